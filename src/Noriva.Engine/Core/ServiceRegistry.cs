@@ -1,0 +1,15 @@
+namespace Noriva.Engine;
+
+/// <summary>The services one world runs with (preferences, log, web, facts...), by type.</summary>
+public sealed class ServiceRegistry
+{
+    private readonly Dictionary<Type, object> _services = new();
+
+    public void Set<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T Get<T>() where T : class =>
+        _services.TryGetValue(typeof(T), out var s) ? (T)s
+            : throw new InvalidOperationException($"No {typeof(T).Name} in this world.");
+
+    public T? Find<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+}
