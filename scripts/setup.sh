@@ -1,0 +1,32 @@
+#!/usr/bin/env bash
+# Installs what Noriva needs on a Debian machine with the .NET SDK, then builds the solution and the
+# sample content. Safe to run again: each step skips what is already there.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+need=()
+for pkg in xvfb xauth fonts-dejavu-core fonts-hosny-amiri espeak-ng lame libasound2 libgl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 nodejs npm; do
+  dpkg -s "$pkg" >/dev/null 2>&1 || need+=("$pkg")
+done
+# node and npm may come from outside Debian's packages; they count as present when on PATH
+if command -v node >/dev/null && command -v npm >/dev/null; then
+  need=("${need[@]/nodejs}"); need=("${need[@]/npm}")
+fi
+mapfile -t need < <(printf '%s\n' "${need[@]}" | grep -v '^$' || true)
+if [ "${#need[@]}" -gt 0 ]; then
+  echo "setup: installing ${need[*]}"
+  if [ "$(id -u)" -eq 0 ]; then
+    apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
+  else
+    sudo apt-get update -qq && sudo DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
+  fi
+fi
+
+echo "setup: building the solution"
+dotnet build Noriva.slnx -c "${CONFIGURATION:-Debug}" -nologo -v quiet
+
+if [ -x scripts/setup-content.sh ]; then
+  echo "setup: sample content"
+  scripts/setup-content.sh
+fi
+echo "setup: done"
