@@ -15,12 +15,38 @@ public sealed class Texture2D
 
     /// <summary>Stable identity for the renderer's GPU cache.</summary>
     public int Id { get; } = Interlocked.Increment(ref s_nextId);
+    /// <summary>The image's width in pixels (DXT1 data is padded to whole blocks beyond it).</summary>
     public int Width { get; private set; }
     public int Height { get; private set; }
     public TextureFormat Format { get; private set; }
     public byte[] Data { get; private set; }
     public int Version { get; private set; }
     public bool IsReleased { get; private set; }
+
+    /// <summary>A new texture from PNG bytes, RGBA32 or block-compressed to DXT1; throws <see cref="PngFormatException"/> on bad bytes.</summary>
+    public static Texture2D FromPng(ReadOnlySpan<byte> png, TextureFormat format = TextureFormat.Rgba32)
+    {
+        var (data, width, height) = DecodePng(png, format);
+        return new Texture2D(width, height, format, data);
+    }
+
+    /// <summary>Replaces the pixels with a decoded PNG; false (and nothing changed) when the bytes are not a readable PNG.</summary>
+    public bool LoadImage(ReadOnlySpan<byte> png, TextureFormat format = TextureFormat.Rgba32)
+    {
+        try
+        {
+            var (data, width, height) = DecodePng(png, format);
+            Replace(width, height, format, data);
+            return true;
+        }
+        catch (PngFormatException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The pixels as RGBA32, decompressing DXT1 data when needed.</summary>
+    public byte[] GetRgba32() => Format == TextureFormat.Dxt1 ? Dxt1Decoder.Decode(Data, Width, Height) : Data;
 
     /// <summary>Replaces the pixels in place, as a texture reloaded from new image bytes.</summary>
     public void Replace(int width, int height, TextureFormat format, byte[] data)
@@ -29,6 +55,7 @@ public sealed class Texture2D
         Height = height;
         Format = format;
         Data = data;
+        IsReleased = false;
         Version++;
     }
 
@@ -37,5 +64,12 @@ public sealed class Texture2D
     {
         IsReleased = true;
         Data = [];
+    }
+
+    private static (byte[] Data, int Width, int Height) DecodePng(ReadOnlySpan<byte> png, TextureFormat format)
+    {
+        var image = PngDecoder.Decode(png);
+        var data = format == TextureFormat.Dxt1 ? Dxt1Encoder.Encode(image.Pixels, image.Width, image.Height) : image.Pixels;
+        return (data, image.Width, image.Height);
     }
 }

@@ -9,10 +9,14 @@ public sealed class MainThreadQueue
 
     public void Post(Action action) => _pending.Enqueue(action);
 
-    /// <summary>Runs everything posted so far; called once per frame by the world.</summary>
+    /// <summary>Work waiting for the next drain.</summary>
+    public int Count => _pending.Count;
+
+    /// <summary>Runs everything posted before this call; called once per frame by the world.</summary>
     public void Drain()
     {
-        while (_pending.TryDequeue(out var action))
+        // work posted while draining (a check that looks again next frame) waits for the next drain
+        for (var n = _pending.Count; n > 0 && _pending.TryDequeue(out var action); n--)
             action();
     }
 }

@@ -1,0 +1,41 @@
+using System.Globalization;
+
+/// <summary>The request handler's stall rule for code that drives a request itself; it never gives up on its own.</summary>
+public class RequestTimeOutHandler
+{
+    public float maxWaitTime;
+    public float waitTime;
+    public float currentProgress;
+    public int totalConseqRTO;
+
+    public RequestTimeOutHandler() => maxWaitTime = 15f;
+
+    /// <summary>Called once per frame: true when the request's progress has not moved for 15 seconds.</summary>
+    public bool isTimeOut(WebRequest www) => Check(www, maxWaitTime);
+
+    /// <summary>As <see cref="isTimeOut(WebRequest)"/> with another limit; logs the progress first.</summary>
+    public bool isTimeOut(WebRequest www, float _maxWaitTime)
+    {
+        Log.Info(www.Progress.ToString(CultureInfo.InvariantCulture));
+        return Check(www, _maxWaitTime);
+    }
+
+    private bool Check(WebRequest www, float limit)
+    {
+        var progress = www.Progress;
+        if (progress != currentProgress)
+        {
+            currentProgress = progress;
+            totalConseqRTO = 0;
+            waitTime = 0;
+            return false;
+        }
+        waitTime += Time.DeltaTime;
+        if (waitTime < limit)
+            return false;
+        Log.Info("Request Time Out!");
+        waitTime = 0;
+        totalConseqRTO++;
+        return true;
+    }
+}

@@ -1,0 +1,58 @@
+/// <summary>
+/// One phase of a request on one URL: the request in flight and its stall count. A request whose
+/// progress stays put for the stall window is replaced by a new one to the same URL.
+/// </summary>
+internal sealed class StallWatch
+{
+    private readonly string _url;
+    private readonly WebForm? _form;
+    private readonly float _window;
+    private float _currentProgress;
+    private float _waitTime;
+
+    public StallWatch(string url, WebForm? form, float window)
+    {
+        _url = url;
+        _form = form;
+        _window = window;
+        www = Send(highPriority: true);
+    }
+
+    /// <summary>The request in flight.</summary>
+    public WebRequest www { get; private set; }
+
+    public int totalConseqRTO { get; private set; }
+
+    /// <summary>Applies one frame; true when the phase gives up (more than four stalls in a row).</summary>
+    public bool Tick(float frameTime, int maxConsecutive)
+    {
+        var progress = www.Progress;
+        if (progress != _currentProgress)
+        {
+            _currentProgress = progress;
+            _waitTime = 0;
+            totalConseqRTO = 0;
+            return false;
+        }
+        _waitTime += frameTime;
+        if (_waitTime < _window)
+            return false;
+        Log.Info("Request Time Out!");
+        _waitTime = 0;
+        totalConseqRTO++;
+        if (totalConseqRTO > maxConsecutive)
+            return true;
+        // restarts keep the default priority; the stored progress stays as it was
+        www.Abort();
+        www = Send(highPriority: false);
+        return false;
+    }
+
+    private WebRequest Send(bool highPriority)
+    {
+        var request = WebRequest.Post(_url, _form);
+        if (highPriority)
+            request.Priority = RequestPriority.High;
+        return request.Send();
+    }
+}

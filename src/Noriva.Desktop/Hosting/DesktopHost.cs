@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using Noriva.Desktop.Fonts;
+using Noriva.Desktop.Input;
+using Noriva.Desktop.Rendering;
+using Noriva.Desktop.Scripting;
+using Noriva.Desktop.Settings;
+using Noriva.Desktop.Window;
+using Noriva.Engine;
+using Noriva.Engine.Logging;
+using Noriva.Engine.Platform;
+using Noriva.Engine.Time;
+using Raylib_cs;
+
+namespace Noriva.Desktop.Hosting;
+
+/// <summary>Composes the app on the desktop (world, services, server, scenes) and runs it in its window.</summary>
+public static class DesktopHost
+{
+    // a frame that took longer (a stall, a debugger) counts as this long, so time does not leap
+    private const double MaxFrameSeconds = 0.25;
+
+    /// <summary>Runs the app until the window closes, --quit-after passes or the script ends; returns the exit code.</summary>
+    public static int Run(DesktopOptions options, IReadOnlyList<ScriptStep>? script)
+    {
+        var catalog = SceneRegistry.Create();
+        var firstScene = options.FirstScene ?? SceneRegistry.DefaultFirstScene;
+        if (!catalog.Contains(firstScene))
+        {
+            Console.Error.WriteLine($"noriva: Noriva:FirstScene: scene \"{firstScene}\" tidak ada; pilih salah satu dari {string.Join(", ", catalog.Names)}.");
+            return ExitCodes.BadInput;
+        }
+
+        Directory.CreateDirectory(options.DataDirectory);
+        var clock = new ManualClock();
+        using var world = new World(clock, options.Now ?? DateTime.Now);
+        World.Current = world;
+        using var logger = WorldServices.CreateLogger(options, world, clock);
+        world.Services.Set(logger);
+        world.UnhandledException += logger.Exception;
+        world.SceneLoaded += name => logger.Info("Scene loaded: " + name);
+        logger.Info($"Noriva {options.AppVersion} starting: data {options.DataDirectory}, device {options.Device.ToString().ToLowerInvariant()}, " +
+            $"server {options.ServerUrl ?? options.Server.ToString().ToLowerInvariant()}{(options.Offline ? ", offline" : "")}");
+
+        ServerConnection server;
+        try
+        {
+            server = ServerConnection.OpenAsync(options, logger).GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or System.Net.Sockets.SocketException or UnauthorizedAccessException)
+        {
+            logger.Error("The embedded server could not start: " + e.Message);
+            return ExitCodes.Failed;
+        }
+
+        try
+        {
+            using var services = WorldServices.Install(world, clock, options, logger, server.ClientSettings);
+            world.Scenes.Catalog = catalog;
+            return RunWindow(world, clock, options, script, logger);
+        }
+        finally
+        {
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static int RunWindow(World world, ManualClock clock, DesktopOptions options, IReadOnlyList<ScriptStep>? script, Logger logger)
+    {
+        using var window = new DesktopWindow();
+        try
+        {
+            window.Open(options.Width, options.Height, "Noriva", options.Fps);
+        }
+        catch (InvalidOperationException e)
+        {
+            logger.Error(e.Message);
+            return ExitCodes.Failed;
+        }
+
+        FontSet fonts;
+        try
+        {
+            fonts = FontSet.Load(options.FontPath, options.BoldFontPath);
+        }
+        catch (Exception e) when (e is FileNotFoundException or InvalidDataException)
+        {
+            logger.Error(e.Message);
+            return ExitCodes.Failed;
+        }
+        using var _ = fonts;
+        logger.Info("Font: " + fonts.Regular.Path);
+        world.Services.Set<IFontMetrics>(new FontMetrics(fonts));
+        world.Services.Set<IClipboard>(new RaylibClipboard());
+
+        using var textures = new TextureCache();
+        var renderer = new CanvasRenderer(fonts, textures);
+        var input = new WindowInput();
+        var real = Stopwatch.StartNew();
+        string? screenshot = null;
+        var runner = script is null ? null
+            : new ScriptRunner(script, world, logger, () => real.Elapsed.TotalSeconds, path => screenshot = path);
+        var device = world.Services.Get<DeviceFacts>();
+
+        world.Scenes.Load(options.FirstScene ?? SceneRegistry.DefaultFirstScene);
+        var last = real.Elapsed.TotalSeconds;
+        var quit = false;
+        var exitCode = ExitCodes.Ok;
+        while (!quit)
+        {
+            if (window.CloseRequested)
+            {
+                logger.Info("Window closed");
+                quit = true;
+            }
+
+            var now = real.Elapsed.TotalSeconds;
+            clock.Advance(Math.Min(now - last, MaxFrameSeconds) * options.TimeScale);
+            last = now;
+
+            var viewport = Viewport.Fit(window.Width, window.Height);
+            device.ScreenWidth = window.Width;
+            device.ScreenHeight = window.Height;
+            input.Feed(world, viewport, window.IsMinimized, window.IsFocused);
+
+            if (runner is not null)
+            {
+                runner.Tick();
+                if (runner.State == ScriptState.Failed)
+                {
+                    exitCode = ExitCodes.Failed;
+                    quit = true;
+                }
+                else if (runner.State == ScriptState.Finished)
+                {
+                    quit = true;
+                }
+            }
+            if (options.QuitAfter is { } limit && world.Time.TimeSinceStart >= limit)
+            {
+                logger.Info("Quitting after " + limit + " s");
+                quit = true;
+            }
+
+            world.Step();
+
+            Raylib.BeginDrawing();
+            renderer.Draw(world, viewport);
+            if (screenshot is not null && !SaveScreenshot(screenshot, logger))
+            {
+                // a script's screenshot that cannot be written is a failed step
+                exitCode = ExitCodes.Failed;
+                quit = true;
+            }
+            screenshot = null;
+            if (quit && options.ScreenshotPath is { } atExit)
+                SaveScreenshot(atExit, logger);
+            Raylib.EndDrawing();
+        }
+        return exitCode;
+    }
+
+    private static bool SaveScreenshot(string path, Logger logger)
+    {
+        try
+        {
+            DesktopWindow.SaveScreenshot(path);
+            logger.Info("Screenshot saved: " + path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logger.Error("Screenshot failed: " + e.Message);
+            return false;
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using Microsoft.Extensions.Configuration;
+using Noriva.Desktop.Settings;
+using Noriva.Engine.Logging;
+using Noriva.Server;
+using Noriva.Server.Hosting;
+
+namespace Noriva.Desktop.Hosting;
+
+/// <summary>The server the app talks to: the embedded one started here, one at a URL, or none.</summary>
+public sealed class ServerConnection : IAsyncDisposable
+{
+    private ServerConnection(EmbeddedServer? server, IReadOnlyDictionary<string, string>? clientSettings)
+    {
+        Embedded = server;
+        ClientSettings = clientSettings;
+    }
+
+    public EmbeddedServer? Embedded { get; }
+
+    /// <summary>The client settings that point the app at the server; null keeps the configured ones.</summary>
+    public IReadOnlyDictionary<string, string>? ClientSettings { get; }
+
+    /// <summary>Starts the embedded server, or works out the client settings for a URL, as the options say.</summary>
+    public static async Task<ServerConnection> OpenAsync(DesktopOptions options, Logger log)
+    {
+        switch (options.Server)
+        {
+            case ServerMode.Embedded:
+                var serverSettings = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase)
+                {
+                    // the console belongs to the app's log format; the server keeps its own log file
+                    ["Logging:Console:LogLevel:Default"] = "None",
+                };
+                foreach (var (key, value) in options.Configuration.GetSection(ServerSettings.Section).AsEnumerable())
+                {
+                    if (value is not null)
+                        serverSettings[key] = value;
+                }
+                var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
+                {
+                    DataDirectory = Path.Combine(options.DataDirectory, "server"),
+                    Settings = serverSettings,
+                }).ConfigureAwait(false);
+                log.Info("Embedded server at " + server.BaseUrl);
+                return new ServerConnection(server, server.ClientDefaults);
+            case ServerMode.Url:
+                var bound = options.Configuration.GetSection(ServerSettings.Section).Get<ServerSettings>() ?? new ServerSettings();
+                log.Info("Server at " + options.ServerUrl);
+                return new ServerConnection(null, Noriva.Server.Hosting.ClientSettings.For(new Uri(options.ServerUrl!), bound));
+            default:
+                log.Info("No server started; the configured addresses are used");
+                return new ServerConnection(null, null);
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (Embedded is not null)
+            await Embedded.DisposeAsync().ConfigureAwait(false);
+    }
+}

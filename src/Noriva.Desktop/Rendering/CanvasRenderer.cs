@@ -1,0 +1,182 @@
+using System.Numerics;
+using Noriva.Desktop.Fonts;
+using Noriva.Engine;
+using Raylib_cs;
+using EngineColor = Noriva.Engine.Color;
+using EngineImage = Noriva.Engine.Image;
+using EngineRect = Noriva.Engine.Rect;
+using EngineText = Noriva.Engine.Text;
+using RayColor = Raylib_cs.Color;
+
+namespace Noriva.Desktop.Rendering;
+
+/// <summary>Draws the world's canvases into the window: rounded panels, pictures, text, selections and carets.</summary>
+public sealed class CanvasRenderer(FontSet fonts, TextureCache textures)
+{
+    /// <summary>Colour of the window around the canvas when its shape differs from the canvas's.</summary>
+    public static readonly RayColor Surround = new(0xE4, 0xEC, 0xF7, 0xFF);
+
+    // the font's em box sits this far below the top of a line box of FontMetrics.LineSpacing × size
+    private const float HalfLeading = (FontMetrics.LineSpacing - 1) / 2;
+
+    private readonly DrawList _list = new();
+    private bool _scissor;
+    private EngineRect _scissorRect;
+
+    /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world, Viewport viewport)
+    {
+        Raylib.ClearBackground(Surround);
+        var canvas = viewport.ToWindow(new EngineRect(0, 0, Viewport.CanvasWidth, Viewport.CanvasHeight));
+        Raylib.DrawRectangleRec(canvas, RayColor.White);
+
+        world.Ui.BuildDrawList(_list);
+        var items = _list.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Color.A <= 0.002f)
+                continue;
+            Clip(item.HasClip ? item.Clip : new EngineRect(0, 0, Viewport.CanvasWidth, Viewport.CanvasHeight), viewport);
+            switch (item.Kind)
+            {
+                case DrawKind.Image when item.Image is { } image:
+                    DrawImage(item, image, viewport);
+                    break;
+                case DrawKind.Text when item.Text is { } text:
+                    DrawText(item, text, viewport);
+                    break;
+                case DrawKind.Selection or DrawKind.Caret:
+                    Raylib.DrawRectangleRec(viewport.ToWindow(item.Bounds), ToRay(item.Color));
+                    break;
+            }
+        }
+        EndClip();
+        textures.Sweep();
+    }
+
+    private void DrawImage(in DrawItem item, EngineImage image, Viewport viewport)
+    {
+        var color = ToRay(item.Color);
+        var rotated = MathF.Abs(item.RotationZ) > 0.01f;
+        var bounds = rotated ? Unrotated(item) : item.Bounds;
+        var fill = image.FillAmount;
+        if (fill < 1)
+            bounds = bounds with { Width = bounds.Width * fill };
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+            return;
+
+        var sprite = image.Sprite;
+        var texture = sprite is null ? null : textures.Get(sprite.Texture);
+        if (texture is { } tex)
+        {
+            var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
+            var dest = bounds;
+            if (image.PreserveAspect && tex.Height > 0 && dest.Height > 0)
+                dest = FitAspect(dest, tex.Width * fill / (float)tex.Height);
+            var d = viewport.ToWindow(dest);
+            if (rotated)
+            {
+                var centre = new Vector2(d.Width / 2, d.Height / 2);
+                Raylib.DrawTexturePro(tex, src, d with { X = d.X + centre.X, Y = d.Y + centre.Y }, centre, -item.RotationZ, color);
+            }
+            else
+            {
+                Raylib.DrawTexturePro(tex, src, d, Vector2.Zero, 0, color);
+            }
+            return;
+        }
+
+        var r = viewport.ToWindow(bounds);
+        if (rotated)
+        {
+            var centre = new Vector2(r.Width / 2, r.Height / 2);
+            Raylib.DrawRectanglePro(r with { X = r.X + centre.X, Y = r.Y + centre.Y }, centre, -item.RotationZ, color);
+            return;
+        }
+        var radius = image.CornerRadius * viewport.Scale * MathF.Min(item.Scale.X, item.Scale.Y);
+        var shortest = MathF.Min(r.Width, r.Height);
+        if (radius < 0.5f || shortest <= 1)
+        {
+            Raylib.DrawRectangleRec(r, color);
+            return;
+        }
+        var roundness = MathF.Min(1, 2 * radius / shortest);
+        var segments = Math.Clamp((int)(radius / 2), 6, 24);
+        Raylib.DrawRectangleRounded(r, roundness, segments, color);
+    }
+
+    private void DrawText(in DrawItem item, EngineText text, Viewport viewport)
+    {
+        var lines = text.Lines;
+        if (lines.Count == 0)
+            return;
+        var face = fonts.Face(text.Bold);
+        var scale = MathF.Max(item.Scale.Y, 0.01f);
+        var pixelSize = text.FontSize * scale * viewport.Scale;
+        if (pixelSize < 2)
+            return;
+        var color = ToRay(item.Color);
+        var transform = text.Transform;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Length == 0)
+                continue;
+            // the origin is the top-left corner of the line's box in the text's own space
+            var origin = text.GetLineOrigin(i);
+            var top = transform.LocalToCanvas(new Vector2(origin.X, origin.Y - HalfLeading * text.FontSize));
+            face.DrawLine(line, viewport.ToWindow(top), pixelSize, color);
+        }
+    }
+
+    private static EngineRect Unrotated(in DrawItem item)
+    {
+        var c = item.Corners;
+        var w = (c.BottomRight - c.BottomLeft).Length();
+        var h = (c.TopLeft - c.BottomLeft).Length();
+        var centre = c.Center;
+        return new EngineRect(centre.X - w / 2, centre.Y - h / 2, w, h);
+    }
+
+    private static EngineRect FitAspect(EngineRect r, float aspect)
+    {
+        if (r.Width / r.Height > aspect)
+        {
+            var w = r.Height * aspect;
+            return r with { X = r.X + (r.Width - w) / 2, Width = w };
+        }
+        var h = r.Width / aspect;
+        return r with { Y = r.Y + (r.Height - h) / 2, Height = h };
+    }
+
+    private void Clip(EngineRect clip, Viewport viewport)
+    {
+        if (_scissor && clip == _scissorRect)
+            return;
+        if (_scissor)
+            Raylib.EndScissorMode();
+        var r = viewport.ToWindow(clip);
+        var x = (int)MathF.Floor(r.X);
+        var y = (int)MathF.Floor(r.Y);
+        var w = Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x);
+        var h = Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y);
+        Raylib.BeginScissorMode(x, y, w, h);
+        _scissor = true;
+        _scissorRect = clip;
+    }
+
+    private void EndClip()
+    {
+        if (_scissor)
+            Raylib.EndScissorMode();
+        _scissor = false;
+    }
+
+    /// <summary>An engine colour as the window's.</summary>
+    public static RayColor ToRay(EngineColor c) => new(
+        (byte)Math.Clamp(c.R * 255 + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.G * 255 + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.B * 255 + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.A * 255 + 0.5f, 0, 255));
+}

@@ -1,0 +1,27 @@
+namespace Noriva.Desktop.Scripting;
+
+/// <summary>The things a script step can do.</summary>
+public enum ScriptCommand
+{
+    Wait,
+    WaitScene,
+    WaitNotScene,
+    WaitText,
+    ExpectNoText,
+    Expect,
+    Tap,
+    TapText,
+    Drag,
+    Type,
+    Key,
+    KeyDown,
+    KeyUp,
+    Offline,
+    Pause,
+    Resume,
+    FocusLost,
+    FocusGained,
+    Screenshot,
+    Dump,
+    Quit,
+}

@@ -1,0 +1,246 @@
+using System.Globalization;
+using Noriva.Desktop.Input;
+using Noriva.Engine;
+using Noriva.Engine.Logging;
+using Noriva.Engine.Net;
+
+namespace Noriva.Desktop.Scripting;
+
+/// <summary>Runs a script against a world, a step at a time, once a frame before the frame runs.</summary>
+public sealed class ScriptRunner
+{
+    private readonly IReadOnlyList<ScriptStep> _steps;
+    private readonly World _world;
+    private readonly Logger _log;
+    private readonly Func<double> _realTime;
+    private readonly Action<string> _screenshot;
+    private int _index;
+    private bool _started;
+    private double _engineStart;
+    private double _realStart;
+    private bool _keyHeld;
+
+    /// <param name="realTime">Seconds of wall time, for the timeouts of wait steps.</param>
+    /// <param name="screenshot">Saves the window to a file at the end of this frame's drawing.</param>
+    public ScriptRunner(IReadOnlyList<ScriptStep> steps, World world, Logger log, Func<double> realTime, Action<string> screenshot)
+    {
+        _steps = steps;
+        _world = world;
+        _log = log;
+        _realTime = realTime;
+        _screenshot = screenshot;
+    }
+
+    public ScriptState State { get; private set; } = ScriptState.Running;
+
+    /// <summary>Why the script failed, or null.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Works on the current step; a step that ends starts the next one on the next frame.</summary>
+    public void Tick()
+    {
+        if (State != ScriptState.Running)
+            return;
+        if (_index >= _steps.Count)
+        {
+            Finish();
+            return;
+        }
+        var step = _steps[_index];
+        if (!_started)
+        {
+            _started = true;
+            _engineStart = _world.Time.TimeSinceStart;
+            _realStart = _realTime();
+            _log.Info($"Script {step.Line}: {step.Source}");
+        }
+        bool done;
+        try
+        {
+            done = Run(step);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Fail(step, e.Message);
+            return;
+        }
+        if (State != ScriptState.Running || !done)
+            return;
+        _index++;
+        _started = false;
+        if (_index >= _steps.Count)
+            Finish();
+    }
+
+    private bool Run(ScriptStep step)
+    {
+        var ui = _world.Ui;
+        switch (step.Command)
+        {
+            case ScriptCommand.Wait:
+                return Elapsed() >= step.Seconds - 1e-9;
+            case ScriptCommand.WaitScene:
+                return _world.Scenes.ActiveName == step.Text
+                    || TimedOut(step, $"the scene is still \"{_world.Scenes.ActiveName}\", not \"{step.Text}\"");
+            case ScriptCommand.WaitNotScene:
+                return _world.Scenes.ActiveName != step.Text
+                    || TimedOut(step, $"the scene is still \"{step.Text}\"");
+            case ScriptCommand.WaitText:
+                return ShowsText(step.Text) || TimedOut(step, $"no active text shows \"{step.Text}\"");
+            case ScriptCommand.ExpectNoText:
+                if (ShowsText(step.Text))
+                    Fail(step, $"an active text shows \"{step.Text}\"");
+                return true;
+            case ScriptCommand.Expect:
+                Expect(step);
+                return true;
+            case ScriptCommand.Tap:
+                if (ui.FindActive(step.Text) is null)
+                    Fail(step, $"no active object's path ends with \"{step.Text}\"");
+                else
+                    ui.Tap(step.Text);
+                return true;
+            case ScriptCommand.TapText:
+                var button = ui.FindButtonByLabel(step.Text);
+                if (button is null)
+                    Fail(step, $"no active button's label contains \"{step.Text}\"");
+                else
+                    ui.Tap(button.GameObject.Path);
+                return true;
+            case ScriptCommand.Drag:
+                if (ui.FindActive(step.Text) is null)
+                    Fail(step, $"no active object's path ends with \"{step.Text}\"");
+                else
+                    ui.Drag(step.Text, step.Dx, step.Dy);
+                return true;
+            case ScriptCommand.Type:
+                ui.Type(step.Text);
+                return true;
+            case ScriptCommand.Key:
+                // down in one frame, up in the next, so the app sees a key-down and a key-up frame
+                if (!_keyHeld)
+                {
+                    _world.Input.KeyDown(KeyMap.FromScript(step.Key));
+                    _keyHeld = true;
+                    return false;
+                }
+                _world.Input.KeyUp(KeyMap.FromScript(step.Key));
+                _keyHeld = false;
+                return true;
+            case ScriptCommand.KeyDown:
+                _world.Input.KeyDown(KeyMap.FromScript(step.Key));
+                return true;
+            case ScriptCommand.KeyUp:
+                _world.Input.KeyUp(KeyMap.FromScript(step.Key));
+                return true;
+            case ScriptCommand.Offline:
+                var network = _world.Services.Find<NetworkSwitch>();
+                if (network is null)
+                    Fail(step, "this app has no network switch");
+                else
+                    network.ForcedOffline = step.Flag;
+                return true;
+            case ScriptCommand.Pause:
+                _world.Pause(true);
+                return true;
+            case ScriptCommand.Resume:
+                _world.Pause(false);
+                return true;
+            case ScriptCommand.FocusLost:
+                _world.Focus(false);
+                return true;
+            case ScriptCommand.FocusGained:
+                _world.Focus(true);
+                return true;
+            case ScriptCommand.Screenshot:
+                _screenshot(Path.GetFullPath(step.Text));
+                return true;
+            case ScriptCommand.Dump:
+                SceneDump.WriteFile(_world, step.Text);
+                return true;
+            case ScriptCommand.Quit:
+                _index = _steps.Count;
+                return true;
+            default:
+                throw new InvalidOperationException($"The step {step.Command} is not known.");
+        }
+    }
+
+    private void Expect(ScriptStep step)
+    {
+        var target = _world.Ui.FindActive(step.Text);
+        switch (step.Expect)
+        {
+            case ExpectKind.Inactive:
+                if (target is not null)
+                    Fail(step, $"\"{target.Path}\" is active");
+                return;
+            case ExpectKind.Active:
+                if (target is null)
+                    Fail(step, $"no active object's path ends with \"{step.Text}\"");
+                return;
+        }
+        if (target is null)
+        {
+            Fail(step, $"no active object's path ends with \"{step.Text}\"");
+            return;
+        }
+        var selectable = target.GetComponent<Selectable>();
+        switch (step.Expect)
+        {
+            case ExpectKind.Interactable when selectable is null || !selectable.IsInteractable():
+                Fail(step, $"\"{target.Path}\" is not interactable");
+                return;
+            case ExpectKind.NotInteractable when selectable is not null && selectable.IsInteractable():
+                Fail(step, $"\"{target.Path}\" is interactable");
+                return;
+            case ExpectKind.Text:
+                var shown = TextOf(target);
+                if (shown != step.Expected)
+                    Fail(step, $"\"{target.Path}\" shows \"{shown}\", not \"{step.Expected}\"");
+                return;
+        }
+    }
+
+    /// <summary>The text an object shows: an input field's value, a button's label, a dropdown's caption, or its text.</summary>
+    public static string? TextOf(GameObject o) =>
+        o.GetComponent<InputField>()?.Text
+        ?? (o.GetComponent<Button>() is { } b ? b.Label : null)
+        ?? o.GetComponent<Dropdown>()?.CaptionText?.Value
+        ?? o.GetComponent<Text>()?.Value;
+
+    private bool ShowsText(string text)
+    {
+        foreach (var shown in _world.Ui.VisibleTexts())
+        {
+            if (shown.Contains(text, StringComparison.Ordinal))
+                return true;
+        }
+        return false;
+    }
+
+    private double Elapsed() => _world.Time.TimeSinceStart - _engineStart;
+
+    // a timeout passes only when both clocks agree, so a fast time scale does not cut short slow work
+    private bool TimedOut(ScriptStep step, string reason)
+    {
+        if (Elapsed() >= step.Seconds && _realTime() - _realStart >= step.Seconds)
+            Fail(step, string.Create(CultureInfo.InvariantCulture, $"{reason} after {step.Seconds:0.##} s"));
+        return false;
+    }
+
+    private void Fail(ScriptStep step, string reason)
+    {
+        if (State != ScriptState.Running)
+            return;
+        State = ScriptState.Failed;
+        Failure = $"line {step.Line} ({step.Source}): {reason}";
+        _log.Error("Script step failed: " + Failure);
+    }
+
+    private void Finish()
+    {
+        State = ScriptState.Finished;
+        _log.Info("Script finished");
+    }
+}

@@ -1,0 +1,12 @@
+namespace Noriva.Engine.Platform;
+
+/// <summary>The device's facts, set by the host from its profile; the screen size follows the window.</summary>
+public sealed class DeviceFacts
+{
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Android;
+    public string DeviceModel { get; init; } = "Noriva Desktop";
+
+    /// <summary>Screen size in pixels (the host updates it when the window changes).</summary>
+    public int ScreenWidth { get; set; } = 1080;
+    public int ScreenHeight { get; set; } = 1920;
+}

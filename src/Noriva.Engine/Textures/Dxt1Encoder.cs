@@ -1,0 +1,216 @@
+using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Noriva.Engine.Textures;
+
+/// <summary>Compresses RGBA32 to DXT1 (BC1): 8 bytes a 4 × 4 block, no alpha, no mipmaps; a fast range fit over each block's colour box.</summary>
+public static class Dxt1Encoder
+{
+    /// <summary>Bytes of DXT1 data for an image of this size (each side padded up to a multiple of 4).</summary>
+    public static int EncodedSize(int width, int height) => ((width + 3) / 4) * ((height + 3) / 4) * 8;
+
+    public static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        var output = new byte[EncodedSize(width, height)];
+        Encode(rgba, width, height, output);
+        return output;
+    }
+
+    /// <summary>Encodes into <paramref name="output"/>; blocks run left to right, top to bottom; edges are padded by repeating the last row and column.</summary>
+    public static void Encode(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> output)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentException("An image needs pixels.");
+        if (rgba.Length < width * height * 4)
+            throw new ArgumentException("Fewer pixels than the size says.", nameof(rgba));
+        if (output.Length < EncodedSize(width, height))
+            throw new ArgumentException("The output is too small.", nameof(output));
+
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba[..(width * height * 4)]);
+        Span<uint> block = stackalloc uint[16];
+        Span<int> px = stackalloc int[48];
+        var o = 0;
+        for (var by = 0; by < height; by += 4)
+        {
+            for (var bx = 0; bx < width; bx += 4)
+            {
+                if (bx + 4 <= width && by + 4 <= height)
+                {
+                    for (var y = 0; y < 4; y++)
+                        pixels.Slice((by + y) * width + bx, 4).CopyTo(block.Slice(y * 4, 4));
+                }
+                else
+                {
+                    for (var y = 0; y < 4; y++)
+                    {
+                        var row = Math.Min(by + y, height - 1) * width;
+                        for (var x = 0; x < 4; x++)
+                            block[y * 4 + x] = pixels[row + Math.Min(bx + x, width - 1)];
+                    }
+                }
+                EncodeBlock(block, px, output.Slice(o, 8));
+                o += 8;
+            }
+        }
+    }
+
+    private static void EncodeBlock(Span<uint> block, Span<int> px, Span<byte> dst)
+    {
+        // callers hand 16 pixels and 48 ints; the kernels below rely on it
+        System.Diagnostics.Debug.Assert(block.Length == 16 && px.Length == 48);
+        // alpha plays no part; pixels are R | G << 8 | B << 16 from here on
+        var first = Rgb(block[0]);
+        var solid = true;
+        for (var i = 0; i < 16; i++)
+        {
+            block[i] = Rgb(block[i]);
+            solid &= block[i] == first;
+        }
+        if (solid)
+        {
+            // one colour: both ends the nearest 5-6-5 colour, every index 0
+            var c = To565((int)(first & 0xFF), (int)((first >> 8) & 0xFF), (int)((first >> 16) & 0xFF));
+            Write(dst, c, c, 0);
+            return;
+        }
+        ref var p = ref MemoryMarshal.GetReference(px);
+        for (var i = 0; i < 16; i++)
+        {
+            var c = block[i];
+            Unsafe.Add(ref p, i * 3) = (int)(c & 0xFF);
+            Unsafe.Add(ref p, i * 3 + 1) = (int)((c >> 8) & 0xFF);
+            Unsafe.Add(ref p, i * 3 + 2) = (int)((c >> 16) & 0xFF);
+        }
+        EncodeColours(px, dst);
+    }
+
+    private static void EncodeColours(ReadOnlySpan<int> px, Span<byte> dst)
+    {
+        int minR = 255, minG = 255, minB = 255, maxR = 0, maxG = 0, maxB = 0;
+        int sumR = 0, sumG = 0, sumB = 0, sumRG = 0, sumBG = 0;
+        ref var p = ref MemoryMarshal.GetReference(px); // the block is 48 ints: no bounds checks in the loops below
+        for (var i = 0; i < 48; i += 3)
+        {
+            int r = Unsafe.Add(ref p, i), g = Unsafe.Add(ref p, i + 1), b = Unsafe.Add(ref p, i + 2);
+            minR = Math.Min(minR, r); maxR = Math.Max(maxR, r);
+            minG = Math.Min(minG, g); maxG = Math.Max(maxG, g);
+            minB = Math.Min(minB, b); maxB = Math.Max(maxB, b);
+            sumR += r; sumG += g; sumB += b;
+            sumRG += r * g; sumBG += b * g;
+        }
+
+        // the box's main diagonal runs min→max in every channel; flip red or blue when it falls against green
+        if (16 * sumRG - sumR * sumG < 0)
+            (minR, maxR) = (maxR, minR);
+        if (16 * sumBG - sumB * sumG < 0)
+            (minB, maxB) = (maxB, minB);
+
+        // pull the ends in by 1/16 of the range: the palette's inner points then fall on the colours, not past them
+        Inset(ref minR, ref maxR);
+        Inset(ref minG, ref maxG);
+        Inset(ref minB, ref maxB);
+
+        var c0 = To565(maxR, maxG, maxB);
+        var c1 = To565(minR, minG, minB);
+        uint indices = 0;
+        if (c0 != c1)
+        {
+            if (c0 < c1)
+                (c0, c1) = (c1, c0); // c0 > c1 selects the four-colour mode
+            indices = PickIndices(px, c0, c1);
+            // a least-squares fit to the chosen indices: exact on two-tone blocks (text strokes on paper),
+            // and at least as close as the box on smooth ones
+            if (Refine(px, indices, out var r0, out var r1))
+            {
+                if (r0 < r1)
+                    (r0, r1) = (r1, r0);
+                (c0, c1, indices) = r0 == r1 ? (r0, r1, 0u) : (r0, r1, PickIndices(px, r0, r1));
+            }
+        }
+        Write(dst, c0, c1, indices);
+    }
+
+    private static uint PickIndices(ReadOnlySpan<int> px, int c0, int c1)
+    {
+        Expand(c0, out var r0, out var g0, out var b0);
+        Expand(c1, out var r1, out var g1, out var b1);
+        int dr = r0 - r1, dg = g0 - g1, db = b0 - b1;
+        var length2 = dr * dr + dg * dg + db * db;
+        // the position t along c1→c0 rounded to thirds by comparing 6·t with L², 3·L² and 5·L² (no division);
+        // the index order is c0, c1, 2/3·c0+1/3·c1, 1/3·c0+2/3·c1
+        int t1 = length2, t2 = 3 * length2, t3 = 5 * length2;
+        var origin = r1 * dr + g1 * dg + b1 * db;
+        ref var p = ref MemoryMarshal.GetReference(px);
+        uint indices = 0;
+        for (var i = 0; i < 16; i++)
+        {
+            var t6 = 6 * (Unsafe.Add(ref p, i * 3) * dr + Unsafe.Add(ref p, i * 3 + 1) * dg + Unsafe.Add(ref p, i * 3 + 2) * db - origin);
+            // thirds passed (0..3) without branches, then mapped to the index by the table 1, 3, 2, 0 packed in 0x2D
+            var thirds = (t6 >= t1 ? 1 : 0) + (t6 >= t2 ? 1 : 0) + (t6 >= t3 ? 1 : 0);
+            indices |= ((0x2Du >> (thirds * 2)) & 3u) << (i * 2);
+        }
+        return indices;
+    }
+
+    /// <summary>Endpoints that fit the pixels best in the least-squares sense for the given indices.</summary>
+    private static bool Refine(ReadOnlySpan<int> px, uint indices, out int c0, out int c1)
+    {
+        int aa = 0, bb = 0, ab = 0;
+        int atR = 0, atG = 0, atB = 0, btR = 0, btG = 0, btB = 0;
+        ref var p = ref MemoryMarshal.GetReference(px);
+        for (var i = 0; i < 16; i++)
+        {
+            // weight of c0 in thirds for index 0..3 (c0, c1, 2/3·c0+1/3·c1, 1/3·c0+2/3·c1) is 3, 0, 2, 1, packed in 0x63
+            int w = (int)(0x63u >> (int)(((indices >> (i * 2)) & 3) * 2)) & 3, v = 3 - w;
+            aa += w * w;
+            bb += v * v;
+            ab += w * v;
+            int r = Unsafe.Add(ref p, i * 3), g = Unsafe.Add(ref p, i * 3 + 1), b = Unsafe.Add(ref p, i * 3 + 2);
+            atR += w * r; atG += w * g; atB += w * b;
+            btR += v * r; btG += v * g; btB += v * b;
+        }
+        var det = aa * bb - ab * ab;
+        if (det == 0)
+        {
+            c0 = c1 = 0;
+            return false;
+        }
+        // weights are in thirds, so the solution carries a factor 3
+        var scale = 3.0 / det;
+        int Solve(int at, int bt, int x, int y) => Math.Clamp((int)Math.Round((at * x - bt * y) * scale), 0, 255);
+        c0 = To565(Solve(atR, btR, bb, ab), Solve(atG, btG, bb, ab), Solve(atB, btB, bb, ab));
+        c1 = To565(Solve(btR, atR, aa, ab), Solve(btG, atG, aa, ab), Solve(btB, atB, aa, ab));
+        return true;
+    }
+
+    private static void Write(Span<byte> dst, int c0, int c1, uint indices)
+    {
+        BinaryPrimitives.WriteUInt16LittleEndian(dst, (ushort)c0);
+        BinaryPrimitives.WriteUInt16LittleEndian(dst[2..], (ushort)c1);
+        BinaryPrimitives.WriteUInt32LittleEndian(dst[4..], indices);
+    }
+
+    private static uint Rgb(uint packed) =>
+        (BitConverter.IsLittleEndian ? packed : BinaryPrimitives.ReverseEndianness(packed)) & 0x00FFFFFFu;
+
+    private static void Inset(ref int lo, ref int hi)
+    {
+        var inset = (hi - lo) / 16;
+        lo += inset;
+        hi -= inset;
+    }
+
+    internal static int To565(int r, int g, int b) =>
+        ((r * 31 + 127) / 255) << 11 | ((g * 63 + 127) / 255) << 5 | ((b * 31 + 127) / 255);
+
+    internal static void Expand(int c, out int r, out int g, out int b)
+    {
+        var r5 = (c >> 11) & 31;
+        var g6 = (c >> 5) & 63;
+        var b5 = c & 31;
+        r = r5 << 3 | r5 >> 2;
+        g = g6 << 2 | g6 >> 4;
+        b = b5 << 3 | b5 >> 2;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Noriva.Engine;
+
+/// <summary>A clipboard held in memory: the headless default.</summary>
+public sealed class MemoryClipboard : IClipboard
+{
+    private string _text = "";
+
+    public string GetText() => _text;
+
+    public void SetText(string text) => _text = text ?? "";
+}

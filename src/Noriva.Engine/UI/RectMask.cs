@@ -1,0 +1,6 @@
+namespace Noriva.Engine;
+
+/// <summary>Clips everything below its object to its rectangle, for drawing and for the pointer.</summary>
+public sealed class RectMask : Behaviour
+{
+}

@@ -1,0 +1,40 @@
+using Noriva.Server.Http;
+using Noriva.Server.Storage;
+
+namespace Noriva.Server.Accounts;
+
+/// <summary>The account server's answers as the app reads them.</summary>
+public static class AccountAnswers
+{
+    /// <summary>Sign-in refused: the app tests for this word.</summary>
+    public const string Failed = "Failed";
+
+    /// <summary>Signed in, but the account still needs its code.</summary>
+    public const string Verification = "Verification";
+
+    /// <summary>Code accepted, account created or updated.</summary>
+    public const string Yes = "1";
+
+    /// <summary>Code wrong, or e-mail already registered.</summary>
+    public const string No = "0";
+
+    /// <summary>"Success": a JSON list whose element 0 is the account record ("name", "email", "phone", "province").</summary>
+    public static string Success(StoredAccount account)
+    {
+        var json = JsonAnswer.Serialize(new[]
+        {
+            new Dictionary<string, object>
+            {
+                ["status"] = "Success",
+                ["name"] = account.Name,
+                ["email"] = account.Email,
+                ["phone"] = account.Phone,
+                ["province"] = account.Province,
+            },
+        });
+        // the app looks for "Failed" and "Verification" anywhere in the text before "Success": a user named
+        // "Failed..." would never get in, so those words inside user texts are sent with a JSON escape
+        return json.Replace(Failed, "\\u0046ailed", StringComparison.Ordinal)
+            .Replace(Verification, "\\u0056erification", StringComparison.Ordinal);
+    }
+}

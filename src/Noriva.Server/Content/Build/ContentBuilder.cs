@@ -1,0 +1,110 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+
+namespace Noriva.Server.Content.Build;
+
+/// <summary>Builds the sample content into the shared cache once: ayat images, recitation stand-ins, translation audio, tips talks.</summary>
+public sealed class ContentBuilder(string cacheRoot, string quranJsonFolder, Action<string> report)
+{
+    private readonly ContentLibrary _library = new(cacheRoot);
+
+    /// <summary>What is missing for a build (tools, font, text), empty when it can run.</summary>
+    public IReadOnlyList<string> MissingTools()
+    {
+        var missing = new List<string>();
+        if (!AudioTools.Available)
+            missing.Add("espeak-ng and lame (apt: espeak-ng lame)");
+        if (FontFiles.Amiri is null)
+            missing.Add("the Amiri font (apt: fonts-hosny-amiri)");
+        if (!File.Exists(Path.Combine(quranJsonFolder, "quran_id.json")))
+            missing.Add($"quran-json in {quranJsonFolder} (npm)");
+        return missing;
+    }
+
+    /// <summary>Builds what is missing for the surahs and the tips; returns the number of surahs built now (0 when all were there).</summary>
+    public async Task<int> BuildAsync(IReadOnlyCollection<int> surahs, CancellationToken ct)
+    {
+        var missing = MissingTools();
+        if (missing.Count > 0)
+            throw new InvalidOperationException("Cannot build the sample content, missing: " + string.Join("; ", missing));
+        Directory.CreateDirectory(cacheRoot);
+        using var buildLock = TryLock();
+        if (buildLock is null)
+        {
+            report($"Another build is running in {cacheRoot}; skipping.");
+            return 0;
+        }
+        _library.EnsurePlaceholders();
+        await BuildTipsAsync(ct);
+
+        var todo = surahs.Distinct().Order().Where(n => !_library.IsSurahReady(n)).Select(n => SurahCatalogue.Find(n)!).ToArray();
+        if (todo.Length == 0)
+        {
+            report($"Sample content is up to date in {cacheRoot}.");
+            return 0;
+        }
+        var text = QuranText.Load(quranJsonFolder);
+        var total = todo.Sum(s => s.Ayat);
+        report($"Building {todo.Length} surahs ({total} ayat) into {cacheRoot} on {Environment.ProcessorCount} cores...");
+        var left = new ConcurrentDictionary<int, int>(todo.Select(s => KeyValuePair.Create(s.Number, s.Ayat)));
+        var done = 0;
+        using var renderer = new AyatImageRenderer(FontFiles.Amiri!);
+        var jobs = todo.SelectMany(s => Enumerable.Range(1, s.Ayat).Select(i => (Surah: s, Ayat: i)));
+        await Parallel.ForEachAsync(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount, CancellationToken = ct },
+            async (job, token) =>
+            {
+                var (arabic, translation) = text.Surah(job.Surah.Number)[job.Ayat - 1];
+                await BuildAyatAsync(renderer, job.Surah.Number, job.Ayat, arabic, translation, token);
+                if (left.AddOrUpdate(job.Surah.Number, 0, (_, n) => n - 1) == 0)
+                {
+                    var marker = Path.Combine(_library.AyatRoot, job.Surah.Number.ToString(CultureInfo.InvariantCulture), ContentLibrary.CompleteMarker);
+                    await File.WriteAllTextAsync(marker, DateTimeOffset.UtcNow.ToString("O"), token);
+                }
+                var count = Interlocked.Increment(ref done);
+                if (count % 50 == 0 || count == total)
+                    report($"  {count}/{total} ayat ({count * 100 / total}%)");
+            });
+        report($"Sample content built: {todo.Length} surahs.");
+        return todo.Length;
+    }
+
+    private async Task BuildAyatAsync(AyatImageRenderer renderer, int surah, int ayat, string arabic, string translation, CancellationToken ct)
+    {
+        var folder = Path.Combine(_library.AyatRoot, surah.ToString(CultureInfo.InvariantCulture));
+        var name = ayat.ToString(CultureInfo.InvariantCulture);
+        var image = Path.Combine(folder, "image", name + ".png");
+        if (!File.Exists(image))
+            ContentLibrary.WriteAtomically(image, renderer.Render(arabic, ayat));
+        var recitation = Path.Combine(folder, "ayat", name + ".mp3");
+        if (!File.Exists(recitation))
+            ContentLibrary.WriteAtomically(recitation, await AudioTools.EncodePcmAsync(SoftTone.Samples(SoftTone.SecondsFor(arabic)), ct));
+        var meaning = Path.Combine(folder, "arti", name + ".mp3");
+        if (!File.Exists(meaning))
+            ContentLibrary.WriteAtomically(meaning, await AudioTools.SpeakIndonesianAsync($"Ayat {ayat}. {translation}", ct));
+    }
+
+    private async Task BuildTipsAsync(CancellationToken ct)
+    {
+        foreach (var talk in TipsCatalogue.Categories.SelectMany(c => c.Talks))
+        {
+            var path = Path.Combine(_library.TipsRoot, talk.Directory, talk.FileName);
+            if (File.Exists(path))
+                continue;
+            report($"  tips: {talk.Directory}{talk.FileName}");
+            ContentLibrary.WriteAtomically(path, await AudioTools.SpeakIndonesianAsync(talk.Text, ct));
+        }
+    }
+
+    private FileStream? TryLock()
+    {
+        try
+        {
+            return new FileStream(Path.Combine(cacheRoot, ".build.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None,
+                1, FileOptions.DeleteOnClose);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace Noriva.Server.Content;
+
+/// <summary>The built sample content in the shared cache: ayat files per surah, placeholders and tips talks.</summary>
+public sealed class ContentLibrary(string cacheRoot)
+{
+    /// <summary>Marks a surah whose files are all built.</summary>
+    public const string CompleteMarker = ".complete";
+
+    /// <summary>Root of the cache.</summary>
+    public string CacheRoot { get; } = cacheRoot;
+
+    /// <summary>Root of the ayat files: "N/image/", "N/ayat/", "N/arti/" and "nodata/".</summary>
+    public string AyatRoot => Path.Combine(CacheRoot, "ayat");
+
+    /// <summary>Root of the tips talks: one folder per speaker.</summary>
+    public string TipsRoot => Path.Combine(CacheRoot, "tips");
+
+    /// <summary>True when every file of the surah is built.</summary>
+    public bool IsSurahReady(int number) => File.Exists(Path.Combine(AyatRoot, number.ToString(CultureInfo.InvariantCulture), CompleteMarker));
+
+    /// <summary>Numbers of the surahs whose files are built.</summary>
+    public IReadOnlyList<int> ReadySurahs() => SurahCatalogue.All.Select(s => s.Number).Where(IsSurahReady).ToArray();
+
+    /// <summary>The ayat list's "DATA": the four arrays of file entries with "directory", "file_name" and "date_modify".</summary>
+    public Dictionary<string, object> AyatList(SurahInfo surah)
+    {
+        var n = surah.Number.ToString(CultureInfo.InvariantCulture);
+        List<Dictionary<string, string>> Files(string folder, string extension) =>
+            Enumerable.Range(1, surah.Ayat).Select(i => Entry($"{n}/{folder}/", i.ToString(CultureInfo.InvariantCulture) + extension)).ToList();
+        return new Dictionary<string, object>
+        {
+            ["nodata"] = new List<Dictionary<string, string>> { Entry("nodata/", "nodata.png"), Entry("nodata/", "nodata.mp3") },
+            ["audio_ayat"] = Files("ayat", ".mp3"),
+            ["audio_arti"] = Files("arti", ".mp3"),
+            ["image"] = Files("image", ".png"),
+        };
+    }
+
+    /// <summary>The tips list's "DATA": categories with the talks whose files are built; "url" is the talk's download address.</summary>
+    public List<Dictionary<string, object>> TipsList(string contentBase)
+    {
+        var categories = new List<Dictionary<string, object>>();
+        foreach (var category in TipsCatalogue.Categories)
+        {
+            var playList = category.Talks
+                .Where(t => File.Exists(Path.Combine(TipsRoot, t.Directory, t.FileName)))
+                .Select(t => new Dictionary<string, string>
+                {
+                    ["directory"] = t.Directory,
+                    ["file_name"] = t.FileName,
+                    ["date_modify"] = Stamp(Path.Combine(TipsRoot, t.Directory, t.FileName)),
+                    ["url"] = contentBase + "download_tipsandtricks?directory=" + Uri.EscapeDataString(t.Directory)
+                        + "&file_name=" + Uri.EscapeDataString(t.FileName),
+                })
+                .ToList();
+            if (playList.Count > 0)
+                categories.Add(new Dictionary<string, object> { ["title"] = category.Title, ["play_list"] = playList });
+        }
+        return categories;
+    }
+
+    /// <summary>Writes "nodata/nodata.png" and "nodata/nodata.mp3" when they are missing.</summary>
+    public void EnsurePlaceholders()
+    {
+        var folder = Path.Combine(AyatRoot, "nodata");
+        Directory.CreateDirectory(folder);
+        var png = Path.Combine(folder, "nodata.png");
+        if (!File.Exists(png))
+            WriteAtomically(png, PictureRenderer.Card(1080, 240, false, "Ayat belum tersedia", "Buka lagi saat tersambung ke server"));
+        var mp3 = Path.Combine(folder, "nodata.mp3");
+        if (!File.Exists(mp3))
+            WriteAtomically(mp3, SilentMp3.Create(1.0));
+    }
+
+    /// <summary>A file's modification stamp as the app compares it: text, never interpreted.</summary>
+    public static string Stamp(string path) =>
+        File.Exists(path) ? File.GetLastWriteTimeUtc(path).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) : "";
+
+    /// <summary>Writes through a temporary file so that a reader never sees half a file.</summary>
+    public static void WriteAtomically(string path, byte[] bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var temp = path + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
+        File.WriteAllBytes(temp, bytes);
+        File.Move(temp, path, overwrite: true);
+    }
+
+    private Dictionary<string, string> Entry(string directory, string fileName) => new()
+    {
+        ["directory"] = directory,
+        ["file_name"] = fileName,
+        ["date_modify"] = Stamp(Path.Combine(AyatRoot, directory, fileName)),
+    };
+}

@@ -1,0 +1,41 @@
+using System.Collections.Concurrent;
+
+namespace Noriva.Server.Hosting;
+
+/// <summary>Writes the server's log lines to "server.log" in its data folder as well.</summary>
+public sealed class FileLoggerProvider(string path) : ILoggerProvider
+{
+    private readonly ConcurrentDictionary<string, FileLogger> _loggers = new();
+    private readonly Lock _gate = new();
+    private StreamWriter? _writer;
+
+    /// <inheritdoc />
+    public ILogger CreateLogger(string categoryName) => _loggers.GetOrAdd(categoryName, name => new FileLogger(this, name));
+
+    /// <summary>Appends one line.</summary>
+    internal void Write(string line)
+    {
+        lock (_gate)
+        {
+            try
+            {
+                _writer ??= new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                _writer.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // the log file is a copy of the console log; losing a line there must not fail a request
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _writer?.Dispose();
+            _writer = null;
+        }
+    }
+}

@@ -1,0 +1,48 @@
+namespace Noriva.Server.Hosting;
+
+/// <summary>Resolves the data folder, the shared content cache and the quran-json folder.</summary>
+public static class ServerPaths
+{
+    /// <summary>The data folder: the setting, else "~/.local/share/noriva/server".</summary>
+    public static string DataDirectory(string? configured)
+    {
+        if (!string.IsNullOrWhiteSpace(configured))
+            return Path.GetFullPath(configured);
+        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrWhiteSpace(dataHome))
+            dataHome = Path.Combine(Home(), ".local", "share");
+        return Path.Combine(dataHome, "noriva", "server");
+    }
+
+    /// <summary>The content cache: the setting, else $NORIVA_CONTENT_CACHE, else $XDG_CACHE_HOME/noriva/content, else ~/.cache/noriva/content.</summary>
+    public static string ContentCache(string? configured)
+    {
+        if (!string.IsNullOrWhiteSpace(configured))
+            return Path.GetFullPath(configured);
+        var fromEnv = Environment.GetEnvironmentVariable("NORIVA_CONTENT_CACHE");
+        if (!string.IsNullOrWhiteSpace(fromEnv))
+            return Path.GetFullPath(fromEnv);
+        return Path.Combine(CacheRoot(), "content");
+    }
+
+    /// <summary>The quran-json "dist" folder: the setting, else $NORIVA_QURAN_JSON, else the npm folder beside the default content cache.</summary>
+    public static string QuranJson(string? configured)
+    {
+        if (!string.IsNullOrWhiteSpace(configured))
+            return Path.GetFullPath(configured);
+        var fromEnv = Environment.GetEnvironmentVariable("NORIVA_QURAN_JSON");
+        if (!string.IsNullOrWhiteSpace(fromEnv))
+            return Path.GetFullPath(fromEnv);
+        return Path.Combine(CacheRoot(), "npm", "node_modules", "quran-json", "dist");
+    }
+
+    private static string CacheRoot()
+    {
+        var cacheHome = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (string.IsNullOrWhiteSpace(cacheHome))
+            cacheHome = Path.Combine(Home(), ".cache");
+        return Path.Combine(cacheHome, "noriva");
+    }
+
+    private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+}

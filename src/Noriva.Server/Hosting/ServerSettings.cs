@@ -1,0 +1,71 @@
+namespace Noriva.Server.Hosting;
+
+/// <summary>The server's settings, bound from the configuration section "Noriva:Server".</summary>
+public sealed class ServerSettings
+{
+    /// <summary>The configuration section these settings are read from.</summary>
+    public const string Section = "Noriva:Server";
+
+    /// <summary>Folder of the database, the outbox and the server log.</summary>
+    public string DataDirectory { get; set; } = "";
+
+    /// <summary>Folder of the built sample content, shared by every data folder.</summary>
+    public string ContentCache { get; set; } = "";
+
+    /// <summary>The "dist" folder of the quran-json package (Arabic text and Indonesian translation).</summary>
+    public string QuranJson { get; set; } = "";
+
+    /// <summary>Connection string: empty for SQLite in the data folder, "Host=..." for PostgreSQL.</summary>
+    public string Database { get; set; } = "";
+
+    /// <summary>Expected "auth" field of content and account calls; empty accepts any.</summary>
+    public string ContentAuthKey { get; set; } = "";
+
+    /// <summary>Audience of the ID tokens: the app's web client id.</summary>
+    public string GoogleWebClientId { get; set; } = "";
+
+    /// <summary>Issuer written into and required of the ID tokens.</summary>
+    public string IdTokenIssuer { get; set; } = "";
+
+    /// <summary>Key of the ID tokens' HMAC-SHA256 signature.</summary>
+    public string IdTokenSigningKey { get; set; } = "";
+
+    /// <summary>Lifetime of an issued ID token.</summary>
+    public int IdTokenLifetimeMinutes { get; set; } = 60;
+
+    /// <summary>The "auth" value the purchase registration expects from the app.</summary>
+    public string PurchaseAuthKey { get; set; } = "";
+
+    /// <summary>Key with which the desktop purchase store signs its receipts.</summary>
+    public string ReceiptKey { get; set; } = "";
+
+    /// <summary>Key of the push channel's admin call.</summary>
+    public string PushAdminKey { get; set; } = "";
+
+    /// <summary>Wrong verification codes allowed before the account is locked.</summary>
+    public int MaxCodeAttempts { get; set; } = 5;
+
+    /// <summary>How long a locked account stays locked.</summary>
+    public int LockMinutes { get; set; } = 15;
+
+    /// <summary>How long a verification or reset code stays valid.</summary>
+    public int CodeLifetimeMinutes { get; set; } = 30;
+
+    /// <summary>PBKDF2-SHA256 iterations of new password hashes.</summary>
+    public int PasswordIterations { get; set; } = 100_000;
+
+    /// <summary>Latest released app version announced by the server list document.</summary>
+    public string CurrentVersion { get; set; } = "1.0.0";
+
+    /// <summary>Store page of the app; empty points at this server's own update page.</summary>
+    public string UpdateUrl { get; set; } = "";
+
+    /// <summary>Build the sample content in the background when the cache lacks it and the tools are there.</summary>
+    public bool BuildContentWhenMissing { get; set; } = true;
+
+    /// <summary>Build the per-ayat files of all 114 surahs instead of the sample subset.</summary>
+    public bool AllSurahs { get; set; }
+
+    /// <summary>Largest request body accepted, in bytes.</summary>
+    public long MaxFormBytes { get; set; } = 256 * 1024;
+}

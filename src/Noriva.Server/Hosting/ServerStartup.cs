@@ -1,0 +1,33 @@
+using Microsoft.Extensions.Options;
+using Noriva.Server.Content;
+using Noriva.Server.Storage;
+
+namespace Noriva.Server.Hosting;
+
+/// <summary>Prepares the data folder, the database and the placeholder files before the server takes requests.</summary>
+internal sealed class ServerStartup(IServerStore store, ContentLibrary library, IOptions<ServerSettings> options, ILogger<ServerStartup> logger)
+    : IHostedService
+{
+    public async Task StartAsync(CancellationToken cancellationToken)
+    {
+        var settings = options.Value;
+        await store.InitializeAsync(cancellationToken);
+        try
+        {
+            library.EnsurePlaceholders();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logger.LogWarning("Cannot write the placeholder files in {Cache}: {Message}", library.CacheRoot, e.Message);
+        }
+        var ready = library.ReadySurahs();
+        if (ready.Count == 0)
+            logger.LogWarning("Sample content not built in {Cache}: serving the surah list and placeholder files only. " +
+                "Run scripts/setup-content.sh to build it.", library.CacheRoot);
+        else
+            logger.LogInformation("Sample content: {Count} surahs ready in {Cache}", ready.Count, library.CacheRoot);
+        logger.LogInformation("Data folder {Data}", settings.DataDirectory);
+    }
+
+    public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+}

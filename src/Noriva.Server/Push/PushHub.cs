@@ -1,0 +1,67 @@
+namespace Noriva.Server.Push;
+
+/// <summary>The push channel's memory: recent messages by number and the long polls waiting for the next one.</summary>
+public sealed class PushHub(TimeProvider time)
+{
+    private const int Keep = 500;
+    private readonly Lock _gate = new();
+    private readonly List<PushMessage> _messages = [];
+    private TaskCompletionSource _next = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private long _lastId;
+
+    /// <summary>Number of the newest message (0 before the first).</summary>
+    public long LastId
+    {
+        get
+        {
+            lock (_gate)
+                return _lastId;
+        }
+    }
+
+    /// <summary>Publishes a message to a topic and wakes every waiting poll.</summary>
+    public PushMessage Send(string topic, string title, string body, IReadOnlyDictionary<string, string> data)
+    {
+        TaskCompletionSource wake;
+        PushMessage message;
+        lock (_gate)
+        {
+            message = new PushMessage(++_lastId, topic, title, body, data, time.GetUtcNow());
+            _messages.Add(message);
+            if (_messages.Count > Keep)
+                _messages.RemoveRange(0, _messages.Count - Keep);
+            wake = _next;
+            _next = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
+        wake.TrySetResult();
+        return message;
+    }
+
+    /// <summary>Messages of the topics numbered after <paramref name="after"/>; waits up to <paramref name="wait"/> for one.</summary>
+    public async Task<IReadOnlyList<PushMessage>> PollAsync(IReadOnlySet<string> topics, long after, TimeSpan wait, CancellationToken ct)
+    {
+        var deadline = time.GetUtcNow() + wait;
+        while (true)
+        {
+            Task next;
+            lock (_gate)
+            {
+                var found = _messages.Where(m => m.Id > after && topics.Contains(m.Topic)).ToArray();
+                if (found.Length > 0)
+                    return found;
+                next = _next.Task;
+            }
+            var left = deadline - time.GetUtcNow();
+            if (left <= TimeSpan.Zero)
+                return [];
+            try
+            {
+                await next.WaitAsync(left, time, ct);
+            }
+            catch (TimeoutException)
+            {
+                return [];
+            }
+        }
+    }
+}

@@ -1,0 +1,32 @@
+namespace Noriva.Server.Storage;
+
+/// <summary>Everything the server keeps, behind one interface so that SQLite and PostgreSQL can serve it.</summary>
+public interface IServerStore
+{
+    /// <summary>Creates the tables when they are missing.</summary>
+    Task InitializeAsync(CancellationToken ct = default);
+
+    /// <summary>The account with this e-mail key, or null.</summary>
+    Task<StoredAccount?> FindAccountAsync(string emailKey, CancellationToken ct = default);
+
+    /// <summary>Adds the account; false when the e-mail is taken.</summary>
+    Task<bool> CreateAccountAsync(StoredAccount account, CancellationToken ct = default);
+
+    /// <summary>Writes every field of an existing account.</summary>
+    Task UpdateAccountAsync(StoredAccount account, CancellationToken ct = default);
+
+    /// <summary>Records a purchase transaction; false when its id was seen before.</summary>
+    Task<bool> RegisterTransactionAsync(string transactionId, string appId, string loginId, string productId, string receipt, long at, CancellationToken ct = default);
+
+    /// <summary>Stores one uploaded error row.</summary>
+    Task AddErrorRowAsync(IReadOnlyDictionary<string, string> fields, long at, CancellationToken ct = default);
+
+    /// <summary>Stores one customer-service message.</summary>
+    Task AddFeedbackAsync(string email, bool senderVerified, string subject, string message, string appId, string device, long at, CancellationToken ct = default);
+
+    /// <summary>Stores one donor message.</summary>
+    Task AddDonorMessageAsync(string email, string amount, string message, long at, CancellationToken ct = default);
+
+    /// <summary>Number of rows of one of the server's tables.</summary>
+    Task<long> CountAsync(string table, CancellationToken ct = default);
+}

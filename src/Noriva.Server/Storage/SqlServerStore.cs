@@ -1,0 +1,191 @@
+using System.Data.Common;
+
+namespace Noriva.Server.Storage;
+
+/// <summary>The store on any ADO.NET database that speaks the common SQL used here; every statement is parameterized.</summary>
+public sealed class SqlServerStore(Func<DbConnection> connect, SqlDialect dialect) : IServerStore
+{
+    private static readonly string[] Tables = ["accounts", "transactions", "error_log", "feedback", "donor_messages"];
+
+    private const string AccountColumns =
+        "email_key, email, name, phone, province, password_hash, is_google, verified, code_hash, code_expires_at, " +
+        "failed_attempts, locked_until, reset_hash, reset_expires_at, created_at";
+
+    /// <inheritdoc />
+    public async Task InitializeAsync(CancellationToken ct = default)
+    {
+        await using var connection = await OpenAsync(ct);
+        if (dialect.Pragmas is not null)
+            await ExecuteAsync(connection, dialect.Pragmas, ct);
+        await ExecuteAsync(connection, $"""
+            CREATE TABLE IF NOT EXISTS accounts (
+                email_key TEXT PRIMARY KEY, email TEXT NOT NULL, name TEXT NOT NULL, phone TEXT NOT NULL,
+                province INTEGER NOT NULL, password_hash TEXT NULL, is_google INTEGER NOT NULL, verified INTEGER NOT NULL,
+                code_hash TEXT NULL, code_expires_at BIGINT NOT NULL, failed_attempts INTEGER NOT NULL,
+                locked_until BIGINT NOT NULL, reset_hash TEXT NULL, reset_expires_at BIGINT NOT NULL, created_at BIGINT NOT NULL);
+            CREATE TABLE IF NOT EXISTS transactions (
+                transaction_id TEXT PRIMARY KEY, app_id TEXT NOT NULL, login_id TEXT NOT NULL, product_id TEXT NOT NULL,
+                receipt TEXT NOT NULL, registered_at BIGINT NOT NULL);
+            CREATE TABLE IF NOT EXISTS error_log (
+                {dialect.AutoIdColumn}, bundle_id TEXT NOT NULL, device_type TEXT NOT NULL, url TEXT NOT NULL,
+                object_caller TEXT NOT NULL, error_type TEXT NOT NULL, error_text TEXT NOT NULL, received_at BIGINT NOT NULL);
+            CREATE TABLE IF NOT EXISTS feedback (
+                {dialect.AutoIdColumn}, email TEXT NOT NULL, sender_verified INTEGER NOT NULL, subject TEXT NOT NULL,
+                message TEXT NOT NULL, app_id TEXT NOT NULL, device TEXT NOT NULL, received_at BIGINT NOT NULL);
+            CREATE TABLE IF NOT EXISTS donor_messages (
+                {dialect.AutoIdColumn}, email TEXT NOT NULL, amount TEXT NOT NULL, message TEXT NOT NULL, received_at BIGINT NOT NULL);
+            """, ct);
+    }
+
+    /// <inheritdoc />
+    public async Task<StoredAccount?> FindAccountAsync(string emailKey, CancellationToken ct = default)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection, $"SELECT {AccountColumns} FROM accounts WHERE email_key = @email_key",
+            ("@email_key", emailKey));
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        if (!await reader.ReadAsync(ct))
+            return null;
+        return new StoredAccount
+        {
+            EmailKey = reader.GetString(0),
+            Email = reader.GetString(1),
+            Name = reader.GetString(2),
+            Phone = reader.GetString(3),
+            Province = Convert.ToInt32(reader.GetValue(4)),
+            PasswordHash = reader.IsDBNull(5) ? null : reader.GetString(5),
+            IsGoogle = Convert.ToInt64(reader.GetValue(6)) != 0,
+            Verified = Convert.ToInt64(reader.GetValue(7)) != 0,
+            CodeHash = reader.IsDBNull(8) ? null : reader.GetString(8),
+            CodeExpiresAt = Convert.ToInt64(reader.GetValue(9)),
+            FailedAttempts = Convert.ToInt32(reader.GetValue(10)),
+            LockedUntil = Convert.ToInt64(reader.GetValue(11)),
+            ResetHash = reader.IsDBNull(12) ? null : reader.GetString(12),
+            ResetExpiresAt = Convert.ToInt64(reader.GetValue(13)),
+            CreatedAt = Convert.ToInt64(reader.GetValue(14)),
+        };
+    }
+
+    /// <inheritdoc />
+    public async Task<bool> CreateAccountAsync(StoredAccount account, CancellationToken ct = default)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection,
+            $"INSERT INTO accounts ({AccountColumns}) VALUES (@email_key, @email, @name, @phone, @province, @password_hash, " +
+            "@is_google, @verified, @code_hash, @code_expires_at, @failed_attempts, @locked_until, @reset_hash, " +
+            "@reset_expires_at, @created_at) ON CONFLICT (email_key) DO NOTHING",
+            AccountParameters(account));
+        return await command.ExecuteNonQueryAsync(ct) == 1;
+    }
+
+    /// <inheritdoc />
+    public async Task UpdateAccountAsync(StoredAccount account, CancellationToken ct = default)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection,
+            "UPDATE accounts SET email = @email, name = @name, phone = @phone, province = @province, " +
+            "password_hash = @password_hash, is_google = @is_google, verified = @verified, code_hash = @code_hash, " +
+            "code_expires_at = @code_expires_at, failed_attempts = @failed_attempts, locked_until = @locked_until, " +
+            "reset_hash = @reset_hash, reset_expires_at = @reset_expires_at, created_at = @created_at " +
+            "WHERE email_key = @email_key",
+            AccountParameters(account));
+        await command.ExecuteNonQueryAsync(ct);
+    }
+
+    /// <inheritdoc />
+    public async Task<bool> RegisterTransactionAsync(string transactionId, string appId, string loginId, string productId,
+        string receipt, long at, CancellationToken ct = default)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection,
+            "INSERT INTO transactions (transaction_id, app_id, login_id, product_id, receipt, registered_at) " +
+            "VALUES (@transaction_id, @app_id, @login_id, @product_id, @receipt, @at) ON CONFLICT (transaction_id) DO NOTHING",
+            ("@transaction_id", transactionId), ("@app_id", appId), ("@login_id", loginId), ("@product_id", productId),
+            ("@receipt", receipt), ("@at", at));
+        return await command.ExecuteNonQueryAsync(ct) == 1;
+    }
+
+    /// <inheritdoc />
+    public async Task AddErrorRowAsync(IReadOnlyDictionary<string, string> fields, long at, CancellationToken ct = default)
+    {
+        string Field(string name) => fields.TryGetValue(name, out var value) ? value : "";
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection,
+            "INSERT INTO error_log (bundle_id, device_type, url, object_caller, error_type, error_text, received_at) " +
+            "VALUES (@bundle_id, @device_type, @url, @object_caller, @error_type, @error_text, @at)",
+            ("@bundle_id", Field("bundle_id")), ("@device_type", Field("device_type")), ("@url", Field("url")),
+            ("@object_caller", Field("object_caller")), ("@error_type", Field("error_type")),
+            ("@error_text", Field("error_text")), ("@at", at));
+        await command.ExecuteNonQueryAsync(ct);
+    }
+
+    /// <inheritdoc />
+    public async Task AddFeedbackAsync(string email, bool senderVerified, string subject, string message, string appId,
+        string device, long at, CancellationToken ct = default)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection,
+            "INSERT INTO feedback (email, sender_verified, subject, message, app_id, device, received_at) " +
+            "VALUES (@email, @verified, @subject, @message, @app_id, @device, @at)",
+            ("@email", email), ("@verified", senderVerified ? 1 : 0), ("@subject", subject), ("@message", message),
+            ("@app_id", appId), ("@device", device), ("@at", at));
+        await command.ExecuteNonQueryAsync(ct);
+    }
+
+    /// <inheritdoc />
+    public async Task AddDonorMessageAsync(string email, string amount, string message, long at, CancellationToken ct = default)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection,
+            "INSERT INTO donor_messages (email, amount, message, received_at) VALUES (@email, @amount, @message, @at)",
+            ("@email", email), ("@amount", amount), ("@message", message), ("@at", at));
+        await command.ExecuteNonQueryAsync(ct);
+    }
+
+    /// <inheritdoc />
+    public async Task<long> CountAsync(string table, CancellationToken ct = default)
+    {
+        // table names cannot be parameters: only the server's own tables are accepted
+        if (!Tables.Contains(table))
+            throw new ArgumentException($"Unknown table {table}", nameof(table));
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection, $"SELECT COUNT(*) FROM {table}");
+        return Convert.ToInt64(await command.ExecuteScalarAsync(ct));
+    }
+
+    private static (string, object?)[] AccountParameters(StoredAccount a) =>
+    [
+        ("@email_key", a.EmailKey), ("@email", a.Email), ("@name", a.Name), ("@phone", a.Phone), ("@province", a.Province),
+        ("@password_hash", a.PasswordHash), ("@is_google", a.IsGoogle ? 1 : 0), ("@verified", a.Verified ? 1 : 0),
+        ("@code_hash", a.CodeHash), ("@code_expires_at", a.CodeExpiresAt), ("@failed_attempts", a.FailedAttempts),
+        ("@locked_until", a.LockedUntil), ("@reset_hash", a.ResetHash), ("@reset_expires_at", a.ResetExpiresAt),
+        ("@created_at", a.CreatedAt),
+    ];
+
+    private async Task<DbConnection> OpenAsync(CancellationToken ct)
+    {
+        var connection = connect();
+        await connection.OpenAsync(ct);
+        return connection;
+    }
+
+    private static DbCommand Command(DbConnection connection, string sql, params (string Name, object? Value)[] parameters)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters)
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.Value = value ?? DBNull.Value;
+            command.Parameters.Add(parameter);
+        }
+        return command;
+    }
+
+    private static async Task ExecuteAsync(DbConnection connection, string sql, CancellationToken ct)
+    {
+        await using var command = Command(connection, sql);
+        await command.ExecuteNonQueryAsync(ct);
+    }
+}

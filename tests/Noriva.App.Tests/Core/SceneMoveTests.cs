@@ -1,0 +1,144 @@
+namespace Noriva.App.Tests.Core;
+
+public sealed class SceneMoveTests : IDisposable
+{
+    private readonly AppWorld _app = AppWorld.Create();
+    private readonly List<string> _loaded = [];
+
+    public SceneMoveTests()
+    {
+        var catalog = _app.World.Scenes.Catalog;
+        catalog.Register("Start", _ => new GameObject("GameSingleton").AddComponent<GameSingleton>());
+        catalog.Register("Reading", _ => new GameObject("ReadingStandIn"));
+        catalog.Register("Interstitial", _ => new GameObject("InterstitialStandIn"));
+        _app.World.SceneLoaded += name => _loaded.Add(name);
+        _app.Load("Start");
+    }
+
+    public void Dispose() => _app.Dispose();
+
+    private void WithDownloaderInTheLoadingScene(bool downloading)
+    {
+        _app.World.Scenes.Catalog.Register(LoadingScreenScene.Name, scene =>
+        {
+            LoadingScreenScene.Build(scene);
+            new GameObject("Downloader").AddComponent<DownloadFiles>().downloading = downloading;
+        });
+    }
+
+    [Fact]
+    public void A_move_with_a_running_download_waits_for_it_then_shows_the_interstitial()
+    {
+        WithDownloaderInTheLoadingScene(downloading: true);
+        GameSingleton.instance.loadScene("Reading", GameSingleton.DownloadFile.AYAT_QURAN, true);
+
+        _app.Run(3);
+        Assert.Equal(LoadingScreenScene.Name, Scenes.ActiveName);
+
+        GameObject.FindObjectOfType<DownloadFiles>()!.downloading = false;
+        _app.Run(0.2);
+
+        Assert.Equal("Interstitial", Scenes.ActiveName);
+        Assert.Equal(["Start", LoadingScreenScene.Name, "Interstitial"], _loaded);
+        Assert.Equal("Reading", GameSingleton.instance.getSceneToLoad());
+        Assert.Equal(GameSingleton.DownloadFile.AYAT_QURAN, GameSingleton.instance.fileToDownload());
+    }
+
+    [Fact]
+    public void Without_a_downloader_the_loading_scene_moves_on_at_once()
+    {
+        GameSingleton.instance.loadScene("Reading", GameSingleton.DownloadFile.NONE, false);
+        _app.Run(0.1);
+
+        Assert.Equal("Reading", Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void The_interstitial_flag_is_consumed_by_its_first_read()
+    {
+        var state = GameSingleton.instance;
+        state.openInterstitialPage = true;
+
+        Assert.True(state.isOpenInterstitialPage());
+        Assert.False(state.isOpenInterstitialPage());
+    }
+
+    [Fact]
+    public void Holding_the_back_key_starts_exactly_one_move()
+    {
+        _app.World.Scenes.Catalog.Register("Menu", _ =>
+        {
+            var back = UiKit.Button(UiKit.Canvas(), "Back", "Kembali");
+            var move = back.GameObject.AddComponent<GoToScene>();
+            move.sceneToLoad = "Reading";
+            move.useBackBtn = true;
+        });
+        _app.Load("Menu");
+        _loaded.Clear();
+
+        _app.World.Input.KeyDown(Key.Escape);
+        _app.Run(1);
+        _app.World.Input.KeyUp(Key.Escape);
+        _app.Run(0.2);
+
+        Assert.Equal("Reading", Scenes.ActiveName);
+        Assert.Equal([LoadingScreenScene.Name, "Reading"], _loaded);
+        var visit = Assert.Single(_app.World.Services.Get<AnalyticsRecorder>().Events, e => e.Kind == AnalyticsEvent.ScreenVisitKind);
+        Assert.Equal("Reading", visit.Name);
+        Assert.Equal("Menu", visit.Fields["from_scene"]);
+    }
+
+    [Fact]
+    public void A_tap_on_the_button_moves_once()
+    {
+        _app.World.Scenes.Catalog.Register("Menu", _ =>
+        {
+            var go = UiKit.Button(UiKit.Canvas(), "Next", "Lanjut").GameObject;
+            go.AddComponent<GoToScene>().sceneToLoad = "Reading";
+        });
+        _app.Load("Menu");
+        _app.World.Ui.Tap("Next");
+        _app.Run(0.2);
+
+        Assert.Equal("Reading", Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void The_connection_state_is_checking_only_before_the_first_frame()
+    {
+        using var fresh = AppWorld.Create(online: false);
+        var state = new GameObject("GameSingleton").AddComponent<GameSingleton>();
+        Assert.Equal(GameSingleton.ConnectionState.CHECKING, state.getConnectionState());
+
+        fresh.Step();
+        Assert.Equal(GameSingleton.ConnectionState.OFFLINE, state.getConnectionState());
+
+        fresh.Reachability.Reachability = NetworkReachability.ViaCarrierDataNetwork;
+        fresh.Step();
+        Assert.Equal(GameSingleton.ConnectionState.ONLINE, state.getConnectionState());
+    }
+
+    [Fact]
+    public void A_second_instance_destroys_its_own_object()
+    {
+        var first = GameSingleton.instance;
+        var second = new GameObject("Another").AddComponent<GameSingleton>();
+        _app.Step();
+
+        Assert.Same(first, GameSingleton.instance);
+        Assert.True(second == null);
+    }
+
+    [Fact]
+    public void The_sub_menu_is_titled_with_the_selected_surah()
+    {
+        GameSingleton.instance.data["nama_surah"] = "Al-Fatihah";
+        var title = UiKit.Label(UiKit.Canvas(), "Title", "");
+        var go = new GameObject("SubMenu");
+        go.SetActive(false);
+        go.AddComponent<SubMenu>().titleText = title;
+        go.SetActive(true);
+
+        Assert.Equal("Al-Fatihah", title.Value);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Noriva.Desktop.Tests.Support;
+
+/// <summary>The built desktop executable running as a child process, its output collected.</summary>
+public sealed class DesktopProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _stdout = new();
+    private readonly StringBuilder _stderr = new();
+
+    private DesktopProcess(Process process) => _process = process;
+
+    /// <summary>Starts Noriva.Desktop with the arguments; without a display it gets none.</summary>
+    public static DesktopProcess Start(string? display, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Noriva.Desktop.dll"));
+        foreach (var a in args)
+            info.ArgumentList.Add(a);
+        if (display is null)
+            info.Environment.Remove("DISPLAY");
+        else
+            info.Environment["DISPLAY"] = display;
+        info.Environment["NORIVA_NO_BROWSER"] = "1";
+
+        var p = new DesktopProcess(new Process { StartInfo = info });
+        p._process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (p._stdout) p._stdout.AppendLine(e.Data); };
+        p._process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (p._stderr) p._stderr.AppendLine(e.Data); };
+        p._process.Start();
+        p._process.BeginOutputReadLine();
+        p._process.BeginErrorReadLine();
+        return p;
+    }
+
+    /// <summary>Runs to the end (bounded) and returns what it printed.</summary>
+    public static DesktopRun Run(string? display, TimeSpan timeout, params string[] args)
+    {
+        using var p = Start(display, args);
+        return p.WaitForExit(timeout);
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    public string Stdout
+    {
+        get { lock (_stdout) return _stdout.ToString(); }
+    }
+
+    /// <summary>Waits for the process to end; kills it and throws when it takes longer than the timeout.</summary>
+    public DesktopRun WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+            throw new TimeoutException($"Noriva.Desktop did not end within {timeout}.\nstdout:\n{Stdout}\nstderr:\n{_stderr}");
+        }
+        _process.WaitForExit();
+        lock (_stderr)
+            return new DesktopRun(_process.ExitCode, Stdout, _stderr.ToString());
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+        _process.Dispose();
+    }
+}

@@ -1,0 +1,63 @@
+using Noriva.Server.Content;
+using Noriva.Server.Content.Build;
+using Noriva.Server.Hosting;
+using SkiaSharp;
+
+namespace Noriva.Server.Tests.Content;
+
+public sealed class ContentBuilderTests : IDisposable
+{
+    private readonly string _cache = Path.Combine(Path.GetTempPath(), "noriva-content-tests", Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public async Task Builds_a_short_surah_with_real_tools_once_and_skips_it_the_second_time()
+    {
+        var lines = new List<string>();
+        var builder = new ContentBuilder(_cache, ServerPaths.QuranJson(null), lines.Add);
+        Assert.Empty(builder.MissingTools());
+
+        Assert.Equal(1, await builder.BuildAsync([112], CancellationToken.None));
+        Assert.Equal(0, await builder.BuildAsync([112], CancellationToken.None));
+
+        var library = new ContentLibrary(_cache);
+        Assert.True(library.IsSurahReady(112));
+        using var image = SKBitmap.Decode(Path.Combine(library.AyatRoot, "112", "image", "1.png"));
+        Assert.Equal(1080, image.Width);
+        // right to left: the first ink of the line is near the right margin, and the left half holds less of it
+        var (left, right) = InkHalves(image);
+        Assert.True(right > left, $"ink left {left}, right {right}");
+        foreach (var folder in new[] { "ayat", "arti" })
+        {
+            var mp3 = await File.ReadAllBytesAsync(Path.Combine(library.AyatRoot, "112", folder, "4.mp3"));
+            Assert.True(mp3.Length > 2000, $"{folder}/4.mp3 is {mp3.Length} bytes");
+            Assert.True(mp3[0] == 0xFF || (mp3[0] == (byte)'I' && mp3[1] == (byte)'D' && mp3[2] == (byte)'3'));
+        }
+        Assert.All(TipsCatalogue.Categories.SelectMany(c => c.Talks),
+            t => Assert.True(File.Exists(Path.Combine(library.TipsRoot, t.Directory, t.FileName))));
+        Assert.Contains(lines, l => l.Contains("up to date"));
+    }
+
+    private static (int Left, int Right) InkHalves(SKBitmap image)
+    {
+        int left = 0, right = 0;
+        for (var y = 0; y < image.Height; y += 2)
+            for (var x = 0; x < image.Width; x += 2)
+                if (image.GetPixel(x, y).Red < 128)
+                {
+                    if (x < image.Width / 2) left++;
+                    else right++;
+                }
+        return (left, right);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_cache, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

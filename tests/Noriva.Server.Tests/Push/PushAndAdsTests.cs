@@ -1,0 +1,58 @@
+using System.Net;
+using System.Text.Json;
+using Noriva.Server.Tests.Support;
+
+namespace Noriva.Server.Tests.Push;
+
+public sealed class PushAndAdsTests
+{
+    private static string AdminKey(ServerHarness s) =>
+        ((Microsoft.Extensions.Options.IOptions<Noriva.Server.Hosting.ServerSettings>)s.Server.Services
+            .GetService(typeof(Microsoft.Extensions.Options.IOptions<Noriva.Server.Hosting.ServerSettings>))!).Value.PushAdminKey;
+
+    [Fact]
+    public async Task A_waiting_poll_receives_the_admin_message_for_its_topic_only()
+    {
+        await using var s = await ServerHarness.StartAsync();
+        var start = JsonDocument.Parse(await s.Http.GetStringAsync("push/poll?topics=id.noriva.app")).RootElement.GetProperty("last_id").GetInt64();
+
+        var poll = s.Http.GetStringAsync($"push/poll?topics=id.noriva.app,tester_topic&after={start}&wait=20");
+        await s.PostAsync("push/send", ("admin_key", AdminKey(s)), ("topic", "other_topic"), ("imgurl", "http://x/a.png"));
+        var sent = await s.PostAsync("push/send", ("admin_key", AdminKey(s)), ("topic", "tester_topic"),
+            ("imgurl", "http://127.0.0.1/ads/promo.png"), ("weburl", "https://example.org"));
+        var answer = JsonDocument.Parse(await poll.WaitAsync(TimeSpan.FromSeconds(15))).RootElement;
+
+        Assert.Equal(HttpStatusCode.OK, sent.Status);
+        var message = Assert.Single(answer.GetProperty("messages").EnumerateArray());
+        Assert.Equal("tester_topic", message.GetProperty("topic").GetString());
+        Assert.Equal("https://example.org", message.GetProperty("data").GetProperty("weburl").GetString());
+        Assert.Equal("http://127.0.0.1/ads/promo.png", message.GetProperty("data").GetProperty("imgurl").GetString());
+        Assert.Equal(message.GetProperty("id").GetInt64(), answer.GetProperty("last_id").GetInt64());
+    }
+
+    [Fact]
+    public async Task Sending_without_the_admin_key_is_refused()
+    {
+        await using var s = await ServerHarness.StartAsync();
+
+        var (status, _) = await s.PostAsync("push/send", ("admin_key", "guess"), ("topic", "t"), ("imgurl", "http://x/a.png"));
+
+        Assert.Equal(HttpStatusCode.Unauthorized, status);
+    }
+
+    [Theory]
+    [InlineData("banner", "ca-app-pub-3940256099942544/6300978111", true)]
+    [InlineData("interstitial", "ca-app-pub-1111111111111111/2222222222", false)]
+    public async Task House_ads_give_a_picture_per_format_and_label_test_units(string format, string unit, bool test)
+    {
+        await using var s = await ServerHarness.StartAsync();
+
+        var config = JsonDocument.Parse(await s.Http.GetStringAsync($"ads/config?format={format}&unit={Uri.EscapeDataString(unit)}")).RootElement;
+        var picture = await s.Http.GetByteArrayAsync(config.GetProperty("image_url").GetString());
+
+        Assert.Equal(test, config.GetProperty("test").GetBoolean());
+        using var bitmap = SkiaSharp.SKBitmap.Decode(picture);
+        Assert.Equal(1080, bitmap.Width);
+        Assert.True(format == "banner" ? bitmap.Height < 300 : bitmap.Height > 1500);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Noriva.Server.Tests.Support;
+
+/// <summary>A clock that moves only when a test moves it.</summary>
+public sealed class ManualTimeProvider(DateTimeOffset start) : TimeProvider
+{
+    private DateTimeOffset _now = start;
+
+    public override DateTimeOffset GetUtcNow() => _now;
+
+    public void Advance(TimeSpan by) => _now += by;
+}
