@@ -2,5 +2,10 @@
 public static class AppScenes
 {
     public static SceneCatalog Register(SceneCatalog catalog) => catalog
-        .Register(LoadingScreenScene.Name, LoadingScreenScene.Build);
+        .Register(LoadingScreenScene.Name, LoadingScreenScene.Build)
+        .Register(SplashScreenScene.Name, SplashScreenScene.Build)
+        .Register(SelectServerScene.Name, SelectServerScene.Build)
+        .Register(AccountCheckScene.Name, AccountCheckScene.Build)
+        .Register(LoginPageScene.Name, LoginPageScene.Build)
+        .Register(MainMenuScene.Name, MainMenuScene.Build);
 }

@@ -101,6 +101,7 @@ public static class DesktopHost
             : new ScriptRunner(script, world, logger, () => real.Elapsed.TotalSeconds, path => screenshot = path);
         var device = world.Services.Get<DeviceFacts>();
 
+        var allocations = options.MeasureAllocations ? new AllocationMeter(logger) : null;
         world.Scenes.Load(options.FirstScene ?? SceneRegistry.DefaultFirstScene);
         var last = real.Elapsed.TotalSeconds;
         var quit = false;
@@ -155,6 +156,7 @@ public static class DesktopHost
             if (quit && options.ScreenshotPath is { } atExit)
                 SaveScreenshot(atExit, logger);
             Raylib.EndDrawing();
+            allocations?.FrameEnded();
         }
         return exitCode;
     }

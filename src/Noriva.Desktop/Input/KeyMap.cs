@@ -10,6 +10,11 @@ public static class KeyMap
     /// <summary>Every window key the host reports, with its engine key.</summary>
     public static readonly (KeyboardKey Window, Key Engine)[] Keys = Build();
 
+    private static readonly Dictionary<KeyboardKey, Key> s_byWindowKey = Keys.ToDictionary(k => k.Window, k => k.Engine);
+
+    /// <summary>The engine key for a window key, if the host reports it.</summary>
+    public static bool TryGetEngineKey(KeyboardKey key, out Key engine) => s_byWindowKey.TryGetValue(key, out engine);
+
     /// <summary>The engine key a script names.</summary>
     public static Key FromScript(ScriptKey key) => key switch
     {

@@ -10,6 +10,7 @@ namespace Noriva.Desktop.Input;
 public sealed class WindowInput
 {
     private readonly StringBuilder _typed = new(16);
+    private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
     private Vector2 _lastPointer = new(float.NaN);
     private bool _pointerDown;
     private bool _minimized;
@@ -50,12 +51,27 @@ public sealed class WindowInput
         if (wheel != 0)
             input.Scroll(wheel);
 
+        // the press queue keeps keys pressed and released within one frame, which the key states miss
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (!KeyMap.TryGetEngineKey((KeyboardKey)k, out var key))
+                continue;
+            input.KeyDown(key);
+            _held[(int)key] = true;
+        }
         foreach (var (windowKey, key) in KeyMap.Keys)
         {
-            if (Raylib.IsKeyPressed(windowKey) || Raylib.IsKeyPressedRepeat(windowKey))
-                input.KeyDown(key);
-            else if (Raylib.IsKeyReleased(windowKey))
+            if (!_held[(int)key])
+                continue;
+            if (!Raylib.IsKeyDown(windowKey))
+            {
+                _held[(int)key] = false;
                 input.KeyUp(key);
+            }
+            else if (Raylib.IsKeyPressedRepeat(windowKey))
+            {
+                input.KeyDown(key);
+            }
         }
 
         _typed.Clear();

@@ -30,6 +30,8 @@ public sealed class DesktopOptions
     public required string AppVersion { get; init; }
     public bool DevelopmentBuild { get; init; }
     public required string PackageId { get; init; }
+    /// <summary>Logs what the frame loop allocates once the app has settled (a check that steady frames allocate nothing).</summary>
+    public bool MeasureAllocations { get; init; }
 
     /// <summary>Reads and checks every option; throws <see cref="CommandLineException"/> with a message for the user.</summary>
     public static DesktopOptions From(IConfiguration config)
@@ -66,6 +68,7 @@ public sealed class DesktopOptions
             AppVersion = Text(config, SettingKeys.AppVersion) ?? BuildVersion(),
             DevelopmentBuild = Bool(config, SettingKeys.AppDevelopmentBuild, "--Noriva:App:DevelopmentBuild", IsDebugBuild),
             PackageId = Text(config, SettingKeys.AppPackageId) ?? "id.noriva.app",
+            MeasureAllocations = Bool(config, SettingKeys.MeasureAllocations, SettingKeys.MeasureAllocations, false),
         };
     }
 

@@ -108,6 +108,7 @@ public sealed partial class GameObject : EngineObject
             parent.ChildList.Add(this);
         }
         World.TransformVersion++;
+        World.HierarchyVersion++;
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive)
             HierarchyActivation.Changed(this, isActive);

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Noriva.Engine.Textures;
 
@@ -61,11 +62,23 @@ public static class Dxt1Encoder
         System.Diagnostics.Debug.Assert(block.Length == 16 && px.Length == 48);
         // alpha plays no part; pixels are R | G << 8 | B << 16 from here on
         var first = Rgb(block[0]);
-        var solid = true;
-        for (var i = 0; i < 16; i++)
+        bool solid;
+        if (Vector128.IsHardwareAccelerated && BitConverter.IsLittleEndian)
         {
-            block[i] = Rgb(block[i]);
-            solid &= block[i] == first;
+            // most blocks of a page are bare paper: one compare of the 16 pixels decides it
+            var mask = Vector128.Create(0x00FFFFFFu);
+            var all = Vector128.Create(first);
+            var v0 = Vector128.Create((ReadOnlySpan<uint>)block) & mask;
+            var v1 = Vector128.Create((ReadOnlySpan<uint>)block[4..]) & mask;
+            var v2 = Vector128.Create((ReadOnlySpan<uint>)block[8..]) & mask;
+            var v3 = Vector128.Create((ReadOnlySpan<uint>)block[12..]) & mask;
+            solid = Vector128.EqualsAll(v0, all) && Vector128.EqualsAll(v1, all) && Vector128.EqualsAll(v2, all) && Vector128.EqualsAll(v3, all);
+        }
+        else
+        {
+            solid = true;
+            for (var i = 0; i < 16; i++)
+                solid &= Rgb(block[i]) == first;
         }
         if (solid)
         {
@@ -77,7 +90,7 @@ public static class Dxt1Encoder
         ref var p = ref MemoryMarshal.GetReference(px);
         for (var i = 0; i < 16; i++)
         {
-            var c = block[i];
+            var c = Rgb(block[i]);
             Unsafe.Add(ref p, i * 3) = (int)(c & 0xFF);
             Unsafe.Add(ref p, i * 3 + 1) = (int)((c >> 8) & 0xFF);
             Unsafe.Add(ref p, i * 3 + 2) = (int)((c >> 16) & 0xFF);
@@ -93,9 +106,9 @@ public static class Dxt1Encoder
         for (var i = 0; i < 48; i += 3)
         {
             int r = Unsafe.Add(ref p, i), g = Unsafe.Add(ref p, i + 1), b = Unsafe.Add(ref p, i + 2);
-            minR = Math.Min(minR, r); maxR = Math.Max(maxR, r);
-            minG = Math.Min(minG, g); maxG = Math.Max(maxG, g);
-            minB = Math.Min(minB, b); maxB = Math.Max(maxB, b);
+            minR = Min(minR, r); maxR = Max(maxR, r);
+            minG = Min(minG, g); maxG = Max(maxG, g);
+            minB = Min(minB, b); maxB = Max(maxB, b);
             sumR += r; sumG += g; sumB += b;
             sumRG += r * g; sumBG += b * g;
         }
@@ -118,20 +131,23 @@ public static class Dxt1Encoder
         {
             if (c0 < c1)
                 (c0, c1) = (c1, c0); // c0 > c1 selects the four-colour mode
-            indices = PickIndices(px, c0, c1);
+            Span<int> buckets = stackalloc int[16]; // per index: pixel count, then R, G, B sums
+            buckets.Clear();
+            indices = PickIndices(px, c0, c1, buckets);
             // a least-squares fit to the chosen indices: exact on two-tone blocks (text strokes on paper),
             // and at least as close as the box on smooth ones
-            if (Refine(px, indices, out var r0, out var r1))
+            if (Refine(buckets, out var r0, out var r1))
             {
                 if (r0 < r1)
                     (r0, r1) = (r1, r0);
-                (c0, c1, indices) = r0 == r1 ? (r0, r1, 0u) : (r0, r1, PickIndices(px, r0, r1));
+                (c0, c1, indices) = r0 == r1 ? (r0, r1, 0u) : (r0, r1, PickIndices(px, r0, r1, default));
             }
         }
         Write(dst, c0, c1, indices);
     }
 
-    private static uint PickIndices(ReadOnlySpan<int> px, int c0, int c1)
+    /// <summary>The nearest palette entry for every pixel; when <paramref name="buckets"/> is given, also each index's count and colour sums.</summary>
+    private static uint PickIndices(ReadOnlySpan<int> px, int c0, int c1, Span<int> buckets)
     {
         Expand(c0, out var r0, out var g0, out var b0);
         Expand(c1, out var r1, out var g1, out var b1);
@@ -148,28 +164,28 @@ public static class Dxt1Encoder
             var t6 = 6 * (Unsafe.Add(ref p, i * 3) * dr + Unsafe.Add(ref p, i * 3 + 1) * dg + Unsafe.Add(ref p, i * 3 + 2) * db - origin);
             // thirds passed (0..3) without branches, then mapped to the index by the table 1, 3, 2, 0 packed in 0x2D
             var thirds = (t6 >= t1 ? 1 : 0) + (t6 >= t2 ? 1 : 0) + (t6 >= t3 ? 1 : 0);
-            indices |= ((0x2Du >> (thirds * 2)) & 3u) << (i * 2);
+            var index = (0x2Du >> (thirds * 2)) & 3u;
+            indices |= index << (i * 2);
+            if (!buckets.IsEmpty)
+            {
+                ref var bucket = ref Unsafe.Add(ref MemoryMarshal.GetReference(buckets), (int)index * 4);
+                bucket++;
+                Unsafe.Add(ref bucket, 1) += Unsafe.Add(ref p, i * 3);
+                Unsafe.Add(ref bucket, 2) += Unsafe.Add(ref p, i * 3 + 1);
+                Unsafe.Add(ref bucket, 3) += Unsafe.Add(ref p, i * 3 + 2);
+            }
         }
         return indices;
     }
 
-    /// <summary>Endpoints that fit the pixels best in the least-squares sense for the given indices.</summary>
-    private static bool Refine(ReadOnlySpan<int> px, uint indices, out int c0, out int c1)
+    /// <summary>Endpoints that fit the pixels best in the least-squares sense for the indices whose sums are in <paramref name="buckets"/>.</summary>
+    private static bool Refine(ReadOnlySpan<int> buckets, out int c0, out int c1)
     {
-        int aa = 0, bb = 0, ab = 0;
-        int atR = 0, atG = 0, atB = 0, btR = 0, btG = 0, btB = 0;
-        ref var p = ref MemoryMarshal.GetReference(px);
-        for (var i = 0; i < 16; i++)
-        {
-            // weight of c0 in thirds for index 0..3 (c0, c1, 2/3·c0+1/3·c1, 1/3·c0+2/3·c1) is 3, 0, 2, 1, packed in 0x63
-            int w = (int)(0x63u >> (int)(((indices >> (i * 2)) & 3) * 2)) & 3, v = 3 - w;
-            aa += w * w;
-            bb += v * v;
-            ab += w * v;
-            int r = Unsafe.Add(ref p, i * 3), g = Unsafe.Add(ref p, i * 3 + 1), b = Unsafe.Add(ref p, i * 3 + 2);
-            atR += w * r; atG += w * g; atB += w * b;
-            btR += v * r; btG += v * g; btB += v * b;
-        }
+        // weight of c0 in thirds for index 0..3 (c0, c1, 2/3·c0+1/3·c1, 1/3·c0+2/3·c1) is 3, 0, 2, 1
+        int n0 = buckets[0], n1 = buckets[4], n2 = buckets[8], n3 = buckets[12];
+        var aa = 9 * n0 + 4 * n2 + n3;
+        var bb = 9 * n1 + n2 + 4 * n3;
+        var ab = 2 * (n2 + n3);
         var det = aa * bb - ab * ab;
         if (det == 0)
         {
@@ -178,10 +194,33 @@ public static class Dxt1Encoder
         }
         // weights are in thirds, so the solution carries a factor 3
         var scale = 3.0 / det;
-        int Solve(int at, int bt, int x, int y) => Math.Clamp((int)Math.Round((at * x - bt * y) * scale), 0, 255);
-        c0 = To565(Solve(atR, btR, bb, ab), Solve(atG, btG, bb, ab), Solve(atB, btB, bb, ab));
-        c1 = To565(Solve(btR, atR, aa, ab), Solve(btG, atG, aa, ab), Solve(btB, atB, aa, ab));
+        Span<int> e0 = stackalloc int[3];
+        Span<int> e1 = stackalloc int[3];
+        for (var ch = 1; ch <= 3; ch++)
+        {
+            var at = 3 * buckets[ch] + 2 * buckets[8 + ch] + buckets[12 + ch];
+            var bt = 3 * buckets[4 + ch] + buckets[8 + ch] + 2 * buckets[12 + ch];
+            e0[ch - 1] = Math.Clamp((int)Math.Round((at * bb - bt * ab) * scale), 0, 255);
+            e1[ch - 1] = Math.Clamp((int)Math.Round((bt * aa - at * ab) * scale), 0, 255);
+        }
+        c0 = To565(e0[0], e0[1], e0[2]);
+        c1 = To565(e1[0], e1[1], e1[2]);
         return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Min(int a, int b)
+    {
+        // branch-free: on mixed blocks a compare-and-jump mispredicts half the time
+        var d = a - b;
+        return b + (d & (d >> 31));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Max(int a, int b)
+    {
+        var d = a - b;
+        return a - (d & (d >> 31));
     }
 
     private static void Write(Span<byte> dst, int c0, int c1, uint indices)

@@ -17,7 +17,8 @@ public static class PngDecoder
         var header = ReadChunks(png, out var palette, out var transparency, out var idat, out var idatLength);
         try
         {
-            var pixels = new byte[header.Width * header.Height * 4];
+            // every byte is written below, so the buffer need not be cleared first
+            var pixels = GC.AllocateUninitializedArray<byte>(header.Width * header.Height * 4);
             var raw = Inflate(header, idat, idatLength);
             try
             {

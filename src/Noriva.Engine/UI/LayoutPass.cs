@@ -20,10 +20,10 @@ internal sealed class LayoutPass
     {
         if (_items.Count == 0)
             return;
-        if (_sortedVersion != world.TransformVersion)
+        if (_sortedVersion != world.HierarchyVersion)
         {
             _items.Sort(s_order);
-            _sortedVersion = world.TransformVersion;
+            _sortedVersion = world.HierarchyVersion;
         }
         for (var i = 0; i < _items.Count; i++)
             if (_items[i] is VerticalLayoutGroup { IsActiveAndEnabled: true } g)
@@ -43,7 +43,6 @@ internal sealed class LayoutPass
                     break;
             }
         }
-        _sortedVersion = world.TransformVersion;
     }
 
     // parents before children; on one object scroll rect, then fitter, then group

@@ -60,6 +60,9 @@ public sealed class XInput(string display)
     public void Click(string window, int x, int y)
     {
         Run("mousemove", "--window", window, x.ToString(), y.ToString());
-        Run("click", "1");
+        // a press held for a few frames, as a finger or a mouse button is
+        Run("mousedown", "1");
+        Thread.Sleep(120);
+        Run("mouseup", "1");
     }
 }

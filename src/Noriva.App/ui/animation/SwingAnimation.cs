@@ -47,7 +47,17 @@ public class SwingAnimation : Behaviour
 
     public void setDefaultRotation(Vector3 rotation) => defaultRotation = rotation;
 
-    protected override void Awake() => _panel = GetComponent<CanvasAnimation>();
+    protected override void Awake()
+    {
+        _panel = GetComponent<CanvasAnimation>();
+        // without a panel driver to record it, a rest scale of 0 would hide the element when it is disabled
+        if (_panel is null && defaultScale == Vector2.Zero)
+        {
+            defaultPosition = Transform.AnchoredPosition;
+            defaultScale = Motion.XY(Transform.LocalScale);
+            defaultRotation = Transform.LocalEulerAngles;
+        }
+    }
 
     protected override void OnEnable() => startSwing(direction);
 

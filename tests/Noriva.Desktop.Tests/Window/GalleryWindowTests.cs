@@ -1,0 +1,142 @@
+using System.Text.RegularExpressions;
+using Noriva.Desktop.Tests.Support;
+
+namespace Noriva.Desktop.Tests.Window;
+
+public sealed partial class GalleryWindowTests : IDisposable
+{
+    private static readonly TimeSpan s_run = TimeSpan.FromSeconds(90);
+    private static readonly (byte, byte, byte) s_navy = (0x01, 0x29, 0x4D);
+    private static readonly (byte, byte, byte) s_white = (0xFF, 0xFF, 0xFF);
+    private static readonly (byte, byte, byte) s_blue = (0x4E, 0x93, 0xFF);
+
+    private readonly TempFolder _dir = new();
+    private readonly XvfbDisplay _display = XvfbDisplay.Open();
+
+    public void Dispose()
+    {
+        _display.Dispose();
+        _dir.Dispose();
+    }
+
+    private string[] Args(params string[] more) =>
+        ["--data-dir", _dir.File("data"), "--server", "none", .. more];
+
+    [GeneratedRegex(@"^\[(INFO|WARN|ERROR|EXCEPTION) \d+\.\d{3}\] ")]
+    private static partial Regex LogLine();
+
+    [Fact]
+    public void Quit_after_ends_with_code_zero_and_the_screenshot_shows_the_gallery()
+    {
+        var shot = _dir.File("gallery.png");
+        var run = DesktopProcess.Run(_display.Name, s_run, Args("--quit-after", "1", "--screenshot", shot));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.All(lines, l => Assert.Matches(LogLine(), l));
+        Assert.Contains(lines, l => l.EndsWith("] Scene loaded: Gallery", StringComparison.Ordinal));
+
+        var png = Screenshot.Load(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        // the navy header holds the white bold title "Galeri Kontrol" at its left
+        Assert.InRange(png.Count(0, 0, 540, 150, s_navy), 30_000, 81_000);
+        Assert.InRange(png.Count(24, 30, 300, 85, s_white, 40), 1_200, 9_000);
+        // the blue "Simpan" button with its white label, on a white card
+        Assert.InRange(png.Count(44, 240, 264, 300, s_blue), 6_000, 13_200);
+        Assert.InRange(png.Count(100, 255, 210, 285, s_white, 40), 150, 2_500);
+        Assert.True(png.DistinctColours() > 40, "the gallery should show many colours (anti-aliased text, pictures)");
+    }
+
+    [Fact]
+    public void A_script_taps_types_and_dumps_as_a_person_would()
+    {
+        var dump = _dir.File("out/dump.json");
+        var shot = _dir.File("out/typed.png");
+        var script = _dir.Write("smoke.txt", $"""
+            # the gallery answers taps and typing
+            wait-scene Gallery
+            tap "Buttons/Save"
+            tap-text "Simpan"
+            expect "TapCount" text="Ketukan: 2"
+            expect "Buttons/Disabled" not-interactable
+            tap "Fields/Name"
+            type "Siti Aisyah\tRahasia1\n"
+            wait-text "Halo, Siti Aisyah!" 10
+            expect-no-text "Tulis namamu"
+            tap "Reminder"
+            drag "Scroll" 0 400
+            wait 0.3
+            dump "{dump}"
+            screenshot "{shot}"
+            quit
+            """);
+
+        var run = DesktopProcess.Run(_display.Name, s_run, Args("--script", script));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Matches(@"\[INFO \d+\.\d{3}\] Script 3: tap ""Buttons/Save""", run.Stdout);
+        var d = Dump.Load(dump);
+        Assert.Equal("Gallery", d.Scene);
+        Assert.Equal("Ketukan: 2", d.Text("Buttons/TapCount"));
+        Assert.Equal("Siti Aisyah", d.Text("Fields/Name"));
+        // the password reached its field but leaves the app only masked
+        Assert.Equal("********", d.Text("Fields/Password"));
+        Assert.DoesNotContain("Rahasia1", File.ReadAllText(dump));
+        Assert.False(d.Object("Choices/Reminder").GetProperty("isOn").GetBoolean());
+        Assert.Equal("DKI Jakarta", d.Text("Choices/Province"));
+        Assert.Equal(13, d.Object("Choices/Province").GetProperty("options").GetArrayLength());
+        Assert.True(d.Object("Canvas/Scroll").GetProperty("scroll").GetSingle() < 1, "the drag scrolled the content");
+        Assert.True(Screenshot.Load(shot).DistinctColours() > 40);
+    }
+
+    [Fact]
+    public void A_failing_step_ends_the_app_with_code_one_and_says_why()
+    {
+        var script = _dir.Write("fail.txt", """
+            wait-scene Gallery
+            expect "TapCount" text="Ketukan: 5"
+            tap "Buttons/Save"
+            """);
+
+        var run = DesktopProcess.Run(_display.Name, s_run, Args("--script", script));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("Script step failed: line 2", run.Stdout);
+        Assert.Contains("shows \"Ketukan: 0\", not \"Ketukan: 5\"", run.Stdout);
+        Assert.DoesNotContain("Script 3:", run.Stdout);
+    }
+
+    [Fact]
+    public void Real_mouse_and_keyboard_reach_the_controls()
+    {
+        var before = _dir.File("before.json");
+        var after = _dir.File("after.json");
+        var script = _dir.Write("input.txt", $"""
+            wait-scene Gallery
+            dump "{before}"
+            wait-text "Ketukan: 1" 30
+            wait-text "Halo, Budi!" 30
+            wait-text "Tombol kembali ditekan" 30
+            dump "{after}"
+            quit
+            """);
+        using var app = DesktopProcess.Start(_display.Name, Args("--script", script));
+        var layout = Dump.WaitFor(before, app, TimeSpan.FromSeconds(60));
+        var x = new XInput(_display.Name);
+        var window = x.FindWindow("Noriva");
+        x.Run("windowfocus", "--sync", window);
+
+        var save = layout.WindowPoint("Buttons/Save");
+        x.Click(window, save.X, save.Y);
+        var name = layout.WindowPoint("Fields/Name");
+        x.Click(window, name.X, name.Y);
+        x.Run("type", "--delay", "30", "Budi");
+        x.Run("key", "Escape");
+
+        var run = app.WaitForExit(s_run);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var d = Dump.Load(after);
+        Assert.Equal("Budi", d.Text("Fields/Name"));
+        Assert.Equal("Ketukan: 1", d.Text("Buttons/TapCount"));
+    }
+}
