@@ -82,7 +82,7 @@ public class SelectServer : Behaviour
         {
             ReadDocument(results);
         }
-        catch (Exception e) when (e is JsonException or FormatException or OverflowException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or FormatException or OverflowException or InvalidOperationException or ArgumentException)
         {
             // the check ends where the reading failed; the delayed display shows the answer
             Log.Warning("The server list could not be read: " + e.Message);

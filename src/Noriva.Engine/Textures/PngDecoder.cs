@@ -14,11 +14,18 @@ public static class PngDecoder
 
     public static RgbaImage Decode(ReadOnlySpan<byte> png)
     {
+        // every byte is written, so the buffer need not be cleared first
+        var pixels = DecodeInto(png, size => GC.AllocateUninitializedArray<byte>(size), out var width, out var height);
+        return new RgbaImage(width, height, pixels);
+    }
+
+    /// <summary>Decodes into a buffer of at least width × height × 4 bytes from <paramref name="allocate"/> (a pool's, for a decode that is compressed at once).</summary>
+    internal static byte[] DecodeInto(ReadOnlySpan<byte> png, Func<int, byte[]> allocate, out int width, out int height)
+    {
         var header = ReadChunks(png, out var palette, out var transparency, out var idat, out var idatLength);
         try
         {
-            // every byte is written below, so the buffer need not be cleared first
-            var pixels = GC.AllocateUninitializedArray<byte>(header.Width * header.Height * 4);
+            var pixels = allocate(header.Width * header.Height * 4);
             var raw = Inflate(header, idat, idatLength);
             try
             {
@@ -32,7 +39,8 @@ public static class PngDecoder
             {
                 ArrayPool<byte>.Shared.Return(raw);
             }
-            return new RgbaImage(header.Width, header.Height, pixels);
+            (width, height) = (header.Width, header.Height);
+            return pixels;
         }
         finally
         {

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Noriva.Engine.Textures;
 
 /// <summary>Pixels the renderer uploads on first draw; <see cref="Version"/> changes when the pixels do.</summary>
@@ -68,8 +70,20 @@ public sealed class Texture2D
 
     private static (byte[] Data, int Width, int Height) DecodePng(ReadOnlySpan<byte> png, TextureFormat format)
     {
-        var image = PngDecoder.Decode(png);
-        var data = format == TextureFormat.Dxt1 ? Dxt1Encoder.Encode(image.Pixels, image.Width, image.Height) : image.Pixels;
-        return (data, image.Width, image.Height);
+        if (format != TextureFormat.Dxt1)
+        {
+            var image = PngDecoder.Decode(png);
+            return (image.Pixels, image.Width, image.Height);
+        }
+        // the RGBA pixels only live until they are compressed: a pooled buffer spares a large allocation a page turn
+        var rgba = PngDecoder.DecodeInto(png, ArrayPool<byte>.Shared.Rent, out var width, out var height);
+        try
+        {
+            return (Dxt1Encoder.Encode(rgba.AsSpan(0, width * height * 4), width, height), width, height);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(rgba);
+        }
     }
 }

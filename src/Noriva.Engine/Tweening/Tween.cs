@@ -4,7 +4,7 @@ namespace Noriva.Engine.Tweening;
 public abstract class Tween
 {
     // frame readings add up in doubles, so a tween counts as done within a microsecond of its end
-    private const double EndTolerance = 0;
+    private const double EndTolerance = 1e-6;
 
     private Action? _onComplete;
     private readonly double _startTime;

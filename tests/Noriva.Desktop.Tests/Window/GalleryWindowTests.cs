@@ -139,4 +139,29 @@ public sealed partial class GalleryWindowTests : IDisposable
         Assert.Equal("Budi", d.Text("Fields/Name"));
         Assert.Equal("Ketukan: 1", d.Text("Buttons/TapCount"));
     }
+
+    [Fact]
+    public void Steady_frames_allocate_nothing()
+    {
+        var run = DesktopProcess.Run(_display.Name, s_run, Args("--quit-after", "5", "--Noriva:Desktop:MeasureAllocations=true"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Steady frames allocated 0 bytes in 120 frames", run.Stdout);
+    }
+
+    [Fact]
+    public void The_embedded_server_starts_and_seeded_preferences_are_in_the_store()
+    {
+        var run = DesktopProcess.Run(_display.Name, s_run,
+            "--data-dir", _dir.File("data"), "--quit-after", "0.5", "--offline",
+            "--pref", "nomor_surah=int:114", "--pref", "jarak=float:2.5", "--pref", "kota=str:Kota Bandung: \"Jawa=Barat\"");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Matches(@"\[INFO \d+\.\d{3}\] Embedded server at http://127\.0\.0\.1:\d+/", run.Stdout);
+        using var prefs = new Noriva.Engine.Storage.PreferencesStore(_dir.File("data"));
+        Assert.Equal(114, prefs.GetInt("nomor_surah"));
+        Assert.Equal(2.5f, prefs.GetFloat("jarak"));
+        Assert.Equal("Kota Bandung: \"Jawa=Barat\"", prefs.GetString("kota"));
+        Assert.True(File.Exists(_dir.File("data/logs/noriva.log")));
+    }
 }

@@ -1,0 +1,50 @@
+using Noriva.Engine.Logging;
+using Noriva.Engine.Net;
+using Noriva.Engine.Storage;
+
+namespace Noriva.Engine.Platform;
+
+/// <summary>Registers the engine's services (log, preferences, protected storage, web, facts, analytics, location, permissions, bridge) in a world.</summary>
+public static class EngineServices
+{
+    /// <summary>Fills <paramref name="world"/>'s services; the files are closed when the world is disposed.</summary>
+    public static void Install(World world, EngineServiceOptions options)
+    {
+        var clock = world.Clock;
+        var data = options.DataDirectory;
+        Directory.CreateDirectory(data);
+        var log = new Logger(() => clock.CurrentTime,
+            options.Log ?? new LoggerOptions { FilePath = LoggerOptions.DefaultFilePath(data) }, world.MainThread);
+        var prefs = new PreferencesStore(data);
+        var secrets = new ProtectedStore(data, warn: log.Warning);
+        var network = new NetworkSwitch(options.ForcedOffline);
+
+        var s = world.Services;
+        s.Set(log);
+        s.Set(prefs);
+        s.Set(secrets);
+        s.Set(network);
+        s.Set(options.Transport ?? new ScriptedTransport(clock));
+        s.Set(options.Reachability ?? new FixedReachability());
+        s.Set(new AppFacts
+        {
+            PackageId = options.PackageId,
+            Version = options.Version,
+            IsDevelopmentBuild = options.IsDevelopmentBuild,
+            PersistentDataPath = data,
+            Log = log,
+        });
+        s.Set(new DeviceFacts { Platform = options.Platform, DeviceModel = options.DeviceModel });
+        s.Set(new AnalyticsRecorder(Path.Combine(data, AnalyticsRecorder.FileName), () => clock.CurrentTime, log));
+        s.Set(new LocationProvider(clock, options.Location, options.Now));
+        s.Set(new PermissionService(world.MainThread, clock, options.Permissions));
+        s.Set(new DeviceClassRegistry());
+
+        world.Disposed += _ =>
+        {
+            secrets.Dispose();
+            prefs.Dispose();
+            log.Dispose();
+        };
+    }
+}
