@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Noriva.Engine;
-using Noriva.Engine.Composition;
+using Noriva.Engine.Logging;
+using Noriva.Engine.Platform;
 using Noriva.Engine.Net;
 using Noriva.Engine.Time;
 
@@ -23,7 +24,12 @@ public class RequestsInFlightBenchmark
         World.Current = _world;
         var transport = new ScriptedTransport(_clock);
         transport.On(_ => true, ScriptedResponse.Never().ProgressAt(0.001, 0.5f));
-        WorldServices.Install(_world, new WorldServicesOptions { DataDirectory = _data, Transport = transport, WriteLogToConsole = false });
+        EngineServices.Install(_world, new EngineServiceOptions
+        {
+            DataDirectory = _data,
+            Transport = transport,
+            Log = new LoggerOptions { WriteToConsole = false },
+        });
         var handler = GlobalObjects.CreateRequestHandler();
         var caller = new GameObject("Caller");
         for (var i = 0; i < 50; i++)

@@ -2,10 +2,13 @@
 public static class AppScenes
 {
     public static SceneCatalog Register(SceneCatalog catalog) => catalog
+        .Register(GalleryScene.Name, GalleryScene.Build)
         .Register(LoadingScreenScene.Name, LoadingScreenScene.Build)
         .Register(SplashScreenScene.Name, SplashScreenScene.Build)
         .Register(SelectServerScene.Name, SelectServerScene.Build)
         .Register(AccountCheckScene.Name, AccountCheckScene.Build)
         .Register(LoginPageScene.Name, LoginPageScene.Build)
-        .Register(MainMenuScene.Name, MainMenuScene.Build);
+        .Register(MainMenuScene.Name, MainMenuScene.Build)
+        .Register(InterstitialScene.Name, InterstitialScene.Build)
+        .Register(ReadingScene.Name, ReadingScene.Build);
 }

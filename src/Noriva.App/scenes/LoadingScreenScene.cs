@@ -1,4 +1,6 @@
-/// <summary>The stop on the way into a surah: the app's name, a spinner and a word on what is happening.</summary>
+using System.Numerics;
+
+/// <summary>The stop on the way into a surah: the app's name, a spinner, and the ayat download's bar and percentage.</summary>
 public static class LoadingScreenScene
 {
     public const string Name = "LoadingScreen";
@@ -11,6 +13,20 @@ public static class LoadingScreenScene
         SpinnerBuilder.Create(canvas, "Spinner", 200, Color.White);
         var status = UiKit.Label(canvas, "Status", "Memuat...", 48, Color.White.WithAlpha(0.85f));
         UiKit.Centre(status.GameObject, 0, -240, 900, 90);
+
+        var gauge = UiBuilder.Slider(canvas, "DownloadGauge");
+        UiKit.Centre(gauge.GameObject, 0, -380, 840, 96);
+        // a gauge, not a control: the user cannot move it
+        gauge.Interactable = false;
+        gauge.HandleRect?.GameObject.SetActive(false);
+        gauge.GameObject.Find("Background")!.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.25f);
+        gauge.FillRect!.GameObject.GetComponent<Image>()!.Color = Palette.Blue;
+        var counter = UiKit.Label(canvas, "CounterText", "Downloading... 0%", 44, Color.White);
+        UiKit.Centre(counter.GameObject, 0, -480, 900, 80);
+
+        var downloader = new GameObject("DownloadFiles").AddComponent<DownloadFiles>();
+        downloader.downloadGauge = gauge;
+        downloader.counterText = counter;
         new GameObject("LoadingScreen").AddComponent<LoadingScreen>();
     }
 }

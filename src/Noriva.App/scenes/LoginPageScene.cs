@@ -1,26 +1,256 @@
-/// <summary>The login scene's placeholder until its forms exist: says what it is and offers to check the account again.</summary>
+using AccountSystem;
+using Noriva.Services.GoogleSignIn;
+
+/// <summary>
+/// The login scene: the base page with the two account kinds, the five form pages that the manager slides in
+/// from below, and the notice layer on top.
+/// </summary>
 public static class LoginPageScene
 {
     public const string Name = "LoginPage";
+    public const string ProvincePrompt = "Pilih Provinsi";
+
+    private const float HeaderHeight = 300;
+    private const float Margin = 60;
 
     public static void Build(Scene scene)
     {
-        var canvas = UiKit.Canvas("Canvas", Palette.Background);
-        var header = UiKit.Panel(canvas, "Header", Palette.Navy, 0);
-        UiKit.Band(header, 0, 360);
-        var title = UiKit.Label(header, "Title", "Masuk", 84, Color.White, bold: true);
-        UiKit.Centre(title.GameObject, 0, -20, 900, 120);
+        var root = UiKit.Canvas("LoginPage", Palette.Navy);
+        // the manager wakes after the build, before the pages' forms, and reads the rest places laid out here
+        var manager = root.AddComponent<LoginPageManager>();
+        BuildSignInSelect(root, manager);
+        var signIn = FormPage(root, "Sign In", "Masuk dengan Email");
+        var signUp = FormPage(root, "Sign Up", "Daftar Akun Baru");
+        var signUpGoogle = FormPage(root, "Sign Up Google", "Daftar dengan Google");
+        var verification = FormPage(root, "Verification", "Verifikasi Akun");
+        var forgot = FormPage(root, "ForgotPassword", "Lupa Password");
+        var notice = BuildNotice(root);
 
-        var card = UiKit.Card(canvas, "Card");
-        UiKit.Band(card, 440, 760, 60);
-        var heading = UiKit.Label(card, "Heading", "Halaman Masuk", 60, Palette.Navy, bold: true);
-        UiKit.Band(heading.GameObject, 70, 90, 50);
-        var body = UiKit.Label(card, "Body",
-            "Di sini Anda akan masuk dengan email dan password atau dengan akun Google. Formulir masuk sedang disiapkan.",
-            44, Palette.Ink);
-        UiKit.Band(body.GameObject, 190, 300, 60);
-        var again = UiKit.Button(card, "CheckAgain", "Periksa Akun Lagi");
-        UiKit.Band(again.GameObject, 560, UiKit.ButtonHeight, 60);
-        again.OnClick.AddListener(() => Scenes.Load(AccountCheckScene.Name));
+        BuildSignIn(signIn, manager);
+        BuildSignUp(signUp, google: false);
+        BuildSignUp(signUpGoogle, google: true);
+        BuildVerification(verification);
+        BuildForgotPassword(forgot, manager);
+        foreach (var page in new[] { signIn, signUp, signUpGoogle, verification, forgot })
+            PageLookup.Control<Button>(page, "BackBtn")!.OnClick.AddListener(manager.goToSignInSelect);
+        PageLookup.Control<Button>(notice, "CloseBtn")!.OnClick.AddListener(manager.hideNotice);
+    }
+
+    private static void BuildSignInSelect(GameObject root, LoginPageManager manager)
+    {
+        var page = UiKit.Fill(root, "Sign In Select");
+        AppLogo.Create(page, "Logo", 420);
+        var select = page.AddComponent<SignInSelect>();
+        select.webClientId = Settings.Get(GoogleSignInSettings.WebClientId, select.webClientId);
+
+        var card = UiKit.Card(page, "Card");
+        Bottom(card, 90, 820);
+        var heading = UiKit.Label(card, "Heading", "Masuk ke Akun Anda", 58, Palette.Navy, bold: true);
+        UiKit.Band(heading.GameObject, 60, 90, Margin);
+        var hint = UiKit.Label(card, "Hint", "Pilih cara masuk untuk menyimpan hafalan dan jadwal shalat Anda.", 40, Palette.Muted);
+        UiKit.Band(hint.GameObject, 160, 120, Margin);
+        var google = UiKit.Button(card, "GoogleAccount", "Masuk dengan Google");
+        UiKit.Band(google.GameObject, 320, UiKit.ButtonHeight, Margin);
+        var own = UiKit.Button(card, "TavoraAccount", "Masuk dengan Email", primary: false);
+        Outline(own);
+        UiKit.Band(own.GameObject, 480, UiKit.ButtonHeight, Margin);
+        var signUp = Link(card, "SignUpLink", "Belum punya akun? Daftar di sini");
+        UiKit.Band(signUp.GameObject, 640, UiKit.ButtonHeight, Margin);
+        signUp.OnClick.AddListener(manager.goToSignUpForm);
+    }
+
+    /// <summary>A full-screen form page: the app's background, a navy header with a back control, and a title.</summary>
+    private static GameObject FormPage(GameObject root, string name, string title)
+    {
+        var page = UiKit.Panel(root, name, Palette.Background, 0);
+        UiKit.Stretch(page);
+        var header = UiKit.Panel(page, "Header", Palette.Navy, 0);
+        UiKit.Band(header, 0, HeaderHeight);
+        var back = UiKit.Button(header, "BackBtn", "‹ Kembali", primary: false, fontSize: 40);
+        back.GetComponent<Image>()!.Color = Palette.Navy;
+        back.GameObject.GetComponentInChildren<Text>()!.Color = Color.White;
+        UiKit.Centre(back.GameObject, -330, 40, 340, UiKit.ButtonHeight);
+        var heading = UiKit.Label(header, "Title", title, 62, Color.White, bold: true);
+        UiKit.Centre(heading.GameObject, 0, -80, 960, 100);
+        return page;
+    }
+
+    private static void BuildSignIn(GameObject page, LoginPageManager manager)
+    {
+        var card = UiKit.Card(page, "Card");
+        UiKit.Band(card, HeaderHeight + 60, 1180, 50);
+        var y = 60f;
+        y = Caption(card, "EmailLabel", "Email", y);
+        UiKit.Band(UiKit.Field(card, "UserName", "contoh@email.com").GameObject, y, UiKit.FieldHeight, Margin);
+        y = Caption(card, "PasswordLabel", "Password", y + UiKit.FieldHeight + 30);
+        UiKit.Band(UiKit.Field(card, "Password", "Password", password: true).GameObject, y, UiKit.FieldHeight, Margin);
+        var form = page.AddComponent<SignIn>();
+        var show = ShowPasswordToggle(card, "ShowPassword");
+        UiKit.Band(show.GameObject, y + UiKit.FieldHeight + 20, 100, Margin);
+        show.OnValueChanged.AddListener(_ => form.toggleShowPassword());
+        var login = UiKit.Button(card, "LoginBtn", "Masuk");
+        UiKit.Band(login.GameObject, y + UiKit.FieldHeight + 160, UiKit.ButtonHeight, Margin);
+        var forgot = UiKit.Button(card, "ForgotPasswordBtn", "Lupa password?", primary: false, fontSize: 42);
+        Outline(forgot);
+        UiKit.Band(forgot.GameObject, y + UiKit.FieldHeight + 320, UiKit.ButtonHeight, Margin);
+        var signUp = Link(card, "SignUpLink", "Belum punya akun? Daftar di sini");
+        UiKit.Band(signUp.GameObject, y + UiKit.FieldHeight + 470, UiKit.ButtonHeight, Margin);
+        signUp.OnClick.AddListener(manager.goToSignUpForm);
+    }
+
+    /// <summary>The sign-up fields in a scroll view ("Scroll/Content/..."), with or without the password fields.</summary>
+    private static void BuildSignUp(GameObject page, bool google)
+    {
+        var scroll = new GameObject("Scroll", page);
+        scroll.Transform.Stretch(0, 0, HeaderHeight, 0);
+        scroll.AddComponent<Image>().Color = Color.Clear;
+        scroll.AddComponent<RectMask>();
+        var content = new GameObject("Content", scroll);
+        content.Transform.TopStretch(0);
+        var layout = content.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 18;
+        layout.Padding = new RectOffset(70, 70, 50, 80);
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        content.AddComponent<ContentSizeFitter>();
+        var view = scroll.AddComponent<ScrollRect>();
+        view.Content = content.Transform;
+
+        if (google)
+            LayoutCaption(content, "Intro", "Akun Google ini belum terdaftar. Lengkapi data berikut untuk mendaftar.", Palette.Muted, 110);
+        LayoutCaption(content, "NamaLabel", "Nama");
+        UiKit.Field(content, "Nama", "Nama lengkap");
+        LayoutCaption(content, "EmailLabel", "Email");
+        var email = UiKit.Field(content, "Email", "contoh@email.com");
+        // the Google account's address is the one its ID token proves
+        email.ReadOnly = google;
+        LayoutCaption(content, "NoHpLabel", "No. Hp");
+        UiKit.Field(content, "NoHp", "08xxxxxxxxxx").ContentType = ContentType.IntegerNumber;
+        LayoutCaption(content, "ProvinsiLabel", "Provinsi");
+        var provinces = UiBuilder.Dropdown(content, "Provinsi", [ProvincePrompt]);
+        provinces.GetComponent<Image>()!.Color = Color.FromHex("#F5F8FD");
+        UiKit.Size(provinces.GameObject, 0, UiKit.FieldHeight);
+        ProvinceLoading(content);
+
+        if (google)
+            page.AddComponent<SignUpGoogle>();
+        else
+        {
+            LayoutCaption(content, "PasswordLabel", "Password (minimal 6 huruf)");
+            UiKit.Field(content, "Password", "Password", password: true);
+            LayoutCaption(content, "ConfirmPasswordLabel", "Ulang Password");
+            UiKit.Field(content, "ConfirmPassword", "Ulang password", password: true);
+            var own = page.AddComponent<SignUp>();
+            var show = ShowPasswordToggle(content, "ShowPassword");
+            show.OnValueChanged.AddListener(_ => own.toggleShowPassword());
+        }
+        var spacer = new GameObject("Gap", content);
+        UiKit.Size(spacer, 0, 20);
+        UiKit.Button(content, "SignUpBtn", "Daftar");
+    }
+
+    private static void BuildVerification(GameObject page)
+    {
+        var card = UiKit.Card(page, "Card");
+        UiKit.Band(card, HeaderHeight + 60, 760, 50);
+        var info = UiKit.Label(card, "Info", "Kami telah mengirim kode verifikasi ke email Anda. Masukkan kode itu di bawah ini.",
+            42, Palette.Ink);
+        UiKit.Band(info.GameObject, 60, 170, Margin);
+        var y = Caption(card, "KodeLabel", "Kode Verifikasi", 260);
+        var code = UiKit.Field(card, "KodeField", "6 angka");
+        code.ContentType = ContentType.IntegerNumber;
+        UiKit.Band(code.GameObject, y, UiKit.FieldHeight, Margin);
+        page.AddComponent<Verification>();
+        var activate = UiKit.Button(card, "ActivateBtn", "Aktifkan Akun");
+        UiKit.Band(activate.GameObject, y + UiKit.FieldHeight + 60, UiKit.ButtonHeight, Margin);
+    }
+
+    private static void BuildForgotPassword(GameObject page, LoginPageManager manager)
+    {
+        var card = UiKit.Card(page, "Card");
+        UiKit.Band(card, HeaderHeight + 60, 640, 50);
+        var heading = UiKit.Label(card, "Heading", "Periksa Email Anda", 54, Palette.Navy, bold: true);
+        UiKit.Band(heading.GameObject, 60, 90, Margin);
+        var info = UiKit.Label(card, "Info",
+            "Jika email itu terdaftar, kami telah mengirim kode untuk mengganti password beserta petunjuknya. Setelah itu, masuk lagi dengan password baru Anda.",
+            42, Palette.Ink);
+        UiKit.Band(info.GameObject, 170, 260, Margin);
+        var back = UiKit.Button(card, "BackToSignIn", "Kembali ke Halaman Masuk");
+        UiKit.Band(back.GameObject, 460, UiKit.ButtonHeight, Margin);
+        back.OnClick.AddListener(manager.goToSignInFrom);
+    }
+
+    /// <summary>The notice layer: a dimmed screen that takes every tap, and the box with the message and its close control.</summary>
+    private static GameObject BuildNotice(GameObject root)
+    {
+        var layer = UiKit.Panel(root, "PopUpNotice", Palette.Dim, 0);
+        UiKit.Stretch(layer);
+        var box = UiKit.Card(layer, "Notice");
+        UiKit.Centre(box, 0, 0, 880, 600);
+        // the message is the first text of the box: the manager writes into it
+        var message = UiKit.Label(box, "NoticeText", "", 46, Palette.Ink);
+        UiKit.Band(message.GameObject, 70, 320, 60);
+        var close = UiKit.Button(box, "CloseBtn", "Tutup");
+        UiKit.Band(close.GameObject, 430, UiKit.ButtonHeight, 120);
+        return layer;
+    }
+
+    /// <summary>A spinner and a hint beside the province list while it is on its way.</summary>
+    private static void ProvinceLoading(GameObject content)
+    {
+        var row = new GameObject("ProvinsiLoading", content);
+        UiKit.Size(row, 0, 70);
+        var spinner = SpinnerBuilder.Create(row, "Spinner", 56, Palette.Blue);
+        spinner.GetComponent<Spinner>()!.Enabled = false;
+        spinner.AddComponent<LoadingCircle>();
+        spinner.Transform.Place(new(0, 0.5f), new(30, 0), new(56, 56));
+        var text = UiKit.Label(row, "Text", "Memuat daftar provinsi...", 36, Palette.Muted, TextAnchor.MiddleLeft);
+        text.Transform.Stretch(110, 0, 0, 0);
+    }
+
+    private static Toggle ShowPasswordToggle(GameObject parent, string name)
+    {
+        var toggle = UiBuilder.Toggle(parent, name, "Tampilkan password");
+        var label = toggle.GameObject.Find("Label")!.GetComponent<Text>()!;
+        label.FontSize = 40;
+        label.Color = Palette.Ink;
+        label.Alignment = TextAnchor.MiddleLeft;
+        UiKit.Size(toggle.GameObject, 0, 100);
+        return toggle;
+    }
+
+    /// <summary>A text button in blue, for moving between the forms.</summary>
+    private static Button Link(GameObject parent, string name, string label)
+    {
+        var link = UiKit.Button(parent, name, label, primary: false, fontSize: 40);
+        link.GetComponent<Image>()!.Color = Palette.Card;
+        link.GameObject.GetComponentInChildren<Text>()!.Color = Palette.Blue;
+        return link;
+    }
+
+    private static void Outline(Button button) => button.GetComponent<Image>()!.Color = Palette.Background;
+
+    /// <summary>A small caption above a field of a card; returns where the field goes.</summary>
+    private static float Caption(GameObject card, string name, string text, float top)
+    {
+        var label = UiKit.Label(card, name, text, 38, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Band(label.GameObject, top, 60, Margin + 8);
+        return top + 70;
+    }
+
+    private static void LayoutCaption(GameObject content, string name, string text, Color? color = null, float height = 60)
+    {
+        var label = UiKit.Label(content, name, text, 38, color ?? Palette.Navy, TextAnchor.MiddleLeft, bold: color is null);
+        UiKit.Size(label.GameObject, 0, height);
+    }
+
+    /// <summary>Places a card at the bottom of its parent, <paramref name="bottom"/> above the lower edge.</summary>
+    private static void Bottom(GameObject go, float bottom, float height)
+    {
+        var rt = go.Transform;
+        rt.AnchorMin = new(0, 0);
+        rt.AnchorMax = new(1, 0);
+        rt.Pivot = new(0.5f, 0);
+        rt.AnchoredPosition = new(0, bottom);
+        rt.SizeDelta = new(-2 * 50, height);
     }
 }

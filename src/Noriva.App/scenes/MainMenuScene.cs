@@ -1,35 +1,115 @@
+using System.Numerics;
 using AccountSystem;
 
-/// <summary>The main menu's placeholder until the surah list exists: greets the user and offers to log out.</summary>
+/// <summary>
+/// The main menu: a banner on top, the header with the greeting and the logout control, the search field,
+/// the surah list, and the buttons to the other parts of the app (disabled until their scene exists).
+/// </summary>
 public static class MainMenuScene
 {
     public const string Name = "MainMenu";
 
+    /// <summary>The other parts of the app: label and scene name.</summary>
+    public static readonly (string Label, string Scene)[] Sections =
+    [
+        ("Jadwal Shalat", "JadwalShalat"),
+        ("Tips & Trik", "TipsAndTricks"),
+        ("Donasi", "Donasi"),
+        ("Profil", "Profile"),
+    ];
+
+    private const float BannerSpace = 150;
+    private const float HeaderHeight = 300;
+    private const float NavHeight = 220;
+    private const float Margin = 48;
+
     public static void Build(Scene scene)
     {
-        var canvas = UiKit.Canvas("Canvas", Palette.Background);
-        var header = UiKit.Panel(canvas, "Header", Palette.Navy, 0);
-        UiKit.Band(header, 0, 360);
-        var title = UiKit.Label(header, "Title", "Menu Utama", 84, Color.White, bold: true);
-        UiKit.Centre(title.GameObject, 0, -20, 900, 120);
+        var root = UiKit.Canvas("MainMenu", Palette.Background);
+        root.AddComponent<MyAdInitializer>();
 
-        var card = UiKit.Card(canvas, "Card");
-        UiKit.Band(card, 440, 820, 60);
+        BuildHeader(root);
+        var search = UiKit.Field(root, "SearchField", "Cari surah, mis. al fatihah");
+        UiKit.Band(search.GameObject, BannerSpace + HeaderHeight + 36, UiKit.FieldHeight, Margin);
+
+        var listTop = BannerSpace + HeaderHeight + 36 + UiKit.FieldHeight + 24;
+        var listArea = new GameObject("SurahArea", root);
+        UiKit.Band(listArea, listTop, 1920 - listTop - NavHeight - 12, 0);
+        var scroll = UiBuilder.ScrollView(listArea, "SurahList", spacing: 18, padding: 36);
+        var empty = UiKit.Label(listArea, "EmptyText", "", 40, Palette.Muted);
+        UiKit.Band(empty.GameObject, 80, 240, Margin + 20);
+        empty.GameObject.SetActive(false);
+
+        BuildSections(root);
+
+        var menu = root.AddComponent<MainMenu>();
+        menu.suratTemplate = CreateRow;
+        menu.surahContainer = scroll.Content!.GameObject;
+        menu.searchField = search;
+        menu.emptyText = empty;
+
+        var banner = new GameObject("Banner", root).AddComponent<MyAdBanner>();
+        banner.autoStart = true;
+        banner.androidAdUnitId = AdUnits.AndroidBanner;
+        banner.iOSAdUnitId = AdUnits.IosBanner;
+    }
+
+    /// <summary>One row: a white card that is the button, with the label "1. Al-Fatihah (7)".</summary>
+    public static Surat CreateRow(GameObject parent)
+    {
+        var row = UiKit.Card(parent, "Surat");
+        row.GetComponent<Image>()!.CornerRadius = 28;
+        UiKit.Size(row, 0, 136);
+        var button = row.AddComponent<Button>();
+        button.TargetGraphic = row.GetComponent<Image>();
+        var label = UiKit.Label(row, "Text", "", 46, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Stretch(label.GameObject, 44, 8);
+        label.Wrap = false;
+        return row.AddComponent<Surat>();
+    }
+
+    private static void BuildHeader(GameObject root)
+    {
+        var header = UiKit.Panel(root, "Header", Palette.Navy, 0);
+        UiKit.Band(header, BannerSpace, HeaderHeight);
+        var title = UiKit.Label(header, "Title", "Daftar Surah", 76, Color.White, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Band(title.GameObject, 60, 110, Margin);
         var name = AccountData.Nama;
-        var greeting = UiKit.Label(card, "Greeting", name.Length > 0 ? "Assalamu'alaikum, " + name + "!" : "Assalamu'alaikum!",
-            56, Palette.Navy, bold: true);
-        UiKit.Band(greeting.GameObject, 70, 150, 50);
-        var body = UiKit.Label(card, "Body", "Daftar surah untuk dihafal akan tampil di sini.", 44, Palette.Ink);
-        UiKit.Band(body.GameObject, 240, 200, 60);
-        if (AccountData.IsOfflineMode)
-        {
-            var offline = UiKit.Label(card, "Offline", "Mode offline: hanya surah yang sudah diunduh yang tersedia.", 38, Palette.Danger);
-            UiKit.Band(offline.GameObject, 450, 120, 60);
-        }
-        var logout = canvas.AddComponent<Logout>();
-        var button = UiKit.Button(card, "Logout", "Keluar", primary: false);
-        button.GetComponent<Image>()!.Color = Palette.Background;
-        UiKit.Band(button.GameObject, 620, UiKit.ButtonHeight, 60);
+        var greeting = UiKit.Label(header, "Greeting", name.Length > 0 ? "Assalamu'alaikum, " + name + "!" : "Assalamu'alaikum!",
+            42, Color.White.WithAlpha(0.85f), TextAnchor.MiddleLeft);
+        UiKit.Band(greeting.GameObject, 180, 70, Margin);
+        greeting.Wrap = false;
+
+        var logout = header.AddComponent<Logout>();
+        var button = UiKit.Button(header, "Logout", "Keluar", primary: false, fontSize: 38);
+        button.Transform.Place(new Vector2(1, 1), new Vector2(-Margin, -60), new Vector2(230, 110));
         button.OnClick.AddListener(logout.logout);
+    }
+
+    private static void BuildSections(GameObject root)
+    {
+        var nav = UiKit.Panel(root, "Sections", Palette.Card, 0);
+        var rt = nav.Transform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(1, 0);
+        rt.Pivot = new Vector2(0.5f, 0);
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = new Vector2(0, NavHeight);
+        var catalog = World.Current!.Scenes.Catalog;
+        var width = (1080 - 2 * 24 - 3 * 16) / 4f;
+        for (var i = 0; i < Sections.Length; i++)
+        {
+            var (label, target) = Sections[i];
+            var button = UiKit.Button(nav, label, label, primary: true, fontSize: 34);
+            button.Transform.Place(new Vector2(0, 0.5f), new Vector2(24 + i * (width + 16), 0), new Vector2(width, 150));
+            button.Transform.Pivot = new Vector2(0, 0.5f);
+            // a part of the app that is not built yet shows as a disabled button
+            button.Interactable = catalog.Contains(target);
+            button.OnClick.AddListener(() =>
+            {
+                Analytics.ScreenVisit(target, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
+                Scenes.Load(target);
+            });
+        }
     }
 }

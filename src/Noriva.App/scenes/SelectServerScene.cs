@@ -1,3 +1,5 @@
+using System.Numerics;
+
 /// <summary>The server selection: the logo with a spinner while the server list loads, and its pop-up (0 server down, 1 update).</summary>
 public static class SelectServerScene
 {
@@ -15,17 +17,20 @@ public static class SelectServerScene
         select.urlCheckServer = Settings.Get(SelectServer.MainUrlSetting);
         select.urlCheckServerAlternate = Settings.Get(SelectServer.AlternateUrlSetting);
 
-        var popUp = PopUpBuilder.Create(canvas, "PopUpManager", cardHeight: 1080);
+        var popUp = PopUpBuilder.Create(canvas, "PopUpManager", cardHeight: 820);
         // every page says what to do next; closing without a choice would leave the user on this screen
         popUp.GameObject.Find("PopUp/Card/Close")?.SetActive(false);
 
         var down = PopUpBuilder.AddPage(popUp, "ServerDown", "Server tidak dapat dihubungi",
             "Periksa koneksi internet Anda, lalu coba lagi.");
-        var message = PopUpBuilder.Message(down);
-        message.Transform.SizeDelta -= new System.Numerics.Vector2(0, 300);
-        message.Transform.AnchoredPosition += new System.Numerics.Vector2(0, 150);
-        var info = UiKit.Label(down, "InfoText", "", 34, Palette.Muted);
-        UiKit.Band(info.GameObject, 360, 240);
+        // the server's answer, small, between the message and the button
+        var info = UiKit.Label(down, "InfoText", "", 32, Palette.Muted);
+        var rt = info.Transform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(1, 0);
+        rt.Pivot = new Vector2(0.5f, 0);
+        rt.AnchoredPosition = new Vector2(0, UiKit.ButtonHeight + 24);
+        rt.SizeDelta = new Vector2(0, 120);
         select.infoText = info;
         PopUpBuilder.AddButton(down, "Retry", "Coba Lagi", select.retry);
 

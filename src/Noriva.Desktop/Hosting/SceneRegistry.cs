@@ -11,8 +11,6 @@ public static class SceneRegistry
     /// <summary>The catalogue of every scene the app has.</summary>
     public static SceneCatalog Create()
     {
-        var catalog = new SceneCatalog();
-        catalog.Register("Gallery", GalleryScene.Build);
-        return catalog;
+        return AppScenes.Register(new SceneCatalog());
     }
 }

@@ -36,6 +36,8 @@ public sealed class ServerConnection : IAsyncDisposable
                     if (value is not null)
                         serverSettings[key] = value;
                 }
+                // the embedded server offers the installed version as the latest one unless told otherwise
+                serverSettings.TryAdd(ServerSettings.Section + ":CurrentVersion", options.AppVersion);
                 var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
                 {
                     DataDirectory = Path.Combine(options.DataDirectory, "server"),

@@ -91,13 +91,13 @@ public sealed class WorldServices : IDisposable
         return services;
     }
 
-    /// <summary>The app's server addresses, probed in the background for reachability.</summary>
+    /// <summary>The app's server addresses (every http setting of the app), probed in the background for reachability.</summary>
     public static IReadOnlyList<string> ProbeUrls(AppSettings settings)
     {
         var urls = new List<string>();
         foreach (var (key, value) in settings.All)
         {
-            if (!key.StartsWith("Noriva:Client:", StringComparison.OrdinalIgnoreCase))
+            if (!key.StartsWith("Noriva:", StringComparison.OrdinalIgnoreCase))
                 continue;
             if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
                 continue;

@@ -1,3 +1,4 @@
+using Noriva.Engine.Config;
 using Noriva.Engine.Logging;
 using Noriva.Engine.Net;
 
@@ -26,8 +27,11 @@ public sealed class EngineServiceOptions
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Android;
     public string DeviceModel { get; init; } = "Noriva Desktop";
     public LocationOptions? Location { get; init; }
+
+    /// <summary>The host's settings (server addresses, keys); none set when null.</summary>
+    public AppSettings? Settings { get; init; }
     public PermissionOptions? Permissions { get; init; }
 
-    /// <summary>The date location readings are stamped with; engine time from 1970 when null.</summary>
+    /// <summary>The date location readings are stamped with; the world's date (<c>Time.Now</c>) when null.</summary>
     public Func<DateTimeOffset>? Now { get; init; }
 }

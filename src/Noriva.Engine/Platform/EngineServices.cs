@@ -1,3 +1,4 @@
+using Noriva.Engine.Config;
 using Noriva.Engine.Logging;
 using Noriva.Engine.Net;
 using Noriva.Engine.Storage;
@@ -21,6 +22,7 @@ public static class EngineServices
 
         var s = world.Services;
         s.Set(log);
+        s.Set(options.Settings ?? new AppSettings());
         s.Set(prefs);
         s.Set(secrets);
         s.Set(network);
@@ -36,7 +38,7 @@ public static class EngineServices
         });
         s.Set(new DeviceFacts { Platform = options.Platform, DeviceModel = options.DeviceModel });
         s.Set(new AnalyticsRecorder(Path.Combine(data, AnalyticsRecorder.FileName), () => clock.CurrentTime, log));
-        s.Set(new LocationProvider(clock, options.Location, options.Now));
+        s.Set(new LocationProvider(clock, options.Location, options.Now ?? (() => new DateTimeOffset(world.Time.Now))));
         s.Set(new PermissionService(world.MainThread, clock, options.Permissions));
         s.Set(new DeviceClassRegistry());
 

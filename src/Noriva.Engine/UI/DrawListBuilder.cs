@@ -14,8 +14,9 @@ internal sealed class DrawListBuilder(World world)
         _into = into;
         into.Clear();
         _roots.Clear();
-        foreach (var scene in world.Scenes.Loaded)
-            _roots.AddRange(scene.RootList);
+        var loaded = world.Scenes.Loaded;
+        for (var i = 0; i < loaded.Count; i++)
+            _roots.AddRange(loaded[i].RootList);
         SortRoots();
         for (var i = 0; i < _roots.Count; i++)
             Visit(_roots[i], 1, true, false, default);

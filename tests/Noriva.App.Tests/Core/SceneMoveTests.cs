@@ -17,26 +17,20 @@ public sealed class SceneMoveTests : IDisposable
 
     public void Dispose() => _app.Dispose();
 
-    private void WithDownloaderInTheLoadingScene(bool downloading)
-    {
-        _app.World.Scenes.Catalog.Register(LoadingScreenScene.Name, scene =>
-        {
-            LoadingScreenScene.Build(scene);
-            new GameObject("Downloader").AddComponent<DownloadFiles>().downloading = downloading;
-        });
-    }
-
     [Fact]
     public void A_move_with_a_running_download_waits_for_it_then_shows_the_interstitial()
     {
-        WithDownloaderInTheLoadingScene(downloading: true);
+        // the downloader's list request takes 5 s and then fails, which ends the download run
+        _app.Script.On(u => u.EndsWith("get_ayat_list", StringComparison.Ordinal),
+            ScriptedResponse.Ok("{\"STATUS\":\"FAILED\",\"ADD_INFO\":\"-\"}").After(5));
+        GameSingleton.instance.data["nomor_surah"] = "1";
         GameSingleton.instance.loadScene("Reading", GameSingleton.DownloadFile.AYAT_QURAN, true);
 
-        _app.Run(3);
+        _app.Run(4);
         Assert.Equal(LoadingScreenScene.Name, Scenes.ActiveName);
+        Assert.True(GameObject.FindObjectOfType<DownloadFiles>()!.isDownloading());
 
-        GameObject.FindObjectOfType<DownloadFiles>()!.downloading = false;
-        _app.Run(0.2);
+        _app.Run(1.5);
 
         Assert.Equal("Interstitial", Scenes.ActiveName);
         Assert.Equal(["Start", LoadingScreenScene.Name, "Interstitial"], _loaded);

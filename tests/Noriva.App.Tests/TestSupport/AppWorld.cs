@@ -1,5 +1,4 @@
 using Noriva.Engine;
-using Noriva.Engine.Composition;
 using Noriva.Engine.Config;
 using Noriva.Engine.Logging;
 using Noriva.Engine.Net;
@@ -99,15 +98,16 @@ public sealed class AppWorld : IDisposable
         var reachability = new FixedReachability(online ? NetworkReachability.ViaLocalAreaNetwork : NetworkReachability.NotReachable);
         var world = new World(clock);
         World.Current = world;
-        WorldServices.Install(world, new WorldServicesOptions
+        EngineServices.Install(world, new EngineServiceOptions
         {
             DataDirectory = dataDirectory,
-            Transport = transport,
+            Transport = (IWebTransport?)transport ?? new HttpTransport(),
             Reachability = reachability,
-            App = new AppFacts { PackageId = "com.noriva.app", Version = version },
-            Device = new DeviceFacts { Platform = platform, DeviceModel = "Test Device" },
+            Version = version,
+            Platform = platform,
+            DeviceModel = "Test Device",
             Settings = appSettings,
-            WriteLogToConsole = false,
+            Log = new LoggerOptions { FilePath = LoggerOptions.DefaultFilePath(dataDirectory), WriteToConsole = false },
         });
         AppScenes.Register(world.Scenes.Catalog);
         return new AppWorld(world, clock, dataDirectory, transport, reachability) { _server = server };

@@ -60,9 +60,9 @@ public sealed class XInput(string display)
     public void Click(string window, int x, int y)
     {
         Run("mousemove", "--window", window, x.ToString(), y.ToString());
-        // a press held for a few frames, as a finger or a mouse button is
+        // a press held across several frames, even slow ones under load: the window sees button states once a frame
         Run("mousedown", "1");
-        Thread.Sleep(120);
+        Thread.Sleep(400);
         Run("mouseup", "1");
     }
 }

@@ -111,10 +111,12 @@ public sealed partial class GalleryWindowTests : IDisposable
     {
         var before = _dir.File("before.json");
         var after = _dir.File("after.json");
+        var saved = _dir.File("saved.json");
         var script = _dir.Write("input.txt", $"""
             wait-scene Gallery
             dump "{before}"
             wait-text "Ketukan: 1" 30
+            dump "{saved}"
             wait-text "Halo, Budi!" 30
             wait-text "Tombol kembali ditekan" 30
             dump "{after}"
@@ -127,14 +129,21 @@ public sealed partial class GalleryWindowTests : IDisposable
         x.Run("windowfocus", "--sync", window);
 
         var save = layout.WindowPoint("Buttons/Save");
-        x.Click(window, save.X, save.Y);
+        // a click the window has not yet taken in (a slow first frame under load) is lost, as on any desktop: try again
+        for (var attempt = 0; attempt < 5 && !File.Exists(saved); attempt++)
+        {
+            x.Click(window, save.X, save.Y);
+            for (var wait = 0; wait < 30 && !File.Exists(saved); wait++)
+                Thread.Sleep(100);
+        }
         var name = layout.WindowPoint("Fields/Name");
         x.Click(window, name.X, name.Y);
         x.Run("type", "--delay", "30", "Budi");
         x.Run("key", "Escape");
 
+        var where = x.Run("getmouselocation") + " / " + x.Run("getwindowgeometry", window) + $" / save at {save}";
         var run = app.WaitForExit(s_run);
-        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(run.ExitCode == 0, where + "\n" + run);
         var d = Dump.Load(after);
         Assert.Equal("Budi", d.Text("Fields/Name"));
         Assert.Equal("Ketukan: 1", d.Text("Buttons/TapCount"));

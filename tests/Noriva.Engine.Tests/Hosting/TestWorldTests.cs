@@ -18,7 +18,8 @@ public class TestWorldTests
     [Fact]
     public void Every_new_world_is_announced_so_app_statics_can_reset()
     {
-        var seen = new List<World>();
+        // other tests create worlds on other threads at the same time
+        var seen = new System.Collections.Concurrent.ConcurrentBag<World>();
         void OnCreated(World w) => seen.Add(w);
         World.Created += OnCreated;
         try

@@ -1,0 +1,72 @@
+namespace AccountSystem;
+
+/// <summary>The sign-up form of the app's own account; a created account goes on to the verification page.</summary>
+public class SignUp : SignUpFormBase
+{
+    public const string AlreadyRegisteredNotice = "Email sudah pernah terdaftar.";
+
+    public InputField? passwordField;
+    public InputField? confirmPasswordField;
+
+    protected override void FindFields()
+    {
+        base.FindFields();
+        passwordField = PageLookup.At<InputField>(GameObject, "Scroll/Content/Password");
+        confirmPasswordField = PageLookup.At<InputField>(GameObject, "Scroll/Content/ConfirmPassword");
+    }
+
+    public override void signUpClick()
+    {
+        var password = passwordField?.Text ?? "";
+        var again = confirmPasswordField?.Text ?? "";
+        if (!CheckCommonFields()
+            || !Check(!ConsistsOfWhiteSpace(password), "Kolom \"Password\" tidak boleh kosong!", "Password can't be blank")
+            || !Check(password.Length >= 6, "Password terlalu pendek! Minimal 6 huruf.", "Password too short")
+            || !Check(!ConsistsOfWhiteSpace(again), "Kolom \"Ulang Password\" tidak boleh kosong!", "Confirm Password can't be blank")
+            || !Check(string.Equals(again, password, StringComparison.Ordinal),
+                "Isi kolom \"Ulang Password\" tidak sama dengan isi kolom \"Password\" !", "Confirm Password not match"))
+            return;
+
+        var (name, email, phone, province) = (NameText, EmailText, PhoneText, ProvinceIndex);
+        Setup.SignUp(name, email, phone, ProvinceText, password, (results, isSuccess) =>
+        {
+            if (isSuccess && results == "0")
+            {
+                Log.Info(results);
+                Log.Error("Already registered");
+                manager?.showNotice(AlreadyRegisteredNotice);
+            }
+            else if (isSuccess && results == "1")
+            {
+                Log.Info(results);
+                Log.Info("Proceed to verification");
+                AccountData.Nama = name;
+                AccountData.Email = email;
+                AccountData.Telepon = phone;
+                AccountData.ProvinceId = province;
+                AccountData.Password = password;
+                manager?.goToVerification();
+            }
+            else if (!isSuccess)
+            {
+                Log.Error(results);
+                manager?.showNotice(LoginNotices.CannotConnect);
+            }
+        }, GameObject);
+    }
+
+    /// <summary>Shows both passwords as typed, or masks both again, following the first field.</summary>
+    public void toggleShowPassword()
+    {
+        if (passwordField == null)
+            return;
+        var type = passwordField.IsPassword ? ContentType.Standard : ContentType.Password;
+        passwordField.ContentType = type;
+        passwordField.ForceLabelUpdate();
+        if (confirmPasswordField != null)
+        {
+            confirmPasswordField.ContentType = type;
+            confirmPasswordField.ForceLabelUpdate();
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+
+namespace AccountSystem;
+
+/// <summary>
+/// What both sign-up forms share: the fields of their page, the province list from the server and the
+/// field checks in their fixed order, each with its notice and its error-log line.
+/// </summary>
+public abstract class SignUpFormBase : Behaviour
+{
+    public const string ProvinceListRetryName = "ProvinceListRetry";
+
+    /// <summary>Pause before a failed province list is asked for again, so that a dead network is not asked every frame.</summary>
+    public const float ProvinceRetrySeconds = 1;
+
+    public LoginPageManager? manager;
+    public InputField? nameField;
+    public InputField? emailField;
+    public InputField? phoneField;
+    public Dropdown? provinsi;
+    public Button? signUpBtn;
+
+    private Routine? _provinceRequest;
+    private bool _provincesLoaded;
+
+    /// <summary>True once the server's provinces are in the dropdown.</summary>
+    public bool ProvincesLoaded => _provincesLoaded;
+
+    protected override void Awake() => WakeUp();
+
+    protected override void OnEnable()
+    {
+        // a list whose answer came while the page was away was dropped: ask again now that it is back
+        if (!_provincesLoaded && (_provinceRequest is null || _provinceRequest.IsDone) && !IsInvoking(ProvinceListRetryName))
+            RequestProvinces();
+        ShowLoading();
+    }
+
+    public abstract void signUpClick();
+
+    public static bool ConsistsOfWhiteSpace(string s) => FormText.ConsistsOfWhiteSpace(s);
+
+    /// <summary>Looks up the fields of the page (the password fields too, in <see cref="SignUp"/>).</summary>
+    protected virtual void FindFields()
+    {
+        nameField = PageLookup.At<InputField>(GameObject, "Scroll/Content/Nama");
+        emailField = PageLookup.At<InputField>(GameObject, "Scroll/Content/Email");
+        phoneField = PageLookup.At<InputField>(GameObject, "Scroll/Content/NoHp");
+        provinsi = PageLookup.At<Dropdown>(GameObject, "Scroll/Content/Provinsi");
+        signUpBtn = PageLookup.At<Button>(GameObject, "Scroll/Content/SignUpBtn");
+    }
+
+    /// <summary>Checks 1 to 5 (name, e-mail, phone, phone length, province); false after showing the first failure.</summary>
+    protected bool CheckCommonFields() =>
+        Check(!ConsistsOfWhiteSpace(NameText), "Kolom \"Nama\" tidak boleh kosong!", "Name can't be blank")
+        && Check(!ConsistsOfWhiteSpace(EmailText), "Kolom \"Email\" tidak boleh kosong!", "Email can't be blank")
+        && Check(!ConsistsOfWhiteSpace(PhoneText), "Kolom \"No. Hp\" tidak boleh kosong!", "Phone number can't be blank")
+        && Check(PhoneText.Length >= 5, "Nomor handphone terlalu pendek!", "Phone number too short")
+        && Check(ProvinceIndex != 0, "Pilih provinsi tempat tinggal anda!", "Haven't selected a province yet");
+
+    /// <summary>Shows the notice and writes the error-log line of a failed check.</summary>
+    protected bool Check(bool passes, string notice, string errorLine)
+    {
+        if (passes)
+            return true;
+        Log.Error(errorLine);
+        manager?.showNotice(notice);
+        return false;
+    }
+
+    protected string NameText => nameField?.Text ?? "";
+    protected string EmailText => emailField?.Text ?? "";
+    protected string PhoneText => phoneField?.Text ?? "";
+    protected int ProvinceIndex => provinsi?.Value ?? 0;
+    protected string ProvinceText => ProvinceIndex.ToString(CultureInfo.InvariantCulture);
+
+    private void WakeUp()
+    {
+        manager = GameObject.FindObjectOfType<LoginPageManager>();
+        FindFields();
+        signUpBtn?.OnClick.AddListener(signUpClick);
+        RequestProvinces();
+    }
+
+    private void RequestProvinces()
+    {
+        _provinceRequest = Setup.GetProvinceList(ProvincesAnswered, GameObject);
+        ShowLoading();
+    }
+
+    private void ProvincesAnswered(string results, bool isSuccess)
+    {
+        if (isSuccess && ParseProvinces(results) is { } names)
+        {
+            provinsi?.AddOptions(names);
+            provinsi?.RefreshShownValue();
+            _provincesLoaded = true;
+            ShowLoading();
+            return;
+        }
+        Log.Error(results);
+        signUpBtn?.OnClick.RemoveAllListeners();
+        Invoke(ProvinceListRetryName, WakeUp, ProvinceRetrySeconds);
+    }
+
+    /// <summary>The names of the list in answer order, or null when the text is no such list.</summary>
+    private static List<string>? ParseProvinces(string results)
+    {
+        try
+        {
+            using var json = JsonDocument.Parse(results);
+            if (json.RootElement.ValueKind != JsonValueKind.Array)
+                return null;
+            var names = new List<string>();
+            foreach (var entry in json.RootElement.EnumerateArray())
+                names.Add(entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("name", out var name)
+                    && name.ValueKind == JsonValueKind.String ? name.GetString() ?? "" : "");
+            return names;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The page's loading indicator beside the province list, shown until the list has come.</summary>
+    private void ShowLoading()
+    {
+        if (GameObject.Find("Scroll/Content/ProvinsiLoading") is { } loading)
+            loading.SetActive(!_provincesLoaded);
+    }
+}

@@ -1,0 +1,45 @@
+namespace AccountSystem;
+
+/// <summary>Registers a Google account the server does not know yet; its e-mail comes from the Google sign-in.</summary>
+public class SignUpGoogle : SignUpFormBase
+{
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (emailField != null && manager != null)
+            emailField.Text = manager.gmail;
+    }
+
+    public override void signUpClick()
+    {
+        if (!CheckCommonFields())
+            return;
+        var (name, email, phone, province) = (NameText, EmailText, PhoneText, ProvinceIndex);
+        Setup.SignUpGoogle(name, email, phone, ProvinceText, AccountData.GoogleIdToken, (results, isSuccess) =>
+        {
+            if (isSuccess && results == "0")
+            {
+                Log.Info(results);
+                Log.Error("Already registered");
+                AccountData.SetLastAccountUsed(AccountData.USE_ACCOUNT.GOOGLE);
+                manager?.loadMainScene();
+            }
+            else if (isSuccess && results == "1")
+            {
+                Log.Info(results);
+                Log.Info("Proceed to Main Scene");
+                AccountData.Nama = name;
+                AccountData.Email = email;
+                AccountData.Telepon = phone;
+                AccountData.ProvinceId = province;
+                AccountData.SetLastAccountUsed(AccountData.USE_ACCOUNT.GOOGLE);
+                manager?.loadMainScene();
+            }
+            else if (!isSuccess)
+            {
+                Log.Error(results);
+                manager?.showNotice(LoginNotices.CannotConnect);
+            }
+        }, GameObject);
+    }
+}

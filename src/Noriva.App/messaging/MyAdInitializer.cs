@@ -1,0 +1,7 @@
+using Noriva.Services.Ads;
+
+/// <summary>Starts the ads service when its scene starts.</summary>
+public class MyAdInitializer : Behaviour
+{
+    protected override void Start() => AdsClient.DefaultInstance.Initialize(() => { });
+}

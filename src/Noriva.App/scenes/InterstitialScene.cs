@@ -1,0 +1,24 @@
+/// <summary>The stop for an advertisement on the way to the next scene: a calm waiting screen under the ad.</summary>
+public static class InterstitialScene
+{
+    public const string Name = "Interstitial";
+
+    public static void Build(Scene scene)
+    {
+        var root = UiKit.Canvas("Interstitial", Palette.Navy);
+        AppLogo.Create(root, "Logo", 260);
+        SpinnerBuilder.Create(root, "Spinner", 140, Color.White).Transform.AnchoredPosition = new(0, -330);
+        var status = UiKit.Label(root, "Status", "Sebentar lagi...", 46, Color.White.WithAlpha(0.85f));
+        UiKit.Centre(status.GameObject, 0, -470, 900, 80);
+
+        var ads = new GameObject("Ads", root);
+        ads.AddComponent<MyAdInitializer>();
+        var interstitial = ads.AddComponent<MyInterstitial>();
+        interstitial.autoStart = true;
+        interstitial.androidAdUnitId = AdUnits.AndroidInterstitial;
+        interstitial.iOSAdUnitId = AdUnits.IosInterstitial;
+        var page = ads.AddComponent<InterstitialPage>();
+        page.myInterstitial = interstitial;
+        page.waitTime = 10;
+    }
+}
