@@ -6,7 +6,7 @@ namespace Noriva.Desktop.Hosting;
 public static class SceneRegistry
 {
     /// <summary>The scene loaded first unless the setting Noriva:FirstScene names another.</summary>
-    public const string DefaultFirstScene = "Gallery";
+    public const string DefaultFirstScene = "SplashScreen";
 
     /// <summary>The catalogue of every scene the app has.</summary>
     public static SceneCatalog Create()

@@ -11,10 +11,9 @@ namespace Noriva.App.Tests.Startup;
 public class StartupEndToEndTests
 {
     [Fact]
-    public async Task A_fresh_install_fades_the_splash_in_passes_the_checks_and_opens_the_login_scene()
+    public void A_fresh_install_fades_the_splash_in_passes_the_checks_and_opens_the_login_scene()
     {
-        using var w = await AppWorld.CreateWithServerAsync();
-        World.Current = w.World; // the world set inside the async start does not flow back out of it
+        using var w = AppWorld.CreateWithServer();
         w.Load("SplashScreen");
         var icon = StartupFixture.Find<SplashScreen>().icon!;
         Assert.True(icon.Alpha < 0.05f);
@@ -35,8 +34,7 @@ public class StartupEndToEndTests
     [Fact]
     public async Task With_a_google_account_signed_in_before_the_main_scene_opens()
     {
-        using var w = await AppWorld.CreateWithServerAsync();
-        World.Current = w.World; // the world set inside the async start does not flow back out of it
+        using var w = AppWorld.CreateWithServer();
         var name = await SignUpWithGoogle(w, "fatimah@example.com", "Fatimah Az-Zahra");
         Assert.Equal("1", name);
         AccountData.Email = "fatimah@example.com";

@@ -66,7 +66,19 @@ public sealed class AppWorld : IDisposable
         return world;
     }
 
-    /// <summary>A world on the real HTTP transport against a fresh embedded reference server.</summary>
+    /// <summary>
+    /// A world on the real HTTP transport against a fresh embedded reference server. It is made synchronously
+    /// because the current world flows with the execution context: one set inside an async method is lost to its caller.
+    /// </summary>
+    public static AppWorld CreateWithServer(Action<AppSettings>? settings = null,
+        RuntimePlatform platform = RuntimePlatform.Android, string version = "1.0.0")
+    {
+        var world = CreateWithServerAsync(settings, platform, version).GetAwaiter().GetResult();
+        World.Current = world.World;
+        return world;
+    }
+
+    /// <summary>As <see cref="CreateWithServer"/>; the caller must set <c>World.Current</c> again after the await.</summary>
     public static async Task<AppWorld> CreateWithServerAsync(Action<AppSettings>? settings = null,
         RuntimePlatform platform = RuntimePlatform.Android, string version = "1.0.0")
     {

@@ -1,0 +1,91 @@
+using Noriva.Engine.Storage;
+using System.Text.Json;
+
+namespace Noriva.App.Tests.Quran;
+
+/// <summary>
+/// An app world on a scripted content server: the global objects of the first scene, stand-ins for the scenes
+/// past the one under test, and builders for the server's list answers.
+/// </summary>
+internal sealed class ContentWorld : IDisposable
+{
+    public const string Main = "http://content.test/api/";
+    public const string Alt = "http://content-alt.test/api/";
+    public const string SurahListUrl = Main + "get_surah_list";
+    public const string AyatListUrl = Main + "get_ayat_list";
+    public const string DownloadUrl = Main + "download_ayat";
+    public const string AltDownloadUrl = Alt + "download_ayat";
+
+    public ContentWorld(bool online = true, bool realReading = false)
+    {
+        App = AppWorld.Create(s =>
+        {
+            s[ServerAccess.MainUrlSetting] = Main;
+            s[ServerAccess.AlternateUrlSetting] = Alt;
+        }, online: online);
+        var catalog = App.World.Scenes.Catalog;
+        catalog.Register("Start", _ => GlobalObjects.Create());
+        catalog.Register("Interstitial", _ => new GameObject("InterstitialStandIn"));
+        if (!realReading)
+            catalog.Register("Reading", _ => new GameObject("ReadingStandIn"));
+        App.World.SceneLoaded += name => Loaded.Add(name);
+        App.Load("Start");
+    }
+
+    public AppWorld App { get; }
+    public ScriptedTransport Script => App.Script;
+    public List<string> Loaded { get; } = [];
+    public string AyatRoot => Path.Combine(App.DataDirectory, "ayat_quran");
+
+    public IReadOnlyList<SentRequest> SentTo(string url) => Script.Sent.Where(s => s.Url == url).ToList();
+
+    /// <summary>The files asked for, as directory + file name, in order.</summary>
+    public List<string> Fetched() => SentTo(DownloadUrl).Select(s => s.Field("directory") + s.Field("file_name")).ToList();
+
+    public IEnumerable<string> Errors => App.LogLines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+
+    public void Dispose() => App.Dispose();
+
+    public static string SurahList(params (string Nomor, string Nama, object Total)[] surahs) => JsonSerializer.Serialize(new
+    {
+        STATUS = "SUCCESS",
+        ADD_INFO = "",
+        DATA = surahs.Select(s => new Dictionary<string, object> { ["nomor_surah"] = s.Nomor, ["nama_surah"] = s.Nama, ["total_ayat"] = s.Total }),
+    });
+
+    public static string Failed(string info) => JsonSerializer.Serialize(new { STATUS = "FAILED", ADD_INFO = info, DATA = Array.Empty<int>() });
+
+    /// <summary>An ayat list in the server's layout: two placeholders (unless left out) and three files per ayat.</summary>
+    public static string AyatList(string nomor, int ayat, string date = "2026-01-01 10:00:00", bool placeholders = true)
+    {
+        object Entry(string directory, string file) => new { directory, file_name = file, date_modify = date };
+        List<object> PerAyat(string folder, string ext) =>
+            Enumerable.Range(1, ayat).Select(i => Entry(nomor + "/" + folder + "/", i + ext)).ToList();
+        return AyatList(new Dictionary<string, List<object>>
+        {
+            ["nodata"] = placeholders ? [Entry("nodata/", "nodata.png"), Entry("nodata/", "nodata.mp3")] : [],
+            ["audio_ayat"] = PerAyat("ayat", ".mp3"),
+            ["audio_arti"] = PerAyat("arti", ".mp3"),
+            ["image"] = PerAyat("image", ".png"),
+        });
+    }
+
+    public static string AyatList(Dictionary<string, List<object>> data) =>
+        JsonSerializer.Serialize(new { STATUS = "SUCCESS", ADD_INFO = "", DATA = data });
+
+    /// <summary>Puts a file and its date key on the device as an earlier run would have left them.</summary>
+    public void Present(string relative, string key, string date = "2026-01-01 10:00:00", string content = "old")
+    {
+        var path = Path.Combine(AyatRoot, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, content);
+        Prefs.SetString(key, date);
+    }
+
+    /// <summary>Selects surah <paramref name="nomor"/> and starts the move into it, as a tap on its row does.</summary>
+    public void Open(string nomor, string nama = "Surah", string total = "1", bool interstitial = false)
+    {
+        GameSingleton.instance.data = new Dictionary<string, string> { ["nomor_surah"] = nomor, ["nama_surah"] = nama, ["total_ayat"] = total };
+        GameSingleton.instance.loadScene("Reading", GameSingleton.DownloadFile.AYAT_QURAN, interstitial);
+    }
+}
