@@ -141,6 +141,12 @@ public class MainMenu : Behaviour
             return;
         }
         _emptyMessage = ListFailedMessage;
+        ReadSurahList(results);
+        RefreshEmptyText();
+    }
+
+    private void ReadSurahList(string results)
+    {
         try
         {
             using var doc = JsonDocument.Parse(results);
@@ -166,7 +172,6 @@ public class MainMenu : Behaviour
         {
             Log.Error("Surah list answer could not be read: " + e.Message);
         }
-        RefreshEmptyText();
     }
 
     private void BuildOnlineRows(JsonElement list)

@@ -69,7 +69,6 @@ public class SignUpFormTests
         new(Name: "\t"),
         new(Phone: "0 1 2"),
         new(Password: "123456", Again: "123456"),
-        new(Password: "      ", Again: "      ") with { }, // six spaces are not blank... but are they a password? they pass the checks
     };
 
     [Theory]

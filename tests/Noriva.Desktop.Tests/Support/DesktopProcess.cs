@@ -13,14 +13,17 @@ public sealed class DesktopProcess : IDisposable
     private DesktopProcess(Process process) => _process = process;
 
     /// <summary>Starts Noriva.Desktop with the arguments; without a display it gets none.</summary>
-    public static DesktopProcess Start(string? display, params string[] args)
+    public static DesktopProcess Start(string? display, params string[] args) => StartIn(AppContext.BaseDirectory, display, args);
+
+    /// <summary>As <see cref="Start"/>, in <paramref name="workingDirectory"/> (where a script's relative screenshots go).</summary>
+    public static DesktopProcess StartIn(string workingDirectory, string? display, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory,
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Noriva.Desktop.dll"));
         foreach (var a in args)

@@ -20,7 +20,7 @@ public sealed partial class GalleryWindowTests : IDisposable
     }
 
     private string[] Args(params string[] more) =>
-        ["--data-dir", _dir.File("data"), "--server", "none", .. more];
+        ["--data-dir", _dir.File("data"), "--server", "none", "--Noriva:FirstScene=Gallery", .. more];
 
     [GeneratedRegex(@"^\[(INFO|WARN|ERROR|EXCEPTION) \d+\.\d{3}\] ")]
     private static partial Regex LogLine();

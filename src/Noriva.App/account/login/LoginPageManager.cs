@@ -91,6 +91,9 @@ public class LoginPageManager : Behaviour
         if (_leaving)
             return;
         gmail = _gmail;
+        // a page already shown is not enabled again, so its form would keep the previous account's e-mail
+        if (signUpFormGoogle is { ActiveSelf: true } && signUpFormGoogle.GetComponent<SignUpGoogle>() is { } form)
+            form.ShowGmail();
         Switch(signUpFormGoogle, signUpFormGoogleDefaultPos, signInForm, verificationForm, forgotPasswordForm, signUpForm);
     }
 

@@ -6,6 +6,12 @@ public class SignUpGoogle : SignUpFormBase
     protected override void OnEnable()
     {
         base.OnEnable();
+        ShowGmail();
+    }
+
+    /// <summary>Puts the e-mail of the Google account waiting to be registered into the e-mail field.</summary>
+    public void ShowGmail()
+    {
         if (emailField != null && manager != null)
             emailField.Text = manager.gmail;
     }

@@ -1,0 +1,31 @@
+using Noriva.Engine.Audio;
+using Noriva.Engine.Time;
+using Raylib_cs;
+
+namespace Noriva.Desktop.Audio;
+
+/// <summary>Chooses the desktop's audio output: the sound device when it opens, else the silent clock.</summary>
+public static class DesktopAudio
+{
+    /// <summary>Opens the sound device unless <paramref name="silent"/>; without one, a <see cref="SilentAudioOutput"/> on <paramref name="clock"/>.</summary>
+    public static IAudioOutput CreateOutput(IClock clock, bool silent, Action<string>? warn = null)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        if (silent)
+            return new SilentAudioOutput(clock);
+        try
+        {
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady())
+                return new RaylibAudioOutput();
+            Raylib.CloseAudioDevice();
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            warn?.Invoke($"Audio: the sound library is missing ({ex.Message}); audio runs silently.");
+            return new SilentAudioOutput(clock);
+        }
+        warn?.Invoke("Audio: no sound device; audio runs silently.");
+        return new SilentAudioOutput(clock);
+    }
+}

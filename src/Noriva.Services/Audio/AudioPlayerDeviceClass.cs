@@ -1,0 +1,104 @@
+using Noriva.Engine.Platform;
+
+namespace Noriva.Services.Audio;
+
+/// <summary>The device audio player class as the bridge reaches it: static methods by name, forwarded to a <see cref="DesktopAudioPlayer"/>.</summary>
+public sealed class AudioPlayerDeviceClass : IDeviceClass
+{
+    /// <summary>The name the app calls the class by.</summary>
+    public const string Name = "com.velmar.kestra_audioservice_plugin.AudioPlayer";
+
+    private readonly DesktopAudioPlayer _player;
+
+    public AudioPlayerDeviceClass(DesktopAudioPlayer player) => _player = player ?? throw new ArgumentNullException(nameof(player));
+
+    public string ClassName => Name;
+
+    public object? CallStatic(string method, object?[] args)
+    {
+        switch (method)
+        {
+            case "play":
+                Expect(method, args, 3, "(int, String[], int)");
+                _player.Play(Mode(Int(method, args, 0)), Files(method, args, 1), Int(method, args, 2));
+                return null;
+            case "seekAt":
+                Expect(method, args, 1, "(int)");
+                _player.SeekAt(Int(method, args, 0));
+                return null;
+            case "stop":
+                return NoArguments(method, args, _player.Stop);
+            case "pause":
+                return NoArguments(method, args, _player.Pause);
+            case "resume":
+                return NoArguments(method, args, _player.Resume);
+            case "playNext":
+                return NoArguments(method, args, _player.PlayNext);
+            case "playPrevious":
+                return NoArguments(method, args, _player.PlayPrevious);
+            case "getCurrentPosition":
+                Expect(method, args, 0, "()");
+                return _player.PositionMilliseconds;
+            case "getDuration":
+                Expect(method, args, 0, "()");
+                return _player.DurationMilliseconds;
+            case "isPlaying":
+                Expect(method, args, 0, "()");
+                return _player.IsPlaying;
+            case "currentPlaying":
+                Expect(method, args, 0, "()");
+                return _player.CurrentIndex;
+            default:
+                throw new DeviceException($"NoSuchMethodError: no static method \"{method}\" in class {Name}");
+        }
+    }
+
+    public object? GetStatic(string field) =>
+        throw new DeviceException($"NoSuchFieldError: no static field \"{field}\" in class {Name}");
+
+    public void SetStatic(string field, object? value) =>
+        throw new DeviceException($"NoSuchFieldError: no static field \"{field}\" in class {Name}");
+
+    public IDeviceInstance NewObject(object?[] args) =>
+        throw new DeviceException($"NoSuchMethodError: no constructor in class {Name}");
+
+    private static PlayerLoopMode Mode(int value) => value switch
+    {
+        1 => PlayerLoopMode.One,
+        2 => PlayerLoopMode.All,
+        _ => PlayerLoopMode.None,
+    };
+
+    private static object? NoArguments(string method, object?[] args, Action call)
+    {
+        Expect(method, args, 0, "()");
+        call();
+        return null;
+    }
+
+    private static void Expect(string method, object?[] args, int count, string signature)
+    {
+        if (args.Length != count)
+            throw Mismatch(method, signature);
+    }
+
+    private static int Int(string method, object?[] args, int i) => args[i] switch
+    {
+        int v => v,
+        short v => v,
+        byte v => v,
+        long v and >= int.MinValue and <= int.MaxValue => (int)v,
+        _ => throw Mismatch(method, "an int at argument " + i),
+    };
+
+    private static string[] Files(string method, object?[] args, int i) => args[i] switch
+    {
+        null => [],
+        string[] files => files,
+        IEnumerable<string?> files => [.. files.Select(f => f ?? "")],
+        _ => throw Mismatch(method, "a String[] at argument " + i),
+    };
+
+    private static DeviceException Mismatch(string method, string expected) =>
+        new($"IllegalArgumentException: {Name}.{method} expects {expected}");
+}

@@ -1,0 +1,218 @@
+using System.Text;
+using Noriva.Engine.Storage;
+
+namespace Noriva.App.Tests.Quran;
+
+public sealed class AyatDownloadTests : IDisposable
+{
+    private const string Date = "2026-01-01 10:00:00";
+    private readonly ContentWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
+
+    private DownloadFiles Downloader => GameObject.FindObjectOfType<DownloadFiles>(includeInactive: true)!;
+
+    private void ServeFiles(double after = 0) =>
+        _w.Script.On(ContentWorld.DownloadUrl, ScriptedResponse.Ok(Encoding.UTF8.GetBytes("new")).After(after));
+
+    /// <summary>Every file of a one-ayat surah 7 and the placeholders, current on the device.</summary>
+    private void AllPresent(string nomor = "7")
+    {
+        _w.Present("nodata/nodata.png", "nodata0");
+        _w.Present("nodata/nodata.mp3", "nodata1");
+        _w.Present(nomor + "/ayat/1.mp3", "surah_" + nomor + "_audio_ayat_1.mp3");
+        _w.Present(nomor + "/arti/1.mp3", "surah_" + nomor + "_audio_arti_1.mp3");
+        _w.Present(nomor + "/image/1.png", "surah_" + nomor + "_image_1.png");
+    }
+
+    [Fact]
+    public void With_every_file_current_only_the_list_is_asked_for_and_no_bar_shows()
+    {
+        AllPresent();
+        _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.AyatList("7", 1)).After(0.5));
+        _w.Open("7");
+        _w.App.Step();
+        Assert.True(Downloader.isDownloading());
+
+        var barSeen = false;
+        _w.App.RunUntil(() =>
+        {
+            barSeen |= _w.App.World.Ui.FindActive("DownloadGauge") is not null;
+            return !Downloader.isDownloading();
+        }, 2);
+
+        Assert.False(barSeen);
+        Assert.Empty(_w.Fetched());
+        Assert.Single(_w.Script.Sent, s => s.Url.StartsWith(ContentWorld.Main, StringComparison.Ordinal));
+        _w.App.Run(0.2);
+        Assert.Equal("Reading", Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void A_deleted_file_is_fetched_again_and_a_changed_date_replaces_the_file()
+    {
+        AllPresent();
+        File.Delete(Path.Combine(_w.AyatRoot, "7/arti/1.mp3"));
+        Prefs.SetString("surah_7_image_1.png", "2025-12-31 09:00:00");
+        _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.AyatList("7", 1, Date)));
+        ServeFiles();
+        _w.Open("7");
+        _w.App.RunUntil(() => Scenes.ActiveName == "Reading", 5);
+
+        Assert.Equal(["7/arti/1.mp3", "7/image/1.png"], _w.Fetched());
+        Assert.Equal("new", File.ReadAllText(Path.Combine(_w.AyatRoot, "7/arti/1.mp3")));
+        Assert.Equal("new", File.ReadAllText(Path.Combine(_w.AyatRoot, "7/image/1.png")));
+        Assert.Equal(Date, Prefs.GetString("surah_7_image_1.png"));
+        Assert.Equal("old", File.ReadAllText(Path.Combine(_w.AyatRoot, "7/ayat/1.mp3")));
+        Assert.Empty(Directory.EnumerateFiles(_w.AyatRoot, "*.part", SearchOption.AllDirectories));
+    }
+
+    [Theory]
+    [InlineData(3, 2, new[] { "Downloading... 10%", "Downloading... 20%" }, new[] { 0.1f, 0.2f })] // 1 placeholder + 3 × 3 = 10 entries
+    [InlineData(1, 1, new[] { "Downloading... 33%" }, new[] { 1 / 3f })] // no placeholder, 3 entries
+    public void The_bar_and_the_text_count_every_listed_entry(int ayat, int missing, string[] texts, float[] values)
+    {
+        var entries = new List<(string Path, string Key)> { ("nodata/nodata.png", "nodata0") };
+        for (var i = 1; i <= ayat; i++)
+        {
+            entries.Add(($"5/ayat/{i}.mp3", $"surah_5_audio_ayat_{i}.mp3"));
+            entries.Add(($"5/arti/{i}.mp3", $"surah_5_audio_arti_{i}.mp3"));
+            entries.Add(($"5/image/{i}.png", $"surah_5_image_{i}.png"));
+        }
+        var withPlaceholder = ayat > 1;
+        var list = ContentWorld.AyatList("5", ayat, Date, placeholders: false);
+        if (withPlaceholder)
+            list = list.Replace("\"nodata\":[]", "\"nodata\":[{\"directory\":\"nodata/\",\"file_name\":\"nodata.png\",\"date_modify\":\"" + Date + "\"}]");
+        else
+            entries.RemoveAt(0);
+        foreach (var (path, key) in entries.Skip(missing))
+            _w.Present(path, key, Date);
+        _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(list));
+        ServeFiles(after: 0.5);
+        _w.Open("5");
+
+        var seenTexts = new List<string>();
+        var seenValues = new List<float>();
+        _w.App.RunUntil(() =>
+        {
+            var gauge = _w.App.World.Ui.FindActive("DownloadGauge")?.GetComponent<Slider>();
+            var text = _w.App.World.Ui.FindActive("CounterText")?.GetComponent<Text>();
+            if (gauge is not null && (seenValues.Count == 0 || seenValues[^1] != gauge.Value) && gauge.Value > 0)
+                seenValues.Add(gauge.Value);
+            if (text is not null && (seenTexts.Count == 0 || seenTexts[^1] != text.Value) && text.Value != "Downloading... 0%")
+                seenTexts.Add(text.Value);
+            return !Downloader.isDownloading();
+        }, 5);
+
+        Assert.Equal(texts, seenTexts);
+        Assert.Equal(values, seenValues);
+    }
+
+    [Fact]
+    public void Placeholders_are_dated_under_shared_keys_whichever_surah_is_downloaded()
+    {
+        _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.AyatList("2", 1)));
+        ServeFiles();
+        _w.Open("2");
+        _w.App.RunUntil(() => Scenes.ActiveName == "Reading", 5);
+
+        Assert.Equal(["nodata/nodata.png", "nodata/nodata.mp3", "2/ayat/1.mp3", "2/arti/1.mp3", "2/image/1.png"], _w.Fetched());
+        Assert.Equal(Date, Prefs.GetString("nodata0"));
+        Assert.Equal(Date, Prefs.GetString("nodata1"));
+        Assert.Equal(Date, Prefs.GetString("surah_2_audio_arti_1.mp3"));
+
+        _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.AyatList("3", 1)));
+        _w.Open("3");
+        _w.App.RunUntil(() => Scenes.ActiveName == "Reading" && !_w.Fetched().Contains("3/ayat/1.mp3") == false, 5);
+        Assert.DoesNotContain("nodata/nodata.png", _w.Fetched().Skip(5));
+    }
+
+    [Fact]
+    public void A_failed_file_goes_undated_and_the_run_goes_on_with_the_next_entry()
+    {
+        _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.AyatList("4", 1, placeholders: false)));
+        _w.Script.On(ContentWorld.DownloadUrl, ScriptedResponse.Status(500, "disk penuh"), ScriptedResponse.Ok(Encoding.UTF8.GetBytes("new")));
+        _w.Script.On(ContentWorld.AltDownloadUrl, ScriptedResponse.Status(500, "disk penuh"));
+        _w.Open("4");
+        _w.App.RunUntil(() => Scenes.ActiveName == "Reading", 5);
+
+        Assert.Equal(["4/ayat/1.mp3", "4/arti/1.mp3", "4/image/1.png"], _w.Fetched());
+        Assert.False(File.Exists(Path.Combine(_w.AyatRoot, "4/ayat/1.mp3")));
+        Assert.False(Prefs.HasKey("surah_4_audio_ayat_1.mp3"));
+        Assert.True(File.Exists(Path.Combine(_w.AyatRoot, "4/image/1.png")));
+        Assert.Contains("disk penuh", _w.Errors);
+        Assert.Equal("Downloading... 66%", Downloader.counterText!.Value);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_written_is_logged_and_neither_dated_nor_counted()
+    {
+        // a folder where the file should go makes the write fail
+        Directory.CreateDirectory(Path.Combine(_w.AyatRoot, "6/image/1.png"));
+        _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.AyatList("6", 1, placeholders: false)));
+        ServeFiles();
+        _w.Open("6");
+        _w.App.RunUntil(() => Scenes.ActiveName == "Reading", 5);
+
+        Assert.Contains("Failed to save 6/image/1.png", _w.Errors);
+        Assert.False(Prefs.HasKey("surah_6_image_1.png"));
+        Assert.Equal("Downloading... 66%", Downloader.counterText!.Value);
+    }
+
+    [Fact]
+    public void An_entry_that_would_leave_the_ayat_folder_writes_nothing_and_counts_as_not_fetched()
+    {
+        object Entry(string directory, string file) => new { directory, file_name = file, date_modify = Date };
+        var list = ContentWorld.AyatList(new Dictionary<string, List<object>>
+        {
+            ["nodata"] =
+            [
+                Entry("../", "escaped.png"),
+                Entry("nodata/../../", "escaped.png"),
+                Entry("/tmp/", "escaped-" + Guid.NewGuid().ToString("N") + ".png"),
+                Entry("nodata/", "../../escaped.png"),
+                Entry("nodata\0/", "nodata.png"),
+                Entry("nodata/", "nodata.png"),
+            ],
+            ["audio_ayat"] = [],
+            ["audio_arti"] = [],
+            ["image"] = [],
+        });
+        _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(list));
+        ServeFiles();
+        _w.Open("1");
+        _w.App.RunUntil(() => Scenes.ActiveName == "Reading", 5);
+
+        Assert.Equal(["nodata/nodata.png"], _w.Fetched());
+        Assert.False(File.Exists(Path.Combine(_w.App.DataDirectory, "escaped.png")));
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(_w.App.DataDirectory)!, "escaped.png")));
+        Assert.Equal(5, _w.Errors.Count(e => e.StartsWith("Skipped ayat file outside the ayat folder", StringComparison.Ordinal)));
+        Assert.Equal("Downloading... 16%", Downloader.counterText!.Value);
+        Assert.False(Prefs.HasKey("nodata0"));
+        Assert.Equal(Date, Prefs.GetString("nodata5"));
+    }
+
+    [Fact]
+    public void A_failed_list_fetches_nothing_and_the_move_goes_on()
+    {
+        _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.Failed("Surah belum tersedia")));
+        _w.Open("9", interstitial: true);
+        _w.App.RunUntil(() => Scenes.ActiveName == "Interstitial", 2);
+
+        Assert.Empty(_w.Fetched());
+        Assert.Contains("Surah belum tersedia", _w.Errors);
+    }
+
+    [Fact]
+    public void Offline_no_run_starts_and_the_loading_scene_moves_on_at_once()
+    {
+        _w.App.Reachability.Reachability = NetworkReachability.NotReachable;
+        _w.App.Step();
+        _w.Open("1");
+        _w.App.Run(0.1);
+
+        Assert.Equal("Reading", Scenes.ActiveName);
+        Assert.Empty(_w.Script.Sent.Where(s => s.Url.StartsWith(ContentWorld.Main, StringComparison.Ordinal)));
+        Assert.DoesNotContain("Downloading Ayat Quran 1", _w.App.LogTexts);
+    }
+}
