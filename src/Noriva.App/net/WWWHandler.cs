@@ -21,7 +21,9 @@ public class WWWHandler : Behaviour
 
     protected override void Awake()
     {
-        canvas = GameObject.Find("Canvas");
+        // the overlay is the handler's own child, never another object of that name
+        var own = GameObject;
+        canvas = own.Find("Canvas");
         GlobalInstance.Claim(ref _instance, this);
     }
 

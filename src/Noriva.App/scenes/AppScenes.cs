@@ -10,5 +10,12 @@ public static class AppScenes
         .Register(LoginPageScene.Name, LoginPageScene.Build)
         .Register(MainMenuScene.Name, MainMenuScene.Build)
         .Register(InterstitialScene.Name, InterstitialScene.Build)
-        .Register(ReadingScene.Name, ReadingScene.Build);
+        .Register(ReadingScene.Name, ReadingScene.Build)
+        .Register(SurahReaderScene.Name, SurahReaderScene.Build)
+        .Register(ReviewScene.Name, ReviewScene.Build)
+        .Register(SubMenuScene.Name, SubMenuScene.Build)
+        .Register(HafalanScene.Name, HafalanScene.Build)
+        .Register(PlayAudioScene.Name, PlayAudioScene.Build)
+        .Register(StoranScene.Name, StoranScene.Build)
+        .Register(AudioTestScene.Name, AudioTestScene.Build);
 }

@@ -10,7 +10,7 @@ public static class LoginPageScene
     public const string Name = "LoginPage";
     public const string ProvincePrompt = "Pilih Provinsi";
 
-    private const float HeaderHeight = 300;
+    private const float HeaderHeight = 260;
     private const float Margin = 60;
 
     public static void Build(Scene scene)
@@ -69,9 +69,9 @@ public static class LoginPageScene
         var back = UiKit.Button(header, "BackBtn", "‹ Kembali", primary: false, fontSize: 40);
         back.GetComponent<Image>()!.Color = Palette.Navy;
         back.GameObject.GetComponentInChildren<Text>()!.Color = Color.White;
-        UiKit.Centre(back.GameObject, -330, 40, 340, UiKit.ButtonHeight);
-        var heading = UiKit.Label(header, "Title", title, 62, Color.White, bold: true);
-        UiKit.Centre(heading.GameObject, 0, -80, 960, 100);
+        UiKit.Centre(back.GameObject, -330, 50, 340, UiKit.ButtonHeight);
+        var heading = UiKit.Label(header, "Title", title, 60, Color.White, bold: true);
+        UiKit.Centre(heading.GameObject, 0, -70, 960, 100);
         return page;
     }
 
@@ -108,15 +108,15 @@ public static class LoginPageScene
         var content = new GameObject("Content", scroll);
         content.Transform.TopStretch(0);
         var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 18;
-        layout.Padding = new RectOffset(70, 70, 50, 80);
+        layout.Spacing = 12;
+        layout.Padding = new RectOffset(70, 70, 36, 60);
         layout.ChildAlignment = TextAnchor.UpperCenter;
         content.AddComponent<ContentSizeFitter>();
         var view = scroll.AddComponent<ScrollRect>();
         view.Content = content.Transform;
 
         if (google)
-            LayoutCaption(content, "Intro", "Akun Google ini belum terdaftar. Lengkapi data berikut untuk mendaftar.", Palette.Muted, 110);
+            LayoutCaption(content, "Intro", "Akun Google ini belum terdaftar. Lengkapi data berikut untuk mendaftar.", Palette.Muted, 100);
         LayoutCaption(content, "NamaLabel", "Nama");
         UiKit.Field(content, "Nama", "Nama lengkap");
         LayoutCaption(content, "EmailLabel", "Email");
@@ -143,8 +143,6 @@ public static class LoginPageScene
             var show = ShowPasswordToggle(content, "ShowPassword");
             show.OnValueChanged.AddListener(_ => own.toggleShowPassword());
         }
-        var spacer = new GameObject("Gap", content);
-        UiKit.Size(spacer, 0, 20);
         UiKit.Button(content, "SignUpBtn", "Daftar");
     }
 
@@ -198,11 +196,11 @@ public static class LoginPageScene
     private static void ProvinceLoading(GameObject content)
     {
         var row = new GameObject("ProvinsiLoading", content);
-        UiKit.Size(row, 0, 70);
-        var spinner = SpinnerBuilder.Create(row, "Spinner", 56, Palette.Blue);
+        UiKit.Size(row, 0, 60);
+        var spinner = SpinnerBuilder.Create(row, "Spinner", 52, Palette.Blue);
         spinner.GetComponent<Spinner>()!.Enabled = false;
         spinner.AddComponent<LoadingCircle>();
-        spinner.Transform.Place(new(0, 0.5f), new(30, 0), new(56, 56));
+        spinner.Transform.Place(new(0, 0.5f), new(30, 0), new(52, 52));
         var text = UiKit.Label(row, "Text", "Memuat daftar provinsi...", 36, Palette.Muted, TextAnchor.MiddleLeft);
         text.Transform.Stretch(110, 0, 0, 0);
     }
@@ -214,7 +212,7 @@ public static class LoginPageScene
         label.FontSize = 40;
         label.Color = Palette.Ink;
         label.Alignment = TextAnchor.MiddleLeft;
-        UiKit.Size(toggle.GameObject, 0, 100);
+        UiKit.Size(toggle.GameObject, 0, 90);
         return toggle;
     }
 
@@ -237,7 +235,7 @@ public static class LoginPageScene
         return top + 70;
     }
 
-    private static void LayoutCaption(GameObject content, string name, string text, Color? color = null, float height = 60)
+    private static void LayoutCaption(GameObject content, string name, string text, Color? color = null, float height = 50)
     {
         var label = UiKit.Label(content, name, text, 38, color ?? Palette.Navy, TextAnchor.MiddleLeft, bold: color is null);
         UiKit.Size(label.GameObject, 0, height);

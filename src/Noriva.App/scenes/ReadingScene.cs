@@ -1,45 +1,54 @@
-using System.Numerics;
-
-/// <summary>The first screen of the selected surah: its name, its size and its first ayat.</summary>
+/// <summary>
+/// The page player of the selected surah: its ayat page by page, the shown ayat on repeat or a range in auto-play with
+/// the page following the audio, and the ways to the surah's other screens.
+/// </summary>
 public static class ReadingScene
 {
     public const string Name = "Reading";
 
+    /// <summary>The other screens of the surah: button name, label and scene.</summary>
+    public static readonly (string Button, string Label, string Scene)[] Screens =
+    [
+        ("ReaderBtn", "Baca & Tandai", SurahReaderScene.Name),
+        ("ReviewBtn", "Ulang Hafalan", ReviewScene.Name),
+        ("MenuBtn", "Menu Hafalan", SubMenuScene.Name),
+    ];
+
     public static void Build(Scene scene)
     {
-        var root = UiKit.Canvas("Reading", Palette.Background);
-        var header = UiKit.Panel(root, "Header", Palette.Navy, 0);
-        UiKit.Band(header, 0, 340);
-        var back = UiKit.Button(header, "BackBtn", "Kembali", primary: false, fontSize: 40);
-        back.Transform.Place(new Vector2(0, 1), new Vector2(40, -40), new Vector2(280, 110));
-        var move = back.GameObject.AddComponent<GoToScene>();
-        move.sceneToLoad = MainMenuScene.Name;
-        move.useBackBtn = true;
+        var total = SurahScreen.TotalAyat();
+        var root = SurahScreen.Create("Reading", "Surah ke-" + GameSingleton.instance.data.GetValueOrDefault("nomor_surah", "?")
+            + " · " + PageNumber.Text(total) + " ayat", out var back);
+        SurahScreen.BackThroughLoading(back, MainMenuScene.Name);
+        var image = SurahScreen.AyatCard(root, 330, 630, out var status);
+        var pageLabel = UiKit.Label(root, "PageLabel", "", 40, Palette.Navy, bold: true);
+        UiKit.Band(pageLabel.GameObject, 966, 64, SurahScreen.Margin);
+        var field = SurahScreen.PageRow(root, 1040, out var prev, out var next);
+        var autoPlay = SurahScreen.Toggle(root, "AutoPlayToggle", "Putar otomatis (dari ayat sampai ayat)", 1196);
+        var arti = SurahScreen.Toggle(root, "ToggleArti", "Dengan terjemahan", 1332);
+        const float width = (1080 - 2 * SurahScreen.Margin - 40) / 2;
+        var first = SurahScreen.Dropdown(root, "InputMin", "Dari ayat", SurahScreen.Margin, 1524, width);
+        var last = SurahScreen.Dropdown(root, "InputMax", "Sampai ayat", SurahScreen.Margin + width + 40, 1524, width);
 
-        var title = UiKit.Label(header, "Title", "", 72, Color.White, bold: true);
-        UiKit.Band(title.GameObject, 160, 100, 60);
-        header.AddComponent<SubMenu>().titleText = title;
-        var data = GameSingleton.instance.data;
-        var about = UiKit.Label(header, "About",
-            "Surah ke-" + data.GetValueOrDefault("nomor_surah", "?") + " · " + data.GetValueOrDefault("total_ayat", "?") + " ayat",
-            40, Color.White.WithAlpha(0.85f));
-        UiKit.Band(about.GameObject, 262, 60, 60);
+        var buttons = SurahScreen.ButtonRow(root, 1724, 150, 36, [.. Screens.Select(s => (s.Button, s.Label, true))]);
+        for (var i = 0; i < Screens.Length; i++)
+        {
+            var move = buttons[i].GameObject.AddComponent<GoToScene>();
+            move.sceneToLoad = Screens[i].Scene;
+        }
 
-        var card = UiKit.Card(root, "AyatCard");
-        UiKit.Band(card, 400, 1180, 48);
-        var picture = new GameObject("AyatImage", card);
-        UiKit.Stretch(picture, 40);
-        var image = picture.AddComponent<Image>();
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        var caption = UiKit.Label(root, "Caption", "Memuat ayat...", 40, Palette.Muted);
-        UiKit.Band(caption.GameObject, 1610, 120, 60);
-
-        var reader = new GameObject("SurahReader", root);
-        var loader = reader.AddComponent<SurahLoader>();
-        var view = reader.AddComponent<FirstAyatView>();
-        view.loader = loader;
-        view.ayatImage = image;
-        view.caption = caption;
+        var reader = new GameObject("NorivaPlayer", root);
+        reader.AddComponent<SurahLoader>();
+        var player = reader.AddComponent<NorivaPlayer>();
+        player.ayatImage = image;
+        player.pageNumberField = field;
+        player.autoPlayToggle = autoPlay;
+        player.toggleArti = arti;
+        player.inputMin = first;
+        player.inputMax = last;
+        player.statusText = status;
+        player.pageLabel = pageLabel;
+        prev.OnClick.AddListener(player.prevClick);
+        next.OnClick.AddListener(player.nextClick);
     }
 }

@@ -15,10 +15,11 @@ public static class DesktopAudio
             return new SilentAudioOutput(clock);
         try
         {
+            // the library's own lines would break the log's format; failures are reported below instead
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady())
                 return new RaylibAudioOutput();
-            Raylib.CloseAudioDevice();
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {

@@ -1,5 +1,6 @@
 using Noriva.Engine.Audio;
 using Raylib_cs;
+using AudioStream = Noriva.Engine.Audio.AudioStream;
 
 namespace Noriva.Desktop.Audio;
 

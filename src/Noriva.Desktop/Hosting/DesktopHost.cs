@@ -6,6 +6,7 @@ using Noriva.Desktop.Scripting;
 using Noriva.Desktop.Settings;
 using Noriva.Desktop.Window;
 using Noriva.Engine;
+using Noriva.Engine.Audio;
 using Noriva.Engine.Logging;
 using Noriva.Engine.Platform;
 using Noriva.Engine.Time;
@@ -56,7 +57,7 @@ public static class DesktopHost
         {
             using var services = WorldServices.Install(world, clock, options, logger, server.ClientSettings);
             world.Scenes.Catalog = catalog;
-            return RunWindow(world, clock, options, script, logger);
+            return RunWindow(world, clock, options, script, logger, server);
         }
         finally
         {
@@ -64,7 +65,8 @@ public static class DesktopHost
         }
     }
 
-    private static int RunWindow(World world, ManualClock clock, DesktopOptions options, IReadOnlyList<ScriptStep>? script, Logger logger)
+    private static int RunWindow(World world, ManualClock clock, DesktopOptions options, IReadOnlyList<ScriptStep>? script, Logger logger,
+        ServerConnection server)
     {
         using var window = new DesktopWindow();
         try
@@ -98,10 +100,12 @@ public static class DesktopHost
         var real = Stopwatch.StartNew();
         string? screenshot = null;
         var runner = script is null ? null
-            : new ScriptRunner(script, world, logger, () => real.Elapsed.TotalSeconds, path => screenshot = path);
+            : new ScriptRunner(script, world, logger, () => real.Elapsed.TotalSeconds, path => screenshot = path,
+                server.Embedded is { } embedded ? email => OutboxCodes.Newest(embedded.OutboxPath, email) : null);
         var device = world.Services.Get<DeviceFacts>();
 
         var allocations = options.MeasureAllocations ? new AllocationMeter(logger) : null;
+        var audio = AudioOutputs.Get(world);
         world.Scenes.Load(options.FirstScene ?? SceneRegistry.DefaultFirstScene);
         var last = real.Elapsed.TotalSeconds;
         var quit = false;
@@ -143,6 +147,7 @@ public static class DesktopHost
             }
 
             world.Step();
+            audio.Pump();
 
             Raylib.BeginDrawing();
             renderer.Draw(world, viewport);

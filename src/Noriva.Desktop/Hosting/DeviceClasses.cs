@@ -1,5 +1,7 @@
 using Noriva.Engine;
+using Noriva.Engine.Audio;
 using Noriva.Engine.Platform;
+using Noriva.Services.Audio;
 
 namespace Noriva.Desktop.Hosting;
 
@@ -11,6 +13,8 @@ public static class DeviceClasses
     {
         ArgumentNullException.ThrowIfNull(registry);
         ArgumentNullException.ThrowIfNull(world);
-        // the audio player, notification and recorder classes register here as Noriva.Services provides them
+        // the audio player plays on the world's audio output; notifications and the recorder register here as they come
+        var player = AudioServices.Register(registry, AudioOutputs.Get(world));
+        world.Disposed += _ => player.Dispose();
     }
 }

@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Configuration;
 using Noriva.Desktop.Settings;
+using Noriva.Desktop.Audio;
 using Noriva.Engine;
+using Noriva.Engine.Audio;
 using Noriva.Engine.Config;
 using Noriva.Engine.Logging;
 using Noriva.Engine.Net;
@@ -81,6 +83,9 @@ public sealed class WorldServices : IDisposable
         s.Set(new LocationProvider(clock, location, () => new DateTimeOffset(world.Time.Now)));
         var permissions = ReadPermissions(options.Configuration.GetSection("Noriva:Permissions"));
         s.Set(new PermissionService(world.MainThread, clock, permissions));
+
+        // the sound device plays in real time, so scaled engine time plays on the silent clock instead
+        AudioOutputs.Install(world, DesktopAudio.CreateOutput(clock, silent: options.TimeScale != 1, logger.Warning));
 
         var bridge = new DeviceClassRegistry();
         if (options.TraceBridge)

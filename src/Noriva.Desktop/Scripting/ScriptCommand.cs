@@ -13,6 +13,7 @@ public enum ScriptCommand
     TapText,
     Drag,
     Type,
+    TypeOutboxCode,
     Key,
     KeyDown,
     KeyUp,

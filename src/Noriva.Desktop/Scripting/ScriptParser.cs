@@ -24,6 +24,7 @@ public static class ScriptParser
         ["tap-text"] = new(ScriptCommand.TapText, 1, 1, "tap-text \"TEXT\"", (s, a) => s with { Text = a[0] }),
         ["drag"] = new(ScriptCommand.Drag, 3, 3, "drag \"PATH\" DX DY", (s, a) => s with { Text = a[0], Dx = Offset(a[1]), Dy = Offset(a[2]) }),
         ["type"] = new(ScriptCommand.Type, 1, 1, "type \"TEXT\"", (s, a) => s with { Text = a[0] }),
+        ["type-outbox-code"] = new(ScriptCommand.TypeOutboxCode, 1, 1, "type-outbox-code \"EMAIL\"", (s, a) => s with { Text = a[0] }),
         ["key"] = new(ScriptCommand.Key, 1, 1, "key NAME", (s, a) => s with { Key = KeyName(a[0]) }),
         ["key-down"] = new(ScriptCommand.KeyDown, 1, 1, "key-down NAME", (s, a) => s with { Key = KeyName(a[0]) }),
         ["key-up"] = new(ScriptCommand.KeyUp, 1, 1, "key-up NAME", (s, a) => s with { Key = KeyName(a[0]) }),

@@ -14,6 +14,7 @@ public sealed class ScriptRunner
     private readonly Logger _log;
     private readonly Func<double> _realTime;
     private readonly Action<string> _screenshot;
+    private readonly Func<string, string?>? _outboxCode;
     private int _index;
     private bool _started;
     private double _engineStart;
@@ -22,8 +23,11 @@ public sealed class ScriptRunner
 
     /// <param name="realTime">Seconds of wall time, for the timeouts of wait steps.</param>
     /// <param name="screenshot">Saves the window to a file at the end of this frame's drawing.</param>
-    public ScriptRunner(IReadOnlyList<ScriptStep> steps, World world, Logger log, Func<double> realTime, Action<string> screenshot)
+    /// <param name="outboxCode">The newest code the embedded server mailed to an address; null without that server.</param>
+    public ScriptRunner(IReadOnlyList<ScriptStep> steps, World world, Logger log, Func<double> realTime, Action<string> screenshot,
+        Func<string, string?>? outboxCode = null)
     {
+        _outboxCode = outboxCode;
         _steps = steps;
         _world = world;
         _log = log;
@@ -32,6 +36,12 @@ public sealed class ScriptRunner
     }
 
     public ScriptState State { get; private set; } = ScriptState.Running;
+
+    /// <summary>The step as the log shows it: what is typed into a password field is masked.</summary>
+    private string Describe(ScriptStep step) =>
+        step.Command == ScriptCommand.Type && _world.EventSystem.Focused is InputField { IsPassword: true }
+            ? "type \"" + new string('*', step.Text.Length) + "\""
+            : step.Source;
 
     /// <summary>Why the script failed, or null.</summary>
     public string? Failure { get; private set; }
@@ -52,7 +62,7 @@ public sealed class ScriptRunner
             _started = true;
             _engineStart = _world.Time.TimeSinceStart;
             _realStart = _realTime();
-            _log.Info($"Script {step.Line}: {step.Source}");
+            _log.Info($"Script {step.Line}: {Describe(step)}");
         }
         bool done;
         try
@@ -115,6 +125,11 @@ public sealed class ScriptRunner
                 return true;
             case ScriptCommand.Type:
                 ui.Type(step.Text);
+                return true;
+            case ScriptCommand.TypeOutboxCode:
+                if (_outboxCode is null)
+                    throw new InvalidOperationException("type-outbox-code needs the embedded server (--server embedded)");
+                ui.Type(_outboxCode(step.Text) ?? throw new InvalidOperationException($"no code for {step.Text} in the server's outbox"));
                 return true;
             case ScriptCommand.Key:
                 // down in one frame, up in the next, so the app sees a key-down and a key-up frame

@@ -33,7 +33,8 @@ public sealed class AudioClip
             : throw new AudioException($"Not an MP3 file: {path}");
     }
 
-    public static implicit operator AudioClip(string path) => new(path);
+    [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(path))]
+    public static implicit operator AudioClip?(string? path) => path is null ? null : new(path);
 
     public override string ToString() => Path;
 }

@@ -74,6 +74,9 @@ public sealed class SilentAudioOutput : IAudioOutput
     {
         var t = Get(stream);
         var to = double.IsNaN(seconds) ? 0 : Math.Clamp(seconds, 0, t.Length);
+        // a stream that ran out is done: seeking it does not start it again
+        if (Ended(t))
+            t.State = TrackState.Stopped;
         if (t.State == TrackState.Playing)
             t.Origin = Now - to;
         else

@@ -12,7 +12,7 @@ public sealed class Logger : IDisposable
     private readonly Func<double> _time;
     private readonly MainThreadQueue? _mainThread;
     private readonly TextWriter? _console;
-    private readonly StreamWriter? _file;
+    private StreamWriter? _file;
     private readonly object _writeGate = new();
     private readonly ConcurrentQueue<(string Text, string Stack, LogLevel Level)> _pending = new();
     private readonly Action _pump;
@@ -90,10 +90,14 @@ public sealed class Logger : IDisposable
             MessageReceived?.Invoke(m.Text, m.Stack, m.Level);
     }
 
+    /// <summary>Closes the log file; lines written afterwards (components ending with the world) still reach the console.</summary>
     public void Dispose()
     {
         lock (_writeGate)
+        {
             _file?.Dispose();
+            _file = null;
+        }
     }
 
     /// <summary>"[INFO 12.345] text": the level and engine seconds before the text.</summary>

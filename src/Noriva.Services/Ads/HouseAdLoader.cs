@@ -14,6 +14,8 @@ internal static class HouseAdLoader
     public static IEnumerator Load(string format, string adUnitId, Action<HouseAd> loaded, Action<string> failed)
     {
         Log.Info($"Ads: loading {format} for ad unit {adUnitId}");
+        // an ad never comes in inside the call that asks for it: callers listen for its events after loading
+        yield return null;
         var delay = Math.Max(0, Settings.GetDouble(AdsSettings.LoadDelay, AdsSettings.DefaultLoadDelay));
         var readyAt = Noriva.Engine.Time.Time.TimeSinceStart + delay;
 

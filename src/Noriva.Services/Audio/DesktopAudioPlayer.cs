@@ -64,7 +64,7 @@ public sealed class DesktopAudioPlayer : IDisposable
         get
         {
             Update();
-            return _stream is null ? 0 : (int)(_output.GetPosition(_stream) * 1000);
+            return _stream is null ? 0 : Milliseconds(_output.GetPosition(_stream));
         }
     }
 
@@ -74,7 +74,7 @@ public sealed class DesktopAudioPlayer : IDisposable
         get
         {
             Update();
-            return _stream is null ? 0 : (int)(_stream.Length * 1000);
+            return _stream is null ? 0 : Milliseconds(_stream.Length);
         }
     }
 
@@ -271,6 +271,9 @@ public sealed class DesktopAudioPlayer : IDisposable
         _active = false;
         _paused = false;
     }
+
+    // whole milliseconds, without letting 1.1 s of float arithmetic read as 1099 ms
+    private static int Milliseconds(double seconds) => (int)Math.Floor(seconds * 1000 + 1e-6);
 
     private void CloseStream()
     {

@@ -12,6 +12,15 @@ public sealed class AyatDownloadTests : IDisposable
 
     private DownloadFiles Downloader => GameObject.FindObjectOfType<DownloadFiles>(includeInactive: true)!;
 
+    /// <summary>Steps until the download run of the loading scene has ended; the scene is still the loading scene then.</summary>
+    private DownloadFiles RunDownload()
+    {
+        _w.App.RunUntil(() => GameObject.FindObjectOfType<DownloadFiles>() is not null, 1);
+        var downloader = Downloader;
+        _w.App.RunUntil(() => !downloader.isDownloading(), 5);
+        return downloader;
+    }
+
     private void ServeFiles(double after = 0) =>
         _w.Script.On(ContentWorld.DownloadUrl, ScriptedResponse.Ok(Encoding.UTF8.GetBytes("new")).After(after));
 
@@ -93,6 +102,8 @@ public sealed class AyatDownloadTests : IDisposable
 
         var seenTexts = new List<string>();
         var seenValues = new List<float>();
+        _w.App.RunUntil(() => GameObject.FindObjectOfType<DownloadFiles>() is not null, 1);
+        var downloader = Downloader;
         _w.App.RunUntil(() =>
         {
             var gauge = _w.App.World.Ui.FindActive("DownloadGauge")?.GetComponent<Slider>();
@@ -101,7 +112,7 @@ public sealed class AyatDownloadTests : IDisposable
                 seenValues.Add(gauge.Value);
             if (text is not null && (seenTexts.Count == 0 || seenTexts[^1] != text.Value) && text.Value != "Downloading... 0%")
                 seenTexts.Add(text.Value);
-            return !Downloader.isDownloading();
+            return !downloader.isDownloading();
         }, 5);
 
         Assert.Equal(texts, seenTexts);
@@ -123,8 +134,8 @@ public sealed class AyatDownloadTests : IDisposable
 
         _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.AyatList("3", 1)));
         _w.Open("3");
-        _w.App.RunUntil(() => Scenes.ActiveName == "Reading" && !_w.Fetched().Contains("3/ayat/1.mp3") == false, 5);
-        Assert.DoesNotContain("nodata/nodata.png", _w.Fetched().Skip(5));
+        _w.App.RunUntil(() => _w.Fetched().Contains("3/image/1.png"), 5);
+        Assert.Equal(["3/ayat/1.mp3", "3/arti/1.mp3", "3/image/1.png"], _w.Fetched().Skip(5));
     }
 
     [Fact]
@@ -134,14 +145,14 @@ public sealed class AyatDownloadTests : IDisposable
         _w.Script.On(ContentWorld.DownloadUrl, ScriptedResponse.Status(500, "disk penuh"), ScriptedResponse.Ok(Encoding.UTF8.GetBytes("new")));
         _w.Script.On(ContentWorld.AltDownloadUrl, ScriptedResponse.Status(500, "disk penuh"));
         _w.Open("4");
-        _w.App.RunUntil(() => Scenes.ActiveName == "Reading", 5);
+        var downloader = RunDownload();
 
         Assert.Equal(["4/ayat/1.mp3", "4/arti/1.mp3", "4/image/1.png"], _w.Fetched());
         Assert.False(File.Exists(Path.Combine(_w.AyatRoot, "4/ayat/1.mp3")));
         Assert.False(Prefs.HasKey("surah_4_audio_ayat_1.mp3"));
         Assert.True(File.Exists(Path.Combine(_w.AyatRoot, "4/image/1.png")));
         Assert.Contains("disk penuh", _w.Errors);
-        Assert.Equal("Downloading... 66%", Downloader.counterText!.Value);
+        Assert.Equal("Downloading... 66%", downloader.counterText!.Value);
     }
 
     [Fact]
@@ -152,11 +163,11 @@ public sealed class AyatDownloadTests : IDisposable
         _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.AyatList("6", 1, placeholders: false)));
         ServeFiles();
         _w.Open("6");
-        _w.App.RunUntil(() => Scenes.ActiveName == "Reading", 5);
+        var downloader = RunDownload();
 
         Assert.Contains("Failed to save 6/image/1.png", _w.Errors);
         Assert.False(Prefs.HasKey("surah_6_image_1.png"));
-        Assert.Equal("Downloading... 66%", Downloader.counterText!.Value);
+        Assert.Equal("Downloading... 66%", downloader.counterText!.Value);
     }
 
     [Fact]
@@ -181,13 +192,13 @@ public sealed class AyatDownloadTests : IDisposable
         _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(list));
         ServeFiles();
         _w.Open("1");
-        _w.App.RunUntil(() => Scenes.ActiveName == "Reading", 5);
+        var downloader = RunDownload();
 
         Assert.Equal(["nodata/nodata.png"], _w.Fetched());
         Assert.False(File.Exists(Path.Combine(_w.App.DataDirectory, "escaped.png")));
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(_w.App.DataDirectory)!, "escaped.png")));
         Assert.Equal(5, _w.Errors.Count(e => e.StartsWith("Skipped ayat file outside the ayat folder", StringComparison.Ordinal)));
-        Assert.Equal("Downloading... 16%", Downloader.counterText!.Value);
+        Assert.Equal("Downloading... 16%", downloader.counterText!.Value);
         Assert.False(Prefs.HasKey("nodata0"));
         Assert.Equal(Date, Prefs.GetString("nodata5"));
     }
@@ -212,7 +223,7 @@ public sealed class AyatDownloadTests : IDisposable
         _w.App.Run(0.1);
 
         Assert.Equal("Reading", Scenes.ActiveName);
-        Assert.Empty(_w.Script.Sent.Where(s => s.Url.StartsWith(ContentWorld.Main, StringComparison.Ordinal)));
+        Assert.DoesNotContain(_w.Script.Sent, s => s.Url.StartsWith(ContentWorld.Main, StringComparison.Ordinal));
         Assert.DoesNotContain("Downloading Ayat Quran 1", _w.App.LogTexts);
     }
 }

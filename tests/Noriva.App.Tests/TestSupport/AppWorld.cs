@@ -50,12 +50,14 @@ public sealed class AppWorld : IDisposable
     public IEnumerable<string> LogTexts => _log.Select(l => l.Text);
 
     /// <summary>A world on a scripted transport, online, on the phone profile.</summary>
+    /// <param name="audioPlayer">False leaves the device bridge without the audio player class.</param>
     public static AppWorld Create(Action<AppSettings>? settings = null, RuntimePlatform platform = RuntimePlatform.Android,
-        string version = "1.0.0", bool online = true, string? dataDirectory = null)
+        string version = "1.0.0", bool online = true, string? dataDirectory = null, bool audioPlayer = true,
+        bool developmentBuild = false)
     {
         var clock = new ManualClock();
         var transport = new ScriptedTransport(clock);
-        return Build(clock, transport, settings, platform, version, online, dataDirectory, null);
+        return Build(clock, transport, settings, platform, version, online, dataDirectory, null, audioPlayer, developmentBuild);
     }
 
     /// <summary>A world on the real HTTP transport, for tests against a listener of their own.</summary>
@@ -102,7 +104,8 @@ public sealed class AppWorld : IDisposable
         Directory.CreateTempSubdirectory("noriva-test-").FullName;
 
     private static AppWorld Build(ManualClock clock, ScriptedTransport? transport, Action<AppSettings>? settings,
-        RuntimePlatform platform, string version, bool online, string? dataDirectory, Noriva.Server.EmbeddedServer? server)
+        RuntimePlatform platform, string version, bool online, string? dataDirectory, Noriva.Server.EmbeddedServer? server,
+        bool audioPlayer = true, bool developmentBuild = false)
     {
         dataDirectory ??= NewDataDirectory();
         var appSettings = new AppSettings();
@@ -116,12 +119,16 @@ public sealed class AppWorld : IDisposable
             Transport = (IWebTransport?)transport ?? new HttpTransport(),
             Reachability = reachability,
             Version = version,
+            IsDevelopmentBuild = developmentBuild,
             Platform = platform,
             DeviceModel = "Test Device",
             Settings = appSettings,
             Log = new LoggerOptions { FilePath = LoggerOptions.DefaultFilePath(dataDirectory), WriteToConsole = false },
         });
         AppScenes.Register(world.Scenes.Catalog);
+        // the phone profile reaches the audio player through the bridge, on a silent output on the manual clock
+        if (platform == RuntimePlatform.Android && audioPlayer)
+            Noriva.Services.Audio.AudioServices.Register(world);
         return new AppWorld(world, clock, dataDirectory, transport, reachability) { _server = server };
     }
 

@@ -19,11 +19,15 @@ public sealed class FlowScriptTests : IDisposable
         _dir.Dispose();
     }
 
+    /// <summary>Every flow that no other flow continues; the flows it continues run first, on the same data folder.</summary>
     public static TheoryData<string> Scripts()
     {
+        var all = Directory.GetFiles(Path.Combine(RepoFiles.Root, "docs", "scripts"), "*.nrs")
+            .Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
+        var continued = all.Select(s => Header(s!, "after")).Where(a => a.Length > 0).SelectMany(a => a).ToHashSet();
         var data = new TheoryData<string>();
-        foreach (var file in Directory.GetFiles(Path.Combine(RepoFiles.Root, "docs", "scripts"), "*.nrs").Order(StringComparer.Ordinal))
-            data.Add(Path.GetFileName(file));
+        foreach (var script in all.Where(s => !continued.Contains(s!)))
+            data.Add(script!);
         return data;
     }
 
@@ -32,12 +36,15 @@ public sealed class FlowScriptTests : IDisposable
     public void The_flow_runs_to_its_end_and_takes_its_screenshots(string script)
     {
         var shots = Directory.CreateDirectory(_dir.File("shots")).FullName;
-        var args = new List<string> { "--data-dir", _dir.File("data"), "--script", RepoFiles.Script(script) };
-        args.AddRange(ExtraArguments(script));
-        using var app = DesktopProcess.StartIn(shots, _display.Name, [.. args]);
-        var run = app.WaitForExit(s_run);
+        foreach (var step in Chain(script))
+        {
+            var args = new List<string> { "--data-dir", _dir.File("data"), "--script", RepoFiles.Script(step) };
+            args.AddRange(Header(step, "args"));
+            using var app = DesktopProcess.StartIn(shots, _display.Name, [.. args]);
+            var run = app.WaitForExit(s_run);
+            Assert.True(run.ExitCode == 0, step + ":\n" + run);
+        }
 
-        Assert.True(run.ExitCode == 0, run.ToString());
         foreach (var shot in Directory.GetFiles(shots, "*.png"))
         {
             var png = Screenshot.Load(shot);
@@ -52,14 +59,29 @@ public sealed class FlowScriptTests : IDisposable
         }
     }
 
-    /// <summary>A script may name the options it needs in a comment line "# args: ...".</summary>
-    private static IEnumerable<string> ExtraArguments(string script)
+    /// <summary>The flows <paramref name="script"/> continues (its "# after:" line, followed back), then itself.</summary>
+    private static List<string> Chain(string script)
     {
+        var chain = new List<string>();
+        for (var current = script; ; )
+        {
+            chain.Insert(0, current);
+            var after = Header(current, "after");
+            if (after.Length == 0)
+                return chain;
+            current = after[0];
+        }
+    }
+
+    /// <summary>A header comment of a script: "# args: OPTIONS" (what it runs with), "# after: SCRIPT" (what it continues).</summary>
+    private static string[] Header(string script, string name)
+    {
+        var prefix = "# " + name + ":";
         foreach (var line in File.ReadLines(RepoFiles.Script(script)))
         {
             var trimmed = line.Trim();
-            if (trimmed.StartsWith("# args:", StringComparison.Ordinal))
-                return trimmed["# args:".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (trimmed.StartsWith(prefix, StringComparison.Ordinal))
+                return trimmed[prefix.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
         }
         return [];
     }

@@ -1,0 +1,153 @@
+using System.Globalization;
+using Noriva.Engine.Textures;
+
+/// <summary>
+/// The review of the selected surah's memorized part: a range among ayat 1 to the memorized prefix, with or without
+/// the translations, as one looping list that starts by itself; the play button's picture follows the audio service.
+/// </summary>
+public class PlayMenu : Behaviour
+{
+    public Toggle? toggleArti;
+    public Dropdown? inputMin;
+    public Dropdown? inputMax;
+    public Button? playBtn;
+    public Sprite? playSprite;
+    public Sprite? pauseSprite;
+    public string[] audioToPlay = [];
+    public string[] audioAyatList = [];
+    public string[] audioArtiList = [];
+    public int totalHafal;
+    public int indexAwal;
+    public int indexAkhir;
+    public string nomorSurah = "0";
+    public int totalAyat;
+
+    /// <summary>Tells how much is memorized (optional).</summary>
+    public Text? summaryText;
+
+    protected override void Awake()
+    {
+        var data = GameSingleton.instance.data;
+        nomorSurah = data.GetValueOrDefault("nomor_surah", "0");
+        int.TryParse(data.GetValueOrDefault("total_ayat", "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out totalAyat);
+        totalAyat = Math.Max(totalAyat, 0);
+        checkHafalan();
+        var options = Enumerable.Range(1, totalHafal).Select(PageNumber.Text).ToList();
+        inputMin?.AddOptions(options);
+        inputMax?.AddOptions(options);
+        if (toggleArti != null)
+        {
+            toggleArti.IsOn = false;
+            toggleArti.OnValueChanged.AddListener(OnToggleArtiChange);
+        }
+        if (inputMin != null)
+        {
+            inputMin.Value = 1;
+            inputMin.Value = 0;
+            indexAwal = inputMin.Value;
+        }
+        if (inputMax != null)
+        {
+            inputMax.Value = Math.Max(totalHafal - 1, 0);
+            indexAkhir = inputMax.Value;
+        }
+        inputMin?.OnValueChanged.AddListener(OnInputMinChange);
+        inputMax?.OnValueChanged.AddListener(OnInputMaxChange);
+        playBtn?.OnClick.AddListener(playClick);
+        if (summaryText != null)
+        {
+            summaryText.Value = totalHafal == 0
+                ? "Belum ada ayat yang ditandai hafal. Tandai ayat di layar Baca & Tandai, mulai dari ayat 1."
+                : "Hafal " + PageNumber.Text(totalHafal) + " dari " + PageNumber.Text(totalAyat) + " ayat";
+        }
+        OnToggleArtiChange(false);
+    }
+
+    protected override void OnEnable()
+    {
+        AudioPlayerService.OnPlay += OnPlay;
+        AudioPlayerService.OnStop += OnStop;
+    }
+
+    protected override void OnDisable()
+    {
+        AudioPlayerService.OnPlay -= OnPlay;
+        AudioPlayerService.OnStop -= OnStop;
+    }
+
+    protected override void OnDestroy() => AudioPlayerService.Stop();
+
+    /// <summary>Counts the memorized prefix and lays out every ayat's audio path.</summary>
+    public void checkHafalan()
+    {
+        totalHafal = HafalanMarks.MemorizedPrefix(nomorSurah, totalAyat, logKeys: true);
+        audioAyatList = new string[totalAyat];
+        audioArtiList = new string[totalAyat];
+        for (var n = 1; n <= totalAyat; n++)
+        {
+            audioAyatList[n - 1] = AyatAudioList.AudioPath(nomorSurah, "ayat", n);
+            audioArtiList[n - 1] = AyatAudioList.AudioPath(nomorSurah, "arti", n);
+        }
+        Log.Info("TOTAL HAFAL " + PageNumber.Text(totalHafal));
+    }
+
+    public void playClick()
+    {
+        foreach (var path in audioToPlay)
+            Log.Info(path);
+        if (AudioPlayerService.IsPlaying())
+            AudioPlayerService.Stop();
+        else if (audioToPlay.Length > 0)
+            AudioPlayerService.Play(AudioPlayerService.LoopMode.ALL, 0, audioToPlay);
+    }
+
+    public void OnToggleArtiChange(bool value)
+    {
+        AudioPlayerService.Stop();
+        audioToPlay = AyatAudioList.Range(audioAyatList, audioArtiList, indexAwal, indexAkhir, value);
+        // a surah without ayat has nothing to play
+        if (audioToPlay.Length > 0)
+            AudioPlayerService.Play(AudioPlayerService.LoopMode.ALL, 0, audioToPlay);
+    }
+
+    public void OnInputMinChange(int value)
+    {
+        if (inputMin == null || inputMax == null)
+            return;
+        if (value > inputMax.Value)
+        {
+            // the new selection runs this handler again, which restarts playback once
+            inputMin.Value = inputMax.Value;
+            return;
+        }
+        indexAwal = OptionNumber(inputMin) - 1;
+        OnToggleArtiChange(toggleArti != null && toggleArti.IsOn);
+    }
+
+    public void OnInputMaxChange(int value)
+    {
+        if (inputMin == null || inputMax == null)
+            return;
+        if (value < inputMin.Value)
+        {
+            inputMax.Value = inputMin.Value;
+            return;
+        }
+        indexAkhir = OptionNumber(inputMax) - 1;
+        OnToggleArtiChange(toggleArti != null && toggleArti.IsOn);
+    }
+
+    public void OnPlay() => SetPicture(pauseSprite);
+
+    public void OnStop() => SetPicture(playSprite);
+
+    private void SetPicture(Sprite? sprite)
+    {
+        var image = playBtn?.GetComponent<Image>();
+        if (image != null)
+            image.Sprite = sprite;
+    }
+
+    private static int OptionNumber(Dropdown dropdown) =>
+        int.Parse(dropdown.Options[dropdown.Value].Text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,57 @@
+using Noriva.Engine.Audio;
+
+/// <summary>
+/// The audio test screen: pages that loop their own recitation on the app's audio output, and the audio service
+/// playing the two test files of the data folder.
+/// </summary>
+public static class AudioTestScene
+{
+    public const string Name = "AudioTest";
+
+    /// <summary>How many looping pages the screen carries at most.</summary>
+    public const int LoopPages = 3;
+
+    public static void Build(Scene scene)
+    {
+        var root = SurahScreen.Create("AudioTest", "Uji Audio", out var back);
+        var nomor = GameSingleton.instance.data.GetValueOrDefault("nomor_surah", "0");
+        var filesReady = AudioTestFiles.Ensure(nomor);
+
+        var loopTitle = UiKit.Label(root, "LoopTitle", "Putar berulang per halaman", 44, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Band(loopTitle.GameObject, 330, 70, SurahScreen.Margin);
+        var card = UiKit.Card(root, "PageCard");
+        UiKit.Band(card, 410, 560, SurahScreen.Margin);
+        var count = Math.Min(SurahScreen.TotalAyat(), LoopPages);
+        var pages = AyatPages.Create(card, count);
+        var sources = new AudioSource[count];
+        for (var i = 0; i < count; i++)
+        {
+            sources[i] = pages[i].AddComponent<AudioSource>();
+            sources[i].Clip = AyatAudioList.AudioPath(nomor, "ayat", i + 1);
+        }
+        if (count > 0)
+            pages[0].SetActive(true);
+        var row = SurahScreen.ButtonRow(root, 1000, UiKit.ButtonHeight, 42,
+            ("PrevBtn", "Sebelumnya", false), ("NextBtn", "Berikutnya", true));
+
+        var serviceTitle = UiKit.Label(root, "ServiceTitle", "Layanan audio: ayat1.mp3 dan ayat2.mp3", 44, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Band(serviceTitle.GameObject, 1200, 70, SurahScreen.Margin);
+        var service = SurahScreen.ButtonRow(root, 1290, UiKit.ButtonHeight, 42,
+            ("PlayBtn", "Putar", true), ("StopBtn", "Berhenti", false));
+        var note = UiKit.Label(root, "FilesNote", filesReady
+            ? "Berkas uji tersedia di folder data."
+            : "Berkas uji belum ada. Unduh surah ini dulu dari daftar surah.", 36, Palette.Muted);
+        UiKit.Band(note.GameObject, 1460, 100, SurahScreen.Margin);
+
+        var loop = root.AddComponent<playloop>();
+        loop.ayat = pages;
+        loop.audioSourcesToIgnore = sources;
+        row[0].OnClick.AddListener(loop.button_prev);
+        row[1].OnClick.AddListener(loop.button_next);
+        back.OnClick.AddListener(loop.Button_Click2);
+
+        var test = root.AddComponent<audioplayer>();
+        service[0].OnClick.AddListener(test.play);
+        service[1].OnClick.AddListener(test.stop);
+    }
+}

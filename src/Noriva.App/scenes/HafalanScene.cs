@@ -1,0 +1,35 @@
+/// <summary>The memorization screen: the first ayat of the surah as ready-made pages, each with its recitation on repeat.</summary>
+public static class HafalanScene
+{
+    public const string Name = "hafalan";
+
+    /// <summary>How many pages the screen carries at most.</summary>
+    public const int Pages = 30;
+
+    public static void Build(Scene scene)
+    {
+        var root = SurahScreen.Create("Hafalan", "Hafalan", out var back);
+        SurahScreen.BackThroughLoading(back, SubMenuScene.Name);
+        var count = Math.Min(SurahScreen.TotalAyat(), Pages);
+        var card = UiKit.Card(root, "PageCard");
+        UiKit.Band(card, 330, 1000, SurahScreen.Margin);
+        var pages = AyatPages.Create(card, count);
+        if (count == 0)
+        {
+            var empty = UiKit.Label(card, "Status", "Surah ini belum memiliki ayat.", 40, Palette.Muted);
+            UiKit.Stretch(empty.GameObject, 60);
+        }
+        var label = UiKit.Label(root, "PageLabel", "", 52, Palette.Navy, bold: true);
+        UiKit.Band(label.GameObject, 1360, 80, SurahScreen.Margin);
+        var row = SurahScreen.ButtonRow(root, 1480, UiKit.ButtonHeight, 42,
+            ("PrevBtn", "Sebelumnya", false), ("NextBtn", "Berikutnya", true));
+        var hint = UiKit.Label(root, "Hint", "Bacaan ayat diputar berulang-ulang.", 38, Palette.Muted);
+        UiKit.Band(hint.GameObject, 1640, 100, SurahScreen.Margin);
+
+        var player = new GameObject("HafalanPlay", root).AddComponent<hafalan_play>();
+        player.ayat = pages;
+        player.pageLabel = label;
+        row[0].OnClick.AddListener(player.button_prev);
+        row[1].OnClick.AddListener(player.button_next);
+    }
+}

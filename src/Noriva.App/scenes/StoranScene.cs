@@ -1,0 +1,45 @@
+using System.Numerics;
+
+/// <summary>The recitation check: every ayat of the surah as a page, and the star a listener gives for a correct recitation.</summary>
+public static class StoranScene
+{
+    public const string Name = "storan";
+
+    public static void Build(Scene scene)
+    {
+        var root = SurahScreen.Create("Storan", "Setoran Hafalan", out var back);
+        SurahScreen.BackThroughLoading(back, SubMenuScene.Name);
+        var count = SurahScreen.TotalAyat();
+        var card = UiKit.Card(root, "PageCard");
+        UiKit.Band(card, 330, 860, SurahScreen.Margin);
+        var pages = AyatPages.Create(card, count);
+        if (count == 0)
+        {
+            var empty = UiKit.Label(card, "Status", "Surah ini belum memiliki ayat.", 40, Palette.Muted);
+            UiKit.Stretch(empty.GameObject, 60);
+        }
+        var label = UiKit.Label(root, "PageLabel", "", 48, Palette.Navy, bold: true);
+        UiKit.Band(label.GameObject, 1210, 70, SurahScreen.Margin);
+
+        var circle = UiKit.Panel(root, "StarCircle", Palette.Navy, 95);
+        circle.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -1300), new Vector2(190, 190));
+        var star = new GameObject("Bintang", circle);
+        UiKit.Stretch(star, 24);
+        var starImage = star.AddComponent<Image>();
+        starImage.Sprite = PlayerIcons.Star;
+        starImage.Color = SurahManager.UnmarkedColor;
+        var bintang = star.AddComponent<Button>();
+        bintang.TargetGraphic = starImage;
+        var hint = UiKit.Label(root, "Hint", "Dengarkan bacaan. Bila benar, ketuk bintang.", 38, Palette.Muted);
+        UiKit.Band(hint.GameObject, 1510, 70, SurahScreen.Margin);
+
+        var row = SurahScreen.ButtonRow(root, 1620, UiKit.ButtonHeight, 42,
+            ("PrevBtn", "Sebelumnya", false), ("NextBtn", "Berikutnya", true));
+        var check = new GameObject("StoranPlay", root).AddComponent<storan_play>();
+        check.ayat = pages;
+        check.bintang = bintang;
+        check.pageLabel = label;
+        row[0].OnClick.AddListener(check.button_prev);
+        row[1].OnClick.AddListener(check.button_next);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+
+/// <summary>The reader of the selected surah: a page at a time with its recitation on repeat, and the star that marks the ayat memorized.</summary>
+public static class SurahReaderScene
+{
+    public const string Name = "SurahReader";
+
+    public static void Build(Scene scene) => Create(withStar: true, playAudio: true);
+
+    /// <summary>Builds the screen; a variant may leave out the star or the audio.</summary>
+    public static SurahManager Create(bool withStar, bool playAudio)
+    {
+        var root = SurahScreen.Create("SurahReader", "Baca & Tandai Hafalan", out var back);
+        SurahScreen.BackThroughLoading(back, ReadingScene.Name);
+        var image = SurahScreen.AyatCard(root, 330, 880, out var status);
+
+        var field = SurahScreen.PageRow(root, 1240, out var prev, out var next);
+
+        var reader = new GameObject("SurahManager", root);
+        reader.AddComponent<SurahLoader>();
+        var manager = reader.AddComponent<SurahManager>();
+        manager.ayatImage = image;
+        manager.pageNumberField = field;
+        manager.statusText = status;
+        manager.playAudio = playAudio;
+        prev.OnClick.AddListener(manager.prevClick);
+        next.OnClick.AddListener(manager.nextClick);
+
+        if (withStar)
+        {
+            var circle = UiKit.Panel(root, "StarCircle", Palette.Navy, 100);
+            circle.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -1420), new Vector2(200, 200));
+            var star = new GameObject("StarBtn", circle);
+            UiKit.Stretch(star, 26);
+            var starImage = star.AddComponent<Image>();
+            starImage.Sprite = PlayerIcons.Star;
+            starImage.Color = SurahManager.UnmarkedColor;
+            var button = star.AddComponent<Button>();
+            button.TargetGraphic = starImage;
+            manager.starBtn = button;
+            var hint = UiKit.Label(root, "StarHint", "Ketuk bintang bila ayat ini sudah hafal.\nBintang putih: sudah hafal.", 38, Palette.Muted);
+            UiKit.Band(hint.GameObject, 1640, 140, SurahScreen.Margin);
+        }
+        return manager;
+    }
+}

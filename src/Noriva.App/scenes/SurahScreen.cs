@@ -1,0 +1,123 @@
+using System.Numerics;
+
+/// <summary>The frame every screen of the selected surah shares: a navy header with a back button, the surah's name and what the screen is.</summary>
+public static class SurahScreen
+{
+    public const float HeaderHeight = 300;
+    public const float Margin = 40;
+
+    /// <summary>A canvas with the header; the back button is returned for the caller to wire.</summary>
+    public static GameObject Create(string canvasName, string subtitle, out Button back)
+    {
+        var root = UiKit.Canvas(canvasName, Palette.Background);
+        var header = UiKit.Panel(root, "Header", Palette.Navy, 0);
+        UiKit.Band(header, 0, HeaderHeight);
+        back = UiKit.Button(header, "BackBtn", "Kembali", primary: false, fontSize: 40);
+        back.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -36), new Vector2(260, 110));
+        var title = UiKit.Label(header, "Title", "", 68, Color.White, bold: true);
+        UiKit.Band(title.GameObject, 150, 90, Margin);
+        title.Wrap = false;
+        header.AddComponent<SubMenu>().titleText = title;
+        var about = UiKit.Label(header, "Subtitle", subtitle, 38, Color.White.WithAlpha(0.85f));
+        UiKit.Band(about.GameObject, 236, 56, Margin);
+        return root;
+    }
+
+    /// <summary>Makes <paramref name="back"/> move to <paramref name="scene"/> through the loading scene; the back key does the same.</summary>
+    public static void BackThroughLoading(Button back, string scene)
+    {
+        var move = back.GameObject.AddComponent<GoToScene>();
+        move.sceneToLoad = scene;
+        move.useBackBtn = true;
+    }
+
+    /// <summary>The selected surah's number of ayat, 0 when unknown.</summary>
+    public static int TotalAyat()
+    {
+        var text = GameSingleton.instance.data.GetValueOrDefault("total_ayat", "0");
+        return int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 0;
+    }
+
+    /// <summary>A card holding a page picture that keeps its proportions; returns the image.</summary>
+    public static Image AyatCard(GameObject root, float top, float height, out Text status)
+    {
+        var card = UiKit.Card(root, "AyatCard");
+        UiKit.Band(card, top, height, Margin);
+        status = UiKit.Label(card, "Status", "", 40, Palette.Muted);
+        UiKit.Stretch(status.GameObject, 60);
+        var picture = new GameObject("AyatImage", card);
+        UiKit.Stretch(picture, 32);
+        var image = picture.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A toggle with a large label on a white card row.</summary>
+    public static Toggle Toggle(GameObject parent, string name, string label, float top)
+    {
+        var row = UiKit.Card(parent, name + "Row");
+        UiKit.Band(row, top, 120, Margin);
+        var toggle = UiBuilder.Toggle(row, name, label);
+        toggle.Transform.Stretch(24, 24, 0, 0);
+        // the unchecked box must show on the white row
+        var box = toggle.GameObject.Find("Background")?.GetComponent<Image>();
+        if (box != null)
+            box.Color = Palette.Line;
+        var text = toggle.GameObject.Find("Label")?.GetComponent<Text>();
+        if (text != null)
+        {
+            text.FontSize = 44;
+            text.Color = Palette.Navy;
+        }
+        return toggle;
+    }
+
+    /// <summary>A drop-down with a caption above it, placed by its top-left corner.</summary>
+    public static Dropdown Dropdown(GameObject parent, string name, string caption, float x, float top, float width)
+    {
+        var dropdown = UiBuilder.Dropdown(parent, name, []);
+        dropdown.Transform.Place(new Vector2(0, 1), new Vector2(x, -top), new Vector2(width, UiKit.FieldHeight));
+        var label = UiKit.Label(dropdown.GameObject, "Caption", caption, 36, Palette.Muted, TextAnchor.MiddleLeft);
+        label.Transform.Place(new Vector2(0, 1), new Vector2(8, 60), new Vector2(width, 56));
+        return dropdown;
+    }
+
+    /// <summary>A row of equal buttons across the screen, <paramref name="top"/> below the top.</summary>
+    public static Button[] ButtonRow(GameObject parent, float top, float height, float fontSize, params (string Name, string Label, bool Primary)[] buttons)
+    {
+        const float gap = 20;
+        var width = (1080 - 2 * Margin - (buttons.Length - 1) * gap) / buttons.Length;
+        var made = new Button[buttons.Length];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, label, primary) = buttons[i];
+            var button = UiKit.Button(parent, name, label, primary, fontSize);
+            button.Transform.Place(new Vector2(0, 1), new Vector2(Margin + i * (width + gap), -top), new Vector2(width, height));
+            made[i] = button;
+        }
+        return made;
+    }
+
+    /// <summary>Previous, the page-number field and next, in one row <paramref name="top"/> below the top.</summary>
+    public static InputField PageRow(GameObject parent, float top, out Button prev, out Button next)
+    {
+        const float fieldWidth = 240;
+        const float gap = 24;
+        var buttonWidth = (1080 - 2 * Margin - fieldWidth - 2 * gap) / 2;
+        prev = UiKit.Button(parent, "PrevBtn", "Sebelumnya", primary: false, fontSize: 40);
+        prev.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -top), new Vector2(buttonWidth, UiKit.ButtonHeight));
+        var field = UiKit.Field(parent, "PageNumber", "Ayat");
+        field.Transform.Place(new Vector2(0, 1), new Vector2(Margin + buttonWidth + gap, -top - 4), new Vector2(fieldWidth, UiKit.FieldHeight));
+        field.ContentType = ContentType.IntegerNumber;
+        field.CharacterLimit = 4;
+        var text = field.TextComponent;
+        if (text != null)
+            text.Alignment = TextAnchor.MiddleCenter;
+        if (field.Placeholder != null)
+            field.Placeholder.Alignment = TextAnchor.MiddleCenter;
+        next = UiKit.Button(parent, "NextBtn", "Berikutnya", primary: true, fontSize: 40);
+        next.Transform.Place(new Vector2(0, 1), new Vector2(Margin + buttonWidth + 2 * gap + fieldWidth, -top), new Vector2(buttonWidth, UiKit.ButtonHeight));
+        return field;
+    }
+}

@@ -1,0 +1,89 @@
+using Noriva.App.Tests.Reading;
+using Noriva.Engine.Storage;
+
+namespace Noriva.App.Tests.Memorization;
+
+/// <summary>The sub-menu, the memorization screen and the recitation check.</summary>
+public sealed class MemorizationScreensTests
+{
+    [Theory]
+    [InlineData("HafalanBtn", HafalanScene.Name)]
+    [InlineData("DengarBtn", PlayAudioScene.Name)]
+    [InlineData("SetoranBtn", StoranScene.Name)]
+    [InlineData("AudioTestBtn", AudioTestScene.Name)]
+    public void The_sub_menu_opens_each_screen_directly(string button, string scene)
+    {
+        using var w = new SurahWorld();
+        var loaded = new List<string>();
+        w.App.World.SceneLoaded += loaded.Add;
+        w.App.Load(SubMenuScene.Name);
+        Assert.Contains("Al-Fatihah", w.App.World.Ui.VisibleTexts());
+
+        w.App.World.Ui.Tap(button);
+        w.App.RunUntil(() => Scenes.ActiveName == scene, 2);
+        Assert.DoesNotContain(LoadingScreenScene.Name, loaded);
+    }
+
+    [Fact]
+    public void Memorization_keeps_page_k_with_recitation_k_plus_1_round_the_cycle()
+    {
+        using var w = new SurahWorld(totalAyat: 40);
+        var h = w.Open<hafalan_play>(HafalanScene.Name);
+        Assert.Equal(30, h.ayat.Length);
+        Assert.Equal((1, 0), (w.LastPlay().Mode, w.LastPlay().Start));
+        Assert.Equal([w.Rec(1)], w.LastPlay().List);
+
+        w.App.World.Ui.Tap("PrevBtn");
+        Assert.Equal(29, h.numberayat);
+        Assert.Equal([w.Rec(30)], w.LastPlay().List);
+        Assert.True(h.ayat[29].ActiveSelf);
+        Assert.False(h.ayat[0].ActiveSelf);
+
+        w.App.World.Ui.Tap("NextBtn");
+        Assert.Equal(0, h.numberayat);
+        Assert.Equal([w.Rec(1)], w.LastPlay().List);
+        Assert.Equal("Ayat 1", w.App.World.Ui.FindActive("PageLabel")!.GetComponent<Text>()!.Value);
+        Assert.Equal(1, SurahWorld.PageOf(h.ayat[0].GetComponentInChildren<Image>()));
+        Assert.Null(h.ayat[29].GetComponentInChildren<Image>(includeInactive: true)!.Sprite);
+    }
+
+    [Fact]
+    public void Memorization_of_a_short_surah_cycles_over_its_own_ayat()
+    {
+        using var w = new SurahWorld(totalAyat: 3);
+        var h = w.Open<hafalan_play>(HafalanScene.Name);
+        for (var i = 0; i < 3; i++)
+            w.App.World.Ui.Tap("NextBtn");
+        Assert.Equal(0, h.numberayat);
+        Assert.Equal([w.Rec(1), w.Rec(2), w.Rec(3), w.Rec(1)], w.Plays().Select(p => Assert.Single(p.List)));
+    }
+
+    [Fact]
+    public void The_recitation_check_only_gives_marks_and_stays_within_its_pages()
+    {
+        using var w = new SurahWorld(totalAyat: 3);
+        w.SetMark(2, 1);
+        var s = w.Open<storan_play>(StoranScene.Name);
+        var ui = w.App.World.Ui;
+        Color Star() => s.bintang!.GetComponent<Image>()!.Color;
+
+        Assert.Equal(0, Prefs.GetInt("surah1_1", -1));
+        Assert.Equal(Color.Black, Star());
+        ui.Tap("PrevBtn");
+        Assert.Equal(0, s.numberayat);
+
+        ui.Tap("NextBtn");
+        Assert.Equal(Color.White, Star());
+        ui.Tap("Bintang");
+        Assert.Equal(1, Prefs.GetInt("surah1_2", -1));
+        Assert.Equal(Color.White, Star());
+
+        ui.Tap("NextBtn");
+        ui.Tap("NextBtn");
+        Assert.Equal(2, s.numberayat);
+        Assert.True(s.ayat[2].ActiveSelf);
+        ui.Tap("Bintang");
+        Assert.Equal(1, Prefs.GetInt("surah1_3", -1));
+        Assert.Empty(w.Plays());
+    }
+}

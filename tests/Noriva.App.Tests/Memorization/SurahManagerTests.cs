@@ -1,0 +1,91 @@
+using Noriva.App.Tests.Reading;
+using Noriva.Engine.Storage;
+
+namespace Noriva.App.Tests.Memorization;
+
+/// <summary>The reader with its star: the memorization marks it creates and toggles, and its repeated recitation.</summary>
+public sealed class SurahManagerTests : IDisposable
+{
+    private const string Variant = "ReaderVariant";
+    private readonly SurahWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
+
+    private SurahManager Open(bool withStar = true, bool playAudio = true)
+    {
+        _w.App.World.Scenes.Catalog.Register(Variant, _ => SurahReaderScene.Create(withStar, playAudio));
+        return _w.Open<SurahManager>(Variant, m => m.pageNumberField!.Text == "1");
+    }
+
+    private static Color Star(SurahManager m) => m.starBtn!.GetComponent<Image>()!.Color;
+
+    [Fact]
+    public void Opening_creates_the_first_mark_with_0_and_a_black_star()
+    {
+        Assert.False(Prefs.HasKey("surah1_1"));
+        var m = Open();
+
+        Assert.Equal(0, Prefs.GetInt("surah1_1", -1));
+        Assert.Equal(Color.Black, Star(m));
+        Assert.Equal(1, SurahWorld.PageOf(m.ayatImage));
+    }
+
+    [Fact]
+    public void The_star_gives_the_mark_and_takes_it_back()
+    {
+        var m = Open();
+        _w.App.World.Ui.Tap("StarBtn");
+        Assert.Equal(1, Prefs.GetInt("surah1_1", -1));
+        Assert.Equal(Color.White, Star(m));
+
+        _w.App.World.Ui.Tap("StarBtn");
+        Assert.Equal(0, Prefs.GetInt("surah1_1", -1));
+        Assert.Equal(Color.Black, Star(m));
+    }
+
+    [Fact]
+    public void A_stored_2_shows_black_and_one_press_stores_0()
+    {
+        _w.SetMark(2, 2);
+        var m = Open();
+        _w.App.World.Ui.Tap("NextBtn");
+        Assert.Equal(Color.Black, Star(m));
+
+        _w.App.World.Ui.Tap("StarBtn");
+        Assert.Equal(0, Prefs.GetInt("surah1_2", -1));
+    }
+
+    [Fact]
+    public void Each_page_shows_its_own_mark_and_repeats_its_recitation()
+    {
+        _w.SetMark(3, 1);
+        var m = Open();
+        Assert.Equal((1, 0), (_w.LastPlay().Mode, _w.LastPlay().Start));
+        Assert.Equal([_w.Rec(1)], _w.LastPlay().List);
+
+        m.inputPage("3");
+        Assert.Equal(Color.White, Star(m));
+        Assert.Equal(3, SurahWorld.PageOf(m.ayatImage));
+        Assert.Equal([_w.Rec(3)], _w.LastPlay().List);
+        _w.App.Run(2.5 * SurahWorld.RecitationSeconds);
+        Assert.True(_w.Audio.IsPlaying);
+
+        _w.App.World.Ui.Tap("PrevBtn");
+        Assert.Equal(Color.Black, Star(m));
+        Assert.Equal("2", m.pageNumberField!.Text);
+        Assert.Equal([_w.Rec(2)], _w.LastPlay().List);
+    }
+
+    [Fact]
+    public void Without_a_star_no_mark_is_created_and_without_play_audio_nothing_plays()
+    {
+        var m = Open(withStar: false, playAudio: false);
+        _w.App.World.Ui.Tap("NextBtn");
+        m.inputPage("5");
+        _w.App.World.Ui.Tap("PrevBtn");
+
+        Assert.Equal(4, SurahWorld.PageOf(m.ayatImage));
+        Assert.All(Enumerable.Range(1, 7), n => Assert.False(Prefs.HasKey("surah1_" + n)));
+        Assert.Empty(_w.Plays());
+    }
+}

@@ -1,0 +1,71 @@
+namespace Noriva.App.Tests.Quran;
+
+public sealed class SurahLoaderTests : IDisposable
+{
+    private readonly ContentWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
+
+    private string Root => _w.App.DataDirectory + "/ayat_quran/";
+
+    private SurahLoader Load(string nomor, string total)
+    {
+        GameSingleton.instance.data = new Dictionary<string, string> { ["nomor_surah"] = nomor, ["nama_surah"] = "-", ["total_ayat"] = total };
+        var loader = new GameObject("Reader").AddComponent<SurahLoader>();
+        Assert.False(loader.isReady);
+        _w.App.Step();
+        Assert.True(loader.isReady);
+        return loader;
+    }
+
+    private void Put(string relative)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Root + relative)!);
+        File.WriteAllBytes(Root + relative, []);
+    }
+
+    [Fact]
+    public void A_fully_downloaded_surah_resolves_every_file_of_its_own()
+    {
+        for (var n = 1; n <= 286; n++)
+        {
+            Put($"2/image/{n}.png");
+            Put($"2/ayat/{n}.mp3");
+            Put($"2/arti/{n}.mp3");
+        }
+
+        var loader = Load("2", "286");
+
+        Assert.Equal(286, loader.ayatSprites.Length);
+        Assert.EndsWith("/ayat_quran/2/image/1.png", loader.ayatSprites[0]);
+        Assert.EndsWith("/ayat_quran/2/arti/286.mp3", loader.audioArtiList[285]);
+        Assert.Equal(Root + "2/ayat/100.mp3", loader.audioAyatList[99]);
+        Assert.DoesNotContain(loader.ayatSprites.Concat(loader.audioAyatList).Concat(loader.audioArtiList), p => p.Contains("nodata"));
+    }
+
+    [Fact]
+    public void Each_missing_file_gets_the_shared_placeholder()
+    {
+        Put("3/ayat/1.mp3");
+        Put("3/arti/1.mp3");
+        Put("3/image/1.png");
+        Put("3/ayat/2.mp3"); // ayat 2 has its recitation only
+
+        var loader = Load("3", "3");
+
+        Assert.Equal([Root + "3/image/1.png", Root + "nodata/nodata.png", Root + "nodata/nodata.png"], loader.ayatSprites);
+        Assert.Equal([Root + "3/ayat/1.mp3", Root + "3/ayat/2.mp3", Root + "nodata/nodata.mp3"], loader.audioAyatList);
+        Assert.Equal([Root + "3/arti/1.mp3", Root + "nodata/nodata.mp3", Root + "nodata/nodata.mp3"], loader.audioArtiList);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("tujuh")]
+    public void A_surah_without_a_usable_ayat_count_has_empty_lists_yet_is_ready(string total)
+    {
+        var loader = Load("9", total);
+
+        Assert.Empty(loader.ayatSprites);
+        Assert.Empty(loader.audioArtiList);
+    }
+}

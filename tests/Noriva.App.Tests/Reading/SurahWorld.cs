@@ -1,0 +1,100 @@
+using Noriva.Engine.Storage;
+using Noriva.Server.Content;
+using Noriva.Services.Audio;
+
+namespace Noriva.App.Tests.Reading;
+
+/// <summary>
+/// An app world with a selected surah whose files lie in the data folder, the desktop audio player behind the bridge
+/// on the silent clock, and every call to the audio player class recorded.
+/// </summary>
+internal sealed class SurahWorld : IDisposable
+{
+    /// <summary>Lengths of the fixture's recitation and translation files (MP3 frames of 1152 samples at 44.1 kHz).</summary>
+    public const double RecitationSeconds = 1.0;
+    public const double TranslationSeconds = 1.5;
+
+    public SurahWorld(int totalAyat = 7, string nomor = "1", RuntimePlatform platform = RuntimePlatform.Android, bool files = true)
+    {
+        App = AppWorld.Create(platform: platform);
+        Nomor = nomor;
+        if (platform == RuntimePlatform.Android)
+            Player = AudioServices.Register(App.World);
+        App.World.Services.Get<DeviceClassRegistry>().Trace = call =>
+        {
+            if (call.ClassName == AudioPlayerService.className)
+                Calls.Add(call);
+        };
+        GameSingleton.instance.data = new Dictionary<string, string>
+        {
+            ["nomor_surah"] = nomor,
+            ["nama_surah"] = "Al-Fatihah",
+            ["total_ayat"] = totalAyat.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        if (files)
+        {
+            for (var n = 1; n <= totalAyat; n++)
+                WriteAyat(n);
+        }
+    }
+
+    public AppWorld App { get; }
+    public string Nomor { get; }
+
+    /// <summary>The desktop audio player; null on the pc profile.</summary>
+    public DesktopAudioPlayer? Player { get; }
+
+    public DesktopAudioPlayer Audio => Player ?? throw new InvalidOperationException("No audio player on this profile.");
+
+    public List<DeviceCall> Calls { get; } = [];
+
+    public string Folder => App.DataDirectory + "/ayat_quran/" + Nomor + "/";
+
+    public string Rec(int n) => Folder + "ayat/" + n + ".mp3";
+
+    public string Tr(int n) => Folder + "arti/" + n + ".mp3";
+
+    /// <summary>The picture of ayat n is <see cref="PageWidth"/>(n) pixels wide, so a test can tell which page shows.</summary>
+    public static int PageWidth(int n) => 40 + 4 * n;
+
+    public void WriteAyat(int n, bool image = true, bool recitation = true, bool translation = true)
+    {
+        if (image)
+            Write("image/" + n + ".png", TestPng.Create(PageWidth(n), 24));
+        if (recitation)
+            Write("ayat/" + n + ".mp3", SilentMp3.Create(RecitationSeconds));
+        if (translation)
+            Write("arti/" + n + ".mp3", SilentMp3.Create(TranslationSeconds));
+    }
+
+    public void Delete(string relative) => File.Delete(Folder + relative);
+
+    /// <summary>The ayat whose picture an image shows; 0 when it shows none.</summary>
+    public static int PageOf(Image? image) => image?.Sprite is { } sprite ? (sprite.Width - 40) / 4 : 0;
+
+    /// <summary>Loads a scene and steps until <paramref name="ready"/> holds for its component.</summary>
+    public T Open<T>(string scene, Func<T, bool>? ready = null) where T : Behaviour
+    {
+        App.Load(scene);
+        T? found = null;
+        App.RunUntil(() => (found = GameObject.FindObjectOfType<T>()) is not null && (ready?.Invoke(found) ?? true), 2);
+        return found!;
+    }
+
+    /// <summary>The "play" calls sent: loop mode, list and start index.</summary>
+    public List<(int Mode, string[] List, int Start)> Plays() =>
+        Calls.Where(c => c.Member == "play").Select(c => ((int)c.Args[0]!, (string[])c.Args[1]!, (int)c.Args[2]!)).ToList();
+
+    public (int Mode, string[] List, int Start) LastPlay() => Plays()[^1];
+
+    public void SetMark(int ayat, int value) => Prefs.SetInt("surah" + Nomor + "_" + ayat, value);
+
+    public void Dispose() => App.Dispose();
+
+    private void Write(string relative, byte[] bytes)
+    {
+        var path = Folder + relative;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+    }
+}
