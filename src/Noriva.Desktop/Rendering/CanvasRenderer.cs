@@ -88,13 +88,22 @@ public sealed class CanvasRenderer(FontSet fonts, TextureCache textures)
         }
 
         var r = viewport.ToWindow(bounds);
-        if (rotated)
+        var radius = image.CornerRadius * viewport.Scale * MathF.Min(item.Scale.X, item.Scale.Y);
+        if (!rotated)
         {
-            var centre = new Vector2(r.Width / 2, r.Height / 2);
-            Raylib.DrawRectanglePro(r with { X = r.X + centre.X, Y = r.Y + centre.Y }, centre, -item.RotationZ, color);
+            DrawPanel(r, radius, color);
             return;
         }
-        var radius = image.CornerRadius * viewport.Scale * MathF.Min(item.Scale.X, item.Scale.Y);
+        // a turned panel (a spinner's dots) keeps its rounded corners: draw it about its centre in a turned frame
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(r.X + r.Width / 2, r.Y + r.Height / 2, 0);
+        Rlgl.Rotatef(-item.RotationZ, 0, 0, 1);
+        DrawPanel(new Rectangle(-r.Width / 2, -r.Height / 2, r.Width, r.Height), radius, color);
+        Rlgl.PopMatrix();
+    }
+
+    private static void DrawPanel(Rectangle r, float radius, Raylib_cs.Color color)
+    {
         var shortest = MathF.Min(r.Width, r.Height);
         if (radius < 0.5f || shortest <= 1)
         {

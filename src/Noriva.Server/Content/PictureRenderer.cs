@@ -24,21 +24,23 @@ public static class PictureRenderer
 
         using var typeface = FontFiles.Sans is { } sans ? SKTypeface.FromFile(sans) : SKTypeface.Default;
         using var text = new SKPaint { Color = filled ? SKColors.White : Navy, IsAntialias = true };
-        var titleSize = Math.Min(height / (subtitle is null ? 4f : 5f), width / Math.Max(8f, title.Length * 0.62f));
+        var titleSize = Math.Min(height / (subtitle is null ? 4f : 5f), width / Math.Max(8f, title.Length * 0.8f));
         using var titleFont = new SKFont(typeface, titleSize);
         var titleY = subtitle is null ? height / 2f + titleSize / 3 : height / 2f - titleSize * 0.1f;
         canvas.DrawText(title, width / 2f, titleY, SKTextAlign.Center, titleFont, text);
         if (subtitle is not null)
         {
-            using var subFont = new SKFont(typeface, Math.Min(titleSize * 0.55f, width / Math.Max(8f, subtitle.Length * 0.6f)));
+            using var subFont = new SKFont(typeface, Math.Min(titleSize * 0.55f, width / Math.Max(8f, subtitle.Length * 0.75f)));
             using var subPaint = new SKPaint { Color = filled ? Blue : Navy.WithAlpha(180), IsAntialias = true };
             canvas.DrawText(subtitle, width / 2f, titleY + titleSize * 1.1f, SKTextAlign.Center, subFont, subPaint);
         }
         if (corner is not null)
         {
-            using var cornerFont = new SKFont(typeface, Math.Max(12, height / 9f));
+            // the label sits inside the rounded corner, whatever the card's shape
+            using var cornerFont = new SKFont(typeface, Math.Clamp(Math.Min(height / 9f, width / 14f), 12, 96));
             using var cornerPaint = new SKPaint { Color = SKColors.Orange, IsAntialias = true };
-            canvas.DrawText(corner, width - inset * 4, inset * 3 + cornerFont.Size, SKTextAlign.Right, cornerFont, cornerPaint);
+            var margin = inset + radius * 0.6f;
+            canvas.DrawText(corner, width - margin, margin + cornerFont.Size * 0.8f, SKTextAlign.Right, cornerFont, cornerPaint);
         }
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
