@@ -82,10 +82,11 @@ public sealed class ScriptedTransport : IWebTransport
         {
             var elapsed = clock.CurrentTime - sentAt;
             var progress = 0f;
-            foreach (var (at, value) in response.Steps)
+            var steps = response.Steps;
+            for (var i = 0; i < steps.Count; i++)
             {
-                if (at <= elapsed)
-                    progress = value;
+                if (steps[i].At <= elapsed)
+                    progress = steps[i].Value;
             }
             request.ReportProgress(progress);
             if (response.Completes && elapsed >= response.DoneAt)
