@@ -3,15 +3,23 @@
 set -uo pipefail
 cd "$(dirname "$0")"
 scripts/setup.sh || exit 1
-log=$(mktemp)
-status=0
+out=$(mktemp)
+status=0 passed=0 failed=0 skipped=0
 for project in tests/*/*.csproj; do
-  dotnet test "$project" --no-build -nologo --logger "console;verbosity=normal" 2>&1 | tee -a "$log" | grep -E '^\s*(Failed|Passed!|Failed!|Skipped|Total tests|error)' || true
-  [ "${PIPESTATUS[0]}" -eq 0 ] || status=1
+  dotnet test "$project" --no-build -nologo --logger "console;verbosity=minimal" >"$out" 2>&1
+  code=$?
+  # the failures with their messages, and each project's summary
+  grep -vE '^\s*$|^\[(INFO|WARN|ERROR|EXCEPTION) ' "$out" | grep -vE '^(Test run for|A total of|Build started)' || true
+  [ "$code" -eq 0 ] || status=1
+  read -r p f s < <(awk '/(Passed|Failed)!/ {
+      for (i = 1; i <= NF; i++) { if ($i == "Passed:") p = $(i+1); if ($i == "Failed:") f = $(i+1); if ($i == "Skipped:") s = $(i+1) }
+    } END { gsub(",", "", p); gsub(",", "", f); gsub(",", "", s); print p+0, f+0, s+0 }' "$out")
+  passed=$((passed + p)) failed=$((failed + f)) skipped=$((skipped + s))
+  if [ "$code" -ne 0 ] && [ "$f" -eq 0 ]; then
+    echo "$project: the test run itself failed (exit $code)"
+    failed=$((failed + 1))
+  fi
 done
-passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
-failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
-skipped=$(grep -oE 'Skipped: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
-rm -f "$log"
+rm -f "$out"
 echo "${passed} passed, ${failed} failed, ${skipped} skipped"
 exit $status

@@ -95,6 +95,22 @@ public sealed class NorivaPlayerTests : IDisposable
         Assert.InRange(_w.Audio.PositionMilliseconds, 0, 50);
     }
 
+    [Fact]
+    public void A_damaged_picture_shows_a_blank_page_and_the_audio_goes_on()
+    {
+        File.WriteAllBytes(_w.Folder + "image/2.png", [0x89, 0x50, 0x4E, 0x47, 1, 2, 3]);
+        var p = Open();
+
+        Ui.Tap("NextBtn");
+
+        Assert.Null(p.ayatImage!.Sprite);
+        Assert.Equal("2", p.pageNumberField!.Text);
+        Assert.Equal([_w.Rec(2)], _w.LastPlay().List);
+        Assert.Contains(_w.App.LogLines, l => l.Level == LogLevel.Warning && l.Text.Contains("image/2.png"));
+        Ui.Tap("NextBtn");
+        Assert.Equal(3, Page(p));
+    }
+
     [Theory]
     [InlineData("0", 1)]
     [InlineData("-5", 1)]
