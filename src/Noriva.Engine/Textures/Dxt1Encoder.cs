@@ -28,11 +28,44 @@ public static class Dxt1Encoder
         if (output.Length < EncodedSize(width, height))
             throw new ArgumentException("The output is too small.", nameof(output));
 
-        var pixels = MemoryMarshal.Cast<byte, uint>(rgba[..(width * height * 4)]);
+        EncodeRows(MemoryMarshal.Cast<byte, uint>(rgba[..(width * height * 4)]), width, height, 0, height, output);
+    }
+
+    /// <summary>
+    /// As <see cref="Encode(ReadOnlySpan{byte}, int, int)"/>, with bands of block rows on several cores when the
+    /// picture is large; the bytes are the same as the one-core encoding.
+    /// </summary>
+    public static byte[] EncodeParallel(byte[] rgba, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        var blockRows = (height + 3) / 4;
+        var bands = Math.Min(Environment.ProcessorCount, blockRows / MinRowsPerBand);
+        if (bands < 2)
+            return Encode(rgba.AsSpan(0, Math.Min(rgba.Length, width * height * 4)), width, height);
+        if (width <= 0 || rgba.Length < width * height * 4)
+            throw new ArgumentException("Fewer pixels than the size says.", nameof(rgba));
+        var output = new byte[EncodedSize(width, height)];
+        var rowBytes = ((width + 3) / 4) * 8;
+        Parallel.For(0, bands, band =>
+        {
+            var first = blockRows * band / bands * 4;
+            var end = Math.Min(height, blockRows * (band + 1) / bands * 4);
+            var pixels = MemoryMarshal.Cast<byte, uint>(rgba.AsSpan(0, width * height * 4));
+            EncodeRows(pixels, width, height, first, end, output.AsSpan(first / 4 * rowBytes));
+        });
+        return output;
+    }
+
+    // below this many block rows a band costs more to hand out than to encode
+    private const int MinRowsPerBand = 16;
+
+    /// <summary>Encodes the block rows from pixel row <paramref name="firstRow"/> (a multiple of 4) up to <paramref name="endRow"/>.</summary>
+    private static void EncodeRows(ReadOnlySpan<uint> pixels, int width, int height, int firstRow, int endRow, Span<byte> output)
+    {
         Span<uint> block = stackalloc uint[16];
         Span<int> px = stackalloc int[48];
         var o = 0;
-        for (var by = 0; by < height; by += 4)
+        for (var by = firstRow; by < endRow; by += 4)
         {
             for (var bx = 0; bx < width; bx += 4)
             {

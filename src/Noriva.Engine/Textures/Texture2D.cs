@@ -79,7 +79,7 @@ public sealed class Texture2D
         var rgba = PngDecoder.DecodeInto(png, ArrayPool<byte>.Shared.Rent, out var width, out var height);
         try
         {
-            return (Dxt1Encoder.Encode(rgba.AsSpan(0, width * height * 4), width, height), width, height);
+            return (Dxt1Encoder.EncodeParallel(rgba, width, height), width, height);
         }
         finally
         {

@@ -94,6 +94,18 @@ public sealed class Dxt1Tests
         Assert.Equal(rgba, Dxt1Decoder.Decode(blocks, w, h));
     }
 
+    [Theory]
+    [InlineData(1083, 721)] // a page, sides not multiples of 4: the last band pads like the one-core encoding
+    [InlineData(64, 60)] // too small to share out
+    public void The_banded_encoding_gives_the_same_bytes_as_one_core(int w, int h)
+    {
+        var rgba = new byte[w * h * 4];
+        var random = new Random(7);
+        random.NextBytes(rgba);
+
+        Assert.Equal(Dxt1Encoder.Encode(rgba, w, h), Dxt1Encoder.EncodeParallel(rgba, w, h));
+    }
+
     private static byte[] Solid(int w, int h, int r, int g, int b)
     {
         var rgba = new byte[w * h * 4];
