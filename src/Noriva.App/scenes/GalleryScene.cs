@@ -94,7 +94,6 @@ public static class GalleryScene
         province.SetValueWithoutNotify(4);
         province.RefreshShownValue();
         StyleBox(province.GetComponent<Image>()!);
-        ShowChevron(province);
         var reminder = GalleryLook.Row(UiBuilder.Toggle(card, "Reminder", "Pengingat waktu shalat", isOn: true), 280);
         if (reminder.TargetGraphic is Image box)
             box.Color = Color.FromHex("#DCE6F5");
@@ -148,15 +147,6 @@ public static class GalleryScene
             var detail = UiBuilder.Text(row.GameObject, "Detail", $"{meaning} · {ayat} ayat", 34, TextAnchor.MiddleLeft, UiLook.Muted);
             detail.Transform.TopStretch(50, 74, 132, 24);
         }
-    }
-
-    // a downward triangle reads as "open the list" better than a bar
-    private static void ShowChevron(Dropdown dropdown)
-    {
-        if (dropdown.GameObject.Find("Arrow")?.GetComponent<Image>() is { } bar)
-            bar.Enabled = false;
-        var chevron = UiBuilder.Text(dropdown.GameObject, "Chevron", "\u25BC", 36, TextAnchor.MiddleCenter, UiLook.Navy);
-        chevron.Transform.Place(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(72, 72));
     }
 
     private static void StyleField(InputField field) => StyleBox(field.GetComponent<Image>()!);

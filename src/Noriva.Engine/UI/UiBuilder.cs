@@ -120,8 +120,9 @@ public static class UiBuilder
         img.CornerRadius = UiLook.CornerRadius;
         var caption = Text(o, "Label", "", UiLook.FontSize, TextAnchor.MiddleLeft, UiLook.Ink);
         caption.Transform.Stretch(32, 110);
-        var arrow = Image(o, "Arrow", UiLook.Navy, new(40, 24), 6);
-        arrow.Transform.Place(new(1, 0.5f), new(-36, 0), new(40, 24));
+        // a downward triangle reads as "open the list"
+        var arrow = Text(o, "Arrow", "\u25BC", 36, TextAnchor.MiddleCenter, UiLook.Navy);
+        arrow.Transform.Place(new(1, 0.5f), new(-24, 0), new(72, 72));
         var d = o.AddComponent<Dropdown>();
         d.TargetGraphic = img;
         d.CaptionText = caption;
