@@ -55,7 +55,7 @@ public static class DesktopHost
 
         try
         {
-            using var services = WorldServices.Install(world, clock, options, logger, server.ClientSettings);
+            WorldServices.Install(world, clock, options, logger, server.ClientSettings);
             world.Scenes.Catalog = catalog;
             return RunWindow(world, clock, options, script, logger, server);
         }

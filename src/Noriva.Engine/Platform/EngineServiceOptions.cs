@@ -18,6 +18,15 @@ public sealed class EngineServiceOptions
 
     public bool ForcedOffline { get; init; }
 
+    /// <summary>The offline switch, when the host made it first (a reachability probe listens to it); else one from <see cref="ForcedOffline"/>.</summary>
+    public NetworkSwitch? Network { get; init; }
+
+    /// <summary>The log, when the host made it first to report its own start-up; the world then owns it.</summary>
+    public Logger? Logger { get; init; }
+
+    /// <summary>Opens a URL for the user (the system's browser); null opens nothing.</summary>
+    public Action<string>? UrlOpener { get; init; }
+
     /// <summary>Log file and console; the data folder's logs/noriva.log and standard output when null.</summary>
     public LoggerOptions? Log { get; init; }
 

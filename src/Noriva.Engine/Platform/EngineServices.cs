@@ -14,11 +14,11 @@ public static class EngineServices
         var clock = world.Clock;
         var data = options.DataDirectory;
         Directory.CreateDirectory(data);
-        var log = new Logger(() => clock.CurrentTime,
+        var log = options.Logger ?? new Logger(() => clock.CurrentTime,
             options.Log ?? new LoggerOptions { FilePath = LoggerOptions.DefaultFilePath(data) }, world.MainThread);
         var prefs = new PreferencesStore(data);
         var secrets = new ProtectedStore(data, warn: log.Warning);
-        var network = new NetworkSwitch(options.ForcedOffline);
+        var network = options.Network ?? new NetworkSwitch(options.ForcedOffline);
 
         var s = world.Services;
         s.Set(log);
@@ -26,8 +26,10 @@ public static class EngineServices
         s.Set(prefs);
         s.Set(secrets);
         s.Set(network);
-        s.Set(options.Transport ?? new ScriptedTransport(clock));
-        s.Set(options.Reachability ?? new FixedReachability());
+        var transport = options.Transport ?? new ScriptedTransport(clock);
+        var reachability = options.Reachability ?? new FixedReachability();
+        s.Set(transport);
+        s.Set(reachability);
         s.Set(new AppFacts
         {
             PackageId = options.PackageId,
@@ -35,6 +37,7 @@ public static class EngineServices
             IsDevelopmentBuild = options.IsDevelopmentBuild,
             PersistentDataPath = data,
             Log = log,
+            UrlOpener = options.UrlOpener,
         });
         s.Set(new DeviceFacts { Platform = options.Platform, DeviceModel = options.DeviceModel });
         s.Set(new AnalyticsRecorder(Path.Combine(data, AnalyticsRecorder.FileName), () => clock.CurrentTime, log));
@@ -44,6 +47,8 @@ public static class EngineServices
 
         world.Disposed += _ =>
         {
+            (reachability as IDisposable)?.Dispose();
+            (transport as IDisposable)?.Dispose();
             secrets.Dispose();
             prefs.Dispose();
             log.Dispose();
