@@ -13,7 +13,12 @@ public class ErrorLogCollector : Behaviour
 
     protected override void Awake() => GlobalInstance.Claim(ref _instance, this);
 
-    protected override void Start() => Log.MessageReceived += logCallback;
+    protected override void Start()
+    {
+        // a second instance is already on its way out; listening too would upload every line twice
+        if (ReferenceEquals(_instance, this))
+            Log.MessageReceived += logCallback;
+    }
 
     protected override void OnDestroy() => Log.MessageReceived -= logCallback;
 

@@ -84,8 +84,9 @@ public class SelectServer : Behaviour
         }
         catch (Exception e) when (e is JsonException or FormatException or OverflowException or InvalidOperationException or ArgumentException)
         {
-            // the check ends where the reading failed; the delayed display shows the answer
-            Log.Warning("The server list could not be read: " + e.Message);
+            // the check ends where the reading failed and the delayed display shows the answer;
+            // an error line, so that the maker hears of the broken document
+            Log.Error("The server list could not be read: " + e.Message);
         }
     }
 

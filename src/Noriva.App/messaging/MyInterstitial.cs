@@ -52,9 +52,13 @@ public class MyInterstitial : Behaviour
         var ad = interstitialAd;
         if (ad is null)
             yield break;
-        // a failed load does not end the wait: it lasts as long as the component
+        // a failed load does not end the wait: it lasts as long as the component, or until a new load replaces the ad
         while (!ad.IsLoaded())
+        {
+            if (!ReferenceEquals(interstitialAd, ad))
+                yield break;
             yield return null;
+        }
         ad.Show();
     }
 

@@ -92,17 +92,30 @@ public class WWWHandler : Behaviour
                     // no alternate attempt after a give-up
                     watch.www.Abort();
                     Log.Error(GiveUpText);
-                    giveUp();
-                    HideOverlay();
+                    try
+                    {
+                        giveUp();
+                    }
+                    finally
+                    {
+                        HideOverlay();
+                    }
                     yield break;
                 }
                 yield return null;
             }
         }
-        end(watch.www);
-        if (!watch.www.IsDone)
-            watch.www.Abort(); // its caller has gone: nobody reads the answer
-        HideOverlay();
+        // a callback that throws must not leave the overlay over the whole app
+        try
+        {
+            end(watch.www);
+        }
+        finally
+        {
+            if (!watch.www.IsDone)
+                watch.www.Abort(); // its caller has gone: nobody reads the answer
+            HideOverlay();
+        }
     }
 
     /// <summary>An error text counts only when it is set and is not the Android stack's harmless end-of-stream report.</summary>

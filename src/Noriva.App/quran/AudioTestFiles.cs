@@ -19,7 +19,7 @@ public static class AudioTestFiles
                 if (File.Exists(source))
                     File.Copy(source, target);
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Warning("Audio test file not made: " + target + " (" + e.Message + ")");
             }

@@ -31,6 +31,8 @@ public class MainMenu : Behaviour
 
     protected override void Start()
     {
+        // long listening sessions must not be cut by the screen going dark
+        DeviceInfo.NeverSleep = true;
         surahList = new List<GameObject>();
         searchField?.OnValueChanged.AddListener(searchInput);
     }

@@ -48,7 +48,7 @@ public static class PlayerIcons
                     for (var sx = 0; sx < 4; sx++)
                     {
                         var p = new Vector2((x + (sx + 0.5f) / 4) / Size, (y + (sy + 0.5f) / 4) / Size);
-                        if (polygons.Any(poly => Inside(poly, p)))
+                        if (InsideAny(polygons, p))
                             hits++;
                     }
                 }
@@ -58,6 +58,16 @@ public static class PlayerIcons
             }
         }
         return Sprite.Create(new Texture2D(Size, Size, TextureFormat.Rgba32, rgba));
+    }
+
+    private static bool InsideAny(Vector2[][] polygons, Vector2 p)
+    {
+        foreach (var polygon in polygons)
+        {
+            if (Inside(polygon, p))
+                return true;
+        }
+        return false;
     }
 
     private static bool Inside(Vector2[] polygon, Vector2 p)

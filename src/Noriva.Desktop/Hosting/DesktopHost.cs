@@ -103,6 +103,7 @@ public static class DesktopHost
             : new ScriptRunner(script, world, logger, () => real.Elapsed.TotalSeconds, path => screenshot = path,
                 server.Embedded is { } embedded ? email => OutboxCodes.Newest(embedded.OutboxPath, email) : null);
         var device = world.Services.Get<DeviceFacts>();
+        using var screenSaver = new ScreenSaver();
 
         var allocations = options.MeasureAllocations ? new AllocationMeter(logger) : null;
         var audio = AudioOutputs.Get(world);
@@ -148,6 +149,7 @@ public static class DesktopHost
 
             world.Step();
             audio.Pump();
+            screenSaver.Tick(device.NeverSleep, real.Elapsed.TotalSeconds);
 
             Raylib.BeginDrawing();
             renderer.Draw(world, viewport);

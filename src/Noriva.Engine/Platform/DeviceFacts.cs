@@ -9,4 +9,7 @@ public sealed class DeviceFacts
     /// <summary>Screen size in pixels (the host updates it when the window changes).</summary>
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
+
+    /// <summary>True while the app asks that the display never sleeps; the host keeps the screen saver away.</summary>
+    public bool NeverSleep { get; set; }
 }

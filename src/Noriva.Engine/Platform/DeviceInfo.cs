@@ -9,4 +9,11 @@ public static class DeviceInfo
     public static string DeviceModel => Facts.DeviceModel;
     public static int ScreenWidth => Facts.ScreenWidth;
     public static int ScreenHeight => Facts.ScreenHeight;
+
+    /// <summary>Set true to keep the display from sleeping while the app runs.</summary>
+    public static bool NeverSleep
+    {
+        get => Facts.NeverSleep;
+        set => Facts.NeverSleep = value;
+    }
 }

@@ -175,6 +175,12 @@ public class SignUpFormTests
         Assert.True(failures >= 2, "the list was not asked for again");
         Assert.Single(form.provinsi!.Options);
         Assert.NotNull(w.World.Ui.FindActive("Sign Up/Scroll/Content/ProvinsiLoading"));
+        // while the list keeps failing the button still answers: the province check speaks
+        Fill(form, new Entry(Province: 0));
+        w.World.Ui.Tap("Sign Up/Scroll/Content/SignUpBtn");
+        Assert.Equal("Pilih provinsi tempat tinggal anda!", Notice(m));
+        m.hideNotice();
+        w.Run(1);
 
         Answer(w, "get_provinces_list", ScriptedResponse.Ok(Provinces));
         w.Run(2);

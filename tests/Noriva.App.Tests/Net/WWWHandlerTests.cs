@@ -84,6 +84,25 @@ public sealed class WWWHandlerTests : IDisposable
         Assert.Equal(5, _spine.App.LogTexts.Count(t => t == "Request Time Out!"));
     }
 
+    [Theory]
+    [InlineData(false)] // the answer arrives
+    [InlineData(true)] // the request stalls until the give-up
+    public void A_callback_that_throws_still_hides_the_overlay(bool stall)
+    {
+        var faults = new List<Exception>();
+        _spine.App.World.UnhandledException += faults.Add;
+        _spine.Script.On(RequestSpine.Main, stall ? ScriptedResponse.Never() : ScriptedResponse.Ok("x").After(1));
+        _spine.Handler.UploadHandle(RequestSpine.Main, RequestSpine.Alt, null,
+            (_, _) => throw new InvalidOperationException("caller fault"), _spine.Caller, true);
+
+        _spine.App.Run(0.5);
+        Assert.True(_spine.Overlay.ActiveSelf);
+        _spine.App.Run(stall ? 101 : 1, dt: 0.25);
+
+        Assert.Equal("caller fault", Assert.Single(faults).Message);
+        Assert.False(_spine.Overlay.ActiveSelf);
+    }
+
     [Fact]
     public void A_restart_that_brings_new_progress_resets_the_count()
     {

@@ -36,6 +36,7 @@ public sealed class SurahListTests : IDisposable
         Assert.Equal(286, Prefs.GetInt("total_ayat_surah_2"));
         Assert.Equal(GameSingleton.ConnectionState.ONLINE, Menu.connState);
         Assert.True(Menu.dataLoaded);
+        Assert.True(DeviceInfo.NeverSleep); // the main menu keeps the display awake while the app runs
     }
 
     [Theory]

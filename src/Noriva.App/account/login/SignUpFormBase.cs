@@ -78,10 +78,15 @@ public abstract class SignUpFormBase : Behaviour
 
     private void WakeUp()
     {
+        BindControls();
+        RequestProvinces();
+    }
+
+    private void BindControls()
+    {
         manager = GameObject.FindObjectOfType<LoginPageManager>();
         FindFields();
         signUpBtn?.OnClick.AddListener(signUpClick);
-        RequestProvinces();
     }
 
     private void RequestProvinces()
@@ -102,7 +107,9 @@ public abstract class SignUpFormBase : Behaviour
         }
         Log.Error(results);
         signUpBtn?.OnClick.RemoveAllListeners();
-        Invoke(ProvinceListRetryName, WakeUp, ProvinceRetrySeconds);
+        // the button is bound again at once, so a tap during the pause still gets its notice
+        BindControls();
+        Invoke(ProvinceListRetryName, RequestProvinces, ProvinceRetrySeconds);
     }
 
     /// <summary>The names of the list in answer order, or null when the text is no such list.</summary>
