@@ -6,7 +6,6 @@ using Noriva.Engine.Config;
 using Noriva.Engine.Logging;
 using Noriva.Engine.Net;
 using Noriva.Engine.Platform;
-using Noriva.Engine.Time;
 using Noriva.Server;
 
 namespace Noriva.Benchmarks;

@@ -1,7 +1,6 @@
 using System.Collections;
 using BenchmarkDotNet.Attributes;
 using Noriva.Engine;
-using Noriva.Engine.Time;
 
 namespace Noriva.Benchmarks;
 

@@ -4,7 +4,6 @@ using Noriva.Engine.Config;
 using Noriva.Engine.Logging;
 using Noriva.Engine.Net;
 using Noriva.Engine.Platform;
-using Noriva.Engine.Time;
 using Noriva.Server.Content;
 using Noriva.Server.Content.Build;
 using Noriva.Services.Audio;

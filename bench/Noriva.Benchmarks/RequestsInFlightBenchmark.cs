@@ -3,7 +3,6 @@ using Noriva.Engine;
 using Noriva.Engine.Logging;
 using Noriva.Engine.Platform;
 using Noriva.Engine.Net;
-using Noriva.Engine.Time;
 
 namespace Noriva.Benchmarks;
 

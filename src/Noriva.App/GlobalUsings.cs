@@ -4,4 +4,3 @@ global using Noriva.Engine.Net;
 global using Noriva.Engine.Platform;
 global using Noriva.Engine.Storage;
 global using Noriva.Engine.Config;
-global using Noriva.Engine.Time;

@@ -3,4 +3,3 @@ global using Noriva.Engine;
 global using Noriva.Engine.Logging;
 global using Noriva.Engine.Net;
 global using Noriva.Engine.Platform;
-global using Noriva.Engine.Time;

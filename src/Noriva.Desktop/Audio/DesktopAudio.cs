@@ -1,5 +1,5 @@
+using Noriva.Engine;
 using Noriva.Engine.Audio;
-using Noriva.Engine.Time;
 using Raylib_cs;
 
 namespace Noriva.Desktop.Audio;

@@ -9,7 +9,6 @@ using Noriva.Engine;
 using Noriva.Engine.Audio;
 using Noriva.Engine.Logging;
 using Noriva.Engine.Platform;
-using Noriva.Engine.Time;
 using Raylib_cs;
 
 namespace Noriva.Desktop.Hosting;

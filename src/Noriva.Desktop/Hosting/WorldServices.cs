@@ -8,7 +8,6 @@ using Noriva.Engine.Logging;
 using Noriva.Engine.Net;
 using Noriva.Engine.Platform;
 using Noriva.Engine.Storage;
-using Noriva.Engine.Time;
 
 namespace Noriva.Desktop.Hosting;
 

@@ -1,4 +1,3 @@
-using Noriva.Engine.Time;
 
 namespace Noriva.Engine;
 

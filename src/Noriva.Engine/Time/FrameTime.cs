@@ -1,4 +1,4 @@
-namespace Noriva.Engine.Time;
+namespace Noriva.Engine;
 
 /// <summary>The time state of one world: read once per frame from its clock.</summary>
 public sealed class FrameTime

@@ -1,4 +1,4 @@
-namespace Noriva.Engine.Time;
+namespace Noriva.Engine;
 
 /// <summary>A source of engine time in seconds; the desktop host reads the wall clock, tests move it by hand.</summary>
 public interface IClock

@@ -1,4 +1,4 @@
-namespace Noriva.Engine.Time;
+namespace Noriva.Engine;
 
 /// <summary>A clock that moves only when told to: tests and scripts step engine time by hand.</summary>
 public sealed class ManualClock : IClock

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Noriva.Engine.Time;
+namespace Noriva.Engine;
 
 /// <summary>The desktop host's wall clock: engine time runs <see cref="TimeScale"/> times as fast as real time.</summary>
 public sealed class StopwatchClock : IClock

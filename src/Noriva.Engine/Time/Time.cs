@@ -1,4 +1,4 @@
-namespace Noriva.Engine.Time;
+namespace Noriva.Engine;
 
 /// <summary>The current world's time: frame duration, time since start, the fixed step and the app's date.</summary>
 public static class Time

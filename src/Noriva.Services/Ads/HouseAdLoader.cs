@@ -17,7 +17,7 @@ internal static class HouseAdLoader
         // an ad never comes in inside the call that asks for it: callers listen for its events after loading
         yield return null;
         var delay = Math.Max(0, Settings.GetDouble(AdsSettings.LoadDelay, AdsSettings.DefaultLoadDelay));
-        var readyAt = Noriva.Engine.Time.Time.TimeSinceStart + delay;
+        var readyAt = Time.TimeSinceStart + delay;
 
         HouseAd? ad = null;
         string? failure = null;
@@ -59,7 +59,7 @@ internal static class HouseAdLoader
             }
         }
 
-        while (Noriva.Engine.Time.Time.TimeSinceStart < readyAt)
+        while (Time.TimeSinceStart < readyAt)
             yield return null;
         if (ad is null)
             failed(failure ?? "Internal error.");

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Noriva.Engine;
 using Noriva.Engine.Platform;
-using Noriva.Engine.Time;
 
 namespace Noriva.Services.Ads;
 

@@ -3,7 +3,6 @@ using Noriva.Engine.Config;
 using Noriva.Engine.Logging;
 using Noriva.Engine.Net;
 using Noriva.Engine.Platform;
-using Noriva.Engine.Time;
 
 namespace Noriva.App.Tests.TestSupport;
 

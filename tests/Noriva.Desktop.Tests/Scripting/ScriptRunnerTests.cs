@@ -1,7 +1,6 @@
 using Noriva.Desktop.Scripting;
 using Noriva.Engine;
 using Noriva.Engine.Logging;
-using Noriva.Engine.Time;
 
 namespace Noriva.Desktop.Tests.Scripting;
 

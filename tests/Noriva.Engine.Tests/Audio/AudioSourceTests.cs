@@ -1,7 +1,6 @@
 using Noriva.Engine.Audio;
 using Noriva.Engine.Logging;
 using Noriva.Engine.Tests.Platform;
-using Noriva.Engine.Time;
 
 namespace Noriva.Engine.Tests.Audio;
 

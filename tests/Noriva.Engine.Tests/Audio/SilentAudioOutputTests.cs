@@ -1,5 +1,4 @@
 using Noriva.Engine.Audio;
-using Noriva.Engine.Time;
 
 namespace Noriva.Engine.Tests.Audio;
 

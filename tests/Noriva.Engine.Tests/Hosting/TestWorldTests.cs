@@ -36,7 +36,7 @@ public class TestWorldTests
     [Fact]
     public void StepFrame_needs_a_manual_clock()
     {
-        using var world = new World(new Engine.Time.StopwatchClock());
+        using var world = new World(new Engine.StopwatchClock());
         Assert.Throws<InvalidOperationException>(() => world.StepFrame());
     }
 

@@ -77,7 +77,7 @@ public sealed class LoggerTests
             World.Current = null;
             Log.Info("before any world"); // reaches the console, throws nothing
 
-            var world = new World(new Noriva.Engine.Time.ManualClock());
+            var world = new World(new Noriva.Engine.ManualClock());
             var console = new StringWriter();
             using var log = new Logger(() => 2, new LoggerOptions { Console = console });
             world.Services.Set(log);

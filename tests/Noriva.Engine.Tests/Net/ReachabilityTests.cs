@@ -35,7 +35,7 @@ public sealed class ReachabilityTests
         Assert.Single(server.Received); // no probe went out while offline
 
         var previous = World.Current;
-        var world = new World(new Noriva.Engine.Time.ManualClock());
+        var world = new World(new Noriva.Engine.ManualClock());
         world.Services.Set<IReachabilitySource>(new FixedReachability(NetworkReachability.ViaCarrierDataNetwork));
         world.Services.Set(network);
         World.Current = world;

@@ -1,5 +1,4 @@
 using Noriva.Engine.Net;
-using Noriva.Engine.Time;
 
 namespace Noriva.Engine.Tests.Net;
 

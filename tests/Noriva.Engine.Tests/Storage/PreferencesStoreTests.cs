@@ -102,7 +102,7 @@ public sealed class PreferencesStoreTests
     public void TheFacadeSpeaksToTheCurrentWorld()
     {
         using var dir = new TempDirectory();
-        var world = new World(new Noriva.Engine.Time.ManualClock());
+        var world = new World(new Noriva.Engine.ManualClock());
         using var store = new PreferencesStore(dir.Path);
         world.Services.Set(store);
         var previous = World.Current;

@@ -23,7 +23,7 @@ public class FixedStepTests
         var start = new DateTime(2025, 3, 1, 4, 30, 0, DateTimeKind.Local);
         using var world = TestWorld.Create(now: start);
         world.RunSeconds(90);
-        Assert.Equal(start.AddSeconds(90), Engine.Time.Time.Now, TimeSpan.FromMilliseconds(1));
+        Assert.Equal(start.AddSeconds(90), Time.Now, TimeSpan.FromMilliseconds(1));
         Assert.Equal(90, world.Time.TimeSinceStart, 6);
     }
 

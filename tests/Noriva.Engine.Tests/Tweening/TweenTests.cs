@@ -1,6 +1,5 @@
 using System.Numerics;
 using Noriva.Engine.Tests.Platform;
-using Noriva.Engine.Time;
 using Noriva.Engine.Tweening;
 
 namespace Noriva.Engine.Tests.Tweening;

@@ -1,5 +1,4 @@
 using Noriva.Engine.Threading;
-using Noriva.Engine.Time;
 
 namespace Noriva.Engine.Platform;
 
