@@ -79,8 +79,7 @@ public sealed class AppWorld : IDisposable
         return world;
     }
 
-    /// <summary>As <see cref="CreateWithServer"/>; the caller must set <c>World.Current</c> again after the await.</summary>
-    public static async Task<AppWorld> CreateWithServerAsync(Action<AppSettings>? settings = null,
+    private static async Task<AppWorld> CreateWithServerAsync(Action<AppSettings>? settings = null,
         RuntimePlatform platform = RuntimePlatform.Android, string version = "1.0.0")
     {
         var dataDirectory = NewDataDirectory();
