@@ -238,6 +238,7 @@ public class NorivaPlayer : Behaviour
                     currentIndex = Math.Clamp(index, 0, PageCount - 1);
                     ShowPage(currentIndex);
                     SetField(currentIndex + 1);
+                    ReadAheadOfFile(playing + 1);
                 }
                 _lastPosition = position;
             }
@@ -264,6 +265,16 @@ public class NorivaPlayer : Behaviour
         AyatPageImage.Show(ayatImage, loader!.ayatSprites[index]);
         if (pageLabel != null)
             pageLabel.Value = "Ayat " + PageNumber.Text(index + 1) + " dari " + PageNumber.Text(PageCount);
+    }
+
+    /// <summary>Reads ahead the page of file <paramref name="file"/> of the playing list (the list runs round).</summary>
+    private void ReadAheadOfFile(int file)
+    {
+        if (audioToPlay is not { Length: > 0 } list)
+            return;
+        var next = file % list.Length;
+        var index = Math.Clamp(indexAwal + (ArtiOn ? next / 2 : next), 0, PageCount - 1);
+        AyatPageImage.ReadAheadOf(loader!.ayatSprites[index]);
     }
 
     private void SetField(int page)
