@@ -79,9 +79,10 @@ public static class AyatPageImage
             previous.Texture.Release();
     }
 
-    /// <summary>Clears the image and releases its texture.</summary>
+    /// <summary>Clears the image and releases its texture, and a page read ahead for it.</summary>
     public static void Clear(Image? image)
     {
+        Drop();
         if (image != null)
             Replace(image, null);
     }
