@@ -21,15 +21,7 @@ public static class StoranScene
         var label = UiKit.Label(root, "PageLabel", "", 48, Palette.Navy, bold: true);
         UiKit.Band(label.GameObject, 1210, 70, SurahScreen.Margin);
 
-        var circle = UiKit.Panel(root, "StarCircle", Palette.Navy, 95);
-        circle.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -1300), new Vector2(190, 190));
-        var star = new GameObject("Bintang", circle);
-        UiKit.Stretch(star, 24);
-        var starImage = star.AddComponent<Image>();
-        starImage.Sprite = PlayerIcons.Star;
-        starImage.Color = SurahManager.UnmarkedColor;
-        var bintang = star.AddComponent<Button>();
-        bintang.TargetGraphic = starImage;
+        var bintang = SurahScreen.StarButton(root, "Bintang", 1300, 190, 24);
         var hint = UiKit.Label(root, "Hint", "Dengarkan bacaan. Bila benar, ketuk bintang.", 38, Palette.Muted);
         UiKit.Band(hint.GameObject, 1510, 70, SurahScreen.Margin);
 

@@ -28,16 +28,7 @@ public static class SurahReaderScene
 
         if (withStar)
         {
-            var circle = UiKit.Panel(root, "StarCircle", Palette.Navy, 100);
-            circle.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -1420), new Vector2(200, 200));
-            var star = new GameObject("StarBtn", circle);
-            UiKit.Stretch(star, 26);
-            var starImage = star.AddComponent<Image>();
-            starImage.Sprite = PlayerIcons.Star;
-            starImage.Color = SurahManager.UnmarkedColor;
-            var button = star.AddComponent<Button>();
-            button.TargetGraphic = starImage;
-            manager.starBtn = button;
+            manager.starBtn = SurahScreen.StarButton(root, "StarBtn", 1420, 200, 26);
             var hint = UiKit.Label(root, "StarHint", "Ketuk bintang bila ayat ini sudah hafal.\nBintang putih: sudah hafal.", 38, Palette.Muted);
             UiKit.Band(hint.GameObject, 1640, 140, SurahScreen.Margin);
         }

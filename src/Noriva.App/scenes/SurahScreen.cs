@@ -99,6 +99,21 @@ public static class SurahScreen
         return made;
     }
 
+    /// <summary>The memorization star: a navy circle <paramref name="size"/> wide, <paramref name="top"/> below the root's top, with a star button named <paramref name="name"/>.</summary>
+    public static Button StarButton(GameObject root, string name, float top, float size, float inset)
+    {
+        var circle = UiKit.Panel(root, "StarCircle", Palette.Navy, size / 2);
+        circle.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(size, size));
+        var star = new GameObject(name, circle);
+        UiKit.Stretch(star, inset);
+        var starImage = star.AddComponent<Image>();
+        starImage.Sprite = PlayerIcons.Star;
+        starImage.Color = SurahManager.UnmarkedColor;
+        var button = star.AddComponent<Button>();
+        button.TargetGraphic = starImage;
+        return button;
+    }
+
     /// <summary>Previous, the page-number field and next, in one row <paramref name="top"/> below the top.</summary>
     public static InputField PageRow(GameObject parent, float top, out Button prev, out Button next)
     {

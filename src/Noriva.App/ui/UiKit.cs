@@ -88,29 +88,15 @@ public static class UiKit
     }
 
     /// <summary>Stretches an object over its parent, inset horizontally by <paramref name="x"/> and vertically by <paramref name="y"/>.</summary>
-    public static void Stretch(GameObject go, float x = 0, float? y = null)
-    {
-        var rt = go.Transform;
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = Vector2.Zero;
-        rt.SizeDelta = new Vector2(-2 * x, -2 * (y ?? x));
-    }
+    public static void Stretch(GameObject go, float x = 0, float? y = null) =>
+        go.Transform.Stretch(x, x, y ?? x, y ?? x);
 
     /// <summary>
     /// Places an object as a horizontal band: full parent width less <paramref name="margin"/> on each side,
     /// its top <paramref name="top"/> units below the parent's top edge.
     /// </summary>
-    public static void Band(GameObject go, float top, float height, float margin = 0)
-    {
-        var rt = go.Transform;
-        rt.AnchorMin = new Vector2(0, 1);
-        rt.AnchorMax = new Vector2(1, 1);
-        rt.Pivot = new Vector2(0.5f, 1);
-        rt.AnchoredPosition = new Vector2(0, -top);
-        rt.SizeDelta = new Vector2(-2 * margin, height);
-    }
+    public static void Band(GameObject go, float top, float height, float margin = 0) =>
+        go.Transform.TopStretch(height, top, margin, margin);
 
     /// <summary>Places an object by its centre relative to the parent's centre.</summary>
     public static void Centre(GameObject go, float x, float y, float width, float height)

@@ -131,26 +131,12 @@ public static class GoogleChooserBuilder
         return button;
     }
 
-    private static void Stretch(GameObject go, float x = 0, float? y = null)
-    {
-        var rt = go.Transform;
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = Vector2.Zero;
-        rt.SizeDelta = new Vector2(-2 * x, -2 * (y ?? x));
-    }
+    private static void Stretch(GameObject go, float x = 0, float? y = null) =>
+        go.Transform.Stretch(x, x, y ?? x, y ?? x);
 
     /// <summary>A band across the card, its top <paramref name="top"/> units below the card's top.</summary>
-    private static void Band(GameObject go, float top, float height)
-    {
-        var rt = go.Transform;
-        rt.AnchorMin = new Vector2(0, 1);
-        rt.AnchorMax = new Vector2(1, 1);
-        rt.Pivot = new Vector2(0.5f, 1);
-        rt.AnchoredPosition = new Vector2(0, -top);
-        rt.SizeDelta = new Vector2(-2 * Margin, height);
-    }
+    private static void Band(GameObject go, float top, float height) =>
+        go.Transform.TopStretch(height, top, Margin, Margin);
 
     /// <summary>One of two buttons side by side: the card's width from <paramref name="from"/> to <paramref name="to"/>.</summary>
     private static void Place(GameObject go, float top, float from, float to)
