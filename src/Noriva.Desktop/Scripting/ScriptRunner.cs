@@ -105,23 +105,24 @@ public sealed class ScriptRunner
                 Expect(step);
                 return true;
             case ScriptCommand.Tap:
-                if (ui.FindActive(step.Text) is null)
-                    Fail(step, $"no active object's path ends with \"{step.Text}\"");
+                if (ScriptTarget.Resolve(ui, step.Text, out var reason) is { } tapped)
+                    ui.Tap(tapped);
                 else
-                    ui.Tap(step.Text);
+                    Fail(step, reason);
                 return true;
             case ScriptCommand.TapText:
+                // the button itself: rows of one list share their path, so a tap by path would hit the first row
                 var button = ui.FindButtonByLabel(step.Text);
                 if (button is null)
                     Fail(step, $"no active button's label contains \"{step.Text}\"");
                 else
-                    ui.Tap(button.GameObject.Path);
+                    ui.Tap(button.GameObject);
                 return true;
             case ScriptCommand.Drag:
-                if (ui.FindActive(step.Text) is null)
-                    Fail(step, $"no active object's path ends with \"{step.Text}\"");
+                if (ScriptTarget.Resolve(ui, step.Text, out var why) is { } dragged)
+                    ui.Drag(dragged, step.Dx, step.Dy);
                 else
-                    ui.Drag(step.Text, step.Dx, step.Dy);
+                    Fail(step, why);
                 return true;
             case ScriptCommand.Type:
                 ui.Type(step.Text);

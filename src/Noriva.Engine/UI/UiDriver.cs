@@ -23,8 +23,21 @@ public sealed class UiDriver
     /// <summary>The first active object whose path is <paramref name="pathSuffix"/> or ends with "/" + it.</summary>
     public GameObject? FindActive(string pathSuffix) => GameObject.Find(pathSuffix, _world);
 
+    /// <summary>Every active object whose path is <paramref name="pathSuffix"/> or ends with "/" + it, in tree order.</summary>
+    public List<GameObject> FindAllActive(string pathSuffix)
+    {
+        var found = new List<GameObject>();
+        foreach (var scene in _world.Scenes.Loaded)
+            foreach (var root in scene.RootList)
+                CollectActive(root, pathSuffix, found);
+        return found;
+    }
+
     /// <summary>Presses and releases at the centre of the object's visible part; returns the object that took the press.</summary>
     public GameObject? Tap(string pathSuffix) => TapObject(RequireActive(pathSuffix));
+
+    /// <summary>Presses and releases at the centre of this object's visible part; returns the object that took the press.</summary>
+    public GameObject? Tap(GameObject target) => TapObject(target);
 
     /// <summary>Taps the first active button whose label contains <paramref name="text"/>.</summary>
     public GameObject? TapText(string text)
@@ -46,9 +59,12 @@ public sealed class UiDriver
     }
 
     /// <summary>Presses at the object's centre, moves by (dx, dy) canvas units (y up) in steps, and releases.</summary>
-    public void Drag(string pathSuffix, float dx, float dy, int steps = 8)
+    public void Drag(string pathSuffix, float dx, float dy, int steps = 8) => Drag(RequireActive(pathSuffix), dx, dy, steps);
+
+    /// <summary>Presses at this object's centre, moves by (dx, dy) canvas units (y up) in steps, and releases.</summary>
+    public void Drag(GameObject target, float dx, float dy, int steps = 8)
     {
-        var start = VisibleCenter(RequireActive(pathSuffix));
+        var start = VisibleCenter(target);
         var input = _world.Input;
         input.PointerDown(start, DriverPointer);
         for (var i = 1; i <= steps; i++)
@@ -113,6 +129,16 @@ public sealed class UiDriver
             texts.Add(item.Text.Value);
         }
         return texts;
+    }
+
+    private static void CollectActive(GameObject o, string path, List<GameObject> found)
+    {
+        if (!o.ActiveSelf)
+            return;
+        if (o.PathEndsWith(path))
+            found.Add(o);
+        foreach (var child in o.ChildList)
+            CollectActive(child, path, found);
     }
 
     private GameObject RequireActive(string pathSuffix) =>

@@ -27,6 +27,14 @@ public sealed class ScriptRunnerTests : IDisposable
             var save = UiBuilder.Button(canvas, "Save", "Simpan");
             var label = UiBuilder.Text(canvas, "Label", "Belum");
             save.OnClick.AddListener(() => label.Value = "Tersimpan");
+            // rows of one list share their path, as the surah rows do
+            var rows = new GameObject("Rows", canvas);
+            foreach (var (name, y) in new[] { ("1. Al-Fatihah", 400f), ("2. Al-Baqarah", 250f), ("3. Ali 'Imran", 100f) })
+            {
+                var row = UiBuilder.Button(rows, "Row", name);
+                row.Transform.AnchoredPosition = new(0, y);
+                row.OnClick.AddListener(() => label.Value = "Dibuka " + name);
+            }
             var hidden = UiBuilder.Button(canvas, "Hidden", "Rahasia");
             hidden.GameObject.SetActive(false);
             canvas.AddComponent<KeyWatcher>().Seen = (down, held) =>
@@ -96,6 +104,34 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.StartsWith("line 2 (", runner.Failure);
         Assert.Contains(reason, runner.Failure);
         Assert.Contains("[ERROR", _console.ToString());
+    }
+
+    [Theory]
+    [InlineData("tap-text \"2. Al-Baqarah\"", "Dibuka 2. Al-Baqarah")]
+    [InlineData("tap \"Row\"#3", "Dibuka 3. Ali 'Imran")]
+    [InlineData("tap Rows/Row#1", "Dibuka 1. Al-Fatihah")]
+    public void A_tap_reaches_the_row_it_names_among_rows_that_share_a_path(string line, string shown)
+    {
+        var runner = Runner("wait-scene Form", line);
+
+        Frames(runner, 10);
+
+        Assert.Equal(ScriptState.Finished, runner.State);
+        Assert.Equal(shown, ScriptRunner.TextOf(_world.Ui.FindActive("Label")!));
+    }
+
+    [Theory]
+    [InlineData("tap Row", "\"Row\" matches 3 active objects; add #N to pick one: #1 Canvas/Rows/Row, #2 Canvas/Rows/Row")]
+    [InlineData("tap Row#4", "\"Row\" matches 3 active objects, so #4 is none of them")]
+    [InlineData("drag Row 0 10", "add #N to pick one")]
+    public void A_path_that_several_objects_share_is_an_error_that_lists_them(string line, string reason)
+    {
+        var runner = Runner("wait-scene Form", line);
+
+        Frames(runner, 10);
+
+        Assert.Equal(ScriptState.Failed, runner.State);
+        Assert.Contains(reason, runner.Failure);
     }
 
     [Fact]
