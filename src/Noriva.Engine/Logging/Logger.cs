@@ -13,6 +13,8 @@ public sealed class Logger : IDisposable
     private readonly MainThreadQueue? _mainThread;
     private readonly TextWriter? _console;
     private StreamWriter? _file;
+    private readonly long _rotateAt;
+    private readonly int _keepFiles;
     private readonly object _writeGate = new();
     private readonly ConcurrentQueue<(string Text, string Stack, LogLevel Level)> _pending = new();
     private readonly Action _pump;
@@ -29,14 +31,15 @@ public sealed class Logger : IDisposable
         MainThreadId = Environment.CurrentManagedThreadId;
         if (options.WriteToConsole)
             _console = options.Console ?? System.Console.Out;
+        _rotateAt = options.RotateAtBytes;
+        _keepFiles = Math.Max(1, options.KeepFiles);
         if (options.FilePath is { } path)
         {
             FilePath = path;
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            if (File.Exists(path) && new FileInfo(path).Length > options.RotateAtBytes)
-                File.Move(path, path + ".1", overwrite: true);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            if (File.Exists(path) && new FileInfo(path).Length > _rotateAt)
+                RollFiles(path);
+            OpenFile(path);
         }
     }
 
@@ -70,6 +73,8 @@ public sealed class Logger : IDisposable
             _file?.WriteLine(line);
             if (stackTrace.Length > 0 && level >= LogLevel.Error)
                 _file?.WriteLine(Indent(stackTrace));
+            if (_file is not null && _file.BaseStream.Length > _rotateAt)
+                RollOver();
         }
 
         if (Environment.CurrentManagedThreadId == MainThreadId)
@@ -98,6 +103,31 @@ public sealed class Logger : IDisposable
             _file?.Dispose();
             _file = null;
         }
+    }
+
+    private void OpenFile(string path)
+    {
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+    }
+
+    // a long run keeps a few files of a few MB: the open one, then name.1 (newest) to name.N (oldest)
+    private void RollOver()
+    {
+        _file!.Dispose();
+        RollFiles(FilePath!);
+        OpenFile(FilePath!);
+    }
+
+    private void RollFiles(string path)
+    {
+        File.Delete($"{path}.{_keepFiles}");
+        for (var i = _keepFiles - 1; i >= 1; i--)
+        {
+            if (File.Exists($"{path}.{i}"))
+                File.Move($"{path}.{i}", $"{path}.{i + 1}", overwrite: true);
+        }
+        File.Move(path, path + ".1", overwrite: true);
     }
 
     /// <summary>"[INFO 12.345] text": the level and engine seconds before the text.</summary>

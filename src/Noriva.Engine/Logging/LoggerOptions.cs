@@ -11,8 +11,11 @@ public sealed class LoggerOptions
 
     public bool WriteToConsole { get; init; } = true;
 
-    /// <summary>A log file larger than this when the logger opens is moved to "name.1" first.</summary>
-    public long RotateAtBytes { get; init; } = 8 * 1024 * 1024;
+    /// <summary>A log file that grows past this, when the logger opens or while it writes, rolls over to "name.1".</summary>
+    public long RotateAtBytes { get; init; } = 4 * 1024 * 1024;
+
+    /// <summary>How many rolled-over files ("name.1" newest ... "name.N" oldest) are kept besides the open one.</summary>
+    public int KeepFiles { get; init; } = 3;
 
     /// <summary>The file a data folder's log lives in.</summary>
     public static string DefaultFilePath(string dataDirectory) => Path.Combine(dataDirectory, "logs", "noriva.log");

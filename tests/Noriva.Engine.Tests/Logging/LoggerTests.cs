@@ -45,6 +45,27 @@ public sealed class LoggerTests
     }
 
     [Fact]
+    public void ALongRunRollsTheFileOverAndKeepsOnlyAFewFiles()
+    {
+        using var dir = new TempDirectory();
+        var path = LoggerOptions.DefaultFilePath(dir.Path);
+        using (var log = new Logger(() => 1, new LoggerOptions { FilePath = path, WriteToConsole = false, RotateAtBytes = 400, KeepFiles = 2 }))
+        {
+            for (var i = 0; i < 100; i++)
+                log.Info($"line {i:000} of a long run");
+        }
+
+        Assert.Equal(["noriva.log", "noriva.log.1", "noriva.log.2"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName).Order());
+        foreach (var file in Directory.GetFiles(Path.GetDirectoryName(path)!))
+            Assert.InRange(new FileInfo(file).Length, 1, 400 + 64);
+        // nothing is lost between the files that are kept: the newest lines run on from .2 to .1 to the open file
+        var kept = File.ReadAllLines(path + ".2").Concat(File.ReadAllLines(path + ".1")).Concat(File.ReadAllLines(path)).ToList();
+        Assert.EndsWith("line 099 of a long run", kept[^1]);
+        var first = int.Parse(kept[0].Split(' ')[3]);
+        Assert.Equal(Enumerable.Range(first, 100 - first).Select(i => $"line {i:000} of a long run"), kept.Select(l => l[(l.IndexOf(']') + 2)..]));
+    }
+
+    [Fact]
     public void LinesFromOtherThreadsRaiseTheEventOnlyWhenTheMainThreadDrains()
     {
         var queue = new MainThreadQueue();

@@ -21,6 +21,8 @@ public sealed class FactsAndAnalyticsTests
         Analytics.ScreenVisit("MainMenu", new Dictionary<string, object?> { ["from_scene"] = "AccountCheck" });
         Analytics.CustomEvent("tipsandtrick_open", new Dictionary<string, object?> { ["tipsandtrick_name"] = "tips 1.mp3", ["by"] = "Ustadz \"A\"", ["n"] = 3 });
 
+        // a JSON-lines reader takes the first byte as the first line's "{": no byte-order mark
+        Assert.Equal((byte)'{', File.ReadAllBytes(path)[0]);
         var lines = File.ReadAllLines(path);
         Assert.Equal(2, lines.Length);
         using var first = JsonDocument.Parse(lines[0]);

@@ -39,6 +39,9 @@ public sealed class AnalyticsRecorder
     public void CustomEvent(string name, IReadOnlyDictionary<string, object?>? fields = null) =>
         Record(AnalyticsEvent.CustomKind, name, fields);
 
+    // JSON lines carry no byte-order mark
+    private static readonly UTF8Encoding NoMark = new(false);
+
     private void Record(string kind, string name, IReadOnlyDictionary<string, object?>? fields)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -49,7 +52,7 @@ public sealed class AnalyticsRecorder
         {
             _events.Add(e);
             if (FilePath is not null)
-                File.AppendAllText(FilePath, line + "\n", Encoding.UTF8);
+                File.AppendAllText(FilePath, line + "\n", NoMark);
         }
         _log?.Info($"Analytics {kind}: {name}{Describe(copy)}");
     }
