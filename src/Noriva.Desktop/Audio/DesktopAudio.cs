@@ -17,6 +17,7 @@ public static class DesktopAudio
         {
             // the library's own lines would break the log's format; failures are reported below instead
             Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            AlsaErrors.Silence();
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady())
                 return new RaylibAudioOutput();

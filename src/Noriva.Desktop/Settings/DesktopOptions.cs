@@ -34,7 +34,28 @@ public sealed class DesktopOptions
     public bool MeasureAllocations { get; init; }
 
     /// <summary>Reads and checks every option; throws <see cref="CommandLineException"/> with a message for the user.</summary>
-    public static DesktopOptions From(IConfiguration config)
+    /// <param name="environmentNames">Settings that came from NORIVA_ variables, by key, with the variable's name: a bad value names what the person wrote.</param>
+    public static DesktopOptions From(IConfiguration config, IReadOnlyDictionary<string, string>? environmentNames = null)
+    {
+        s_environmentNames = environmentNames;
+        try
+        {
+            return Read(config);
+        }
+        finally
+        {
+            s_environmentNames = null;
+        }
+    }
+
+    [ThreadStatic]
+    private static IReadOnlyDictionary<string, string>? s_environmentNames;
+
+    // "--fps" for the command line's option, "NORIVA_Desktop__Fps" when the value came from the environment
+    private static string NameOf(string key, string option) =>
+        s_environmentNames is not null && s_environmentNames.TryGetValue(key, out var variable) ? variable : option;
+
+    private static DesktopOptions Read(IConfiguration config)
     {
         var (server, url) = ParseServer(config[SettingKeys.Server]);
         var script = Text(config, SettingKeys.Script);
@@ -108,7 +129,7 @@ public sealed class DesktopOptions
         if (text is null)
             return fallback;
         return bool.TryParse(text, out var b) ? b
-            : throw new CommandLineException($"{name}: \"{text}\" bukan true atau false.");
+            : throw new CommandLineException($"{NameOf(key, name)}: \"{text}\" bukan true atau false.");
     }
 
     private static double Number(IConfiguration config, string key, string name, double fallback, double min, double max, bool integer)
@@ -122,7 +143,7 @@ public sealed class DesktopOptions
         {
             var kind = integer ? "bilangan bulat" : "bilangan";
             throw new CommandLineException(
-                $"{name}: \"{text}\" tidak sah; harus {kind} dari {min.ToString(CultureInfo.InvariantCulture)} sampai {max.ToString(CultureInfo.InvariantCulture)}.");
+                $"{NameOf(key, name)}: \"{text}\" tidak sah; harus {kind} dari {min.ToString(CultureInfo.InvariantCulture)} sampai {max.ToString(CultureInfo.InvariantCulture)}.");
         }
         return value;
     }
@@ -131,7 +152,7 @@ public sealed class DesktopOptions
     {
         null or "" or "android" => DeviceProfile.Android,
         "pc" => DeviceProfile.Pc,
-        _ => throw new CommandLineException($"--device: \"{text}\" tidak dikenal; pilih android atau pc."),
+        _ => throw new CommandLineException($"{NameOf(SettingKeys.Device, "--device")}: \"{text}\" tidak dikenal; pilih android atau pc."),
     };
 
     private static (ServerMode, string?) ParseServer(string? text)
@@ -144,7 +165,7 @@ public sealed class DesktopOptions
         if (Uri.TryCreate(t, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
             && string.IsNullOrEmpty(uri.Query) && string.IsNullOrEmpty(uri.Fragment))
             return (ServerMode.Url, t.EndsWith('/') ? t : t + "/");
-        throw new CommandLineException($"--server: \"{t}\" tidak sah; pilih embedded, none, atau alamat http(s)://...");
+        throw new CommandLineException($"{NameOf(SettingKeys.Server, "--server")}: \"{t}\" tidak sah; pilih embedded, none, atau alamat http(s)://...");
     }
 
     private static DateTime? ParseNow(string? text)
@@ -153,6 +174,6 @@ public sealed class DesktopOptions
             return null;
         if (DateTime.TryParseExact(text.Trim(), "yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var now))
             return now;
-        throw new CommandLineException($"--now: \"{text}\" tidak sah; bentuknya YYYY-MM-DDTHH:MM:SS, mis. 2025-03-01T04:30:00.");
+        throw new CommandLineException($"{NameOf(SettingKeys.Now, "--now")}: \"{text}\" tidak sah; bentuknya YYYY-MM-DDTHH:MM:SS, mis. 2025-03-01T04:30:00.");
     }
 }

@@ -8,7 +8,10 @@ public static class EnvironmentSettings
     public const string Prefix = "NORIVA_";
 
     /// <summary>The settings the environment gives; "__" separates sections, and a leading "Noriva__" may be written or left out.</summary>
-    public static Dictionary<string, string?> Read(IDictionary? environment = null)
+    public static Dictionary<string, string?> Read(IDictionary? environment = null) => Read(environment, null);
+
+    /// <summary>As <see cref="Read(IDictionary?)"/>, and fills <paramref name="names"/> with each setting's variable name.</summary>
+    public static Dictionary<string, string?> Read(IDictionary? environment, Dictionary<string, string>? names)
     {
         environment ??= Environment.GetEnvironmentVariables();
         var result = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
@@ -20,6 +23,7 @@ public static class EnvironmentSettings
             if (!key.StartsWith("Noriva:", StringComparison.OrdinalIgnoreCase))
                 key = "Noriva:" + key;
             result[key] = e.Value as string;
+            names?.TryAdd(key, name);
         }
         return result;
     }

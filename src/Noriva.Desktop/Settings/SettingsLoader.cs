@@ -9,13 +9,15 @@ public static class SettingsLoader
     public static DesktopOptions Load(IReadOnlyList<string> args, string? baseDirectory = null)
     {
         var commandLine = CommandLine.ToSettings(args);
+        var names = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        var fromEnvironment = EnvironmentSettings.Read(null, names);
         IConfiguration config;
         try
         {
             config = new ConfigurationBuilder()
                 .SetBasePath(baseDirectory ?? AppContext.BaseDirectory)
                 .AddJsonFile("appsettings.json", optional: true, reloadOnChange: false)
-                .AddInMemoryCollection(EnvironmentSettings.Read())
+                .AddInMemoryCollection(fromEnvironment)
                 .AddCommandLine(commandLine.ToArray())
                 .Build();
         }
@@ -23,6 +25,13 @@ public static class SettingsLoader
         {
             throw new CommandLineException($"appsettings.json tidak dapat dibaca: {e.Message}");
         }
-        return DesktopOptions.From(config);
+        // a bad value from a NORIVA_ variable names that variable, unless the command line set the same key after it
+        var fromCommandLine = new ConfigurationBuilder().AddCommandLine(commandLine.ToArray()).Build();
+        foreach (var key in names.Keys.ToList())
+        {
+            if (fromCommandLine[key] is not null)
+                names.Remove(key);
+        }
+        return DesktopOptions.From(config, names);
     }
 }

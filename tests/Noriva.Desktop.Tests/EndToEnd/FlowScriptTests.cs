@@ -43,6 +43,8 @@ public sealed class FlowScriptTests : IDisposable
             using var app = DesktopProcess.StartIn(shots, _display.Name, [.. args]);
             var run = app.WaitForExit(s_run);
             Assert.True(run.ExitCode == 0, step + ":\n" + run);
+            // a machine without a sound card gets the app's one warning, not the sound library's own lines
+            Assert.DoesNotContain("ALSA lib", run.Stderr);
         }
 
         foreach (var shot in Directory.GetFiles(shots, "*.png"))

@@ -75,6 +75,24 @@ public sealed class DesktopOptionsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("NORIVA_Desktop__Fps", "abc", new string[0], "NORIVA_Desktop__Fps: \"abc\" tidak sah")]
+    [InlineData("NORIVA_Noriva__Desktop__Device", "iphone", new string[0], "NORIVA_Noriva__Desktop__Device: \"iphone\" tidak dikenal")]
+    [InlineData("NORIVA_Desktop__Fps", "abc", new[] { "--fps", "0" }, "--fps: \"0\" tidak sah")]
+    public void A_bad_value_names_where_it_was_written(string variable, string value, string[] args, string message)
+    {
+        Environment.SetEnvironmentVariable(variable, value);
+        try
+        {
+            var e = Assert.Throws<CommandLineException>(() => Load(args));
+            Assert.StartsWith(message, e.Message);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(variable, null);
+        }
+    }
+
+    [Theory]
     [InlineData("Opsi tidak dikenal: --bogus", "--bogus")]
     [InlineData("Argumen tidak dikenal", "gallery")]
     [InlineData("--fps membutuhkan nilai", "--fps")]
