@@ -3,4 +3,4 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 scripts/setup.sh
-exec dotnet run --no-build --project src/Noriva.Desktop -- "$@"
+exec dotnet "src/Noriva.Desktop/bin/${CONFIGURATION:-Debug}/net10.0/Noriva.Desktop.dll" "$@"

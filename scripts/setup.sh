@@ -22,11 +22,29 @@ if [ "${#need[@]}" -gt 0 ]; then
   fi
 fi
 
+[ "${NORIVA_SETUP_PACKAGES_ONLY:-}" = 1 ] && { echo "setup: packages done"; exit 0; }
+
+# nothing changed since the last good setup: no rebuild and no content check, so ./run.sh starts at once
+configuration="${CONFIGURATION:-Debug}"
+stamp=".cache/setup-$configuration.stamp"
+content="${NORIVA_CONTENT_CACHE:-${XDG_CACHE_HOME:-$HOME/.cache}/noriva/content}"
+fresh=1
+[ -f "$stamp" ] && [ -d "$content" ] && [ -n "$(ls -A "$content" 2>/dev/null)" ] || fresh=0
+for dll in src/Noriva.Desktop/bin/"$configuration"/net10.0/Noriva.Desktop.dll tests/*/bin/"$configuration"/net10.0/Noriva.*.dll; do
+  [ -f "$dll" ] || fresh=0
+done
+if [ "$fresh" = 1 ] && [ -z "$(find src tests bench scripts docs/scripts Directory.Build.props Directory.Packages.props Noriva.slnx \
+    -newer "$stamp" -not -path '*/bin/*' -not -path '*/obj/*' -print -quit 2>/dev/null)" ]; then
+  echo "setup: up to date"
+  exit 0
+fi
+
 echo "setup: building the solution"
-dotnet build Noriva.slnx -c "${CONFIGURATION:-Debug}" -nologo -v quiet
+dotnet build Noriva.slnx -c "$configuration" -nologo -v quiet
 
 if [ -x scripts/setup-content.sh ]; then
   echo "setup: sample content"
   scripts/setup-content.sh
 fi
+mkdir -p .cache && touch "$stamp"
 echo "setup: done"

@@ -17,6 +17,11 @@ public static class Program
             Console.Write(CommandLine.Usage);
             return 0;
         }
+        if (CommandLine.WantsVersion(args))
+        {
+            Console.WriteLine("noriva " + DesktopOptions.BuildVersion());
+            return 0;
+        }
 
         DesktopOptions options;
         IReadOnlyList<ScriptStep>? script = null;

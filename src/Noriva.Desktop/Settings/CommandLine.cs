@@ -27,6 +27,9 @@ public static class CommandLine
     public static bool WantsHelp(IReadOnlyList<string> args) =>
         args.Any(a => a is "--help" or "-h" or "-?");
 
+    /// <summary>True when the arguments ask for the version.</summary>
+    public static bool WantsVersion(IReadOnlyList<string> args) => args.Any(a => a is "--version" or "-V");
+
     /// <summary>Returns the arguments as "--Key=value" pairs for the configuration's command-line source.</summary>
     public static IReadOnlyList<string> ToSettings(IReadOnlyList<string> args)
     {
@@ -97,6 +100,8 @@ public static class CommandLine
           --pref KEY=int:N|float:F|str:S   isi preferensi sebelum mulai (boleh berulang)
           --trace-bridge             catat setiap panggilan ke kelas perangkat
           --Section:Key=value        pengaturan apa pun, mis. --Noriva:FirstScene=Gallery
+          --version                  tampilkan versi lalu keluar
+          --help                     tampilkan daftar opsi ini lalu keluar
 
         """;
 }

@@ -109,7 +109,8 @@ public sealed class DesktopOptions
     private const bool IsDebugBuild = false;
 #endif
 
-    private static string BuildVersion()
+    /// <summary>The version this build carries (its informational version without the commit suffix).</summary>
+    public static string BuildVersion()
     {
         var info = typeof(DesktopOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (string.IsNullOrEmpty(info))
