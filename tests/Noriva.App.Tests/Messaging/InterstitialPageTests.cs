@@ -73,6 +73,20 @@ public sealed class InterstitialPageTests
     }
 
     [Fact]
+    public void An_ad_that_neither_opens_nor_fails_is_given_up_after_the_wait()
+    {
+        // the ad server answers only after a minute: no open, no failure within the page's wait
+        using var w = new AdsWorld(loadDelay: 60);
+        var start = w.OpenInterstitial();
+
+        w.App.RunUntil(() => Scenes.ActiveName == "Target", 12);
+
+        Assert.InRange(w.LoadedAt["Target"] - start, 10.5 - Frame, 10.5 + 2 * Frame);
+        Assert.DoesNotContain("Ad Opened True", w.App.LogTexts);
+        Assert.False(GameObject.FindObjectOfType<InterstitialPage>(includeInactive: true)?.adClosed ?? false);
+    }
+
+    [Fact]
     public void An_interstitial_that_does_not_start_by_itself_asks_for_nothing_until_loaded()
     {
         using var w = new AdsWorld();

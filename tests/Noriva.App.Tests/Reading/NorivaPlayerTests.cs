@@ -190,6 +190,23 @@ public sealed class NorivaPlayerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("InputMax", "2", "4", "4")] // an end below the start is raised to the start
+    [InlineData("InputMin", "6", "5", "5")] // a start above the end is lowered to the end
+    public void A_range_end_below_its_start_is_moved_to_it_and_plays_that_one_ayat(string field, string chosen, string min, string max)
+    {
+        var p = AutoPlayThreeToFive();
+        Ui.Choose(field == "InputMax" ? "InputMin" : "InputMax", field == "InputMax" ? "4" : "5");
+        _w.App.Step();
+
+        Ui.Choose(field, chosen);
+        _w.App.Step();
+
+        Assert.Equal((min, max), (p.inputMin!.CaptionText!.Value, p.inputMax!.CaptionText!.Value));
+        var only = int.Parse(min);
+        Assert.Equal([_w.Rec(only), _w.Tr(only)], _w.LastPlay().List);
+    }
+
+    [Theory]
     [InlineData(2, 4)] // the recitation of ayat 4: its translation is skipped too
     [InlineData(3, 4)] // the translation of ayat 4
     public void Next_in_auto_play_moves_to_the_next_recitation(int from, int to)
