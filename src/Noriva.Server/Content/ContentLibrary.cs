@@ -5,8 +5,8 @@ namespace Noriva.Server.Content;
 /// <summary>The built sample content in the shared cache: ayat files per surah, placeholders and tips talks.</summary>
 public sealed class ContentLibrary(string cacheRoot)
 {
-    /// <summary>Marks a surah whose files are all built.</summary>
-    public const string CompleteMarker = ".complete";
+    /// <summary>Marks a surah whose files are all built; it names the content's version, so a cache of an older one rebuilds.</summary>
+    public const string CompleteMarker = ".complete-v2";
 
     /// <summary>Root of the cache.</summary>
     public string CacheRoot { get; } = cacheRoot;

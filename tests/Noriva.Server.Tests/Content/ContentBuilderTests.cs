@@ -22,10 +22,12 @@ public sealed class ContentBuilderTests : IDisposable
         var library = new ContentLibrary(_cache);
         Assert.True(library.IsSurahReady(112));
         using var image = SKBitmap.Decode(Path.Combine(library.AyatRoot, "112", "image", "1.png"));
-        Assert.Equal(1080, image.Width);
-        // right to left: the first ink of the line is near the right margin, and the left half holds less of it
-        var (left, right) = InkHalves(image);
-        Assert.True(right > left, $"ink left {left}, right {right}");
+        // a short ayat fills the card: its size, large text, centred both ways
+        Assert.Equal((AyatImageRenderer.Width, AyatImageRenderer.Height), (image.Width, image.Height));
+        var ink = InkBounds(image);
+        Assert.True(ink.Height >= 90, $"the text is only {ink.Height} px high");
+        Assert.InRange(ink.Left - (image.Width - ink.Right), -24, 24);
+        Assert.InRange(ink.Top - (image.Height - ink.Bottom), -60, 60);
         foreach (var folder in new[] { "ayat", "arti" })
         {
             var mp3 = await File.ReadAllBytesAsync(Path.Combine(library.AyatRoot, "112", folder, "4.mp3"));
@@ -37,17 +39,46 @@ public sealed class ContentBuilderTests : IDisposable
         Assert.Contains(lines, l => l.Contains("up to date"));
     }
 
-    private static (int Left, int Right) InkHalves(SKBitmap image)
+    [Fact]
+    public void A_long_ayat_wraps_over_several_lines_and_makes_the_picture_taller_not_the_text_tiny()
     {
-        int left = 0, right = 0;
-        for (var y = 0; y < image.Height; y += 2)
-            for (var x = 0; x < image.Width; x += 2)
+        using var renderer = new AyatImageRenderer(FontFiles.Amiri!);
+        // a made-up ayat of sixty words, longer than any card holds (the text of 112:1 repeated)
+        var words = string.Join(" ", Enumerable.Repeat("قُلْ هُوَ اللَّهُ أَحَدٌ", 15));
+
+        using var image = SKBitmap.Decode(renderer.Render(words, 282));
+
+        Assert.Equal(AyatImageRenderer.Width, image.Width);
+        Assert.True(image.Height > AyatImageRenderer.Height, $"height {image.Height}");
+        Assert.Equal(0, image.Height % 4);
+        Assert.True(InkRows(image) >= 5, $"the words should wrap over many lines, not {InkRows(image)}");
+    }
+
+    private static SKRectI InkBounds(SKBitmap image)
+    {
+        int left = image.Width, top = image.Height, right = 0, bottom = 0;
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
                 if (image.GetPixel(x, y).Red < 128)
-                {
-                    if (x < image.Width / 2) left++;
-                    else right++;
-                }
-        return (left, right);
+                    (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x + 1), Math.Max(bottom, y + 1));
+        return new SKRectI(left, top, right, bottom);
+    }
+
+    // bands of rows with ink, separated by blank rows: the lines of text
+    private static int InkRows(SKBitmap image)
+    {
+        var bands = 0;
+        var inBand = false;
+        for (var y = 0; y < image.Height; y++)
+        {
+            var ink = false;
+            for (var x = 0; x < image.Width && !ink; x += 2)
+                ink = image.GetPixel(x, y).Red < 128;
+            if (ink && !inBand)
+                bands++;
+            inBand = ink;
+        }
+        return bands;
     }
 
     public void Dispose()

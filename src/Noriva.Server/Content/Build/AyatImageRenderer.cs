@@ -4,12 +4,21 @@ using SkiaSharp.HarfBuzz;
 
 namespace Noriva.Server.Content.Build;
 
-/// <summary>Renders an ayat's Arabic text as a PNG: shaped by HarfBuzz, right to left, wrapped, in the Amiri font.</summary>
+/// <summary>
+/// Renders an ayat's Arabic text as a PNG the size of the app's ayat card: shaped by HarfBuzz, right to left, in
+/// the Amiri font, as large as fits (a short ayat fills the card, a long one wraps over several lines), every line
+/// and the whole block centred.
+/// </summary>
 public sealed class AyatImageRenderer : IDisposable
 {
-    private const int Width = 1080;
-    private const int Margin = 56;
-    private const float FontSize = 64;
+    /// <summary>The picture area of the reading card, in canvas units: the image is drawn 1:1 there.</summary>
+    public const int Width = 920;
+    public const int Height = 560;
+    private const int Margin = 36;
+    private const float LargestFont = 124;
+    // below this a child cannot read the vowel marks; a longer ayat makes the image taller instead
+    private const float SmallestFont = 56;
+    private const float LineSpacing = 1.85f;
     private static readonly SKColor Ink = SKColor.Parse("#01294D");
     private readonly SKTypeface _typeface;
 
@@ -22,27 +31,41 @@ public sealed class AyatImageRenderer : IDisposable
     {
         // each renderer call gets its own shaper and font: HarfBuzz objects are not shared across threads
         using var shaper = new SKShaper(_typeface);
-        using var font = new SKFont(_typeface, FontSize) { Subpixel = true };
         var text = arabic.Trim() + " \uFD3F" + ArabicDigits(ayatNumber) + "\uFD3E";
-        var lines = Wrap(shaper, font, text, Width - 2 * Margin);
-        var lineHeight = FontSize * 2.0f;
-        var height = (int)Math.Ceiling(lines.Count * lineHeight + 2 * Margin * 0.6f);
+        var (font, lines) = Fit(shaper, text);
+        using var _ = font;
+        var lineHeight = font.Size * LineSpacing;
+        var block = lines.Count * lineHeight;
+        // a multiple of 4 in both directions, as the app's block compression wants
+        var height = (int)Math.Ceiling(Math.Max(Height, block + 2 * Margin) / 4) * 4;
 
         using var surface = SKSurface.Create(new SKImageInfo(Width, height, SKColorType.Rgba8888, SKAlphaType.Opaque));
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.White);
         using var paint = new SKPaint { Color = Ink, IsAntialias = true };
-        var y = Margin * 0.6f + lineHeight * 0.68f;
+        var y = (height - block) / 2 + lineHeight * 0.62f;
         foreach (var line in lines)
         {
-            // right to left: every line starts at the right margin
             var width = shaper.Shape(line, font).Width;
-            canvas.DrawShapedText(shaper, line, Width - Margin - width, y, font, paint);
+            canvas.DrawShapedText(shaper, line, (Width - width) / 2, y, font, paint);
             y += lineHeight;
         }
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
+    }
+
+    /// <summary>The largest font whose wrapped lines fit the card, with those lines; the smallest font when none fits.</summary>
+    private (SKFont Font, List<string> Lines) Fit(SKShaper shaper, string text)
+    {
+        for (var size = LargestFont; ; size -= 4)
+        {
+            var font = new SKFont(_typeface, size) { Subpixel = true };
+            var lines = Wrap(shaper, font, text, Width - 2 * Margin);
+            if (size <= SmallestFont || lines.Count * size * LineSpacing <= Height - 2 * Margin)
+                return (font, lines);
+            font.Dispose();
+        }
     }
 
     /// <summary>Greedy word wrap on shaped widths.</summary>

@@ -73,8 +73,8 @@ public sealed class ContentBuilder(string cacheRoot, string quranJsonFolder, Act
         var folder = Path.Combine(_library.AyatRoot, surah.ToString(CultureInfo.InvariantCulture));
         var name = ayat.ToString(CultureInfo.InvariantCulture);
         var image = Path.Combine(folder, "image", name + ".png");
-        if (!File.Exists(image))
-            ContentLibrary.WriteAtomically(image, renderer.Render(arabic, ayat));
+        // a surah that is built again is built for a newer look of its pictures; its audio stays as it is
+        ContentLibrary.WriteAtomically(image, renderer.Render(arabic, ayat));
         var recitation = Path.Combine(folder, "ayat", name + ".mp3");
         if (!File.Exists(recitation))
             ContentLibrary.WriteAtomically(recitation, await AudioTools.EncodePcmAsync(SoftTone.Samples(SoftTone.SecondsFor(arabic)), ct));
