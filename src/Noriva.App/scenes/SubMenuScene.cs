@@ -16,6 +16,9 @@ public static class SubMenuScene
             ("SetoranBtn", "Setoran", "Beri bintang untuk setiap ayat yang dibaca dengan benar.", menu.gotToSetoran),
             ("AudioTestBtn", "Uji Audio", "Periksa pemutar suara dengan berkas uji.", () => Scenes.Load(AudioTestScene.Name)),
         };
+        // the audio test is a developer's screen: a family never sees it
+        if (!AppInfo.IsDevelopmentBuild)
+            entries = entries[..^1];
         for (var i = 0; i < entries.Length; i++)
         {
             var (name, label, about, open) = entries[i];

@@ -13,7 +13,7 @@ public sealed class MemorizationScreensTests
     [InlineData("AudioTestBtn", AudioTestScene.Name)]
     public void The_sub_menu_opens_each_screen_directly(string button, string scene)
     {
-        using var w = new SurahWorld();
+        using var w = new SurahWorld(developmentBuild: true);
         var loaded = new List<string>();
         w.App.World.SceneLoaded += loaded.Add;
         w.App.Load(SubMenuScene.Name);
@@ -22,6 +22,18 @@ public sealed class MemorizationScreensTests
         w.App.World.Ui.Tap(button);
         w.App.RunUntil(() => Scenes.ActiveName == scene, 2);
         Assert.DoesNotContain(LoadingScreenScene.Name, loaded);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_audio_test_is_offered_only_in_development_builds(bool developmentBuild, bool offered)
+    {
+        using var w = new SurahWorld(developmentBuild: developmentBuild);
+        w.App.Load(SubMenuScene.Name);
+
+        Assert.Equal(offered, w.App.World.Ui.FindActive("AudioTestBtn") is not null);
+        Assert.Equal(offered, w.App.World.Ui.VisibleTexts().Contains("Uji Audio"));
     }
 
     [Fact]

@@ -14,9 +14,10 @@ internal sealed class SurahWorld : IDisposable
     public const double RecitationSeconds = 1.0;
     public const double TranslationSeconds = 1.5;
 
-    public SurahWorld(int totalAyat = 7, string nomor = "1", RuntimePlatform platform = RuntimePlatform.Android, bool files = true)
+    public SurahWorld(int totalAyat = 7, string nomor = "1", RuntimePlatform platform = RuntimePlatform.Android, bool files = true,
+        bool developmentBuild = false)
     {
-        App = AppWorld.Create(platform: platform);
+        App = AppWorld.Create(platform: platform, developmentBuild: developmentBuild);
         Nomor = nomor;
         if (platform == RuntimePlatform.Android)
             Player = AudioServices.Register(App.World);
