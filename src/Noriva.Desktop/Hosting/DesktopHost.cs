@@ -41,31 +41,38 @@ public static class DesktopHost
         logger.Info($"Noriva {options.AppVersion} starting: data {options.DataDirectory}, device {options.Device.ToString().ToLowerInvariant()}, " +
             $"server {options.ServerUrl ?? options.Server.ToString().ToLowerInvariant()}{(options.Offline ? ", offline" : "")}");
 
-        ServerConnection server;
+        // the server starts on another thread while the window and the fonts open: the first frame waits for the slower of the two
+        var serverStart = Task.Run(() => ServerConnection.OpenAsync(options, logger));
+        world.Scenes.Catalog = catalog;
         try
         {
-            server = ServerConnection.OpenAsync(options, logger).GetAwaiter().GetResult();
+            return RunWindow(world, clock, options, script, logger, serverStart);
+        }
+        finally
+        {
+            // a window that failed to open leaves the server starting: it is stopped once it is up
+            ((IAsyncResult)serverStart).AsyncWaitHandle.WaitOne();
+            if (serverStart.IsCompletedSuccessfully)
+                serverStart.Result.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    /// <summary>The started server, or null (with the reason logged) when it could not start.</summary>
+    private static ServerConnection? AwaitServer(Task<ServerConnection> serverStart, Logger logger)
+    {
+        try
+        {
+            return serverStart.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or System.Net.Sockets.SocketException or UnauthorizedAccessException)
         {
             logger.Error("The embedded server could not start: " + e.Message);
-            return ExitCodes.Failed;
-        }
-
-        try
-        {
-            WorldServices.Install(world, clock, options, logger, server.ClientSettings);
-            world.Scenes.Catalog = catalog;
-            return RunWindow(world, clock, options, script, logger, server);
-        }
-        finally
-        {
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            return null;
         }
     }
 
     private static int RunWindow(World world, ManualClock clock, DesktopOptions options, IReadOnlyList<ScriptStep>? script, Logger logger,
-        ServerConnection server)
+        Task<ServerConnection> serverStart)
     {
         using var window = new DesktopWindow();
         try
@@ -90,6 +97,10 @@ public static class DesktopHost
         }
         using var _ = fonts;
         logger.Info("Font: " + fonts.Regular.Path);
+
+        if (AwaitServer(serverStart, logger) is not { } server)
+            return ExitCodes.Failed;
+        WorldServices.Install(world, clock, options, logger, server.ClientSettings);
         world.Services.Set<IFontMetrics>(new FontMetrics(fonts));
         world.Services.Set<IClipboard>(new RaylibClipboard());
 
@@ -109,6 +120,7 @@ public static class DesktopHost
         world.Scenes.Load(options.FirstScene ?? SceneRegistry.DefaultFirstScene);
         var last = real.Elapsed.TotalSeconds;
         var quit = false;
+        var firstFrameShown = false;
         var exitCode = ExitCodes.Ok;
         while (!quit)
         {
@@ -162,6 +174,11 @@ public static class DesktopHost
             if (quit && options.ScreenshotPath is { } atExit)
                 SaveScreenshot(atExit, logger);
             Raylib.EndDrawing();
+            if (!firstFrameShown)
+            {
+                firstFrameShown = true;
+                logger.Info($"First frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
+            }
             allocations?.FrameEnded();
         }
         return exitCode;
