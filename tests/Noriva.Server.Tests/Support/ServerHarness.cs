@@ -55,7 +55,7 @@ public sealed class ServerHarness : IAsyncDisposable
             for (var i = 1; i <= 4; i++)
                 File.WriteAllText(Path.Combine(dir, i.ToString(CultureInfo.InvariantCulture) + ext), $"{folder}-{i}");
         }
-        File.WriteAllText(Path.Combine(cache, "ayat", "112", ".complete"), "fixture");
+        File.WriteAllText(Path.Combine(cache, "ayat", "112", Noriva.Server.Content.ContentLibrary.CompleteMarker), "fixture");
         var talk = Noriva.Server.Content.TipsCatalogue.Categories[0].Talks[0];
         Directory.CreateDirectory(Path.Combine(cache, "tips", talk.Directory));
         File.WriteAllText(Path.Combine(cache, "tips", talk.Directory, talk.FileName), "talk");
