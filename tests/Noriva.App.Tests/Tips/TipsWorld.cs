@@ -84,6 +84,13 @@ internal sealed class TipsWorld : IDisposable
         App.Run(1);
     }
 
+    /// <summary>The pop-up's close control, and the bounce out.</summary>
+    public void ClosePopUp()
+    {
+        Ui.Tap("PopUpManager/PopUp/Card/Close");
+        App.Run(1);
+    }
+
     public void Tap(string control)
     {
         Ui.Tap("PlayListPanel/Controller/" + control);
