@@ -107,6 +107,8 @@ public class TipsAndTrickManager : Behaviour
         if (itemTemplate is null || itemContainer is null)
             return;
         var item = itemTemplate(itemContainer);
+        // named after its category, so that a path names one button
+        item.GameObject.Name = title.Replace('/', '-');
         item.init(title, entries.Count, entries, playList, popUp);
         items.Add(item);
     }

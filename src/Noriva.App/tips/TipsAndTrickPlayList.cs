@@ -206,6 +206,8 @@ public partial class TipsAndTrickPlayList : Behaviour
             return;
         }
         var row = rowTemplate(playListContainer);
+        // named after its file, so that a path names one row (a file name holds no "/")
+        row.GameObject.Name = file;
         row.init(index, fileName.Replace(".mp3", "", StringComparison.Ordinal), directory, file, stamp, this);
         itemList.Add(row);
         playListReference[row.getFilePath()] = row;

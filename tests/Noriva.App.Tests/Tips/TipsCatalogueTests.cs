@@ -189,10 +189,10 @@ public sealed class TipsCatalogueTests
         Assert.False(Prefs.HasKey(PersonalPlayList.Key));
         Assert.Equal(Color.White, w.Row("dua.mp3").addToPlayListBtn!.GetComponent<Image>()!.Color);
 
-        w.Ui.Tap("PlayListItem/AddToPlayListBtn");
+        w.Ui.Tap("satu.mp3/AddToPlayListBtn");
         Assert.Equal(path + "%", Prefs.GetString(PersonalPlayList.Key));
         Assert.Equal(Palette.Chosen, w.Row("satu.mp3").addToPlayListBtn!.GetComponent<Image>()!.Color);
-        w.Ui.Tap("PlayListItem/AddToPlayListBtn");
+        w.Ui.Tap("satu.mp3/AddToPlayListBtn");
         Assert.Equal("%", Prefs.GetString(PersonalPlayList.Key));
         Assert.Equal(Color.White, w.Row("satu.mp3").addToPlayListBtn!.GetComponent<Image>()!.Color);
     }
