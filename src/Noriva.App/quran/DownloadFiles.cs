@@ -87,7 +87,7 @@ public class DownloadFiles : Behaviour
         var directory = ContentJson.Text(entry, "directory");
         var fileName = ContentJson.Text(entry, "file_name");
         var dateModify = ContentJson.Text(entry, "date_modify");
-        var path = AyatFilePath.Resolve(ayatQuranFilePath, directory, fileName);
+        var path = DownloadedFile.Resolve(ayatQuranFilePath, directory, fileName);
         if (path is null)
         {
             Log.Error("Skipped ayat file outside the ayat folder: \"" + directory + fileName + "\"");
@@ -104,7 +104,7 @@ public class DownloadFiles : Behaviour
                 Log.Error(results);
                 return;
             }
-            if (!Save(path, bytes ?? []))
+            if (!DownloadedFile.Save(path, bytes ?? []))
             {
                 Log.Error("Failed to save " + directory + fileName);
                 return;
@@ -116,31 +116,6 @@ public class DownloadFiles : Behaviour
             if (counterText != null)
                 counterText.Value = "Downloading... " + run.Percent + "%";
         }, GameObject);
-    }
-
-    /// <summary>Writes beside the file first and then moves it into place, so no half-written file ever sits behind a current date.</summary>
-    private static bool Save(string path, byte[] bytes)
-    {
-        var temp = path + ".part";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // the next run writes it again
-            }
-            return false;
-        }
     }
 
     /// <summary>The parsed list when the answer is a success with a "DATA" object; else logs why and gives none.</summary>

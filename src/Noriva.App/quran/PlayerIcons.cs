@@ -22,6 +22,63 @@ public static class PlayerIcons
         [new(0.56f, 0.2f), new(0.74f, 0.2f), new(0.74f, 0.8f), new(0.56f, 0.8f)],
     ]);
 
+    private static Sprite? s_next;
+    private static Sprite? s_previous;
+    private static Sprite? s_add;
+    private static Sprite? s_download;
+    private static Sprite? s_loopAll;
+    private static Sprite? s_loopOne;
+    private static Sprite? s_shuffle;
+
+    /// <summary>A triangle pointing right against a bar.</summary>
+    public static Sprite Next => s_next ??= Draw([[new(0.22f, 0.2f), new(0.64f, 0.5f), new(0.22f, 0.8f)], Box(0.66f, 0.2f, 0.78f, 0.8f)]);
+
+    /// <summary>A bar against a triangle pointing left.</summary>
+    public static Sprite Previous => s_previous ??= Draw([[new(0.78f, 0.2f), new(0.36f, 0.5f), new(0.78f, 0.8f)], Box(0.22f, 0.2f, 0.34f, 0.8f)]);
+
+    /// <summary>A plus sign.</summary>
+    public static Sprite Add => s_add ??= Draw([Box(0.2f, 0.44f, 0.8f, 0.56f), Box(0.44f, 0.2f, 0.56f, 0.8f)]);
+
+    /// <summary>An arrow pointing down onto a line.</summary>
+    public static Sprite Download => s_download ??= Draw(
+        [Box(0.44f, 0.14f, 0.56f, 0.5f), [new(0.26f, 0.46f), new(0.74f, 0.46f), new(0.5f, 0.72f)], Box(0.2f, 0.8f, 0.8f, 0.88f)]);
+
+    /// <summary>Two arrows chasing each other round a rectangle.</summary>
+    public static Sprite LoopAll => s_loopAll ??= Draw(LoopShape());
+
+    /// <summary>The loop with a "1" inside.</summary>
+    public static Sprite LoopOne => s_loopOne ??= Draw([.. LoopShape(), Box(0.46f, 0.42f, 0.54f, 0.58f)]);
+
+    /// <summary>Two crossing arrows pointing right.</summary>
+    public static Sprite Shuffle => s_shuffle ??= Draw(
+    [
+        Bar(new(0.16f, 0.3f), new(0.7f, 0.7f), 0.08f),
+        Bar(new(0.16f, 0.7f), new(0.7f, 0.3f), 0.08f),
+        [new(0.66f, 0.2f), new(0.86f, 0.3f), new(0.66f, 0.4f)],
+        [new(0.66f, 0.6f), new(0.86f, 0.7f), new(0.66f, 0.8f)],
+    ]);
+
+    private static Vector2[][] LoopShape() =>
+    [
+        Box(0.2f, 0.3f, 0.7f, 0.38f),
+        [new(0.68f, 0.2f), new(0.84f, 0.34f), new(0.68f, 0.48f)],
+        Box(0.2f, 0.3f, 0.28f, 0.56f),
+        Box(0.3f, 0.62f, 0.8f, 0.7f),
+        [new(0.32f, 0.52f), new(0.16f, 0.66f), new(0.32f, 0.8f)],
+        Box(0.72f, 0.44f, 0.8f, 0.7f),
+    ];
+
+    private static Vector2[] Box(float left, float top, float right, float bottom) =>
+        [new(left, top), new(right, top), new(right, bottom), new(left, bottom)];
+
+    /// <summary>A straight stroke from <paramref name="a"/> to <paramref name="b"/>, <paramref name="width"/> thick.</summary>
+    private static Vector2[] Bar(Vector2 a, Vector2 b, float width)
+    {
+        var along = Vector2.Normalize(b - a);
+        var across = new Vector2(-along.Y, along.X) * (width / 2);
+        return [a + across, b + across, b - across, a - across];
+    }
+
     private static Vector2[][] StarShape()
     {
         var points = new Vector2[10];

@@ -11,5 +11,7 @@ public static class Palette
     public static readonly Color Danger = Color.FromHex("#D64545");
     public static readonly Color Success = Color.FromHex("#2E9E6A");
     public static readonly Color Gold = Color.FromHex("#F5B823");
+    /// <summary>Pure green: a file in the personal playlist, a player mode switched on.</summary>
+    public static readonly Color Chosen = new(0, 1, 0, 1);
     public static readonly Color Dim = new(0.004f, 0.06f, 0.12f, 0.55f);
 }

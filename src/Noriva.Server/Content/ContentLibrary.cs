@@ -17,6 +17,26 @@ public sealed class ContentLibrary(string cacheRoot)
     /// <summary>Root of the tips talks: one folder per speaker.</summary>
     public string TipsRoot => Path.Combine(CacheRoot, "tips");
 
+    /// <summary>Holds the version of the tips texts the talks in the cache were spoken from.</summary>
+    public const string TipsVersionMarker = ".version";
+
+    /// <summary>True when every talk is built from the present tips texts.</summary>
+    public bool AreTipsReady() => IsTipsVersionCurrent()
+        && TipsCatalogue.Categories.SelectMany(c => c.Talks).All(t => File.Exists(Path.Combine(TipsRoot, t.Directory, t.FileName)));
+
+    /// <summary>True when the talks in the cache were spoken from the present tips texts.</summary>
+    public bool IsTipsVersionCurrent()
+    {
+        var marker = Path.Combine(TipsRoot, TipsVersionMarker);
+        return File.Exists(marker) && File.ReadAllText(marker).Trim() == TipsVersionText;
+    }
+
+    /// <summary>Records that the talks are spoken from the present tips texts.</summary>
+    public void MarkTipsCurrent() =>
+        WriteAtomically(Path.Combine(TipsRoot, TipsVersionMarker), System.Text.Encoding.UTF8.GetBytes(TipsVersionText));
+
+    private static string TipsVersionText => TipsCatalogue.Version.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>True when every file of the surah is built.</summary>
     public bool IsSurahReady(int number) => File.Exists(Path.Combine(AyatRoot, number.ToString(CultureInfo.InvariantCulture), CompleteMarker));
 

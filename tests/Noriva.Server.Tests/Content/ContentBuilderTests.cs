@@ -34,10 +34,40 @@ public sealed class ContentBuilderTests : IDisposable
             Assert.True(mp3.Length > 2000, $"{folder}/4.mp3 is {mp3.Length} bytes");
             Assert.True(mp3[0] == 0xFF || (mp3[0] == (byte)'I' && mp3[1] == (byte)'D' && mp3[2] == (byte)'3'));
         }
-        Assert.All(TipsCatalogue.Categories.SelectMany(c => c.Talks),
-            t => Assert.True(File.Exists(Path.Combine(library.TipsRoot, t.Directory, t.FileName))));
+        AssertTalksLastFortySeconds(library);
+        Assert.True(library.AreTipsReady());
         Assert.Contains(lines, l => l.Contains("up to date"));
     }
+
+    [Fact]
+    public async Task Talks_spoken_from_older_texts_are_spoken_again_and_current_ones_are_kept()
+    {
+        var library = new ContentLibrary(_cache);
+        var talks = TipsCatalogue.Categories.SelectMany(c => c.Talks).ToList();
+        // a cache of the first texts: short talks and no version marker
+        foreach (var talk in talks)
+            ContentLibrary.WriteAtomically(Path.Combine(library.TipsRoot, talk.Directory, talk.FileName), new byte[4000]);
+        Assert.False(library.AreTipsReady());
+        var builder = new ContentBuilder(_cache, ServerPaths.QuranJson(null), _ => { });
+
+        await builder.BuildAsync([], CancellationToken.None);
+        AssertTalksLastFortySeconds(library);
+        Assert.True(library.AreTipsReady());
+
+        var first = Path.Combine(library.TipsRoot, talks[0].Directory, talks[0].FileName);
+        var written = File.GetLastWriteTimeUtc(first);
+        File.SetLastWriteTimeUtc(first, written.AddHours(-1));
+        await builder.BuildAsync([], CancellationToken.None);
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(first));
+    }
+
+    // lame writes the talks at a constant 48 kbit/s: 6000 bytes a second
+    private static void AssertTalksLastFortySeconds(ContentLibrary library) =>
+        Assert.All(TipsCatalogue.Categories.SelectMany(c => c.Talks), t =>
+        {
+            var length = new FileInfo(Path.Combine(library.TipsRoot, t.Directory, t.FileName)).Length;
+            Assert.True(length >= 40 * 6000, $"{t.FileName} is {length / 6000.0:0.0} s");
+        });
 
     [Fact]
     public void A_long_ayat_wraps_over_several_lines_and_makes_the_picture_taller_not_the_text_tiny()

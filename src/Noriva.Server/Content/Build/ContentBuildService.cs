@@ -11,7 +11,7 @@ internal sealed class ContentBuildService(IOptions<ServerSettings> options, Cont
     {
         var settings = options.Value;
         var wanted = (settings.AllSurahs ? SurahCatalogue.All.Select(s => s.Number) : SurahCatalogue.SampleNumbers).ToArray();
-        if (!settings.BuildContentWhenMissing || wanted.All(library.IsSurahReady))
+        if (!settings.BuildContentWhenMissing || (wanted.All(library.IsSurahReady) && library.AreTipsReady()))
             return;
         var builder = new ContentBuilder(settings.ContentCache, settings.QuranJson, line => logger.LogInformation("{Line}", line.Trim()));
         var missing = builder.MissingTools();

@@ -85,14 +85,19 @@ public sealed class ContentBuilder(string cacheRoot, string quranJsonFolder, Act
 
     private async Task BuildTipsAsync(CancellationToken ct)
     {
+        if (_library.AreTipsReady())
+            return;
+        // talks spoken from older texts are spoken again; the marker is written once all are current
+        var current = _library.IsTipsVersionCurrent();
         foreach (var talk in TipsCatalogue.Categories.SelectMany(c => c.Talks))
         {
             var path = Path.Combine(_library.TipsRoot, talk.Directory, talk.FileName);
-            if (File.Exists(path))
+            if (current && File.Exists(path))
                 continue;
             report($"  tips: {talk.Directory}{talk.FileName}");
             ContentLibrary.WriteAtomically(path, await AudioTools.SpeakIndonesianAsync(talk.Text, ct));
         }
+        _library.MarkTipsCurrent();
     }
 
     private FileStream? TryLock()

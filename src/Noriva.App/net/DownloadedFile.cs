@@ -1,6 +1,9 @@
-/// <summary>Where an ayat file the server lists goes on the device, refusing any entry that would leave the ayat folder.</summary>
-internal static class AyatFilePath
+/// <summary>A file the content server lists, on the device: where it goes (never outside its folder) and how it is written.</summary>
+internal static class DownloadedFile
 {
+    /// <summary>Ends the name a download is written under before it moves into place.</summary>
+    public const string TemporarySuffix = ".part";
+
     /// <summary>
     /// The full path of <paramref name="root"/> + directory + file name, or null when the entry names a place
     /// outside the folder (a ".." step, an absolute path, a NUL) or no file at all.
@@ -30,5 +33,30 @@ internal static class AyatFilePath
         if (!folder.EndsWith(Path.DirectorySeparatorChar))
             folder += Path.DirectorySeparatorChar;
         return full.StartsWith(folder, StringComparison.Ordinal) && full.Length > folder.Length ? full : null;
+    }
+
+    /// <summary>Writes beside the file first and then moves it into place, so no half-written file ever sits behind a current date.</summary>
+    public static bool Save(string path, byte[] bytes)
+    {
+        var temp = path + TemporarySuffix;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // the next run writes it again
+            }
+            return false;
+        }
     }
 }

@@ -1,0 +1,199 @@
+using Noriva.Engine.Storage;
+
+namespace Noriva.App.Tests.Tips;
+
+/// <summary>The catalogue's buttons online and offline, and the rows: downloads, stamps, the add button and the moving title.</summary>
+public sealed class TipsCatalogueTests
+{
+    [Fact]
+    public void Offline_without_the_tips_folder_only_the_personal_playlist_button_shows()
+    {
+        using var w = new TipsWorld(online: false);
+        w.Open();
+
+        Assert.Empty(w.Manager.items);
+        Assert.NotNull(w.Ui.FindActive("PersonalPlayList"));
+        Assert.DoesNotContain(w.App.Script.Sent, s => s.Url == TipsWorld.ListUrl);
+    }
+
+    [Fact]
+    public void Offline_each_folder_is_a_category_and_every_file_plays_without_a_download()
+    {
+        using var w = new TipsWorld(online: false);
+        var a = w.Talk("Ustadz Hasan/", "satu.mp3");
+        var b = w.Talk("Ustadz Hasan/", "dua.mp3");
+        w.Talk("Ustadzah Aisyah/", "tiga.mp3");
+        // a download cut short leaves its temporary file: no talk
+        File.WriteAllText(Path.Combine(w.Root, "Ustadz Hasan", "empat.mp3.part"), "half");
+        w.Open();
+
+        var expected = Directory.EnumerateDirectories(w.Root).Select(Path.GetFileName).ToList();
+        Assert.Equal(expected, w.Manager.items.Select(i => i.itemNameText!.Value));
+        var hasan = w.Manager.items.Single(i => i.itemNameText!.Value == "Ustadz Hasan");
+        Assert.Equal(2, hasan.getTotalPlaylist());
+        Assert.Equal(new Dictionary<string, string> { ["directory"] = "Ustadz Hasan/", ["file_name"] = "satu.mp3", ["date_modify"] = "", ["url"] = "" },
+            hasan.getPlayListData().Values.Single(e => e["file_name"] == "satu.mp3"));
+
+        w.OpenCategory("Ustadz Hasan");
+        Assert.Equal(2, w.Panel.itemList.Count);
+        Assert.All(w.Panel.itemList, r =>
+        {
+            Assert.False(r.downloadLogo!.GameObject.ActiveSelf);
+            Assert.True(r.addToPlayListBtn!.GameObject.ActiveSelf);
+            Assert.Equal("Ustadz Hasan", r.speakerText!.Value);
+        });
+        Assert.Equal(w.Panel.itemList.Select(r => r.getFilePath()), w.Panel.currentPlayList);
+        Assert.Contains(w.Row("dua.mp3").titleText!.Value, w.Ui.VisibleTexts());
+
+        w.Ui.TapText("dua");
+        w.App.Step();
+        Assert.True(w.Player.IsPlaying);
+        Assert.Equal(w.Panel.currentPlayList, w.Player.List);
+        Assert.Equal(b, w.Player.List[w.Player.CurrentIndex]);
+        Assert.DoesNotContain(w.App.Script.Sent, s => s.Url == TipsWorld.DownloadUrl);
+        Assert.Contains(a, w.Player.List);
+    }
+
+    [Fact]
+    public void Online_the_list_makes_the_buttons_skipping_files_outside_the_folder_and_repeated_paths()
+    {
+        using var w = new TipsWorld(list: TipsWorld.List(
+            ("Menghafal", [("Ustadz Hasan/", "satu.mp3", TipsWorld.Stamp), ("../", "evil.mp3", TipsWorld.Stamp),
+                ("Ustadz Hasan/", "satu.mp3", TipsWorld.Stamp), ("Ustadz Hasan/../../", "x.mp3", TipsWorld.Stamp), ("/etc/", "passwd", "")]),
+            ("Shalat", [("Ustadzah Maryam/", "dua.mp3", TipsWorld.Stamp)])));
+        w.Open();
+
+        Assert.Equal(["Menghafal", "Shalat"], w.Manager.items.Select(i => i.itemNameText!.Value));
+        Assert.Equal(2, w.Manager.items[0].getTotalPlaylist());
+        Assert.Contains("Skipped tips file outside the tips folder: \"../evil.mp3\"", w.Errors);
+        Assert.Contains("Skipped tips file outside the tips folder: \"Ustadz Hasan/../../x.mp3\"", w.Errors);
+        Assert.Contains("Skipped tips file outside the tips folder: \"/etc/passwd\"", w.Errors);
+
+        // the repeated path keeps its first row only
+        w.OpenCategory("Menghafal");
+        Assert.Single(w.Panel.itemList);
+        Assert.Equal("Ustadz Hasan", w.Ui.FindActive("PlayListPanel/Title")!.GetComponent<Text>()!.Value);
+        Assert.Empty(w.Panel.currentPlayList);
+        Assert.True(w.Row("satu.mp3").downloadLogo!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("{\"STATUS\":\"FAILED\",\"ADD_INFO\":\"Auth key salah\",\"DATA\":[]}", "Auth key salah")]
+    [InlineData("not json", "Tips list answer could not be read")]
+    [InlineData("{\"STATUS\":\"SUCCESS\",\"ADD_INFO\":\"\"}", "Tips list answer has no DATA array")]
+    public void A_list_that_is_no_success_shows_no_category_and_is_written_to_the_error_log(string answer, string logged)
+    {
+        using var w = new TipsWorld(list: answer);
+        w.Open();
+
+        Assert.Empty(w.Manager.items);
+        Assert.Contains(w.Errors, e => e.StartsWith(logged, StringComparison.Ordinal));
+        Assert.NotNull(w.Ui.FindActive("PersonalPlayList"));
+    }
+
+    [Fact]
+    public void A_present_file_with_another_stamp_downloads_again_overwrites_stores_the_stamp_and_plays()
+    {
+        const string fresh = "2026-02-02 08:00:00";
+        using var w = new TipsWorld(list: TipsWorld.List(("Menghafal", [("Ustadz Hasan/", "satu.mp3", TipsWorld.Stamp), ("Ustadz Hasan/", "dua.mp3", fresh)])));
+        w.Talk("Ustadz Hasan/", "satu.mp3", stamp: TipsWorld.Stamp);
+        var path = w.Talk("Ustadz Hasan/", "dua.mp3", seconds: 30, stamp: TipsWorld.Stamp);
+        var newer = File.ReadAllBytes(w.Talk("Other/", "dua.mp3", seconds: 45));
+        w.App.Script.On(TipsWorld.DownloadUrl, ScriptedResponse.Ok(newer));
+        w.Open();
+        w.OpenCategory("Menghafal");
+
+        var row = w.Row("dua.mp3");
+        Assert.True(row.downloadLogo!.GameObject.ActiveSelf);
+        Assert.False(row.addToPlayListBtn!.GameObject.ActiveSelf);
+        Assert.Equal(-1, row.getIndex());
+        Assert.Equal([w.PathOf("Ustadz Hasan/", "satu.mp3")], w.Panel.currentPlayList);
+        Assert.Contains("True False", w.App.LogTexts);
+
+        w.Ui.TapText("dua");
+        w.App.RunUntil(() => w.Player.IsPlaying, 5);
+
+        var sent = Assert.Single(w.App.Script.Sent, s => s.Url == TipsWorld.DownloadUrl);
+        Assert.Equal(("Ustadz Hasan/", "dua.mp3"), (sent.Field("directory"), sent.Field("file_name")));
+        Assert.Equal(newer, File.ReadAllBytes(path));
+        Assert.Equal(fresh, Prefs.GetString("Ustadz Hasan/dua.mp3_dm"));
+        Assert.False(row.downloadLogo.GameObject.ActiveSelf);
+        Assert.True(row.addToPlayListBtn.GameObject.ActiveSelf);
+        Assert.Equal(1, row.getIndex());
+        Assert.Equal(w.Panel.currentPlayList, w.Player.List);
+        Assert.Equal(path, w.Player.List[w.Player.CurrentIndex]);
+        Assert.InRange(w.Player.DurationMilliseconds, 44900, 45100);
+        Assert.False(File.Exists(path + ".part"));
+    }
+
+    [Fact]
+    public void A_failed_download_keeps_the_logo_and_a_write_failure_is_logged_without_playing()
+    {
+        using var w = new TipsWorld(list: TipsWorld.List(("Menghafal", [("Ustadz Hasan/", "satu.mp3", TipsWorld.Stamp), ("Ustadzah Maryam/", "dua.mp3", TipsWorld.Stamp)])));
+        w.App.Script.On(r => r.Contains("download_tipsandtricks", StringComparison.Ordinal), ScriptedResponse.Status(404, "Not Found"));
+        Directory.CreateDirectory(w.Root);
+        // a file where the speaker's folder should be: the talk cannot be written
+        File.WriteAllText(Path.Combine(w.Root, "Ustadzah Maryam"), "in the way");
+        w.Open();
+        w.OpenCategory("Menghafal");
+
+        w.Ui.TapText("satu");
+        w.App.Run(40);
+        Assert.True(w.Row("satu.mp3").downloadLogo!.GameObject.ActiveSelf);
+        Assert.False(Prefs.HasKey("Ustadz Hasan/satu.mp3_dm"));
+        Assert.False(w.Player.IsPlaying);
+
+        w.App.Script.On(r => r.Contains("download_tipsandtricks", StringComparison.Ordinal), ScriptedResponse.Ok([1, 2, 3]));
+        w.Ui.TapText("dua");
+        w.App.Run(5);
+        Assert.Contains("Failed to save Ustadzah Maryam/dua.mp3", w.Errors);
+        Assert.False(Prefs.HasKey("Ustadzah Maryam/dua.mp3_dm"));
+        Assert.True(w.Row("dua.mp3").downloadLogo!.GameObject.ActiveSelf);
+        Assert.False(w.Player.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData("ok.mp3", false)]
+    [InlineData("sebuah_judul_kajian_yang_sangat_panjang_sekali_untuk_baris_ini.mp3", true)]
+    public void A_title_wider_than_its_row_starts_moving_after_two_seconds_and_a_narrower_one_never_moves(string fileName, bool moves)
+    {
+        using var w = new TipsWorld(online: false);
+        w.Talk("Ustadz Hasan/", fileName);
+        w.Open();
+        w.OpenCategory("Ustadz Hasan");
+        var title = w.Row(fileName).titleText!.Transform;
+        // the row was made a second ago, when the category opened
+        w.App.Run(0.9);
+        Assert.Equal(0, title.AnchoredPosition.X);
+
+        w.App.Run(1.1);
+        if (!moves)
+        {
+            w.App.Run(10);
+            Assert.Equal(0, title.AnchoredPosition.X);
+            return;
+        }
+        Assert.InRange(title.AnchoredPosition.X, -10 * 1.1 - 0.5, -10 * 1.1 + 10 * 0.2);
+        Assert.True(title.Rect.Width > title.Parent!.Rect.Width);
+    }
+
+    [Fact]
+    public void The_add_button_of_a_missing_file_changes_nothing_and_of_a_present_one_toggles_the_playlist()
+    {
+        using var w = new TipsWorld(list: TipsWorld.List(("Menghafal", [("Ustadz Hasan/", "satu.mp3", TipsWorld.Stamp), ("Ustadz Hasan/", "dua.mp3", TipsWorld.Stamp)])));
+        var path = w.Talk("Ustadz Hasan/", "satu.mp3", stamp: TipsWorld.Stamp);
+        w.Open();
+        w.OpenCategory("Menghafal");
+
+        w.Row("dua.mp3").addToPlayListClick();
+        Assert.False(Prefs.HasKey(PersonalPlayList.Key));
+        Assert.Equal(Color.White, w.Row("dua.mp3").addToPlayListBtn!.GetComponent<Image>()!.Color);
+
+        w.Ui.Tap("satu.mp3/AddToPlayListBtn");
+        Assert.Equal(path + "%", Prefs.GetString(PersonalPlayList.Key));
+        Assert.Equal(Palette.Chosen, w.Row("satu.mp3").addToPlayListBtn!.GetComponent<Image>()!.Color);
+        w.Ui.Tap("satu.mp3/AddToPlayListBtn");
+        Assert.Equal("%", Prefs.GetString(PersonalPlayList.Key));
+        Assert.Equal(Color.White, w.Row("satu.mp3").addToPlayListBtn!.GetComponent<Image>()!.Color);
+    }
+}

@@ -1,0 +1,83 @@
+using Noriva.Engine.Storage;
+
+namespace Noriva.App.Tests.Tips;
+
+/// <summary>The whole way through the tips against the embedded reference server, and back offline.</summary>
+public sealed class TipsFlowTests
+{
+    [Fact]
+    public void Open_a_category_play_seek_shuffle_keep_two_talks_then_play_them_offline_from_the_personal_playlist()
+    {
+        using var app = AppWorld.CreateWithServer(s => s["Noriva:Ads:LoadDelay"] = "0");
+        AudioPlayerService.Reset();
+        var player = Noriva.Services.Audio.AudioServices.Register(app.World);
+        app.World.Scenes.Catalog.Register("Start", _ => GlobalObjects.Create());
+        app.Load("Start");
+        app.Load(MainMenuScene.Name);
+        var ui = app.World.Ui;
+
+        ui.TapText("Tips & Trik");
+        app.RunUntil(() => Scenes.ActiveName == TipsAndTricksScene.Name, 5);
+        app.RunUntil(() => ui.FindActive("CloseAdBtn") is not null, 20);
+        ui.Tap("CloseAdBtn");
+        app.RunUntil(() => ui.FindActive("InterstitialAd") is null, 2);
+        var manager = GameObject.FindObjectOfType<TipsAndTrickManager>()!;
+        app.RunUntil(() => manager.items.Count == 2, 20);
+        Assert.Equal(["Tips Menghafal Al-Quran", "Tips Shalat Bersama Anak"], manager.items.Select(i => i.itemNameText!.Value));
+
+        app.Run(0.5);
+        ui.TapText("Tips Menghafal Al-Quran");
+        app.Run(1);
+        var panel = GameObject.FindObjectOfType<TipsAndTrickPlayList>()
+            ?? throw new InvalidOperationException("No playlist opened; seen: " + string.Join(" | ", ui.VisibleTexts()));
+        Assert.Equal(3, panel.itemList.Count);
+        Assert.All(panel.itemList, r => Assert.True(r.downloadLogo!.GameObject.ActiveSelf));
+
+        ui.TapText("menghafal_sedikit_demi_sedikit");
+        app.RunUntil(() => player.IsPlaying, 20);
+        var first = panel.itemList[0];
+        Assert.True(File.Exists(first.getFilePath()));
+        Assert.NotEqual("", Prefs.GetString("Ustadzah Aisyah/menghafal_sedikit_demi_sedikit.mp3_dm"));
+        Assert.True(player.DurationMilliseconds >= 40_000, $"the talk lasts {player.DurationMilliseconds} ms");
+        app.Run(1);
+        ui.Tap("PlayListPanel/Controller/SeekBar");
+        app.Step();
+        Assert.InRange(player.PositionMilliseconds, player.DurationMilliseconds / 2 - 500, player.DurationMilliseconds / 2 + 500);
+
+        ui.TapText("waktu_terbaik_menghafal");
+        app.RunUntil(() => player.IsPlaying && panel.currentPlayList.Length == 2, 20);
+        ui.Tap("PlayListPanel/Controller/ShuffleBtn");
+        app.Step();
+        Assert.True(panel.shuffleMode);
+        Assert.Equal(panel.itemList[1].getFilePath(), player.List[player.CurrentIndex]);
+
+        foreach (var row in panel.itemList.Take(2))
+            row.addToPlayListBtn!.GetComponent<Button>()!.OnClick.Invoke();
+        var kept = panel.itemList.Take(2).Select(r => r.getFilePath()).ToArray();
+        Assert.Equal(string.Concat(kept.Select(p => p + "%")), Prefs.GetString(PersonalPlayList.Key));
+
+        ui.Tap("PopUpManager/PopUp/Card/Close");
+        app.Run(1);
+        Assert.False(player.IsPlaying);
+        ui.Tap("TipsAndTricks/Header/BackBtn");
+        app.RunUntil(() => Scenes.ActiveName == MainMenuScene.Name, 10);
+        // no network at all: no list, no ad
+        app.Reachability.Reachability = NetworkReachability.NotReachable;
+        app.World.Services.Get<NetworkSwitch>().ForcedOffline = true;
+        app.Run(0.5);
+
+        ui.TapText("Tips & Trik");
+        app.RunUntil(() => Scenes.ActiveName == TipsAndTricksScene.Name, 5);
+        app.Run(1);
+        manager = GameObject.FindObjectOfType<TipsAndTrickManager>()!;
+        Assert.Equal(["Ustadzah Aisyah"], manager.items.Select(i => i.itemNameText!.Value));
+        ui.Tap("PersonalPlayList");
+        app.Run(1);
+        panel = GameObject.FindObjectOfType<TipsAndTrickPlayList>()!;
+        Assert.Equal(kept, panel.currentPlayList);
+        ui.Tap("PlayListPanel/Controller/PlayBtn");
+        app.Step();
+        Assert.True(player.IsPlaying);
+        Assert.Equal(kept, player.List);
+    }
+}
