@@ -17,5 +17,6 @@ public static class AppScenes
         .Register(HafalanScene.Name, HafalanScene.Build)
         .Register(PlayAudioScene.Name, PlayAudioScene.Build)
         .Register(StoranScene.Name, StoranScene.Build)
-        .Register(AudioTestScene.Name, AudioTestScene.Build);
+        .Register(AudioTestScene.Name, AudioTestScene.Build)
+        .Register(DonasiScene.Name, DonasiScene.Build);
 }
