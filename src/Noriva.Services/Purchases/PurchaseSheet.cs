@@ -41,12 +41,6 @@ public sealed class PurchaseSheet : Behaviour
         Close();
     }
 
-    protected override void Start()
-    {
-        payButton?.OnClick.AddListener(Pay);
-        cancelButton?.OnClick.AddListener(Cancel);
-    }
-
     protected override void OnDestroy()
     {
         if (_finished)

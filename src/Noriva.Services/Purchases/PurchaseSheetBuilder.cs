@@ -47,6 +47,9 @@ public static class PurchaseSheetBuilder
         sheet.payButton = ActionButton(card, "Pay", "Bayar", primary: true);
         Place(sheet.payButton.GameObject, top, 0.5f, 1f);
         top += ButtonHeight + 80;
+        // bound here, so the sheet answers a tap in the frame it opens
+        sheet.cancelButton.OnClick.AddListener(sheet.Cancel);
+        sheet.payButton.OnClick.AddListener(sheet.Pay);
 
         var rt = card.Transform;
         rt.AnchorMin = new Vector2(0, 0);
