@@ -1,6 +1,7 @@
 using System.Text.Json;
 using AccountSystem;
 using Noriva.Engine.Config;
+using Noriva.Server.Storage;
 using TavoraIAP;
 
 namespace Noriva.App.Tests.Donation;
@@ -69,6 +70,13 @@ public static class DonationFixture
 
     public static IEnumerable<SentRequest> Registrations(AppWorld w) =>
         w.Script.Sent.Where(r => r.Url == RegisterMain || r.Url == RegisterAlternate);
+
+    /// <summary>The purchases and donor messages the world's embedded server keeps; the world stays on this thread.</summary>
+    public static (IReadOnlyList<StoredTransaction> Purchases, IReadOnlyList<StoredDonorMessage> Messages) ServerRows(AppWorld w)
+    {
+        var store = (IServerStore)w.Server.Services.GetService(typeof(IServerStore))!;
+        return (store.TransactionsAsync().GetAwaiter().GetResult(), store.DonorMessagesAsync().GetAwaiter().GetResult());
+    }
 
     public static string FailureText(string price, string error) =>
         "Donasi Anda sebanyak " + price + "\ntelah gagal.\nTerjadi kesalahan berikut: \n" + error;
