@@ -60,27 +60,12 @@ public static class PurchaseSheetBuilder
         return sheet;
     }
 
-    private static GameObject Panel(GameObject parent, string name, Color color, float radius)
-    {
-        var go = new GameObject(name, parent);
-        var image = go.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        return go;
-    }
+    private static GameObject Panel(GameObject parent, string name, Color color, float radius) =>
+        UiBuilder.Panel(parent, name, color, radius).GameObject;
 
     private static Text Label(GameObject parent, string name, string value, float size, Color color,
-        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
-    {
-        var text = new GameObject(name, parent).AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.Bold = bold;
-        text.RaycastTarget = false;
-        return text;
-    }
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
+        UiBuilder.Text(parent, name, value, size, alignment, color, bold);
 
     private static Button ActionButton(GameObject parent, string name, string label, bool primary)
     {
