@@ -18,5 +18,6 @@ public static class AppScenes
         .Register(PlayAudioScene.Name, PlayAudioScene.Build)
         .Register(StoranScene.Name, StoranScene.Build)
         .Register(AudioTestScene.Name, AudioTestScene.Build)
-        .Register(TipsAndTricksScene.Name, TipsAndTricksScene.Build);
+        .Register(TipsAndTricksScene.Name, TipsAndTricksScene.Build)
+        .Register(DonasiScene.Name, DonasiScene.Build);
 }

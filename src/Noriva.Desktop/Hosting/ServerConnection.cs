@@ -3,6 +3,7 @@ using Noriva.Desktop.Settings;
 using Noriva.Engine.Logging;
 using Noriva.Server;
 using Noriva.Server.Hosting;
+using Noriva.Services.Purchases;
 
 namespace Noriva.Desktop.Hosting;
 
@@ -38,6 +39,8 @@ public sealed class ServerConnection : IAsyncDisposable
                 }
                 // the embedded server offers the installed version as the latest one unless told otherwise
                 serverSettings.TryAdd(ServerSettings.Section + ":CurrentVersion", options.AppVersion);
+                // receipts of the desktop purchase store are verified with its public key; its private key stays in its folder
+                serverSettings.TryAdd(ServerSettings.Section + ":PurchaseStorePublicKey", StoreKey.PublicKeyFor(options.DataDirectory));
                 var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
                 {
                     DataDirectory = Path.Combine(options.DataDirectory, "server"),

@@ -39,6 +39,9 @@ public sealed class ServerSettings
     /// <summary>Key with which the desktop purchase store signs its receipts.</summary>
     public string ReceiptKey { get; set; } = "";
 
+    /// <summary>The purchase store's public key (base64 SubjectPublicKeyInfo of a P-256 key, or its PEM): receipts are verified with it.</summary>
+    public string PurchaseStorePublicKey { get; set; } = "";
+
     /// <summary>Key of the push channel's admin call.</summary>
     public string PushAdminKey { get; set; } = "";
 

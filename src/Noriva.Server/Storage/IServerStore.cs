@@ -18,6 +18,15 @@ public interface IServerStore
     /// <summary>Records a purchase transaction; false when its id was seen before.</summary>
     Task<bool> RegisterTransactionAsync(string transactionId, string appId, string loginId, string productId, string receipt, long at, CancellationToken ct = default);
 
+    /// <summary>The registered transaction with this id, or null.</summary>
+    Task<StoredTransaction?> FindTransactionAsync(string transactionId, CancellationToken ct = default);
+
+    /// <summary>Every registered transaction, oldest first.</summary>
+    Task<IReadOnlyList<StoredTransaction>> TransactionsAsync(CancellationToken ct = default);
+
+    /// <summary>Every donor message, oldest first.</summary>
+    Task<IReadOnlyList<StoredDonorMessage>> DonorMessagesAsync(CancellationToken ct = default);
+
     /// <summary>Stores one uploaded error row.</summary>
     Task AddErrorRowAsync(IReadOnlyDictionary<string, string> fields, long at, CancellationToken ct = default);
 

@@ -105,6 +105,45 @@ public sealed class SqlServerStore(Func<DbConnection> connect, SqlDialect dialec
         return await command.ExecuteNonQueryAsync(ct) == 1;
     }
 
+    private const string TransactionColumns = "transaction_id, app_id, login_id, product_id, receipt, registered_at";
+
+    /// <inheritdoc />
+    public async Task<StoredTransaction?> FindTransactionAsync(string transactionId, CancellationToken ct = default)
+    {
+        var rows = await ReadTransactionsAsync($"SELECT {TransactionColumns} FROM transactions WHERE transaction_id = @transaction_id",
+            ct, ("@transaction_id", transactionId));
+        return rows.Count == 0 ? null : rows[0];
+    }
+
+    /// <inheritdoc />
+    public Task<IReadOnlyList<StoredTransaction>> TransactionsAsync(CancellationToken ct = default) =>
+        ReadTransactionsAsync($"SELECT {TransactionColumns} FROM transactions ORDER BY registered_at, transaction_id", ct);
+
+    /// <inheritdoc />
+    public async Task<IReadOnlyList<StoredDonorMessage>> DonorMessagesAsync(CancellationToken ct = default)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection, "SELECT email, amount, message, received_at FROM donor_messages ORDER BY id");
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        var rows = new List<StoredDonorMessage>();
+        while (await reader.ReadAsync(ct))
+            rows.Add(new StoredDonorMessage(reader.GetString(0), reader.GetString(1), reader.GetString(2), Convert.ToInt64(reader.GetValue(3))));
+        return rows;
+    }
+
+    private async Task<IReadOnlyList<StoredTransaction>> ReadTransactionsAsync(string sql, CancellationToken ct,
+        params (string Name, object? Value)[] parameters)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection, sql, parameters);
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        var rows = new List<StoredTransaction>();
+        while (await reader.ReadAsync(ct))
+            rows.Add(new StoredTransaction(reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetString(3),
+                reader.GetString(4), Convert.ToInt64(reader.GetValue(5))));
+        return rows;
+    }
+
     /// <inheritdoc />
     public async Task AddErrorRowAsync(IReadOnlyDictionary<string, string> fields, long at, CancellationToken ct = default)
     {

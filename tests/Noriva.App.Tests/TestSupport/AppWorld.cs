@@ -86,6 +86,8 @@ public sealed class AppWorld : IDisposable
         var server = await Noriva.Server.EmbeddedServer.StartAsync(new Noriva.Server.EmbeddedServerOptions
         {
             DataDirectory = Path.Combine(dataDirectory, "server"),
+            // the server verifies receipts with the public key of this world's purchase store
+            Settings = { ["Noriva:Server:PurchaseStorePublicKey"] = Noriva.Services.Purchases.StoreKey.PublicKeyFor(dataDirectory) },
         });
         var clock = new ManualClock();
         var world = Build(clock, null, s =>

@@ -47,6 +47,13 @@ public sealed class FlowScriptTests : IDisposable
             Assert.DoesNotContain("ALSA lib", run.Stderr);
         }
 
+        // "# server-rows: TABLE=N ...": what the embedded server holds once the flow has run
+        foreach (var expected in Header(script, "server-rows"))
+        {
+            var (table, count) = (expected[..expected.IndexOf('=')], long.Parse(expected[(expected.IndexOf('=') + 1)..]));
+            Assert.True(count == ServerRows(table), $"{script}: the server's {table} holds {ServerRows(table)} rows, not {count}");
+        }
+
         foreach (var shot in Directory.GetFiles(shots, "*.png"))
         {
             var png = Screenshot.Load(shot);
@@ -59,6 +66,18 @@ public sealed class FlowScriptTests : IDisposable
             foreach (var shot in Directory.GetFiles(shots, "*.png"))
                 File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), overwrite: true);
         }
+    }
+
+    private long ServerRows(string table)
+    {
+        // the table name comes from the repository's own scripts, checked against the server's tables
+        Assert.Contains(table, new[] { "transactions", "donor_messages", "accounts", "feedback", "error_log" });
+        var db = Path.Combine(_dir.File("data"), "server", "noriva-server.db");
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={db};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM " + table;
+        return Convert.ToInt64(command.ExecuteScalar());
     }
 
     /// <summary>The flows <paramref name="script"/> continues (its "# after:" line, followed back), then itself.</summary>

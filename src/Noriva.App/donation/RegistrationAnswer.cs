@@ -1,0 +1,36 @@
+using System.Text.Json;
+
+namespace TavoraIAP;
+
+/// <summary>The purchase server's answer: "STATUS" ("SUCCESS" means registered) and "ADD_INFO" → "message".</summary>
+public sealed record RegistrationAnswer(bool Registered, string Message)
+{
+    private const int ExcerptLength = 200;
+
+    /// <summary>The answer, or null when the text is not a JSON object.</summary>
+    public static RegistrationAnswer? Read(string results)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(results);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                return null;
+            var status = root.TryGetProperty("STATUS", out var s) && s.ValueKind == JsonValueKind.String ? s.GetString() : null;
+            var message = root.TryGetProperty("ADD_INFO", out var info) && info.ValueKind == JsonValueKind.Object
+                && info.TryGetProperty("message", out var m) && m.ValueKind == JsonValueKind.String ? m.GetString()! : "";
+            return new RegistrationAnswer(status == "SUCCESS", message);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The start of an answer for the log, on one line.</summary>
+    public static string Excerpt(string results)
+    {
+        var line = results.ReplaceLineEndings(" ");
+        return line.Length <= ExcerptLength ? line : line[..ExcerptLength] + "...";
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Noriva.Engine;
+using Noriva.Services.GoogleSignIn;
+
+namespace Noriva.Services.Purchases;
+
+/// <summary>Builds the store's sheet: a dimmed layer with a white card rising from the bottom edge, in the app's navy and blue.</summary>
+public static class PurchaseSheetBuilder
+{
+    public const int SortingOrder = 960;
+
+    private const float Margin = 56;
+    private const float ButtonHeight = 128;
+    private static readonly Color Dim = new(0.004f, 0.06f, 0.12f, 0.6f);
+    private static readonly Color PriceBand = Color.FromHex("#EEF3FB");
+
+    public static PurchaseSheet Build(string product, string price)
+    {
+        var root = new GameObject("PurchaseStore");
+        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
+        root.AddComponent<Image>().Color = Dim; // takes every tap that misses the sheet
+        root.Transform.Stretch();
+
+        var card = Panel(root, PurchaseSheet.CardName, Color.White, 48);
+        var sheet = card.AddComponent<PurchaseSheet>();
+        var top = 56f;
+        Band(Label(card, "Store", "Toko Noriva", 38, GoogleChooserBuilder.Muted).GameObject, top, 56);
+        top += 72;
+        Band(Label(card, "Title", "Konfirmasi pembelian", 58, GoogleChooserBuilder.Navy, bold: true).GameObject, top, 84);
+        top += 120;
+
+        var band = Panel(card, "Item", PriceBand, 28);
+        Band(band, top, 200);
+        var name = Label(band, "Product", product, 46, GoogleChooserBuilder.Navy, TextAnchor.MiddleLeft, bold: true);
+        name.Transform.Stretch(40, 360, 0, 0);
+        var cost = Label(band, "Price", price, 52, GoogleChooserBuilder.Blue, TextAnchor.MiddleRight, bold: true);
+        cost.Transform.Stretch(360, 40, 0, 0);
+        top += 232;
+        var note = Label(card, "Note", "Pembayaran diproses oleh toko. Donasi tidak dapat dibatalkan setelah dibayar.", 36,
+            GoogleChooserBuilder.Muted);
+        note.Wrap = true;
+        Band(note.GameObject, top, 110);
+        top += 150;
+
+        sheet.cancelButton = ActionButton(card, "Cancel", "Batal", primary: false);
+        Place(sheet.cancelButton.GameObject, top, 0f, 0.5f);
+        sheet.payButton = ActionButton(card, "Pay", "Bayar", primary: true);
+        Place(sheet.payButton.GameObject, top, 0.5f, 1f);
+        top += ButtonHeight + 80;
+        // bound here, so the sheet answers a tap in the frame it opens
+        sheet.cancelButton.OnClick.AddListener(sheet.Cancel);
+        sheet.payButton.OnClick.AddListener(sheet.Pay);
+
+        var rt = card.Transform;
+        rt.AnchorMin = new Vector2(0, 0);
+        rt.AnchorMax = new Vector2(1, 0);
+        rt.Pivot = new Vector2(0.5f, 0);
+        rt.AnchoredPosition = new Vector2(0, 24);
+        rt.SizeDelta = new Vector2(-48, top);
+        return sheet;
+    }
+
+    private static GameObject Panel(GameObject parent, string name, Color color, float radius) =>
+        UiBuilder.Panel(parent, name, color, radius).GameObject;
+
+    private static Text Label(GameObject parent, string name, string value, float size, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
+        UiBuilder.Text(parent, name, value, size, alignment, color, bold);
+
+    private static Button ActionButton(GameObject parent, string name, string label, bool primary)
+    {
+        var go = Panel(parent, name, primary ? GoogleChooserBuilder.Blue : PriceBand, ButtonHeight / 2);
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = go.GetComponent<Image>();
+        Label(go, "Text", label, 46, primary ? Color.White : GoogleChooserBuilder.Navy, bold: true).Transform.Stretch(12, 12, 12, 12);
+        return button;
+    }
+
+    private static void Band(GameObject go, float top, float height) => go.Transform.TopStretch(height, top, Margin, Margin);
+
+    /// <summary>One of two buttons side by side: the card's width from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private static void Place(GameObject go, float top, float from, float to)
+    {
+        var rt = go.Transform;
+        rt.AnchorMin = new Vector2(from, 1);
+        rt.AnchorMax = new Vector2(to, 1);
+        rt.Pivot = new Vector2(0.5f, 1);
+        var inner = from == 0 ? Margin : 14;
+        var outer = to == 1 ? Margin : 14;
+        rt.AnchoredPosition = new Vector2((inner - outer) / 2, -top);
+        rt.SizeDelta = new Vector2(-(inner + outer), ButtonHeight);
+    }
+}

@@ -1,0 +1,258 @@
+using Noriva.Engine.Storage;
+using Noriva.Services.Purchases;
+using TavoraIAP;
+using static Noriva.App.Tests.Donation.DonationFixture;
+
+namespace Noriva.App.Tests.Donation;
+
+/// <summary>The purchase controller and the donation page with the desktop store, against scripted registration answers.</summary>
+public sealed class PurchaserTests
+{
+    private static readonly string[] RecordKeys =
+    [
+        PendingPurchases.ListKey, PendingPurchases.ProductKey, PendingPurchases.TransactionKey, PendingPurchases.ReceiptKey, PendingPurchases.LoginKey,
+    ];
+
+    private static List<string> Events(IAPPurchaser purchaser)
+    {
+        var seen = new List<string>();
+        purchaser.OnPurcahseSuccessEvent.AddListener(id => seen.Add("success " + id));
+        purchaser.OnPurchaseFailedEvent.AddListener((id, error) => seen.Add("failed " + id + ": " + error));
+        return seen;
+    }
+
+    [Fact]
+    public void A_purchase_with_the_network_down_waits_in_the_record_and_the_next_start_registers_it_before_the_store()
+    {
+        Dictionary<string, string> left;
+        using (var offline = World(answers: ScriptedResponse.Refused()))
+        {
+            Open(offline);
+            UntilReady(offline);
+            var events = Events(IAPPurchaser.Instance);
+            Buy(offline, Smallest);
+            offline.RunUntil(() => Registrations(offline).Count() >= 2, 30);
+            offline.Run(1);
+
+            Assert.Empty(events);
+            Assert.False(Shows(offline, "Thanks"));
+            Assert.Equal(1, Prefs.GetInt(PendingPurchases.ExistKey));
+            Assert.Equal((Smallest, Email), (Prefs.GetString(PendingPurchases.ProductKey), Prefs.GetString(PendingPurchases.LoginKey)));
+            Assert.StartsWith("NDS.", Prefs.GetString(PendingPurchases.TransactionKey));
+            left = RecordKeys.ToDictionary(k => k, k => Prefs.GetString(k));
+        }
+
+        using var next = World(answers: ScriptedResponse.Ok(Answer(true, "Transaksi berhasil didaftarkan.")).After(0.5));
+        foreach (var (key, value) in left)
+            Prefs.SetString(key, value);
+        Prefs.SetInt(PendingPurchases.ExistKey, 1);
+        Open(next); // the registration's answer takes half a second: the page and its controller are up before it
+        var seen = Events(IAPPurchaser.Instance);
+        var initializedAtEvent = new List<bool>();
+        IAPPurchaser.Instance.OnPurcahseSuccessEvent.AddListener(_ => initializedAtEvent.Add(IAPPurchaser.Instance.IsInitialized()));
+        var thanksBeforeReady = false;
+        next.RunUntil(() =>
+        {
+            thanksBeforeReady |= Shows(next, "Thanks") && !IAPPurchaser.Instance.IsInitialized();
+            return Shows(next, "Thanks");
+        }, 30);
+
+        var sent = Assert.Single(Registrations(next));
+        Assert.Equal((left[PendingPurchases.TransactionKey], left[PendingPurchases.ReceiptKey], Email, AppInfo.PackageId),
+            (sent.Field("transaction_id"), sent.Field("receipt"), sent.Field("login_id"), sent.Field("app_id")));
+        Assert.Equal(["auth", "app_id", "login_id", "transaction_id", "receipt"], sent.Fields.Select(f => f.Key));
+        Assert.Equal(["success " + Smallest], seen);
+        Assert.Equal([false], initializedAtEvent); // answered before the store was ready ...
+        Assert.False(thanksBeforeReady); // ... and thanked only once it was, with the price read then
+        Assert.Equal("Rp 15.000", Manager().totalDonasi);
+        Assert.Equal(0, Prefs.GetInt(PendingPurchases.ExistKey));
+    }
+
+    public static TheoryData<string, ScriptedResponse, bool, string?> Answers() => new()
+    {
+        { "refused with a message", ScriptedResponse.Ok(Answer(false, "Transaksi ini sudah pernah didaftarkan.")), true, "Transaksi ini sudah pernah didaftarkan." },
+        { "refused without ADD_INFO", ScriptedResponse.Ok("""{"STATUS":"FAILED"}"""), true, "" },
+        { "an answer that is not JSON", ScriptedResponse.Ok("<html>Bad Gateway</html>"), false, null },
+        { "a JSON list", ScriptedResponse.Ok("[1,2]"), false, null },
+        { "server unavailable", ScriptedResponse.Status(503, "Pendaftaran pembelian belum siap"), false, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void A_registration_answer_closes_the_record_only_when_the_server_answered(string _, ScriptedResponse answer, bool closed, string? refusal)
+    {
+        using var w = World(answers: answer);
+        Open(w);
+        UntilReady(w);
+        var events = Events(IAPPurchaser.Instance);
+        Buy(w, Smallest);
+        w.RunUntil(() => Registrations(w).Any(), 10);
+        w.Run(3);
+
+        Assert.Equal(closed ? 0 : 1, Prefs.GetInt(PendingPurchases.ExistKey));
+        Assert.Equal(closed ? 0 : 1, PendingPurchases.All().Count);
+        if (refusal is null)
+        {
+            Assert.Empty(events);
+            if (!_.StartsWith("server"))
+                Assert.Contains(w.LogLines, l => l.Level == LogLevel.Error && l.Text.StartsWith("Purchase registration answer is not JSON;"));
+            return;
+        }
+        Assert.Equal(["failed " + Smallest + ": " + refusal], events);
+        Assert.True(Shows(w, "Failed"));
+        Assert.Equal(FailureText("Rp 15.000", refusal), Manager().errorText!.Value);
+    }
+
+    [Fact]
+    public void Cancelling_in_the_store_sheet_shows_the_failure_page_with_UserCancelled()
+    {
+        using var w = World(answers: ScriptedResponse.Ok(Answer(true, "ok")));
+        Open(w);
+        UntilReady(w);
+
+        Buy(w, "donasi_30000", pay: false);
+        w.RunUntil(() => Shows(w, "Failed"), 5);
+
+        Assert.Equal(FailureText("Rp 30.000", "UserCancelled"), Manager().errorText!.Value);
+        Assert.Empty(Registrations(w));
+        Assert.Contains("Purchase failed: FAIL. Product: 'donasi_30000', PurchaseFailureReason: UserCancelled", w.LogTexts);
+    }
+
+    [Fact]
+    public void Only_the_button_of_the_named_product_reacts_and_the_page_thanks_once()
+    {
+        using var w = World();
+        Open(w);
+        UntilReady(w);
+        var raised = new List<string>();
+        foreach (var button in Manager().iapButtons)
+            button.OnPurchased.AddListener(id => raised.Add(button.productId + " " + id));
+
+        IAPPurchaser.Instance.OnPurcahseSuccessEvent.Invoke("donasi_50000");
+        w.RunUntil(() => Shows(w, "Thanks"), 5);
+
+        Assert.Equal(4, Manager().iapButtons.Length);
+        Assert.Equal(["donasi_50000 donasi_50000"], raised);
+        Assert.Equal("Rp 50.000", Manager().totalDonasi);
+    }
+
+    [Fact]
+    public void An_empty_message_is_sent_with_the_price_text_and_the_page_thanks_whatever_the_answer()
+    {
+        using var w = World(answers: ScriptedResponse.Ok(Answer(true, "ok")));
+        w.Script.On(MessageUrl, ScriptedResponse.Ok(Answer(false, "Pesan terlalu panjang")));
+        Open(w);
+        UntilReady(w);
+        Buy(w, "donasi_100000");
+        w.RunUntil(() => Shows(w, "Thanks"), 10);
+
+        w.World.Ui.Tap("Thanks/SendMessageBtn");
+        w.RunUntil(() => Shows(w, "MessageSent"), 10);
+
+        var sent = Assert.Single(w.Script.Sent, r => r.Url == MessageUrl);
+        Assert.Equal((Email, "Rp 100.000", ""), (sent.Field("email"), sent.Field("donasi"), sent.Field("message")));
+        Assert.Contains(w.LogLines, l => l.Level == LogLevel.Error && l.Text == "Pesan terlalu panjang");
+    }
+
+    [Fact]
+    public void A_second_visit_keeps_the_first_controller_and_its_buttons_are_ready_at_once()
+    {
+        using var w = World();
+        Open(w);
+        UntilReady(w);
+        var first = IAPPurchaser.Instance;
+
+        w.Load(DonasiScene.Name);
+        w.Step();
+
+        Assert.Same(first, IAPPurchaser.Instance);
+        Assert.Single(GameObject.FindObjectsOfType<IAPPurchaser>());
+        Assert.Equal("TavoraIAP.IAPPurchaser (Singleton)", typeof(IAPPurchaser).FullName + " (Singleton)");
+        Assert.All(Manager().iapButtons, b => Assert.True(b.myButton!.IsInteractable(), b.productId));
+        Assert.Equal("Rp 15.000", w.World.Ui.FindActive("Donasi/donasi_15000/Price")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void The_accessor_makes_a_named_instance_when_no_scene_has_one()
+    {
+        using var w = World();
+
+        var made = IAPPurchaser.Instance;
+
+        Assert.Equal("TavoraIAP.IAPPurchaser (Singleton)", made.GameObject.Name);
+        Assert.Same(made, IAPPurchaser.Instance);
+    }
+
+    [Theory]
+    [InlineData("refuse", "PaymentDeclined")]
+    [InlineData("fail-init", null)]
+    public void The_store_can_refuse_purchases_or_fail_to_start(string mode, string? reason)
+    {
+        using var w = World(s => s[PurchaseStoreSettings.Mode] = mode, answers: ScriptedResponse.Ok(Answer(true, "ok")));
+        Open(w);
+
+        if (reason is null)
+        {
+            w.RunUntil(() => w.LogTexts.Contains("Purcahser init failed : PurchasingUnavailable"), 5);
+            w.Step();
+            Assert.False(IAPPurchaser.Instance.IsInitialized());
+            Assert.All(Manager().iapButtons, b => Assert.False(b.myButton!.IsInteractable()));
+            Assert.Equal(DonasiStoreStatus.Unavailable, w.World.Ui.FindActive("Donasi/StoreStatus")!.GetComponent<Text>()!.Value);
+            return;
+        }
+        UntilReady(w);
+        w.World.Ui.Tap("Donasi/" + Smallest);
+        w.RunUntil(() => Shows(w, "Failed"), 5);
+        Assert.Equal(FailureText("Rp 15.000", reason), Manager().errorText!.Value);
+        Assert.Null(w.World.Ui.FindActive("PurchaseSheet"));
+    }
+
+    [Theory]
+    [InlineData(RuntimePlatform.Android)]
+    [InlineData(RuntimePlatform.LinuxPlayer)]
+    public void Controller_before_and_after_initialization(RuntimePlatform platform)
+    {
+        using var w = World(platform: platform);
+        var purchaser = IAPPurchaser.Instance;
+        purchaser.products = [new IAPPurchaser.MyProduct { productID = Smallest }, new IAPPurchaser.MyProduct { productID = "donasi_50000" }];
+
+        Assert.Equal("", purchaser.GetProductPrice(Smallest));
+        purchaser.PurcahseProduct(Smallest);
+        purchaser.RestorePurchase();
+        purchaser.Initialize("first@example.com");
+        w.RunUntil(purchaser.IsInitialized, 5);
+        var initLines = w.LogTexts.Count(t => t == "Purcahser init success");
+        purchaser.Initialize("second@example.com");
+        w.Run(1);
+        purchaser.RestorePurchase();
+        purchaser.PurcahseProduct("donasi_999");
+
+        Assert.Equal(("second@example.com", 1), (purchaser.loginId, w.LogTexts.Count(t => t == "Purcahser init success")));
+        Assert.Equal(1, initLines);
+        Assert.Equal([Smallest, "donasi_50000"], purchaser.GetProductsList());
+        Assert.Equal(("Rp 15.000", ""), (purchaser.GetProductPrice(Smallest), purchaser.GetProductPrice("donasi_999")));
+        var errors = w.LogLines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.Contains("Purchasing failed, not initialized", errors);
+        Assert.Contains("Restore purchase failed, not initialized", errors);
+        Assert.Contains("RestorePurchases FAIL. Not supported on this platform. Current = " + platform, errors);
+        Assert.Contains("Purchasing product id donasi_999FAIL. Not purchasing product, either is not found or is not available for purchase", errors);
+    }
+
+    [Fact]
+    public void A_record_left_by_an_earlier_version_is_taken_into_the_list()
+    {
+        using var w = World(answers: ScriptedResponse.Ok(Answer(true, "ok")));
+        Prefs.SetString(PendingPurchases.ProductKey, "donasi_30000");
+        Prefs.SetString(PendingPurchases.TransactionKey, "OLD-1");
+        Prefs.SetString(PendingPurchases.ReceiptKey, "receipt-1");
+        Prefs.SetString(PendingPurchases.LoginKey, "lama@example.com");
+        Prefs.SetInt(PendingPurchases.ExistKey, 1);
+
+        Open(w);
+        UntilReady(w);
+
+        var sent = Assert.Single(Registrations(w));
+        Assert.Equal(("OLD-1", "lama@example.com"), (sent.Field("transaction_id"), sent.Field("login_id")));
+        Assert.Empty(PendingPurchases.All());
+    }
+}
