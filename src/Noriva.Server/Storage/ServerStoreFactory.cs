@@ -12,11 +12,11 @@ public static class ServerStoreFactory
         if (connectionString.TrimStart().StartsWith("Host=", StringComparison.OrdinalIgnoreCase))
         {
             var dataSource = NpgsqlDataSource.Create(connectionString);
-            return new SqlServerStore(dataSource.CreateConnection, SqlDialect.Postgres);
+            return new SqlStore(dataSource.CreateConnection, SqlDialect.Postgres);
         }
         var sqlite = string.IsNullOrWhiteSpace(connectionString)
             ? new SqliteConnectionStringBuilder { DataSource = Path.Combine(dataDirectory, "noriva-server.db"), Pooling = true }.ToString()
             : connectionString;
-        return new SqlServerStore(() => new SqliteConnection(sqlite), SqlDialect.Sqlite);
+        return new SqlStore(() => new SqliteConnection(sqlite), SqlDialect.Sqlite);
     }
 }

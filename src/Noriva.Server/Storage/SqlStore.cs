@@ -2,8 +2,8 @@ using System.Data.Common;
 
 namespace Noriva.Server.Storage;
 
-/// <summary>The store on any ADO.NET database that speaks the common SQL used here; every statement is parameterized.</summary>
-public sealed class SqlServerStore(Func<DbConnection> connect, SqlDialect dialect) : IServerStore
+/// <summary>The store on SQLite or PostgreSQL, through the common SQL used here; every statement is parameterized.</summary>
+public sealed class SqlStore(Func<DbConnection> connect, SqlDialect dialect) : IServerStore
 {
     private static readonly string[] Tables = ["accounts", "transactions", "error_log", "feedback", "donor_messages"];
 
