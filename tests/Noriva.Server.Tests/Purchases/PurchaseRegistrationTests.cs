@@ -9,7 +9,7 @@ namespace Noriva.Server.Tests.Purchases;
 public sealed class PurchaseRegistrationTests
 {
     private static string Receipt(ServerHarness s, string transactionId, string? key = null) =>
-        ReceiptSigner.Sign(key ?? s.Server.ClientDefaults["Noriva:Purchase:ReceiptKey"], new JsonObject
+        ReceiptSigner.Sign(key ?? s.Settings.ReceiptKey, new JsonObject
         {
             ["product_id"] = "donasi_15000",
             ["transaction_id"] = transactionId,
