@@ -58,7 +58,11 @@ public static class KeyFiles
         {
             if (File.Exists(path))
                 return File.ReadAllText(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var folder = Path.GetDirectoryName(path)!;
+            if (OperatingSystem.IsWindows())
+                Directory.CreateDirectory(folder);
+            else
+                Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             var text = make();
             var temp = path + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
             // the file is made with 0600 from the start, so the key is never readable by others, not even for a moment
