@@ -72,7 +72,7 @@ public static class AccountData
                     ProtectedStorage.Set(PasswordKey, legacy);
                     copies.password = legacy;
                 }
-                Prefs.DeleteKey(PasswordKey);
+                Prefs.DeleteSecret(PasswordKey);
             }
             return copies.password;
         }
@@ -82,7 +82,7 @@ public static class AccountData
             ProtectedStorage.Set(PasswordKey, Copies.password);
             // a plain copy of an older install must not come back after this write (a logout above all)
             if (Prefs.HasKey(PasswordKey))
-                Prefs.DeleteKey(PasswordKey);
+                Prefs.DeleteSecret(PasswordKey);
         }
     }
 

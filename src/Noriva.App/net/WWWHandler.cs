@@ -31,7 +31,7 @@ public class WWWHandler : Behaviour
     public Routine UploadHandle(string url, string altUrl, WebForm? form, UploadCallback? callback, GameObject callerObject, bool showLoading)
     {
         var callerObjectName = callerObject.Name;
-        return StartRoutine(Run(url, altUrl, form, callerObject, showLoading, StallSeconds,
+        return StartRoutine(Run(url, altUrl, form, callerObject, showLoading, StallSeconds, float.PositiveInfinity,
             giveUp: () => callback?.Invoke(GiveUpText, false),
             end: www =>
             {
@@ -53,7 +53,7 @@ public class WWWHandler : Behaviour
 
     /// <summary>Starts a download; the handle completes after the callback has run.</summary>
     public Routine DownloadHandle(string url, string altUrl, WebForm? form, DownloadCallback? callback, GameObject callerObject, bool showLoading) =>
-        StartRoutine(Run(url, altUrl, form, callerObject, showLoading, DownloadFirstStallSeconds,
+        StartRoutine(Run(url, altUrl, form, callerObject, showLoading, DownloadFirstStallSeconds, DownloadDeadline.Seconds,
             giveUp: () => callback?.Invoke(GiveUpText, null, false),
             end: www =>
             {
@@ -72,14 +72,15 @@ public class WWWHandler : Behaviour
 
     /// <summary>Main phase, then the alternate phase when the main request failed, then the ending.</summary>
     private IEnumerator Run(string url, string altUrl, WebForm? form, GameObject callerObject, bool showLoading,
-        float firstWindow, Action giveUp, Action<WebRequest> end)
+        float firstWindow, float deadline, Action giveUp, Action<WebRequest> end)
     {
         var watch = new StallWatch(url, form, firstWindow);
+        var elapsed = 0f;
         for (var phase = 0; phase < 2; phase++)
         {
             if (phase == 1)
             {
-                if (!IsFailure(watch.www))
+                if (!IsFailure(watch.www) || elapsed >= deadline)
                     break;
                 Log.Info("Using alternate URL.");
                 watch = new StallWatch(altUrl, form, StallSeconds);
@@ -87,6 +88,13 @@ public class WWWHandler : Behaviour
             while (!watch.www.IsDone && IsActive(callerObject))
             {
                 ShowOverlay(showLoading);
+                elapsed += Time.DeltaTime;
+                if (elapsed >= deadline)
+                {
+                    Log.Info("Download deadline passed.");
+                    watch.www.Abort(); // ends as a failed request
+                    break;
+                }
                 if (watch.Tick(Time.DeltaTime, MaxConsecutiveTimeOuts))
                 {
                     // no alternate attempt after a give-up

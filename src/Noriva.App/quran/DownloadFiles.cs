@@ -104,6 +104,12 @@ public class DownloadFiles : Behaviour
                 Log.Error(results);
                 return;
             }
+            if (DownloadedFileCheck.Problem(entry, fileName, bytes ?? []) is { } problem)
+            {
+                // the old file (if any) stays and stays undated, so the next run fetches it again
+                Log.Error("Discarded " + directory + fileName + ": " + problem);
+                return;
+            }
             if (!DownloadedFile.Save(path, bytes ?? []))
             {
                 Log.Error("Failed to save " + directory + fileName);

@@ -62,10 +62,12 @@ public sealed class DesktopOptions
         if (script is not null && !File.Exists(script))
             throw new CommandLineException($"Berkas skrip tidak ditemukan: {script}");
 
+        var dataDirectory = Path.GetFullPath(Text(config, SettingKeys.DataDir) ?? DefaultDataDirectory());
+        EnsureWritable(dataDirectory);
         return new DesktopOptions
         {
             Configuration = config,
-            DataDirectory = Path.GetFullPath(Text(config, SettingKeys.DataDir) ?? DefaultDataDirectory()),
+            DataDirectory = dataDirectory,
             Device = ParseDevice(config[SettingKeys.Device]),
             Server = server,
             ServerUrl = url,
@@ -94,6 +96,22 @@ public sealed class DesktopOptions
     }
 
     /// <summary>$XDG_DATA_HOME/noriva, else ~/.local/share/noriva.</summary>
+    /// <summary>A data folder that cannot be made or written is bad input: one clear line, not a crash later on.</summary>
+    private static void EnsureWritable(string dataDirectory)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            var probe = Path.Combine(dataDirectory, ".write-test-" + Guid.NewGuid().ToString("N")[..8]);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CommandLineException($"Folder data tidak dapat dibuat atau ditulis: {dataDirectory} ({e.Message})");
+        }
+    }
+
     public static string DefaultDataDirectory()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

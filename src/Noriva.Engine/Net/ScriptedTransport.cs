@@ -24,7 +24,11 @@ public sealed class ScriptedTransport : IWebTransport
     public ScriptedTransport On(string url, params ScriptedResponse[] responses) => On(u => u == url, responses);
 
     /// <summary>Answers requests whose URL matches; a rule added later wins over an earlier one.</summary>
-    public ScriptedTransport On(Func<string, bool> match, params ScriptedResponse[] responses)
+    public ScriptedTransport On(Func<string, bool> match, params ScriptedResponse[] responses) =>
+        On((url, _) => match(url), responses);
+
+    /// <summary>Answers requests whose URL and form fields match (e.g. one answer per "file_name" kind).</summary>
+    public ScriptedTransport On(Func<string, IReadOnlyList<KeyValuePair<string, string>>, bool> match, params ScriptedResponse[] responses)
     {
         if (responses.Length == 0)
             throw new ArgumentException("Give at least one response.", nameof(responses));
@@ -47,19 +51,19 @@ public sealed class ScriptedTransport : IWebTransport
         lock (_gate)
         {
             _sent.Add(new SentRequest(request.Method, request.Url, request.Form?.Fields.ToArray() ?? [], request.Priority, now));
-            response = Pick(request.Url);
+            response = Pick(request.Url, request.Form?.Fields ?? []);
         }
         var run = new Run(_clock, response, now);
         request.AttachPoller(run);
         run.Poll(request);
     }
 
-    private ScriptedResponse Pick(string url)
+    private ScriptedResponse Pick(string url, IReadOnlyList<KeyValuePair<string, string>> fields)
     {
         for (var i = _rules.Count - 1; i >= 0; i--)
         {
             var rule = _rules[i];
-            if (!rule.Match(url))
+            if (!rule.Match(url, fields))
                 continue;
             var r = rule.Responses[Math.Min(rule.Used, rule.Responses.Length - 1)];
             rule.Used++;
@@ -68,9 +72,9 @@ public sealed class ScriptedTransport : IWebTransport
         return Unmatched;
     }
 
-    private sealed class Rule(Func<string, bool> match, ScriptedResponse[] responses)
+    private sealed class Rule(Func<string, IReadOnlyList<KeyValuePair<string, string>>, bool> match, ScriptedResponse[] responses)
     {
-        public Func<string, bool> Match { get; } = match;
+        public Func<string, IReadOnlyList<KeyValuePair<string, string>>, bool> Match { get; } = match;
         public ScriptedResponse[] Responses { get; } = responses;
         public int Used { get; set; }
     }

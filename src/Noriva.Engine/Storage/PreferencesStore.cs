@@ -95,6 +95,34 @@ public sealed class PreferencesStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// Deletes a key that held a secret (e.g. a password moved to protected storage) and checkpoints the WAL with
+    /// truncation, so that neither the database file nor its WAL keeps the old bytes.
+    /// </summary>
+    public void DeleteSecret(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            _cache.Remove(key);
+            _deleteKey.Value = key;
+            _delete.ExecuteNonQuery();
+            SqliteDatabase.Execute(_connection, "PRAGMA wal_checkpoint(TRUNCATE);");
+        }
+    }
+
+    /// <summary>The connection's sync level as SQLite reports it (1 = NORMAL, 2 = FULL).</summary>
+    internal long SyncLevel()
+    {
+        lock (_gate)
+        {
+            using var cmd = _connection.CreateCommand();
+            cmd.CommandText = "PRAGMA synchronous;";
+            return (long)cmd.ExecuteScalar()!;
+        }
+    }
+
     public void DeleteAll()
     {
         lock (_gate)

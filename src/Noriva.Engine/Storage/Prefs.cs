@@ -13,6 +13,7 @@ public static class Prefs
     public static void SetString(string key, string? value) => Store.SetString(key, value);
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void DeleteSecret(string key) => Store.DeleteSecret(key);
     public static void DeleteAll() => Store.DeleteAll();
 
     /// <summary>Kept for callers written against a store that buffered writes; every write here is already on disk.</summary>

@@ -18,10 +18,14 @@ internal static class SqliteDatabase
         connection.Open();
         // In WAL a commit has been written into the -wal file (the OS cache) before it returns, so NORMAL
         // already survives a kill of the process; only FULL survives losing power as well.
-        var sync = durability == PreferencesDurability.SurvivesPowerLoss ? "FULL" : "NORMAL";
-        Execute(connection, $"PRAGMA journal_mode=WAL; PRAGMA synchronous={sync}; PRAGMA busy_timeout=5000;");
+        // secure_delete: a deleted value's bytes are overwritten in its page, so a moved secret leaves no plain copy behind
+        Execute(connection, $"PRAGMA journal_mode=WAL; PRAGMA synchronous={SyncLevel(durability)}; PRAGMA busy_timeout=5000; PRAGMA secure_delete=ON;");
         return connection;
     }
+
+    /// <summary>The SQLite sync level of a durability: NORMAL survives a kill of the process, FULL a power loss too.</summary>
+    public static string SyncLevel(PreferencesDurability durability) =>
+        durability == PreferencesDurability.SurvivesPowerLoss ? "FULL" : "NORMAL";
 
     public static void Execute(SqliteConnection connection, string sql)
     {

@@ -18,6 +18,27 @@ public static class AccountAnswers
     /// <summary>Code wrong, or e-mail already registered.</summary>
     public const string No = "0";
 
+    /// <summary>Why a Google token does not open an account that has its own password.</summary>
+    public const string OwnAccountText = "Email ini terdaftar dengan password sendiri. Masuk dengan email dan password.";
+
+    /// <summary>The sign-in lock after too many wrong passwords, as the app shows it.</summary>
+    public static string PasswordLockedText(int minutes) =>
+        $"Akun terkunci karena terlalu banyak password salah. Coba lagi dalam {minutes} menit.";
+
+    /// <summary>The verification lock after too many wrong codes.</summary>
+    public static string CodeLockedText(int minutes) =>
+        $"Akun terkunci karena terlalu banyak kode salah. Coba lagi dalam {minutes} menit.";
+
+    /// <summary>The sign-in answer while the account is locked: {"status":"Locked","message"}.</summary>
+    public static string PasswordLocked(int minutes) => Notice(PasswordLockedText(minutes), "Locked");
+
+    /// <summary>A refusal that the app shows as it stands: {"status","message"}; it holds none of the words the app tests for.</summary>
+    public static string Notice(string message, string status = "Notice") => JsonAnswer.Serialize(new Dictionary<string, string>
+    {
+        ["status"] = status,
+        ["message"] = message,
+    });
+
     /// <summary>"Success": a JSON list whose element 0 is the account record ("name", "email", "phone", "province").</summary>
     public static string Success(StoredAccount account)
     {

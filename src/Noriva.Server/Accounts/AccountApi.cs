@@ -12,18 +12,18 @@ public static class AccountApi
     public static RouteGroupBuilder MapAccountApi(this IEndpointRouteBuilder app)
     {
         var group = app.MapGroup(ServerRoutes.Account);
-        group.MapPost("/sign_up", SignUp);
-        group.MapPost("/sign_up_google", SignUpGoogle);
-        group.MapPost("/sign_in", SignIn);
-        group.MapPost("/sign_in_google", SignInGoogle);
+        group.MapPost("/sign_up", SignUp).RequireRateLimiting(RateLimits.Guarded);
+        group.MapPost("/sign_up_google", SignUpGoogle).RequireRateLimiting(RateLimits.Guarded);
+        group.MapPost("/sign_in", SignIn).RequireRateLimiting(RateLimits.Guarded);
+        group.MapPost("/sign_in_google", SignInGoogle).RequireRateLimiting(RateLimits.Guarded);
         group.MapPost("/get_provinces_list", GetProvinces);
-        group.MapPost("/otp_verification", OtpVerification);
-        group.MapPost("/update_user_data", UpdateUserData);
-        group.MapPost("/update_google_user_data", UpdateGoogleUserData);
-        group.MapPost("/send_feedback", SendFeedback);
-        group.MapPost("/forgot_password", ForgotPassword);
+        group.MapPost("/otp_verification", OtpVerification).RequireRateLimiting(RateLimits.Guarded);
+        group.MapPost("/update_user_data", UpdateUserData).RequireRateLimiting(RateLimits.Guarded);
+        group.MapPost("/update_google_user_data", UpdateGoogleUserData).RequireRateLimiting(RateLimits.Guarded);
+        group.MapPost("/send_feedback", SendFeedback).RequireRateLimiting(RateLimits.Guarded);
+        group.MapPost("/forgot_password", ForgotPassword).RequireRateLimiting(RateLimits.Guarded);
         group.MapGet("/reset_password", ResetPasswordPage);
-        group.MapPost("/reset_password", ResetPassword);
+        group.MapPost("/reset_password", ResetPassword).RequireRateLimiting(RateLimits.Guarded);
         return group;
     }
 
@@ -117,9 +117,11 @@ public static class AccountApi
     public static async Task<IResult> ResetPassword(HttpRequest request, AccountService accounts)
     {
         var form = await FormInput.ReadAsync(request);
-        var done = await accounts.ResetPasswordAsync(form.Required("email"), form.Required("code"), form.Required("password"));
-        return done
-            ? Html("Password diganti", "<p>Password Anda sudah diganti. Silakan masuk lagi di aplikasi.</p>")
+        var outcome = await accounts.ResetPasswordAsync(form.Required("email"), form.Required("code"), form.Required("password"));
+        if (outcome.Done)
+            return Html("Password diganti", "<p>Password Anda sudah diganti. Silakan masuk lagi di aplikasi.</p>");
+        return outcome.LockedMinutes > 0
+            ? Html("Reset terkunci", $"<p>Terlalu banyak kode reset salah. Coba lagi dalam {outcome.LockedMinutes} menit.</p>", 403)
             : Html("Kode tidak cocok", "<p>Kode reset salah atau sudah kedaluwarsa. Minta kode baru dari aplikasi.</p>", 400);
     }
 

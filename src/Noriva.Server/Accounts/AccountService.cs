@@ -7,12 +7,15 @@ using Noriva.Server.Storage;
 
 namespace Noriva.Server.Accounts;
 
-/// <summary>The account rules: sign-up with a code, sign-in, Google accounts, verification with a lock, updates and resets.</summary>
-public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenService tokens, IOptions<ServerSettings> options,
-    TimeProvider time, ILogger<AccountService> logger)
+/// <summary>
+/// The account rules: sign-up with a code, sign-in with a lock after wrong passwords, Google accounts, verification
+/// and reset codes with a lock, updates. Password hashes are computed outside every lock, so sign-ins run side by side.
+/// </summary>
+public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenService tokens, PasswordHasher hasher, AttemptCounters attempts,
+    IOptions<ServerSettings> options, TimeProvider time, ILogger<AccountService> logger)
 {
-    // one writer at a time for read-modify-write of an account (attempt counts, codes)
-    private readonly SemaphoreSlim _gate = new(1, 1);
+    private const string CodeScope = "code";
+    private readonly AccountLocks _locks = new();
     private readonly ServerSettings _settings = options.Value;
 
     private long Now => time.GetUtcNow().ToUnixTimeMilliseconds();
@@ -26,7 +29,7 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
             Name = AccountFields.Name(name),
             Phone = AccountFields.Phone(phone),
             Province = AccountFields.Province(province),
-            PasswordHash = PasswordHasher.Hash(AccountFields.Password(password), _settings.PasswordIterations),
+            PasswordHash = hasher.Hash(AccountFields.Password(password)),
             CreatedAt = Now,
         };
         account.EmailKey = AccountFields.Key(account.Email);
@@ -38,103 +41,78 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
         return AccountAnswers.Yes;
     }
 
-    /// <summary>"Failed", "Verification" (a fresh code is mailed) or the "Success" record.</summary>
+    /// <summary>"Failed", "Verification" (a fresh code is mailed), the "Success" record, or the "Locked" notice.</summary>
     public async Task<string> SignInAsync(string email, string password)
     {
-        await _gate.WaitAsync();
-        try
+        var key = AccountFields.Key(email);
+        var check = await CheckPasswordAsync(key, password);
+        if (check.LockedMinutes > 0)
+            return AccountAnswers.PasswordLocked(check.LockedMinutes);
+        if (check.Account is not { } account)
+            return AccountAnswers.Failed;
+        if (account.Verified)
+            return AccountAnswers.Success(account);
+        using (await _locks.EnterAsync(key))
         {
-            var account = await store.FindAccountAsync(AccountFields.Key(email));
-            if (account?.PasswordHash is null || !PasswordHasher.Verify(password, account.PasswordHash))
-                return AccountAnswers.Failed;
-            if (account.Verified)
-                return AccountAnswers.Success(account);
             // the wrong-code count is kept: a new code does not lift a lock
+            account = await store.FindAccountAsync(key) ?? account;
             var code = NewCode(account);
             await store.UpdateAccountAsync(account);
             SendCode(account, code);
-            return AccountAnswers.Verification;
         }
-        finally
-        {
-            _gate.Release();
-        }
+        return AccountAnswers.Verification;
     }
 
     /// <summary>"1" for the right code, "0" for a wrong one; after too many wrong codes the account is locked for a while.</summary>
     public async Task<string> VerifyCodeAsync(string email, string password, string code)
     {
-        await _gate.WaitAsync();
-        try
+        var key = AccountFields.Key(email);
+        var check = await CheckPasswordAsync(key, password);
+        if (check.LockedMinutes > 0)
+            return AccountAnswers.PasswordLockedText(check.LockedMinutes);
+        if (check.Account is not { } account)
+            return AccountAnswers.No;
+        if (account.Verified)
+            return AccountAnswers.Yes;
+        if (await attempts.LockedForAsync(CodeScope, key) is > 0 and var lockedFor)
+            return AccountAnswers.CodeLockedText(Minutes(lockedFor));
+        using (await _locks.EnterAsync(key))
         {
-            var account = await store.FindAccountAsync(AccountFields.Key(email));
-            if (account?.PasswordHash is null || !PasswordHasher.Verify(password, account.PasswordHash))
-                return AccountAnswers.No;
-            if (account.Verified)
-                return AccountAnswers.Yes;
-            var now = Now;
-            if (account.LockedUntil > now)
-            {
-                var minutes = (int)Math.Ceiling((account.LockedUntil - now) / 60_000.0);
-                return $"Akun terkunci karena terlalu banyak kode salah. Coba lagi dalam {minutes} menit.";
-            }
-            if (account.CodeHash is not null && account.CodeExpiresAt > now
-                && CryptographicOperations.FixedTimeEquals(
-                    Convert.FromHexString(account.CodeHash), Convert.FromHexString(PasswordHasher.CodeHash(account.EmailKey, code))))
+            account = await store.FindAccountAsync(key) ?? account;
+            if (account.CodeExpiresAt > Now && PasswordHasher.CodeMatches(account.CodeHash, key, code))
             {
                 account.Verified = true;
                 account.CodeHash = null;
-                account.FailedAttempts = 0;
-                account.LockedUntil = 0;
                 await store.UpdateAccountAsync(account);
+                await attempts.ClearAsync(CodeScope, key, evenLocked: true);
                 logger.LogInformation("Account {Email} verified", account.Email);
                 return AccountAnswers.Yes;
             }
-            account.FailedAttempts++;
-            if (account.FailedAttempts >= _settings.MaxCodeAttempts)
-            {
-                account.FailedAttempts = 0;
-                account.LockedUntil = now + _settings.LockMinutes * 60_000L;
-                logger.LogWarning("Account {Email} locked after {Count} wrong codes", account.Email, _settings.MaxCodeAttempts);
-            }
-            await store.UpdateAccountAsync(account);
-            return AccountAnswers.No;
         }
-        finally
-        {
-            _gate.Release();
-        }
+        if (await attempts.FailAsync(CodeScope, key, _settings.MaxCodeAttempts, _settings.LockMinutes))
+            logger.LogWarning("Account {Email} locked after {Count} wrong codes", account.Email, _settings.MaxCodeAttempts);
+        return AccountAnswers.No;
     }
 
-    /// <summary>Google sign-in: the "Success" record, or "Failed" for an e-mail without account; a bad token is refused.</summary>
+    /// <summary>Google sign-in: the "Success" record, "Failed" for an e-mail without account; a bad token, or an account with its own password, is refused.</summary>
     public async Task<string> SignInGoogleAsync(string email, string idToken)
     {
-        RequireToken(idToken, email);
-        await _gate.WaitAsync();
-        try
+        await RequireTokenAsync(idToken, email);
+        var account = await store.FindAccountAsync(AccountFields.Key(email));
+        if (account is null)
+            return AccountAnswers.Failed;
+        if (IsOwnAccount(account))
         {
-            var account = await store.FindAccountAsync(AccountFields.Key(email));
-            if (account is null)
-                return AccountAnswers.Failed;
-            if (!account.Verified)
-            {
-                // the token proves the address, as the code would
-                account.Verified = true;
-                account.CodeHash = null;
-                await store.UpdateAccountAsync(account);
-            }
-            return AccountAnswers.Success(account);
+            logger.LogWarning("Google sign-in refused for {Email}: the account has its own password", account.Email);
+            return AccountAnswers.Notice(AccountAnswers.OwnAccountText);
         }
-        finally
-        {
-            _gate.Release();
-        }
+        return AccountAnswers.Success(account);
     }
 
     /// <summary>Google sign-up: "1" for a new account, "0" when the e-mail is registered; a bad token is refused.</summary>
     public async Task<string> SignUpGoogleAsync(string name, string email, string phone, string province, string idToken)
     {
-        RequireToken(idToken, email);
+        await RequireTokenAsync(idToken, email);
         var account = new StoredAccount
         {
             Email = AccountFields.Email(email),
@@ -156,48 +134,47 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
         var newPhone = AccountFields.Phone(phone);
         var newProvince = AccountFields.Province(province);
         var newPassword = AccountFields.Password(password);
-        await _gate.WaitAsync();
-        try
+        var key = AccountFields.Key(email);
+        var check = await CheckPasswordAsync(key, currentPassword);
+        if (check.LockedMinutes > 0)
+            throw new BadInputException(StatusCodes.Status403Forbidden, AccountAnswers.PasswordLockedText(check.LockedMinutes));
+        if (check.Account is null)
+            throw new BadInputException(StatusCodes.Status403Forbidden, "Email atau password lama salah.");
+        // hashed before the account's section is entered
+        var newHash = newPassword == currentPassword ? null : hasher.Hash(newPassword);
+        using (await _locks.EnterAsync(key))
         {
-            var account = await store.FindAccountAsync(AccountFields.Key(email));
-            if (account?.PasswordHash is null || !PasswordHasher.Verify(currentPassword, account.PasswordHash))
-                throw new BadInputException(StatusCodes.Status403Forbidden, "Email atau password lama salah.");
+            var account = await store.FindAccountAsync(key) ?? check.Account;
             account.Name = newName;
             account.Phone = newPhone;
             account.Province = newProvince;
-            if (!PasswordHasher.Verify(newPassword, account.PasswordHash))
-                account.PasswordHash = PasswordHasher.Hash(newPassword, _settings.PasswordIterations);
+            if (newHash is not null)
+                account.PasswordHash = newHash;
             await store.UpdateAccountAsync(account);
-            return AccountAnswers.Yes;
         }
-        finally
-        {
-            _gate.Release();
-        }
+        return AccountAnswers.Yes;
     }
 
-    /// <summary>Updates a Google account after checking its ID token; "1" on success.</summary>
+    /// <summary>Updates a Google account after checking its ID token; "1" on success. An account with its own password is refused.</summary>
     public async Task<string> UpdateGoogleAsync(string email, string name, string phone, string province, string idToken)
     {
-        RequireToken(idToken, email);
+        await RequireTokenAsync(idToken, email);
         var newName = AccountFields.Name(name);
         var newPhone = AccountFields.Phone(phone);
         var newProvince = AccountFields.Province(province);
-        await _gate.WaitAsync();
-        try
+        var key = AccountFields.Key(email);
+        using (await _locks.EnterAsync(key))
         {
-            var account = await store.FindAccountAsync(AccountFields.Key(email))
+            var account = await store.FindAccountAsync(key)
                 ?? throw new BadInputException(StatusCodes.Status404NotFound, "Akun tidak ditemukan.");
+            if (IsOwnAccount(account))
+                throw new BadInputException(StatusCodes.Status403Forbidden, AccountAnswers.OwnAccountText);
             account.Name = newName;
             account.Phone = newPhone;
             account.Province = newProvince;
             await store.UpdateAccountAsync(account);
-            return AccountAnswers.Yes;
         }
-        finally
-        {
-            _gate.Release();
-        }
+        return AccountAnswers.Yes;
     }
 
     /// <summary>Stores a customer-service message; a wrong password of an own account is refused, other senders are marked unverified.</summary>
@@ -208,11 +185,15 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
             throw BadInputException.BadRequest("Subjek tidak boleh kosong (maksimal 200 huruf).");
         if (message.All(c => c == ' ') || message.Length > 5000)
             throw BadInputException.BadRequest("Pesan tidak boleh kosong (maksimal 5000 huruf).");
-        var account = await store.FindAccountAsync(AccountFields.Key(email));
+        var key = AccountFields.Key(email);
+        var account = await store.FindAccountAsync(key);
         var verified = false;
         if (account?.PasswordHash is not null)
         {
-            if (!PasswordHasher.Verify(password, account.PasswordHash))
+            var check = await CheckPasswordAsync(key, password);
+            if (check.LockedMinutes > 0)
+                throw new BadInputException(StatusCodes.Status403Forbidden, AccountAnswers.PasswordLockedText(check.LockedMinutes));
+            if (check.Account is null)
                 throw new BadInputException(StatusCodes.Status403Forbidden, "Email atau password salah.");
             verified = true;
         }
@@ -224,10 +205,10 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
     /// <summary>Mails a reset code when an own account has this e-mail; answers "1" either way so addresses cannot be probed.</summary>
     public async Task<string> ForgotPasswordAsync(string email, string resetPageUrl)
     {
-        await _gate.WaitAsync();
-        try
+        var key = AccountFields.Key(email);
+        using (await _locks.EnterAsync(key))
         {
-            var account = await store.FindAccountAsync(AccountFields.Key(email));
+            var account = await store.FindAccountAsync(key);
             if (account?.PasswordHash is null)
                 return AccountAnswers.Yes;
             var code = RandomNumberGenerator.GetInt32(0, 100_000_000).ToString("D8");
@@ -239,37 +220,83 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
                 $"Kode berlaku {_settings.CodeLifetimeMinutes} menit.", "password-reset", code);
             return AccountAnswers.Yes;
         }
-        finally
-        {
-            _gate.Release();
-        }
     }
 
-    /// <summary>Sets a new password with a reset code; true on success.</summary>
-    public async Task<bool> ResetPasswordAsync(string email, string code, string newPassword)
+    /// <summary>Sets a new password with a reset code; the same attempt limit and lock as verification codes.</summary>
+    public async Task<ResetOutcome> ResetPasswordAsync(string email, string code, string newPassword)
     {
         var password = AccountFields.Password(newPassword);
-        await _gate.WaitAsync();
-        try
+        var key = AccountFields.Key(email);
+        if (await attempts.LockedForAsync(AttemptCounters.Reset, key) is > 0 and var lockedFor)
+            return new ResetOutcome(false, Minutes(lockedFor));
+        var hash = hasher.Hash(password);
+        using (await _locks.EnterAsync(key))
         {
-            var account = await store.FindAccountAsync(AccountFields.Key(email));
-            if (account?.ResetHash is null || account.ResetExpiresAt <= Now
-                || account.ResetHash != PasswordHasher.CodeHash(account.EmailKey, code))
-                return false;
-            account.PasswordHash = PasswordHasher.Hash(password, _settings.PasswordIterations);
-            account.ResetHash = null;
-            await store.UpdateAccountAsync(account);
-            return true;
+            var account = await store.FindAccountAsync(key);
+            if (account is not null && account.ResetExpiresAt > Now && PasswordHasher.CodeMatches(account.ResetHash, key, code))
+            {
+                account.PasswordHash = hash;
+                account.ResetHash = null;
+                await store.UpdateAccountAsync(account);
+                // the mailbox is proven: earlier wrong passwords and codes no longer count
+                await attempts.ClearAsync(AttemptCounters.Reset, key, evenLocked: true);
+                await attempts.ClearAsync(AttemptCounters.Password, key, evenLocked: true);
+                return new ResetOutcome(true, 0);
+            }
         }
-        finally
-        {
-            _gate.Release();
-        }
+        var locked = await attempts.FailAsync(AttemptCounters.Reset, key, _settings.MaxCodeAttempts, _settings.LockMinutes);
+        if (locked)
+            logger.LogWarning("Password reset of {Email} locked after {Count} wrong codes", key, _settings.MaxCodeAttempts);
+        return new ResetOutcome(false, locked ? _settings.LockMinutes : 0);
     }
 
-    private void RequireToken(string idToken, string email)
+    /// <summary>
+    /// The account when <paramref name="password"/> is its own (an outdated hash is replaced), else no account;
+    /// a lock in force answers without looking at the password, and a wrong password counts toward it.
+    /// </summary>
+    private async Task<PasswordCheck> CheckPasswordAsync(string key, string password)
     {
-        var check = tokens.Verify(idToken, email);
+        if (await attempts.LockedForAsync(AttemptCounters.Password, key) is > 0 and var lockedFor)
+            return new PasswordCheck(null, Minutes(lockedFor));
+        var account = await store.FindAccountAsync(key);
+        if (account?.PasswordHash is null)
+            return new PasswordCheck(null, 0);
+        if (!hasher.Verify(password, account.PasswordHash, out var outdated))
+        {
+            if (await attempts.FailAsync(AttemptCounters.Password, key, _settings.MaxPasswordAttempts, _settings.LockMinutes))
+            {
+                logger.LogWarning("Sign-in of {Email} locked after {Count} wrong passwords", account.Email, _settings.MaxPasswordAttempts);
+                return new PasswordCheck(null, _settings.LockMinutes);
+            }
+            return new PasswordCheck(null, 0);
+        }
+        await attempts.ClearAsync(AttemptCounters.Password, key);
+        if (outdated)
+        {
+            var fresh = hasher.Hash(password);
+            using (await _locks.EnterAsync(key))
+            {
+                var current = await store.FindAccountAsync(key);
+                // only the hash just checked is replaced: a password changed meanwhile stays
+                if (current is not null && current.PasswordHash == account.PasswordHash)
+                {
+                    current.PasswordHash = fresh;
+                    await store.UpdateAccountAsync(current);
+                    account = current;
+                    logger.LogInformation("Password hash of {Email} upgraded to Argon2id", account.Email);
+                }
+            }
+        }
+        return new PasswordCheck(account, 0);
+    }
+
+    private static bool IsOwnAccount(StoredAccount account) => account.PasswordHash is not null || !account.IsGoogle;
+
+    private static int Minutes(long milliseconds) => (int)Math.Ceiling(milliseconds / 60_000.0);
+
+    private async Task RequireTokenAsync(string idToken, string email)
+    {
+        var check = await tokens.VerifyAsync(idToken, email);
         if (!check.Valid)
         {
             logger.LogWarning("ID token refused ({Reason})", check.Reason);
@@ -289,4 +316,6 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
         outbox.Send(account.Email, "Kode verifikasi Noriva",
             $"Assalamu'alaikum {account.Name},\nKode verifikasi akun Noriva Anda: {code}\nKode berlaku {_settings.CodeLifetimeMinutes} menit.",
             "verification", code);
+
+    private readonly record struct PasswordCheck(StoredAccount? Account, int LockedMinutes);
 }

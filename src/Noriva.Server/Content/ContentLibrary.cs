@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Globalization;
+using System.Security.Cryptography;
 
 namespace Noriva.Server.Content;
 
@@ -7,6 +9,9 @@ public sealed class ContentLibrary(string cacheRoot)
 {
     /// <summary>Marks a surah whose files are all built; it names the content's version, so a cache of an older one rebuilds.</summary>
     public const string CompleteMarker = ".complete-v2";
+
+    // a file's SHA-256 is computed once per length and write time, not on every list request
+    private readonly ConcurrentDictionary<string, (long Length, DateTime Written, string Sha256)> _digests = new();
 
     /// <summary>Root of the cache.</summary>
     public string CacheRoot { get; } = cacheRoot;
@@ -71,6 +76,8 @@ public sealed class ContentLibrary(string cacheRoot)
                     ["directory"] = t.Directory,
                     ["file_name"] = t.FileName,
                     ["date_modify"] = Stamp(Path.Combine(TipsRoot, t.Directory, t.FileName)),
+                    ["size"] = Size(Path.Combine(TipsRoot, t.Directory, t.FileName)),
+                    ["sha256"] = Sha256(Path.Combine(TipsRoot, t.Directory, t.FileName)),
                     ["url"] = contentBase + "download_tipsandtricks?directory=" + Uri.EscapeDataString(t.Directory)
                         + "&file_name=" + Uri.EscapeDataString(t.FileName),
                 })
@@ -107,10 +114,33 @@ public sealed class ContentLibrary(string cacheRoot)
         File.Move(temp, path, overwrite: true);
     }
 
-    private Dictionary<string, string> Entry(string directory, string fileName) => new()
+    /// <summary>A file list entry; "size" (bytes, decimal text) and "sha256" (lower-case hex) let the app check what it received.</summary>
+    private Dictionary<string, string> Entry(string directory, string fileName)
     {
-        ["directory"] = directory,
-        ["file_name"] = fileName,
-        ["date_modify"] = Stamp(Path.Combine(AyatRoot, directory, fileName)),
-    };
+        var path = Path.Combine(AyatRoot, directory, fileName);
+        return new Dictionary<string, string>
+        {
+            ["directory"] = directory,
+            ["file_name"] = fileName,
+            ["date_modify"] = Stamp(path),
+            ["size"] = Size(path),
+            ["sha256"] = Sha256(path),
+        };
+    }
+
+    private static string Size(string path) =>
+        File.Exists(path) ? new FileInfo(path).Length.ToString(CultureInfo.InvariantCulture) : "";
+
+    private string Sha256(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists)
+            return "";
+        if (_digests.TryGetValue(path, out var known) && known.Length == info.Length && known.Written == info.LastWriteTimeUtc)
+            return known.Sha256;
+        using var stream = File.OpenRead(path);
+        var digest = Convert.ToHexString(SHA256.HashData(stream)).ToLowerInvariant();
+        _digests[path] = (info.Length, info.LastWriteTimeUtc, digest);
+        return digest;
+    }
 }

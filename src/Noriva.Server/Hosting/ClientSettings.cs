@@ -3,7 +3,7 @@ namespace Noriva.Server.Hosting;
 /// <summary>The client's setting keys and the values that point the app at one server.</summary>
 public static class ClientSettings
 {
-    /// <summary>Main URLs are on the server's root, alternate URLs below "/alt/" of the same server.</summary>
+    /// <summary>Main URLs are on the server's root, alternate URLs below "/alt/" of the same server; no signing or verifying key is among them.</summary>
     public static IReadOnlyDictionary<string, string> For(Uri baseUrl, ServerSettings settings)
     {
         var main = baseUrl.ToString().TrimEnd('/');
@@ -25,7 +25,6 @@ public static class ClientSettings
             ["Noriva:Purchase:RegisterUrl"] = main + ServerRoutes.Purchase,
             ["Noriva:Purchase:RegisterUrlAlternate"] = alternate + ServerRoutes.Purchase,
             ["Noriva:Purchase:AuthKey"] = settings.PurchaseAuthKey,
-            ["Noriva:Purchase:ReceiptKey"] = settings.ReceiptKey,
         };
     }
 }

@@ -19,6 +19,7 @@ public static class NorivaServerAppExtensions
         app.UseMiddleware<Http.ErrorAnswerMiddleware>();
         app.UsePathBase(ServerRoutes.Alternate);
         app.UseRouting();
+        app.UseRateLimiter();
         app.MapGet("/", () => "Noriva reference server");
         return app;
     }

@@ -34,6 +34,7 @@ public static class NorivaServerBuilderExtensions
             s.DataDirectory = ServerPaths.DataDirectory(s.DataDirectory.Length > 0 ? s.DataDirectory : configuration["data-dir"]);
             s.ContentCache = ServerPaths.ContentCache(s.ContentCache);
             s.QuranJson = ServerPaths.QuranJson(s.QuranJson);
+            ServerKeys.Resolve(s, configuration.GetSection(ServerSettings.Section));
         });
 
         var maxBytes = configuration.GetValue<long?>($"{ServerSettings.Section}:MaxFormBytes") ?? 256 * 1024;
@@ -41,12 +42,12 @@ public static class NorivaServerBuilderExtensions
         services.Configure<FormOptions>(o => FormInput.Configure(o, maxBytes));
 
         services.AddSingleton(TimeProvider.System);
-        services.AddSingleton<IServerStore>(sp =>
+        services.AddSingleton(sp =>
         {
             var s = sp.GetRequiredService<IOptions<ServerSettings>>().Value;
-            Directory.CreateDirectory(s.DataDirectory);
-            return ServerStoreFactory.Create(s.Database, s.DataDirectory);
+            return ServerStoreFactory.Database(s.Database, s.DataDirectory);
         });
+        services.AddSingleton<IServerStore>(sp => new SqlStore(sp.GetRequiredService<SqlDatabase>()));
         services.AddSingleton(sp =>
         {
             var s = sp.GetRequiredService<IOptions<ServerSettings>>().Value;
@@ -56,13 +57,17 @@ public static class NorivaServerBuilderExtensions
         });
         services.AddSingleton(sp => new ContentLibrary(sp.GetRequiredService<IOptions<ServerSettings>>().Value.ContentCache));
         services.AddSingleton<IdTokenService>();
+        services.AddSingleton<IdentityProofs>();
+        services.AddSingleton<AttemptCounters>();
+        services.AddSingleton<PasswordHasher>();
+        services.AddNorivaRateLimits(configuration);
         services.AddSingleton<AccountService>();
         services.AddSingleton<PushHub>();
         services.AddHostedService<ServerStartup>();
         services.AddHostedService<ContentBuildService>();
 
         var dataDirectory = ServerPaths.DataDirectory(configuration[$"{ServerSettings.Section}:DataDirectory"] is { Length: > 0 } d ? d : configuration["data-dir"]);
-        Directory.CreateDirectory(dataDirectory);
+        ServerPaths.EnsureWritable(dataDirectory);
         builder.Logging.AddProvider(new FileLoggerProvider(Path.Combine(dataDirectory, "server.log")));
         return builder;
     }

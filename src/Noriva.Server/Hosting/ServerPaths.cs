@@ -14,6 +14,23 @@ public static class ServerPaths
         return Path.Combine(dataHome, "noriva", "server");
     }
 
+    /// <summary>Creates the data folder and proves it takes a file.</summary>
+    /// <exception cref="ServerConfigurationException">The folder cannot be created or written.</exception>
+    public static void EnsureWritable(string dataDirectory)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            var probe = Path.Combine(dataDirectory, ".write-test-" + Guid.NewGuid().ToString("N")[..8]);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ServerConfigurationException($"The data folder {dataDirectory} cannot be created or written: {e.Message}", e);
+        }
+    }
+
     /// <summary>The content cache: the setting, else $NORIVA_CONTENT_CACHE, else $XDG_CACHE_HOME/noriva/content, else ~/.cache/noriva/content.</summary>
     public static string ContentCache(string? configured)
     {

@@ -18,7 +18,7 @@ public sealed class ServerSettings
     /// <summary>Connection string: empty for SQLite in the data folder, "Host=..." for PostgreSQL.</summary>
     public string Database { get; set; } = "";
 
-    /// <summary>Expected "auth" field of content and account calls; empty accepts any.</summary>
+    /// <summary>Expected "auth" field of content and account calls; empty accepts any (it names the app, it guards nothing).</summary>
     public string ContentAuthKey { get; set; } = "";
 
     /// <summary>Audience of the ID tokens: the app's web client id.</summary>
@@ -27,22 +27,19 @@ public sealed class ServerSettings
     /// <summary>Issuer written into and required of the ID tokens.</summary>
     public string IdTokenIssuer { get; set; } = "";
 
-    /// <summary>Key of the ID tokens' HMAC-SHA256 signature.</summary>
-    public string IdTokenSigningKey { get; set; } = "";
+    /// <summary>PEM file of the ID tokens' P-256 private key (ES256); empty for "keys/id-token.pem" in the data folder, made on first start.</summary>
+    public string IdTokenKeyFile { get; set; } = "";
 
     /// <summary>Lifetime of an issued ID token.</summary>
     public int IdTokenLifetimeMinutes { get; set; } = 60;
 
-    /// <summary>The "auth" value the purchase registration expects from the app.</summary>
+    /// <summary>The "auth" value the purchase registration expects from the app; absent: made on first start and kept in "keys/".</summary>
     public string PurchaseAuthKey { get; set; } = "";
-
-    /// <summary>Key with which the desktop purchase store signs its receipts.</summary>
-    public string ReceiptKey { get; set; } = "";
 
     /// <summary>The purchase store's public key (base64 SubjectPublicKeyInfo of a P-256 key, or its PEM): receipts are verified with it.</summary>
     public string PurchaseStorePublicKey { get; set; } = "";
 
-    /// <summary>Key of the push channel's admin call.</summary>
+    /// <summary>Key of the push channel's admin call; absent: made on first start and kept in "keys/"; empty stops the start.</summary>
     public string PushAdminKey { get; set; } = "";
 
     /// <summary>Wrong verification codes allowed before the account is locked.</summary>
@@ -54,8 +51,20 @@ public sealed class ServerSettings
     /// <summary>How long a verification or reset code stays valid.</summary>
     public int CodeLifetimeMinutes { get; set; } = 30;
 
-    /// <summary>PBKDF2-SHA256 iterations of new password hashes.</summary>
-    public int PasswordIterations { get; set; } = 100_000;
+    /// <summary>Wrong passwords in a row after which the account's sign-in is locked for <see cref="LockMinutes"/>.</summary>
+    public int MaxPasswordAttempts { get; set; } = 10;
+
+    /// <summary>Argon2id memory of new password hashes, in KiB (19 MiB: OWASP's first choice).</summary>
+    public int Argon2MemoryKib { get; set; } = 19_456;
+
+    /// <summary>Argon2id passes of new password hashes.</summary>
+    public int Argon2Iterations { get; set; } = 2;
+
+    /// <summary>Requests one address may make to each guarded route (sign-up, sign-in, codes, resets, identity) per window.</summary>
+    public int RateLimitPermits { get; set; } = 20;
+
+    /// <summary>Length of the rate limiter's window.</summary>
+    public int RateLimitWindowSeconds { get; set; } = 60;
 
     /// <summary>Latest released app version announced by the server list document.</summary>
     public string CurrentVersion { get; set; } = "1.0.0";

@@ -5,12 +5,15 @@ using Noriva.Server.Storage;
 namespace Noriva.Server.Hosting;
 
 /// <summary>Prepares the data folder, the database and the placeholder files before the server takes requests.</summary>
-internal sealed class ServerStartup(IServerStore store, ContentLibrary library, IOptions<ServerSettings> options, ILogger<ServerStartup> logger)
+internal sealed class ServerStartup(IServerStore store, ContentLibrary library, IOptions<ServerSettings> options, IServiceProvider services,
+    ILogger<ServerStartup> logger)
     : IHostedService
 {
     public async Task StartAsync(CancellationToken cancellationToken)
     {
+        // the settings and keys are resolved here, so a bad one stops the start instead of a later request
         var settings = options.Value;
+        services.GetRequiredService<Identity.IdTokenService>();
         await store.InitializeAsync(cancellationToken);
         try
         {
@@ -26,7 +29,7 @@ internal sealed class ServerStartup(IServerStore store, ContentLibrary library, 
                 "Run scripts/setup-content.sh to build it.", library.CacheRoot);
         else
             logger.LogInformation("Sample content: {Count} surahs ready in {Cache}", ready.Count, library.CacheRoot);
-        logger.LogInformation("Data folder {Data}", settings.DataDirectory);
+        logger.LogInformation("Data folder {Data}; keys in {Keys}", settings.DataDirectory, KeyFiles.Folder(settings.DataDirectory));
     }
 
     public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;

@@ -1,85 +1,95 @@
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Microsoft.Extensions.Options;
+using Microsoft.IdentityModel.JsonWebTokens;
+using Microsoft.IdentityModel.Tokens;
 using Noriva.Server.Hosting;
 
 namespace Noriva.Server.Identity;
 
-/// <summary>Issues and verifies the ID tokens of the desktop's Google sign-in: JWTs signed with HMAC-SHA256.</summary>
-public sealed class IdTokenService(IOptions<ServerSettings> options, TimeProvider time)
+/// <summary>
+/// Issues and verifies the ID tokens of the desktop's Google sign-in: JWTs signed with ES256 by the server's
+/// private key (kept in its data folder), verified with the public key only.
+/// </summary>
+public sealed class IdTokenService : IDisposable
 {
     private static readonly TimeSpan ClockSkew = TimeSpan.FromSeconds(30);
-    private readonly ServerSettings _settings = options.Value;
+    private readonly ServerSettings _settings;
+    private readonly TimeProvider _time;
+    private readonly ECDsa _privateKey;
+    private readonly ECDsa _publicKey;
+    private readonly SigningCredentials _signing;
+    private readonly TokenValidationParameters _validation;
+    private readonly JsonWebTokenHandler _handler = new();
 
-    /// <summary>A signed token for the e-mail and display name, valid for the configured lifetime.</summary>
+    public IdTokenService(IOptions<ServerSettings> options, TimeProvider time)
+    {
+        _settings = options.Value;
+        _time = time;
+        _privateKey = KeyFiles.EcPrivateKey(_settings.IdTokenKeyFile);
+        _publicKey = ECDsa.Create(_privateKey.ExportParameters(includePrivateParameters: false));
+        var keyId = Convert.ToHexString(SHA256.HashData(_publicKey.ExportSubjectPublicKeyInfo()))[..16].ToLowerInvariant();
+        _signing = new SigningCredentials(new ECDsaSecurityKey(_privateKey) { KeyId = keyId }, SecurityAlgorithms.EcdsaSha256);
+        _validation = new TokenValidationParameters
+        {
+            ValidIssuer = _settings.IdTokenIssuer,
+            ValidAudience = _settings.GoogleWebClientId,
+            IssuerSigningKey = new ECDsaSecurityKey(_publicKey) { KeyId = keyId },
+            ValidAlgorithms = [SecurityAlgorithms.EcdsaSha256],
+            RequireSignedTokens = true,
+            RequireExpirationTime = true,
+            ValidateLifetime = true,
+            // the server's clock, not the machine's: tests and the rules run on the same time
+            LifetimeValidator = (notBefore, expires, _, _) =>
+            {
+                var now = _time.GetUtcNow().UtcDateTime;
+                return expires is { } e && e + ClockSkew > now && (notBefore is not { } n || n - ClockSkew <= now);
+            },
+        };
+    }
+
+    /// <summary>The public key that verifies the tokens (SubjectPublicKeyInfo PEM); nothing secret.</summary>
+    public string PublicKeyPem => _publicKey.ExportSubjectPublicKeyInfoPem();
+
+    /// <summary>A signed token for a proven e-mail and a display name, valid for the configured lifetime.</summary>
     public string Issue(string email, string name, string? audience = null)
     {
-        var now = time.GetUtcNow().ToUnixTimeSeconds();
-        var header = new JsonObject { ["alg"] = "HS256", ["typ"] = "JWT" };
-        var payload = new JsonObject
+        var now = _time.GetUtcNow().UtcDateTime;
+        return _handler.CreateToken(new SecurityTokenDescriptor
         {
-            ["iss"] = _settings.IdTokenIssuer,
-            ["aud"] = audience ?? _settings.GoogleWebClientId,
-            ["sub"] = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(email.Trim().ToLowerInvariant())))[..21],
-            ["email"] = email.Trim(),
-            ["email_verified"] = true,
-            ["name"] = name,
-            ["iat"] = now,
-            ["exp"] = now + _settings.IdTokenLifetimeMinutes * 60L,
-        };
-        var signingInput = Base64Url(Encoding.UTF8.GetBytes(header.ToJsonString())) + "."
-            + Base64Url(Encoding.UTF8.GetBytes(payload.ToJsonString()));
-        return signingInput + "." + Base64Url(Sign(signingInput));
+            Issuer = _settings.IdTokenIssuer,
+            Audience = audience ?? _settings.GoogleWebClientId,
+            IssuedAt = now,
+            NotBefore = now,
+            Expires = now.AddMinutes(_settings.IdTokenLifetimeMinutes),
+            Claims = new Dictionary<string, object>
+            {
+                ["sub"] = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(email.Trim().ToLowerInvariant())))[..21],
+                ["email"] = email.Trim(),
+                ["email_verified"] = true,
+                ["name"] = name,
+            },
+            SigningCredentials = _signing,
+        });
     }
 
-    /// <summary>Checks signature, algorithm, issuer, audience, expiry and that the token names <paramref name="email"/>.</summary>
-    public IdTokenCheck Verify(string token, string email)
+    /// <summary>Checks signature (ES256 with the server's key only), issuer, audience, expiry and that the token names <paramref name="email"/>.</summary>
+    public async Task<IdTokenCheck> VerifyAsync(string token, string email)
     {
-        var parts = token.Split('.');
-        if (parts.Length != 3)
+        if (token.Length is 0 or > 8192)
             return IdTokenCheck.Refused("malformed");
-        byte[] signature;
-        JsonNode? header, payload;
-        try
-        {
-            signature = FromBase64Url(parts[2]);
-            header = JsonNode.Parse(FromBase64Url(parts[0]));
-            payload = JsonNode.Parse(FromBase64Url(parts[1]));
-        }
-        catch (Exception e) when (e is FormatException or JsonException)
-        {
-            return IdTokenCheck.Refused("malformed");
-        }
-        if (!CryptographicOperations.FixedTimeEquals(signature, Sign(parts[0] + "." + parts[1])))
-            return IdTokenCheck.Refused("signature");
-        if (header?["alg"]?.GetValue<string>() != "HS256" || payload is null)
-            return IdTokenCheck.Refused("algorithm");
-        if (Text(payload, "iss") != _settings.IdTokenIssuer)
-            return IdTokenCheck.Refused("issuer");
-        if (Text(payload, "aud") != _settings.GoogleWebClientId)
-            return IdTokenCheck.Refused("audience");
-        var expires = payload["exp"] is JsonValue exp && exp.TryGetValue<long>(out var e2) ? e2 : 0;
-        if (DateTimeOffset.FromUnixTimeSeconds(expires) + ClockSkew <= time.GetUtcNow())
-            return IdTokenCheck.Refused("expired");
-        var tokenEmail = Text(payload, "email") ?? "";
-        if (!string.Equals(tokenEmail, email.Trim(), StringComparison.OrdinalIgnoreCase))
+        var result = await _handler.ValidateTokenAsync(token, _validation);
+        if (!result.IsValid)
+            return IdTokenCheck.Refused(result.Exception?.GetType().Name ?? "invalid");
+        var tokenEmail = result.Claims.TryGetValue("email", out var e) ? e as string ?? "" : "";
+        if (tokenEmail.Length == 0 || !string.Equals(tokenEmail, email.Trim(), StringComparison.OrdinalIgnoreCase))
             return IdTokenCheck.Refused("email");
-        return new IdTokenCheck(true, "", tokenEmail, Text(payload, "name") ?? "");
+        return new IdTokenCheck(true, "", tokenEmail, result.Claims.TryGetValue("name", out var n) ? n as string ?? "" : "");
     }
 
-    private static string? Text(JsonNode payload, string name) =>
-        payload[name] is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;
-
-    private byte[] Sign(string signingInput) =>
-        HMACSHA256.HashData(Encoding.UTF8.GetBytes(_settings.IdTokenSigningKey), Encoding.ASCII.GetBytes(signingInput));
-
-    private static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
-
-    private static byte[] FromBase64Url(string text)
+    public void Dispose()
     {
-        var s = text.Replace('-', '+').Replace('_', '/');
-        return Convert.FromBase64String(s.PadRight(s.Length + (4 - s.Length % 4) % 4, '='));
+        _privateKey.Dispose();
+        _publicKey.Dispose();
     }
 }

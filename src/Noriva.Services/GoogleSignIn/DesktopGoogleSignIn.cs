@@ -63,9 +63,11 @@ public sealed class DesktopGoogleSignIn : GoogleSignInClient
                     chooser.Close();
                     tcs.TrySetResult(user);
                 }
+                else if (answer.CodeSent)
+                    chooser.AskForCode(answer.Error!.Message);
                 else
                     chooser.ShowError(ChooserMessage(answer.Error!));
-            });
+            }, chooser.CodeText);
         });
         return tcs.Task;
     }
@@ -104,7 +106,7 @@ public sealed class DesktopGoogleSignIn : GoogleSignInClient
                 tcs.TrySetResult(user);
             else
                 tcs.TrySetException(answer.Error!);
-        });
+        }, silent: true);
         return tcs.Task;
     }
 
@@ -137,6 +139,8 @@ public sealed class DesktopGoogleSignIn : GoogleSignInClient
 
     private static string ChooserMessage(GoogleSignInException error) => error.Status switch
     {
+        // the identity service's own Indonesian words: a wrong code, or a lock after too many
+        GoogleSignInStatusCode.SignInRequired when error.Message.Length > 0 => error.Message,
         GoogleSignInStatusCode.InvalidAccount => "Akun ini tidak dapat digunakan. Periksa alamat email.",
         _ => "Tidak dapat tersambung ke layanan Google. Coba lagi.",
     };

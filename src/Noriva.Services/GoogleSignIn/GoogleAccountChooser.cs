@@ -4,7 +4,8 @@ namespace Noriva.Services.GoogleSignIn;
 
 /// <summary>
 /// The in-app account chooser of the desktop sign-in: the known accounts, and fields for another e-mail and
-/// name. Its controls are "GoogleChooser/Email", "GoogleChooser/Name", "GoogleChooser/Continue" and "GoogleChooser/Cancel".
+/// name, and — when the identity service mailed one — the code. Its controls are "GoogleChooser/Email",
+/// "GoogleChooser/Name", "GoogleChooser/Code", "GoogleChooser/Continue" and "GoogleChooser/Cancel".
 /// </summary>
 public sealed class GoogleAccountChooser : Behaviour
 {
@@ -12,6 +13,7 @@ public sealed class GoogleAccountChooser : Behaviour
 
     public InputField? email;
     public InputField? displayName;
+    public InputField? code;
     public Button? continueButton;
     public Button? cancelButton;
     public Text? status;
@@ -22,6 +24,9 @@ public sealed class GoogleAccountChooser : Behaviour
 
     /// <summary>Called once when the chooser goes away without an account: Cancel, or a scene change.</summary>
     public Action? Canceled { get; set; }
+
+    /// <summary>The code the user typed from the mail, "" while none was asked for.</summary>
+    public string CodeText => code != null && code.GameObject.ActiveSelf ? code.Text.Trim() : "";
 
     /// <summary>Whether a chosen account is being signed in.</summary>
     public bool IsBusy { get; private set; }
@@ -73,6 +78,15 @@ public sealed class GoogleAccountChooser : Behaviour
         SetBusy(false, message);
         if (status != null)
             status.Color = GoogleChooserBuilder.Danger;
+    }
+
+    /// <summary>The identity service mailed a code: shows its field and the service's message, and lets the user type it.</summary>
+    public void AskForCode(string message)
+    {
+        GoogleChooserBuilder.RevealCode(this);
+        if (code != null)
+            code.Text = "";
+        SetBusy(false, message.Length > 0 ? message : "Kode masuk sudah dikirim ke email Anda. Masukkan kode itu.");
     }
 
     /// <summary>Closes the chooser after a sign-in.</summary>

@@ -63,6 +63,11 @@ public static class GoogleChooserBuilder
         chooser.displayName = Field(card, "Name", "Nama (boleh kosong)", suggested?.Name ?? "");
         Band(chooser.displayName.GameObject, top, ControlHeight);
         top += ControlHeight + 16;
+        // the mailed code's field takes its place only when the identity service asks for a code
+        chooser.code = Field(card, "Code", "Kode dari email", "");
+        chooser.code.CharacterLimit = 12;
+        Band(chooser.code.GameObject, top + 8, ControlHeight);
+        chooser.code.GameObject.SetActive(false);
         chooser.status = Label(card, "Status", "", 36, Muted);
         Band(chooser.status.GameObject, top, 96);
         top += 112;
@@ -78,6 +83,21 @@ public static class GoogleChooserBuilder
         rt.AnchoredPosition = Vector2.Zero;
         rt.SizeDelta = new Vector2(940, top);
         return chooser;
+    }
+
+    /// <summary>Shows the code field below the name and moves the status and the buttons down to make room.</summary>
+    internal static void RevealCode(GoogleAccountChooser chooser)
+    {
+        if (chooser.code == null || chooser.code.GameObject.ActiveSelf)
+            return;
+        chooser.code.GameObject.SetActive(true);
+        const float room = ControlHeight + 24;
+        foreach (var go in new[] { chooser.status?.GameObject, chooser.cancelButton?.GameObject, chooser.continueButton?.GameObject })
+        {
+            if (go != null)
+                go.Transform.AnchoredPosition -= new Vector2(0, room);
+        }
+        chooser.GameObject.Transform.SizeDelta += new Vector2(0, room);
     }
 
     private static GameObject Panel(GameObject parent, string name, Color color, float radius)

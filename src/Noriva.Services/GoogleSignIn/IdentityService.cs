@@ -6,8 +6,9 @@ using Noriva.Engine.Net;
 namespace Noriva.Services.GoogleSignIn;
 
 /// <summary>
-/// The reference server's identity service: "token" issues a signed ID token for an e-mail and name,
-/// "accounts" lists the accounts it knows. Requests go through the world's transport and are polled on the main thread.
+/// The reference server's identity service: "token" issues a signed ID token for an address the person proved, with
+/// this device's key for it or with the code the service mailed; "accounts" lists the accounts it knows. Requests go
+/// through the world's transport and are polled on the main thread.
 /// </summary>
 public sealed class IdentityService(World world)
 {
@@ -23,8 +24,13 @@ public sealed class IdentityService(World world)
         }
     }
 
-    /// <summary>Asks for an ID token for <paramref name="account"/>; <paramref name="done"/> runs on the main thread.</summary>
-    public void RequestToken(GoogleAccount account, GoogleSignInConfiguration configuration, Action<TokenAnswer> done)
+    /// <summary>
+    /// Asks for an ID token for <paramref name="account"/> with the device's key for it, or with <paramref name="code"/>
+    /// when the user typed the mailed one; <paramref name="done"/> runs on the main thread.
+    /// </summary>
+    /// <param name="silent">A silent sign-in: without a device key the service mails nothing and answers "sign-in required".</param>
+    public void RequestToken(GoogleAccount account, GoogleSignInConfiguration configuration, Action<TokenAnswer> done, string code = "",
+        bool silent = false)
     {
         if (BaseUrl.Length == 0)
         {
@@ -35,10 +41,17 @@ public sealed class IdentityService(World world)
             .AddField("email", account.Email)
             .AddField("name", account.Name)
             .AddField("client_id", configuration.WebClientId);
+        var deviceKey = DeviceKeyStore.Load(account.Email);
+        if (deviceKey.Length > 0)
+            form.AddField("device_key", deviceKey);
+        if (code.Trim().Length > 0)
+            form.AddField("code", code.Trim());
+        if (silent)
+            form.AddField("silent", "1");
         var request = WebRequest.Post(BaseUrl + "token", form).Send();
         WhenDone(request, timedOut => done(timedOut
             ? Fail(GoogleSignInStatusCode.Timeout, "The identity service did not answer.")
-            : ReadToken(request, configuration)));
+            : ReadToken(request, account, configuration)));
     }
 
     /// <summary>The accounts the identity service knows; none when it cannot tell.</summary>
@@ -71,10 +84,18 @@ public sealed class IdentityService(World world)
         world.MainThread.Post(Poll);
     }
 
-    private static TokenAnswer ReadToken(WebRequest request, GoogleSignInConfiguration configuration)
+    private static TokenAnswer ReadToken(WebRequest request, GoogleAccount account, GoogleSignInConfiguration configuration)
     {
         if (request.Error is { } error)
         {
+            if (request.ResponseCode is 401 or 403 && Refusal(request.Text) is { } refusal)
+            {
+                // a key this device no longer holds rights with is dropped, so the next try asks for a code
+                if (refusal.Error == "code_sent")
+                    DeviceKeyStore.Forget(account.Email);
+                return new TokenAnswer(null, new GoogleSignInException(GoogleSignInStatusCode.SignInRequired, refusal.Message),
+                    CodeSent: refusal.Error == "code_sent");
+            }
             return request.ResponseCode switch
             {
                 0 => Fail(GoogleSignInStatusCode.NetworkError, "A network error occurred: " + error),
@@ -90,6 +111,8 @@ public sealed class IdentityService(World world)
             var email = Text(root, "email");
             if (token.Length == 0 || email.Length == 0)
                 return Fail(GoogleSignInStatusCode.InternalError, "The identity service gave no token.");
+            if (Text(root, "device_key") is { Length: > 0 } deviceKey)
+                DeviceKeyStore.Save(account.Email, deviceKey);
             return new TokenAnswer(new GoogleSignInUser(Text(root, "name"),
                 configuration.RequestEmail ? email : "",
                 configuration.RequestIdToken ? token : ""), null);
@@ -97,6 +120,21 @@ public sealed class IdentityService(World world)
         catch (JsonException)
         {
             return Fail(GoogleSignInStatusCode.InternalError, "The identity service's answer could not be read.");
+        }
+    }
+
+    /// <summary>The service's {"error","message"} refusal, or null when the answer is not one.</summary>
+    private static (string Error, string Message)? Refusal(string text)
+    {
+        try
+        {
+            using var json = JsonDocument.Parse(text);
+            var error = Text(json.RootElement, "error");
+            return error.Length > 0 ? (error, Text(json.RootElement, "message")) : null;
+        }
+        catch (JsonException)
+        {
+            return null;
         }
     }
 

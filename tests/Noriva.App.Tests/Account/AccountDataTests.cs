@@ -65,6 +65,27 @@ public class AccountDataTests
     }
 
     [Fact]
+    public void After_a_migration_of_a_plain_password_no_file_of_the_data_folder_holds_its_bytes()
+    {
+        using var w = AppWorld.Create();
+        const string plain = "lama-rahasia-8271";
+        Prefs.SetString("Password", plain);
+        for (var i = 0; i < 50; i++)
+            Prefs.SetString("surah_1_image_" + i + ".png", "2026-01-01 10:00:00"); // more pages, as a used install has
+
+        Assert.Equal(plain, AccountData.Password);
+
+        var needle = System.Text.Encoding.UTF8.GetBytes(plain);
+        foreach (var file in Directory.EnumerateFiles(w.DataDirectory, "*", SearchOption.AllDirectories))
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var copy = new MemoryStream();
+            stream.CopyTo(copy);
+            Assert.True(copy.ToArray().AsSpan().IndexOf(needle) < 0, $"{file} still holds the password");
+        }
+    }
+
+    [Fact]
     public void A_logout_before_the_legacy_password_was_read_does_not_bring_it_back()
     {
         using var w = AppWorld.Create();

@@ -95,6 +95,10 @@ public class LoginEndToEndTests
         Fill(w, "GoogleChooser/Email", email);
         Fill(w, "GoogleChooser/Name", "Budi");
         w.World.Ui.Tap("GoogleChooser/Continue");
+        // the identity service first proves the address: a code to its mailbox, typed into the chooser
+        w.RunUntil(() => w.World.Ui.FindActive("GoogleChooser/Code") is not null, 20);
+        Fill(w, "GoogleChooser/Code", LatestCode(w, email, "identity"));
+        w.World.Ui.Tap("GoogleChooser/Continue");
         UntilAtRest(w, m => m.signUpFormGoogle, m => m.signUpFormGoogleDefaultPos);
         Assert.Equal(email, Manager().GetGmail());
         Assert.Equal(email, Manager().signUpFormGoogle!.GetComponent<SignUpGoogle>()!.emailField!.Text);

@@ -1,3 +1,4 @@
+using Noriva.App.Tests.TestSupport;
 using System.Text;
 using Noriva.Engine.Storage;
 
@@ -21,8 +22,7 @@ public sealed class AyatDownloadTests : IDisposable
         return downloader;
     }
 
-    private void ServeFiles(double after = 0) =>
-        _w.Script.On(ContentWorld.DownloadUrl, ScriptedResponse.Ok(Encoding.UTF8.GetBytes("new")).After(after));
+    private void ServeFiles(double after = 0) => _w.ServeMedia(after);
 
     /// <summary>Every file of a one-ayat surah 7 and the placeholders, current on the device.</summary>
     private void AllPresent(string nomor = "7")
@@ -69,8 +69,8 @@ public sealed class AyatDownloadTests : IDisposable
         _w.App.RunUntil(() => Scenes.ActiveName == "Reading", 5);
 
         Assert.Equal(["7/arti/1.mp3", "7/image/1.png"], _w.Fetched());
-        Assert.Equal("new", File.ReadAllText(Path.Combine(_w.AyatRoot, "7/arti/1.mp3")));
-        Assert.Equal("new", File.ReadAllText(Path.Combine(_w.AyatRoot, "7/image/1.png")));
+        Assert.Equal(MediaBytes.Mp3(), File.ReadAllBytes(Path.Combine(_w.AyatRoot, "7/arti/1.mp3")));
+        Assert.Equal(MediaBytes.Png(), File.ReadAllBytes(Path.Combine(_w.AyatRoot, "7/image/1.png")));
         Assert.Equal(Date, Prefs.GetString("surah_7_image_1.png"));
         Assert.Equal("old", File.ReadAllText(Path.Combine(_w.AyatRoot, "7/ayat/1.mp3")));
         Assert.Empty(Directory.EnumerateFiles(_w.AyatRoot, "*.part", SearchOption.AllDirectories));
@@ -142,7 +142,9 @@ public sealed class AyatDownloadTests : IDisposable
     public void A_failed_file_goes_undated_and_the_run_goes_on_with_the_next_entry()
     {
         _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.AyatList("4", 1, placeholders: false)));
-        _w.Script.On(ContentWorld.DownloadUrl, ScriptedResponse.Status(500, "disk penuh"), ScriptedResponse.Ok(Encoding.UTF8.GetBytes("new")));
+        _w.ServeMedia();
+        _w.Script.On((url, f) => url == ContentWorld.DownloadUrl && f.Any(p => p.Value == "1.mp3") && f.Any(p => p.Value == "4/ayat/"),
+            ScriptedResponse.Status(500, "disk penuh"));
         _w.Script.On(ContentWorld.AltDownloadUrl, ScriptedResponse.Status(500, "disk penuh"));
         _w.Open("4");
         var downloader = RunDownload();

@@ -1,3 +1,4 @@
+using Noriva.App.Tests.TestSupport;
 using Noriva.Engine.Storage;
 using System.Text.Json;
 
@@ -72,6 +73,15 @@ internal sealed class ContentWorld : IDisposable
 
     public static string AyatList(Dictionary<string, List<object>> data) =>
         JsonSerializer.Serialize(new { STATUS = "SUCCESS", ADD_INFO = "", DATA = data });
+
+    /// <summary>Answers every ayat download with a whole file of its kind: a PNG for ".png", an MP3 for the rest.</summary>
+    public void ServeMedia(double after = 0)
+    {
+        static bool IsPng(IReadOnlyList<KeyValuePair<string, string>> form) =>
+            form.Any(f => f.Key == "file_name" && f.Value.EndsWith(".png", StringComparison.Ordinal));
+        Script.On((url, form) => url == DownloadUrl && !IsPng(form), ScriptedResponse.Ok(MediaBytes.Mp3()).After(after));
+        Script.On((url, form) => url == DownloadUrl && IsPng(form), ScriptedResponse.Ok(MediaBytes.Png()).After(after));
+    }
 
     /// <summary>Puts a file and its date key on the device as an earlier run would have left them.</summary>
     public void Present(string relative, string key, string date = "2026-01-01 10:00:00", string content = "old")

@@ -69,6 +69,10 @@ public class StartupEndToEndTests
         w.World.Ui.Tap("GoogleChooser/Name");
         w.World.Ui.Type(displayName);
         w.World.Ui.Tap("GoogleChooser/Continue");
+        w.RunUntil(() => w.World.Ui.FindActive("GoogleChooser/Code") is not null, 20);
+        w.World.Ui.Tap("GoogleChooser/Code");
+        w.World.Ui.Type(System.Text.Json.JsonDocument.Parse(File.ReadAllLines(w.Server.OutboxPath).Last()).RootElement.GetProperty("code").GetString()!);
+        w.World.Ui.Tap("GoogleChooser/Continue");
         w.RunUntil(() => signIn.IsCompleted, 20);
         Assert.True(signIn.IsCompletedSuccessfully, signIn.Exception?.ToString());
 

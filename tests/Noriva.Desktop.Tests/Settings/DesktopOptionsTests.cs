@@ -115,6 +115,22 @@ public sealed class DesktopOptionsTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_is_one_clear_line_and_exit_code_2()
+    {
+        // a file where a folder should be: not even root can make a folder inside it
+        var blocker = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var place = Path.Combine(blocker, "data");
+
+        var e = Assert.Throws<CommandLineException>(() => Load("--data-dir", place));
+        var run = Noriva.Desktop.Tests.Support.DesktopProcess.Run(null, TimeSpan.FromSeconds(60), "--data-dir", place);
+
+        Assert.StartsWith("Folder data tidak dapat dibuat atau ditulis: " + place, e.Message);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("noriva: " + e.Message, run.Stderr.Trim());
+    }
+
+    [Fact]
     public void Data_directory_follows_xdg_data_home()
     {
         var before = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

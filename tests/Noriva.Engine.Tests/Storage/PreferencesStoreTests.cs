@@ -118,4 +118,16 @@ public sealed class PreferencesStoreTests
             World.Current = previous;
         }
     }
+
+    [Theory]
+    [InlineData(PreferencesDurability.SurvivesProcessKill, 1L)]
+    [InlineData(PreferencesDurability.SurvivesPowerLoss, 2L)]
+    public void Each_durability_sets_its_sqlite_sync_level(PreferencesDurability durability, long synchronous)
+    {
+        using var dir = new TempDirectory();
+        using var store = new PreferencesStore(dir.Path, durability);
+
+        // 1 = NORMAL (in WAL a commit is in the OS cache before it returns), 2 = FULL (synced to the disk)
+        Assert.Equal(synchronous, store.SyncLevel());
+    }
 }

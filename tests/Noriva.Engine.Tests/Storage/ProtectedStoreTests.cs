@@ -9,6 +9,30 @@ public sealed class ProtectedStoreTests
     private const string Secret = "Kata-Sandi-Rahasia-93817";
 
     [Fact]
+    public void The_same_value_sealed_twice_is_stored_as_two_different_ciphertexts()
+    {
+        using var dir = new TempDirectory();
+        byte[] Sealed()
+        {
+            using var connection = new SqliteConnection($"Data Source={dir.File(ProtectedStore.FileName)};Pooling=False");
+            connection.Open();
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "SELECT sealed FROM secrets WHERE key = 'password';";
+            return (byte[])cmd.ExecuteScalar()!;
+        }
+        using var store = new ProtectedStore(dir.Path);
+
+        store.Set("password", Secret);
+        var first = Sealed();
+        store.Set("password", Secret);
+        var second = Sealed();
+
+        Assert.NotEqual(first, second);
+        Assert.NotEqual(first[..12], second[..12]); // a fresh nonce each time: AES-GCM under one key needs it
+        Assert.Equal(Secret, store.Get("password"));
+    }
+
+    [Fact]
     public void SecretsRoundTripAcrossReopening()
     {
         using var dir = new TempDirectory();

@@ -10,12 +10,7 @@ public sealed class GoogleAccountTests
 {
     private const string Email = "hasan@gmail.example";
 
-    private static async Task<string> TokenAsync(ServerHarness s, string email = Email)
-    {
-        var (status, text) = await s.PostAsync("identity/token", ("email", email), ("name", "Hasan"));
-        Assert.Equal(HttpStatusCode.OK, status);
-        return JsonDocument.Parse(text).RootElement.GetProperty("id_token").GetString()!;
-    }
+    private static async Task<string> TokenAsync(ServerHarness s, string email = Email) => (await s.ProvenTokenAsync(email)).IdToken;
 
     private static Task<(HttpStatusCode, string)> SignIn(ServerHarness s, string token, string email = Email) =>
         s.AccountAsync("sign_in_google", ("email", email), ("app_id", "id.noriva.app"), ("id_token", token));
@@ -58,7 +53,7 @@ public sealed class GoogleAccountTests
         var good = await TokenAsync(s);
         var token = kind switch
         {
-            "forged signature" => good[..^4] + (good[^4..] == "AAAA" ? "BBBB" : "AAAA"),
+            "forged signature" => good[..^8] + (good[^8..] == "AAAAAAAA" ? "BBBBBBBB" : "AAAAAAAA"),
             "other audience" => tokens.Issue(Email, "Hasan", audience: "someone-else.apps"),
             "other e-mail" => await TokenAsync(s, "mallory@example.com"),
             "not a token" => "abc",

@@ -6,9 +6,7 @@ namespace Noriva.Server.Tests.Push;
 
 public sealed class PushAndAdsTests
 {
-    private static string AdminKey(ServerHarness s) =>
-        ((Microsoft.Extensions.Options.IOptions<Noriva.Server.Hosting.ServerSettings>)s.Server.Services
-            .GetService(typeof(Microsoft.Extensions.Options.IOptions<Noriva.Server.Hosting.ServerSettings>))!).Value.PushAdminKey;
+    private static string AdminKey(ServerHarness s) => s.Settings.PushAdminKey;
 
     [Fact]
     public async Task A_waiting_poll_receives_the_admin_message_for_its_topic_only()

@@ -33,6 +33,11 @@ public sealed class ServerHarness : IAsyncDisposable
         {
             ["Noriva:Server:BuildContentWhenMissing"] = "false",
             ["Logging:LogLevel:Default"] = "Warning",
+            // every test talks from 127.0.0.1: the per-address limit has a test of its own
+            ["Noriva:Server:RateLimitPermits"] = "100000",
+            // cheap hashes keep the tests quick; the benchmark measures the real cost
+            ["Noriva:Server:Argon2MemoryKib"] = "1024",
+            ["Noriva:Server:Argon2Iterations"] = "1",
         };
         foreach (var (k, v) in settings ?? new Dictionary<string, string?>())
             all[k] = v;
@@ -76,6 +81,26 @@ public sealed class ServerHarness : IAsyncDisposable
     /// <summary>A POST to the content base.</summary>
     public Task<(HttpStatusCode Status, string Text)> ContentAsync(string endpoint, params (string, string)[] fields) =>
         PostAsync("Noriva/app_call_api/Noriva/" + endpoint, [("auth", ""), .. fields]);
+
+    /// <summary>One of the server's services.</summary>
+    public T Service<T>() where T : notnull => (T)Server.Services.GetService(typeof(T))!;
+
+    /// <summary>The server's settings as it resolved them (keys included).</summary>
+    public Noriva.Server.Hosting.ServerSettings Settings =>
+        Service<Microsoft.Extensions.Options.IOptions<Noriva.Server.Hosting.ServerSettings>>().Value;
+
+    /// <summary>Signs in at the identity service as the owner of <paramref name="email"/> does: asks, reads the mailed code, sends it back.</summary>
+    public async Task<(string IdToken, string DeviceKey)> ProvenTokenAsync(string email, string name = "Hasan")
+    {
+        var (status, text) = await PostAsync("identity/token", ("email", email), ("name", name));
+        if (status != HttpStatusCode.Unauthorized || !text.Contains("code_sent"))
+            throw new InvalidOperationException($"The identity service did not mail a code: {status} {text}");
+        (status, text) = await PostAsync("identity/token", ("email", email), ("name", name), ("code", LastCode(email)));
+        if (status != HttpStatusCode.OK)
+            throw new InvalidOperationException($"The identity service refused the mailed code: {status} {text}");
+        var answer = JsonDocument.Parse(text).RootElement;
+        return (answer.GetProperty("id_token").GetString()!, answer.GetProperty("device_key").GetString()!);
+    }
 
     /// <summary>The outbox messages, oldest first.</summary>
     public IReadOnlyList<JsonElement> Outbox() => File.Exists(Server.OutboxPath)

@@ -65,7 +65,12 @@ public class SignIn : Behaviour
 
     private void SignedIn(string email, string typed, string results, bool isSuccess)
     {
-        if (isSuccess && results.Contains("Failed", StringComparison.Ordinal))
+        if (isSuccess && ServerNotice.From(results) is { } notice)
+        {
+            Log.Info(notice);
+            manager?.showNotice(notice);
+        }
+        else if (isSuccess && results.Contains("Failed", StringComparison.Ordinal))
         {
             Log.Info(results);
             Log.Info("Login Failed. Username didn't match");

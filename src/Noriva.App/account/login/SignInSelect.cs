@@ -64,7 +64,12 @@ public class SignInSelect : Behaviour
 
     private void GoogleAccountChecked(string email, string results, bool isSuccess)
     {
-        if (isSuccess && results.Contains("Failed", StringComparison.Ordinal))
+        if (isSuccess && ServerNotice.From(results) is { } notice)
+        {
+            Log.Info(notice);
+            manager?.showNotice(notice);
+        }
+        else if (isSuccess && results.Contains("Failed", StringComparison.Ordinal))
         {
             Log.Info(results);
             Log.Info(NotRegisteredLog);

@@ -1,9 +1,9 @@
-using System.Data.Common;
+using static Noriva.Server.Storage.SqlDatabase;
 
 namespace Noriva.Server.Storage;
 
-/// <summary>The store on any ADO.NET database that speaks the common SQL used here; every statement is parameterized.</summary>
-public sealed class SqlServerStore(Func<DbConnection> connect, SqlDialect dialect) : IServerStore
+/// <summary>The store on SQLite or PostgreSQL, through the common SQL used here; every statement is parameterized.</summary>
+public sealed class SqlStore(SqlDatabase database) : IServerStore
 {
     private static readonly string[] Tables = ["accounts", "transactions", "error_log", "feedback", "donor_messages"];
 
@@ -14,9 +14,9 @@ public sealed class SqlServerStore(Func<DbConnection> connect, SqlDialect dialec
     /// <inheritdoc />
     public async Task InitializeAsync(CancellationToken ct = default)
     {
-        await using var connection = await OpenAsync(ct);
-        if (dialect.Pragmas is not null)
-            await ExecuteAsync(connection, dialect.Pragmas, ct);
+        await using var connection = await database.OpenAsync(ct);
+        if (database.Dialect.Pragmas is not null)
+            await ExecuteAsync(connection, database.Dialect.Pragmas, ct);
         await ExecuteAsync(connection, $"""
             CREATE TABLE IF NOT EXISTS accounts (
                 email_key TEXT PRIMARY KEY, email TEXT NOT NULL, name TEXT NOT NULL, phone TEXT NOT NULL,
@@ -27,20 +27,22 @@ public sealed class SqlServerStore(Func<DbConnection> connect, SqlDialect dialec
                 transaction_id TEXT PRIMARY KEY, app_id TEXT NOT NULL, login_id TEXT NOT NULL, product_id TEXT NOT NULL,
                 receipt TEXT NOT NULL, registered_at BIGINT NOT NULL);
             CREATE TABLE IF NOT EXISTS error_log (
-                {dialect.AutoIdColumn}, bundle_id TEXT NOT NULL, device_type TEXT NOT NULL, url TEXT NOT NULL,
+                {database.Dialect.AutoIdColumn}, bundle_id TEXT NOT NULL, device_type TEXT NOT NULL, url TEXT NOT NULL,
                 object_caller TEXT NOT NULL, error_type TEXT NOT NULL, error_text TEXT NOT NULL, received_at BIGINT NOT NULL);
             CREATE TABLE IF NOT EXISTS feedback (
-                {dialect.AutoIdColumn}, email TEXT NOT NULL, sender_verified INTEGER NOT NULL, subject TEXT NOT NULL,
+                {database.Dialect.AutoIdColumn}, email TEXT NOT NULL, sender_verified INTEGER NOT NULL, subject TEXT NOT NULL,
                 message TEXT NOT NULL, app_id TEXT NOT NULL, device TEXT NOT NULL, received_at BIGINT NOT NULL);
             CREATE TABLE IF NOT EXISTS donor_messages (
-                {dialect.AutoIdColumn}, email TEXT NOT NULL, amount TEXT NOT NULL, message TEXT NOT NULL, received_at BIGINT NOT NULL);
+                {database.Dialect.AutoIdColumn}, email TEXT NOT NULL, amount TEXT NOT NULL, message TEXT NOT NULL, received_at BIGINT NOT NULL);
+            {AttemptCounters.Schema}
+            {IdentityProofs.Schema}
             """, ct);
     }
 
     /// <inheritdoc />
     public async Task<StoredAccount?> FindAccountAsync(string emailKey, CancellationToken ct = default)
     {
-        await using var connection = await OpenAsync(ct);
+        await using var connection = await database.OpenAsync(ct);
         await using var command = Command(connection, $"SELECT {AccountColumns} FROM accounts WHERE email_key = @email_key",
             ("@email_key", emailKey));
         await using var reader = await command.ExecuteReaderAsync(ct);
@@ -69,7 +71,7 @@ public sealed class SqlServerStore(Func<DbConnection> connect, SqlDialect dialec
     /// <inheritdoc />
     public async Task<bool> CreateAccountAsync(StoredAccount account, CancellationToken ct = default)
     {
-        await using var connection = await OpenAsync(ct);
+        await using var connection = await database.OpenAsync(ct);
         await using var command = Command(connection,
             $"INSERT INTO accounts ({AccountColumns}) VALUES (@email_key, @email, @name, @phone, @province, @password_hash, " +
             "@is_google, @verified, @code_hash, @code_expires_at, @failed_attempts, @locked_until, @reset_hash, " +
@@ -81,7 +83,7 @@ public sealed class SqlServerStore(Func<DbConnection> connect, SqlDialect dialec
     /// <inheritdoc />
     public async Task UpdateAccountAsync(StoredAccount account, CancellationToken ct = default)
     {
-        await using var connection = await OpenAsync(ct);
+        await using var connection = await database.OpenAsync(ct);
         await using var command = Command(connection,
             "UPDATE accounts SET email = @email, name = @name, phone = @phone, province = @province, " +
             "password_hash = @password_hash, is_google = @is_google, verified = @verified, code_hash = @code_hash, " +
@@ -96,7 +98,7 @@ public sealed class SqlServerStore(Func<DbConnection> connect, SqlDialect dialec
     public async Task<bool> RegisterTransactionAsync(string transactionId, string appId, string loginId, string productId,
         string receipt, long at, CancellationToken ct = default)
     {
-        await using var connection = await OpenAsync(ct);
+        await using var connection = await database.OpenAsync(ct);
         await using var command = Command(connection,
             "INSERT INTO transactions (transaction_id, app_id, login_id, product_id, receipt, registered_at) " +
             "VALUES (@transaction_id, @app_id, @login_id, @product_id, @receipt, @at) ON CONFLICT (transaction_id) DO NOTHING",
@@ -148,7 +150,7 @@ public sealed class SqlServerStore(Func<DbConnection> connect, SqlDialect dialec
     public async Task AddErrorRowAsync(IReadOnlyDictionary<string, string> fields, long at, CancellationToken ct = default)
     {
         string Field(string name) => fields.TryGetValue(name, out var value) ? value : "";
-        await using var connection = await OpenAsync(ct);
+        await using var connection = await database.OpenAsync(ct);
         await using var command = Command(connection,
             "INSERT INTO error_log (bundle_id, device_type, url, object_caller, error_type, error_text, received_at) " +
             "VALUES (@bundle_id, @device_type, @url, @object_caller, @error_type, @error_text, @at)",
@@ -162,7 +164,7 @@ public sealed class SqlServerStore(Func<DbConnection> connect, SqlDialect dialec
     public async Task AddFeedbackAsync(string email, bool senderVerified, string subject, string message, string appId,
         string device, long at, CancellationToken ct = default)
     {
-        await using var connection = await OpenAsync(ct);
+        await using var connection = await database.OpenAsync(ct);
         await using var command = Command(connection,
             "INSERT INTO feedback (email, sender_verified, subject, message, app_id, device, received_at) " +
             "VALUES (@email, @verified, @subject, @message, @app_id, @device, @at)",
@@ -174,7 +176,7 @@ public sealed class SqlServerStore(Func<DbConnection> connect, SqlDialect dialec
     /// <inheritdoc />
     public async Task AddDonorMessageAsync(string email, string amount, string message, long at, CancellationToken ct = default)
     {
-        await using var connection = await OpenAsync(ct);
+        await using var connection = await database.OpenAsync(ct);
         await using var command = Command(connection,
             "INSERT INTO donor_messages (email, amount, message, received_at) VALUES (@email, @amount, @message, @at)",
             ("@email", email), ("@amount", amount), ("@message", message), ("@at", at));
@@ -187,7 +189,7 @@ public sealed class SqlServerStore(Func<DbConnection> connect, SqlDialect dialec
         // table names cannot be parameters: only the server's own tables are accepted
         if (!Tables.Contains(table))
             throw new ArgumentException($"Unknown table {table}", nameof(table));
-        await using var connection = await OpenAsync(ct);
+        await using var connection = await database.OpenAsync(ct);
         await using var command = Command(connection, $"SELECT COUNT(*) FROM {table}");
         return Convert.ToInt64(await command.ExecuteScalarAsync(ct));
     }
@@ -200,31 +202,4 @@ public sealed class SqlServerStore(Func<DbConnection> connect, SqlDialect dialec
         ("@locked_until", a.LockedUntil), ("@reset_hash", a.ResetHash), ("@reset_expires_at", a.ResetExpiresAt),
         ("@created_at", a.CreatedAt),
     ];
-
-    private async Task<DbConnection> OpenAsync(CancellationToken ct)
-    {
-        var connection = connect();
-        await connection.OpenAsync(ct);
-        return connection;
-    }
-
-    private static DbCommand Command(DbConnection connection, string sql, params (string Name, object? Value)[] parameters)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var (name, value) in parameters)
-        {
-            var parameter = command.CreateParameter();
-            parameter.ParameterName = name;
-            parameter.Value = value ?? DBNull.Value;
-            command.Parameters.Add(parameter);
-        }
-        return command;
-    }
-
-    private static async Task ExecuteAsync(DbConnection connection, string sql, CancellationToken ct)
-    {
-        await using var command = Command(connection, sql);
-        await command.ExecuteNonQueryAsync(ct);
-    }
 }

@@ -1,0 +1,41 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text.Json;
+using Noriva.Engine.Textures;
+
+/// <summary>
+/// Tells a whole downloaded file from a cut or damaged one before it is written and dated: the list entry's "size" and
+/// "sha256" when the server sends them, and for every file that a PNG decodes and an MP3 holds audio frames.
+/// </summary>
+public static class DownloadedFileCheck
+{
+    /// <summary>Why the bytes cannot be kept, or null when they can.</summary>
+    public static string? Problem(JsonElement entry, string fileName, byte[] bytes)
+    {
+        var size = ContentJson.Text(entry, "size");
+        if (size.Length > 0 && long.TryParse(size, NumberStyles.None, CultureInfo.InvariantCulture, out var expected) && expected != bytes.Length)
+            return $"received {bytes.Length} of {expected} bytes";
+        var sha = ContentJson.Text(entry, "sha256");
+        if (sha.Length > 0 && !string.Equals(sha, Convert.ToHexString(SHA256.HashData(bytes)), StringComparison.OrdinalIgnoreCase))
+            return "the SHA-256 does not match the list";
+        var extension = Path.GetExtension(fileName).ToLowerInvariant();
+        if (extension == ".png" && !DecodesAsPng(bytes))
+            return "not a readable PNG";
+        if (extension == ".mp3" && !Mp3Frames.HasFrames(bytes))
+            return "no MP3 audio frames";
+        return null;
+    }
+
+    private static bool DecodesAsPng(byte[] bytes)
+    {
+        try
+        {
+            PngDecoder.Decode(bytes);
+            return true;
+        }
+        catch (Exception e) when (e is PngFormatException or InvalidDataException or ArgumentException or IndexOutOfRangeException)
+        {
+            return false;
+        }
+    }
+}

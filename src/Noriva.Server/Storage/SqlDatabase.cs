@@ -1,0 +1,48 @@
+using System.Data.Common;
+
+namespace Noriva.Server.Storage;
+
+/// <summary>The server's database: SQLite or PostgreSQL connections, and the helpers every store class shares.</summary>
+public sealed class SqlDatabase(Func<DbConnection> connect, SqlDialect dialect)
+{
+    /// <summary>Which SQL the database speaks where the two differ.</summary>
+    public SqlDialect Dialect { get; } = dialect;
+
+    /// <summary>An open connection.</summary>
+    public async Task<DbConnection> OpenAsync(CancellationToken ct)
+    {
+        var connection = connect();
+        await connection.OpenAsync(ct);
+        return connection;
+    }
+
+    /// <summary>A command with named parameters; values are never spliced into the SQL.</summary>
+    public static DbCommand Command(DbConnection connection, string sql, params (string Name, object? Value)[] parameters)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters)
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.Value = value ?? DBNull.Value;
+            command.Parameters.Add(parameter);
+        }
+        return command;
+    }
+
+    /// <summary>Runs a statement without answer.</summary>
+    public static async Task ExecuteAsync(DbConnection connection, string sql, CancellationToken ct, params (string Name, object? Value)[] parameters)
+    {
+        await using var command = Command(connection, sql, parameters);
+        await command.ExecuteNonQueryAsync(ct);
+    }
+
+    /// <summary>Opens a connection and runs one statement.</summary>
+    public async Task<int> RunAsync(string sql, CancellationToken ct, params (string Name, object? Value)[] parameters)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = Command(connection, sql, parameters);
+        return await command.ExecuteNonQueryAsync(ct);
+    }
+}
