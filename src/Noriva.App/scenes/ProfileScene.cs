@@ -52,13 +52,10 @@ public static class ProfileScene
         var update = UiKit.Button(buttons, "UpdateBtn", "Simpan Perubahan");
         UiKit.Band(update.GameObject, 40, UiKit.ButtonHeight);
 
-        var help = UiKit.Card(content, "HelpCard");
-        UiKit.Size(help, 0, 330);
-        var hint = UiKit.Label(help, "Hint", "Ada pertanyaan atau masukan? Tulis pesan untuk customer support kami.", 38, Palette.Muted);
-        UiKit.Band(hint.GameObject, 30, 110, 40);
-        var contact = UiKit.Button(help, "ContactBtn", CustomerServiceScene.Title, primary: false);
-        contact.GetComponent<Image>()!.Color = Palette.Background;
-        UiKit.Band(contact.GameObject, 170, UiKit.ButtonHeight, 40);
+        // customer service is always in reach, at the header's other end
+        var header = page.Find("Header")!;
+        var contact = UiKit.Button(header, "ContactBtn", CustomerServiceScene.Title, primary: false, fontSize: 40);
+        UiKit.Centre(contact.GameObject, 310, 50, 380, UiKit.ButtonHeight);
         contact.OnClick.AddListener(manager.goToCustomerPage);
     }
 }
