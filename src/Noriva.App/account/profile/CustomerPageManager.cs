@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 
 namespace AccountSystem;
 
@@ -10,19 +9,12 @@ namespace AccountSystem;
 /// that counts, and the update goes in the variant of the account's kind; the stored account takes the new
 /// values only once the server has taken them.
 /// </summary>
-public class CustomerPageManager : Behaviour
+public class CustomerPageManager : CustomerForm
 {
     private const string SwitchRoutine = "PageSwitch";
-    private const string ProvinceRetryName = "ProvinceListRetry";
+    private const string ProvinceRetryName = SignUpFormBase.ProvinceListRetryName;
 
-    public GameObject? customerPage;
     public GameObject? profilePage;
-    public GameObject? popUpNotice;
-    public GameObject? notice;
-    public Text? welcomeText;
-    public InputField? subjectInput;
-    public InputField? messageInput;
-    public Button? sendBtn;
     public InputField? name;
     public InputField? email;
     public InputField? phone;
@@ -30,17 +22,9 @@ public class CustomerPageManager : Behaviour
     public InputField? confirmPassword;
     public Dropdown? province;
     public Button? updateBtn;
-    public Text? noticeText;
-    public Vector3 defaultPos;
-    public Vector3 offScreenPos;
-    public Vector3 popUpNoticeDefaultScale;
 
-    private bool _leaving;
     private bool _provincesLoaded;
     private bool _updating;
-
-    /// <summary>True once <see cref="backToMainScene"/> has begun.</summary>
-    public bool IsLeaving => _leaving;
 
     /// <summary>True once the server's provinces are in the dropdown and the fields hold the stored account.</summary>
     public bool ProvincesLoaded => _provincesLoaded;
@@ -48,10 +32,12 @@ public class CustomerPageManager : Behaviour
     /// <summary>An account of the app's own has a password here; a Google account has none.</summary>
     public static bool HasPassword => AccountData.GetLastAccountUsed() == AccountData.USE_ACCOUNT.TAVORA;
 
+    protected override IEnumerable<GameObject?> LeavingPages => [customerPage, profilePage];
+
     protected override void Awake()
     {
-        FindFields();
-        sendBtn?.OnClick.AddListener(sendClick);
+        FindCustomerForm();
+        FindProfileFields();
         foreach (var field in new[] { name, email, phone, password })
             field?.OnEndEdit.AddListener(OnInputFieldChange);
         province?.OnValueChanged.AddListener(OnDropdownChange);
@@ -65,9 +51,6 @@ public class CustomerPageManager : Behaviour
         if (updateBtn != null)
             updateBtn.Interactable = false;
 
-        defaultPos = customerPage?.Transform.LocalPosition ?? Vector3.Zero;
-        offScreenPos = PageMotion.BelowScreen(defaultPos, customerPage?.Transform.SizeDelta.Y ?? 0);
-        popUpNoticeDefaultScale = notice?.Transform.LocalScale ?? Vector3.One;
         foreach (var page in new[] { profilePage, customerPage })
             if (page != null)
                 page.Transform.LocalPosition = offScreenPos;
@@ -91,7 +74,7 @@ public class CustomerPageManager : Behaviour
     /// <summary>Shows the profile page; ignored once the scene is leaving.</summary>
     public void goToProfilePage()
     {
-        if (_leaving)
+        if (IsLeaving)
             return;
         Log.Info("Go To Profile Page");
         Switch(profilePage, customerPage);
@@ -100,31 +83,11 @@ public class CustomerPageManager : Behaviour
     /// <summary>Shows the customer page; ignored once the scene is leaving.</summary>
     public void goToCustomerPage()
     {
-        if (_leaving)
+        if (IsLeaving)
             return;
         Log.Info("Go To Customer Page");
         Switch(customerPage, profilePage);
     }
-
-    /// <summary>Stops the switches and the notice, slides the open pages out from where they stand, then loads the main scene.</summary>
-    public void backToMainScene()
-    {
-        if (_leaving)
-            return;
-        _leaving = true;
-        StopAllRoutines();
-        StartRoutine("Leaving", Leave());
-    }
-
-    public void showNotice(string message) =>
-        PageMotion.ShowNotice(this, popUpNotice, notice, noticeText, popUpNoticeDefaultScale, message);
-
-    public void hideNotice() => PageMotion.HideNotice(this, popUpNotice, notice);
-
-    /// <summary>True while no notice is on screen.</summary>
-    public bool isNoticeAvailable() => PageMotion.NoNotice(popUpNotice);
-
-    public void sendClick() => CustomerSupport.Send(subjectInput, messageInput, showNotice, GameObject);
 
     /// <summary>
     /// An edit ended: a name other than the stored one wakes the update button; a password other than the
@@ -180,21 +143,9 @@ public class CustomerPageManager : Behaviour
         }
     }
 
-    public static bool ConsistsOfWhiteSpace(string s) => FormText.ConsistsOfWhiteSpace(s);
-
-    private void FindFields()
+    private void FindProfileFields()
     {
-        customerPage = PageLookup.Child(GameObject, "CustomerPage");
         profilePage = PageLookup.Child(GameObject, "ProfilePage");
-        popUpNotice = PageLookup.Child(GameObject, "PopUpNotice");
-        notice = popUpNotice is null ? null : PageLookup.Child(popUpNotice, "Notice");
-        if (customerPage != null)
-        {
-            welcomeText = PageLookup.Control<Text>(customerPage, "WelcomeText");
-            subjectInput = PageLookup.At<InputField>(customerPage, "Scroll/Content/Subject");
-            messageInput = PageLookup.At<InputField>(customerPage, "Scroll/Content/Message");
-            sendBtn = PageLookup.At<Button>(customerPage, "Scroll/Content/SendBtn");
-        }
         if (profilePage != null)
         {
             name = PageLookup.At<InputField>(profilePage, "Scroll/Content/Nama");
@@ -205,11 +156,12 @@ public class CustomerPageManager : Behaviour
             province = PageLookup.At<Dropdown>(profilePage, "Scroll/Content/Provinsi");
             updateBtn = PageLookup.At<Button>(profilePage, "Scroll/Content/Buttons/UpdateBtn");
         }
-        noticeText = notice?.GetComponentInChildren<Text>(includeInactive: true);
     }
 
     private void RequestProvinces()
     {
+        if (IsLeaving)
+            return;
         Setup.GetProvinceList(ProvincesAnswered, GameObject);
         ShowLoading();
     }
@@ -222,8 +174,7 @@ public class CustomerPageManager : Behaviour
         {
             Log.Error(results);
             // as on the sign-up forms: asked again after a short pause, so a dead network is not asked every frame
-            if (!_leaving)
-                Invoke(ProvinceRetryName, RequestProvinces, SignUpFormBase.ProvinceRetrySeconds);
+            Invoke(ProvinceRetryName, RequestProvinces, SignUpFormBase.ProvinceRetrySeconds);
             return;
         }
         province?.AddOptions(names);
@@ -261,12 +212,6 @@ public class CustomerPageManager : Behaviour
         AccountData.ProvinceId = newProvince;
     }
 
-    private void ShowWelcome()
-    {
-        if (welcomeText != null)
-            welcomeText.Value = CustomerSupport.Welcome(AccountData.Nama);
-    }
-
     /// <summary>One switch at a time: the page that is open slides out from where it stands, then the target slides in from where it stands.</summary>
     private void Switch(GameObject? target, GameObject? other)
     {
@@ -280,16 +225,6 @@ public class CustomerPageManager : Behaviour
             yield return PageMotion.SlideOut(other, offScreenPos);
         if (target != null)
             yield return PageMotion.SlideIn(target, defaultPos);
-    }
-
-    private IEnumerator Leave()
-    {
-        CancelInvoke(ProvinceRetryName);
-        foreach (var page in new[] { customerPage, profilePage })
-            if (page != null && page.ActiveSelf)
-                yield return PageMotion.SlideOut(page, offScreenPos);
-        Analytics.ScreenVisit(Setup.mainScene, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-        Scenes.Load(Setup.mainScene);
     }
 
     private void ShowLoading()
