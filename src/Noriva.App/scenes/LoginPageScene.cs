@@ -218,7 +218,7 @@ public static class LoginPageScene
         text.Transform.Stretch(110, 0, 0, 0);
     }
 
-    internal static Toggle ShowPasswordToggle(GameObject parent, string name)
+    private static Toggle ShowPasswordToggle(GameObject parent, string name)
     {
         var toggle = UiBuilder.Toggle(parent, name, "Tampilkan password");
         var label = toggle.GameObject.Find("Label")!.GetComponent<Text>()!;
