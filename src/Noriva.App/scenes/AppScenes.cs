@@ -8,6 +8,8 @@ public static class AppScenes
         .Register(SelectServerScene.Name, SelectServerScene.Build)
         .Register(AccountCheckScene.Name, AccountCheckScene.Build)
         .Register(LoginPageScene.Name, LoginPageScene.Build)
+        .Register(ProfileScene.Name, ProfileScene.Build)
+        .Register(CustomerServiceScene.Name, CustomerServiceScene.Build)
         .Register(MainMenuScene.Name, MainMenuScene.Build)
         .Register(InterstitialScene.Name, InterstitialScene.Build)
         .Register(ReadingScene.Name, ReadingScene.Build)

@@ -10,7 +10,7 @@ public static class LoginPageScene
     public const string Name = "LoginPage";
     public const string ProvincePrompt = "Pilih Provinsi";
 
-    private const float HeaderHeight = 260;
+    internal const float HeaderHeight = 260;
     private const float Margin = 60;
 
     public static void Build(Scene scene)
@@ -60,7 +60,7 @@ public static class LoginPageScene
     }
 
     /// <summary>A full-screen form page: the app's background, a navy header with a back control, and a title.</summary>
-    private static GameObject FormPage(GameObject root, string name, string title)
+    internal static GameObject FormPage(GameObject root, string name, string title)
     {
         var page = UiKit.Panel(root, name, Palette.Background, 0);
         UiKit.Stretch(page);
@@ -101,20 +101,7 @@ public static class LoginPageScene
     /// <summary>The sign-up fields in a scroll view ("Scroll/Content/..."), with or without the password fields.</summary>
     private static void BuildSignUp(GameObject page, bool google)
     {
-        var scroll = new GameObject("Scroll", page);
-        scroll.Transform.Stretch(0, 0, HeaderHeight, 0);
-        scroll.AddComponent<Image>().Color = Color.Clear;
-        scroll.AddComponent<RectMask>();
-        var content = new GameObject("Content", scroll);
-        content.Transform.TopStretch(0);
-        var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 12;
-        layout.Padding = new RectOffset(70, 70, 36, 60);
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>();
-        var view = scroll.AddComponent<ScrollRect>();
-        view.Content = content.Transform;
-
+        var content = ScrollContent(page);
         if (google)
             LayoutCaption(content, "Intro", "Akun Google ini belum terdaftar. Lengkapi data berikut untuk mendaftar.", Palette.Muted, 100);
         LayoutCaption(content, "NamaLabel", "Nama");
@@ -126,10 +113,7 @@ public static class LoginPageScene
         LayoutCaption(content, "NoHpLabel", "No. Hp");
         UiKit.Field(content, "NoHp", "08xxxxxxxxxx").ContentType = ContentType.IntegerNumber;
         LayoutCaption(content, "ProvinsiLabel", "Provinsi");
-        var provinces = UiBuilder.Dropdown(content, "Provinsi", [ProvincePrompt]);
-        provinces.GetComponent<Image>()!.Color = Color.FromHex("#F5F8FD");
-        UiKit.Size(provinces.GameObject, 0, UiKit.FieldHeight);
-        ProvinceLoading(content);
+        ProvinceDropdown(content);
 
         if (google)
             page.AddComponent<SignUpGoogle>();
@@ -144,6 +128,25 @@ public static class LoginPageScene
             show.OnValueChanged.AddListener(_ => own.toggleShowPassword());
         }
         UiKit.Button(content, "SignUpBtn", "Daftar");
+    }
+
+    /// <summary>A scroll view below the page's header ("Scroll/Content"), whose content stacks its children.</summary>
+    internal static GameObject ScrollContent(GameObject page)
+    {
+        var scroll = new GameObject("Scroll", page);
+        scroll.Transform.Stretch(0, 0, HeaderHeight, 0);
+        scroll.AddComponent<Image>().Color = Color.Clear;
+        scroll.AddComponent<RectMask>();
+        var content = new GameObject("Content", scroll);
+        content.Transform.TopStretch(0);
+        var layout = content.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 12;
+        layout.Padding = new RectOffset(70, 70, 36, 60);
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        content.AddComponent<ContentSizeFitter>();
+        var view = scroll.AddComponent<ScrollRect>();
+        view.Content = content.Transform;
+        return content;
     }
 
     private static void BuildVerification(GameObject page)
@@ -178,7 +181,7 @@ public static class LoginPageScene
     }
 
     /// <summary>The notice layer: a dimmed screen that takes every tap, and the box with the message and its close control.</summary>
-    private static GameObject BuildNotice(GameObject root)
+    internal static GameObject BuildNotice(GameObject root)
     {
         var layer = UiKit.Panel(root, "PopUpNotice", Palette.Dim, 0);
         UiKit.Stretch(layer);
@@ -190,6 +193,16 @@ public static class LoginPageScene
         var close = UiKit.Button(box, "CloseBtn", "Tutup");
         UiKit.Band(close.GameObject, 430, UiKit.ButtonHeight, 120);
         return layer;
+    }
+
+    /// <summary>The province list ("Provinsi", its option 0 the prompt) and, below it, its loading row.</summary>
+    internal static Dropdown ProvinceDropdown(GameObject content)
+    {
+        var provinces = UiBuilder.Dropdown(content, "Provinsi", [ProvincePrompt]);
+        provinces.GetComponent<Image>()!.Color = Color.FromHex("#F5F8FD");
+        UiKit.Size(provinces.GameObject, 0, UiKit.FieldHeight);
+        ProvinceLoading(content);
+        return provinces;
     }
 
     /// <summary>A spinner and a hint beside the province list while it is on its way.</summary>
@@ -235,7 +248,7 @@ public static class LoginPageScene
         return top + 70;
     }
 
-    private static void LayoutCaption(GameObject content, string name, string text, Color? color = null, float height = 50)
+    internal static void LayoutCaption(GameObject content, string name, string text, Color? color = null, float height = 50)
     {
         var label = UiKit.Label(content, name, text, 38, color ?? Palette.Navy, TextAnchor.MiddleLeft, bold: color is null);
         UiKit.Size(label.GameObject, 0, height);

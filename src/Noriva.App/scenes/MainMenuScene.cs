@@ -84,6 +84,17 @@ public static class MainMenuScene
         var button = UiKit.Button(header, "Logout", "Keluar", primary: false, fontSize: 38);
         button.Transform.Place(new Vector2(1, 1), new Vector2(-Margin, -60), new Vector2(230, 110));
         button.OnClick.AddListener(logout.logout);
+
+        // customer service, beside the logout control
+        var help = UiKit.Button(header, "HelpBtn", "Bantuan", primary: false, fontSize: 38);
+        help.Transform.Place(new Vector2(1, 1), new Vector2(-Margin - 250, -60), new Vector2(230, 110));
+        help.OnClick.AddListener(() => Open(CustomerServiceScene.Name));
+    }
+
+    private static void Open(string target)
+    {
+        Analytics.ScreenVisit(target, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
+        Scenes.Load(target);
     }
 
     private static void BuildSections(GameObject root)
@@ -105,11 +116,7 @@ public static class MainMenuScene
             button.Transform.Pivot = new Vector2(0, 0.5f);
             // a part of the app that is not built yet shows as a disabled button
             button.Interactable = catalog.Contains(target);
-            button.OnClick.AddListener(() =>
-            {
-                Analytics.ScreenVisit(target, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-                Scenes.Load(target);
-            });
+            button.OnClick.AddListener(() => Open(target));
         }
     }
 }

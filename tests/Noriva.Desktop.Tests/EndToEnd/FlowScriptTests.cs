@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Noriva.Desktop.Tests.Support;
 
 namespace Noriva.Desktop.Tests.EndToEnd;
@@ -54,6 +55,11 @@ public sealed class FlowScriptTests : IDisposable
             Assert.True(count == ServerRows(table), $"{script}: the server's {table} holds {ServerRows(table)} rows, not {count}");
         }
 
+        // "# feedback: SUBJECT" lines: a customer-service message with that subject reached the server's store
+        var subjects = StoredFeedbackSubjects();
+        foreach (var subject in HeaderLines(script, "feedback"))
+            Assert.Contains(subject, subjects);
+
         foreach (var shot in Directory.GetFiles(shots, "*.png"))
         {
             var png = Screenshot.Load(shot);
@@ -92,6 +98,32 @@ public sealed class FlowScriptTests : IDisposable
                 return chain;
             current = after[0];
         }
+    }
+
+    /// <summary>The subjects of the customer-service messages in the embedded server's store of this run's data folder.</summary>
+    private List<string> StoredFeedbackSubjects()
+    {
+        var db = Path.Combine(_dir.File("data"), "server", "noriva-server.db");
+        if (!File.Exists(db))
+            return [];
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = db, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT subject FROM feedback";
+        using var reader = command.ExecuteReader();
+        var subjects = new List<string>();
+        while (reader.Read())
+            subjects.Add(reader.GetString(0));
+        return subjects;
+    }
+
+    /// <summary>Every header line "# NAME: TEXT" of a script, with its text as written.</summary>
+    private static IEnumerable<string> HeaderLines(string script, string name)
+    {
+        var prefix = "# " + name + ":";
+        foreach (var line in File.ReadLines(RepoFiles.Script(script)))
+            if (line.Trim().StartsWith(prefix, StringComparison.Ordinal))
+                yield return line.Trim()[prefix.Length..].Trim();
     }
 
     /// <summary>A header comment of a script: "# args: OPTIONS" (what it runs with), "# after: SCRIPT" (what it continues).</summary>

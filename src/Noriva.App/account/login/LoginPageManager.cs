@@ -10,14 +10,12 @@ namespace AccountSystem;
 public class LoginPageManager : Behaviour
 {
     /// <summary>Canvas units a page travels per second.</summary>
-    public const float PageSpeed = 1500;
+    public const float PageSpeed = PageMotion.PageSpeed;
 
     /// <summary>Scale units the notice box grows or shrinks per second.</summary>
-    public const float NoticeSpeed = 10;
+    public const float NoticeSpeed = PageMotion.NoticeSpeed;
 
-    private const float Arrived = 0.001f;
     private const string PageRoutine = "PageSwitch";
-    private const string NoticeRoutine = "Notice";
 
     public GameObject? signInSelect;
     public GameObject? signInForm;
@@ -60,8 +58,7 @@ public class LoginPageManager : Behaviour
         popUpNoticeDefaultScale = notice?.Transform.LocalScale ?? Vector3.One;
 
         // one screen below the sign-in page; positions are canvas units, so the screen's height is the canvas's
-        var sizeY = signInForm?.Transform.SizeDelta.Y ?? 0;
-        outScreenPos = signInFormDefaultPos with { Y = signInFormDefaultPos.Y - (sizeY + RectTransform.CanvasSize.Y) };
+        outScreenPos = PageMotion.BelowScreen(signInFormDefaultPos, signInForm?.Transform.SizeDelta.Y ?? 0);
 
         signInForm?.SetActive(false);
         signUpForm?.SetActive(false);
@@ -118,26 +115,14 @@ public class LoginPageManager : Behaviour
     public string GetGmail() => gmail;
 
     /// <summary>True while no notice is on screen.</summary>
-    public bool isNoticeAvailable() => popUpNotice is null || !popUpNotice.ActiveSelf;
+    public bool isNoticeAvailable() => PageMotion.NoNotice(popUpNotice);
 
     /// <summary>Shows the notice with <paramref name="message"/>, growing from nothing even when one is on screen.</summary>
-    public void showNotice(string message)
-    {
-        if (popUpNotice is null || notice is null)
-            return;
-        popUpNotice.SetActive(false);
-        if (noticeText != null)
-            noticeText.Value = message;
-        StopRoutine(NoticeRoutine);
-        StartRoutine(NoticeRoutine, ShowNotice());
-    }
+    public void showNotice(string message) =>
+        PageMotion.ShowNotice(this, popUpNotice, notice, noticeText, popUpNoticeDefaultScale, message);
 
     /// <summary>Shrinks the notice away; nothing happens when none is on screen.</summary>
-    public void hideNotice()
-    {
-        StopRoutine(NoticeRoutine);
-        StartRoutine(NoticeRoutine, HideNotice());
-    }
+    public void hideNotice() => PageMotion.HideNotice(this, popUpNotice, notice);
 
     /// <summary>
     /// One switch at a time: a new one stops the running switch or return, so no page is moved two ways at
@@ -169,63 +154,9 @@ public class LoginPageManager : Behaviour
         Scenes.Load(Setup.mainScene);
     }
 
-    private IEnumerator SlideOut(GameObject page)
-    {
-        var t = page.Transform;
-        while (Vector3.Distance(t.LocalPosition, outScreenPos) > Arrived)
-        {
-            t.LocalPosition = Step(t.LocalPosition, outScreenPos, PageSpeed * Time.DeltaTime);
-            yield return null;
-        }
-        page.SetActive(false);
-    }
+    private IEnumerator SlideOut(GameObject page) => PageMotion.SlideOut(page, outScreenPos);
 
-    private IEnumerator SlideIn(GameObject page, Vector3 rest)
-    {
-        var t = page.Transform;
-        t.LocalPosition = outScreenPos;
-        page.SetActive(true);
-        while (Vector3.Distance(t.LocalPosition, rest) > Arrived)
-        {
-            t.LocalPosition = Step(t.LocalPosition, rest, PageSpeed * Time.DeltaTime);
-            yield return null;
-        }
-        t.LocalPosition = rest;
-    }
-
-    private IEnumerator ShowNotice()
-    {
-        var t = notice!.Transform;
-        t.LocalScale = Vector3.Zero;
-        popUpNotice!.SetActive(true);
-        while (Vector3.Distance(t.LocalScale, popUpNoticeDefaultScale) > Arrived)
-        {
-            t.LocalScale = Step(t.LocalScale, popUpNoticeDefaultScale, NoticeSpeed * Time.DeltaTime);
-            yield return null;
-        }
-        t.LocalScale = popUpNoticeDefaultScale;
-    }
-
-    private IEnumerator HideNotice()
-    {
-        if (popUpNotice is null || notice is null || !popUpNotice.ActiveSelf)
-            yield break;
-        var t = notice.Transform;
-        while (Vector3.Distance(t.LocalScale, Vector3.Zero) > Arrived)
-        {
-            t.LocalScale = Step(t.LocalScale, Vector3.Zero, NoticeSpeed * Time.DeltaTime);
-            yield return null;
-        }
-        popUpNotice.SetActive(false);
-    }
-
-    /// <summary>A straight step of at most <paramref name="maxDistance"/>, ending on the target when it is nearer.</summary>
-    private static Vector3 Step(Vector3 from, Vector3 to, float maxDistance)
-    {
-        var delta = to - from;
-        var distance = delta.Length();
-        return distance <= maxDistance || distance == 0 ? to : from + delta / distance * maxDistance;
-    }
+    private IEnumerator SlideIn(GameObject page, Vector3 rest) => PageMotion.SlideIn(page, rest, from: outScreenPos);
 
     private static Vector3 Position(GameObject? page) => page?.Transform.LocalPosition ?? Vector3.Zero;
 }

@@ -19,12 +19,7 @@ public class SignUp : SignUpFormBase
     {
         var password = passwordField?.Text ?? "";
         var again = confirmPasswordField?.Text ?? "";
-        if (!CheckCommonFields()
-            || !Check(!ConsistsOfWhiteSpace(password), "Kolom \"Password\" tidak boleh kosong!", "Password can't be blank")
-            || !Check(password.Length >= 6, "Password terlalu pendek! Minimal 6 huruf.", "Password too short")
-            || !Check(!ConsistsOfWhiteSpace(again), "Kolom \"Ulang Password\" tidak boleh kosong!", "Confirm Password can't be blank")
-            || !Check(string.Equals(again, password, StringComparison.Ordinal),
-                "Isi kolom \"Ulang Password\" tidak sama dengan isi kolom \"Password\" !", "Confirm Password not match"))
+        if (!CheckCommonFields() || !SignUpChecks.PasswordFields(password, again, ShowNotice))
             return;
 
         var (name, email, phone, province) = (NameText, EmailText, PhoneText, ProvinceIndex);

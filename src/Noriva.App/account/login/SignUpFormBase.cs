@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Text.Json;
 
 namespace AccountSystem;
 
@@ -54,21 +53,9 @@ public abstract class SignUpFormBase : Behaviour
 
     /// <summary>Checks 1 to 5 (name, e-mail, phone, phone length, province); false after showing the first failure.</summary>
     protected bool CheckCommonFields() =>
-        Check(!ConsistsOfWhiteSpace(NameText), "Kolom \"Nama\" tidak boleh kosong!", "Name can't be blank")
-        && Check(!ConsistsOfWhiteSpace(EmailText), "Kolom \"Email\" tidak boleh kosong!", "Email can't be blank")
-        && Check(!ConsistsOfWhiteSpace(PhoneText), "Kolom \"No. Hp\" tidak boleh kosong!", "Phone number can't be blank")
-        && Check(PhoneText.Length >= 5, "Nomor handphone terlalu pendek!", "Phone number too short")
-        && Check(ProvinceIndex != 0, "Pilih provinsi tempat tinggal anda!", "Haven't selected a province yet");
+        SignUpChecks.CommonFields(NameText, EmailText, PhoneText, ProvinceIndex, ShowNotice);
 
-    /// <summary>Shows the notice and writes the error-log line of a failed check.</summary>
-    protected bool Check(bool passes, string notice, string errorLine)
-    {
-        if (passes)
-            return true;
-        Log.Error(errorLine);
-        manager?.showNotice(notice);
-        return false;
-    }
+    protected void ShowNotice(string message) => manager?.showNotice(message);
 
     protected string NameText => nameField?.Text ?? "";
     protected string EmailText => emailField?.Text ?? "";
@@ -97,7 +84,7 @@ public abstract class SignUpFormBase : Behaviour
 
     private void ProvincesAnswered(string results, bool isSuccess)
     {
-        if (isSuccess && ParseProvinces(results) is { } names)
+        if (isSuccess && ProvinceList.Parse(results) is { } names)
         {
             provinsi?.AddOptions(names);
             provinsi?.RefreshShownValue();
@@ -110,26 +97,6 @@ public abstract class SignUpFormBase : Behaviour
         // the button is bound again at once, so a tap during the pause still gets its notice
         BindControls();
         Invoke(ProvinceListRetryName, RequestProvinces, ProvinceRetrySeconds);
-    }
-
-    /// <summary>The names of the list in answer order, or null when the text is no such list.</summary>
-    private static List<string>? ParseProvinces(string results)
-    {
-        try
-        {
-            using var json = JsonDocument.Parse(results);
-            if (json.RootElement.ValueKind != JsonValueKind.Array)
-                return null;
-            var names = new List<string>();
-            foreach (var entry in json.RootElement.EnumerateArray())
-                names.Add(entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("name", out var name)
-                    && name.ValueKind == JsonValueKind.String ? name.GetString() ?? "" : "");
-            return names;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
     }
 
     /// <summary>The page's loading indicator beside the province list, shown until the list has come.</summary>
