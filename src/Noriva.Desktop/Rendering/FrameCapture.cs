@@ -14,7 +14,8 @@ namespace Noriva.Desktop.Rendering;
 /// </summary>
 public sealed partial class FrameCapture(DesktopScreenRecorder recorder, Logger log)
 {
-    private const uint GlRgba = 0x1908;
+    // the software rasterizer keeps BGRA: read in its own order, which skips a conversion per pixel
+    private const uint GlBgra = 0x80E1;
     private const uint GlUnsignedByte = 0x1401;
     private const int RecentFrames = 120;
 
@@ -75,7 +76,7 @@ public sealed partial class FrameCapture(DesktopScreenRecorder recorder, Logger 
         // what is batched must reach the back buffer before it is read
         Rlgl.DrawRenderBatchActive();
         fixed (byte* pixels = frame.Pixels)
-            ReadPixels(x, y, width, height, GlRgba, GlUnsignedByte, pixels);
+            ReadPixels(x, y, width, height, GlBgra, GlUnsignedByte, pixels);
     }
 
     private void Switch(bool capturing)

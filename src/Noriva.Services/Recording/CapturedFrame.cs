@@ -1,6 +1,6 @@
 namespace Noriva.Services.Recording;
 
-/// <summary>One frame read back from the window: RGBA rows bottom-up (as the graphics card gives them), and when it was drawn.</summary>
+/// <summary>One frame read back from the window: BGRA rows bottom-up (as the graphics card gives them), and when it was drawn.</summary>
 public sealed class CapturedFrame
 {
     public CapturedFrame(int capacity) => Pixels = new byte[capacity];

@@ -131,8 +131,8 @@ public sealed class DesktopScreenRecorder : IDisposable
         if (_encoder is null)
             return null;
         var t = _clock() - _started;
-        // a quarter frame early counts: a 60 Hz host's frames fall near, not on, the video's
-        if (t < (_nextFrame - 0.25) / FrameRate)
+        var slot = Slot(t, FrameRate);
+        if (slot < _nextFrame)
             return null;
         if (!_pool.TryDequeue(out var frame))
         {
@@ -140,7 +140,7 @@ public sealed class DesktopScreenRecorder : IDisposable
             return null;
         }
         frame.Time = t;
-        _nextFrame = (long)Math.Floor(t * FrameRate) + 1;
+        _nextFrame = slot + 1;
         return frame;
     }
 
@@ -155,6 +155,9 @@ public sealed class DesktopScreenRecorder : IDisposable
         else
             _skipped++;
     }
+
+    /// <summary>The video frame a moment belongs to; a quarter frame early counts, as a 60 Hz host's frames fall near, not on, the video's.</summary>
+    internal static long Slot(double seconds, int fps) => (long)Math.Floor(seconds * fps + 0.25);
 
     /// <summary>Waits off the frame loop (at exit, in tests) until the recording in progress has written its file; false on timeout.</summary>
     public bool WaitUntilFinished(TimeSpan timeout) => Finished.Wait(timeout);

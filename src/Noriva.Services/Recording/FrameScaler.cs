@@ -1,6 +1,6 @@
 namespace Noriva.Services.Recording;
 
-/// <summary>Scales a bottom-up RGBA frame to the video's size, top-down, averaging the source pixels each video pixel covers.</summary>
+/// <summary>Scales a bottom-up frame of four bytes a pixel (colour order kept, the fourth made opaque) to the video's size, top-down, averaging the source pixels each video pixel covers.</summary>
 public static class FrameScaler
 {
     public static void Scale(CapturedFrame source, byte[] target, int width, int height)

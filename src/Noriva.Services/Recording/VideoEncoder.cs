@@ -6,7 +6,7 @@ using System.Globalization;
 namespace Noriva.Services.Recording;
 
 /// <summary>
-/// One recording's ffmpeg: raw RGBA frames at a constant rate through its standard input, H.264 and AAC out into
+/// One recording's ffmpeg: raw BGRA frames at a constant rate through its standard input, H.264 and AAC out into
 /// an MP4 file. A thread of its own scales each captured frame to the video's size and writes it as often as its
 /// time stamp asks, so a frame the app could not capture in time is filled by the one before.
 /// </summary>
@@ -84,7 +84,7 @@ internal sealed class VideoEncoder
         List<string> args =
         [
             "-hide_banner", "-nostdin", "-loglevel", "error", "-y",
-            "-f", "rawvideo", "-pix_fmt", "rgba", "-s", $"{width}x{height}", "-framerate", rate, "-i", "pipe:0",
+            "-f", "rawvideo", "-pix_fmt", "bgra", "-s", $"{width}x{height}", "-framerate", rate, "-i", "pipe:0",
         ];
         args.AddRange(audio);
         args.AddRange([
@@ -138,7 +138,7 @@ internal sealed class VideoEncoder
                     if (_broken)
                         continue;
                     FrameScaler.Scale(frame, _picture, _width, _height);
-                    Emit(stdin, (long)Math.Floor(frame.Time * _fps) + 1);
+                    Emit(stdin, DesktopScreenRecorder.Slot(frame.Time, _fps) + 1);
                 }
                 finally
                 {

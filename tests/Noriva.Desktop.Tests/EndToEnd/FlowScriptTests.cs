@@ -36,6 +36,7 @@ public sealed class FlowScriptTests : IDisposable
     public void The_flow_runs_to_its_end_and_takes_its_screenshots(string script)
     {
         var shots = Directory.CreateDirectory(_dir.File("shots")).FullName;
+        DesktopRun? last = null;
         foreach (var step in Chain(script))
         {
             var args = new List<string> { "--data-dir", _dir.File("data"), "--script", RepoFiles.Script(step) };
@@ -43,7 +44,11 @@ public sealed class FlowScriptTests : IDisposable
             using var app = DesktopProcess.StartIn(shots, _display.Name, [.. args]);
             var run = app.WaitForExit(s_run);
             Assert.True(run.ExitCode == 0, step + ":\n" + run);
+            last = run;
         }
+        // what a flow leaves behind beyond its screens (a recorded video) is checked by the flow's own checks
+        if (FlowChecks.For(script) is { } check)
+            check(_dir.File("data"), last!);
 
         foreach (var shot in Directory.GetFiles(shots, "*.png"))
         {
