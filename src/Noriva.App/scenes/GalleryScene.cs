@@ -35,6 +35,7 @@ public static class GalleryScene
         BuildChoices(content, controller);
         BuildVolume(content, controller);
         BuildPictures(content);
+        GalleryTurns.Build(content);
         BuildSurahs(content);
     }
 

@@ -10,7 +10,10 @@ public static class LoadingScreenScene
         var canvas = UiKit.Canvas("Canvas", Palette.Navy);
         var title = UiKit.Label(canvas, "Title", "Noriva", 96, Color.White, bold: true);
         UiKit.Centre(title.GameObject, 0, 360, 900, 140);
-        SpinnerBuilder.Create(canvas, "Spinner", 200, Color.White);
+        var spinner = SpinnerBuilder.Create(canvas, "Spinner", 200, Color.White);
+        // turned on the fixed step, so it keeps its pace while a download makes frames uneven
+        spinner.GetComponent<Spinner>()!.Enabled = false;
+        spinner.AddComponent<AutoRotate2D>().speed = -3;
         var status = UiKit.Label(canvas, "Status", "Memuat...", 48, Color.White.WithAlpha(0.85f));
         UiKit.Centre(status.GameObject, 0, -240, 900, 90);
 

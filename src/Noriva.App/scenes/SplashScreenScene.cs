@@ -8,6 +8,7 @@ public static class SplashScreenScene
         GlobalObjects.Create();
         var canvas = UiKit.Canvas("Canvas", Palette.Navy);
         var logo = AppLogo.Create(canvas, "Logo", 80);
+        LogoHalo.Add(logo);
         var icon = logo.AddComponent<CanvasGroup>();
         icon.Alpha = 0;
         canvas.AddComponent<SplashScreen>().icon = icon;

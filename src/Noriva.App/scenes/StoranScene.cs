@@ -33,5 +33,6 @@ public static class StoranScene
         check.pageLabel = label;
         row[0].OnClick.AddListener(check.button_prev);
         row[1].OnClick.AddListener(check.button_next);
+        StoranRecordControl.Add(root);
     }
 }

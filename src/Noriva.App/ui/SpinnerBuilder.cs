@@ -3,12 +3,12 @@ using System.Numerics;
 /// <summary>A ring of dots fading round the circle, turned by a <see cref="Spinner"/>.</summary>
 public static class SpinnerBuilder
 {
-    public static GameObject Create(GameObject parent, string name, float size, Color color)
+    /// <param name="dotScale">A dot's width as a share of the ring's.</param>
+    public static GameObject Create(GameObject parent, string name, float size, Color color, float dotScale = 0.16f, int dots = 10)
     {
-        const int dots = 10;
         var root = new GameObject(name, parent);
         UiKit.Centre(root, 0, 0, size, size);
-        var dot = size * 0.16f;
+        var dot = size * dotScale;
         for (var i = 0; i < dots; i++)
         {
             var angle = i * MathF.Tau / dots;

@@ -9,6 +9,7 @@ using Noriva.Engine;
 using Noriva.Engine.Audio;
 using Noriva.Engine.Logging;
 using Noriva.Engine.Platform;
+using Noriva.Services.Recording;
 using Raylib_cs;
 
 namespace Noriva.Desktop.Hosting;
@@ -117,6 +118,7 @@ public static class DesktopHost
 
         var allocations = options.MeasureAllocations ? new AllocationMeter(logger) : null;
         var audio = AudioOutputs.Get(world);
+        var capture = world.Services.Find<DesktopScreenRecorder>() is { } recorder ? new FrameCapture(recorder, logger) : null;
         world.Scenes.Load(options.FirstScene ?? SceneRegistry.DefaultFirstScene);
         var last = real.Elapsed.TotalSeconds;
         var quit = false;
@@ -164,6 +166,7 @@ public static class DesktopHost
 
             Raylib.BeginDrawing();
             renderer.Draw(world, viewport);
+            capture?.AfterDraw(viewport);
             if (screenshot is not null && !SaveScreenshot(screenshot, logger))
             {
                 // a script's screenshot that cannot be written is a failed step

@@ -2,6 +2,7 @@ using Noriva.Engine;
 using Noriva.Engine.Audio;
 using Noriva.Engine.Platform;
 using Noriva.Services.Audio;
+using Noriva.Services.Recording;
 
 namespace Noriva.Desktop.Hosting;
 
@@ -16,5 +17,7 @@ public static class DeviceClasses
         // the audio player plays on the world's audio output; notifications and the recorder register here as they come
         var player = AudioServices.Register(registry, AudioOutputs.Get(world));
         world.Disposed += _ => player.Dispose();
+        // the screen recorder records the window; the videos' names carry the app's date
+        RecordingServices.Register(world, now: () => world.Time.Now);
     }
 }

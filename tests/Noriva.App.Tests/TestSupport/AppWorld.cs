@@ -129,6 +129,9 @@ public sealed class AppWorld : IDisposable
         // the phone profile reaches the audio player through the bridge, on a silent output on the manual clock
         if (platform == RuntimePlatform.Android && audioPlayer)
             Noriva.Services.Audio.AudioServices.Register(world);
+        // and the screen recorder, which starts no encoder until a recording starts
+        if (platform == RuntimePlatform.Android)
+            Noriva.Services.Recording.RecordingServices.Register(world, microphone: false);
         return new AppWorld(world, clock, dataDirectory, transport, reachability) { _server = server };
     }
 

@@ -37,6 +37,7 @@ public sealed class FlowScriptTests : IDisposable
     public void The_flow_runs_to_its_end_and_takes_its_screenshots(string script)
     {
         var shots = Directory.CreateDirectory(_dir.File("shots")).FullName;
+        DesktopRun? last = null;
         foreach (var step in Chain(script))
         {
             var args = new List<string> { "--data-dir", _dir.File("data"), "--script", RepoFiles.Script(step) };
@@ -46,7 +47,11 @@ public sealed class FlowScriptTests : IDisposable
             Assert.True(run.ExitCode == 0, step + ":\n" + run);
             // a machine without a sound card gets the app's one warning, not the sound library's own lines
             Assert.DoesNotContain("ALSA lib", run.Stderr);
+            last = run;
         }
+        // what a flow leaves behind beyond its screens (a recorded video) is checked by the flow's own checks
+        if (FlowChecks.For(script) is { } check)
+            check(_dir.File("data"), last!);
 
         // "# server-rows: TABLE=N ...": what the embedded server holds once the flow has run
         foreach (var expected in Header(script, "server-rows"))

@@ -152,7 +152,8 @@ public sealed partial class GalleryWindowTests : IDisposable
     [Fact]
     public void Steady_frames_allocate_nothing()
     {
-        var run = DesktopProcess.Run(_display.Name, s_run, Args("--quit-after", "5", "--Noriva:Desktop:MeasureAllocations=true"));
+        // the meter needs 210 frames; a loaded machine may draw far fewer than 60 a second
+        var run = DesktopProcess.Run(_display.Name, s_run, Args("--quit-after", "15", "--Noriva:Desktop:MeasureAllocations=true"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Steady frames allocated 0 bytes in 120 frames", run.Stdout);

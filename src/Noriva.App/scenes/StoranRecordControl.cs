@@ -1,0 +1,34 @@
+using System.Numerics;
+
+/// <summary>The recitation check's screen recorder and its control: a white pill in the header's right corner with a red dot, and a line below the buttons.</summary>
+public static class StoranRecordControl
+{
+    /// <summary>The name the recitation check's videos carry.</summary>
+    public const string VideoName = "SetoranHafalan";
+
+    public static RecordButton Add(GameObject root)
+    {
+        var recorder = new GameObject("ScreenRecorder", root).AddComponent<ScreenRecorder>();
+        recorder.videoName = VideoName;
+
+        var header = root.Find("Header") ?? root;
+        var button = UiKit.Button(header, "RecordBtn", "Rekam", primary: false, fontSize: 40);
+        button.Transform.Place(new Vector2(1, 1), new Vector2(-SurahScreen.Margin, -36), new Vector2(300, 110));
+        var label = button.GameObject.Find("Text")!.GetComponent<Text>()!;
+        label.Transform.Stretch(84, 24, 8, 8);
+        var dot = UiKit.Panel(button.GameObject, "Dot", Palette.Danger, 20);
+        dot.Transform.Place(new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(40, 40));
+        dot.GetComponent<Image>()!.RaycastTarget = false;
+
+        var status = UiKit.Label(root, "RecordStatus", "", 34, Palette.Muted);
+        UiKit.Band(status.GameObject, 1770, 110, SurahScreen.Margin);
+
+        var control = button.GameObject.AddComponent<RecordButton>();
+        control.recorder = recorder;
+        control.button = button;
+        control.label = label;
+        control.dot = dot.GetComponent<Image>();
+        control.status = status;
+        return control;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Noriva.App.Tests.Recording.Services;
+using Noriva.Desktop.Tests.Support;
+
+namespace Noriva.Desktop.Tests.EndToEnd;
+
+/// <summary>Checks of what a flow leaves in its data folder and log, by script name.</summary>
+internal static partial class FlowChecks
+{
+    public static Action<string, DesktopRun>? For(string script) => script switch
+    {
+        "reading-record.nrs" => Recording,
+        _ => null,
+    };
+
+    [GeneratedRegex(@"Frame times (before|while) recording: mean ([\d.]+) ms, max [\d.]+ ms over (\d+) frames(?:; read-back mean ([\d.]+) ms)?")]
+    private static partial Regex FrameTimes();
+
+    /// <summary>
+    /// The recitation check's recording: one H.264 video of a quarter of the 1080 × 1920 screen at 30 fps, as long
+    /// as the 3 s of page turns (±0.5 s); and the frames while recording took no longer than before plus the
+    /// read-back of the window, so the encoding never held a frame up.
+    /// </summary>
+    private static void Recording(string data, DesktopRun run)
+    {
+        var video = Assert.Single(Directory.GetFiles(Path.Combine(data, "videos"), "SetoranHafalan-*.mp4"));
+        var probe = VideoProbe.Read(video);
+        Assert.Equal(("h264", 270, 480, 30.0), (probe.Codec, probe.Width, probe.Height, probe.FrameRate));
+        Assert.InRange(probe.Seconds, 2.5, 3.5);
+        Assert.NotNull(probe.AudioCodec);
+
+        var times = FrameTimes().Matches(run.Stdout).ToDictionary(m => m.Groups[1].Value);
+        Assert.True(times.ContainsKey("before") && times.ContainsKey("while"), "frame times missing from the log:\n" + run.Stdout);
+        double Ms(string which, int group) => double.Parse(times[which].Groups[group].Value, CultureInfo.InvariantCulture);
+        Assert.True(Ms("while", 3) > 0);
+        Assert.True(Ms("while", 2) <= Ms("before", 2) + Ms("while", 4) + 10,
+            $"frames while recording ({Ms("while", 2)} ms) were slower than before ({Ms("before", 2)} ms) plus the read-back ({Ms("while", 4)} ms)");
+    }
+}
