@@ -43,15 +43,15 @@ public static class AudioTestScene
             : "Berkas uji belum ada. Unduh surah ini dulu dari daftar surah.", 36, Palette.Muted);
         UiKit.Band(note.GameObject, 1460, 100, SurahScreen.Margin);
 
-        var loop = root.AddComponent<playloop>();
-        loop.ayat = pages;
-        loop.audioSourcesToIgnore = sources;
-        row[0].OnClick.AddListener(loop.button_prev);
-        row[1].OnClick.AddListener(loop.button_next);
-        back.OnClick.AddListener(loop.Button_Click2);
+        var loop = root.AddComponent<PlayLoop>();
+        loop.Ayat = pages;
+        loop.AudioSourcesToIgnore = sources;
+        row[0].OnClick.AddListener(loop.ButtonPrev);
+        row[1].OnClick.AddListener(loop.ButtonNext);
+        back.OnClick.AddListener(loop.ButtonClick2);
 
-        var test = root.AddComponent<audioplayer>();
-        service[0].OnClick.AddListener(test.play);
-        service[1].OnClick.AddListener(test.stop);
+        var test = root.AddComponent<AudioPlayer>();
+        service[0].OnClick.AddListener(test.Play);
+        service[1].OnClick.AddListener(test.Stop);
     }
 }

@@ -26,10 +26,10 @@ public static class HafalanScene
         var hint = UiKit.Label(root, "Hint", "Bacaan ayat diputar berulang-ulang.", 38, Palette.Muted);
         UiKit.Band(hint.GameObject, 1640, 100, SurahScreen.Margin);
 
-        var player = new GameObject("HafalanPlay", root).AddComponent<hafalan_play>();
-        player.ayat = pages;
-        player.pageLabel = label;
-        row[0].OnClick.AddListener(player.button_prev);
-        row[1].OnClick.AddListener(player.button_next);
+        var player = new GameObject("HafalanPlay", root).AddComponent<HafalanPlay>();
+        player.Ayat = pages;
+        player.PageLabel = label;
+        row[0].OnClick.AddListener(player.ButtonPrev);
+        row[1].OnClick.AddListener(player.ButtonNext);
     }
 }

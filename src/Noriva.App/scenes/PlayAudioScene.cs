@@ -22,13 +22,13 @@ public static class PlayAudioScene
         var hint = UiKit.Label(root, "Hint", "Ketik nomor ayat lalu tekan Enter. Daftar baru diputar saat tombol Putar ditekan.", 36, Palette.Muted);
         UiKit.Band(hint.GameObject, 1220, 140, SurahScreen.Margin);
 
-        var screen = new GameObject("PlayAudio", root).AddComponent<playaudio>();
-        screen.playHafalan = play;
-        screen.toggleArti = arti;
-        screen.dari = from;
-        screen.sampai = to;
-        screen.summaryText = summary;
-        back.OnClick.AddListener(screen.Button_Click2);
+        var screen = new GameObject("PlayAudio", root).AddComponent<PlayAudio>();
+        screen.PlayHafalan = play;
+        screen.ToggleArti = arti;
+        screen.Dari = from;
+        screen.Sampai = to;
+        screen.SummaryText = summary;
+        back.OnClick.AddListener(screen.ButtonClick2);
         play.GameObject.AddComponent<PlayStateLabel>().label = play.GetComponentInChildren<Text>();
     }
 

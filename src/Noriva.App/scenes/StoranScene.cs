@@ -27,11 +27,11 @@ public static class StoranScene
 
         var row = SurahScreen.ButtonRow(root, 1620, UiKit.ButtonHeight, 42,
             ("PrevBtn", "Sebelumnya", false), ("NextBtn", "Berikutnya", true));
-        var check = new GameObject("StoranPlay", root).AddComponent<storan_play>();
-        check.ayat = pages;
-        check.bintang = bintang;
-        check.pageLabel = label;
-        row[0].OnClick.AddListener(check.button_prev);
-        row[1].OnClick.AddListener(check.button_next);
+        var check = new GameObject("StoranPlay", root).AddComponent<StoranPlay>();
+        check.Ayat = pages;
+        check.Bintang = bintang;
+        check.PageLabel = label;
+        row[0].OnClick.AddListener(check.ButtonPrev);
+        row[1].OnClick.AddListener(check.ButtonNext);
     }
 }

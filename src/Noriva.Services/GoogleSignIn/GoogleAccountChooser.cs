@@ -10,11 +10,11 @@ public sealed class GoogleAccountChooser : Behaviour
 {
     public const string CardName = "GoogleChooser";
 
-    public InputField? email;
-    public InputField? displayName;
-    public Button? continueButton;
-    public Button? cancelButton;
-    public Text? status;
+    public InputField? Email;
+    public InputField? DisplayName;
+    public Button? ContinueButton;
+    public Button? CancelButton;
+    public Text? Status;
     private bool _finished;
 
     /// <summary>Called with the account the user picked; the caller answers with <see cref="ShowError"/> or <see cref="Close"/>.</summary>
@@ -33,10 +33,10 @@ public sealed class GoogleAccountChooser : Behaviour
     /// <summary>Puts an account into the fields and signs it in, as tapping its row does.</summary>
     public void Pick(GoogleAccount account)
     {
-        if (email != null)
-            email.Text = account.Email;
-        if (displayName != null)
-            displayName.Text = account.Name;
+        if (Email != null)
+            Email.Text = account.Email;
+        if (DisplayName != null)
+            DisplayName.Text = account.Name;
         Continue();
     }
 
@@ -45,13 +45,13 @@ public sealed class GoogleAccountChooser : Behaviour
     {
         if (IsBusy || _finished)
             return;
-        var address = (email?.Text ?? "").Trim();
+        var address = (Email?.Text ?? "").Trim();
         if (!LooksLikeEmail(address))
         {
             ShowError("Masukkan alamat email yang valid.");
             return;
         }
-        var name = (displayName?.Text ?? "").Trim();
+        var name = (DisplayName?.Text ?? "").Trim();
         if (name.Length == 0)
             name = address[..address.IndexOf('@')];
         SetBusy(true, "Menghubungkan...");
@@ -71,8 +71,8 @@ public sealed class GoogleAccountChooser : Behaviour
     public void ShowError(string message)
     {
         SetBusy(false, message);
-        if (status != null)
-            status.Color = GoogleChooserBuilder.Danger;
+        if (Status != null)
+            Status.Color = GoogleChooserBuilder.Danger;
     }
 
     /// <summary>Closes the chooser after a sign-in.</summary>
@@ -92,8 +92,8 @@ public sealed class GoogleAccountChooser : Behaviour
 
     protected override void Start()
     {
-        continueButton?.OnClick.AddListener(Continue);
-        cancelButton?.OnClick.AddListener(Cancel);
+        ContinueButton?.OnClick.AddListener(Continue);
+        CancelButton?.OnClick.AddListener(Cancel);
     }
 
     protected override void OnDestroy()
@@ -108,12 +108,12 @@ public sealed class GoogleAccountChooser : Behaviour
     private void SetBusy(bool busy, string message)
     {
         IsBusy = busy;
-        if (continueButton != null)
-            continueButton.Interactable = !busy;
-        if (status != null)
+        if (ContinueButton != null)
+            ContinueButton.Interactable = !busy;
+        if (Status != null)
         {
-            status.Value = message;
-            status.Color = GoogleChooserBuilder.Muted;
+            Status.Value = message;
+            Status.Color = GoogleChooserBuilder.Muted;
         }
     }
 

@@ -57,20 +57,20 @@ public static class GoogleChooserBuilder
         Band(Label(card, "Other", shown.Count > 0 ? "Atau gunakan akun lain:" : "Masukkan akun Google Anda:", 38, Navy,
             TextAnchor.MiddleLeft).GameObject, top, 60);
         top += 72;
-        chooser.email = Field(card, "Email", "Alamat email", suggested?.Email ?? "");
-        Band(chooser.email.GameObject, top, ControlHeight);
+        chooser.Email = Field(card, "Email", "Alamat email", suggested?.Email ?? "");
+        Band(chooser.Email.GameObject, top, ControlHeight);
         top += ControlHeight + 24;
-        chooser.displayName = Field(card, "Name", "Nama (boleh kosong)", suggested?.Name ?? "");
-        Band(chooser.displayName.GameObject, top, ControlHeight);
+        chooser.DisplayName = Field(card, "Name", "Nama (boleh kosong)", suggested?.Name ?? "");
+        Band(chooser.DisplayName.GameObject, top, ControlHeight);
         top += ControlHeight + 16;
-        chooser.status = Label(card, "Status", "", 36, Muted);
-        Band(chooser.status.GameObject, top, 96);
+        chooser.Status = Label(card, "Status", "", 36, Muted);
+        Band(chooser.Status.GameObject, top, 96);
         top += 112;
 
-        chooser.cancelButton = ActionButton(card, "Cancel", "Batal", primary: false);
-        Place(chooser.cancelButton.GameObject, top, 0f, 0.5f);
-        chooser.continueButton = ActionButton(card, "Continue", "Lanjutkan", primary: true);
-        Place(chooser.continueButton.GameObject, top, 0.5f, 1f);
+        chooser.CancelButton = ActionButton(card, "Cancel", "Batal", primary: false);
+        Place(chooser.CancelButton.GameObject, top, 0f, 0.5f);
+        chooser.ContinueButton = ActionButton(card, "Continue", "Lanjutkan", primary: true);
+        Place(chooser.ContinueButton.GameObject, top, 0.5f, 1f);
         top += ButtonHeight + 64;
 
         var rt = card.Transform;
