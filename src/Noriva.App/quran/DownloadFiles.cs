@@ -20,7 +20,7 @@ public class DownloadFiles : Behaviour
 
     protected override void Awake()
     {
-        ayatQuranFilePath = AppInfo.PersistentDataPath + "/ayat_quran/";
+        ayatQuranFilePath = AyatFolder.Root;
         Directory.CreateDirectory(ayatQuranFilePath);
         ShowProgress(false);
         var state = GameSingleton.instance;
@@ -32,7 +32,7 @@ public class DownloadFiles : Behaviour
     /// <summary>The download run: the list, the placeholders, then each ayat's recitation, translation and image.</summary>
     public IEnumerator downloadAyatQuran()
     {
-        var nomor = GameSingleton.instance.data.GetValueOrDefault("nomor_surah", "");
+        var nomor = GameSingleton.instance.surah.NomorSurah ?? "";
         Log.Info("Downloading Ayat Quran " + nomor);
         downloading = true;
         JsonDocument? list = null;
@@ -87,7 +87,7 @@ public class DownloadFiles : Behaviour
         var directory = ContentJson.Text(entry, "directory");
         var fileName = ContentJson.Text(entry, "file_name");
         var dateModify = ContentJson.Text(entry, "date_modify");
-        var path = AyatFilePath.Resolve(ayatQuranFilePath, directory, fileName);
+        var path = AyatFolder.Resolve(ayatQuranFilePath, directory, fileName);
         if (path is null)
         {
             Log.Error("Skipped ayat file outside the ayat folder: \"" + directory + fileName + "\"");

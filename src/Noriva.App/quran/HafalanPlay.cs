@@ -16,7 +16,7 @@ public class HafalanPlay : Behaviour
 
     protected override void Start()
     {
-        AudioFolder = AppInfo.PersistentDataPath + "/ayat_quran/" + GameSingleton.instance.data.GetValueOrDefault("nomor_surah", "0") + "/";
+        AudioFolder = AyatFolder.Surah(GameSingleton.instance.surah.NomorSurah ?? "0");
         if (Ayat.Length == 0)
             return;
         NumberAyat = Math.Clamp(NumberAyat, 0, Ayat.Length - 1);
@@ -62,5 +62,5 @@ public class HafalanPlay : Behaviour
     }
 
     private void PlayRecitation() =>
-        AudioPlayerService.Play(AudioPlayerService.LoopMode.ONE, 0, [AudioFolder + "ayat/" + Skiping.ToString(CultureInfo.InvariantCulture) + ".mp3"]);
+        AudioPlayerService.Play(AudioPlayerService.LoopMode.ONE, 0, [AudioFolder + AyatFolder.Recitation + "/" + Skiping.ToString(CultureInfo.InvariantCulture) + ".mp3"]);
 }

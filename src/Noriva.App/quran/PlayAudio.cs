@@ -22,9 +22,9 @@ public class PlayAudio : Behaviour
 
     protected override void Start()
     {
-        var data = GameSingleton.instance.data;
-        NomorSurah = data.GetValueOrDefault("nomor_surah", "0");
-        int.TryParse(data.GetValueOrDefault("total_ayat", "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out TotalAyat);
+        var surah = GameSingleton.instance.surah;
+        NomorSurah = surah.NomorSurah ?? "0";
+        TotalAyat = surah.TotalAyat ?? 0;
         PlayHafalan?.OnClick.AddListener(PlayAudioHafalan);
         Dari?.OnEndEdit.AddListener(DariAudio);
         Sampai?.OnEndEdit.AddListener(SampaiAudio);

@@ -16,7 +16,7 @@ public class StoranPlay : Behaviour
 
     protected override void Start()
     {
-        NomorSurah = GameSingleton.instance.data.GetValueOrDefault("nomor_surah", "0");
+        NomorSurah = GameSingleton.instance.surah.NomorSurah ?? "0";
         if (Ayat.Length == 0)
             return;
         NumberAyat = Math.Clamp(NumberAyat, 0, Ayat.Length - 1);

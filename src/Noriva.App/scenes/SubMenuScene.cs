@@ -24,7 +24,7 @@ public static class SubMenuScene
             var button = UiKit.Button(card, name, label, primary: true, fontSize: 48);
             UiKit.Band(button.GameObject, 36, UiKit.ButtonHeight, 36);
             button.OnClick.AddListener(() => open());
-            var text = UiKit.Label(card, "About", about, 36, Palette.Muted);
+            var text = UiKit.Label(card, "About", about, AppTheme.TextSize.Caption, Palette.Muted);
             UiKit.Band(text.GameObject, 180, 100, 36);
         }
     }
