@@ -16,8 +16,11 @@ public class GameSingleton : Behaviour
 
     private static GameSingleton? _instance;
 
-    /// <summary>The fields of the selected item ("nomor_surah", "nama_surah", "total_ayat" for a surah).</summary>
+    /// <summary>The fields of the selected item; for a surah the three of <see cref="SelectedSurah"/>.</summary>
     public Dictionary<string, string> data = new();
+
+    /// <summary>The selected surah, read from <see cref="data"/>.</summary>
+    public SelectedSurah surah => new(data);
     public string sceneToLoad = "";
     public bool openInterstitialPage;
     public DownloadFile downloadFile;

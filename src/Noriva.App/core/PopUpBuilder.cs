@@ -14,7 +14,7 @@ public static class PopUpBuilder
     /// <summary>A pop-up over the whole of <paramref name="canvas"/>, hidden when its scene starts.</summary>
     public static PopUpManager Create(GameObject canvas, string name = "PopUpManager", float cardWidth = 920, float cardHeight = 1040)
     {
-        var root = UiKit.Panel(canvas, name, Palette.Dim, 0);
+        var root = UiKit.Panel(canvas, name, Palette.Dim, AppTheme.Square);
         UiKit.Stretch(root);
         var manager = root.AddComponent<PopUpManager>();
         manager.setup();
@@ -37,9 +37,9 @@ public static class PopUpBuilder
         var card = popUp.GameObject.Find("PopUp/Card")
             ?? throw new InvalidOperationException($"'{popUp.GameObject.Path}' was not made by PopUpBuilder.Create.");
         var page = UiKit.Fill(card, name, Padding);
-        var heading = UiKit.Label(page, "Title", title, 56, Palette.Navy, bold: true);
+        var heading = UiKit.Label(page, "Title", title, AppTheme.TextSize.DialogTitle, Palette.Navy, bold: true);
         UiKit.Band(heading.GameObject, 0, TitleHeight, CloseSize / 2);
-        var body = UiKit.Label(page, "Message", message, 44, Palette.Ink);
+        var body = UiKit.Label(page, "Message", message, AppTheme.TextSize.Body, Palette.Ink);
         body.Wrap = true;
         PlaceMessage(page, buttons: 0);
         popUp.content = [.. popUp.content, page];

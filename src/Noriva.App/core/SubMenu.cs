@@ -5,7 +5,7 @@ public class SubMenu : Behaviour
 
     protected override void Awake()
     {
-        if (titleText != null && GameSingleton.instance.data.TryGetValue("nama_surah", out var name))
+        if (titleText != null && GameSingleton.instance.surah.NamaSurah is { } name)
             titleText.Value = name;
     }
 }

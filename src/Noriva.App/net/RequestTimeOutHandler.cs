@@ -1,6 +1,10 @@
 using System.Globalization;
 
-/// <summary>The request handler's stall rule for code that drives a request itself; it never gives up on its own.</summary>
+/// <summary>
+/// The stall rule: a request whose progress stays put for the limit has timed out, and the stalls in a row are
+/// counted. The request handler's <see cref="StallWatch"/> applies it; code that drives a request itself may too.
+/// It never gives up on its own.
+/// </summary>
 public class RequestTimeOutHandler
 {
     public float maxWaitTime;
@@ -20,9 +24,11 @@ public class RequestTimeOutHandler
         return Check(www, _maxWaitTime);
     }
 
-    private bool Check(WebRequest www, float limit)
+    private bool Check(WebRequest www, float limit) => Stalled(www.Progress, Time.DeltaTime, limit);
+
+    /// <summary>Applies one frame of <paramref name="frameTime"/> seconds: true when <paramref name="progress"/> has not moved for <paramref name="limit"/> seconds.</summary>
+    public bool Stalled(float progress, float frameTime, float limit)
     {
-        var progress = www.Progress;
         if (progress != currentProgress)
         {
             currentProgress = progress;
@@ -30,7 +36,7 @@ public class RequestTimeOutHandler
             waitTime = 0;
             return false;
         }
-        waitTime += Time.DeltaTime;
+        waitTime += frameTime;
         if (waitTime < limit)
             return false;
         Log.Info("Request Time Out!");

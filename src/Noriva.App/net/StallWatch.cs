@@ -1,14 +1,14 @@
 /// <summary>
 /// One phase of a request on one URL: the request in flight and its stall count. A request whose
-/// progress stays put for the stall window is replaced by a new one to the same URL.
+/// progress stays put for the stall window (the rule of <see cref="RequestTimeOutHandler"/>) is replaced by a new
+/// one to the same URL.
 /// </summary>
 internal sealed class StallWatch
 {
     private readonly string _url;
     private readonly WebForm? _form;
     private readonly float _window;
-    private float _currentProgress;
-    private float _waitTime;
+    private readonly RequestTimeOutHandler _stall = new();
 
     public StallWatch(string url, WebForm? form, float window)
     {
@@ -21,25 +21,13 @@ internal sealed class StallWatch
     /// <summary>The request in flight.</summary>
     public WebRequest www { get; private set; }
 
-    public int totalConseqRTO { get; private set; }
+    public int totalConseqRTO => _stall.totalConseqRTO;
 
     /// <summary>Applies one frame; true when the phase gives up (more than four stalls in a row).</summary>
     public bool Tick(float frameTime, int maxConsecutive)
     {
-        var progress = www.Progress;
-        if (progress != _currentProgress)
-        {
-            _currentProgress = progress;
-            _waitTime = 0;
-            totalConseqRTO = 0;
+        if (!_stall.Stalled(www.Progress, frameTime, _window))
             return false;
-        }
-        _waitTime += frameTime;
-        if (_waitTime < _window)
-            return false;
-        Log.Info("Request Time Out!");
-        _waitTime = 0;
-        totalConseqRTO++;
         if (totalConseqRTO > maxConsecutive)
             return true;
         // restarts keep the default priority; the stored progress stays as it was

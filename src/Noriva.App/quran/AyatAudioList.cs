@@ -43,7 +43,6 @@ public static class AyatAudioList
         return [.. list];
     }
 
-    /// <summary>persistent-data path + "/ayat_quran/" + surah + "/" + kind + "/" + n + ".mp3".</summary>
-    public static string AudioPath(string nomorSurah, string kind, int ayat) =>
-        AppInfo.PersistentDataPath + "/ayat_quran/" + nomorSurah + "/" + kind + "/" + ayat.ToString(CultureInfo.InvariantCulture) + ".mp3";
+    /// <summary>The recitation or translation file of ayat <paramref name="ayat"/> in the ayat folder.</summary>
+    public static string AudioPath(string nomorSurah, string kind, int ayat) => AyatFolder.AudioPath(nomorSurah, kind, ayat);
 }

@@ -14,8 +14,7 @@ public class AyatPage : Behaviour
 
     protected override void OnEnable()
     {
-        var nomor = GameSingleton.instance.data.GetValueOrDefault("nomor_surah", "0");
-        var path = AppInfo.PersistentDataPath + "/ayat_quran/" + nomor + "/image/" + ayatNumber.ToString(CultureInfo.InvariantCulture) + ".png";
+        var path = AyatFolder.ImagePath(GameSingleton.instance.surah.NomorSurah ?? "0", ayatNumber);
         var sprite = AyatPageImage.Show(image, path);
         if (missingText != null)
             missingText.GameObject.SetActive(sprite == null);

@@ -20,7 +20,7 @@ public class DownloadFiles : Behaviour
 
     protected override void Awake()
     {
-        ayatQuranFilePath = AppInfo.PersistentDataPath + "/ayat_quran/";
+        ayatQuranFilePath = AyatFolder.Root;
         Directory.CreateDirectory(ayatQuranFilePath);
         ShowProgress(false);
         var state = GameSingleton.instance;
@@ -32,7 +32,7 @@ public class DownloadFiles : Behaviour
     /// <summary>The download run: the list, the placeholders, then each ayat's recitation, translation and image.</summary>
     public IEnumerator downloadAyatQuran()
     {
-        var nomor = GameSingleton.instance.data.GetValueOrDefault("nomor_surah", "");
+        var nomor = GameSingleton.instance.surah.NomorSurah ?? "";
         Log.Info("Downloading Ayat Quran " + nomor);
         downloading = true;
         JsonDocument? list = null;

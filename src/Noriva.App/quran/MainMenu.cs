@@ -61,7 +61,7 @@ public class MainMenu : Behaviour
     {
         searchDictionary = new Dictionary<string, GameObject>();
         var keywords = new List<string>();
-        var root = AppInfo.PersistentDataPath + "/ayat_quran/";
+        var root = AyatFolder.Root;
         if (Directory.Exists(root))
         {
             // file-system order, as the device lists them
@@ -182,9 +182,9 @@ public class MainMenu : Behaviour
         var keywords = new List<string>(list.GetArrayLength());
         foreach (var surah in list.EnumerateArray())
         {
-            var nomor = surah.ValueKind == JsonValueKind.Object ? ContentJson.Text(surah, "nomor_surah") : "";
-            var nama = surah.ValueKind == JsonValueKind.Object ? ContentJson.Text(surah, "nama_surah") : "";
-            if (nomor.Length == 0 || !int.TryParse(ContentJson.Text(surah, "total_ayat"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var total))
+            var nomor = surah.ValueKind == JsonValueKind.Object ? ContentJson.Text(surah, SelectedSurah.NomorSurahKey) : "";
+            var nama = surah.ValueKind == JsonValueKind.Object ? ContentJson.Text(surah, SelectedSurah.NamaSurahKey) : "";
+            if (nomor.Length == 0 || !int.TryParse(ContentJson.Text(surah, SelectedSurah.TotalAyatKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out var total))
             {
                 // one bad entry must not cost the user the whole list
                 Log.Error("Surah list entry skipped: " + surah.GetRawText());

@@ -27,9 +27,9 @@ public class PlayMenu : Behaviour
 
     protected override void Awake()
     {
-        var data = GameSingleton.instance.data;
-        nomorSurah = data.GetValueOrDefault("nomor_surah", "0");
-        int.TryParse(data.GetValueOrDefault("total_ayat", "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out totalAyat);
+        var surah = GameSingleton.instance.surah;
+        nomorSurah = surah.NomorSurah ?? "0";
+        totalAyat = surah.TotalAyat ?? 0;
         totalAyat = Math.Max(totalAyat, 0);
         checkHafalan();
         var options = Enumerable.Range(1, totalHafal).Select(PageNumber.Text).ToList();

@@ -20,24 +20,24 @@ public class SurahLoader : Behaviour
 
     protected override void Start()
     {
-        var data = GameSingleton.instance.data;
-        folderName = AppInfo.PersistentDataPath + "/ayat_quran/" + data.GetValueOrDefault("nomor_surah", "") + "/";
-        nodataFolder = AppInfo.PersistentDataPath + "/ayat_quran/nodata/";
+        folderName = AyatFolder.Surah(GameSingleton.instance.surah.NomorSurah ?? "");
+        nodataFolder = AyatFolder.Placeholders;
         loadSurah();
     }
 
     /// <summary>Fills the three lists, testing each file once, and raises <see cref="isReady"/>.</summary>
     public void loadSurah()
     {
-        var text = GameSingleton.instance.data.GetValueOrDefault("total_ayat", "");
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) || count < 0)
+        var surah = GameSingleton.instance.surah;
+        var text = surah.TotalAyatText ?? "";
+        if (surah.TotalAyat is not { } count || count < 0)
         {
             Log.Error("The selected surah has no valid ayat count: \"" + text + "\"");
             count = 0;
         }
-        ayatSprites = Paths(count, "image/", ".png", nodataFolder + "nodata.png");
-        audioAyatList = Paths(count, "ayat/", ".mp3", nodataFolder + "nodata.mp3");
-        audioArtiList = Paths(count, "arti/", ".mp3", nodataFolder + "nodata.mp3");
+        ayatSprites = Paths(count, AyatFolder.Image, ".png", AyatFolder.PlaceholderImage);
+        audioAyatList = Paths(count, AyatFolder.Recitation, ".mp3", AyatFolder.PlaceholderAudio);
+        audioArtiList = Paths(count, AyatFolder.Translation, ".mp3", AyatFolder.PlaceholderAudio);
         isReady = true;
     }
 
@@ -46,7 +46,7 @@ public class SurahLoader : Behaviour
         var paths = new string[count];
         for (var i = 0; i < count; i++)
         {
-            var path = folderName + kind + (i + 1).ToString(CultureInfo.InvariantCulture) + extension;
+            var path = folderName + kind + "/" + (i + 1).ToString(CultureInfo.InvariantCulture) + extension;
             paths[i] = File.Exists(path) ? path : placeholder;
         }
         return paths;

@@ -26,16 +26,16 @@ public class SurahManager : Behaviour
     public int PageCount => loader?.ayatSprites.Length ?? 0;
 
     /// <summary>The colour of a star whose ayat is marked.</summary>
-    public static Color MarkedColor => Color.White;
+    public static Color MarkedColor => Palette.StarMarked;
 
     /// <summary>The colour of a star whose ayat is not marked.</summary>
-    public static Color UnmarkedColor => Color.Black;
+    public static Color UnmarkedColor => Palette.StarUnmarked;
 
     protected override void Start() => StartRoutine(StartUp());
 
     private IEnumerator StartUp()
     {
-        nomorSurah = GameSingleton.instance.data.GetValueOrDefault("nomor_surah", "0");
+        nomorSurah = GameSingleton.instance.surah.NomorSurah ?? "0";
         loader = GetComponent<SurahLoader>();
         while (loader == null || !loader.isReady)
         {

@@ -1,7 +1,7 @@
 /// <summary>One row of the surah list: the surah's three fields, its label, and the move into the surah on a tap.</summary>
 public class Surat : Behaviour
 {
-    /// <summary>"nomor_surah", "nama_surah" and "total_ayat" (decimal text).</summary>
+    /// <summary>The surah's three fields, as <see cref="SelectedSurah"/> reads them.</summary>
     public Dictionary<string, string> data = new();
 
     protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(OnClick);
@@ -9,15 +9,10 @@ public class Surat : Behaviour
     /// <summary>Fills the fields and the label "2. Al-Baqarah (286)".</summary>
     public void setData(string _nomorSurah, string _namaSurah, int _totalAyat)
     {
-        data = new Dictionary<string, string>
-        {
-            ["nomor_surah"] = _nomorSurah,
-            ["nama_surah"] = _namaSurah,
-            ["total_ayat"] = _totalAyat.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        };
+        data = SelectedSurah.Data(_nomorSurah, _namaSurah, _totalAyat);
         var label = GameObject.GetComponentInChildren<Text>(includeInactive: true);
         if (label != null)
-            label.Value = _nomorSurah + ". " + _namaSurah + " (" + data["total_ayat"] + ")";
+            label.Value = _nomorSurah + ". " + _namaSurah + " (" + data[SelectedSurah.TotalAyatKey] + ")";
     }
 
     /// <summary>Makes this surah the selected item and moves to the reading scene, downloading its files and showing the interstitial on the way.</summary>
@@ -25,6 +20,6 @@ public class Surat : Behaviour
     {
         GameSingleton.instance.data = data;
         GameSingleton.instance.loadScene("Reading", GameSingleton.DownloadFile.AYAT_QURAN, true);
-        Analytics.ScreenVisit("Lumivale", new Dictionary<string, object?> { ["surah"] = data["nama_surah"] });
+        Analytics.ScreenVisit("Lumivale", new Dictionary<string, object?> { ["surah"] = data[SelectedSurah.NamaSurahKey] });
     }
 }

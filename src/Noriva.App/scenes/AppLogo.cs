@@ -7,13 +7,13 @@ public static class AppLogo
         var root = new GameObject(name, parent);
         UiKit.Centre(root, 0, y, 900, 760);
         var tile = UiKit.Card(root, "Tile");
-        tile.GetComponent<Image>()!.CornerRadius = 80;
+        tile.GetComponent<Image>()!.CornerRadius = AppTheme.LogoRadius;
         UiKit.Centre(tile, 0, 150, 340, 340);
-        var letter = UiKit.Label(tile, "Letter", "N", 230, Palette.Blue, bold: true);
+        var letter = UiKit.Label(tile, "Letter", "N", AppTheme.TextSize.LogoLetter, Palette.Blue, bold: true);
         UiKit.Stretch(letter.GameObject);
-        var title = UiKit.Label(root, "Title", "Noriva", 112, Color.White, bold: true);
+        var title = UiKit.Label(root, "Title", "Noriva", AppTheme.TextSize.Brand, Palette.OnDark, bold: true);
         UiKit.Centre(title.GameObject, 0, -110, 900, 150);
-        var tagline = UiKit.Label(root, "Tagline", "Hafalan Al-Qur'an & Jadwal Shalat", 46, Color.White.WithAlpha(0.85f));
+        var tagline = UiKit.Label(root, "Tagline", "Hafalan Al-Qur'an & Jadwal Shalat", AppTheme.TextSize.Button, Palette.OnDarkSoft);
         UiKit.Centre(tagline.GameObject, 0, -215, 900, 70);
         return root;
     }

@@ -1,7 +1,14 @@
 /// <summary>Every scene of the app, by the name the code loads it with.</summary>
 public static class AppScenes
 {
-    public static SceneCatalog Register(SceneCatalog catalog) => catalog
+    /// <summary>The app's start-up hook, called by every host before the first scene: the theme, then the scenes.</summary>
+    public static SceneCatalog Register(SceneCatalog catalog)
+    {
+        AppTheme.Register();
+        return AllScenes(catalog);
+    }
+
+    private static SceneCatalog AllScenes(SceneCatalog catalog) => catalog
         .Register(GalleryScene.Name, GalleryScene.Build)
         .Register(LoadingScreenScene.Name, LoadingScreenScene.Build)
         .Register(SplashScreenScene.Name, SplashScreenScene.Build)

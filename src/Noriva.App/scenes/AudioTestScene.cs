@@ -14,10 +14,10 @@ public static class AudioTestScene
     public static void Build(Scene scene)
     {
         var root = SurahScreen.Create("AudioTest", "Uji Audio", out var back);
-        var nomor = GameSingleton.instance.data.GetValueOrDefault("nomor_surah", "0");
+        var nomor = GameSingleton.instance.surah.NomorSurah ?? "0";
         var filesReady = AudioTestFiles.Ensure(nomor);
 
-        var loopTitle = UiKit.Label(root, "LoopTitle", "Putar berulang per halaman", 44, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var loopTitle = UiKit.Label(root, "LoopTitle", "Putar berulang per halaman", AppTheme.TextSize.Body, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(loopTitle.GameObject, 330, 70, SurahScreen.Margin);
         var card = UiKit.Card(root, "PageCard");
         UiKit.Band(card, 410, 560, SurahScreen.Margin);
@@ -34,24 +34,24 @@ public static class AudioTestScene
         var row = SurahScreen.ButtonRow(root, 1000, UiKit.ButtonHeight, 42,
             ("PrevBtn", "Sebelumnya", false), ("NextBtn", "Berikutnya", true));
 
-        var serviceTitle = UiKit.Label(root, "ServiceTitle", "Layanan audio: ayat1.mp3 dan ayat2.mp3", 44, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var serviceTitle = UiKit.Label(root, "ServiceTitle", "Layanan audio: ayat1.mp3 dan ayat2.mp3", AppTheme.TextSize.Body, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(serviceTitle.GameObject, 1200, 70, SurahScreen.Margin);
         var service = SurahScreen.ButtonRow(root, 1290, UiKit.ButtonHeight, 42,
             ("PlayBtn", "Putar", true), ("StopBtn", "Berhenti", false));
         var note = UiKit.Label(root, "FilesNote", filesReady
             ? "Berkas uji tersedia di folder data."
-            : "Berkas uji belum ada. Unduh surah ini dulu dari daftar surah.", 36, Palette.Muted);
+            : "Berkas uji belum ada. Unduh surah ini dulu dari daftar surah.", AppTheme.TextSize.Caption, Palette.Muted);
         UiKit.Band(note.GameObject, 1460, 100, SurahScreen.Margin);
 
-        var loop = root.AddComponent<playloop>();
-        loop.ayat = pages;
-        loop.audioSourcesToIgnore = sources;
-        row[0].OnClick.AddListener(loop.button_prev);
-        row[1].OnClick.AddListener(loop.button_next);
-        back.OnClick.AddListener(loop.Button_Click2);
+        var loop = root.AddComponent<PlayLoop>();
+        loop.Ayat = pages;
+        loop.AudioSourcesToIgnore = sources;
+        row[0].OnClick.AddListener(loop.ButtonPrev);
+        row[1].OnClick.AddListener(loop.ButtonNext);
+        back.OnClick.AddListener(loop.ButtonClick2);
 
-        var test = root.AddComponent<audioplayer>();
-        service[0].OnClick.AddListener(test.play);
-        service[1].OnClick.AddListener(test.stop);
+        var test = root.AddComponent<AudioPlayer>();
+        service[0].OnClick.AddListener(test.Play);
+        service[1].OnClick.AddListener(test.Stop);
     }
 }

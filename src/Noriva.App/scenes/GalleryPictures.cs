@@ -7,8 +7,8 @@ internal static class GalleryPictures
     public static Sprite NightSky(int width = 256, int height = 128)
     {
         var px = new byte[width * height * 4];
-        var navy = Color.FromHex("#01294D");
-        var blue = Color.FromHex("#4E93FF");
+        var navy = Palette.Navy;
+        var blue = Palette.Blue;
         for (var y = 0; y < height; y++)
         {
             var t = y / (float)(height - 1);
@@ -23,9 +23,9 @@ internal static class GalleryPictures
                 var ex = dx - r * 0.45f;
                 var ey = dy + r * 0.12f;
                 if (inMoon && ex * ex + ey * ey > r * r * 0.8f)
-                    c = Color.FromHex("#FFE9A8");
+                    c = Palette.Moon;
                 if (IsStar(x, y) && y < height * 0.75f && !inMoon)
-                    c = Color.White;
+                    c = Palette.OnDark;
                 Write(px, (y * width + x) * 4, c);
             }
         }
@@ -44,9 +44,9 @@ internal static class GalleryPictures
                 var cy = y % 32 - 16f;
                 var d = MathF.Abs(cx) + MathF.Abs(cy);
                 var s = MathF.Max(MathF.Abs(cx), MathF.Abs(cy));
-                var c = d < 12 || s < 7 ? Color.FromHex("#4E93FF") : Color.White;
+                var c = d < 12 || s < 7 ? Palette.Blue : Palette.OnDark;
                 if (d < 6)
-                    c = Color.FromHex("#01294D");
+                    c = Palette.Navy;
                 Write(px, (y * width + x) * 4, c);
             }
         }

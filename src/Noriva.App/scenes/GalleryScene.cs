@@ -21,7 +21,7 @@ public static class GalleryScene
     public static void Build(Scene scene)
     {
         var canvas = UiBuilder.Canvas().GameObject;
-        UiBuilder.Panel(canvas, "Background", UiLook.Page).RaycastTarget = false;
+        UiBuilder.Panel(canvas, "Background", Palette.Background).RaycastTarget = false;
         var controller = canvas.AddComponent<GalleryController>();
 
         BuildHeader(canvas, controller);
@@ -41,18 +41,18 @@ public static class GalleryScene
 
     private static void BuildHeader(GameObject canvas, GalleryController controller)
     {
-        var header = UiBuilder.Image(canvas, "Header", UiLook.Navy, Vector2.Zero);
+        var header = UiBuilder.Image(canvas, "Header", Palette.Navy, Vector2.Zero);
         header.Transform.TopStretch(300);
         header.RaycastTarget = false;
-        var title = UiBuilder.Text(header.GameObject, "Title", "Galeri Kontrol", 76, TextAnchor.MiddleLeft, Color.White, bold: true);
+        var title = UiBuilder.Text(header.GameObject, "Title", "Galeri Kontrol", AppTheme.TextSize.Display, TextAnchor.MiddleLeft, Palette.OnDark, bold: true);
         title.Transform.TopStretch(110, 60, 56, 56);
-        var subtitle = UiBuilder.Text(header.GameObject, "Subtitle", "Semua kontrol Noriva dalam satu layar", 40,
-            TextAnchor.MiddleLeft, GalleryLook.HeaderSubtitle);
+        var subtitle = UiBuilder.Text(header.GameObject, "Subtitle", "Semua kontrol Noriva dalam satu layar", AppTheme.TextSize.Text,
+            TextAnchor.MiddleLeft, Palette.Sky);
         subtitle.Transform.TopStretch(60, 176, 56, 56);
-        var pill = UiBuilder.Image(header.GameObject, "StatusPill", UiLook.Blue, Vector2.Zero, 30);
+        var pill = UiBuilder.Image(header.GameObject, "StatusPill", Palette.Blue, Vector2.Zero, AppTheme.Pill(64));
         pill.Transform.Place(new Vector2(1, 1), new Vector2(-48, -64), new Vector2(360, 64));
         pill.RaycastTarget = false;
-        controller.status = UiBuilder.Text(pill.GameObject, "Status", "Siap", 34, TextAnchor.MiddleCenter, Color.White, bold: true);
+        controller.status = UiBuilder.Text(pill.GameObject, "Status", "Siap", AppTheme.TextSize.Fine, TextAnchor.MiddleCenter, Palette.OnDark, bold: true);
         controller.status.Transform.Stretch(12, 12);
     }
 
@@ -60,14 +60,14 @@ public static class GalleryScene
     {
         var card = GalleryLook.Card(content, "Buttons", "Tombol", 420);
         var save = UiBuilder.Button(card, "Save", "Simpan");
-        save.Transform.Place(new Vector2(0, 1), new Vector2(GalleryLook.Inset, -140), new Vector2(440, UiLook.ControlHeight));
-        var cancel = UiBuilder.Button(card, "Cancel", "Batal", GalleryLook.Soft, UiLook.Navy);
-        cancel.Transform.Place(new Vector2(1, 1), new Vector2(-GalleryLook.Inset, -140), new Vector2(440, UiLook.ControlHeight));
-        var disabled = UiBuilder.Button(card, "Disabled", "Tidak aktif", UiLook.Line, UiLook.Muted);
+        save.Transform.Place(new Vector2(0, 1), new Vector2(GalleryLook.Inset, -140), new Vector2(440, AppTheme.ControlHeight));
+        var cancel = UiBuilder.Button(card, "Cancel", "Batal", Palette.Soft, Palette.Navy);
+        cancel.Transform.Place(new Vector2(1, 1), new Vector2(-GalleryLook.Inset, -140), new Vector2(440, AppTheme.ControlHeight));
+        var disabled = UiBuilder.Button(card, "Disabled", "Tidak aktif", Palette.Line, Palette.Muted);
         disabled.Interactable = false;
-        disabled.Transform.Place(new Vector2(0, 1), new Vector2(GalleryLook.Inset, -284), new Vector2(440, UiLook.ControlHeight));
-        var count = UiBuilder.Text(card, "TapCount", "Ketukan: 0", 44, TextAnchor.MiddleLeft, UiLook.Ink, bold: true);
-        count.Transform.Place(new Vector2(1, 1), new Vector2(-GalleryLook.Inset, -284), new Vector2(440, UiLook.ControlHeight));
+        disabled.Transform.Place(new Vector2(0, 1), new Vector2(GalleryLook.Inset, -284), new Vector2(440, AppTheme.ControlHeight));
+        var count = UiBuilder.Text(card, "TapCount", "Ketukan: 0", AppTheme.TextSize.Body, TextAnchor.MiddleLeft, Palette.Ink, bold: true);
+        count.Transform.Place(new Vector2(1, 1), new Vector2(-GalleryLook.Inset, -284), new Vector2(440, AppTheme.ControlHeight));
         controller.saveButton = save;
         controller.cancelButton = cancel;
         controller.tapCount = count;
@@ -79,7 +79,7 @@ public static class GalleryScene
         var name = GalleryLook.Row(UiBuilder.InputField(card, "Name", "Nama lengkap"), 136);
         var password = GalleryLook.Row(UiBuilder.InputField(card, "Password", "Kata sandi", ContentType.Password), 280);
         name.CharacterLimit = 40;
-        var greeting = UiBuilder.Text(card, "Greeting", "", 42, TextAnchor.MiddleLeft, UiLook.Blue, bold: true);
+        var greeting = UiBuilder.Text(card, "Greeting", "", AppTheme.TextSize.Field, TextAnchor.MiddleLeft, Palette.Blue, bold: true);
         greeting.Transform.TopStretch(80, 430, GalleryLook.Inset, GalleryLook.Inset);
         StyleField(name);
         StyleField(password);
@@ -97,7 +97,7 @@ public static class GalleryScene
         StyleBox(province.GetComponent<Image>()!);
         var reminder = GalleryLook.Row(UiBuilder.Toggle(card, "Reminder", "Pengingat waktu shalat", isOn: true), 280);
         if (reminder.TargetGraphic is Image box)
-            box.Color = Color.FromHex("#DCE6F5");
+            box.Color = Palette.Box;
         var summary = GalleryLook.Caption(card, "ChoiceSummary", "", 420);
         controller.province = province;
         controller.reminder = reminder;
@@ -109,7 +109,7 @@ public static class GalleryScene
         var card = GalleryLook.Card(content, "Volume", "Volume murattal", 300);
         var slider = GalleryLook.Row(UiBuilder.Slider(card, "Slider", 0, 100, 70), 150, 96, GalleryLook.Inset, 200);
         slider.WholeNumbers = true;
-        var value = UiBuilder.Text(card, "VolumeValue", "70%", 48, TextAnchor.MiddleRight, UiLook.Navy, bold: true);
+        var value = UiBuilder.Text(card, "VolumeValue", "70%", AppTheme.TextSize.Large, TextAnchor.MiddleRight, Palette.Navy, bold: true);
         value.Transform.Place(new Vector2(1, 1), new Vector2(-GalleryLook.Inset, -150), new Vector2(140, 96));
         controller.volume = slider;
         controller.volumeValue = value;
@@ -118,10 +118,10 @@ public static class GalleryScene
     private static void BuildPictures(GameObject content)
     {
         var card = GalleryLook.Card(content, "Pictures", "Gambar", 420);
-        var sky = UiBuilder.Image(card, "NightSky", Color.White, Vector2.Zero);
+        var sky = UiBuilder.Image(card, "NightSky", Palette.OnDark, Vector2.Zero);
         sky.Sprite = GalleryPictures.NightSky();
         sky.Transform.Place(new Vector2(0, 1), new Vector2(GalleryLook.Inset, -136), new Vector2(440, 220));
-        var pattern = UiBuilder.Image(card, "Pattern", Color.White, Vector2.Zero);
+        var pattern = UiBuilder.Image(card, "Pattern", Palette.OnDark, Vector2.Zero);
         pattern.Sprite = GalleryPictures.Pattern();
         pattern.Transform.Place(new Vector2(1, 1), new Vector2(-GalleryLook.Inset, -136), new Vector2(440, 220));
         GalleryLook.Caption(card, "PicturesCaption", "Kiri: RGBA. Kanan: DXT1.", 370);
@@ -134,18 +134,18 @@ public static class GalleryScene
         for (var i = 0; i < s_surahs.Length; i++)
         {
             var (surah, meaning, ayat) = s_surahs[i];
-            var row = UiBuilder.Image(card, "Surah" + (i + 1), GalleryLook.Soft, Vector2.Zero, 28);
+            var row = UiBuilder.Image(card, "Surah" + (i + 1), Palette.Soft, Vector2.Zero, AppTheme.CornerRadius);
             row.Transform.TopStretch(rowHeight, 136 + i * (rowHeight + 16), GalleryLook.Inset, GalleryLook.Inset);
             row.GameObject.AddComponent<Button>().TargetGraphic = row;
-            var badge = UiBuilder.Image(row.GameObject, "Number", UiLook.Blue, Vector2.Zero, 40);
+            var badge = UiBuilder.Image(row.GameObject, "Number", Palette.Blue, Vector2.Zero, AppTheme.Pill(80));
             badge.Transform.Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(80, 80));
             badge.RaycastTarget = false;
             var number = UiBuilder.Text(badge.GameObject, "Text", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                38, TextAnchor.MiddleCenter, Color.White, bold: true);
+                38, TextAnchor.MiddleCenter, Palette.OnDark, bold: true);
             number.Transform.Stretch();
-            var title = UiBuilder.Text(row.GameObject, "Name", surah, 44, TextAnchor.MiddleLeft, UiLook.Navy, bold: true);
+            var title = UiBuilder.Text(row.GameObject, "Name", surah, AppTheme.TextSize.Body, TextAnchor.MiddleLeft, Palette.Navy, bold: true);
             title.Transform.TopStretch(60, 14, 132, 24);
-            var detail = UiBuilder.Text(row.GameObject, "Detail", $"{meaning} · {ayat} ayat", 34, TextAnchor.MiddleLeft, UiLook.Muted);
+            var detail = UiBuilder.Text(row.GameObject, "Detail", $"{meaning} · {ayat} ayat", AppTheme.TextSize.Fine, TextAnchor.MiddleLeft, Palette.Muted);
             detail.Transform.TopStretch(50, 74, 132, 24);
         }
     }
@@ -153,5 +153,5 @@ public static class GalleryScene
     private static void StyleField(InputField field) => StyleBox(field.GetComponent<Image>()!);
 
     // white fields on a white card need an edge: a soft fill marks them
-    private static void StyleBox(Image box) => box.Color = Color.FromHex("#F3F6FB");
+    private static void StyleBox(Image box) => box.Color = Palette.Field;
 }

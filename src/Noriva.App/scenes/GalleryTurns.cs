@@ -21,7 +21,7 @@ internal static class GalleryTurns
     private static GameObject Star(GameObject card, string name, Vector2 anchor)
     {
         const float size = 260;
-        var circle = UiBuilder.Image(card, name, UiLook.Navy, Vector2.Zero, size / 2);
+        var circle = UiBuilder.Image(card, name, Palette.Navy, Vector2.Zero, UiTheme.Pill(size));
         var t = circle.Transform;
         t.AnchorMin = t.AnchorMax = anchor;
         t.Pivot = new Vector2(0.5f, 0.5f);

@@ -16,20 +16,20 @@ public static class HafalanScene
         var pages = AyatPages.Create(card, count);
         if (count == 0)
         {
-            var empty = UiKit.Label(card, "Status", "Surah ini belum memiliki ayat.", 40, Palette.Muted);
+            var empty = UiKit.Label(card, "Status", "Surah ini belum memiliki ayat.", AppTheme.TextSize.Text, Palette.Muted);
             UiKit.Stretch(empty.GameObject, 60);
         }
-        var label = UiKit.Label(root, "PageLabel", "", 52, Palette.Navy, bold: true);
+        var label = UiKit.Label(root, "PageLabel", "", AppTheme.TextSize.Counter, Palette.Navy, bold: true);
         UiKit.Band(label.GameObject, 1360, 80, SurahScreen.Margin);
         var row = SurahScreen.ButtonRow(root, 1480, UiKit.ButtonHeight, 42,
             ("PrevBtn", "Sebelumnya", false), ("NextBtn", "Berikutnya", true));
-        var hint = UiKit.Label(root, "Hint", "Bacaan ayat diputar berulang-ulang.", 38, Palette.Muted);
+        var hint = UiKit.Label(root, "Hint", "Bacaan ayat diputar berulang-ulang.", AppTheme.TextSize.Small, Palette.Muted);
         UiKit.Band(hint.GameObject, 1640, 100, SurahScreen.Margin);
 
-        var player = new GameObject("HafalanPlay", root).AddComponent<hafalan_play>();
-        player.ayat = pages;
-        player.pageLabel = label;
-        row[0].OnClick.AddListener(player.button_prev);
-        row[1].OnClick.AddListener(player.button_next);
+        var player = new GameObject("HafalanPlay", root).AddComponent<HafalanPlay>();
+        player.Ayat = pages;
+        player.PageLabel = label;
+        row[0].OnClick.AddListener(player.ButtonPrev);
+        row[1].OnClick.AddListener(player.ButtonNext);
     }
 }

@@ -7,8 +7,8 @@ public static class InterstitialScene
     {
         var root = UiKit.Canvas("Interstitial", Palette.Navy);
         AppLogo.Create(root, "Logo", 260);
-        SpinnerBuilder.Create(root, "Spinner", 140, Color.White).Transform.AnchoredPosition = new(0, -330);
-        var status = UiKit.Label(root, "Status", "Sebentar lagi...", 46, Color.White.WithAlpha(0.85f));
+        SpinnerBuilder.Create(root, "Spinner", 140, Palette.OnDark).Transform.AnchoredPosition = new(0, -330);
+        var status = UiKit.Label(root, "Status", "Sebentar lagi...", AppTheme.TextSize.Button, Palette.OnDarkSoft);
         UiKit.Centre(status.GameObject, 0, -470, 900, 80);
 
         var ads = new GameObject("Ads", root);

@@ -8,23 +8,23 @@ public static class LoadingScreenScene
     public static void Build(Scene scene)
     {
         var canvas = UiKit.Canvas("Canvas", Palette.Navy);
-        var title = UiKit.Label(canvas, "Title", "Noriva", 96, Color.White, bold: true);
+        var title = UiKit.Label(canvas, "Title", "Noriva", AppTheme.TextSize.Splash, Palette.OnDark, bold: true);
         UiKit.Centre(title.GameObject, 0, 360, 900, 140);
-        var spinner = SpinnerBuilder.Create(canvas, "Spinner", 200, Color.White);
+        var spinner = SpinnerBuilder.Create(canvas, "Spinner", 200, Palette.OnDark);
         // turned on the fixed step, so it keeps its pace while a download makes frames uneven
         spinner.GetComponent<Spinner>()!.Enabled = false;
         spinner.AddComponent<AutoRotate2D>().speed = -3;
-        var status = UiKit.Label(canvas, "Status", "Memuat...", 48, Color.White.WithAlpha(0.85f));
+        var status = UiKit.Label(canvas, "Status", "Memuat...", AppTheme.TextSize.Large, Palette.OnDarkSoft);
         UiKit.Centre(status.GameObject, 0, -240, 900, 90);
 
-        var gauge = UiBuilder.Slider(canvas, "DownloadGauge");
+        var gauge = UiKit.Slider(canvas, "DownloadGauge");
         UiKit.Centre(gauge.GameObject, 0, -380, 840, 96);
         // a gauge, not a control: the user cannot move it
         gauge.Interactable = false;
         gauge.HandleRect?.GameObject.SetActive(false);
-        gauge.GameObject.Find("Background")!.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.25f);
+        gauge.GameObject.Find("Background")!.GetComponent<Image>()!.Color = Palette.OnDark.WithAlpha(0.25f);
         gauge.FillRect!.GameObject.GetComponent<Image>()!.Color = Palette.Blue;
-        var counter = UiKit.Label(canvas, "CounterText", "Downloading... 0%", 44, Color.White);
+        var counter = UiKit.Label(canvas, "CounterText", "Downloading... 0%", AppTheme.TextSize.Body, Palette.OnDark);
         UiKit.Centre(counter.GameObject, 0, -480, 900, 80);
 
         var downloader = new GameObject("DownloadFiles").AddComponent<DownloadFiles>();

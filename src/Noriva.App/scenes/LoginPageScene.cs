@@ -45,9 +45,9 @@ public static class LoginPageScene
 
         var card = UiKit.Card(page, "Card");
         Bottom(card, 90, 820);
-        var heading = UiKit.Label(card, "Heading", "Masuk ke Akun Anda", 58, Palette.Navy, bold: true);
+        var heading = UiKit.Label(card, "Heading", "Masuk ke Akun Anda", AppTheme.TextSize.Title, Palette.Navy, bold: true);
         UiKit.Band(heading.GameObject, 60, 90, Margin);
-        var hint = UiKit.Label(card, "Hint", "Pilih cara masuk untuk menyimpan hafalan dan jadwal shalat Anda.", 40, Palette.Muted);
+        var hint = UiKit.Label(card, "Hint", "Pilih cara masuk untuk menyimpan hafalan dan jadwal shalat Anda.", AppTheme.TextSize.Text, Palette.Muted);
         UiKit.Band(hint.GameObject, 160, 120, Margin);
         var google = UiKit.Button(card, "GoogleAccount", "Masuk dengan Google");
         UiKit.Band(google.GameObject, 320, UiKit.ButtonHeight, Margin);
@@ -62,15 +62,15 @@ public static class LoginPageScene
     /// <summary>A full-screen form page: the app's background, a navy header with a back control, and a title.</summary>
     internal static GameObject FormPage(GameObject root, string name, string title)
     {
-        var page = UiKit.Panel(root, name, Palette.Background, 0);
+        var page = UiKit.Panel(root, name, Palette.Background, AppTheme.Square);
         UiKit.Stretch(page);
-        var header = UiKit.Panel(page, "Header", Palette.Navy, 0);
+        var header = UiKit.Panel(page, "Header", Palette.Navy, AppTheme.Square);
         UiKit.Band(header, 0, HeaderHeight);
         var back = UiKit.Button(header, "BackBtn", "‹ Kembali", primary: false, fontSize: 40);
         back.GetComponent<Image>()!.Color = Palette.Navy;
-        back.GameObject.GetComponentInChildren<Text>()!.Color = Color.White;
+        back.GameObject.GetComponentInChildren<Text>()!.Color = Palette.OnDark;
         UiKit.Centre(back.GameObject, -330, 50, 340, UiKit.ButtonHeight);
-        var heading = UiKit.Label(header, "Title", title, 60, Color.White, bold: true);
+        var heading = UiKit.Label(header, "Title", title, AppTheme.TextSize.PageTitle, Palette.OnDark, bold: true);
         UiKit.Centre(heading.GameObject, 0, -70, 960, 100);
         return page;
     }
@@ -135,7 +135,7 @@ public static class LoginPageScene
     {
         var scroll = new GameObject("Scroll", page);
         scroll.Transform.Stretch(0, 0, HeaderHeight, 0);
-        scroll.AddComponent<Image>().Color = Color.Clear;
+        scroll.AddComponent<Image>().Color = Palette.Clear;
         scroll.AddComponent<RectMask>();
         var content = new GameObject("Content", scroll);
         content.Transform.TopStretch(0);
@@ -169,7 +169,7 @@ public static class LoginPageScene
     {
         var card = UiKit.Card(page, "Card");
         UiKit.Band(card, HeaderHeight + 60, 640, 50);
-        var heading = UiKit.Label(card, "Heading", "Periksa Email Anda", 54, Palette.Navy, bold: true);
+        var heading = UiKit.Label(card, "Heading", "Periksa Email Anda", AppTheme.TextSize.Heading, Palette.Navy, bold: true);
         UiKit.Band(heading.GameObject, 60, 90, Margin);
         var info = UiKit.Label(card, "Info",
             "Jika email itu terdaftar, kami telah mengirim kode untuk mengganti password beserta petunjuknya. Setelah itu, masuk lagi dengan password baru Anda.",
@@ -183,12 +183,12 @@ public static class LoginPageScene
     /// <summary>The notice layer: a dimmed screen that takes every tap, and the box with the message and its close control.</summary>
     internal static GameObject BuildNotice(GameObject root)
     {
-        var layer = UiKit.Panel(root, "PopUpNotice", Palette.Dim, 0);
+        var layer = UiKit.Panel(root, "PopUpNotice", Palette.Dim, AppTheme.Square);
         UiKit.Stretch(layer);
         var box = UiKit.Card(layer, "Notice");
         UiKit.Centre(box, 0, 0, 880, 600);
         // the message is the first text of the box: the manager writes into it
-        var message = UiKit.Label(box, "NoticeText", "", 46, Palette.Ink);
+        var message = UiKit.Label(box, "NoticeText", "", AppTheme.TextSize.Button, Palette.Ink);
         UiKit.Band(message.GameObject, 70, 320, 60);
         var close = UiKit.Button(box, "CloseBtn", "Tutup");
         UiKit.Band(close.GameObject, 430, UiKit.ButtonHeight, 120);
@@ -198,8 +198,8 @@ public static class LoginPageScene
     /// <summary>The province list ("Provinsi", its option 0 the prompt) and, below it, its loading row.</summary>
     internal static Dropdown ProvinceDropdown(GameObject content)
     {
-        var provinces = UiBuilder.Dropdown(content, "Provinsi", [ProvincePrompt]);
-        provinces.GetComponent<Image>()!.Color = Color.FromHex("#F5F8FD");
+        var provinces = UiKit.Dropdown(content, "Provinsi", [ProvincePrompt]);
+        provinces.GetComponent<Image>()!.Color = Palette.Field;
         UiKit.Size(provinces.GameObject, 0, UiKit.FieldHeight);
         ProvinceLoading(content);
         return provinces;
@@ -214,13 +214,13 @@ public static class LoginPageScene
         spinner.GetComponent<Spinner>()!.Enabled = false;
         spinner.AddComponent<LoadingCircle>();
         spinner.Transform.Place(new(0, 0.5f), new(30, 0), new(52, 52));
-        var text = UiKit.Label(row, "Text", "Memuat daftar provinsi...", 36, Palette.Muted, TextAnchor.MiddleLeft);
+        var text = UiKit.Label(row, "Text", "Memuat daftar provinsi...", AppTheme.TextSize.Caption, Palette.Muted, TextAnchor.MiddleLeft);
         text.Transform.Stretch(110, 0, 0, 0);
     }
 
     private static Toggle ShowPasswordToggle(GameObject parent, string name)
     {
-        var toggle = UiBuilder.Toggle(parent, name, "Tampilkan password");
+        var toggle = UiKit.Toggle(parent, name, "Tampilkan password");
         var label = toggle.GameObject.Find("Label")!.GetComponent<Text>()!;
         label.FontSize = 40;
         label.Color = Palette.Ink;
@@ -243,14 +243,14 @@ public static class LoginPageScene
     /// <summary>A small caption above a field of a card; returns where the field goes.</summary>
     private static float Caption(GameObject card, string name, string text, float top)
     {
-        var label = UiKit.Label(card, name, text, 38, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var label = UiKit.Label(card, name, text, AppTheme.TextSize.Small, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(label.GameObject, top, 60, Margin + 8);
         return top + 70;
     }
 
     internal static void LayoutCaption(GameObject content, string name, string text, Color? color = null, float height = 50)
     {
-        var label = UiKit.Label(content, name, text, 38, color ?? Palette.Navy, TextAnchor.MiddleLeft, bold: color is null);
+        var label = UiKit.Label(content, name, text, AppTheme.TextSize.Small, color ?? Palette.Navy, TextAnchor.MiddleLeft, bold: color is null);
         UiKit.Size(label.GameObject, 0, height);
     }
 

@@ -35,8 +35,8 @@ public static class MainMenuScene
         var listTop = BannerSpace + HeaderHeight + 36 + UiKit.FieldHeight + 24;
         var listArea = new GameObject("SurahArea", root);
         UiKit.Band(listArea, listTop, 1920 - listTop - NavHeight - 12, 0);
-        var scroll = UiBuilder.ScrollView(listArea, "SurahList", spacing: 18, padding: 36);
-        var empty = UiKit.Label(listArea, "EmptyText", "", 40, Palette.Muted);
+        var scroll = UiKit.ScrollView(listArea, "SurahList", spacing: 18, padding: 36);
+        var empty = UiKit.Label(listArea, "EmptyText", "", AppTheme.TextSize.Text, Palette.Muted);
         UiKit.Band(empty.GameObject, 80, 240, Margin + 20);
         empty.GameObject.SetActive(false);
 
@@ -58,11 +58,11 @@ public static class MainMenuScene
     public static Surat CreateRow(GameObject parent)
     {
         var row = UiKit.Card(parent, "Surat");
-        row.GetComponent<Image>()!.CornerRadius = 28;
+        row.GetComponent<Image>()!.CornerRadius = AppTheme.CornerRadius;
         UiKit.Size(row, 0, 136);
         var button = row.AddComponent<Button>();
         button.TargetGraphic = row.GetComponent<Image>();
-        var label = UiKit.Label(row, "Text", "", 46, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var label = UiKit.Label(row, "Text", "", AppTheme.TextSize.Button, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Stretch(label.GameObject, 44, 8);
         label.Wrap = false;
         return row.AddComponent<Surat>();
@@ -70,13 +70,13 @@ public static class MainMenuScene
 
     private static void BuildHeader(GameObject root)
     {
-        var header = UiKit.Panel(root, "Header", Palette.Navy, 0);
+        var header = UiKit.Panel(root, "Header", Palette.Navy, AppTheme.Square);
         UiKit.Band(header, BannerSpace, HeaderHeight);
-        var title = UiKit.Label(header, "Title", "Daftar Surah", 76, Color.White, TextAnchor.MiddleLeft, bold: true);
+        var title = UiKit.Label(header, "Title", "Daftar Surah", AppTheme.TextSize.Display, Palette.OnDark, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(title.GameObject, 60, 110, Margin);
         var name = AccountData.Nama;
         var greeting = UiKit.Label(header, "Greeting", name.Length > 0 ? "Assalamu'alaikum, " + name + "!" : "Assalamu'alaikum!",
-            42, Color.White.WithAlpha(0.85f), TextAnchor.MiddleLeft);
+            42, Palette.OnDarkSoft, TextAnchor.MiddleLeft);
         UiKit.Band(greeting.GameObject, 180, 70, Margin);
         greeting.Wrap = false;
 
@@ -99,7 +99,7 @@ public static class MainMenuScene
 
     private static void BuildSections(GameObject root)
     {
-        var nav = UiKit.Panel(root, "Sections", Palette.Card, 0);
+        var nav = UiKit.Panel(root, "Sections", Palette.Card, AppTheme.Square);
         var rt = nav.Transform;
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = new Vector2(1, 0);

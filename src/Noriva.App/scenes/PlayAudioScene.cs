@@ -10,7 +10,7 @@ public static class PlayAudioScene
         var root = SurahScreen.Create("PlayAudio", "Dengar Hafalan", out var back);
         var card = UiKit.Card(root, "SummaryCard");
         UiKit.Band(card, 340, 200, SurahScreen.Margin);
-        var summary = UiKit.Label(card, "Summary", "", 42, Palette.Navy, bold: true);
+        var summary = UiKit.Label(card, "Summary", "", AppTheme.TextSize.Field, Palette.Navy, bold: true);
         UiKit.Stretch(summary.GameObject, 40, 16);
 
         const float width = (1080 - 2 * SurahScreen.Margin - 40) / 2;
@@ -19,16 +19,16 @@ public static class PlayAudioScene
         var arti = SurahScreen.Toggle(root, "ToggleArti", "Dengan terjemahan", 840);
         var play = UiKit.Button(root, "PlayHafalan", "Putar", primary: true, fontSize: 52);
         UiKit.Band(play.GameObject, 1020, 160, 160);
-        var hint = UiKit.Label(root, "Hint", "Ketik nomor ayat lalu tekan Enter. Daftar baru diputar saat tombol Putar ditekan.", 36, Palette.Muted);
+        var hint = UiKit.Label(root, "Hint", "Ketik nomor ayat lalu tekan Enter. Daftar baru diputar saat tombol Putar ditekan.", AppTheme.TextSize.Caption, Palette.Muted);
         UiKit.Band(hint.GameObject, 1220, 140, SurahScreen.Margin);
 
-        var screen = new GameObject("PlayAudio", root).AddComponent<playaudio>();
-        screen.playHafalan = play;
-        screen.toggleArti = arti;
-        screen.dari = from;
-        screen.sampai = to;
-        screen.summaryText = summary;
-        back.OnClick.AddListener(screen.Button_Click2);
+        var screen = new GameObject("PlayAudio", root).AddComponent<PlayAudio>();
+        screen.PlayHafalan = play;
+        screen.ToggleArti = arti;
+        screen.Dari = from;
+        screen.Sampai = to;
+        screen.SummaryText = summary;
+        back.OnClick.AddListener(screen.ButtonClick2);
         play.GameObject.AddComponent<PlayStateLabel>().label = play.GetComponentInChildren<Text>();
     }
 
@@ -39,7 +39,7 @@ public static class PlayAudioScene
         field.ContentType = ContentType.IntegerNumber;
         field.CharacterLimit = 4;
         // beside the field rather than inside it: a field shows nothing of its own beyond its edges
-        var label = UiKit.Label(root, name + "Caption", caption, 36, Palette.Muted, TextAnchor.MiddleLeft);
+        var label = UiKit.Label(root, name + "Caption", caption, AppTheme.TextSize.Caption, Palette.Muted, TextAnchor.MiddleLeft);
         label.Transform.Place(new Vector2(0, 1), new Vector2(x + 8, -596), new Vector2(width, 56));
         return field;
     }

@@ -17,11 +17,11 @@ public static class ReadingScene
     public static void Build(Scene scene)
     {
         var total = SurahScreen.TotalAyat();
-        var root = SurahScreen.Create("Reading", "Surah ke-" + GameSingleton.instance.data.GetValueOrDefault("nomor_surah", "?")
+        var root = SurahScreen.Create("Reading", "Surah ke-" + (GameSingleton.instance.surah.NomorSurah ?? "?")
             + " · " + PageNumber.Text(total) + " ayat", out var back);
         SurahScreen.BackThroughLoading(back, MainMenuScene.Name);
         var image = SurahScreen.AyatCard(root, 330, 630, out var status);
-        var pageLabel = UiKit.Label(root, "PageLabel", "", 40, Palette.Navy, bold: true);
+        var pageLabel = UiKit.Label(root, "PageLabel", "", AppTheme.TextSize.Text, Palette.Navy, bold: true);
         UiKit.Band(pageLabel.GameObject, 966, 64, SurahScreen.Margin);
         var field = SurahScreen.PageRow(root, 1040, out var prev, out var next);
         var autoPlay = SurahScreen.Toggle(root, "AutoPlayToggle", "Putar otomatis (dari ayat sampai ayat)", 1196);

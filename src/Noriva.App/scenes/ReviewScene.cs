@@ -12,7 +12,7 @@ public static class ReviewScene
 
         var card = UiKit.Card(root, "SummaryCard");
         UiKit.Band(card, 340, 220, SurahScreen.Margin);
-        var summary = UiKit.Label(card, "Summary", "", 44, Palette.Navy, bold: true);
+        var summary = UiKit.Label(card, "Summary", "", AppTheme.TextSize.Body, Palette.Navy, bold: true);
         UiKit.Stretch(summary.GameObject, 40, 16);
 
         const float width = (1080 - 2 * SurahScreen.Margin - 40) / 2;
@@ -20,7 +20,7 @@ public static class ReviewScene
         var last = SurahScreen.Dropdown(root, "InputMax", "Sampai ayat", SurahScreen.Margin + width + 40, 680, width);
         var arti = SurahScreen.Toggle(root, "ToggleArti", "Dengan terjemahan", 860);
 
-        var circle = UiKit.Panel(root, "PlayCircle", Palette.Blue, 150);
+        var circle = UiKit.Panel(root, "PlayCircle", Palette.Blue, AppTheme.Pill(300));
         circle.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -1080), new Vector2(300, 300));
         var icon = new GameObject("PlayBtn", circle);
         UiKit.Stretch(icon, 60);
@@ -29,7 +29,7 @@ public static class ReviewScene
         iconImage.Sprite = PlayerIcons.Pause;
         var play = icon.AddComponent<Button>();
         play.TargetGraphic = iconImage;
-        var hint = UiKit.Label(root, "Hint", "Ayat yang sudah hafal diputar berulang-ulang.", 38, Palette.Muted);
+        var hint = UiKit.Label(root, "Hint", "Ayat yang sudah hafal diputar berulang-ulang.", AppTheme.TextSize.Small, Palette.Muted);
         UiKit.Band(hint.GameObject, 1420, 120, SurahScreen.Margin);
 
         var menu = new GameObject("PlayMenu", root);

@@ -9,8 +9,8 @@ public static class SelectServerScene
     {
         var canvas = UiKit.Canvas("Canvas", Palette.Navy);
         AppLogo.Create(canvas, "Logo", 260);
-        SpinnerBuilder.Create(canvas, "Spinner", 140, Color.White).Transform.AnchoredPosition = new(0, -330);
-        var status = UiKit.Label(canvas, "Status", "Menghubungkan ke server...", 46, Color.White.WithAlpha(0.85f));
+        SpinnerBuilder.Create(canvas, "Spinner", 140, Palette.OnDark).Transform.AnchoredPosition = new(0, -330);
+        var status = UiKit.Label(canvas, "Status", "Menghubungkan ke server...", AppTheme.TextSize.Button, Palette.OnDarkSoft);
         UiKit.Centre(status.GameObject, 0, -470, 900, 80);
 
         var select = canvas.AddComponent<SelectServer>();
@@ -24,7 +24,7 @@ public static class SelectServerScene
         var down = PopUpBuilder.AddPage(popUp, "ServerDown", "Server tidak dapat dihubungi",
             "Periksa koneksi internet Anda, lalu coba lagi.");
         // the server's answer, small, between the message and the button
-        var info = UiKit.Label(down, "InfoText", "", 32, Palette.Muted);
+        var info = UiKit.Label(down, "InfoText", "", AppTheme.TextSize.Tiny, Palette.Muted);
         var rt = info.Transform;
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = new Vector2(1, 0);

@@ -15,24 +15,24 @@ public static class StoranScene
         var pages = AyatPages.Create(card, count);
         if (count == 0)
         {
-            var empty = UiKit.Label(card, "Status", "Surah ini belum memiliki ayat.", 40, Palette.Muted);
+            var empty = UiKit.Label(card, "Status", "Surah ini belum memiliki ayat.", AppTheme.TextSize.Text, Palette.Muted);
             UiKit.Stretch(empty.GameObject, 60);
         }
-        var label = UiKit.Label(root, "PageLabel", "", 48, Palette.Navy, bold: true);
+        var label = UiKit.Label(root, "PageLabel", "", AppTheme.TextSize.Large, Palette.Navy, bold: true);
         UiKit.Band(label.GameObject, 1210, 70, SurahScreen.Margin);
 
         var bintang = SurahScreen.StarButton(root, "Bintang", 1300, 190, 24);
-        var hint = UiKit.Label(root, "Hint", "Dengarkan bacaan. Bila benar, ketuk bintang.", 38, Palette.Muted);
+        var hint = UiKit.Label(root, "Hint", "Dengarkan bacaan. Bila benar, ketuk bintang.", AppTheme.TextSize.Small, Palette.Muted);
         UiKit.Band(hint.GameObject, 1510, 70, SurahScreen.Margin);
 
         var row = SurahScreen.ButtonRow(root, 1620, UiKit.ButtonHeight, 42,
             ("PrevBtn", "Sebelumnya", false), ("NextBtn", "Berikutnya", true));
-        var check = new GameObject("StoranPlay", root).AddComponent<storan_play>();
-        check.ayat = pages;
-        check.bintang = bintang;
-        check.pageLabel = label;
-        row[0].OnClick.AddListener(check.button_prev);
-        row[1].OnClick.AddListener(check.button_next);
+        var check = new GameObject("StoranPlay", root).AddComponent<StoranPlay>();
+        check.Ayat = pages;
+        check.Bintang = bintang;
+        check.PageLabel = label;
+        row[0].OnClick.AddListener(check.ButtonPrev);
+        row[1].OnClick.AddListener(check.ButtonNext);
         StoranRecordControl.Add(root);
     }
 }

@@ -7,13 +7,13 @@ public static class SubMenuScene
     {
         var root = SurahScreen.Create("Menu", "Menu Hafalan", out var back);
         SurahScreen.BackThroughLoading(back, ReadingScene.Name);
-        var menu = root.AddComponent<submenu>();
+        var menu = root.AddComponent<SubMenuButtons>();
 
         var entries = new (string Name, string Label, string About, Action Open)[]
         {
-            ("HafalanBtn", "Hafalan", "Dengarkan satu ayat berulang-ulang sampai hafal.", menu.button_onClick),
-            ("DengarBtn", "Dengar Hafalan", "Putar ayat yang sudah hafal, dari ayat sampai ayat.", menu.button_onClick2),
-            ("SetoranBtn", "Setoran", "Beri bintang untuk setiap ayat yang dibaca dengan benar.", menu.gotToSetoran),
+            ("HafalanBtn", "Hafalan", "Dengarkan satu ayat berulang-ulang sampai hafal.", menu.ButtonOnClick),
+            ("DengarBtn", "Dengar Hafalan", "Putar ayat yang sudah hafal, dari ayat sampai ayat.", menu.ButtonOnClick2),
+            ("SetoranBtn", "Setoran", "Beri bintang untuk setiap ayat yang dibaca dengan benar.", menu.GotToSetoran),
             ("AudioTestBtn", "Uji Audio", "Periksa pemutar suara dengan berkas uji.", () => Scenes.Load(AudioTestScene.Name)),
         };
         // the audio test is a developer's screen: a family never sees it
@@ -27,7 +27,7 @@ public static class SubMenuScene
             var button = UiKit.Button(card, name, label, primary: true, fontSize: 48);
             UiKit.Band(button.GameObject, 36, UiKit.ButtonHeight, 36);
             button.OnClick.AddListener(() => open());
-            var text = UiKit.Label(card, "About", about, 36, Palette.Muted);
+            var text = UiKit.Label(card, "About", about, AppTheme.TextSize.Caption, Palette.Muted);
             UiKit.Band(text.GameObject, 180, 100, 36);
         }
     }

@@ -29,7 +29,7 @@ public static class SurahReaderScene
         if (withStar)
         {
             manager.starBtn = SurahScreen.StarButton(root, "StarBtn", 1420, 200, 26);
-            var hint = UiKit.Label(root, "StarHint", "Ketuk bintang bila ayat ini sudah hafal.\nBintang putih: sudah hafal.", 38, Palette.Muted);
+            var hint = UiKit.Label(root, "StarHint", "Ketuk bintang bila ayat ini sudah hafal.\nBintang putih: sudah hafal.", AppTheme.TextSize.Small, Palette.Muted);
             UiKit.Band(hint.GameObject, 1640, 140, SurahScreen.Margin);
         }
         return manager;

@@ -10,15 +10,15 @@ public static class SurahScreen
     public static GameObject Create(string canvasName, string subtitle, out Button back)
     {
         var root = UiKit.Canvas(canvasName, Palette.Background);
-        var header = UiKit.Panel(root, "Header", Palette.Navy, 0);
+        var header = UiKit.Panel(root, "Header", Palette.Navy, AppTheme.Square);
         UiKit.Band(header, 0, HeaderHeight);
         back = UiKit.Button(header, "BackBtn", "Kembali", primary: false, fontSize: 40);
         back.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -36), new Vector2(260, 110));
-        var title = UiKit.Label(header, "Title", "", 68, Color.White, bold: true);
+        var title = UiKit.Label(header, "Title", "", AppTheme.TextSize.Header, Palette.OnDark, bold: true);
         UiKit.Band(title.GameObject, 150, 90, Margin);
         title.Wrap = false;
         header.AddComponent<SubMenu>().titleText = title;
-        var about = UiKit.Label(header, "Subtitle", subtitle, 38, Color.White.WithAlpha(0.85f));
+        var about = UiKit.Label(header, "Subtitle", subtitle, AppTheme.TextSize.Small, Palette.OnDarkSoft);
         UiKit.Band(about.GameObject, 236, 56, Margin);
         return root;
     }
@@ -34,8 +34,8 @@ public static class SurahScreen
     /// <summary>The selected surah's number of ayat, 0 when unknown.</summary>
     public static int TotalAyat()
     {
-        var text = GameSingleton.instance.data.GetValueOrDefault("total_ayat", "0");
-        return int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 0;
+        var n = GameSingleton.instance.surah.TotalAyat ?? 0;
+        return n > 0 ? n : 0;
     }
 
     /// <summary>A card holding a page picture that keeps its proportions; returns the image.</summary>
@@ -43,7 +43,7 @@ public static class SurahScreen
     {
         var card = UiKit.Card(root, "AyatCard");
         UiKit.Band(card, top, height, Margin);
-        status = UiKit.Label(card, "Status", "", 40, Palette.Muted);
+        status = UiKit.Label(card, "Status", "", AppTheme.TextSize.Text, Palette.Muted);
         UiKit.Stretch(status.GameObject, 60);
         var picture = new GameObject("AyatImage", card);
         UiKit.Stretch(picture, 32);
@@ -58,7 +58,7 @@ public static class SurahScreen
     {
         var row = UiKit.Card(parent, name + "Row");
         UiKit.Band(row, top, 120, Margin);
-        var toggle = UiBuilder.Toggle(row, name, label);
+        var toggle = UiKit.Toggle(row, name, label);
         toggle.Transform.Stretch(24, 24, 0, 0);
         // the unchecked box must show on the white row
         var box = toggle.GameObject.Find("Background")?.GetComponent<Image>();
@@ -76,9 +76,9 @@ public static class SurahScreen
     /// <summary>A drop-down with a caption above it, placed by its top-left corner.</summary>
     public static Dropdown Dropdown(GameObject parent, string name, string caption, float x, float top, float width)
     {
-        var dropdown = UiBuilder.Dropdown(parent, name, []);
+        var dropdown = UiKit.Dropdown(parent, name, []);
         dropdown.Transform.Place(new Vector2(0, 1), new Vector2(x, -top), new Vector2(width, UiKit.FieldHeight));
-        var label = UiKit.Label(dropdown.GameObject, "Caption", caption, 36, Palette.Muted, TextAnchor.MiddleLeft);
+        var label = UiKit.Label(dropdown.GameObject, "Caption", caption, AppTheme.TextSize.Caption, Palette.Muted, TextAnchor.MiddleLeft);
         label.Transform.Place(new Vector2(0, 1), new Vector2(8, 60), new Vector2(width, 56));
         return dropdown;
     }

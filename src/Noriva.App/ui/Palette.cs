@@ -1,4 +1,4 @@
-/// <summary>The app's colours: navy and blue on white cards.</summary>
+/// <summary>The app theme's colours: navy and blue on white cards. The one place a colour of the app is written.</summary>
 public static class Palette
 {
     public static readonly Color Navy = Color.FromHex("#01294D");
@@ -14,4 +14,35 @@ public static class Palette
     /// <summary>Pure green: a file in the personal playlist, a player mode switched on.</summary>
     public static readonly Color Chosen = new(0, 1, 0, 1);
     public static readonly Color Dim = new(0.004f, 0.06f, 0.12f, 0.55f);
+
+    /// <summary>Text and icons on navy or blue.</summary>
+    public static readonly Color OnDark = Color.White;
+
+    /// <summary>Secondary text on navy or blue.</summary>
+    public static readonly Color OnDarkSoft = Color.White.WithAlpha(0.85f);
+
+    /// <summary>The fill of a field or box on a white card.</summary>
+    public static readonly Color Field = Color.FromHex("#F5F8FD");
+
+    /// <summary>A soft blue for rows and the chosen item of a list.</summary>
+    public static readonly Color Soft = Color.FromHex("#E8F0FF");
+
+    /// <summary>The frame of a check box on a white card.</summary>
+    public static readonly Color Box = Color.FromHex("#DCE6F5");
+
+    /// <summary>A pale blue for subtitles on navy.</summary>
+    public static readonly Color Sky = Color.FromHex("#BFD6FF");
+
+    /// <summary>The crescent of the pictures drawn in code.</summary>
+    public static readonly Color Moon = Color.FromHex("#FFE9A8");
+
+    /// <summary>Behind a full-window advertisement.</summary>
+    public static readonly Color Backdrop = Color.FromHex("#0B1220");
+
+    /// <summary>The star of a memorized ayat, and of one not yet memorized.</summary>
+    public static readonly Color StarMarked = Color.White;
+    public static readonly Color StarUnmarked = Color.Black;
+
+    /// <summary>Nothing drawn: a layer that only takes taps.</summary>
+    public static readonly Color Clear = Color.Clear;
 }

@@ -1,20 +1,23 @@
 using System.Numerics;
 
 /// <summary>
-/// Builds the app's screens the same way everywhere: a canvas, cards, labels, buttons and fields in the
-/// app's look, placed with anchors on the 1080 × 1920 reference canvas.
+/// The app's styling layer over the engine's <see cref="UiBuilder"/>: a canvas, cards, labels, buttons and fields in
+/// the app's theme, placed with anchors on the 1080 × 1920 reference canvas. A scene builds with this or with
+/// <see cref="UiBuilder"/>, never both.
 /// </summary>
 public static class UiKit
 {
-    public const float CardRadius = 36;
-    public const float ButtonHeight = 128;
-    public const float FieldHeight = 120;
+    public const float CardRadius = AppTheme.CardRadius;
+    public const float ButtonHeight = AppTheme.ButtonHeight;
+    public const float FieldHeight = AppTheme.FieldHeight;
+
+    // the size a new object has: the caller's placement decides the real one
+    private static readonly Vector2 Unplaced = new(100, 100);
 
     /// <summary>A root canvas filling the screen, with the app's background.</summary>
     public static GameObject Canvas(string name = "Canvas", Color? background = null, int sortingOrder = 0)
     {
-        var root = new GameObject(name);
-        root.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        var root = UiBuilder.Canvas(name, sortingOrder).GameObject;
         if (background is { } color)
             root.AddComponent<Image>().Color = color;
         return root;
@@ -29,63 +32,51 @@ public static class UiKit
     }
 
     /// <summary>A rounded panel of one colour.</summary>
-    public static GameObject Panel(GameObject parent, string name, Color color, float radius = CardRadius)
-    {
-        var go = new GameObject(name, parent);
-        var image = go.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        return go;
-    }
+    public static GameObject Panel(GameObject parent, string name, Color color, float radius = CardRadius) =>
+        UiBuilder.Image(parent, name, color, Unplaced, radius).GameObject;
 
     /// <summary>A white card with rounded corners.</summary>
     public static GameObject Card(GameObject parent, string name) => Panel(parent, name, Palette.Card);
 
-    public static Text Label(GameObject parent, string name, string text, float size = 44, Color? color = null,
+    public static Text Label(GameObject parent, string name, string text, float size = AppTheme.TextSize.Body, Color? color = null,
         TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
     {
-        var go = new GameObject(name, parent);
-        var label = go.AddComponent<Text>();
-        label.Value = text;
-        label.FontSize = size;
-        label.Color = color ?? Palette.Ink;
-        label.Alignment = alignment;
-        label.Bold = bold;
-        label.RaycastTarget = false;
+        var label = UiBuilder.Text(parent, name, text, size, alignment, color ?? Palette.Ink, bold);
+        label.Transform.SizeDelta = Unplaced;
         return label;
     }
 
     /// <summary>A large rounded button with a centred label; filled blue, or white with navy text when not primary.</summary>
-    public static Button Button(GameObject parent, string name, string label, bool primary = true, float fontSize = 46)
+    public static Button Button(GameObject parent, string name, string label, bool primary = true, float fontSize = AppTheme.TextSize.Button)
     {
-        var go = Panel(parent, name, primary ? Palette.Blue : Palette.Card, ButtonHeight / 2);
-        var button = go.AddComponent<Button>();
-        button.TargetGraphic = go.GetComponent<Image>();
-        var text = Label(go, "Text", label, fontSize, primary ? Color.White : Palette.Navy, bold: true);
-        Stretch(text.GameObject, 12);
-        Size(go, 0, ButtonHeight);
+        var button = UiBuilder.ActionButton(parent, name, label, primary, fontSize);
+        button.Transform.SizeDelta = new Vector2(Unplaced.X, ButtonHeight);
         return button;
     }
 
     /// <summary>A one-line input field on a light rounded panel, with a grey placeholder.</summary>
     public static InputField Field(GameObject parent, string name, string placeholder, bool password = false)
     {
-        var go = Panel(parent, name, Color.FromHex("#F5F8FD"), 24);
-        var field = go.AddComponent<InputField>();
-        field.TargetGraphic = go.GetComponent<Image>();
-        var hint = Label(go, "Placeholder", placeholder, 42, Palette.Muted, TextAnchor.MiddleLeft);
-        Stretch(hint.GameObject, 32, 8);
-        hint.Wrap = false;
-        var text = Label(go, "Text", "", 42, Palette.Ink, TextAnchor.MiddleLeft);
-        Stretch(text.GameObject, 32, 8);
-        text.Wrap = false;
-        field.Placeholder = hint;
-        field.TextComponent = text;
-        if (password)
-            field.ContentType = ContentType.Password;
-        Size(go, 0, FieldHeight);
+        var field = UiBuilder.InputField(parent, name, placeholder, password ? ContentType.Password : ContentType.Standard);
+        field.Transform.SizeDelta = new Vector2(Unplaced.X, FieldHeight);
         return field;
     }
+
+    /// <summary>A check box with its label, in the app's look.</summary>
+    public static Toggle Toggle(GameObject parent, string name, string label, bool isOn = false) =>
+        UiBuilder.Toggle(parent, name, label, isOn);
+
+    /// <summary>A dropdown on a light rounded panel.</summary>
+    public static Dropdown Dropdown(GameObject parent, string name, IEnumerable<string> options) =>
+        UiBuilder.Dropdown(parent, name, options);
+
+    /// <summary>A slider over the theme's line colour.</summary>
+    public static Slider Slider(GameObject parent, string name, float min = 0, float max = 1, float value = 0) =>
+        UiBuilder.Slider(parent, name, min, max, value);
+
+    /// <summary>A vertical scroll view whose content stacks its children.</summary>
+    public static ScrollRect ScrollView(GameObject parent, string name, float spacing = 24, float padding = 24) =>
+        UiBuilder.ScrollView(parent, name, spacing, padding);
 
     /// <summary>Stretches an object over its parent, inset horizontally by <paramref name="x"/> and vertically by <paramref name="y"/>.</summary>
     public static void Stretch(GameObject go, float x = 0, float? y = null) =>

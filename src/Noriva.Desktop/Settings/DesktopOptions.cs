@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using Microsoft.Extensions.Configuration;
+using Noriva.Engine.Platform;
 
 namespace Noriva.Desktop.Settings;
 
@@ -90,7 +91,7 @@ public sealed class DesktopOptions
             FirstScene = Text(config, SettingKeys.FirstScene),
             AppVersion = Text(config, SettingKeys.AppVersion) ?? BuildVersion(),
             DevelopmentBuild = Bool(config, SettingKeys.AppDevelopmentBuild, "--Noriva:App:DevelopmentBuild", IsDebugBuild),
-            PackageId = Text(config, SettingKeys.AppPackageId) ?? "id.noriva.app",
+            PackageId = Text(config, SettingKeys.AppPackageId) ?? AppFacts.DefaultPackageId,
             MeasureAllocations = Bool(config, SettingKeys.MeasureAllocations, SettingKeys.MeasureAllocations, false),
         };
     }

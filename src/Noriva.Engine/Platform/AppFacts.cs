@@ -7,7 +7,10 @@ public sealed class AppFacts
 {
     private readonly List<string> _openedUrls = [];
 
-    public string PackageId { get; init; } = "com.noriva.app";
+    /// <summary>The package id when the host sets none: the same for the engine, the desktop and the tests.</summary>
+    public const string DefaultPackageId = "id.noriva.app";
+
+    public string PackageId { get; init; } = DefaultPackageId;
     public string Version { get; init; } = "1.0.0";
     public bool IsDevelopmentBuild { get; init; }
     public string PersistentDataPath { get; init; } = "";

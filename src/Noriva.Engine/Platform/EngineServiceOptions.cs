@@ -30,7 +30,7 @@ public sealed class EngineServiceOptions
     /// <summary>Log file and console; the data folder's logs/noriva.log and standard output when null.</summary>
     public LoggerOptions? Log { get; init; }
 
-    public string PackageId { get; init; } = "com.noriva.app";
+    public string PackageId { get; init; } = AppFacts.DefaultPackageId;
     public string Version { get; init; } = "1.0.0";
     public bool IsDevelopmentBuild { get; init; }
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Android;

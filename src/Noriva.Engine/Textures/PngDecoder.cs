@@ -111,7 +111,8 @@ public static class PngDecoder
             var type = png.Slice(pos + 4, 4);
             var data = png.Slice(pos + 8, (int)length);
             var crc = BinaryPrimitives.ReadUInt32BigEndian(png[(pos + 8 + (int)length)..]);
-            if (Crc32.Compute(type, data) != crc)
+            // the CRC covers the chunk type and its data, which lie side by side
+            if (System.IO.Hashing.Crc32.HashToUInt32(png.Slice(pos + 4, 4 + (int)length)) != crc)
                 throw new PngFormatException($"PNG chunk {System.Text.Encoding.ASCII.GetString(type)} has a bad CRC.");
             pos += 12 + (int)length;
 

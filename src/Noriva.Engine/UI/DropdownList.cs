@@ -25,8 +25,9 @@ internal static class DropdownList
         list.Transform.Place(Vector2.Zero, new(own.X, top - height), new(own.Width, height));
         list.Transform.Pivot = Vector2.Zero;
         var bg = list.AddComponent<Image>();
-        bg.Color = Color.White;
-        bg.CornerRadius = UiLook.CornerRadius;
+        var theme = UiTheme.Current;
+        bg.Color = theme.Surface;
+        bg.CornerRadius = theme.CornerRadius;
 
         var viewport = new GameObject("Viewport", list);
         viewport.Transform.Stretch(0, 0, 8, 8);
@@ -42,7 +43,7 @@ internal static class DropdownList
         for (var i = 0; i < d.Options.Count; i++)
         {
             var item = UiBuilder.Button(content, $"Item {i}: {d.Options[i].Text}", d.Options[i].Text,
-                i == d.Value ? new Color(0.86f, 0.92f, 1f) : Color.White, UiLook.Ink);
+                i == d.Value ? theme.Soft : theme.Surface, theme.Ink);
             item.Transform.SizeDelta = new(own.Width, d.ItemHeight);
             item.GetComponent<Image>()!.CornerRadius = 0;
             var label = item.GetComponentInChildren<Text>()!;

@@ -2,9 +2,11 @@ using System.Numerics;
 
 namespace Noriva.Engine;
 
-/// <summary>Builds the standard controls with their child objects, in the app's look; scenes then place them.</summary>
+/// <summary>Builds the standard controls with their child objects, in the registered <see cref="UiTheme"/>; scenes then place them.</summary>
 public static class UiBuilder
 {
+    private static UiTheme Theme => UiTheme.Current;
+
     /// <summary>A root object with a canvas (it fills the 1080 × 1920 canvas).</summary>
     public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0)
     {
@@ -35,33 +37,49 @@ public static class UiBuilder
         return img;
     }
 
-    public static Text Text(GameObject parent, string name, string value, float fontSize = UiLook.FontSize,
+    public static Text Text(GameObject parent, string name, string value, float? fontSize = null,
         TextAnchor alignment = TextAnchor.MiddleLeft, Color? color = null, bool bold = false)
     {
+        var size = fontSize ?? Theme.FontSize;
         var o = new GameObject(name, parent);
-        o.Transform.SizeDelta = new(800, fontSize * 1.6f);
+        o.Transform.SizeDelta = new(800, size * 1.6f);
         var t = o.AddComponent<Text>();
         t.Value = value;
-        t.FontSize = fontSize;
+        t.FontSize = size;
         t.Alignment = alignment;
-        t.Color = color ?? UiLook.Ink;
+        t.Color = color ?? Theme.Ink;
         t.Bold = bold;
         t.RaycastTarget = false;
         return t;
     }
 
-    /// <summary>A blue rounded button with a white label child "Text".</summary>
+    /// <summary>A rounded button in the accent colour with a label child "Text".</summary>
     public static Button Button(GameObject parent, string name, string label, Color? color = null, Color? labelColor = null)
     {
         var o = new GameObject(name, parent);
-        o.Transform.SizeDelta = new(640, UiLook.ControlHeight);
+        o.Transform.SizeDelta = new(640, Theme.ControlHeight);
         var img = o.AddComponent<Image>();
-        img.Color = color ?? UiLook.Blue;
-        img.CornerRadius = UiLook.CornerRadius;
+        img.Color = color ?? Theme.Accent;
+        img.CornerRadius = Theme.CornerRadius;
         var b = o.AddComponent<Button>();
         b.TargetGraphic = img;
-        var t = Text(o, "Text", label, UiLook.FontSize, TextAnchor.MiddleCenter, labelColor ?? Color.White, bold: true);
+        var t = Text(o, "Text", label, Theme.FontSize, TextAnchor.MiddleCenter, labelColor ?? Theme.OnAccent, bold: true);
         t.Transform.Stretch(16, 16);
+        return b;
+    }
+
+    /// <summary>
+    /// A pill-shaped button of the theme's button height and font: filled with the accent colour, or, when not
+    /// primary, the surface colour with primary-coloured text.
+    /// </summary>
+    public static Button ActionButton(GameObject parent, string name, string label, bool primary = true, float? fontSize = null)
+    {
+        var b = Button(parent, name, label, primary ? Theme.Accent : Theme.Surface, primary ? Theme.OnAccent : Theme.Primary);
+        ((Image)b.TargetGraphic!).CornerRadius = UiTheme.Pill(Theme.ButtonHeight);
+        var t = b.GetComponentInChildren<Text>()!;
+        t.FontSize = fontSize ?? Theme.ButtonFontSize;
+        t.Transform.Stretch(12, 12, 12, 12);
+        b.Transform.SizeDelta = new(b.Transform.SizeDelta.X, Theme.ButtonHeight);
         return b;
     }
 
@@ -69,12 +87,12 @@ public static class UiBuilder
     public static Toggle Toggle(GameObject parent, string name, string label, bool isOn = false)
     {
         var o = new GameObject(name, parent);
-        o.Transform.SizeDelta = new(640, UiLook.ControlHeight);
+        o.Transform.SizeDelta = new(640, Theme.ControlHeight);
         var hit = o.AddComponent<Image>();
         hit.Color = Color.Clear;
-        var box = Image(o, "Background", Color.White, new(72, 72), 14);
+        var box = Image(o, "Background", Theme.Surface, new(72, 72), Theme.CornerRadius / 2);
         box.Transform.Place(new(0, 0.5f), new(12, 0), new(72, 72));
-        var check = Image(box.GameObject, "Checkmark", UiLook.Blue, new(48, 48), 10);
+        var check = Image(box.GameObject, "Checkmark", Theme.Accent, new(48, 48), Theme.CornerRadius / 3);
         check.Transform.Place(new(0.5f, 0.5f), Vector2.Zero, new(48, 48));
         var text = Text(o, "Label", label);
         text.Transform.Stretch(108, 0);
@@ -86,21 +104,24 @@ public static class UiBuilder
         return toggle;
     }
 
-    /// <summary>A white rounded field with "Placeholder" and "Text" labels.</summary>
+    /// <summary>A rounded field in the theme's field colour with "Placeholder" and "Text" labels.</summary>
     public static InputField InputField(GameObject parent, string name, string placeholder,
         ContentType contentType = ContentType.Standard, LineType lineType = LineType.SingleLine)
     {
+        var singleLine = lineType == LineType.SingleLine;
         var o = new GameObject(name, parent);
-        o.Transform.SizeDelta = new(840, lineType == LineType.SingleLine ? UiLook.ControlHeight : 320);
+        o.Transform.SizeDelta = new(840, singleLine ? Theme.FieldHeight : 320);
         var img = o.AddComponent<Image>();
-        img.Color = Color.White;
-        img.CornerRadius = UiLook.CornerRadius;
-        var alignment = lineType == LineType.SingleLine ? TextAnchor.MiddleLeft : TextAnchor.UpperLeft;
-        var ph = Text(o, "Placeholder", placeholder, UiLook.FontSize, alignment, UiLook.Muted);
-        ph.Transform.Stretch(32, 32, 20, 20);
-        var label = Text(o, "Text", "", UiLook.FontSize, alignment, UiLook.Ink);
-        label.Transform.Stretch(32, 32, 20, 20);
-        label.Wrap = lineType != LineType.SingleLine;
+        img.Color = Theme.Field;
+        img.CornerRadius = Theme.FieldRadius;
+        var alignment = singleLine ? TextAnchor.MiddleLeft : TextAnchor.UpperLeft;
+        var inset = singleLine ? 8 : 20;
+        var ph = Text(o, "Placeholder", placeholder, Theme.FieldFontSize, alignment, Theme.Muted);
+        ph.Transform.Stretch(32, 32, inset, inset);
+        ph.Wrap = !singleLine;
+        var label = Text(o, "Text", "", Theme.FieldFontSize, alignment, Theme.Ink);
+        label.Transform.Stretch(32, 32, inset, inset);
+        label.Wrap = !singleLine;
         var f = o.AddComponent<InputField>();
         f.TargetGraphic = img;
         f.TextComponent = label;
@@ -114,14 +135,14 @@ public static class UiBuilder
     public static Dropdown Dropdown(GameObject parent, string name, IEnumerable<string> options)
     {
         var o = new GameObject(name, parent);
-        o.Transform.SizeDelta = new(840, UiLook.ControlHeight);
+        o.Transform.SizeDelta = new(840, Theme.ControlHeight);
         var img = o.AddComponent<Image>();
-        img.Color = Color.White;
-        img.CornerRadius = UiLook.CornerRadius;
-        var caption = Text(o, "Label", "", UiLook.FontSize, TextAnchor.MiddleLeft, UiLook.Ink);
+        img.Color = Theme.Surface;
+        img.CornerRadius = Theme.CornerRadius;
+        var caption = Text(o, "Label", "", Theme.FontSize, TextAnchor.MiddleLeft, Theme.Ink);
         caption.Transform.Stretch(32, 110);
         // a downward triangle reads as "open the list"
-        var arrow = Text(o, "Arrow", "\u25BC", 36, TextAnchor.MiddleCenter, UiLook.Navy);
+        var arrow = Text(o, "Arrow", "\u25BC", Theme.CaptionFontSize, TextAnchor.MiddleCenter, Theme.Primary);
         arrow.Transform.Place(new(1, 0.5f), new(-24, 0), new(72, 72));
         var d = o.AddComponent<Dropdown>();
         d.TargetGraphic = img;
@@ -135,15 +156,15 @@ public static class UiBuilder
     {
         var o = new GameObject(name, parent);
         o.Transform.SizeDelta = new(840, 96);
-        var bg = Image(o, "Background", UiLook.Line, Vector2.Zero, 12);
+        var bg = Image(o, "Background", Theme.Line, Vector2.Zero, Theme.CornerRadius / 2);
         bg.Transform.Stretch(0, 0, 38, 38);
         var area = new GameObject("Fill Area", o);
         area.Transform.Stretch(24, 24, 38, 38);
-        var fill = Image(area, "Fill", UiLook.Blue, Vector2.Zero, 12);
+        var fill = Image(area, "Fill", Theme.Accent, Vector2.Zero, Theme.CornerRadius / 2);
         fill.Transform.Stretch();
         var handleArea = new GameObject("Handle Slide Area", o);
         handleArea.Transform.Stretch(24, 24);
-        var handle = Image(handleArea, "Handle", UiLook.Navy, new(56, 0), 28);
+        var handle = Image(handleArea, "Handle", Theme.Primary, new(56, 0), UiTheme.Pill(56));
         handle.Transform.SizeDelta = new(56, 0);
         var s = o.AddComponent<Slider>();
         s.TargetGraphic = handle;

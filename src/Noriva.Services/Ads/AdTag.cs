@@ -11,14 +11,15 @@ internal static class AdTag
 
     public static GameObject Create(GameObject parent, bool isTest, float fontSize)
     {
-        var chip = UiBuilder.Panel(parent, "AdTag", isTest ? Color.FromHex("#F5B823") : Color.FromHex("#01294D"), fontSize * 0.4f);
+        var theme = UiTheme.Current;
+        var chip = UiBuilder.Panel(parent, "AdTag", isTest ? theme.Highlight : theme.Primary, UiTheme.Pill(fontSize * 0.8f));
         var width = fontSize * (isTest ? 5.2f : 3.2f);
         chip.Transform.Place(new Vector2(0, 1), new Vector2(fontSize * 0.4f, -fontSize * 0.4f), new Vector2(width, fontSize * 1.6f));
         chip.RaycastTarget = false;
         var label = UiBuilder.Text(chip.GameObject, "Text", isTest ? TestText : HouseText, fontSize);
         label.Transform.Stretch();
         label.Alignment = TextAnchor.MiddleCenter;
-        label.Color = isTest ? Color.FromHex("#01294D") : Color.White;
+        label.Color = isTest ? theme.Primary : theme.OnAccent;
         label.Bold = true;
         label.RaycastTarget = false;
         return chip.GameObject;

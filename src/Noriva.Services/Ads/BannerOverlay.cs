@@ -19,7 +19,7 @@ internal static class BannerOverlay
         GameObject.DontDestroyOnLoad(canvas.GameObject);
         var root = canvas.GameObject;
         var anchor = position == AdPosition.Top ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0);
-        var strip = UiBuilder.Image(root, "Banner", Color.White, Vector2.Zero);
+        var strip = UiBuilder.Image(root, "Banner", UiTheme.Current.Surface, Vector2.Zero);
         strip.Transform.Place(anchor, Vector2.Zero, new Vector2(size.Width * UnitsPerPoint, size.Height * UnitsPerPoint));
         strip.Sprite = ad.Picture;
         strip.PreserveAspect = true;
@@ -29,7 +29,7 @@ internal static class BannerOverlay
             click.TargetGraphic = strip;
             click.OnClick.AddListener(() => AppInfo.OpenUrl(ad.ClickUrl));
         }
-        AdTag.Create(strip.GameObject, ad.IsTest, 26);
+        AdTag.Create(strip.GameObject, ad.IsTest, UiTheme.Current.TagFontSize);
         return root;
     }
 }

@@ -32,9 +32,10 @@ public sealed class InterstitialOverlay : Behaviour
         GameObject.DontDestroyOnLoad(canvas.GameObject);
         var root = canvas.GameObject;
         // the ad owns the screen while it shows: the backdrop takes every tap
-        root.AddComponent<Image>().Color = Color.FromHex("#0B1220");
+        var theme = UiTheme.Current;
+        root.AddComponent<Image>().Color = theme.Backdrop;
 
-        var picture = UiBuilder.Panel(root, "Picture", Color.White);
+        var picture = UiBuilder.Panel(root, "Picture", theme.Surface);
         picture.Sprite = ad.Picture;
         picture.PreserveAspect = true;
         if (ad.ClickUrl.Length > 0)
@@ -43,13 +44,13 @@ public sealed class InterstitialOverlay : Behaviour
             click.TargetGraphic = picture;
             click.OnClick.AddListener(() => AppInfo.OpenUrl(ad.ClickUrl));
         }
-        AdTag.Create(root, ad.IsTest, 44);
+        AdTag.Create(root, ad.IsTest, theme.FontSize);
 
-        var close = UiBuilder.Button(root, CloseButtonName, "×", Color.White.WithAlpha(0.92f), Color.FromHex("#01294D"));
+        var close = UiBuilder.Button(root, CloseButtonName, "×", theme.Surface.WithAlpha(0.92f), theme.Primary);
         close.Transform.Place(new Vector2(1, 1), new Vector2(-36, -36), new Vector2(120, 120));
-        close.GetComponent<Image>()!.CornerRadius = 60;
+        close.GetComponent<Image>()!.CornerRadius = UiTheme.Pill(120);
         var label = close.GetComponentInChildren<Text>()!;
-        label.FontSize = 72;
+        label.FontSize = theme.IconFontSize;
         label.Bold = true;
         close.GameObject.SetActive(false);
 

@@ -4,19 +4,19 @@ namespace Noriva.Services.GoogleSignIn;
 
 /// <summary>
 /// The in-app account chooser of the desktop sign-in: the known accounts, and fields for another e-mail and
-/// name, and — when the identity service mailed one — the code. Its controls are "GoogleChooser/Email",
+/// name, and — when the identity service mailed one — the Code. Its controls are "GoogleChooser/Email",
 /// "GoogleChooser/Name", "GoogleChooser/Code", "GoogleChooser/Continue" and "GoogleChooser/Cancel".
 /// </summary>
 public sealed class GoogleAccountChooser : Behaviour
 {
     public const string CardName = "GoogleChooser";
 
-    public InputField? email;
-    public InputField? displayName;
-    public InputField? code;
-    public Button? continueButton;
-    public Button? cancelButton;
-    public Text? status;
+    public InputField? Email;
+    public InputField? DisplayName;
+    public InputField? Code;
+    public Button? ContinueButton;
+    public Button? CancelButton;
+    public Text? Status;
     private bool _finished;
 
     /// <summary>Called with the account the user picked; the caller answers with <see cref="ShowError"/> or <see cref="Close"/>.</summary>
@@ -25,8 +25,8 @@ public sealed class GoogleAccountChooser : Behaviour
     /// <summary>Called once when the chooser goes away without an account: Cancel, or a scene change.</summary>
     public Action? Canceled { get; set; }
 
-    /// <summary>The code the user typed from the mail, "" while none was asked for.</summary>
-    public string CodeText => code != null && code.GameObject.ActiveSelf ? code.Text.Trim() : "";
+    /// <summary>The Code the user typed from the mail, "" while none was asked for.</summary>
+    public string CodeText => Code != null && Code.GameObject.ActiveSelf ? Code.Text.Trim() : "";
 
     /// <summary>Whether a chosen account is being signed in.</summary>
     public bool IsBusy { get; private set; }
@@ -38,10 +38,10 @@ public sealed class GoogleAccountChooser : Behaviour
     /// <summary>Puts an account into the fields and signs it in, as tapping its row does.</summary>
     public void Pick(GoogleAccount account)
     {
-        if (email != null)
-            email.Text = account.Email;
-        if (displayName != null)
-            displayName.Text = account.Name;
+        if (Email != null)
+            Email.Text = account.Email;
+        if (DisplayName != null)
+            DisplayName.Text = account.Name;
         Continue();
     }
 
@@ -50,13 +50,13 @@ public sealed class GoogleAccountChooser : Behaviour
     {
         if (IsBusy || _finished)
             return;
-        var address = (email?.Text ?? "").Trim();
+        var address = (Email?.Text ?? "").Trim();
         if (!LooksLikeEmail(address))
         {
             ShowError("Masukkan alamat email yang valid.");
             return;
         }
-        var name = (displayName?.Text ?? "").Trim();
+        var name = (DisplayName?.Text ?? "").Trim();
         if (name.Length == 0)
             name = address[..address.IndexOf('@')];
         SetBusy(true, "Menghubungkan...");
@@ -76,16 +76,16 @@ public sealed class GoogleAccountChooser : Behaviour
     public void ShowError(string message)
     {
         SetBusy(false, message);
-        if (status != null)
-            status.Color = GoogleChooserBuilder.Danger;
+        if (Status != null)
+            Status.Color = GoogleChooserBuilder.Danger;
     }
 
     /// <summary>The identity service mailed a code: shows its field and the service's message, and lets the user type it.</summary>
     public void AskForCode(string message)
     {
         GoogleChooserBuilder.RevealCode(this);
-        if (code != null)
-            code.Text = "";
+        if (Code != null)
+            Code.Text = "";
         SetBusy(false, message.Length > 0 ? message : "Kode masuk sudah dikirim ke email Anda. Masukkan kode itu.");
     }
 
@@ -106,8 +106,8 @@ public sealed class GoogleAccountChooser : Behaviour
 
     protected override void Start()
     {
-        continueButton?.OnClick.AddListener(Continue);
-        cancelButton?.OnClick.AddListener(Cancel);
+        ContinueButton?.OnClick.AddListener(Continue);
+        CancelButton?.OnClick.AddListener(Cancel);
     }
 
     protected override void OnDestroy()
@@ -122,12 +122,12 @@ public sealed class GoogleAccountChooser : Behaviour
     private void SetBusy(bool busy, string message)
     {
         IsBusy = busy;
-        if (continueButton != null)
-            continueButton.Interactable = !busy;
-        if (status != null)
+        if (ContinueButton != null)
+            ContinueButton.Interactable = !busy;
+        if (Status != null)
         {
-            status.Value = message;
-            status.Color = GoogleChooserBuilder.Muted;
+            Status.Value = message;
+            Status.Color = GoogleChooserBuilder.Muted;
         }
     }
 

@@ -3,50 +3,47 @@ using Noriva.Engine;
 
 namespace Noriva.Services.GoogleSignIn;
 
-/// <summary>Builds the account chooser: a dimmed layer with a white card in the app's navy and blue.</summary>
+/// <summary>Builds the account chooser: a dimmed layer with a card, in the theme the app registered with the engine.</summary>
 public static class GoogleChooserBuilder
 {
     public const int SortingOrder = 950;
     public const int MaxAccountRows = 3;
 
-    internal static readonly Color Navy = Color.FromHex("#01294D");
-    internal static readonly Color Blue = Color.FromHex("#4E93FF");
-    internal static readonly Color Muted = Color.FromHex("#6B7A90");
-    internal static readonly Color Danger = Color.FromHex("#D64545");
-    private static readonly Color FieldColor = Color.FromHex("#F5F8FD");
-    private static readonly Color RowColor = Color.FromHex("#EEF3FB");
-    private static readonly Color Dim = new(0.004f, 0.06f, 0.12f, 0.6f);
-
     private const float Margin = 56;
     private const float RowHeight = 132;
-    private const float ControlHeight = 120;
-    private const float ButtonHeight = 128;
+
+    private static UiTheme Theme => UiTheme.Current;
+    internal static Color Muted => Theme.Muted;
+    internal static Color Danger => Theme.Danger;
+    private static Color Navy => Theme.Primary;
+    private static float ControlHeight => Theme.FieldHeight;
+    private static float ButtonHeight => Theme.ButtonHeight;
 
     /// <summary>Builds the chooser over the current scene and returns its component.</summary>
     public static GoogleAccountChooser Build(IReadOnlyList<GoogleAccount> accounts, GoogleAccount? suggested)
     {
         var root = new GameObject("GoogleSignIn");
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        root.AddComponent<Image>().Color = Dim; // takes every tap that misses the card
+        root.AddComponent<Image>().Color = Theme.Scrim; // takes every tap that misses the card
         Stretch(root);
 
-        var card = Panel(root, GoogleAccountChooser.CardName, Color.White, 36);
+        var card = Panel(root, GoogleAccountChooser.CardName, Theme.Surface, Theme.CardRadius);
         var chooser = card.AddComponent<GoogleAccountChooser>();
 
         var top = 64f;
-        Band(Label(card, "Title", "Masuk dengan Google", 58, Navy, bold: true).GameObject, top, 84);
+        Band(Label(card, "Title", "Masuk dengan Google", Theme.TitleFontSize, Navy, bold: true).GameObject, top, 84);
         top += 92;
-        Band(Label(card, "Subtitle", "Pilih akun untuk melanjutkan ke Noriva", 38, Muted).GameObject, top, 60);
+        Band(Label(card, "Subtitle", "Pilih akun untuk melanjutkan ke Noriva", Theme.SmallFontSize, Muted).GameObject, top, 60);
         top += 88;
 
         var shown = accounts.Take(MaxAccountRows).ToList();
         for (var i = 0; i < shown.Count; i++)
         {
             var account = shown[i];
-            var row = Panel(card, "Account" + i, RowColor, 28);
+            var row = Panel(card, "Account" + i, Theme.Page, Theme.CornerRadius);
             var button = row.AddComponent<Button>();
             button.TargetGraphic = row.GetComponent<Image>();
-            var label = Label(row, "Text", account.Name.Length > 0 ? account.Name + "\n" + account.Email : account.Email, 38, Navy,
+            var label = Label(row, "Text", account.Name.Length > 0 ? account.Name + "\n" + account.Email : account.Email, Theme.SmallFontSize, Navy,
                 TextAnchor.MiddleLeft);
             Stretch(label.GameObject, 36, 8);
             button.OnClick.AddListener(() => chooser.Pick(account));
@@ -54,28 +51,28 @@ public static class GoogleChooserBuilder
             top += RowHeight + 20;
         }
 
-        Band(Label(card, "Other", shown.Count > 0 ? "Atau gunakan akun lain:" : "Masukkan akun Google Anda:", 38, Navy,
+        Band(Label(card, "Other", shown.Count > 0 ? "Atau gunakan akun lain:" : "Masukkan akun Google Anda:", Theme.SmallFontSize, Navy,
             TextAnchor.MiddleLeft).GameObject, top, 60);
         top += 72;
-        chooser.email = Field(card, "Email", "Alamat email", suggested?.Email ?? "");
-        Band(chooser.email.GameObject, top, ControlHeight);
+        chooser.Email = Field(card, "Email", "Alamat email", suggested?.Email ?? "");
+        Band(chooser.Email.GameObject, top, ControlHeight);
         top += ControlHeight + 24;
-        chooser.displayName = Field(card, "Name", "Nama (boleh kosong)", suggested?.Name ?? "");
-        Band(chooser.displayName.GameObject, top, ControlHeight);
+        chooser.DisplayName = Field(card, "Name", "Nama (boleh kosong)", suggested?.Name ?? "");
+        Band(chooser.DisplayName.GameObject, top, ControlHeight);
         top += ControlHeight + 16;
         // the mailed code's field takes its place only when the identity service asks for a code
-        chooser.code = Field(card, "Code", "Kode dari email", "");
-        chooser.code.CharacterLimit = 12;
-        Band(chooser.code.GameObject, top + 8, ControlHeight);
-        chooser.code.GameObject.SetActive(false);
-        chooser.status = Label(card, "Status", "", 36, Muted);
-        Band(chooser.status.GameObject, top, 96);
+        chooser.Code = Field(card, "Code", "Kode dari email", "");
+        chooser.Code.CharacterLimit = 12;
+        Band(chooser.Code.GameObject, top + 8, ControlHeight);
+        chooser.Code.GameObject.SetActive(false);
+        chooser.Status = Label(card, "Status", "", Theme.CaptionFontSize, Muted);
+        Band(chooser.Status.GameObject, top, 96);
         top += 112;
 
-        chooser.cancelButton = ActionButton(card, "Cancel", "Batal", primary: false);
-        Place(chooser.cancelButton.GameObject, top, 0f, 0.5f);
-        chooser.continueButton = ActionButton(card, "Continue", "Lanjutkan", primary: true);
-        Place(chooser.continueButton.GameObject, top, 0.5f, 1f);
+        chooser.CancelButton = ActionButton(card, "Cancel", "Batal", primary: false);
+        Place(chooser.CancelButton.GameObject, top, 0f, 0.5f);
+        chooser.ContinueButton = ActionButton(card, "Continue", "Lanjutkan", primary: true);
+        Place(chooser.ContinueButton.GameObject, top, 0.5f, 1f);
         top += ButtonHeight + 64;
 
         var rt = card.Transform;
@@ -88,11 +85,11 @@ public static class GoogleChooserBuilder
     /// <summary>Shows the code field below the name and moves the status and the buttons down to make room.</summary>
     internal static void RevealCode(GoogleAccountChooser chooser)
     {
-        if (chooser.code == null || chooser.code.GameObject.ActiveSelf)
+        if (chooser.Code == null || chooser.Code.GameObject.ActiveSelf)
             return;
-        chooser.code.GameObject.SetActive(true);
-        const float room = ControlHeight + 24;
-        foreach (var go in new[] { chooser.status?.GameObject, chooser.cancelButton?.GameObject, chooser.continueButton?.GameObject })
+        chooser.Code.GameObject.SetActive(true);
+        var room = ControlHeight + 24;
+        foreach (var go in new[] { chooser.Status?.GameObject, chooser.CancelButton?.GameObject, chooser.ContinueButton?.GameObject })
         {
             if (go != null)
                 go.Transform.AnchoredPosition -= new Vector2(0, room);
@@ -100,56 +97,23 @@ public static class GoogleChooserBuilder
         chooser.GameObject.Transform.SizeDelta += new Vector2(0, room);
     }
 
-    private static GameObject Panel(GameObject parent, string name, Color color, float radius)
-    {
-        var go = new GameObject(name, parent);
-        var image = go.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        return go;
-    }
+    private static GameObject Panel(GameObject parent, string name, Color color, float radius) =>
+        UiBuilder.Image(parent, name, color, Vector2.Zero, radius).GameObject;
 
     private static Text Label(GameObject parent, string name, string value, float size, Color color,
-        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
-    {
-        var go = new GameObject(name, parent);
-        var text = go.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.Bold = bold;
-        text.RaycastTarget = false;
-        return text;
-    }
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
+        UiBuilder.Text(parent, name, value, size, alignment, color, bold);
 
     private static InputField Field(GameObject parent, string name, string placeholder, string value)
     {
-        var go = Panel(parent, name, FieldColor, 24);
-        var field = go.AddComponent<InputField>();
-        field.TargetGraphic = go.GetComponent<Image>();
-        var hint = Label(go, "Placeholder", placeholder, 40, Muted, TextAnchor.MiddleLeft);
-        hint.Wrap = false;
-        Stretch(hint.GameObject, 32, 8);
-        var text = Label(go, "Text", "", 40, Navy, TextAnchor.MiddleLeft);
-        text.Wrap = false;
-        Stretch(text.GameObject, 32, 8);
-        field.Placeholder = hint;
-        field.TextComponent = text;
+        var field = UiBuilder.InputField(parent, name, placeholder);
         field.CharacterLimit = 254;
         field.SetTextWithoutNotify(value);
         return field;
     }
 
-    private static Button ActionButton(GameObject parent, string name, string label, bool primary)
-    {
-        var go = Panel(parent, name, primary ? Blue : Color.White, ButtonHeight / 2);
-        var button = go.AddComponent<Button>();
-        button.TargetGraphic = go.GetComponent<Image>();
-        var text = Label(go, "Text", label, 46, primary ? Color.White : Navy, bold: true);
-        Stretch(text.GameObject, 12);
-        return button;
-    }
+    private static Button ActionButton(GameObject parent, string name, string label, bool primary) =>
+        UiBuilder.ActionButton(parent, name, label, primary);
 
     private static void Stretch(GameObject go, float x = 0, float? y = null) =>
         go.Transform.Stretch(x, x, y ?? x, y ?? x);

@@ -10,8 +10,8 @@ public sealed class PurchaseSheet : Behaviour
 {
     public const string CardName = "PurchaseSheet";
 
-    public Button? payButton;
-    public Button? cancelButton;
+    public Button? PayButton;
+    public Button? CancelButton;
     private bool _finished;
 
     /// <summary>Called once when the user pays.</summary>

@@ -1,18 +1,18 @@
 using System.Numerics;
 using Noriva.Engine;
-using Noriva.Services.GoogleSignIn;
 
 namespace Noriva.Services.Purchases;
 
-/// <summary>Builds the store's sheet: a dimmed layer with a white card rising from the bottom edge, in the app's navy and blue.</summary>
+/// <summary>Builds the store's sheet: a dimmed layer with a card rising from the bottom edge, in the theme the app registered with the engine.</summary>
 public static class PurchaseSheetBuilder
 {
     public const int SortingOrder = 960;
 
     private const float Margin = 56;
-    private const float ButtonHeight = 128;
-    private static readonly Color Dim = new(0.004f, 0.06f, 0.12f, 0.6f);
-    private static readonly Color PriceBand = Color.FromHex("#EEF3FB");
+    private static UiTheme Theme => UiTheme.Current;
+    private static Color Dim => Theme.Scrim;
+    private static Color PriceBand => Theme.Page;
+    private static float ButtonHeight => Theme.ButtonHeight;
 
     public static PurchaseSheet Build(string product, string price)
     {
@@ -21,35 +21,35 @@ public static class PurchaseSheetBuilder
         root.AddComponent<Image>().Color = Dim; // takes every tap that misses the sheet
         root.Transform.Stretch();
 
-        var card = Panel(root, PurchaseSheet.CardName, Color.White, 48);
+        var card = Panel(root, PurchaseSheet.CardName, Theme.Surface, Theme.CardRadius);
         var sheet = card.AddComponent<PurchaseSheet>();
         var top = 56f;
-        Band(Label(card, "Store", "Toko Noriva", 38, GoogleChooserBuilder.Muted).GameObject, top, 56);
+        Band(Label(card, "Store", "Toko Noriva", Theme.SmallFontSize, Theme.Muted).GameObject, top, 56);
         top += 72;
-        Band(Label(card, "Title", "Konfirmasi pembelian", 58, GoogleChooserBuilder.Navy, bold: true).GameObject, top, 84);
+        Band(Label(card, "Title", "Konfirmasi pembelian", Theme.TitleFontSize, Theme.Primary, bold: true).GameObject, top, 84);
         top += 120;
 
-        var band = Panel(card, "Item", PriceBand, 28);
+        var band = Panel(card, "Item", PriceBand, Theme.CornerRadius);
         Band(band, top, 200);
-        var name = Label(band, "Product", product, 46, GoogleChooserBuilder.Navy, TextAnchor.MiddleLeft, bold: true);
+        var name = Label(band, "Product", product, Theme.ButtonFontSize, Theme.Primary, TextAnchor.MiddleLeft, bold: true);
         name.Transform.Stretch(40, 360, 0, 0);
-        var cost = Label(band, "Price", price, 52, GoogleChooserBuilder.Blue, TextAnchor.MiddleRight, bold: true);
+        var cost = Label(band, "Price", price, Theme.TitleFontSize, Theme.Accent, TextAnchor.MiddleRight, bold: true);
         cost.Transform.Stretch(360, 40, 0, 0);
         top += 232;
-        var note = Label(card, "Note", "Pembayaran diproses oleh toko. Donasi tidak dapat dibatalkan setelah dibayar.", 36,
-            GoogleChooserBuilder.Muted);
+        var note = Label(card, "Note", "Pembayaran diproses oleh toko. Donasi tidak dapat dibatalkan setelah dibayar.",
+            Theme.CaptionFontSize, Theme.Muted);
         note.Wrap = true;
         Band(note.GameObject, top, 110);
         top += 150;
 
-        sheet.cancelButton = ActionButton(card, "Cancel", "Batal", primary: false);
-        Place(sheet.cancelButton.GameObject, top, 0f, 0.5f);
-        sheet.payButton = ActionButton(card, "Pay", "Bayar", primary: true);
-        Place(sheet.payButton.GameObject, top, 0.5f, 1f);
+        sheet.CancelButton = ActionButton(card, "Cancel", "Batal", primary: false);
+        Place(sheet.CancelButton.GameObject, top, 0f, 0.5f);
+        sheet.PayButton = ActionButton(card, "Pay", "Bayar", primary: true);
+        Place(sheet.PayButton.GameObject, top, 0.5f, 1f);
         top += ButtonHeight + 80;
         // bound here, so the sheet answers a tap in the frame it opens
-        sheet.cancelButton.OnClick.AddListener(sheet.Cancel);
-        sheet.payButton.OnClick.AddListener(sheet.Pay);
+        sheet.CancelButton.OnClick.AddListener(sheet.Cancel);
+        sheet.PayButton.OnClick.AddListener(sheet.Pay);
 
         var rt = card.Transform;
         rt.AnchorMin = new Vector2(0, 0);
@@ -69,10 +69,10 @@ public static class PurchaseSheetBuilder
 
     private static Button ActionButton(GameObject parent, string name, string label, bool primary)
     {
-        var go = Panel(parent, name, primary ? GoogleChooserBuilder.Blue : PriceBand, ButtonHeight / 2);
+        var go = Panel(parent, name, primary ? Theme.Accent : PriceBand, UiTheme.Pill(ButtonHeight));
         var button = go.AddComponent<Button>();
         button.TargetGraphic = go.GetComponent<Image>();
-        Label(go, "Text", label, 46, primary ? Color.White : GoogleChooserBuilder.Navy, bold: true).Transform.Stretch(12, 12, 12, 12);
+        Label(go, "Text", label, Theme.ButtonFontSize, primary ? Theme.OnAccent : Theme.Primary, bold: true).Transform.Stretch(12, 12, 12, 12);
         return button;
     }
 

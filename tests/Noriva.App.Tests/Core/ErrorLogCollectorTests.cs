@@ -18,9 +18,9 @@ public sealed class ErrorLogCollectorTests : IDisposable
         Assert.Equal(RequestSpine.ErrorMain, upload.Url);
         Assert.Equal("POST", upload.Method);
         Assert.Equal(["bundle_id", "device_type", "url", "object_caller", "error_type", "error_text"], upload.Fields.Select(f => f.Key));
-        Assert.Equal("com.noriva.app_1.0.0_ANDROID", upload.Field("bundle_id"));
+        Assert.Equal("id.noriva.app_1.0.0_ANDROID", upload.Field("bundle_id"));
         Assert.Equal("Test Device", upload.Field("device_type"));
-        Assert.Equal("com.noriva.app", upload.Field("url"));
+        Assert.Equal("id.noriva.app", upload.Field("url"));
         Assert.Equal("Error Log Collector", upload.Field("object_caller"));
         Assert.Equal("Something broke", upload.Field("error_type"));
         Assert.Contains("Error Collected!", _spine.App.LogTexts);

@@ -92,7 +92,7 @@ public class SignInFormTests
         w.RunUntilScene(Setup.mainScene, 5);
 
         var sent = SentTo(w, "sign_in").Single();
-        Assert.Equal(("Siti@Example.com", "rahasia1", "com.noriva.app"), (sent.Field("email"), sent.Field("password"), sent.Field("app_id")));
+        Assert.Equal(("Siti@Example.com", "rahasia1", "id.noriva.app"), (sent.Field("email"), sent.Field("password"), sent.Field("app_id")));
         Assert.Equal(("Siti Aminah", "siti@example.com", "0812345", "rahasia1", 7),
             (AccountData.Nama, AccountData.Email, AccountData.Telepon, AccountData.Password, AccountData.ProvinceId));
         Assert.Equal("tavora", AccountData.LastAccountUsed);

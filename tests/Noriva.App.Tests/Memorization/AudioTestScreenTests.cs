@@ -10,15 +10,15 @@ public sealed class AudioTestScreenTests
     public void The_loop_player_loops_each_page_clip_and_stays_on_the_first_page_going_back()
     {
         using var w = new SurahWorld();
-        var loop = w.Open<playloop>(AudioTestScene.Name);
+        var loop = w.Open<PlayLoop>(AudioTestScene.Name);
         var ui = w.App.World.Ui;
         Assert.Equal([w.App.DataDirectory + "/ayat1.mp3"], w.LastPlay().List);
         Assert.Equal(1, w.LastPlay().Mode);
         Assert.True(File.Exists(w.App.DataDirectory + "/ayat2.mp3"));
 
         ui.Tap("PrevBtn");
-        var first = loop.audioSourcesToIgnore[0];
-        Assert.Equal(0, loop.skiping);
+        var first = loop.AudioSourcesToIgnore[0];
+        Assert.Equal(0, loop.Skiping);
         Assert.True(first.IsPlaying);
         Assert.True(first.Loop);
         w.App.Run(2.5 * SurahWorld.RecitationSeconds);
@@ -26,18 +26,18 @@ public sealed class AudioTestScreenTests
 
         ui.Tap("NextBtn");
         Assert.False(first.IsPlaying);
-        Assert.True(loop.audioSourcesToIgnore[1].IsPlaying);
-        Assert.True(loop.ayat[1].ActiveSelf);
+        Assert.True(loop.AudioSourcesToIgnore[1].IsPlaying);
+        Assert.True(loop.Ayat[1].ActiveSelf);
         ui.Tap("NextBtn");
         ui.Tap("NextBtn");
-        Assert.Equal(0, loop.skiping);
+        Assert.Equal(0, loop.Skiping);
     }
 
     [Fact]
     public void The_service_test_plays_both_test_files_and_stops()
     {
         using var w = new SurahWorld();
-        w.Open<audioplayer>(AudioTestScene.Name);
+        w.Open<AudioPlayer>(AudioTestScene.Name);
         var ui = w.App.World.Ui;
 
         ui.Tap("PlayBtn");

@@ -40,33 +40,33 @@ public sealed class MemorizationScreensTests
     public void Memorization_keeps_page_k_with_recitation_k_plus_1_round_the_cycle()
     {
         using var w = new SurahWorld(totalAyat: 40);
-        var h = w.Open<hafalan_play>(HafalanScene.Name);
-        Assert.Equal(30, h.ayat.Length);
+        var h = w.Open<HafalanPlay>(HafalanScene.Name);
+        Assert.Equal(30, h.Ayat.Length);
         Assert.Equal((1, 0), (w.LastPlay().Mode, w.LastPlay().Start));
         Assert.Equal([w.Rec(1)], w.LastPlay().List);
 
         w.App.World.Ui.Tap("PrevBtn");
-        Assert.Equal(29, h.numberayat);
+        Assert.Equal(29, h.NumberAyat);
         Assert.Equal([w.Rec(30)], w.LastPlay().List);
-        Assert.True(h.ayat[29].ActiveSelf);
-        Assert.False(h.ayat[0].ActiveSelf);
+        Assert.True(h.Ayat[29].ActiveSelf);
+        Assert.False(h.Ayat[0].ActiveSelf);
 
         w.App.World.Ui.Tap("NextBtn");
-        Assert.Equal(0, h.numberayat);
+        Assert.Equal(0, h.NumberAyat);
         Assert.Equal([w.Rec(1)], w.LastPlay().List);
         Assert.Equal("Ayat 1", w.App.World.Ui.FindActive("PageLabel")!.GetComponent<Text>()!.Value);
-        Assert.Equal(1, SurahWorld.PageOf(h.ayat[0].GetComponentInChildren<Image>()));
-        Assert.Null(h.ayat[29].GetComponentInChildren<Image>(includeInactive: true)!.Sprite);
+        Assert.Equal(1, SurahWorld.PageOf(h.Ayat[0].GetComponentInChildren<Image>()));
+        Assert.Null(h.Ayat[29].GetComponentInChildren<Image>(includeInactive: true)!.Sprite);
     }
 
     [Fact]
     public void Memorization_of_a_short_surah_cycles_over_its_own_ayat()
     {
         using var w = new SurahWorld(totalAyat: 3);
-        var h = w.Open<hafalan_play>(HafalanScene.Name);
+        var h = w.Open<HafalanPlay>(HafalanScene.Name);
         for (var i = 0; i < 3; i++)
             w.App.World.Ui.Tap("NextBtn");
-        Assert.Equal(0, h.numberayat);
+        Assert.Equal(0, h.NumberAyat);
         Assert.Equal([w.Rec(1), w.Rec(2), w.Rec(3), w.Rec(1)], w.Plays().Select(p => Assert.Single(p.List)));
     }
 
@@ -75,14 +75,14 @@ public sealed class MemorizationScreensTests
     {
         using var w = new SurahWorld(totalAyat: 3);
         w.SetMark(2, 1);
-        var s = w.Open<storan_play>(StoranScene.Name);
+        var s = w.Open<StoranPlay>(StoranScene.Name);
         var ui = w.App.World.Ui;
-        Color Star() => s.bintang!.GetComponent<Image>()!.Color;
+        Color Star() => s.Bintang!.GetComponent<Image>()!.Color;
 
         Assert.Equal(0, Prefs.GetInt("surah1_1", -1));
         Assert.Equal(Color.Black, Star());
         ui.Tap("PrevBtn");
-        Assert.Equal(0, s.numberayat);
+        Assert.Equal(0, s.NumberAyat);
 
         ui.Tap("NextBtn");
         Assert.Equal(Color.White, Star());
@@ -92,8 +92,8 @@ public sealed class MemorizationScreensTests
 
         ui.Tap("NextBtn");
         ui.Tap("NextBtn");
-        Assert.Equal(2, s.numberayat);
-        Assert.True(s.ayat[2].ActiveSelf);
+        Assert.Equal(2, s.NumberAyat);
+        Assert.True(s.Ayat[2].ActiveSelf);
         ui.Tap("Bintang");
         Assert.Equal(1, Prefs.GetInt("surah1_3", -1));
         Assert.Empty(w.Plays());

@@ -6,14 +6,14 @@ namespace Noriva.App.Tests.Memorization;
 public sealed class PlayAudioTests : IDisposable
 {
     private readonly SurahWorld _w = new();
-    private readonly playaudio _p;
+    private readonly PlayAudio _p;
 
     public PlayAudioTests()
     {
         for (var n = 1; n <= 5; n++)
             _w.SetMark(n, 1);
         _w.SetMark(7, 1);
-        _p = _w.Open<playaudio>(PlayAudioScene.Name);
+        _p = _w.Open<PlayAudio>(PlayAudioScene.Name);
     }
 
     public void Dispose() => _w.Dispose();
@@ -35,7 +35,7 @@ public sealed class PlayAudioTests : IDisposable
     [Fact]
     public void Opens_with_the_memorized_part_looping()
     {
-        Assert.Equal(("1", "5"), (_p.dari!.Text, _p.sampai!.Text));
+        Assert.Equal(("1", "5"), (_p.Dari!.Text, _p.Sampai!.Text));
         var play = _w.LastPlay();
         Assert.Equal((2, 0), (play.Mode, play.Start));
         Assert.Equal(Recitations(1, 5), play.List);
@@ -50,8 +50,8 @@ public sealed class PlayAudioTests : IDisposable
     public void The_fields_keep_within_the_memorized_part(string field, string typed, string from, string to)
     {
         TypeInto(field, typed);
-        Assert.Equal((from, to), (_p.dari!.Text, _p.sampai!.Text));
-        Assert.Equal((int.Parse(from), int.Parse(to)), (_p.mulaiAudio, _p.endAudio));
+        Assert.Equal((from, to), (_p.Dari!.Text, _p.Sampai!.Text));
+        Assert.Equal((int.Parse(from), int.Parse(to)), (_p.MulaiAudio, _p.EndAudio));
     }
 
     [Fact]
@@ -59,15 +59,15 @@ public sealed class PlayAudioTests : IDisposable
     {
         TypeInto("Dari", "4");
         TypeInto("Sampai", "2");
-        Assert.Equal(("4", "4"), (_p.dari!.Text, _p.sampai!.Text));
+        Assert.Equal(("4", "4"), (_p.Dari!.Text, _p.Sampai!.Text));
     }
 
     [Fact]
     public void Text_that_is_not_a_number_means_1_in_from_and_the_whole_part_in_to()
     {
-        _p.dariAudio("dua");
-        _p.sampaiAudio("");
-        Assert.Equal(("1", "5"), (_p.dari!.Text, _p.sampai!.Text));
+        _p.DariAudio("dua");
+        _p.SampaiAudio("");
+        Assert.Equal(("1", "5"), (_p.Dari!.Text, _p.Sampai!.Text));
     }
 
     [Fact]

@@ -36,13 +36,13 @@ public class EndpointCatalogueTests
             { "content", c => ServerAccess.GetJadwalShalat(106.8272f, -6.1751f, 7.5f, up, c), "jadwalshalat", "auth=|longitude=106.8272|latitude=-6.1751|altitude=7.5" },
             { "account", c => Setup.SignUp("Sari", "s@x.id", "0812345", "12", "rahasia1", up, c), "sign_up", "auth=|name=Sari|email=s@x.id|phone=0812345|province=12|password=rahasia1" },
             { "account", c => Setup.SignUpGoogle("Sari", "s@x.id", "0812345", "12", "tok", up, c), "sign_up_google", "auth=|name=Sari|email=s@x.id|phone=0812345|province=12|id_token=tok" },
-            { "account", c => Setup.SignIn("s@x.id", "rahasia1", up, c), "sign_in", "auth=|email=s@x.id|password=rahasia1|app_id=com.noriva.app" },
-            { "account", c => Setup.SignInGoogle("s@x.id", "tok", up, c), "sign_in_google", "auth=|email=s@x.id|app_id=com.noriva.app|id_token=tok" },
-            { "account", c => Setup.GetProvinceList(up, c), "get_provinces_list", "auth=|email=stored@x.id|password=stored-pass|app_id=com.noriva.app" },
+            { "account", c => Setup.SignIn("s@x.id", "rahasia1", up, c), "sign_in", "auth=|email=s@x.id|password=rahasia1|app_id=id.noriva.app" },
+            { "account", c => Setup.SignInGoogle("s@x.id", "tok", up, c), "sign_in_google", "auth=|email=s@x.id|app_id=id.noriva.app|id_token=tok" },
+            { "account", c => Setup.GetProvinceList(up, c), "get_provinces_list", "auth=|email=stored@x.id|password=stored-pass|app_id=id.noriva.app" },
             { "account", c => Setup.OTPVerification("123456", up, c), "otp_verification", "auth=|email=stored@x.id|password=stored-pass|code=123456" },
             { "account", c => Setup.UpdateUserData("Sari", "0812345", "3", "baru-pass", up, c), "update_user_data", "auth=|email=stored@x.id|name=Sari|phone=0812345|province=3|password=baru-pass|current_password=stored-pass" },
             { "account", c => Setup.UpdateGoogleUserData("Sari", "0812345", "3", up, c), "update_google_user_data", "auth=|email=stored@x.id|name=Sari|phone=0812345|province=3|id_token=memory-token" },
-            { "account", c => Setup.SendFeedback("Saran", "Bagus", up, c), "send_feedback", "auth=|email=stored@x.id|password=stored-pass|subject=Saran|message=Bagus|app_id=com.noriva.app|device=Test Device" },
+            { "account", c => Setup.SendFeedback("Saran", "Bagus", up, c), "send_feedback", "auth=|email=stored@x.id|password=stored-pass|subject=Saran|message=Bagus|app_id=id.noriva.app|device=Test Device" },
             { "account", c => Setup.ForgotPassword("s@x.id", up, c), "forgot_password", "auth=|email=s@x.id" },
         };
     }

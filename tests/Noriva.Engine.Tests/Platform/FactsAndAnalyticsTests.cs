@@ -43,14 +43,14 @@ public sealed class FactsAndAnalyticsTests
         var console = new StringWriter();
         using var log = new Logger(() => 0, new LoggerOptions { Console = console });
         var opened = new List<string>();
-        scope.World.Services.Set(new AppFacts { PackageId = "com.noriva.quran", Version = "2.3.1", IsDevelopmentBuild = true, Log = log, UrlOpener = opened.Add });
+        scope.World.Services.Set(new AppFacts { PackageId = "id.noriva.quran", Version = "2.3.1", IsDevelopmentBuild = true, Log = log, UrlOpener = opened.Add });
         scope.World.Services.Set(new DeviceFacts { Platform = RuntimePlatform.LinuxPlayer, DeviceModel = "PC" });
 
-        Assert.Equal(("com.noriva.quran", "2.3.1", true), (AppInfo.PackageId, AppInfo.Version, AppInfo.IsDevelopmentBuild));
+        Assert.Equal(("id.noriva.quran", "2.3.1", true), (AppInfo.PackageId, AppInfo.Version, AppInfo.IsDevelopmentBuild));
         Assert.Equal((RuntimePlatform.LinuxPlayer, "PC", 1080), (DeviceInfo.Platform, DeviceInfo.DeviceModel, DeviceInfo.ScreenWidth));
-        AppInfo.OpenUrl("https://play.example/store?id=com.noriva.quran");
-        Assert.Equal(["https://play.example/store?id=com.noriva.quran"], opened);
+        AppInfo.OpenUrl("https://play.example/store?id=id.noriva.quran");
+        Assert.Equal(["https://play.example/store?id=id.noriva.quran"], opened);
         Assert.Equal(opened, scope.World.Services.Get<AppFacts>().OpenedUrls);
-        Assert.Contains("Opening URL: https://play.example/store?id=com.noriva.quran", console.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Opening URL: https://play.example/store?id=id.noriva.quran", console.ToString(), StringComparison.Ordinal);
     }
 }

@@ -1,0 +1,72 @@
+using System.Globalization;
+
+/// <summary>
+/// The recitation-check screen: a listener steps through the ayat (one ready-made page object each) and gives a star
+/// to every ayat recited correctly; a star given here is never taken back.
+/// </summary>
+public class StoranPlay : Behaviour
+{
+    public Button? Bintang;
+    public GameObject[] Ayat = [];
+    public int NumberAyat;
+    public string NomorSurah = "0";
+
+    /// <summary>Shows "Ayat n dari N" for the shown page (optional).</summary>
+    public Text? PageLabel;
+
+    protected override void Start()
+    {
+        NomorSurah = GameSingleton.instance.surah.NomorSurah ?? "0";
+        if (Ayat.Length == 0)
+            return;
+        NumberAyat = Math.Clamp(NumberAyat, 0, Ayat.Length - 1);
+        Show();
+        Bintang?.OnClick.AddListener(StarClick);
+        CheckHafalan();
+    }
+
+    /// <summary>Shows the shown ayat's mark on the star, creating its key with 0 when it has none.</summary>
+    public void CheckHafalan()
+    {
+        var key = HafalanMarks.Key(NomorSurah, NumberAyat + 1);
+        if (!Prefs.HasKey(key))
+            Prefs.SetInt(key, 0);
+        var star = Bintang?.GetComponent<Image>();
+        if (star != null)
+            star.Color = Prefs.GetInt(key, 0) == 1 ? SurahManager.MarkedColor : SurahManager.UnmarkedColor;
+    }
+
+    /// <summary>Marks the shown ayat memorized.</summary>
+    public void StarClick()
+    {
+        if (Ayat.Length == 0)
+            return;
+        Prefs.SetInt(HafalanMarks.Key(NomorSurah, NumberAyat + 1), 1);
+        CheckHafalan();
+    }
+
+    /// <summary>The next page object; the last one stays.</summary>
+    public void ButtonNext() => Turn(NumberAyat + 1);
+
+    /// <summary>The previous page object; the first one stays.</summary>
+    public void ButtonPrev() => Turn(NumberAyat - 1);
+
+    protected override void OnDisable() => AudioPlayerService.Stop();
+
+    private void Turn(int index)
+    {
+        if (Ayat.Length == 0)
+            return;
+        Ayat[NumberAyat].SetActive(false);
+        NumberAyat = Math.Clamp(index, 0, Ayat.Length - 1);
+        Show();
+        CheckHafalan();
+    }
+
+    private void Show()
+    {
+        Ayat[NumberAyat].SetActive(true);
+        if (PageLabel != null)
+            PageLabel.Value = "Ayat " + (NumberAyat + 1).ToString(CultureInfo.InvariantCulture) + " dari " + Ayat.Length.ToString(CultureInfo.InvariantCulture);
+    }
+}
