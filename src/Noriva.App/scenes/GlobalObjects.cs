@@ -5,6 +5,7 @@ public static class GlobalObjects
     {
         new GameObject("GameSingleton").AddComponent<GameSingleton>();
         new GameObject("ErrorLogCollector").AddComponent<ErrorLogCollector>();
+        new GameObject("NetworkStatus").AddComponent<AccountSystem.NetworkStatus>();
         CreateRequestHandler();
     }
 

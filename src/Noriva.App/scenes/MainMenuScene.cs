@@ -18,6 +18,9 @@ public static class MainMenuScene
         ("Profil", "Profile"),
     ];
 
+    /// <summary>The sections whose scenes need the server: offline they are disabled and show the offline decorations.</summary>
+    public static readonly HashSet<string> InternetOnly = ["Donasi", "Profile"];
+
     private const float BannerSpace = 150;
     private const float HeaderHeight = 300;
     private const float NavHeight = 220;
@@ -52,6 +55,12 @@ public static class MainMenuScene
         banner.autoStart = true;
         banner.androidAdUnitId = AdUnits.AndroidBanner;
         banner.iOSAdUnitId = AdUnits.IosBanner;
+
+        // kept across scenes once made: a run started here has neither from the first scene, a later visit makes a
+        // push object that destroys itself
+        if (GameObject.FindObjectOfType<NetworkStatus>() is null)
+            new GameObject("NetworkStatus").AddComponent<NetworkStatus>();
+        PromoPanel.Create();
     }
 
     /// <summary>One row: a white card that is the button, with the label "1. Al-Fatihah (7)".</summary>
@@ -103,13 +112,16 @@ public static class MainMenuScene
             var button = UiKit.Button(nav, label, label, primary: true, fontSize: 34);
             button.Transform.Place(new Vector2(0, 0.5f), new Vector2(24 + i * (width + 16), 0), new Vector2(width, 150));
             button.Transform.Pivot = new Vector2(0, 0.5f);
-            // a part of the app that is not built yet shows as a disabled button
-            button.Interactable = catalog.Contains(target);
-            button.OnClick.AddListener(() =>
+            // a part of the app that is not built yet shows as a disabled button, whatever the connection
+            if (!catalog.Contains(target))
+                button.GameObject.AddComponent<CanvasGroup>().Interactable = false;
+            var go = button.GameObject.AddComponent<AccountSystem.GoToScene>();
+            go.sceneToLoad = target;
+            if (InternetOnly.Contains(target))
             {
-                Analytics.ScreenVisit(target, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-                Scenes.Load(target);
-            });
+                go.requireInternet = true;
+                go.offlineObject = OfflineDecorations.Add(button);
+            }
         }
     }
 }
