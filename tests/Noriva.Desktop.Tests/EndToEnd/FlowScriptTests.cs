@@ -43,6 +43,8 @@ public sealed class FlowScriptTests : IDisposable
             using var app = DesktopProcess.StartIn(shots, _display.Name, [.. args]);
             var run = app.WaitForExit(s_run);
             Assert.True(run.ExitCode == 0, step + ":\n" + run);
+            foreach (var line in HeaderLines(step, "log"))
+                Assert.True(run.Stdout.Contains(line, StringComparison.Ordinal), $"{step}: the log has no line \"{line}\":\n{run}");
         }
 
         foreach (var shot in Directory.GetFiles(shots, "*.png"))
@@ -71,6 +73,14 @@ public sealed class FlowScriptTests : IDisposable
                 return chain;
             current = after[0];
         }
+    }
+
+    /// <summary>Every "# NAME: TEXT" header of a script, each text whole ("# log: LINE": a line its run must log).</summary>
+    private static List<string> HeaderLines(string script, string name)
+    {
+        var prefix = "# " + name + ":";
+        return File.ReadLines(RepoFiles.Script(script)).Select(l => l.Trim())
+            .Where(l => l.StartsWith(prefix, StringComparison.Ordinal)).Select(l => l[prefix.Length..].Trim()).ToList();
     }
 
     /// <summary>A header comment of a script: "# args: OPTIONS" (what it runs with), "# after: SCRIPT" (what it continues).</summary>
