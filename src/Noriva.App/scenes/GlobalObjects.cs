@@ -13,6 +13,8 @@ public static class GlobalObjects
     public static WWWHandler CreateRequestHandler()
     {
         var root = new GameObject("WWWHandler");
+        // the holder spans the screen, so the dimmed layer under it does too
+        UiKit.Stretch(root);
         var overlay = UiKit.Canvas("Canvas", Palette.Dim, sortingOrder: 1000);
         overlay.SetParent(root);
         UiKit.Stretch(overlay);

@@ -16,6 +16,8 @@ public static class PromoPanel
     public static FCMIntegratedAds Create()
     {
         var root = new GameObject(ObjectName);
+        // the holder spans the screen, so the canvas under it (and the backdrop) does too
+        UiKit.Stretch(root);
         var canvas = UiKit.Canvas("AdsCanvas", sortingOrder: SortingOrder);
         canvas.SetParent(root);
         UiKit.Stretch(canvas);
@@ -33,7 +35,8 @@ public static class PromoPanel
         visit.Transform.Pivot = new Vector2(0.5f, 1);
 
         var close = UiKit.Button(picture, "CloseBtn", "Tutup", primary: false);
-        close.Transform.Place(new Vector2(1, 1), new Vector2(-UiKit.ButtonHeight / 4, -UiKit.ButtonHeight / 4), new Vector2(PictureWidth / 4, UiKit.ButtonHeight));
+        close.Transform.Place(new Vector2(1, 1), new Vector2(0, UiKit.ButtonHeight / 4), new Vector2(PictureWidth / 4, UiKit.ButtonHeight));
+        close.Transform.Pivot = new Vector2(1, 0);
 
         return root.AddComponent<FCMIntegratedAds>();
     }
