@@ -56,10 +56,8 @@ public static class MainMenuScene
         banner.androidAdUnitId = AdUnits.AndroidBanner;
         banner.iOSAdUnitId = AdUnits.IosBanner;
 
-        // kept across scenes once made: a run started here has neither from the first scene, a later visit makes a
-        // push object that destroys itself
-        if (GameObject.FindObjectOfType<NetworkStatus>() is null)
-            new GameObject("NetworkStatus").AddComponent<NetworkStatus>();
+        GlobalObjects.EnsureNetworkStatus();
+        // the first visit's push object lives for the run; a later visit's destroys itself
         PromoPanel.Create();
     }
 
