@@ -17,6 +17,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
         var settings = app.Services.GetRequiredService<IOptions<ServerSettings>>().Value;
         OutboxPath = Path.Combine(settings.DataDirectory, "outbox.jsonl");
         ClientDefaults = ClientSettings.For(baseUrl, settings);
+        PushAdminKey = settings.PushAdminKey;
     }
 
     /// <summary>The server's address, "http://127.0.0.1:PORT/".</summary>
@@ -27,6 +28,9 @@ public sealed class EmbeddedServer : IAsyncDisposable
 
     /// <summary>The outbox file, one JSON line per message (verification and reset codes).</summary>
     public string OutboxPath { get; }
+
+    /// <summary>The key of the push channel's admin call (for the host's scripts and tests, never logged).</summary>
+    public string PushAdminKey { get; }
 
     /// <summary>The server's services (for tests and tools in this process).</summary>
     internal IServiceProvider Services => _app.Services;

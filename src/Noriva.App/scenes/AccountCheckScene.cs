@@ -8,6 +8,7 @@ public static class AccountCheckScene
 
     public static void Build(Scene scene)
     {
+        GlobalObjects.EnsureNetworkStatus();
         var canvas = UiKit.Canvas("Canvas", Palette.Navy);
         AppLogo.Create(canvas, "Logo", 260);
         var check = canvas.AddComponent<AccountCheck>();

@@ -5,13 +5,27 @@ public static class GlobalObjects
     {
         new GameObject("GameSingleton").AddComponent<GameSingleton>();
         new GameObject("ErrorLogCollector").AddComponent<ErrorLogCollector>();
+        EnsureNetworkStatus();
         CreateRequestHandler();
+    }
+
+    /// <summary>
+    /// The connectivity watcher, kept across scenes, made by the first scene of the start-up chain a run starts at (the
+    /// splash, or the account check or main menu when a run starts there), so that it has seen the network before the
+    /// account check may enter offline mode.
+    /// </summary>
+    public static void EnsureNetworkStatus()
+    {
+        if (GameObject.FindObjectOfType<AccountSystem.NetworkStatus>() is null)
+            new GameObject("NetworkStatus").AddComponent<AccountSystem.NetworkStatus>();
     }
 
     /// <summary>The request handler with its loading overlay: a dimmed layer over everything, with a spinner.</summary>
     public static WWWHandler CreateRequestHandler()
     {
         var root = new GameObject("WWWHandler");
+        // the holder spans the screen, so the dimmed layer under it does too
+        UiKit.Stretch(root);
         var overlay = UiKit.Canvas("Canvas", Palette.Dim, sortingOrder: 1000);
         overlay.SetParent(root);
         UiKit.Stretch(overlay);

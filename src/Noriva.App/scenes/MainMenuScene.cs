@@ -18,6 +18,9 @@ public static class MainMenuScene
         ("Profil", "Profile"),
     ];
 
+    /// <summary>The sections whose scenes need the server: offline they are disabled and show the offline decorations.</summary>
+    public static readonly HashSet<string> InternetOnly = ["Donasi", "Profile"];
+
     private const float BannerSpace = 150;
     private const float HeaderHeight = 300;
     private const float NavHeight = 220;
@@ -52,6 +55,10 @@ public static class MainMenuScene
         banner.autoStart = true;
         banner.androidAdUnitId = AdUnits.AndroidBanner;
         banner.iOSAdUnitId = AdUnits.IosBanner;
+
+        GlobalObjects.EnsureNetworkStatus();
+        // the first visit's push object lives for the run; a later visit's destroys itself
+        PromoPanel.Create();
     }
 
     /// <summary>One row: a white card that is the button, with the label "1. Al-Fatihah (7)".</summary>
@@ -114,9 +121,16 @@ public static class MainMenuScene
             var button = UiKit.Button(nav, label, label, primary: true, fontSize: 34);
             button.Transform.Place(new Vector2(0, 0.5f), new Vector2(24 + i * (width + 16), 0), new Vector2(width, 150));
             button.Transform.Pivot = new Vector2(0, 0.5f);
-            // a part of the app that is not built yet shows as a disabled button
-            button.Interactable = catalog.Contains(target);
-            button.OnClick.AddListener(() => Open(target));
+            // a part of the app that is not built yet shows as a disabled button, whatever the connection
+            if (!catalog.Contains(target))
+                button.GameObject.AddComponent<CanvasGroup>().Interactable = false;
+            var go = button.GameObject.AddComponent<AccountSystem.GoToScene>();
+            go.sceneToLoad = target;
+            if (InternetOnly.Contains(target))
+            {
+                go.requireInternet = true;
+                go.offlineObject = OfflineDecorations.Add(button);
+            }
         }
     }
 }

@@ -112,7 +112,8 @@ public static class DesktopHost
         string? screenshot = null;
         var runner = script is null ? null
             : new ScriptRunner(script, world, logger, () => real.Elapsed.TotalSeconds, path => screenshot = path,
-                server.Embedded is { } embedded ? email => OutboxCodes.Newest(embedded.OutboxPath, email) : null);
+                server.Embedded is { } embedded ? email => OutboxCodes.Newest(embedded.OutboxPath, email) : null,
+                server.Embedded is { } pushServer ? send => ScriptPush.SendAsync(pushServer, send) : null);
         var device = world.Services.Get<DeviceFacts>();
         using var screenSaver = new ScreenSaver();
 

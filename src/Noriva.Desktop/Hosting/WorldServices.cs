@@ -48,6 +48,7 @@ public static class WorldServices
             Location = options.Configuration.GetSection("Noriva:Location").Get<LocationOptions>() ?? new LocationOptions(),
             Permissions = ReadPermissions(options.Configuration.GetSection("Noriva:Permissions")),
         });
+        world.Services.Set<Noriva.Services.Push.PushClient>(new Noriva.Services.Push.DesktopPush(world));
         var prefs = world.Services.Get<PreferencesStore>();
         foreach (var seed in options.Prefs)
             Seed(prefs, seed);

@@ -22,6 +22,7 @@ public enum ScriptCommand
     Resume,
     FocusLost,
     FocusGained,
+    Push,
     Screenshot,
     Dump,
     Quit,

@@ -33,6 +33,8 @@ public static class ScriptParser
         ["resume"] = new(ScriptCommand.Resume, 0, 0, "resume", (s, _) => s),
         ["focus-lost"] = new(ScriptCommand.FocusLost, 0, 0, "focus-lost", (s, _) => s),
         ["focus-gained"] = new(ScriptCommand.FocusGained, 0, 0, "focus-gained", (s, _) => s),
+        ["push"] = new(ScriptCommand.Push, 2, 3, "push \"IMGURL\" \"WEBURL\" [TOPIC]",
+            (s, a) => s with { Text = a[0], Expected = a[1], Topic = a.Count > 2 ? a[2] : "", Seconds = DefaultTimeout }),
         ["screenshot"] = new(ScriptCommand.Screenshot, 1, 1, "screenshot FILE", (s, a) => s with { Text = a[0] }),
         ["dump"] = new(ScriptCommand.Dump, 1, 1, "dump FILE", (s, a) => s with { Text = a[0] }),
         ["quit"] = new(ScriptCommand.Quit, 0, 0, "quit", (s, _) => s),

@@ -15,6 +15,8 @@ public sealed class ScriptRunner
     private readonly Func<double> _realTime;
     private readonly Action<string> _screenshot;
     private readonly Func<string, string?>? _outboxCode;
+    private readonly Func<PushSend, Task>? _sendPush;
+    private Task? _pushing;
     private int _index;
     private bool _started;
     private double _engineStart;
@@ -24,10 +26,12 @@ public sealed class ScriptRunner
     /// <param name="realTime">Seconds of wall time, for the timeouts of wait steps.</param>
     /// <param name="screenshot">Saves the window to a file at the end of this frame's drawing.</param>
     /// <param name="outboxCode">The newest code the embedded server mailed to an address; null without that server.</param>
+    /// <param name="sendPush">Sends a push message with the embedded server's admin key; null without that server.</param>
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, World world, Logger log, Func<double> realTime, Action<string> screenshot,
-        Func<string, string?>? outboxCode = null)
+        Func<string, string?>? outboxCode = null, Func<PushSend, Task>? sendPush = null)
     {
         _outboxCode = outboxCode;
+        _sendPush = sendPush;
         _steps = steps;
         _world = world;
         _log = log;
@@ -168,6 +172,8 @@ public sealed class ScriptRunner
             case ScriptCommand.FocusGained:
                 _world.Focus(true);
                 return true;
+            case ScriptCommand.Push:
+                return SendPush(step);
             case ScriptCommand.Screenshot:
                 _screenshot(Path.GetFullPath(step.Text));
                 return true;
@@ -180,6 +186,25 @@ public sealed class ScriptRunner
             default:
                 throw new InvalidOperationException($"The step {step.Command} is not known.");
         }
+    }
+
+    /// <summary>Starts the send on the step's first frame and ends the step when the server has taken the message.</summary>
+    private bool SendPush(ScriptStep step)
+    {
+        if (_pushing is null)
+        {
+            if (_sendPush is null)
+                throw new InvalidOperationException("push needs the embedded server (--server embedded)");
+            var topic = step.Topic.Length > 0 ? step.Topic : _world.Services.Get<Noriva.Engine.Platform.AppFacts>().PackageId;
+            _pushing = _sendPush(new PushSend(topic, step.Text, step.Expected));
+        }
+        if (!_pushing.IsCompleted)
+            return TimedOut(step, "the server has not taken the push message");
+        var sent = _pushing;
+        _pushing = null;
+        if (sent.Exception is { } e)
+            throw e.GetBaseException();
+        return true;
     }
 
     private void Expect(ScriptStep step)

@@ -10,11 +10,13 @@ public sealed record ScriptStep(int Line, string Source, ScriptCommand Command)
     public float Dx { get; init; }
     public float Dy { get; init; }
     public ExpectKind Expect { get; init; }
-    /// <summary>The text an expect "PATH" text=TEXT wants.</summary>
+    /// <summary>The text an expect "PATH" text=TEXT wants; the web address of a push step.</summary>
     public string Expected { get; init; } = "";
     public ScriptKey Key { get; init; }
     /// <summary>On for offline on, off for offline off.</summary>
     public bool Flag { get; init; }
+    /// <summary>The topic of a push step; empty for the app's package name.</summary>
+    public string Topic { get; init; } = "";
 
     public override string ToString() => Source;
 }

@@ -21,15 +21,20 @@ public static class PushApi
         return group;
     }
 
-    /// <summary>A registration token for the client ({"token"}); topics are named in each poll.</summary>
-    public static IResult Register() => JsonAnswer.Of(new Dictionary<string, string>
+    /// <summary>
+    /// A registration token for the client and the number of the newest message ({"token", "last_id"}): a client polls
+    /// after that number, so what was sent before it registered (while the app was closed) never reaches it.
+    /// Topics are named in each poll.
+    /// </summary>
+    public static IResult Register(PushHub hub) => JsonAnswer.Of(new Dictionary<string, object>
     {
         ["token"] = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant(),
+        ["last_id"] = hub.LastId,
     });
 
     /// <summary>
     /// "topics" (comma-separated), "after" (last message number seen; absent: only the current number is answered),
-    /// "wait" (seconds, at most 30). Answers {"last_id", "messages":[{"id","topic","from","notification","data","sent_at"}]}.
+    /// "wait" (seconds, at most 30). Answers {"last_id", "messages":[{"id","topic","from","notification","data","link","sent_at"}]}.
     /// </summary>
     public static async Task<IResult> Poll(HttpRequest request, PushHub hub, CancellationToken ct)
     {
@@ -45,11 +50,11 @@ public static class PushApi
         if (!double.TryParse(waitText, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0 || !double.IsFinite(seconds))
             throw BadInputException.BadRequest("Kolom \"wait\" harus jumlah detik.");
         var wait = TimeSpan.FromSeconds(Math.Min(seconds, MaxWait.TotalSeconds));
-        var messages = await hub.PollAsync(topics, after, wait, ct);
-        return Answer(messages.Count > 0 ? messages[^1].Id : Math.Max(after, hub.LastId), messages);
+        var found = await hub.PollAsync(topics, after, wait, ct);
+        return Answer(found.LastId, found.Messages);
     }
 
-    /// <summary>Admin: fields topic, imgurl, weburl, title, body; the key in the "X-Admin-Key" header or the "admin_key" field.</summary>
+    /// <summary>Admin: fields topic, imgurl, weburl, title, body, link; the key in the "X-Admin-Key" header or the "admin_key" field.</summary>
     public static async Task<IResult> Send(HttpRequest request, PushHub hub, IOptions<ServerSettings> settings, ILogger<PushHub> logger)
     {
         var form = await FormInput.ReadAsync(request);
@@ -62,7 +67,7 @@ public static class PushApi
             ["imgurl"] = form.RequiredNotBlank("imgurl"),
             ["weburl"] = form.Optional("weburl"),
         };
-        var message = hub.Send(topic, form.Optional("title"), form.Optional("body"), data);
+        var message = hub.Send(topic, form.Optional("title"), form.Optional("body"), data, form.Optional("link").Trim());
         logger.LogInformation("Push message {Id} sent to topic {Topic}", message.Id, topic);
         return JsonAnswer.Of(new Dictionary<string, object> { ["id"] = message.Id, ["topic"] = topic });
     }
@@ -77,6 +82,7 @@ public static class PushApi
             ["from"] = "/topics/" + m.Topic,
             ["notification"] = new Dictionary<string, string> { ["title"] = m.Title, ["body"] = m.Body },
             ["data"] = m.Data,
+            ["link"] = m.Link,
             ["sent_at"] = m.SentAt.ToString("O", CultureInfo.InvariantCulture),
         }),
     });

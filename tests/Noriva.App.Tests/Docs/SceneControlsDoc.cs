@@ -41,8 +41,10 @@ public sealed class SceneControlsDoc
             Scenes.Load(scene);
             app.Step();
             var rows = new StringBuilder();
-            foreach (var root in app.World.Scenes.Active.RootObjects)
-                List(root, rows);
+            // objects the scene made and keeps across scene loads (the push panel) are its controls too
+            foreach (var loaded in app.World.Scenes.Loaded)
+                foreach (var root in loaded.RootObjects)
+                    List(root, rows);
             doc.AppendLine();
             doc.AppendLine("## " + scene);
             doc.AppendLine();

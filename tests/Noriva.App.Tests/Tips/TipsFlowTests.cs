@@ -15,6 +15,9 @@ public sealed class TipsFlowTests
         app.Load("Start");
         app.Load(MainMenuScene.Name);
         var ui = app.World.Ui;
+        // the request handler's overlay takes every tap while the surah list is on its way
+        app.RunUntil(() => GameObject.FindObjectOfType<MainMenu>()!.surahList.Count > 0, 10);
+        app.Step();
 
         ui.TapText("Tips & Trik");
         app.RunUntil(() => Scenes.ActiveName == TipsAndTricksScene.Name, 5);

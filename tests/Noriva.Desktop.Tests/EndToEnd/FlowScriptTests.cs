@@ -48,6 +48,8 @@ public sealed class FlowScriptTests : IDisposable
             // a machine without a sound card gets the app's one warning, not the sound library's own lines
             Assert.DoesNotContain("ALSA lib", run.Stderr);
             last = run;
+            foreach (var line in HeaderLines(step, "log"))
+                Assert.True(run.Stdout.Contains(line, StringComparison.Ordinal), $"{step}: the log has no line \"{line}\":\n{run}");
         }
         // what a flow leaves behind beyond its screens (a recorded video) is checked by the flow's own checks
         if (FlowChecks.For(script) is { } check)
@@ -122,13 +124,12 @@ public sealed class FlowScriptTests : IDisposable
         return subjects;
     }
 
-    /// <summary>Every header line "# NAME: TEXT" of a script, with its text as written.</summary>
-    private static IEnumerable<string> HeaderLines(string script, string name)
+    /// <summary>Every "# NAME: TEXT" header of a script, each text whole ("# log: LINE": a line its run must log).</summary>
+    private static List<string> HeaderLines(string script, string name)
     {
         var prefix = "# " + name + ":";
-        foreach (var line in File.ReadLines(RepoFiles.Script(script)))
-            if (line.Trim().StartsWith(prefix, StringComparison.Ordinal))
-                yield return line.Trim()[prefix.Length..].Trim();
+        return File.ReadLines(RepoFiles.Script(script)).Select(l => l.Trim())
+            .Where(l => l.StartsWith(prefix, StringComparison.Ordinal)).Select(l => l[prefix.Length..].Trim()).ToList();
     }
 
     /// <summary>A header comment of a script: "# args: OPTIONS" (what it runs with), "# after: SCRIPT" (what it continues).</summary>

@@ -6,6 +6,15 @@ public sealed class ScriptParserTests
 {
     private static ScriptStep One(string line) => Assert.Single(ScriptParser.Parse([line]));
 
+    [Theory]
+    [InlineData("push ads/promo.png \"https://noriva.test/a\"", "", "https://noriva.test/a")]
+    [InlineData("push \"http://h/p.png\" \"\" tester_topic", "tester_topic", "")]
+    public void A_push_step_reads_its_addresses_and_topic(string line, string topic, string weburl)
+    {
+        var step = One(line);
+        Assert.Equal((ScriptCommand.Push, topic, weburl, ScriptParser.DefaultTimeout), (step.Command, step.Topic, step.Expected, step.Seconds));
+    }
+
     [Fact]
     public void Every_step_of_a_script_reads_with_its_arguments()
     {
@@ -63,6 +72,7 @@ public sealed class ScriptParserTests
     [InlineData("offline maybe", "bukan on atau off")]
     [InlineData("drag Scroll 10", "bentuknya drag")]
     [InlineData("quit now", "bentuknya quit")]
+    [InlineData("push ads/promo.png", "bentuknya push")]
     public void A_bad_line_is_refused_naming_file_and_line(string line, string message)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(["wait 1", line], "smoke.txt"));
