@@ -17,5 +17,7 @@ public static class AppScenes
         .Register(HafalanScene.Name, HafalanScene.Build)
         .Register(PlayAudioScene.Name, PlayAudioScene.Build)
         .Register(StoranScene.Name, StoranScene.Build)
-        .Register(AudioTestScene.Name, AudioTestScene.Build);
+        .Register(AudioTestScene.Name, AudioTestScene.Build)
+        .Register(JadwalShalatScene.Name, JadwalShalatScene.Build)
+        .Register(LocalNotificationTestScene.Name, LocalNotificationTestScene.Build);
 }
