@@ -12,6 +12,8 @@ public sealed class Notifier
     // the longest real sleep: the clock may jump (a suspended machine) and must be looked at again
     private static readonly TimeSpan s_longestSleep = TimeSpan.FromMinutes(15);
 
+    private static readonly TimeSpan s_finalApproach = TimeSpan.FromMilliseconds(25);
+
     private readonly NotificationStore _store;
     private readonly NotifierClock _clock;
     private readonly Func<ScheduledNotification, Task> _raise;
@@ -68,6 +70,15 @@ public sealed class Notifier
                 continue;
             }
             var sleep = _clock.RealTimeUntil(next.DueAt);
+            if (sleep <= s_finalApproach)
+            {
+                // a timer wakes up to some milliseconds late, which a fast clock turns into seconds: the last
+                // few milliseconds are waited out on the stopwatch
+                while (_clock.Now < next.DueAt && !stop.IsCancellationRequested)
+                    Thread.Yield();
+                continue;
+            }
+            sleep -= s_finalApproach;
             if (sleep > s_longestSleep)
                 sleep = s_longestSleep;
             try
