@@ -98,8 +98,12 @@ public class JadwalShalat : Behaviour
         }
     }
 
-    /// <summary>Fetches the schedule again for the place now chosen (the "Lokasi" chooser calls it after a change).</summary>
-    public void Refetch() => StartRoutine(LocationAndFetch());
+    /// <summary>Fetches the schedule again for the place now chosen (the "Lokasi" chooser calls it after a change); no switch changed, so no instruction page follows.</summary>
+    public void Refetch()
+    {
+        needInstruction = false;
+        StartRoutine(LocationAndFetch());
+    }
 
     public void GetJadwalShalat() => ServerAccess.GetJadwalShalat(longitude, latitude, altitude, OnSchedule, GameObject);
 

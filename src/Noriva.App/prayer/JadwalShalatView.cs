@@ -43,7 +43,7 @@ public class JadwalShalatView : Behaviour
         if (qiblaArrow is not null)
             qiblaArrow.LocalRotation = (float)-bearing;
         if (qiblaText is not null)
-            qiblaText.Value = $"Arah kiblat {bearing:0}° dari utara sejati";
+            qiblaText.Value = $"Kiblat {bearing:0}° dari utara";
         BuildMonth();
         _lastSecond = -1;
     }

@@ -139,19 +139,20 @@ public static class JadwalShalatScene
     private static GameObject BuildQibla(GameObject content, out RectTransform arrow, out Text qiblaText)
     {
         const float dial = 300;
-        var card = Card(content, "Qibla", dial + 80);
+        var card = Card(content, "Qibla", dial + 120);
         var face = UiKit.Panel(card, "Dial", Palette.Background, dial / 2);
-        face.Transform.Place(new Vector2(0, 0.5f), new Vector2(40 + dial / 2, 0), new Vector2(dial, dial));
+        face.Transform.Place(new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(dial, dial));
         var north = UiKit.Label(face, "North", "U", 40, Palette.Muted, bold: true);
         north.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(80, 60));
         var pivot = new GameObject("Arrow", face);
         pivot.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(dial, dial));
         var shaft = UiKit.Panel(pivot, "Shaft", Palette.Blue, 8);
-        shaft.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(16, 200));
-        foreach (var (side, turn) in new[] { ("HeadLeft", 40f), ("HeadRight", -40f) })
+        shaft.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 55), new Vector2(16, 130));
+        foreach (var (side, turn) in new[] { ("HeadLeft", -40f), ("HeadRight", 40f) })
         {
             var head = UiKit.Panel(pivot, side, Palette.Blue, 8);
-            head.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(turn > 0 ? -22 : 22, 96), new Vector2(16, 80));
+            // each bar leans towards the tip at the top
+            head.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(turn > 0 ? 18 : -18, 100), new Vector2(16, 64));
             head.Transform.LocalRotation = turn;
         }
         var hub = UiKit.Panel(pivot, "Hub", Palette.Navy, 18);
@@ -159,11 +160,11 @@ public static class JadwalShalatScene
         arrow = pivot.Transform;
 
         qiblaText = UiKit.Label(card, "QiblaText", "", 44, Palette.Navy, TextAnchor.UpperLeft, bold: true);
-        qiblaText.Transform.Stretch(dial + 80, 36, 44, 200);
+        qiblaText.Transform.Stretch(dial + 80, 36, 40, 300);
         var note = UiKit.Label(card, "QiblaNote",
             "Komputer tidak punya kompas. Putar gambar ini sampai U menghadap utara (mis. dengan kompas ponsel), lalu ikuti panahnya.",
             34, Palette.Muted, TextAnchor.UpperLeft);
-        note.Transform.Stretch(dial + 80, 36, 120, 24);
+        note.Transform.Stretch(dial + 80, 36, 130, 24);
         return card;
     }
 
