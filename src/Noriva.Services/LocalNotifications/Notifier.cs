@@ -40,11 +40,15 @@ public sealed class Notifier
         watcher.Created += (_, _) => Release(wake);
         watcher.EnableRaisingEvents = true;
 
+        var dropped = 0;
         while (!stop.IsCancellationRequested)
         {
             var next = _store.NextPending();
+            if (next is not null && next.DueAt > _clock.Now)
+                LogDropped(ref dropped);
             if (next is null)
             {
+                LogDropped(ref dropped);
                 _log("Notifier: nothing left to raise, exiting");
                 return;
             }
@@ -55,9 +59,11 @@ public sealed class Notifier
                     continue;
                 if (now - next.DueAt > MissedAfter)
                 {
-                    _log("Notifier: missed while not running, dropped: " + next);
+                    // the month is registered from its first day: its past rows are dropped, counted in one line
+                    dropped++;
                     continue;
                 }
+                LogDropped(ref dropped);
                 _log("Notifier: raising " + next + " at " + now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
                 try
                 {
@@ -90,6 +96,13 @@ public sealed class Notifier
                 return;
             }
         }
+    }
+
+    private void LogDropped(ref int dropped)
+    {
+        if (dropped > 0)
+            _log($"Notifier: {dropped} rows were already past when seen (more than {MissedAfter.TotalMinutes:0} minutes), dropped");
+        dropped = 0;
     }
 
     private static void Release(SemaphoreSlim wake)
