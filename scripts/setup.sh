@@ -5,7 +5,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 need=()
-for pkg in xvfb xauth xdotool ffmpeg fonts-dejavu-core fonts-hosny-amiri espeak-ng lame libasound2 libgl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 nodejs npm; do
+for pkg in xvfb xauth xdotool ffmpeg dbus-daemon fonts-dejavu-core fonts-hosny-amiri espeak-ng lame libasound2 libgl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 nodejs npm; do
   dpkg -s "$pkg" >/dev/null 2>&1 || need+=("$pkg")
 done
 # node and npm may come from outside Debian's packages; they count as present when on PATH

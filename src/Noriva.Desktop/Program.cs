@@ -23,11 +23,13 @@ public static class Program
             return 0;
         }
 
+        // "notify": the notifier process that raises the registered notifications while the app is closed
+        var notifier = Notify.NotifierCommand.Matches(args);
         DesktopOptions options;
         IReadOnlyList<ScriptStep>? script = null;
         try
         {
-            options = SettingsLoader.Load(args);
+            options = SettingsLoader.Load(notifier ? args[1..] : args);
             if (options.ScriptPath is { } path)
                 script = ScriptParser.ParseFile(path);
         }
@@ -42,6 +44,6 @@ public static class Program
             return ExitBadInput;
         }
 
-        return DesktopHost.Run(options, script);
+        return notifier ? Notify.NotifierCommand.Run(options) : DesktopHost.Run(options, script);
     }
 }

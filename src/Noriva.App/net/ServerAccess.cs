@@ -60,10 +60,16 @@ public static class ServerAccess
 
     /// <summary>The prayer schedule for a place; the numbers go as invariant text ("106.8272"), whatever the device's language.</summary>
     public static Routine GetJadwalShalat(float longitude, float latitude, float altitude, UploadCallback callback, GameObject callerObject) =>
+        GetJadwalShalat(longitude.ToString(CultureInfo.InvariantCulture), latitude.ToString(CultureInfo.InvariantCulture),
+            altitude.ToString(CultureInfo.InvariantCulture), callback, callerObject);
+
+    /// <summary>The prayer schedule for a place as stored; "timezone" (the device's UTC offset in hours) lets the server answer in the device's local time.</summary>
+    public static Routine GetJadwalShalat(string longitude, string latitude, string altitude, UploadCallback callback, GameObject callerObject) =>
         Upload("jadwalshalat", Form()
-            .AddField("longitude", longitude.ToString(CultureInfo.InvariantCulture))
-            .AddField("latitude", latitude.ToString(CultureInfo.InvariantCulture))
-            .AddField("altitude", altitude.ToString(CultureInfo.InvariantCulture)), callback, callerObject, true);
+            .AddField("longitude", longitude)
+            .AddField("latitude", latitude)
+            .AddField("altitude", altitude)
+            .AddField("timezone", DeviceTimeZone.UtcOffsetText()), callback, callerObject, true);
 
     private static WebForm Form() => new WebForm().AddField("auth", authKey);
 

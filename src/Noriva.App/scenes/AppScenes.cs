@@ -28,5 +28,7 @@ public static class AppScenes
         .Register(StoranScene.Name, StoranScene.Build)
         .Register(AudioTestScene.Name, AudioTestScene.Build)
         .Register(TipsAndTricksScene.Name, TipsAndTricksScene.Build)
-        .Register(DonasiScene.Name, DonasiScene.Build);
+        .Register(DonasiScene.Name, DonasiScene.Build)
+        .Register(JadwalShalatScene.Name, JadwalShalatScene.Build)
+        .Register(LocalNotificationTestScene.Name, LocalNotificationTestScene.Build);
 }

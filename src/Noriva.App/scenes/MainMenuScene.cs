@@ -12,7 +12,7 @@ public static class MainMenuScene
     /// <summary>The other parts of the app: label and scene name.</summary>
     public static readonly (string Label, string Scene)[] Sections =
     [
-        ("Jadwal Shalat", "JadwalShalat"),
+        ("Jadwal Shalat", JadwalShalatScene.Name),
         ("Tips & Trik", "TipsAndTricks"),
         ("Donasi", "Donasi"),
         ("Profil", "Profile"),
@@ -30,6 +30,8 @@ public static class MainMenuScene
     {
         var root = UiKit.Canvas("MainMenu", Palette.Background);
         root.AddComponent<MyAdInitializer>();
+        // keeps the prayer notifications of the month registered without opening the schedule
+        new GameObject("JadwalShalatAutoRefresh", root).AddComponent<JadwalShalatAutoRefresh>();
 
         BuildHeader(root);
         var search = UiKit.Field(root, "SearchField", "Cari surah, mis. al fatihah");

@@ -3,6 +3,7 @@ using Noriva.Engine.Audio;
 using Noriva.Engine.Platform;
 using Noriva.Services.Audio;
 using Noriva.Services.Recording;
+using Noriva.Services.LocalNotifications;
 
 namespace Noriva.Desktop.Hosting;
 
@@ -10,14 +11,16 @@ namespace Noriva.Desktop.Hosting;
 public static class DeviceClasses
 {
     /// <summary>Registers every desktop device class the services project provides.</summary>
-    public static void RegisterDesktop(DeviceClassRegistry registry, World world)
+    public static void RegisterDesktop(DeviceClassRegistry registry, World world, string dataDirectory, Action startNotifier)
     {
         ArgumentNullException.ThrowIfNull(registry);
         ArgumentNullException.ThrowIfNull(world);
-        // the audio player plays on the world's audio output; notifications and the recorder register here as they come
+        // the audio player plays on the world's audio output
         var player = AudioServices.Register(registry, AudioOutputs.Get(world));
         world.Disposed += _ => player.Dispose();
         // the screen recorder records the window; the videos' names carry the app's date
         RecordingServices.Register(world, now: () => world.Time.Now);
+        // local notifications are written to the data folder and raised by the notifier process
+        LocalNotificationServices.Register(world, dataDirectory, startNotifier);
     }
 }

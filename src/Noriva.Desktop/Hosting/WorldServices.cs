@@ -61,7 +61,7 @@ public static class WorldServices
         if (options.TraceBridge)
             bridge.Trace = call => logger.Info("Bridge: " + call);
         if (phone)
-            DeviceClasses.RegisterDesktop(bridge, world);
+            DeviceClasses.RegisterDesktop(bridge, world, options.DataDirectory, Notify.NotifierLauncher.For(options, world, logger));
     }
 
     /// <summary>The app's server addresses (every http setting of the app), probed in the background for reachability.</summary>

@@ -1,9 +1,10 @@
 namespace Noriva.Server.Prayer;
 
 /// <summary>
-/// Prayer times with the Indonesian ministry's parameters: Fajr at 20° below the horizon, Isha at 18°, Asr with shadow
-/// factor 1, the precaution minutes ("ihtiyat") added, prayer times rounded up to the minute, sunrise rounded down,
-/// imsak 10 minutes before Subuh.
+/// Prayer times as the Indonesian ministry reckons them: Subuh at 20° below the horizon, Isya at 18°, Asar when a
+/// shadow is its noon length plus the object's height, sunrise and Magrib when the sun's upper limb touches the
+/// horizon as refraction and the observer's height place it; then the precaution minutes ("ihtiyat") and the
+/// rounding of the published tables, imsak 10 minutes before Subuh.
 /// </summary>
 public static class PrayerTimeCalculator
 {
@@ -16,34 +17,45 @@ public static class PrayerTimeCalculator
     /// <summary>Shadow factor of Asar (1: the Shafi'i reckoning).</summary>
     public const double AsrShadowFactor = 1;
 
-    /// <summary>Precaution minutes: these values reproduce the ministry's published tables.</summary>
-    public const double FajrIhtiyat = 2, SunriseIhtiyat = -2, DhuhrIhtiyat = 3, AsrIhtiyat = 2, MaghribIhtiyat = 2, IshaIhtiyat = 2;
+    /// <summary>The sun's semidiameter and the refraction at the horizon: 16' + 34'.</summary>
+    public const double HorizonDepression = 50.0 / 60;
+
+    /// <summary>
+    /// The ministry sets its horizon a further 5' down: its tables put sunrise and Magrib where the upper limb meets a
+    /// horizon about as low as a 30 m vantage sees, whatever the ground height.
+    /// </summary>
+    public const double MinistryHorizonAllowance = 5.0 / 60;
+
+    /// <summary>Dip of the sea horizon per square root of the observer's height in metres (1.76', terrestrial refraction included).</summary>
+    public const double DipPerRootMetre = 1.76 / 60;
+
+    /// <summary>Precaution minutes; sunrise is moved earlier, every prayer later.</summary>
+    public const int FajrIhtiyat = 2, SunriseIhtiyat = -2, DhuhrIhtiyat = 3, AsrIhtiyat = 2, MaghribIhtiyat = 2, IshaIhtiyat = 2;
 
     /// <summary>Imsak comes this many minutes before Subuh.</summary>
     public const int ImsakBeforeFajr = 10;
 
+    /// <summary>The sun's depression at sunrise and sunset for an observer <paramref name="altitudeMeters"/> above the sea.</summary>
+    public static double SunsetDepression(double altitudeMeters) =>
+        HorizonDepression + MinistryHorizonAllowance + DipPerRootMetre * Math.Sqrt(Math.Max(0, altitudeMeters));
+
     /// <summary>The times of one day at a place; <paramref name="utcOffsetHours"/> is the place's local time zone.</summary>
     public static PrayerDay Compute(DateOnly date, double latitude, double longitude, double altitudeMeters, double utcOffsetHours)
     {
-        // 0h UT of the day, moved to local mean midnight of the place
-        var jd = SolarPosition.JulianDate(date.Year, date.Month, date.Day) - longitude / (15 * 24);
-        var horizon = 0.8333 + 0.0347 * Math.Sqrt(Math.Max(0, altitudeMeters));
+        var day = new SolarDay(SolarPosition.JulianDate(date.Year, date.Month, date.Day), latitude, longitude, utcOffsetHours);
+        var horizon = SunsetDepression(altitudeMeters);
 
-        double? fajr = 5, sunrise = 6, dhuhr = 12, asr = 13, maghrib = 18, isha = 18;
-        // refine each time with the sun's position at the time found in the pass before
-        for (var pass = 0; pass < 3; pass++)
-        {
-            fajr = SunAngleTime(jd, latitude, FajrAngle, fajr ?? 5, before: true);
-            sunrise = SunAngleTime(jd, latitude, horizon, sunrise ?? 6, before: true);
-            dhuhr = Transit(jd, dhuhr ?? 12);
-            asr = AsrTime(jd, latitude, asr ?? 13);
-            maghrib = SunAngleTime(jd, latitude, horizon, maghrib ?? 18, before: false);
-            isha = SunAngleTime(jd, latitude, IshaAngle, isha ?? 18, before: false);
-        }
+        var fajr = day.SunAtDepression(FajrAngle, 5, before: true);
+        var sunrise = day.SunAtDepression(horizon, 6, before: true);
+        var dhuhr = day.Transit();
+        var asr = day.Asr(AsrShadowFactor);
+        var maghrib = day.SunAtDepression(horizon, 18, before: false);
+        var isha = day.SunAtDepression(IshaAngle, 19, before: false);
 
-        var shift = utcOffsetHours - longitude / 15;
-        int? Up(double? hours, double ihtiyat) => hours is { } h ? (int)Math.Ceiling(Math.Round((h + shift) * 60 + ihtiyat, 6)) : null;
-        int? Down(double? hours, double ihtiyat) => hours is { } h ? (int)Math.Floor(Math.Round((h + shift) * 60 + ihtiyat, 6)) : null;
+        // the published tables add the precaution and then round to the minute away from the event: prayers
+        // up, sunrise down; a time on the minute to within rounding noise stays
+        static int? Up(double? hours, int ihtiyat) => hours is { } h ? (int)Math.Ceiling(Math.Round(h * 60 + ihtiyat, 6)) : null;
+        static int? Down(double? hours, int ihtiyat) => hours is { } h ? (int)Math.Floor(Math.Round(h * 60 + ihtiyat, 6)) : null;
         var subuh = Up(fajr, FajrIhtiyat);
         return new PrayerDay(date, subuh - ImsakBeforeFajr, subuh, Down(sunrise, SunriseIhtiyat), Up(dhuhr, DhuhrIhtiyat),
             Up(asr, AsrIhtiyat), Up(maghrib, MaghribIhtiyat), Up(isha, IshaIhtiyat));
@@ -56,30 +68,5 @@ public static class PrayerTimeCalculator
         return Enumerable.Range(1, days)
             .Select(d => Compute(new DateOnly(anyDay.Year, anyDay.Month, d), latitude, longitude, altitudeMeters, utcOffsetHours))
             .ToArray();
-    }
-
-    private static double Transit(double jd, double hours)
-    {
-        var eqt = SolarPosition.At(jd + hours / 24).EquationOfTimeHours;
-        return 12 - eqt;
-    }
-
-    private static double? SunAngleTime(double jd, double latitude, double depression, double hours, bool before)
-    {
-        var sun = SolarPosition.At(jd + hours / 24);
-        var cos = (-Angles.Sin(depression) - Angles.Sin(sun.DeclinationDegrees) * Angles.Sin(latitude))
-            / (Angles.Cos(sun.DeclinationDegrees) * Angles.Cos(latitude));
-        if (double.IsNaN(cos) || cos < -1 || cos > 1)
-            return null;
-        var offset = Angles.Acos(cos) / 15;
-        var noon = 12 - sun.EquationOfTimeHours;
-        return before ? noon - offset : noon + offset;
-    }
-
-    private static double? AsrTime(double jd, double latitude, double hours)
-    {
-        var sun = SolarPosition.At(jd + hours / 24);
-        var altitude = Angles.Atan(1 / (AsrShadowFactor + Angles.Tan(Math.Abs(latitude - sun.DeclinationDegrees))));
-        return SunAngleTime(jd, latitude, -altitude, hours, before: false);
     }
 }

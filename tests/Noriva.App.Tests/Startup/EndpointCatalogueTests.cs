@@ -33,7 +33,7 @@ public class EndpointCatalogueTests
             { "content", c => ServerAccess.GetTipsAndTricksList(up, c), "get_tipsandtricks_list", "auth=" },
             { "content", c => ServerAccess.DownloadTipsAndTricks("adab", "a.mp3", down, c), "download_tipsandtricks", "auth=|directory=adab|file_name=a.mp3" },
             { "content", c => ServerAccess.SendDonaturMessage("s@x.id", "15000", "Semoga berkah", up, c), "send_donatur_message", "auth=|email=s@x.id|donasi=15000|message=Semoga berkah" },
-            { "content", c => ServerAccess.GetJadwalShalat(106.8272f, -6.1751f, 7.5f, up, c), "jadwalshalat", "auth=|longitude=106.8272|latitude=-6.1751|altitude=7.5" },
+            { "content", c => ServerAccess.GetJadwalShalat(106.8272f, -6.1751f, 7.5f, up, c), "jadwalshalat", "auth=|longitude=106.8272|latitude=-6.1751|altitude=7.5|timezone=" + WorldStartUtcOffset() },
             { "account", c => Setup.SignUp("Sari", "s@x.id", "0812345", "12", "rahasia1", up, c), "sign_up", "auth=|name=Sari|email=s@x.id|phone=0812345|province=12|password=rahasia1" },
             { "account", c => Setup.SignUpGoogle("Sari", "s@x.id", "0812345", "12", "tok", up, c), "sign_up_google", "auth=|name=Sari|email=s@x.id|phone=0812345|province=12|id_token=tok" },
             { "account", c => Setup.SignIn("s@x.id", "rahasia1", up, c), "sign_in", "auth=|email=s@x.id|password=rahasia1|app_id=id.noriva.app" },
@@ -46,6 +46,10 @@ public class EndpointCatalogueTests
             { "account", c => Setup.ForgotPassword("s@x.id", up, c), "forgot_password", "auth=|email=s@x.id" },
         };
     }
+
+    // the device's offset at the test world's start date, as the schedule request sends it
+    private static string WorldStartUtcOffset() =>
+        TimeZoneInfo.Local.GetUtcOffset(new DateTime(2025, 1, 6, 8, 0, 0, DateTimeKind.Local)).TotalHours.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     [Theory]
     [MemberData(nameof(Operations))]

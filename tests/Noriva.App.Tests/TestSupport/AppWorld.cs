@@ -52,11 +52,11 @@ public sealed class AppWorld : IDisposable
     /// <param name="audioPlayer">False leaves the device bridge without the audio player class.</param>
     public static AppWorld Create(Action<AppSettings>? settings = null, RuntimePlatform platform = RuntimePlatform.Android,
         string version = "1.0.0", bool online = true, string? dataDirectory = null, bool audioPlayer = true,
-        bool developmentBuild = false)
+        bool developmentBuild = false, DateTime? now = null)
     {
         var clock = new ManualClock();
         var transport = new ScriptedTransport(clock);
-        return Build(clock, transport, settings, platform, version, online, dataDirectory, null, audioPlayer, developmentBuild);
+        return Build(clock, transport, settings, platform, version, online, dataDirectory, null, audioPlayer, developmentBuild, now);
     }
 
     /// <summary>A world on the real HTTP transport, for tests against a listener of their own.</summary>
@@ -105,13 +105,13 @@ public sealed class AppWorld : IDisposable
 
     private static AppWorld Build(ManualClock clock, ScriptedTransport? transport, Action<AppSettings>? settings,
         RuntimePlatform platform, string version, bool online, string? dataDirectory, Noriva.Server.EmbeddedServer? server,
-        bool audioPlayer = true, bool developmentBuild = false)
+        bool audioPlayer = true, bool developmentBuild = false, DateTime? now = null)
     {
         dataDirectory ??= NewDataDirectory();
         var appSettings = new AppSettings();
         settings?.Invoke(appSettings);
         var reachability = new FixedReachability(online ? NetworkReachability.ViaLocalAreaNetwork : NetworkReachability.NotReachable);
-        var world = new World(clock);
+        var world = new World(clock, now);
         World.Current = world;
         EngineServices.Install(world, new EngineServiceOptions
         {

@@ -16,7 +16,11 @@ public sealed class DesktopProcess : IDisposable
     public static DesktopProcess Start(string? display, params string[] args) => StartIn(AppContext.BaseDirectory, display, args);
 
     /// <summary>As <see cref="Start"/>, in <paramref name="workingDirectory"/> (where a script's relative screenshots go).</summary>
-    public static DesktopProcess StartIn(string workingDirectory, string? display, params string[] args)
+    public static DesktopProcess StartIn(string workingDirectory, string? display, params string[] args) =>
+        StartWith(workingDirectory, display, new Dictionary<string, string>(), args);
+
+    /// <summary>As <see cref="StartIn"/>, with environment variables of its own (a private session bus, a config folder).</summary>
+    public static DesktopProcess StartWith(string workingDirectory, string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -33,6 +37,8 @@ public sealed class DesktopProcess : IDisposable
         else
             info.Environment["DISPLAY"] = display;
         info.Environment["NORIVA_NO_BROWSER"] = "1";
+        foreach (var (key, value) in environment)
+            info.Environment[key] = value;
 
         var p = new DesktopProcess(new Process { StartInfo = info });
         p._process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (p._stdout) p._stdout.AppendLine(e.Data); };

@@ -22,7 +22,7 @@ public sealed class LocationAndPermissionTests
         scope.Frame(0.1);
         Assert.Equal(LocationServiceStatus.Running, LocationService.Status);
         var data = LocationService.LastData;
-        Assert.Equal((-6.2088f, 106.8456f, 8f), (data.Latitude, data.Longitude, data.Altitude)); // Jakarta by default
+        Assert.Equal((-6.1667f, 106.8333f, 8f), (data.Latitude, data.Longitude, data.Altitude)); // Jakarta by default
         Assert.Equal(stamp.ToUnixTimeSeconds(), data.Timestamp);
         LocationService.Stop();
         Assert.Equal(LocationServiceStatus.Stopped, LocationService.Status);

@@ -11,19 +11,12 @@ public sealed class PrayerScheduleTests(ITestOutputHelper output)
 {
     private static readonly string[] Names = ["fajr", "sunrise", "dhuhr", "asr", "maghrib", "isha"];
 
-    private static string MinistryTable()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "shared", "data", "prayer-times", "Jakarta-Indonesia.json");
-            if (File.Exists(candidate))
-                return candidate;
-            candidate = Path.Combine(dir.FullName, "..", "shared", "data", "prayer-times", "Jakarta-Indonesia.json");
-            if (File.Exists(candidate))
-                return Path.GetFullPath(candidate);
-        }
-        throw new FileNotFoundException("The ministry's Jakarta 2026 table (shared/data/prayer-times/Jakarta-Indonesia.json) was not found.");
-    }
+    // the ministry's own table, kept in the tests' data (see Data/README.md)
+    private static string MinistryTable() => Path.Combine(AppContext.BaseDirectory, "Prayer", "Data", "Jakarta-Indonesia.json");
+
+    // what the app sends for Jakarta: the desktop's default place, the ministry's point for the city (6°10' S,
+    // 106°50' E) at 8 m
+    private const double JakartaLatitude = -6.1667, JakartaLongitude = 106.8333, JakartaAltitude = 8;
 
     private static int Minutes(string text)
     {
@@ -32,12 +25,9 @@ public sealed class PrayerScheduleTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public async Task Jakarta_2026_matches_the_ministry_table_within_a_minute_on_every_day()
+    public async Task Jakarta_2026_matches_the_ministry_table_within_a_minute_on_every_day_and_to_the_minute_on_nearly_all()
     {
         using var table = JsonDocument.Parse(await File.ReadAllTextAsync(MinistryTable()));
-        var param = table.RootElement.GetProperty("params");
-        var lat = param.GetProperty("latitude").GetDouble();
-        var lon = param.GetProperty("longitude").GetDouble();
         var exact = Names.ToDictionary(n => n, _ => 0);
         var days = 0;
 
@@ -45,7 +35,7 @@ public sealed class PrayerScheduleTests(ITestOutputHelper output)
         {
             days++;
             var date = DateOnly.ParseExact(day.GetProperty("date").GetString()!, "yyyy-MM-dd", CultureInfo.InvariantCulture);
-            var computed = PrayerTimeCalculator.Compute(date, lat, lon, 20, 7);
+            var computed = PrayerTimeCalculator.Compute(date, JakartaLatitude, JakartaLongitude, JakartaAltitude, 7);
             int?[] ours = [computed.Fajr, computed.Sunrise, computed.Dhuhr, computed.Asr, computed.Maghrib, computed.Isha];
             for (var i = 0; i < Names.Length; i++)
             {
@@ -60,6 +50,7 @@ public sealed class PrayerScheduleTests(ITestOutputHelper output)
 
         Assert.Equal(365, days);
         output.WriteLine(string.Join(", ", Names.Select(n => $"{n} exact on {exact[n]}/{days} days")));
+        Assert.All(Names, n => Assert.True(exact[n] >= 350, $"{n} exact on only {exact[n]} days"));
     }
 
     [Fact]
@@ -84,17 +75,43 @@ public sealed class PrayerScheduleTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(115.2, 8)]   // Denpasar
-    [InlineData(140.7, 9)]   // Jayapura
-    [InlineData(98.7, 7)]    // Medan
-    public async Task The_local_time_zone_follows_the_place(double longitude, double expectedOffset)
+    [InlineData(115.2167, -8.65, 8)]     // Denpasar
+    [InlineData(140.7181, -2.5337, 9)]   // Jayapura
+    [InlineData(98.6722, 3.5952, 7)]     // Medan
+    [InlineData(113.9213, -2.2161, 7)]   // Palangka Raya: WIB although 113.9° rounds to +8
+    [InlineData(114.5908, -3.3194, 8)]   // Banjarmasin, next door, is WITA
+    [InlineData(114.3691, -8.2192, 7)]   // Banyuwangi, across the strait from Bali
+    [InlineData(114.4350, -8.1650, 8)]   // Gilimanuk, Bali
+    [InlineData(115.4, -6.95, 7)]        // the Kangean islands belong to East Java
+    [InlineData(124.8421, 1.4748, 8)]    // Manado
+    [InlineData(127.3667, 0.7833, 9)]    // Ternate
+    [InlineData(123.6, -10.17, 8)]       // Kupang
+    [InlineData(128.1814, -3.6954, 9)]   // Ambon
+    [InlineData(-0.1276, 51.5072, 0)]    // London, outside Indonesia: the nearest whole hour
+    public async Task The_local_time_zone_follows_the_provinces(double longitude, double latitude, double expectedOffset)
     {
         await using var s = await ServerHarness.StartAsync();
 
         var text = (await s.ContentAsync("jadwalshalat", ("longitude", longitude.ToString(CultureInfo.InvariantCulture)),
-            ("latitude", "-3"), ("altitude", "0"))).Item2;
+            ("latitude", latitude.ToString(CultureInfo.InvariantCulture)), ("altitude", "0"))).Item2;
 
         Assert.Equal(expectedOffset, JsonDocument.Parse(text).RootElement.GetProperty("timezone").GetDouble());
+    }
+
+    [Fact]
+    public async Task The_timezone_field_sent_by_the_app_decides_the_local_time()
+    {
+        await using var s = await ServerHarness.StartAsync();
+
+        var wib = JsonDocument.Parse((await s.ContentAsync("jadwalshalat", ("longitude", "106.8272"), ("latitude", "-6.1751"),
+            ("altitude", "8"), ("date", "2026-12-23"))).Item2).RootElement;
+        var shifted = JsonDocument.Parse((await s.ContentAsync("jadwalshalat", ("longitude", "106.8272"), ("latitude", "-6.1751"),
+            ("altitude", "8"), ("date", "2026-12-23"), ("timezone", "5.5"))).Item2).RootElement;
+
+        Assert.Equal(5.5, shifted.GetProperty("timezone").GetDouble());
+        var a = wib.GetProperty("results")[22].GetProperty("times").GetProperty("Dhuhr").GetString()!;
+        var b = shifted.GetProperty("results")[22].GetProperty("times").GetProperty("Dhuhr").GetString()!;
+        Assert.Equal(90, (int)(TimeOnly.Parse(a, CultureInfo.InvariantCulture) - TimeOnly.Parse(b, CultureInfo.InvariantCulture)).TotalMinutes);
     }
 
     [Fact]

@@ -3,8 +3,9 @@ namespace Noriva.Engine.Platform;
 /// <summary>The desktop's location: a fixed place (Jakarta unless set), how long start-up takes, and switches to turn it off or make it fail.</summary>
 public sealed class LocationOptions
 {
-    public float Latitude { get; init; } = -6.2088f;
-    public float Longitude { get; init; } = 106.8456f;
+    // Jakarta at the point the ministry reckons its prayer table for: 6°10' S, 106°50' E
+    public float Latitude { get; init; } = -6.1667f;
+    public float Longitude { get; init; } = 106.8333f;
     public float Altitude { get; init; } = 8f;
     public float HorizontalAccuracy { get; init; } = 10f;
 

@@ -10,6 +10,7 @@ public sealed class LocationProvider
     private double? _startedAt;
     private bool _failedAtStart;
     private LocationInfo _lastData;
+    private (float Latitude, float Longitude, float Altitude)? _place;
 
     /// <param name="now">The wall date the readings are stamped with; the host passes the date the app runs at.</param>
     public LocationProvider(IClock clock, LocationOptions? options = null, Func<DateTimeOffset>? now = null)
@@ -42,12 +43,16 @@ public sealed class LocationProvider
         {
             if (Status == LocationServiceStatus.Running)
             {
-                _lastData = new LocationInfo(_options.Latitude, _options.Longitude, _options.Altitude,
+                var (lat, lon, alt) = _place ?? (_options.Latitude, _options.Longitude, _options.Altitude);
+                _lastData = new LocationInfo(lat, lon, alt,
                     _options.HorizontalAccuracy, _now().ToUnixTimeMilliseconds() / 1000.0);
             }
             return _lastData;
         }
     }
+
+    /// <summary>Moves the desktop to a place the user chose; later readings report it instead of the configured one.</summary>
+    public void SetPlace(float latitude, float longitude, float altitude) => _place = (latitude, longitude, altitude);
 
     /// <summary>Starts the service; with location switched off by the user it fails at once.</summary>
     public void Start()

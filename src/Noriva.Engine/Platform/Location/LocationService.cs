@@ -10,4 +10,5 @@ public static class LocationService
     public static LocationInfo LastData => Provider.LastData;
     public static void Start() => Provider.Start();
     public static void Stop() => Provider.Stop();
+    public static void SetPlace(float latitude, float longitude, float altitude) => Provider.SetPlace(latitude, longitude, altitude);
 }

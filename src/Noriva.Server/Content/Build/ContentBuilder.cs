@@ -36,6 +36,7 @@ public sealed class ContentBuilder(string cacheRoot, string quranJsonFolder, Act
         }
         _library.EnsurePlaceholders();
         await BuildTipsAsync(ct);
+        await BuildNotificationSoundAsync(ct);
 
         var todo = surahs.Distinct().Order().Where(n => !_library.IsSurahReady(n)).Select(n => SurahCatalogue.Find(n)!).ToArray();
         if (todo.Length == 0)
@@ -98,6 +99,19 @@ public sealed class ContentBuilder(string cacheRoot, string quranJsonFolder, Act
             ContentLibrary.WriteAtomically(path, await AudioTools.SpeakIndonesianAsync(talk.Text, ct));
         }
         _library.MarkTipsCurrent();
+    }
+
+    /// <summary>Where the content keeps the adzan stand-in that the desktop notifier plays for "notif_sound".</summary>
+    public static string NotificationSoundPath(string cacheRoot) => Path.Combine(cacheRoot, "sounds", "notif_sound.standin.mp3");
+
+    // a spoken stand-in for the adzan, clearly not one: the notifier plays it at the prayer notifications
+    private async Task BuildNotificationSoundAsync(CancellationToken ct)
+    {
+        var path = NotificationSoundPath(cacheRoot);
+        if (File.Exists(path))
+            return;
+        report("  sound: notif_sound (adzan stand-in)");
+        ContentLibrary.WriteAtomically(path, await AudioTools.SpeakIndonesianAsync("Allahu akbar, Allahu akbar. Waktunya shalat.", ct));
     }
 
     private FileStream? TryLock()

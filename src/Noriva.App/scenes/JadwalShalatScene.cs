@@ -1,0 +1,272 @@
+using System.Numerics;
+
+/// <summary>
+/// The prayer schedule: the date and the place on a navy header, the next prayer with its countdown, today's six
+/// times, the two notification switches, the Qibla arrow, the month's table, the pop-up (0 message, 1 instruction)
+/// and the "Lokasi" chooser.
+/// </summary>
+public static class JadwalShalatScene
+{
+    public const string Name = "JadwalShalat";
+
+    private const float HeaderHeight = 400;
+    private const float Margin = 48;
+    private const float RowHeight = 104;
+    private const float MonthRowHeight = 64;
+
+    public static void Build(Scene scene)
+    {
+        var canvas = UiKit.Canvas("Canvas", Palette.Background);
+        var header = BuildHeader(canvas, out var dateText, out var locationText, out var lokasi);
+
+        var body = new GameObject("Body", canvas);
+        body.Transform.Stretch(0, 0, HeaderHeight, 0);
+        var scroll = UiBuilder.ScrollView(body, "Scroll", spacing: 28, padding: 36);
+        var content = scroll.Content!.GameObject;
+
+        var nextCard = Card(content, "NextPrayer", 150, Palette.Navy);
+        var nextText = UiKit.Label(nextCard, "NextPrayerText", "", 56, Color.White, bold: true);
+        UiKit.Stretch(nextText.GameObject, 24, 0);
+
+        var today = Card(content, "Today", 90 + 6 * (RowHeight + 12) + 24);
+        var todayTitle = UiKit.Label(today, "Title", "Waktu shalat hari ini", 44, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Band(todayTitle.GameObject, 20, 70, 40);
+        var container = new GameObject("Container", today);
+        container.Transform.Stretch(24, 24, 96, 24);
+        var rows = container.AddComponent<VerticalLayoutGroup>();
+        rows.Spacing = 12;
+
+        var switches = Card(content, "Notifications", 2 * 130 + 40);
+        var adzan = Switch(switches, "JadwalShalatToggle", "Notifikasi Adzan", 20);
+        var imsak = Switch(switches, "JadwalPuasaToggle", "Notifikasi Imsak", 150);
+
+        var qibla = BuildQibla(content, out var arrow, out var qiblaText);
+        var month = BuildMonth(content, out var monthTitle, out var monthContainer);
+        var test = UiKit.Button(content, "TestNotificationBtn", "Uji Notifikasi", primary: false);
+        test.OnClick.AddListener(() => Scenes.Load(LocalNotificationTestScene.Name));
+
+        var popUp = PopUpBuilder.Create(canvas, "PopUpManager", cardHeight: 760);
+        var message = PopUpBuilder.AddPage(popUp, "Message", "Jadwal Shalat");
+        PopUpBuilder.AddButton(message, "Ok", "OK", popUp.hide);
+        var instruction = PopUpBuilder.AddPage(popUp, "Instruction", "Notifikasi aktif",
+            "Noriva mengingatkan setiap waktu shalat bulan ini, juga saat aplikasi ditutup. " +
+            "Buka aplikasi lagi di awal bulan untuk jadwal bulan berikutnya.");
+        PopUpBuilder.AddButton(instruction, "Understood", "Mengerti", popUp.hide);
+
+        var schedule = canvas.AddComponent<JadwalShalat>();
+        schedule.jadwalShalatToggle = adzan;
+        schedule.jadwalPuasaToggle = imsak;
+        schedule.popUp = popUp;
+        schedule.errorText = PopUpBuilder.Message(message);
+        schedule.dateText = dateText;
+        schedule.template = CreateRow;
+        schedule.container = container;
+
+        var view = canvas.AddComponent<JadwalShalatView>();
+        view.schedule = schedule;
+        view.nextPrayerText = nextText;
+        view.locationText = locationText;
+        view.qiblaText = qiblaText;
+        view.qiblaArrow = arrow;
+        view.monthTitle = monthTitle;
+        view.monthRow = CreateMonthRow;
+        view.monthContainer = monthContainer;
+
+        var chooser = BuildChooser(canvas, schedule, view);
+        lokasi.OnClick.AddListener(chooser.Open);
+        _ = header;
+        _ = qibla;
+        _ = month;
+    }
+
+    /// <summary>One of today's rows: a white card with the name on the left and the time on the right.</summary>
+    public static GameObject CreateRow(GameObject parent)
+    {
+        var row = UiKit.Panel(parent, "JadwalRow", Palette.Card, 24);
+        UiKit.Size(row, 0, RowHeight);
+        var name = UiKit.Label(row, "Appointment", "", 48, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Stretch(name.GameObject, 40, 0);
+        var time = UiKit.Label(row, "Time", "", 52, Palette.Navy, TextAnchor.MiddleRight, bold: true);
+        UiKit.Stretch(time.GameObject, 40, 0);
+        return row;
+    }
+
+    private static GameObject BuildHeader(GameObject canvas, out Text dateText, out Text locationText, out Button lokasi)
+    {
+        var header = UiKit.Panel(canvas, "Header", Palette.Navy, 0);
+        UiKit.Band(header, 0, HeaderHeight);
+        var back = UiKit.Button(header, "BackBtn", "Kembali", primary: false, fontSize: 38);
+        back.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -40), new Vector2(240, 104));
+        back.Transform.Pivot = new Vector2(0, 1);
+        back.OnClick.AddListener(() => Scenes.Load(MainMenuScene.Name));
+        var title = UiKit.Label(header, "Title", "Jadwal Shalat", 72, Color.White, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Band(title.GameObject, 160, 100, Margin);
+        dateText = UiKit.Label(header, "DateText", "", 44, Color.White.WithAlpha(0.9f), TextAnchor.MiddleLeft);
+        UiKit.Band(dateText.GameObject, 260, 60, Margin);
+        locationText = UiKit.Label(header, "LocationText", "", 38, Color.White.WithAlpha(0.8f), TextAnchor.MiddleLeft);
+        UiKit.Band(locationText.GameObject, 320, 60, Margin);
+        locationText.Wrap = false;
+        lokasi = UiKit.Button(header, "LokasiBtn", "Lokasi", primary: true, fontSize: 40);
+        lokasi.Transform.Place(new Vector2(1, 1), new Vector2(-Margin, -40), new Vector2(260, 104));
+        lokasi.Transform.Pivot = new Vector2(1, 1);
+        return header;
+    }
+
+    private static GameObject Card(GameObject parent, string name, float height, Color? color = null)
+    {
+        var card = UiKit.Panel(parent, name, color ?? Palette.Card);
+        UiKit.Size(card, 0, height);
+        return card;
+    }
+
+    private static Toggle Switch(GameObject card, string name, string label, float top)
+    {
+        var toggle = UiBuilder.Toggle(card, name, label);
+        UiKit.Band(toggle.GameObject, top, 120, 32);
+        if (toggle.GameObject.Find("Background")?.GetComponent<Image>() is { } box)
+            box.Color = Palette.Line;
+        if (toggle.GameObject.Find("Label")?.GetComponent<Text>() is { } text)
+        {
+            text.FontSize = 46;
+            text.Color = Palette.Navy;
+            text.Bold = true;
+            text.Alignment = TextAnchor.MiddleLeft;
+        }
+        return toggle;
+    }
+
+    // a dial with N on top and an arrow turned to the Kaaba's bearing
+    private static GameObject BuildQibla(GameObject content, out RectTransform arrow, out Text qiblaText)
+    {
+        const float dial = 300;
+        var card = Card(content, "Qibla", dial + 120);
+        var face = UiKit.Panel(card, "Dial", Palette.Background, dial / 2);
+        face.Transform.Place(new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(dial, dial));
+        var north = UiKit.Label(face, "North", "U", 40, Palette.Muted, bold: true);
+        north.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(80, 60));
+        var pivot = new GameObject("Arrow", face);
+        pivot.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(dial, dial));
+        var shaft = UiKit.Panel(pivot, "Shaft", Palette.Blue, 8);
+        shaft.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 55), new Vector2(16, 130));
+        foreach (var (side, turn) in new[] { ("HeadLeft", -40f), ("HeadRight", 40f) })
+        {
+            var head = UiKit.Panel(pivot, side, Palette.Blue, 8);
+            // each bar leans towards the tip at the top
+            head.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(turn > 0 ? 18 : -18, 100), new Vector2(16, 64));
+            head.Transform.LocalRotation = turn;
+        }
+        var hub = UiKit.Panel(pivot, "Hub", Palette.Navy, 18);
+        hub.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36, 36));
+        arrow = pivot.Transform;
+
+        qiblaText = UiKit.Label(card, "QiblaText", "", 44, Palette.Navy, TextAnchor.UpperLeft, bold: true);
+        qiblaText.Transform.Stretch(dial + 80, 36, 40, 300);
+        var note = UiKit.Label(card, "QiblaNote",
+            "Komputer tidak punya kompas. Putar gambar ini sampai U menghadap utara (mis. dengan kompas ponsel), lalu ikuti panahnya.",
+            34, Palette.Muted, TextAnchor.UpperLeft);
+        note.Transform.Stretch(dial + 80, 36, 130, 24);
+        return card;
+    }
+
+    private static GameObject BuildMonth(GameObject content, out Text title, out GameObject rows)
+    {
+        // sized for 31 days; a shorter month leaves a margin at the bottom
+        var card = Card(content, "Month", 200 + 31 * MonthRowHeight);
+        title = UiKit.Label(card, "MonthTitle", "", 44, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Band(title.GameObject, 20, 70, 40);
+        var head = MonthCells(card, "MonthHead", ["Tgl", "Imsak", "Subuh", "Zuhur", "Asar", "Magrib", "Isya"], Palette.Muted, bold: true);
+        UiKit.Band(head, 100, MonthRowHeight, 24);
+        rows = new GameObject("MonthRows", card);
+        rows.Transform.Stretch(24, 24, 100 + MonthRowHeight, 24);
+        rows.AddComponent<VerticalLayoutGroup>();
+        return card;
+    }
+
+    private static GameObject CreateMonthRow(GameObject parent, bool today, string[] cells)
+    {
+        var row = MonthCells(parent, "Day" + cells[0], cells, today ? Color.White : Palette.Ink, bold: today);
+        var image = row.AddComponent<Image>();
+        image.Color = today ? Palette.Blue : Palette.Card;
+        image.CornerRadius = 16;
+        UiKit.Size(row, 0, MonthRowHeight);
+        return row;
+    }
+
+    private static GameObject MonthCells(GameObject parent, string name, string[] cells, Color color, bool bold)
+    {
+        var row = new GameObject(name, parent);
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var cell = UiKit.Label(row, "Cell" + i, cells[i], 34, color, bold: bold);
+            var rt = cell.Transform;
+            rt.AnchorMin = new Vector2(i / (float)cells.Length, 0);
+            rt.AnchorMax = new Vector2((i + 1) / (float)cells.Length, 1);
+            rt.SizeDelta = Vector2.Zero;
+            rt.AnchoredPosition = Vector2.Zero;
+            cell.Wrap = false;
+        }
+        return row;
+    }
+
+    private static LocationChooser BuildChooser(GameObject canvas, JadwalShalat schedule, JadwalShalatView view)
+    {
+        var panel = UiKit.Panel(canvas, "LocationChooser", Palette.Dim, 0);
+        UiKit.Stretch(panel);
+        var card = UiKit.Card(panel, "Card");
+        card.Transform.Stretch(40, 40, 120, 80);
+        var title = UiKit.Label(card, "Title", "Pilih Lokasi", 60, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Band(title.GameObject, 36, 90, 48);
+        var close = UiKit.Button(card, "CloseChooser", "Tutup", primary: false, fontSize: 38);
+        close.Transform.Place(new Vector2(1, 1), new Vector2(-32, -28), new Vector2(200, 104));
+        close.Transform.Pivot = new Vector2(1, 1);
+
+        var search = UiKit.Field(card, "SearchPlace", "Cari kota atau kabupaten, mis. Surabaya");
+        UiKit.Band(search.GameObject, 150, UiKit.FieldHeight, 40);
+
+        var listArea = new GameObject("PlaceArea", card);
+        listArea.Transform.Stretch(24, 24, 290, 560);
+        var list = UiBuilder.ScrollView(listArea, "PlaceList", spacing: 12, padding: 16);
+
+        var manual = UiKit.Label(card, "ManualTitle", "Atau masukkan koordinat sendiri", 40, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
+        manual.Transform.Place(new Vector2(0.5f, 0), new Vector2(0, 470), new Vector2(920, 70));
+        var lat = UiKit.Field(card, "LatitudeField", "Lintang");
+        lat.Transform.Place(new Vector2(0, 0), new Vector2(40, 340), new Vector2(300, UiKit.FieldHeight));
+        lat.Transform.Pivot = new Vector2(0, 0);
+        var lon = UiKit.Field(card, "LongitudeField", "Bujur");
+        lon.Transform.Place(new Vector2(0, 0), new Vector2(360, 340), new Vector2(300, UiKit.FieldHeight));
+        lon.Transform.Pivot = new Vector2(0, 0);
+        var alt = UiKit.Field(card, "AltitudeField", "Tinggi (m)");
+        alt.Transform.Place(new Vector2(0, 0), new Vector2(680, 340), new Vector2(280, UiKit.FieldHeight));
+        alt.Transform.Pivot = new Vector2(0, 0);
+        var error = UiKit.Label(card, "ChooserError", "", 34, Palette.Danger);
+        error.Transform.Place(new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(920, 80));
+        var use = UiKit.Button(card, "UseCoordinates", "Pakai Koordinat");
+        use.Transform.Place(new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(920, UiKit.ButtonHeight));
+
+        var chooser = panel.AddComponent<LocationChooser>();
+        chooser.schedule = schedule;
+        chooser.view = view;
+        chooser.panel = panel;
+        chooser.searchField = search;
+        chooser.latitudeField = lat;
+        chooser.longitudeField = lon;
+        chooser.altitudeField = alt;
+        chooser.errorText = error;
+        chooser.list = list.Content!.GameObject;
+        chooser.placeButton = CreatePlaceButton;
+        close.OnClick.AddListener(chooser.Close);
+        use.OnClick.AddListener(chooser.UseCoordinates);
+        return chooser;
+    }
+
+    private static Button CreatePlaceButton(GameObject parent, IndonesianPlace place)
+    {
+        var button = UiKit.Button(parent, "Place", place.Name, primary: false, fontSize: 42);
+        UiKit.Size(button.GameObject, 0, 112);
+        button.GetComponent<Image>()!.Color = Palette.Background;
+        var label = button.GameObject.GetComponentInChildren<Text>()!;
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.Value = place.Name + " · " + place.Province;
+        return button;
+    }
+}

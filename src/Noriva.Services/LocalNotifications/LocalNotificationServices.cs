@@ -1,0 +1,18 @@
+using Noriva.Engine;
+using Noriva.Engine.Platform;
+
+namespace Noriva.Services.LocalNotifications;
+
+/// <summary>Puts the desktop's local notifications behind the device bridge.</summary>
+public static class LocalNotificationServices
+{
+    /// <summary>Registers the class on the store in <paramref name="dataDirectory"/>; the world closes the store when it is disposed.</summary>
+    public static NotificationStore Register(World world, string dataDirectory, Action startNotifier)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var store = new NotificationStore(dataDirectory);
+        world.Services.Get<DeviceClassRegistry>().Register(new LocalNotificationDeviceClass(store, startNotifier));
+        world.Disposed += _ => store.Dispose();
+        return store;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Noriva.Services.LocalNotifications;
+
+/// <summary>
+/// The registered notifications in SQLite in the data folder, one row per slot and date, so that a crash or a reboot
+/// loses none. The app writes it; the notifier reads it and marks what it raised, so that a restart raises nothing twice.
+/// </summary>
+public sealed class NotificationStore : IDisposable
+{
+    /// <summary>The file beside the app's other data.</summary>
+    public const string FileName = "notifications.db";
+
+    private readonly SqliteConnection _db;
+
+    public NotificationStore(string dataDirectory)
+    {
+        Directory.CreateDirectory(dataDirectory);
+        Path = System.IO.Path.Combine(dataDirectory, FileName);
+        _db = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = 5,
+        }.ToString());
+        _db.Open();
+        Execute("PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=5000;");
+        Execute("""
+            CREATE TABLE IF NOT EXISTS notifications (
+                slot TEXT NOT NULL, date TEXT NOT NULL, time TEXT NOT NULL,
+                channel_id TEXT NOT NULL, channel_name TEXT NOT NULL, channel_description TEXT NOT NULL,
+                notification_id INTEGER NOT NULL, title TEXT NOT NULL, text TEXT NOT NULL,
+                sound TEXT NOT NULL, repeat_seconds INTEGER NOT NULL, due TEXT NOT NULL,
+                fired_at TEXT NULL,
+                PRIMARY KEY (slot, date));
+            CREATE INDEX IF NOT EXISTS notifications_due ON notifications (fired_at, due);
+            """);
+    }
+
+    public string Path { get; }
+
+    /// <summary>Adds or replaces the row of the notification's slot and date; a replaced row is due again.</summary>
+    public void Put(ScheduledNotification n)
+    {
+        using var cmd = _db.CreateCommand();
+        cmd.CommandText = """
+            INSERT INTO notifications (slot, date, time, channel_id, channel_name, channel_description, notification_id, title, text, sound, repeat_seconds, due, fired_at)
+            VALUES ($slot, $date, $time, $cid, $cname, $cdesc, $nid, $title, $text, $sound, $repeat, $due, NULL)
+            ON CONFLICT (slot, date) DO UPDATE SET time = excluded.time, channel_id = excluded.channel_id, channel_name = excluded.channel_name,
+                channel_description = excluded.channel_description, notification_id = excluded.notification_id, title = excluded.title,
+                text = excluded.text, sound = excluded.sound, repeat_seconds = excluded.repeat_seconds, due = excluded.due, fired_at = NULL;
+            """;
+        cmd.Parameters.AddWithValue("$slot", n.Slot);
+        cmd.Parameters.AddWithValue("$date", n.Date);
+        cmd.Parameters.AddWithValue("$time", n.Time);
+        cmd.Parameters.AddWithValue("$cid", n.ChannelId);
+        cmd.Parameters.AddWithValue("$cname", n.ChannelName);
+        cmd.Parameters.AddWithValue("$cdesc", n.ChannelDescription);
+        cmd.Parameters.AddWithValue("$nid", n.NotificationId);
+        cmd.Parameters.AddWithValue("$title", n.Title);
+        cmd.Parameters.AddWithValue("$text", n.Text);
+        cmd.Parameters.AddWithValue("$sound", n.Sound);
+        cmd.Parameters.AddWithValue("$repeat", n.RepeatSeconds);
+        cmd.Parameters.AddWithValue("$due", Due(n.DueAt));
+        cmd.ExecuteNonQuery();
+    }
+
+    /// <summary>Removes every row of a notification id.</summary>
+    public void Cancel(int notificationId)
+    {
+        using var cmd = _db.CreateCommand();
+        cmd.CommandText = "DELETE FROM notifications WHERE notification_id = $id";
+        cmd.Parameters.AddWithValue("$id", notificationId);
+        cmd.ExecuteNonQuery();
+    }
+
+    public void CancelAll() => Execute("DELETE FROM notifications");
+
+    /// <summary>The earliest row not yet raised, or null when none is left.</summary>
+    public ScheduledNotification? NextPending()
+    {
+        using var cmd = _db.CreateCommand();
+        cmd.CommandText = "SELECT * FROM notifications WHERE fired_at IS NULL ORDER BY due, slot LIMIT 1";
+        using var r = cmd.ExecuteReader();
+        return r.Read() ? Read(r) : null;
+    }
+
+    /// <summary>Rows not yet raised, by due time.</summary>
+    public IReadOnlyList<ScheduledNotification> Pending()
+    {
+        using var cmd = _db.CreateCommand();
+        cmd.CommandText = "SELECT * FROM notifications WHERE fired_at IS NULL ORDER BY due, slot";
+        using var r = cmd.ExecuteReader();
+        var list = new List<ScheduledNotification>();
+        while (r.Read())
+            list.Add(Read(r));
+        return list;
+    }
+
+    /// <summary>Marks a row raised; false when another notifier did so first (or the row was replaced or cancelled meanwhile).</summary>
+    public bool MarkFired(ScheduledNotification n, DateTime at)
+    {
+        using var cmd = _db.CreateCommand();
+        cmd.CommandText = "UPDATE notifications SET fired_at = $at WHERE slot = $slot AND date = $date AND due = $due AND fired_at IS NULL";
+        cmd.Parameters.AddWithValue("$at", Due(at));
+        cmd.Parameters.AddWithValue("$slot", n.Slot);
+        cmd.Parameters.AddWithValue("$date", n.Date);
+        cmd.Parameters.AddWithValue("$due", Due(n.DueAt));
+        return cmd.ExecuteNonQuery() == 1;
+    }
+
+    public void Dispose() => _db.Dispose();
+
+    private static string Due(DateTime t) => t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+    private static ScheduledNotification Read(SqliteDataReader r) => new(
+        r.GetString(r.GetOrdinal("slot")), r.GetString(r.GetOrdinal("date")), r.GetString(r.GetOrdinal("time")),
+        r.GetString(r.GetOrdinal("channel_id")), r.GetString(r.GetOrdinal("channel_name")), r.GetString(r.GetOrdinal("channel_description")),
+        r.GetInt32(r.GetOrdinal("notification_id")), r.GetString(r.GetOrdinal("title")), r.GetString(r.GetOrdinal("text")),
+        r.GetString(r.GetOrdinal("sound")), r.GetInt32(r.GetOrdinal("repeat_seconds")));
+
+    private void Execute(string sql)
+    {
+        using var cmd = _db.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,242 @@
+using System.Text.Json;
+using Noriva.Engine;
+using Noriva.Engine.Net;
+using Noriva.Engine.Platform;
+using Noriva.Engine.Storage;
+
+namespace Noriva.App.Tests.Prayer;
+
+public sealed class JadwalShalatTests
+{
+    private static readonly DateTime Today = PrayerWorld.December23;
+
+    private static bool PageShown(JadwalShalat s, int page) => s.popUp!.GameObject.ActiveSelf && s.popUp.content[page].ActiveSelf;
+
+    [Fact]
+    public void Todays_six_keys_give_the_rows_from_the_store_and_no_request()
+    {
+        using var w = PrayerWorld.Create();
+        w.SeedDay(Today);
+        Prefs.SetString("2026-12-23_Asar", "15:21");
+
+        var s = w.OpenSchedule();
+
+        Assert.Equal(0, w.Requests);
+        Assert.Equal(["Imsak", "Subuh", "Zuhur", "Asar", "Magrib", "Isya"], PrayerWorld.Rows(s).Select(r => r.Item1));
+        Assert.Equal(("Asar", "15:21"), PrayerWorld.Rows(s)[3]);
+        Assert.Equal("Rabu, 23 Desember 2026", s.dateText!.Value);
+    }
+
+    [Fact]
+    public void One_missing_key_fetches_at_once_and_shows_no_instruction_page()
+    {
+        using var w = PrayerWorld.Create();
+        w.SeedDay(Today, "_Isya");
+        w.AnswerMonth(Today);
+
+        var s = w.OpenSchedule();
+
+        Assert.Equal(1, w.Requests);
+        var sent = w.App.Script.Sent.Single(r => r.Url.EndsWith("jadwalshalat"));
+        Assert.Equal(("106.8333", "-6.1667", "8", "7"), (sent.Field("longitude"), sent.Field("latitude"), sent.Field("altitude"), sent.Field("timezone")));
+        Assert.Equal(("Isya", "19:23"), PrayerWorld.Rows(s)[5]);
+        Assert.False(PageShown(s, 1));
+        Assert.Contains(w.Log, l => l.StartsWith("Location: -6.1667 106.8333 8 10 ", StringComparison.Ordinal));
+        // both switches off: the month is stored, only the reminder is registered
+        Assert.Equal("v1.0.0-2026-12-23", Prefs.GetString("last_refresh"));
+        Assert.Equal("99", Assert.Single(w.Registered).NotificationId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void An_answer_without_today_removes_the_rows_and_still_stores_and_registers_its_days()
+    {
+        using var w = PrayerWorld.Create();
+        w.SeedDay(Today);
+        Prefs.SetInt("notify_jadwalshalat", 1);
+        var s = w.OpenSchedule();
+        Assert.Equal(6, PrayerWorld.Rows(s).Length);
+        w.AnswerMonth(new DateTime(2027, 1, 1));
+
+        s.ToggleNotification();
+        w.App.Run(3);
+
+        Assert.Empty(PrayerWorld.Rows(s));
+        Assert.Equal("04:05", Prefs.GetString("2027-01-05_Imsak"));
+        // 31 days of five prayers and the reminder
+        Assert.Equal(31 * 5 + 1, w.Registered.Count);
+    }
+
+    [Fact]
+    public void An_empty_month_with_OK_cancels_everything_registers_only_the_reminder_and_writes_no_switch()
+    {
+        using var w = PrayerWorld.Create();
+        w.Answer(ScriptedResponse.Ok("""{"status":"OK","results":[]}"""));
+        var s = w.OpenSchedule();
+        w.App.Script.On(u => u.EndsWith("jadwalshalat"), ScriptedResponse.Ok("""{"status":"OK","results":[]}"""));
+        s.jadwalShalatToggle!.IsOn = true;
+        w.App.Run(3);
+
+        var only = Assert.Single(w.Registered);
+        Assert.Equal(("daily:1", "2027-01-01", "01:00:00", "Refresh Jadwal Shalat"), (only.Slot, only.Date, only.Time, only.Title));
+        Assert.False(Prefs.HasKey("notify_jadwalshalat"));
+        Assert.Equal(2, w.Calls.Count(c => c.Member == "CancelAllNotifications"));
+    }
+
+    [Fact]
+    public void A_day_without_isya_shows_a_dash_and_registers_the_other_four()
+    {
+        using var w = PrayerWorld.Create();
+        Prefs.SetInt("notify_jadwalshalat", 1);
+        w.AnswerMonth(Today, d => d.Day == 23 ? "-" : "19:00");
+
+        var s = w.OpenSchedule();
+
+        Assert.Equal(("Isya", "-"), PrayerWorld.Rows(s)[5]);
+        Assert.Equal("-", Prefs.GetString("2026-12-23_Isya"));
+        var today = w.Registered.Where(n => n.Date == "2026-12-23").Select(n => n.Title).ToArray();
+        Assert.Equal(["04:33, Waktunya Shalat", "11:23, Waktunya Shalat", "15:23, Waktunya Shalat", "18:23, Waktunya Shalat"], today);
+        Assert.Equal(5, w.Registered.Count(n => n.Date == "2026-12-22"));
+    }
+
+    [Fact]
+    public void Adzan_off_with_imsak_on_stores_0_at_once_then_registers_only_imsak_and_the_reminder()
+    {
+        using var w = PrayerWorld.Create();
+        w.SeedDay(Today);
+        Prefs.SetInt("notify_jadwalshalat", 1);
+        Prefs.SetInt("notify_jadwalpuasa", 1);
+        var s = w.OpenSchedule();
+        w.AnswerMonth(Today);
+
+        s.jadwalShalatToggle!.IsOn = false;
+
+        Assert.Equal(0, Prefs.GetInt("notify_jadwalshalat", -1));
+        w.App.Run(3);
+        Assert.Equal(1, w.Requests);
+        Assert.Equal(31 + 1, w.Registered.Count);
+        Assert.All(w.Registered, n => Assert.True(n.ChannelId is "2" or "3", n.ToString()));
+        Assert.Equal(1, Prefs.GetInt("notify_jadwalpuasa"));
+        // a switch that is turned off shows no instruction page; one turned on does
+        Assert.True(PageShown(s, 1) == false);
+    }
+
+    [Fact]
+    public void Both_off_stores_0_twice_cancels_everything_and_sends_nothing()
+    {
+        using var w = PrayerWorld.Create();
+        w.SeedDay(Today);
+        Prefs.SetInt("notify_jadwalshalat", 1);
+        Prefs.SetInt("notify_jadwalpuasa", 1);
+        var s = w.OpenSchedule();
+        w.AnswerMonth(Today);
+        s.jadwalPuasaToggle!.IsOn = false;
+        w.App.Run(3);
+        Assert.NotEmpty(w.Registered);
+
+        s.jadwalShalatToggle!.IsOn = false;
+        w.App.Run(3);
+
+        Assert.Equal((0, 0), (Prefs.GetInt("notify_jadwalshalat", -1), Prefs.GetInt("notify_jadwalpuasa", -1)));
+        Assert.Empty(w.Registered);
+        Assert.Equal(1, w.Requests);
+        Assert.False(s.isCurrentlyActive);
+    }
+
+    [Fact]
+    public void Turning_adzan_on_registers_the_month_with_the_plans_values_and_shows_the_instruction_page()
+    {
+        using var w = PrayerWorld.Create();
+        w.SeedDay(Today);
+        var s = w.OpenSchedule();
+        w.AnswerMonth(Today);
+
+        s.jadwalShalatToggle!.IsOn = true;
+        Assert.False(Prefs.HasKey("notify_jadwalshalat"));
+        w.App.Run(3);
+
+        Assert.Equal(1, Prefs.GetInt("notify_jadwalshalat"));
+        Assert.True(PageShown(s, 1));
+        var subuh = w.Registered.Single(n => n.Date == "2026-12-24" && n.NotificationId == 2);
+        Assert.Equal(("daily:2", "1", "Adzan", "Notifikasi Adzan", "04:34, Waktunya Shalat", "Waktunya Shalat Subuh.", "04:34:00", "notif_sound", 0),
+            (subuh.Slot, subuh.ChannelId, subuh.ChannelName, subuh.ChannelDescription, subuh.Title, subuh.Text, subuh.Time, subuh.Sound, subuh.RepeatSeconds));
+        // December's reminder is for January 1 of the next year
+        var reminder = w.Registered.Single(n => n.NotificationId == 99);
+        Assert.Equal(("2027-01-01", "01:00:00", "3", "Buka aplikasi untuk mendapatkan jadwal shalat bulan ini."),
+            (reminder.Date, reminder.Time, reminder.ChannelId, reminder.Text));
+        Assert.Equal(1, w.Calls.Count(c => c.Member == "StartTodayDailyNotification"));
+        Assert.Equal(1, w.NotifierStarts);
+    }
+
+    [Fact]
+    public void The_toggles_when_the_answer_arrives_decide_what_is_registered()
+    {
+        using var w = PrayerWorld.Create();
+        w.SeedDay(Today);
+        var s = w.OpenSchedule();
+        w.Answer(ScriptedResponse.Ok(PrayerWorld.Month(Today)).After(2));
+
+        s.jadwalShalatToggle!.IsOn = true;
+        w.App.Run(1.2);
+        s.jadwalPuasaToggle!.IsOn = true;
+        w.App.Run(6);
+
+        // both answers arrive with both switches on: Imsak and the five prayers of every day
+        Assert.Equal(31 * 6 + 1, w.Registered.Count);
+        Assert.Equal((1, 1), (Prefs.GetInt("notify_jadwalshalat"), Prefs.GetInt("notify_jadwalpuasa")));
+    }
+
+    public static TheoryData<string, Action<PrayerWorld>, string> Failures() => new()
+    {
+        { "location off", _ => { }, "Aktifkan GPS untuk menentukan lokasi." },
+        { "location slow", _ => { }, "Tidak dapat menemukan lokasi." },
+        { "location failed", _ => { }, "Tidak dapat menemukan lokasi." },
+        { "request failed", w => w.Answer(ScriptedResponse.Refused()), "Gagal menghubungkan ke server." },
+        { "status not OK", w => w.Answer(ScriptedResponse.Ok("""{"status":"ERROR","results":[]}""")), "Gagal mendapatkan jadwal shalat." },
+        { "no JSON", w => w.Answer(ScriptedResponse.Ok("<html>busy</html>")), "Gagal mendapatkan jadwal shalat." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void Each_failure_shows_its_text_on_page_0_and_keeps_what_is_stored(string failure, Action<PrayerWorld> arrange, string text)
+    {
+        var location = failure switch
+        {
+            "location off" => new LocationOptions { EnabledByUser = false },
+            "location slow" => new LocationOptions { InitializeSeconds = 60 },
+            "location failed" => new LocationOptions { Fail = true },
+            _ => new LocationOptions(),
+        };
+        using var w = PrayerWorld.Create(location: location);
+        w.SeedDay(Today);
+        var s = w.OpenSchedule();
+        arrange(w);
+
+        s.jadwalShalatToggle!.IsOn = true;
+        w.App.Run(25);
+
+        Assert.True(PageShown(s, 0), failure);
+        Assert.Equal(text, s.errorText!.Value);
+        Assert.Equal(6, PrayerWorld.Rows(s).Length);
+        Assert.Equal("00:00", Prefs.GetString("2026-12-23_Subuh"));
+        Assert.NotEqual(1, Prefs.GetInt("notify_jadwalshalat"));
+        // with the location off the switch goes back to the stored state
+        Assert.Equal(failure != "location off", s.jadwalShalatToggle.IsOn);
+    }
+
+    [Fact]
+    public void With_notifications_on_at_start_a_failed_location_fetches_with_the_stored_place_silently()
+    {
+        using var w = PrayerWorld.Create(location: new LocationOptions { Fail = true });
+        Prefs.SetInt("notify_jadwalshalat", 1);
+        Prefs.SetString("longitude", "112.7521");
+        Prefs.SetString("latitude", "-7.2575");
+        Prefs.SetString("altitude", "5");
+        w.AnswerMonth(Today);
+
+        var s = w.OpenSchedule();
+
+        Assert.False(s.popUp!.GameObject.ActiveSelf);
+        Assert.Equal("112.7521", w.App.Script.Sent.Single(r => r.Url.EndsWith("jadwalshalat")).Field("longitude"));
+        Assert.Contains("Unable to determine device location", w.Log);
+    }
+}
