@@ -38,7 +38,7 @@ public static class PushApi
             .ToHashSet(StringComparer.Ordinal);
         var afterText = form.Optional("after").Trim();
         if (afterText.Length == 0)
-            return Answer(hub.LastId, []);
+            return Answer(await hub.LastIdAsync(ct), []);
         if (!long.TryParse(afterText, NumberStyles.None, CultureInfo.InvariantCulture, out var after))
             throw BadInputException.BadRequest("Kolom \"after\" harus nomor pesan.");
         var waitText = form.Optional("wait", "25").Trim();
@@ -46,7 +46,7 @@ public static class PushApi
             throw BadInputException.BadRequest("Kolom \"wait\" harus jumlah detik.");
         var wait = TimeSpan.FromSeconds(Math.Min(seconds, MaxWait.TotalSeconds));
         var messages = await hub.PollAsync(topics, after, wait, ct);
-        return Answer(messages.Count > 0 ? messages[^1].Id : Math.Max(after, hub.LastId), messages);
+        return Answer(messages.Count > 0 ? messages[^1].Id : Math.Max(after, await hub.LastIdAsync(ct)), messages);
     }
 
     /// <summary>Admin: fields topic, imgurl, weburl, title, body; the key in the "X-Admin-Key" header or the "admin_key" field.</summary>
@@ -62,7 +62,7 @@ public static class PushApi
             ["imgurl"] = form.RequiredNotBlank("imgurl"),
             ["weburl"] = form.Optional("weburl"),
         };
-        var message = hub.Send(topic, form.Optional("title"), form.Optional("body"), data);
+        var message = await hub.SendAsync(topic, form.Optional("title"), form.Optional("body"), data);
         logger.LogInformation("Push message {Id} sent to topic {Topic}", message.Id, topic);
         return JsonAnswer.Of(new Dictionary<string, object> { ["id"] = message.Id, ["topic"] = topic });
     }
