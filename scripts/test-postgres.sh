@@ -38,7 +38,7 @@ as_owner() {
 free_port() {
   local port
   for _ in $(seq 1 50); do
-    port=$((20000 + RANDOM % 30000))
+    port=$((20000 + RANDOM % 12000))
     (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null || { echo "$port"; return; }
   done
   return 1
@@ -63,7 +63,7 @@ start() {
     port=$(free_port)
     # speed over durability: the cluster is thrown away at the end of the run
     if as_owner "$bin/pg_ctl" -D "$dir/data" -l "$dir/postgres.log" -w -t 30 start -o \
-        "-h 127.0.0.1 -p $port -k $dir -c fsync=off -c full_page_writes=off -c synchronous_commit=off -c max_connections=400" >/dev/null; then
+        "-h 127.0.0.1 -p $port -k $dir -c fsync=off -c full_page_writes=off -c synchronous_commit=off -c max_connections=400" >/dev/null 2>&1; then
       break
     fi
     [ "$attempt" -eq 3 ] && { log "PostgreSQL did not start; see $dir/postgres.log"; exit 1; }

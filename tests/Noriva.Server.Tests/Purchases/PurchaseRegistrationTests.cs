@@ -26,7 +26,7 @@ public sealed class PurchaseRegistrationTests
         return (answer.GetProperty("STATUS").GetString()!, answer.GetProperty("ADD_INFO").GetProperty("message").GetString()!);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_signed_receipt_registers_once_and_a_replay_is_refused()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -38,7 +38,7 @@ public sealed class PurchaseRegistrationTests
         Assert.Contains("sudah pernah", replay.Message);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Wrong_key_forged_receipt_or_a_receipt_of_another_transaction_is_refused()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -51,7 +51,7 @@ public sealed class PurchaseRegistrationTests
         Assert.Equal("SUCCESS", (await Register(s, "T-2", Receipt(s, "T-2"))).Status);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_missing_field_is_a_400_not_a_refusal()
     {
         await using var s = await ServerHarness.StartAsync();
