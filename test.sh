@@ -3,6 +3,10 @@
 set -uo pipefail
 cd "$(dirname "$0")"
 scripts/setup.sh || exit 1
+# one PostgreSQL cluster for the whole run: the server tests run on it as well as on SQLite
+pg=$(scripts/test-postgres.sh start) || exit 1
+eval "$pg"
+trap 'scripts/test-postgres.sh stop "$NORIVA_TEST_POSTGRES_DIR"' EXIT
 out=$(mktemp)
 status=0 passed=0 failed=0 skipped=0
 for project in tests/*/*.csproj; do

@@ -12,10 +12,9 @@ namespace Noriva.Server.Accounts;
 /// and reset codes with a lock, updates. Password hashes are computed outside every lock, so sign-ins run side by side.
 /// </summary>
 public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenService tokens, PasswordHasher hasher, AttemptCounters attempts,
-    IOptions<ServerSettings> options, TimeProvider time, ILogger<AccountService> logger)
+    AccountLocks locks, IOptions<ServerSettings> options, TimeProvider time, ILogger<AccountService> logger)
 {
     private const string CodeScope = "code";
-    private readonly AccountLocks _locks = new();
     private readonly ServerSettings _settings = options.Value;
 
     private long Now => time.GetUtcNow().ToUnixTimeMilliseconds();
@@ -36,7 +35,7 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
         var code = NewCode(account);
         if (!await store.CreateAccountAsync(account))
             return AccountAnswers.No;
-        SendCode(account, code);
+        await SendCodeAsync(account, code);
         logger.LogInformation("Account created for {Email}, waiting for verification", account.Email);
         return AccountAnswers.Yes;
     }
@@ -52,13 +51,13 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
             return AccountAnswers.Failed;
         if (account.Verified)
             return AccountAnswers.Success(account);
-        using (await _locks.EnterAsync(key))
+        await using (await locks.EnterAsync(key))
         {
             // the wrong-code count is kept: a new code does not lift a lock
             account = await store.FindAccountAsync(key) ?? account;
             var code = NewCode(account);
             await store.UpdateAccountAsync(account);
-            SendCode(account, code);
+            await SendCodeAsync(account, code);
         }
         return AccountAnswers.Verification;
     }
@@ -76,7 +75,7 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
             return AccountAnswers.Yes;
         if (await attempts.LockedForAsync(CodeScope, key) is > 0 and var lockedFor)
             return AccountAnswers.CodeLockedText(Minutes(lockedFor));
-        using (await _locks.EnterAsync(key))
+        await using (await locks.EnterAsync(key))
         {
             account = await store.FindAccountAsync(key) ?? account;
             if (account.CodeExpiresAt > Now && PasswordHasher.CodeMatches(account.CodeHash, key, code))
@@ -142,7 +141,7 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
             throw new BadInputException(StatusCodes.Status403Forbidden, "Email atau password lama salah.");
         // hashed before the account's section is entered
         var newHash = newPassword == currentPassword ? null : hasher.Hash(newPassword);
-        using (await _locks.EnterAsync(key))
+        await using (await locks.EnterAsync(key))
         {
             var account = await store.FindAccountAsync(key) ?? check.Account;
             account.Name = newName;
@@ -163,7 +162,7 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
         var newPhone = AccountFields.Phone(phone);
         var newProvince = AccountFields.Province(province);
         var key = AccountFields.Key(email);
-        using (await _locks.EnterAsync(key))
+        await using (await locks.EnterAsync(key))
         {
             var account = await store.FindAccountAsync(key)
                 ?? throw new BadInputException(StatusCodes.Status404NotFound, "Akun tidak ditemukan.");
@@ -206,7 +205,7 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
     public async Task<string> ForgotPasswordAsync(string email, string resetPageUrl)
     {
         var key = AccountFields.Key(email);
-        using (await _locks.EnterAsync(key))
+        await using (await locks.EnterAsync(key))
         {
             var account = await store.FindAccountAsync(key);
             if (account?.PasswordHash is null)
@@ -215,7 +214,7 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
             account.ResetHash = PasswordHasher.CodeHash(account.EmailKey, code);
             account.ResetExpiresAt = Now + _settings.CodeLifetimeMinutes * 60_000L;
             await store.UpdateAccountAsync(account);
-            outbox.Send(account.Email, "Reset password Noriva",
+            await outbox.SendAsync(account.Email, "Reset password Noriva",
                 $"Kode reset password akun Noriva Anda: {code}\nBuka {resetPageUrl} dan masukkan kode ini bersama password baru Anda. " +
                 $"Kode berlaku {_settings.CodeLifetimeMinutes} menit.", "password-reset", code);
             return AccountAnswers.Yes;
@@ -230,7 +229,7 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
         if (await attempts.LockedForAsync(AttemptCounters.Reset, key) is > 0 and var lockedFor)
             return new ResetOutcome(false, Minutes(lockedFor));
         var hash = hasher.Hash(password);
-        using (await _locks.EnterAsync(key))
+        await using (await locks.EnterAsync(key))
         {
             var account = await store.FindAccountAsync(key);
             if (account is not null && account.ResetExpiresAt > Now && PasswordHasher.CodeMatches(account.ResetHash, key, code))
@@ -274,7 +273,7 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
         if (outdated)
         {
             var fresh = hasher.Hash(password);
-            using (await _locks.EnterAsync(key))
+            await using (await locks.EnterAsync(key))
             {
                 var current = await store.FindAccountAsync(key);
                 // only the hash just checked is replaced: a password changed meanwhile stays
@@ -312,8 +311,8 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
         return code;
     }
 
-    private void SendCode(StoredAccount account, string code) =>
-        outbox.Send(account.Email, "Kode verifikasi Noriva",
+    private Task SendCodeAsync(StoredAccount account, string code) =>
+        outbox.SendAsync(account.Email, "Kode verifikasi Noriva",
             $"Assalamu'alaikum {account.Name},\nKode verifikasi akun Noriva Anda: {code}\nKode berlaku {_settings.CodeLifetimeMinutes} menit.",
             "verification", code);
 

@@ -53,7 +53,7 @@ public static class ContentApi
     public static async Task<IResult> DownloadAyat(HttpRequest request, ContentLibrary library, IOptions<ServerSettings> settings)
     {
         var form = await AuthorizedFormAsync(request, settings);
-        return FileAnswer(SafePath.Resolve(library.AyatRoot, form.Required("directory"), form.Required("file_name")));
+        return FileAnswer(SafePath.Resolve(library.AyatRoot, form.Required("directory"), form.Required("file_name")), library, settings.Value);
     }
 
     /// <summary>The tips categories with their talks.</summary>
@@ -68,7 +68,7 @@ public static class ContentApi
     public static async Task<IResult> DownloadTips(HttpRequest request, ContentLibrary library, IOptions<ServerSettings> settings)
     {
         var form = await AuthorizedFormAsync(request, settings);
-        return FileAnswer(SafePath.Resolve(library.TipsRoot, form.Required("directory"), form.Required("file_name")));
+        return FileAnswer(SafePath.Resolve(library.TipsRoot, form.Required("directory"), form.Required("file_name")), library, settings.Value);
     }
 
     /// <summary>Stores a donor's message with the donated amount; answers "STATUS" and "ADD_INFO" {"message"}.</summary>
@@ -86,7 +86,8 @@ public static class ContentApi
         return JsonAnswer.WithMessage(true, "Terima kasih atas pesan Anda.");
     }
 
-    private static IResult FileAnswer(string path)
+    /// <summary>The file, sent by this server, or by nginx in front when <see cref="ServerSettings.ContentRedirect"/> names its internal location.</summary>
+    private static IResult FileAnswer(string path, ContentLibrary library, ServerSettings settings)
     {
         if (!File.Exists(path))
             return Results.Text("Berkas tidak ditemukan.", statusCode: StatusCodes.Status404NotFound);
@@ -96,6 +97,8 @@ public static class ContentApi
             ".mp3" => "audio/mpeg",
             _ => "application/octet-stream",
         };
+        if (settings.ContentRedirect.Length > 0)
+            return new ContentRedirectResult(ContentRedirectResult.Location(settings.ContentRedirect, library.CacheRoot, path), type);
         return Results.File(path, type);
     }
 

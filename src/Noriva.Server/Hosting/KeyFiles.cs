@@ -10,16 +10,16 @@ public static class KeyFiles
 
     /// <summary>The configured secret; when the setting is absent, the one kept in <paramref name="fileName"/> (made on first use).</summary>
     /// <exception cref="ServerConfigurationException">The setting is present but blank: that would let anything match.</exception>
-    public static string Secret(string? configured, string settingName, string dataDirectory, string fileName, int bytes = 24)
+    public static string Secret(string? configured, string settingName, string keysDirectory, string fileName, int bytes = 24)
     {
         if (configured is not null)
         {
             if (string.IsNullOrWhiteSpace(configured))
                 throw new ServerConfigurationException($"The setting {ServerSettings.Section}:{settingName} is empty. " +
-                    $"Set a key, or remove the setting so that the server makes one in {Folder(dataDirectory)}.");
+                    $"Set a key, or remove the setting so that the server makes one in {keysDirectory}.");
             return configured;
         }
-        var path = Path.Combine(Folder(dataDirectory), fileName);
+        var path = Path.Combine(keysDirectory, fileName);
         var text = ReadOrCreate(path, () => Convert.ToHexString(RandomNumberGenerator.GetBytes(bytes)).ToLowerInvariant()).Trim();
         if (text.Length == 0)
             throw new ServerConfigurationException($"The key file {path} is empty. Delete it to have a new key made.");

@@ -16,6 +16,8 @@ public static class NorivaServerAppExtensions
     /// <summary>Short error answers, the "/alt" prefix of the alternate server, then routing.</summary>
     public static WebApplication UseNorivaServer(this WebApplication app)
     {
+        // behind nginx the client's address comes from X-Forwarded-For, trusted only from the configured proxies
+        app.UseForwardedHeaders();
         app.UseMiddleware<Http.ErrorAnswerMiddleware>();
         app.UsePathBase(ServerRoutes.Alternate);
         app.UseRouting();

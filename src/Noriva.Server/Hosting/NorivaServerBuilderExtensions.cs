@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.Options;
 using Noriva.Server.Accounts;
@@ -40,6 +41,7 @@ public static class NorivaServerBuilderExtensions
         var maxBytes = configuration.GetValue<long?>($"{ServerSettings.Section}:MaxFormBytes") ?? 256 * 1024;
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = maxBytes);
         services.Configure<FormOptions>(o => FormInput.Configure(o, maxBytes));
+        services.Configure<ForwardedHeadersOptions>(o => ProxyHeaders.Configure(o, configuration[$"{ServerSettings.Section}:TrustedProxies"]));
 
         services.AddSingleton(TimeProvider.System);
         services.AddSingleton(sp =>
@@ -52,7 +54,7 @@ public static class NorivaServerBuilderExtensions
         {
             var s = sp.GetRequiredService<IOptions<ServerSettings>>().Value;
             Directory.CreateDirectory(s.DataDirectory);
-            return new Outbox(Path.Combine(s.DataDirectory, "outbox.jsonl"), sp.GetRequiredService<TimeProvider>(),
+            return new Outbox(sp.GetRequiredService<SqlDatabase>(), Path.Combine(s.DataDirectory, "outbox.jsonl"), sp.GetRequiredService<TimeProvider>(),
                 sp.GetRequiredService<ILogger<Outbox>>());
         });
         services.AddSingleton(sp => new ContentLibrary(sp.GetRequiredService<IOptions<ServerSettings>>().Value.ContentCache));
@@ -62,7 +64,10 @@ public static class NorivaServerBuilderExtensions
         services.AddSingleton<PasswordHasher>();
         services.AddNorivaRateLimits(configuration);
         services.AddSingleton<AccountService>();
+        services.AddSingleton<AccountLocks>();
+        services.AddSingleton<PushMessages>();
         services.AddSingleton<PushHub>();
+        services.AddHostedService<PushListener>();
         services.AddHostedService<ServerStartup>();
         services.AddHostedService<ContentBuildService>();
 

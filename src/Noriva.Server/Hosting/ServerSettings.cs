@@ -18,6 +18,18 @@ public sealed class ServerSettings
     /// <summary>Connection string: empty for SQLite in the data folder, "Host=..." for PostgreSQL.</summary>
     public string Database { get; set; } = "";
 
+    /// <summary>Folder of the server's keys; empty for "keys/" in the data folder. Instances behind one address share one (or set every key).</summary>
+    public string KeysDirectory { get; set; } = "";
+
+    /// <summary>
+    /// Internal location of nginx in front that serves the content folder, e.g. "/noriva-content/": a download is then
+    /// answered with "X-Accel-Redirect" to it; empty: the server sends the file itself.
+    /// </summary>
+    public string ContentRedirect { get; set; } = "";
+
+    /// <summary>Addresses of proxies whose X-Forwarded-For is believed (comma-separated); loopback is always trusted.</summary>
+    public string TrustedProxies { get; set; } = "";
+
     /// <summary>Expected "auth" field of content and account calls; empty accepts any (it names the app, it guards nothing).</summary>
     public string ContentAuthKey { get; set; } = "";
 

@@ -29,7 +29,7 @@ internal sealed class ServerStartup(IServerStore store, ContentLibrary library, 
                 "Run scripts/setup-content.sh to build it.", library.CacheRoot);
         else
             logger.LogInformation("Sample content: {Count} surahs ready in {Cache}", ready.Count, library.CacheRoot);
-        logger.LogInformation("Data folder {Data}; keys in {Keys}", settings.DataDirectory, KeyFiles.Folder(settings.DataDirectory));
+        logger.LogInformation("Data folder {Data}; keys in {Keys}", settings.DataDirectory, settings.KeysDirectory);
     }
 
     public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;

@@ -83,7 +83,7 @@ public static class IdentityApi
             var fresh = System.Security.Cryptography.RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6");
             await proofs.SetCodeAsync(emailKey, PasswordHasher.CodeHash("identity:" + emailKey, fresh),
                 time.GetUtcNow().ToUnixTimeMilliseconds() + settings.CodeLifetimeMinutes * 60_000L);
-            outbox.Send(email, "Kode masuk Google Noriva",
+            await outbox.SendAsync(email, "Kode masuk Google Noriva",
                 $"Kode untuk masuk dengan akun {email} di perangkat ini: {fresh}\nKode berlaku {settings.CodeLifetimeMinutes} menit. " +
                 "Abaikan email ini bila Anda tidak sedang masuk.", "identity", fresh);
             return Refuse(StatusCodes.Status401Unauthorized, CodeSent, $"Kode masuk sudah dikirim ke {email}. Masukkan kode itu.");

@@ -26,10 +26,10 @@ public static class PushApi
     /// after that number, so what was sent before it registered (while the app was closed) never reaches it.
     /// Topics are named in each poll.
     /// </summary>
-    public static IResult Register(PushHub hub) => JsonAnswer.Of(new Dictionary<string, object>
+    public static async Task<IResult> Register(PushHub hub, CancellationToken ct) => JsonAnswer.Of(new Dictionary<string, object>
     {
         ["token"] = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant(),
-        ["last_id"] = hub.LastId,
+        ["last_id"] = await hub.LastIdAsync(ct),
     });
 
     /// <summary>
@@ -43,7 +43,7 @@ public static class PushApi
             .ToHashSet(StringComparer.Ordinal);
         var afterText = form.Optional("after").Trim();
         if (afterText.Length == 0)
-            return Answer(hub.LastId, []);
+            return Answer(await hub.LastIdAsync(ct), []);
         if (!long.TryParse(afterText, NumberStyles.None, CultureInfo.InvariantCulture, out var after))
             throw BadInputException.BadRequest("Kolom \"after\" harus nomor pesan.");
         var waitText = form.Optional("wait", "25").Trim();
@@ -67,7 +67,7 @@ public static class PushApi
             ["imgurl"] = form.RequiredNotBlank("imgurl"),
             ["weburl"] = form.Optional("weburl"),
         };
-        var message = hub.Send(topic, form.Optional("title"), form.Optional("body"), data, form.Optional("link").Trim());
+        var message = await hub.SendAsync(topic, form.Optional("title"), form.Optional("body"), data, form.Optional("link").Trim());
         logger.LogInformation("Push message {Id} sent to topic {Topic}", message.Id, topic);
         return JsonAnswer.Of(new Dictionary<string, object> { ["id"] = message.Id, ["topic"] = topic });
     }

@@ -1,45 +1,42 @@
+using Noriva.Server.Storage;
+
 namespace Noriva.Server.Push;
 
-/// <summary>The push channel's memory: recent messages by number and the long polls waiting for the next one.</summary>
-public sealed class PushHub(TimeProvider time)
+/// <summary>
+/// The push channel: messages live in the database (<see cref="PushMessages"/>); the hub wakes this instance's waiting
+/// polls when one arrives — at once for a message sent here, through <see cref="PushListener"/> for one sent elsewhere.
+/// </summary>
+public sealed class PushHub(PushMessages messages, TimeProvider time)
 {
-    private const int Keep = 500;
     private readonly Lock _gate = new();
-    private readonly List<PushMessage> _messages = [];
     private TaskCompletionSource _next = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private long _lastId;
 
     /// <summary>Number of the newest message (0 before the first).</summary>
-    public long LastId
-    {
-        get
-        {
-            lock (_gate)
-                return _lastId;
-        }
-    }
+    public Task<long> LastIdAsync(CancellationToken ct = default) => messages.LastIdAsync(ct);
 
     /// <summary>Publishes a message to a topic and wakes every waiting poll.</summary>
-    public PushMessage Send(string topic, string title, string body, IReadOnlyDictionary<string, string> data, string link = "")
+    public async Task<PushMessage> SendAsync(string topic, string title, string body, IReadOnlyDictionary<string, string> data, string link = "")
+    {
+        var message = await messages.AddAsync(topic, title, body, data, time.GetUtcNow(), link);
+        Wake();
+        return message;
+    }
+
+    /// <summary>Wakes every waiting poll of this instance, which then looks in the database again.</summary>
+    public void Wake()
     {
         TaskCompletionSource wake;
-        PushMessage message;
         lock (_gate)
         {
-            message = new PushMessage(++_lastId, topic, title, body, data, time.GetUtcNow(), link);
-            _messages.Add(message);
-            if (_messages.Count > Keep)
-                _messages.RemoveRange(0, _messages.Count - Keep);
             wake = _next;
             _next = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         }
         wake.TrySetResult();
-        return message;
     }
 
     /// <summary>
-    /// Messages of the topics numbered after <paramref name="after"/>; waits up to <paramref name="wait"/> for one. The number
-    /// answered with is the newest one looked at under the same lock, so a message sent right after an empty look is not skipped.
+    /// Messages of the topics numbered after <paramref name="after"/>; waits up to <paramref name="wait"/> for one. An empty answer
+    /// carries the newest number read before the look, so a message stored right after the look is not skipped by the next poll.
     /// </summary>
     public async Task<PollResult> PollAsync(IReadOnlySet<string> topics, long after, TimeSpan wait, CancellationToken ct)
     {
@@ -48,14 +45,14 @@ public sealed class PushHub(TimeProvider time)
         while (true)
         {
             Task next;
+            // the wake-up is taken before the look, so a message stored in between is never slept through
             lock (_gate)
-            {
-                seen = Math.Max(after, _lastId);
-                var found = _messages.Where(m => m.Id > after && topics.Contains(m.Topic)).ToArray();
-                if (found.Length > 0)
-                    return new PollResult(found[^1].Id, found);
                 next = _next.Task;
-            }
+            // numbers are committed in order, so every message above this one is in the look below or comes later
+            seen = Math.Max(after, await messages.LastIdAsync(ct));
+            var found = (await messages.AfterAsync(after, ct)).Where(m => topics.Contains(m.Topic)).ToArray();
+            if (found.Length > 0)
+                return new PollResult(found[^1].Id, found);
             var left = deadline - time.GetUtcNow();
             if (left <= TimeSpan.Zero)
                 return new PollResult(seen, []);

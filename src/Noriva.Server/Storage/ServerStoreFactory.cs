@@ -12,7 +12,7 @@ public static class ServerStoreFactory
         if (connectionString.TrimStart().StartsWith("Host=", StringComparison.OrdinalIgnoreCase))
         {
             var dataSource = NpgsqlDataSource.Create(connectionString);
-            return new SqlDatabase(dataSource.CreateConnection, SqlDialect.Postgres);
+            return new SqlDatabase(dataSource.CreateConnection, SqlDialect.Postgres, dataSource);
         }
         var sqlite = string.IsNullOrWhiteSpace(connectionString)
             ? new SqliteConnectionStringBuilder { DataSource = Path.Combine(dataDirectory, "noriva-server.db"), Pooling = true }.ToString()

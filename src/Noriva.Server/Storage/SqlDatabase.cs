@@ -3,7 +3,7 @@ using System.Data.Common;
 namespace Noriva.Server.Storage;
 
 /// <summary>The server's database: SQLite or PostgreSQL connections, and the helpers every store class shares.</summary>
-public sealed class SqlDatabase(Func<DbConnection> connect, SqlDialect dialect)
+public sealed class SqlDatabase(Func<DbConnection> connect, SqlDialect dialect, IAsyncDisposable? pool = null) : IAsyncDisposable
 {
     /// <summary>Which SQL the database speaks where the two differ.</summary>
     public SqlDialect Dialect { get; } = dialect;
@@ -45,4 +45,7 @@ public sealed class SqlDatabase(Func<DbConnection> connect, SqlDialect dialect)
         await using var command = Command(connection, sql, parameters);
         return await command.ExecuteNonQueryAsync(ct);
     }
+
+    /// <summary>Closes the pooled connections (PostgreSQL) when the server stops.</summary>
+    public ValueTask DisposeAsync() => pool?.DisposeAsync() ?? ValueTask.CompletedTask;
 }

@@ -9,4 +9,7 @@ public sealed record SqlDialect(string Name, string AutoIdColumn, string? Pragma
 
     /// <summary>PostgreSQL.</summary>
     public static readonly SqlDialect Postgres = new("postgres", "id BIGSERIAL PRIMARY KEY", null);
+
+    /// <summary>True for PostgreSQL: several instances may share it, so locks and wake-ups go through the database.</summary>
+    public bool IsPostgres => Name == "postgres";
 }

@@ -1,3 +1,4 @@
+using Noriva.Server.Accounts;
 using static Noriva.Server.Storage.SqlDatabase;
 
 namespace Noriva.Server.Storage;
@@ -5,7 +6,7 @@ namespace Noriva.Server.Storage;
 /// <summary>The store on SQLite or PostgreSQL, through the common SQL used here; every statement is parameterized.</summary>
 public sealed class SqlStore(SqlDatabase database) : IServerStore
 {
-    private static readonly string[] Tables = ["accounts", "transactions", "error_log", "feedback", "donor_messages"];
+    private static readonly string[] Tables = ["accounts", "transactions", "error_log", "feedback", "donor_messages", "outbox", "push_messages"];
 
     private const string AccountColumns =
         "email_key, email, name, phone, province, password_hash, is_google, verified, code_hash, code_expires_at, " +
@@ -17,6 +18,10 @@ public sealed class SqlStore(SqlDatabase database) : IServerStore
         await using var connection = await database.OpenAsync(ct);
         if (database.Dialect.Pragmas is not null)
             await ExecuteAsync(connection, database.Dialect.Pragmas, ct);
+        // instances starting together would race on CREATE TABLE IF NOT EXISTS; one at a time makes it safe
+        await using var transaction = database.Dialect.IsPostgres ? await connection.BeginTransactionAsync(ct) : null;
+        if (transaction is not null)
+            await ExecuteAsync(connection, $"SELECT pg_advisory_xact_lock({AdvisoryLocks.Schema}, 0)", ct);
         await ExecuteAsync(connection, $"""
             CREATE TABLE IF NOT EXISTS accounts (
                 email_key TEXT PRIMARY KEY, email TEXT NOT NULL, name TEXT NOT NULL, phone TEXT NOT NULL,
@@ -36,7 +41,11 @@ public sealed class SqlStore(SqlDatabase database) : IServerStore
                 {database.Dialect.AutoIdColumn}, email TEXT NOT NULL, amount TEXT NOT NULL, message TEXT NOT NULL, received_at BIGINT NOT NULL);
             {AttemptCounters.Schema}
             {IdentityProofs.Schema}
+            {Outbox.Schema(database.Dialect)}
+            {PushMessages.Schema(database.Dialect)}
             """, ct);
+        if (transaction is not null)
+            await transaction.CommitAsync(ct);
     }
 
     /// <inheritdoc />

@@ -18,7 +18,7 @@ public sealed class OwnAccountTests
     private static Task<(HttpStatusCode, string)> SignIn(ServerHarness s, string password = Password, string email = Email) =>
         s.AccountAsync("sign_in", ("email", email), ("password", password), ("app_id", "id.noriva.app"));
 
-    [Fact]
+    [StoreFact]
     public async Task Sign_up_code_from_the_outbox_verification_then_sign_in_returns_the_record()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -42,7 +42,7 @@ public sealed class OwnAccountTests
         Assert.Equal(11, record.GetProperty("province").GetInt32());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Wrong_password_and_unknown_email_fail_without_telling_which()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -53,7 +53,7 @@ public sealed class OwnAccountTests
         Assert.Equal("0", (await Verify(s, s.LastCode(Email), "salah-sekali")).Item2);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_wrong_code_answers_0_and_repeated_wrong_codes_lock_the_account_for_a_while()
     {
         await using var s = await ServerHarness.StartAsync(settings: new Dictionary<string, string?>
@@ -75,7 +75,7 @@ public sealed class OwnAccountTests
         Assert.Equal("1", (await Verify(s, code)).Item2);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task An_expired_code_is_refused_and_signing_in_mails_a_fresh_one()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -88,7 +88,7 @@ public sealed class OwnAccountTests
         Assert.Equal("1", (await Verify(s, s.LastCode(Email))).Item2);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Profile_update_needs_the_current_password_and_then_changes_the_password()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -108,7 +108,7 @@ public sealed class OwnAccountTests
         Assert.Equal(12, record.GetProperty("province").GetInt32());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_name_holding_an_answer_word_still_signs_in_as_success()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -123,7 +123,7 @@ public sealed class OwnAccountTests
         Assert.Equal("Failed Verification", JsonDocument.Parse(text).RootElement[0].GetProperty("name").GetString());
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("", "a@b.co", "08123", "1", "secret1", "Nama")]
     [InlineData("Budi", "tanpa-at", "08123", "1", "secret1", "email")]
     [InlineData("Budi", "a@b.co", "0812", "1", "secret1", "handphone")]
@@ -140,7 +140,7 @@ public sealed class OwnAccountTests
         Assert.Contains(expected, text);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Forgot_password_mails_a_reset_code_that_sets_a_new_password_but_never_tells_if_the_email_exists()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -159,7 +159,7 @@ public sealed class OwnAccountTests
         Assert.Contains("Success", (await SignIn(s, "gantibaru1")).Item2);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Feedback_is_stored_and_a_wrong_password_of_an_own_account_is_refused()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -175,7 +175,7 @@ public sealed class OwnAccountTests
         Assert.Equal(1, await store.CountAsync("feedback"));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Province_list_has_the_38_provinces_in_a_fixed_order()
     {
         await using var s = await ServerHarness.StartAsync();

@@ -6,7 +6,7 @@ namespace Noriva.Server.Tests.Content;
 
 public sealed class ContentApiTests
 {
-    [Fact]
+    [StoreFact]
     public async Task Surah_list_has_all_114_surahs_with_text_numbers_and_decimal_ayat_counts()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -22,7 +22,7 @@ public sealed class ContentApiTests
         Assert.Equal(6236, data.EnumerateArray().Sum(e => int.Parse(e.GetProperty("total_ayat").GetString()!)));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Ayat_list_names_every_file_as_the_app_stores_it_and_each_one_downloads()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -46,7 +46,7 @@ public sealed class ContentApiTests
         Assert.Equal("image/png", placeholder.Content.Headers.ContentType?.MediaType);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("2", "FAILED")]
     [InlineData("115", "FAILED")]
     public async Task A_surah_without_files_or_out_of_range_answers_failed_with_a_reason(string surah, string status)
@@ -59,7 +59,7 @@ public sealed class ContentApiTests
         Assert.False(string.IsNullOrEmpty(root.GetProperty("ADD_INFO").GetString()));
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("../", "outbox.jsonl")]
     [InlineData("../../data/", "noriva-server.db")]
     [InlineData("112/../../", "x")]
@@ -80,7 +80,7 @@ public sealed class ContentApiTests
         Assert.Equal(HttpStatusCode.BadRequest, tips.Item1);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("get_ayat_list", "surah")]
     [InlineData("download_ayat", "directory")]
     [InlineData("jadwalshalat", "longitude")]
@@ -96,7 +96,7 @@ public sealed class ContentApiTests
         Assert.DoesNotContain("   at ", text);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Tips_list_shows_built_talks_by_category_and_their_url_downloads_the_file()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -113,7 +113,7 @@ public sealed class ContentApiTests
         Assert.Equal("talk", await s.Http.GetStringAsync(entry.GetProperty("url").GetString()));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Donor_message_is_stored_and_answered_with_status_and_message()
     {
         await using var s = await ServerHarness.StartAsync();

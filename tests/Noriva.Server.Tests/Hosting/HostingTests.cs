@@ -7,7 +7,7 @@ namespace Noriva.Server.Tests.Hosting;
 
 public sealed class HostingTests
 {
-    [Fact]
+    [StoreFact]
     public async Task Server_list_document_gives_each_platform_this_servers_content_bases()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -25,7 +25,7 @@ public sealed class HostingTests
         }
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Every_client_default_address_answers_on_the_main_and_the_alternate_prefix()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -53,7 +53,7 @@ public sealed class HostingTests
         Assert.False(string.IsNullOrEmpty(d["Noriva:Google:WebClientId"]));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Error_log_rows_are_stored_one_per_upload()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -68,7 +68,7 @@ public sealed class HostingTests
         Assert.Equal(2, await store.CountAsync("error_log"));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Oversized_or_non_form_bodies_are_refused_with_a_short_text()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -81,7 +81,7 @@ public sealed class HostingTests
         Assert.DoesNotContain("Exception", await json.Content.ReadAsStringAsync());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Without_built_content_the_server_starts_with_placeholders_and_says_so_in_its_log()
     {
         await using var s = await ServerHarness.StartAsync(withContent: false);
@@ -96,7 +96,7 @@ public sealed class HostingTests
         Assert.Contains("Sample content not built", await File.ReadAllTextAsync(Path.Combine(s.Root, "data", "server.log")));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Two_servers_with_separate_data_folders_keep_their_accounts_apart()
     {
         await using var a = await ServerHarness.StartAsync();

@@ -18,7 +18,7 @@ public sealed class GoogleAccountTests
     private static Task<(HttpStatusCode, string)> SignUp(ServerHarness s, string token) =>
         s.AccountAsync("sign_up_google", ("name", "Hasan"), ("email", Email), ("phone", "0811111"), ("province", "15"), ("id_token", token));
 
-    [Fact]
+    [StoreFact]
     public async Task Unknown_google_account_fails_then_sign_up_registers_it_and_sign_in_succeeds()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -43,7 +43,7 @@ public sealed class GoogleAccountTests
         "not a token",
     };
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(BadTokens))]
     public async Task Sign_in_sign_up_and_update_refuse_a_token_that_does_not_prove_the_account(string kind)
     {
@@ -69,7 +69,7 @@ public sealed class GoogleAccountTests
         Assert.Equal(HttpStatusCode.Unauthorized, update.Item1);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Update_of_a_google_account_with_its_token_changes_the_record()
     {
         await using var s = await ServerHarness.StartAsync();

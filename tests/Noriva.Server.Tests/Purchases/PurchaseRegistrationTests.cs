@@ -44,7 +44,7 @@ public sealed class PurchaseRegistrationTests : IDisposable
 
     private static IServerStore Store(ServerHarness s) => (IServerStore)s.Server.Services.GetService(typeof(IServerStore))!;
 
-    [Fact]
+    [StoreFact]
     public async Task A_retry_with_the_same_receipt_is_the_same_purchase_and_another_receipt_for_it_is_refused()
     {
         await using var s = await Start();
@@ -74,7 +74,7 @@ public sealed class PurchaseRegistrationTests : IDisposable
         { "not a receipt", "garbage" },
     };
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(Forgeries))]
     public async Task A_forged_or_foreign_receipt_is_refused_and_does_not_use_up_the_transaction(string _, string kind)
     {
@@ -99,7 +99,7 @@ public sealed class PurchaseRegistrationTests : IDisposable
         Assert.Equal("SUCCESS", (await Register(s, "T-2", good)).Status);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("")]
     [InlineData("bm90IGEga2V5")]
     public async Task Without_the_stores_public_key_registration_is_unavailable_not_refused(string setting)
@@ -116,7 +116,7 @@ public sealed class PurchaseRegistrationTests : IDisposable
         Assert.Equal(0, await Store(s).CountAsync("transactions"));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_missing_field_is_a_400_not_a_refusal()
     {
         await using var s = await Start();

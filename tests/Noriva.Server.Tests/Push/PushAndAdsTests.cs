@@ -8,7 +8,7 @@ public sealed class PushAndAdsTests
 {
     private static string AdminKey(ServerHarness s) => s.Settings.PushAdminKey;
 
-    [Fact]
+    [StoreFact]
     public async Task A_waiting_poll_receives_the_admin_message_for_its_topic_only()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -28,7 +28,7 @@ public sealed class PushAndAdsTests
         Assert.Equal(message.GetProperty("id").GetInt64(), answer.GetProperty("last_id").GetInt64());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Sending_without_the_admin_key_is_refused()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -38,7 +38,7 @@ public sealed class PushAndAdsTests
         Assert.Equal(HttpStatusCode.Unauthorized, status);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("banner", "ca-app-pub-3940256099942544/6300978111", true)]
     [InlineData("interstitial", "ca-app-pub-1111111111111111/2222222222", false)]
     public async Task House_ads_give_a_picture_per_format_and_label_test_units(string format, string unit, bool test)

@@ -7,7 +7,7 @@ namespace Noriva.Server.Tests.Security;
 
 public sealed class GuessingLimitTests
 {
-    [Fact]
+    [StoreFact]
     public async Task Ten_wrong_passwords_lock_sign_in_with_an_indonesian_notice_until_the_lock_ends()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -29,7 +29,7 @@ public sealed class GuessingLimitTests
         Assert.Contains("Success", (await Accounts.SignInAsync(s)).Text);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Fifty_wrong_reset_codes_lock_the_reset_and_the_right_code_fails_until_the_lock_ends()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -52,7 +52,7 @@ public sealed class GuessingLimitTests
         Assert.Contains("Success", (await Accounts.SignInAsync(s, "baru-sekali")).Text);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Each_address_gets_its_permits_per_window_on_each_guarded_route()
     {
         await using var s = await ServerHarness.StartAsync(settings: new Dictionary<string, string?> { ["Noriva:Server:RateLimitPermits"] = "3" });
@@ -71,7 +71,7 @@ public sealed class GuessingLimitTests
         Assert.Equal(HttpStatusCode.OK, otherRoute.Status);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task An_old_pbkdf2_hash_still_signs_in_and_is_replaced_by_argon2id()
     {
         await using var s = await ServerHarness.StartAsync();

@@ -18,7 +18,7 @@ public sealed class IdentityProofTests
     private static Task<(HttpStatusCode, string)> SignUpGoogle(ServerHarness s, string email, string token) =>
         s.AccountAsync("sign_up_google", ("name", "Hasan"), ("email", email), ("phone", "0811111"), ("province", "15"), ("id_token", token));
 
-    [Fact]
+    [StoreFact]
     public async Task A_stranger_gets_no_token_for_another_address_and_reads_and_changes_nothing()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -43,7 +43,7 @@ public sealed class IdentityProofTests
         Assert.Equal("Hasan", JsonDocument.Parse(record).RootElement[0].GetProperty("name").GetString());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task The_device_key_signs_in_again_without_a_code_and_a_silent_try_without_it_mails_nothing()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -60,7 +60,7 @@ public sealed class IdentityProofTests
         Assert.Equal(mails, s.Outbox().Count);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task Wrong_identity_codes_lock_the_address_and_a_used_code_does_not_open_twice()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -79,7 +79,7 @@ public sealed class IdentityProofTests
         Assert.Contains("Terlalu banyak kode salah", locked.Text);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task An_account_with_its_own_password_is_never_entered_or_changed_with_a_google_token()
     {
         await using var s = await ServerHarness.StartAsync();
@@ -105,7 +105,7 @@ public sealed class IdentityProofTests
         "dev-only-push-admin-key-7c2e9a4b",
     };
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(OldKeys))]
     public async Task A_token_forged_with_an_old_default_key_or_without_signature_is_refused(string oldKey)
     {

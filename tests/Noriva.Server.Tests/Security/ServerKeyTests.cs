@@ -6,7 +6,7 @@ namespace Noriva.Server.Tests.Security;
 
 public sealed class ServerKeyTests
 {
-    [Fact]
+    [StoreFact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public async Task Keys_are_made_into_the_data_folder_for_its_user_only_and_none_reaches_the_client_settings()
     {
@@ -23,7 +23,7 @@ public sealed class ServerKeyTests
         Assert.Contains("PUBLIC KEY", s.Service<IdTokenService>().PublicKeyPem);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_restart_on_the_same_data_folder_keeps_the_keys_and_honours_earlier_tokens()
     {
         var data = Path.Combine(Path.GetTempPath(), "noriva-server-tests", Guid.NewGuid().ToString("N"));
@@ -41,7 +41,7 @@ public sealed class ServerKeyTests
         Directory.Delete(data, recursive: true);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("PushAdminKey", "")]
     [InlineData("PushAdminKey", "   ")]
     [InlineData("PurchaseAuthKey", "")]
@@ -53,7 +53,7 @@ public sealed class ServerKeyTests
         Assert.Contains($"Noriva:Server:{setting} is empty", error.Message);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task A_configured_key_is_used_as_it_stands()
     {
         await using var s = await ServerHarness.StartAsync(settings: new Dictionary<string, string?> { ["Noriva:Server:PushAdminKey"] = "admin-of-this-site" });

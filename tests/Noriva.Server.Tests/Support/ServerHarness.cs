@@ -7,6 +7,8 @@ namespace Noriva.Server.Tests.Support;
 /// <summary>A real server on a loopback port with its own data folder and a small content fixture, and an HTTP client.</summary>
 public sealed class ServerHarness : IAsyncDisposable
 {
+    private string? _schema;
+
     private ServerHarness(EmbeddedServer server, string root, ManualTimeProvider time)
     {
         Server = server;
@@ -21,7 +23,10 @@ public sealed class ServerHarness : IAsyncDisposable
     public ManualTimeProvider Time { get; }
     public HttpClient Http { get; }
 
-    /// <summary>Fixture surah 112 (4 ayat) and one tips talk; nothing is built by the server itself.</summary>
+    /// <summary>
+    /// Fixture surah 112 (4 ayat) and one tips talk; nothing is built by the server itself. The database is the running
+    /// test's store: SQLite in the data folder, or a fresh schema of the test run's PostgreSQL.
+    /// </summary>
     public static async Task<ServerHarness> StartAsync(bool withContent = true, IDictionary<string, string?>? settings = null)
     {
         var root = Path.Combine(Path.GetTempPath(), "noriva-server-tests", Guid.NewGuid().ToString("N"));
@@ -39,16 +44,27 @@ public sealed class ServerHarness : IAsyncDisposable
             ["Noriva:Server:Argon2MemoryKib"] = "1024",
             ["Noriva:Server:Argon2Iterations"] = "1",
         };
+        string? schema = null;
+        if (TestPostgres.CurrentStore == StoreKind.Postgres)
+            (schema, all["Noriva:Server:Database"]) = await TestPostgres.CreateSchemaAsync();
         foreach (var (k, v) in settings ?? new Dictionary<string, string?>())
             all[k] = v;
-        var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
+        try
         {
-            DataDirectory = Path.Combine(root, "data"),
-            ContentCacheDirectory = Path.Combine(root, "content"),
-            Settings = all,
-            TimeProvider = time,
-        });
-        return new ServerHarness(server, root, time);
+            var server = await EmbeddedServer.StartAsync(new EmbeddedServerOptions
+            {
+                DataDirectory = Path.Combine(root, "data"),
+                ContentCacheDirectory = Path.Combine(root, "content"),
+                Settings = all,
+                TimeProvider = time,
+            });
+            return new ServerHarness(server, root, time) { _schema = schema };
+        }
+        catch when (schema is not null)
+        {
+            await TestPostgres.DropSchemaAsync(schema);
+            throw;
+        }
     }
 
     public static void WriteFixture(string cache)
@@ -115,6 +131,8 @@ public sealed class ServerHarness : IAsyncDisposable
         Http.Dispose();
         await Server.DisposeAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (_schema is not null)
+            await TestPostgres.DropSchemaAsync(_schema);
         try
         {
             Directory.Delete(Root, recursive: true);
