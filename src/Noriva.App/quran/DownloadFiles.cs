@@ -56,23 +56,25 @@ public class DownloadFiles : Behaviour
             var image = Entries(data, "image");
             var run = new Run(nodata.Count + audioAyat.Count + audioArti.Count + image.Count);
 
+            // the order of the requests: the placeholders, then each ayat's recitation, translation and image
+            var work = new Queue<(JsonElement Entry, string Key)>();
             for (var i = 0; i < nodata.Count; i++)
-            {
-                foreach (var step in Fetch(nodata[i], "nodata" + i, run))
-                    yield return step;
-            }
+                work.Enqueue((nodata[i], "nodata" + i));
             for (var i = 0; i < audioAyat.Count; i++)
             {
-                foreach (var step in Fetch(audioAyat[i], AyatKey(nomor, "audio_ayat", audioAyat[i]), run))
-                    yield return step;
+                work.Enqueue((audioAyat[i], AyatKey(nomor, "audio_ayat", audioAyat[i])));
                 // the three lists should be equally long; a shorter one simply ends early
                 if (i < audioArti.Count)
-                    foreach (var step in Fetch(audioArti[i], AyatKey(nomor, "audio_arti", audioArti[i]), run))
-                        yield return step;
+                    work.Enqueue((audioArti[i], AyatKey(nomor, "audio_arti", audioArti[i])));
                 if (i < image.Count)
-                    foreach (var step in Fetch(image[i], AyatKey(nomor, "image", image[i]), run))
-                        yield return step;
+                    work.Enqueue((image[i], AyatKey(nomor, "image", image[i])));
             }
+            // one lane fetches one file after the other; more lanes take the next entries in the same order
+            var lanes = new List<Routine>();
+            for (var n = DownloadsInFlight.Count; n > 0 && work.Count > 0; n--)
+                lanes.Add(StartRoutine(Lane(work, run)));
+            foreach (var lane in lanes)
+                yield return lane;
         }
         downloading = false;
     }
@@ -81,47 +83,64 @@ public class DownloadFiles : Behaviour
     private static string AyatKey(string nomor, string kind, JsonElement entry) =>
         "surah_" + nomor + "_" + kind + "_" + ContentJson.Text(entry, "file_name");
 
-    /// <summary>Checks one entry and, when it is missing or out of date, fetches it; yields the request to wait on.</summary>
-    private IEnumerable<object?> Fetch(JsonElement entry, string key, Run run)
+    /// <summary>Takes the next entries one by one: checks each and, when it is missing or out of date, fetches it.</summary>
+    private IEnumerator Lane(Queue<(JsonElement Entry, string Key)> work, Run run)
     {
-        var directory = ContentJson.Text(entry, "directory");
-        var fileName = ContentJson.Text(entry, "file_name");
-        var dateModify = ContentJson.Text(entry, "date_modify");
-        var path = DownloadedFile.Resolve(ayatQuranFilePath, directory, fileName);
-        if (path is null)
+        while (work.TryDequeue(out var next))
         {
-            Log.Error("Skipped ayat file outside the ayat folder: \"" + directory + fileName + "\"");
-            yield break;
-        }
-        if (File.Exists(path) && Prefs.GetString(key, "") == dateModify)
-            yield break;
-
-        ShowProgress(true);
-        yield return ServerAccess.DownloadAyat(directory, fileName, (results, bytes, isSuccess) =>
-        {
-            if (!isSuccess)
+            var (entry, key) = next;
+            var directory = ContentJson.Text(entry, "directory");
+            var fileName = ContentJson.Text(entry, "file_name");
+            var dateModify = ContentJson.Text(entry, "date_modify");
+            var path = DownloadedFile.Resolve(ayatQuranFilePath, directory, fileName);
+            if (path is null)
             {
-                Log.Error(results);
-                return;
+                Log.Error("Skipped ayat file outside the ayat folder: \"" + directory + fileName + "\"");
+                continue;
             }
-            if (DownloadedFileCheck.Problem(entry, fileName, bytes ?? []) is { } problem)
+            if (File.Exists(path) && Prefs.GetString(key, "") == dateModify)
+                continue;
+
+            ShowProgress(true);
+            Task<string?>? landing = null;
+            yield return ServerAccess.DownloadAyat(directory, fileName, (results, bytes, isSuccess) =>
+            {
+                if (!isSuccess)
+                {
+                    Log.Error(results);
+                    return;
+                }
+                // checking a page (a whole PNG decode) and writing it take a frame's time: a worker does both
+                var received = bytes ?? [];
+                var own = entry.Clone(); // the list's document is not the worker's to read
+                landing = Task.Run(() => Land(own, directory, fileName, path, received));
+            }, GameObject);
+            if (landing is null)
+                continue;
+            while (!FrameSpareTime.WaitFor(landing))
+                yield return null;
+            if (landing.Result is { } problem)
             {
                 // the old file (if any) stays and stays undated, so the next run fetches it again
-                Log.Error("Discarded " + directory + fileName + ": " + problem);
-                return;
+                Log.Error(problem);
+                continue;
             }
-            if (!DownloadedFile.Save(path, bytes ?? []))
-            {
-                Log.Error("Failed to save " + directory + fileName);
-                return;
-            }
+            // dated only once the file has moved into place
             Prefs.SetString(key, dateModify);
             run.Downloaded++;
             if (downloadGauge != null)
                 downloadGauge.Value = (float)run.Downloaded / run.Total;
             if (counterText != null)
                 counterText.Value = "Downloading... " + run.Percent + "%";
-        }, GameObject);
+        }
+    }
+
+    /// <summary>Checks the received bytes and writes them in place; the error line to log, or null when the file is in place.</summary>
+    private static string? Land(JsonElement entry, string directory, string fileName, string path, byte[] bytes)
+    {
+        if (DownloadedFileCheck.Problem(entry, fileName, bytes) is { } problem)
+            return "Discarded " + directory + fileName + ": " + problem;
+        return DownloadedFile.Save(path, bytes) ? null : "Failed to save " + directory + fileName;
     }
 
     /// <summary>The parsed list when the answer is a success with a "DATA" object; else logs why and gives none.</summary>
