@@ -6,6 +6,9 @@ public sealed class FrameSpareTime(Func<TimeSpan> left)
 {
     private static FrameSpareTime? Lent => World.Current?.Services.Find<FrameSpareTime>();
 
+    /// <summary>True when the host lends time to waits (a window's frames); headless worlds have none.</summary>
+    public static bool IsLent => Lent is not null;
+
     /// <summary>Waits for <paramref name="www"/> in what is left of the frame's lent time; true when it is done.</summary>
     public static bool WaitFor(WebRequest www) => Lent is { } lent ? www.WaitDone(lent.Left()) : www.IsDone;
 

@@ -16,6 +16,9 @@ public class DownloadFiles : Behaviour
     /// <summary>The local ayat folder, ending with "/".</summary>
     public string ayatQuranFilePath = "";
 
+    // files a lane may hold received but not yet in place; each is one byte array in memory
+    private const int MaxLandingPerLane = 4;
+
     public bool isDownloading() => downloading;
 
     protected override void Awake()
@@ -83,9 +86,13 @@ public class DownloadFiles : Behaviour
     private static string AyatKey(string nomor, string kind, JsonElement entry) =>
         "surah_" + nomor + "_" + kind + "_" + ContentJson.Text(entry, "file_name");
 
-    /// <summary>Takes the next entries one by one: checks each and, when it is missing or out of date, fetches it.</summary>
+    /// <summary>
+    /// Takes the next entries one by one: checks each and, when it is missing or out of date, fetches it. A fetched
+    /// file is checked and written on a worker while the lane asks for the next one; it is dated and counted once it is in place.
+    /// </summary>
     private IEnumerator Lane(Queue<(JsonElement Entry, string Key)> work, Run run)
     {
+        var landing = new Queue<Landing>();
         while (work.TryDequeue(out var next))
         {
             var (entry, key) = next;
@@ -102,7 +109,6 @@ public class DownloadFiles : Behaviour
                 continue;
 
             ShowProgress(true);
-            Task<string?>? landing = null;
             yield return ServerAccess.DownloadAyat(directory, fileName, (results, bytes, isSuccess) =>
             {
                 if (!isSuccess)
@@ -113,27 +119,43 @@ public class DownloadFiles : Behaviour
                 // checking a page (a whole PNG decode) and writing it take a frame's time: a worker does both
                 var received = bytes ?? [];
                 var own = entry.Clone(); // the list's document is not the worker's to read
-                landing = Task.Run(() => Land(own, directory, fileName, path, received));
+                landing.Enqueue(new Landing(Task.Run(() => Land(own, directory, fileName, path, received)), key, dateModify));
             }, GameObject);
-            if (landing is null)
-                continue;
-            while (!FrameSpareTime.WaitFor(landing))
-                yield return null;
-            if (landing.Result is { } problem)
+            // with no host lending time (headless) a file is in place before the next is asked for, as when checked inline
+            while (landing.TryPeek(out var first) && (first.Work.IsCompleted || landing.Count > MaxLandingPerLane || !FrameSpareTime.IsLent))
             {
-                // the old file (if any) stays and stays undated, so the next run fetches it again
-                Log.Error(problem);
-                continue;
+                while (!FrameSpareTime.WaitFor(first.Work))
+                    yield return null;
+                Stamp(landing.Dequeue(), run);
             }
-            // dated only once the file has moved into place
-            Prefs.SetString(key, dateModify);
-            run.Downloaded++;
-            if (downloadGauge != null)
-                downloadGauge.Value = (float)run.Downloaded / run.Total;
-            if (counterText != null)
-                counterText.Value = "Downloading... " + run.Percent + "%";
+        }
+        while (landing.TryDequeue(out var last))
+        {
+            while (!FrameSpareTime.WaitFor(last.Work))
+                yield return null;
+            Stamp(last, run);
         }
     }
+
+    /// <summary>Dates and counts a file that is in place, or logs why it is not.</summary>
+    private void Stamp(Landing landed, Run run)
+    {
+        if (landed.Work.Result is { } problem)
+        {
+            // the old file (if any) stays and stays undated, so the next run fetches it again
+            Log.Error(problem);
+            return;
+        }
+        Prefs.SetString(landed.Key, landed.DateModify);
+        run.Downloaded++;
+        if (downloadGauge != null)
+            downloadGauge.Value = (float)run.Downloaded / run.Total;
+        if (counterText != null)
+            counterText.Value = "Downloading... " + run.Percent + "%";
+    }
+
+    /// <summary>A received file on its way into place: the worker's check and write, and the date it gets after.</summary>
+    private sealed record Landing(Task<string?> Work, string Key, string DateModify);
 
     /// <summary>Checks the received bytes and writes them in place; the error line to log, or null when the file is in place.</summary>
     private static string? Land(JsonElement entry, string directory, string fileName, string path, byte[] bytes)

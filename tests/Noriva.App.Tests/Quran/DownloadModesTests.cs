@@ -15,9 +15,12 @@ public sealed class DownloadModesTests
     /// one that stalls until the handler gives up, one damaged image; the rest answer after different delays, so that
     /// files in flight land in another order than they were asked for.
     /// </summary>
-    private static Outcome Download(int inFlight)
+    private static Outcome Download(int inFlight, bool lent = false)
     {
         using var w = new ContentWorld();
+        if (lent)
+            // as a window's host lends its frames' spare time: files land on a worker while the next is asked for
+            w.App.World.Services.Set(new FrameSpareTime(() => TimeSpan.FromSeconds(1)));
         w.App.Settings[DownloadsInFlight.Setting] = inFlight.ToString(System.Globalization.CultureInfo.InvariantCulture);
         w.Present("5/ayat/2.mp3", "surah_5_audio_ayat_2.mp3", Date);
         w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.AyatList("5", 4, Date)));
@@ -106,6 +109,17 @@ public sealed class DownloadModesTests
             Assert.Equal(one.Errors, many.Errors);
             Assert.Equal(one.LastText, many.LastText);
             Assert.Equal(inFlight, many.SentTogether);
+        }
+        foreach (var inFlight in new[] { 1, 8 })
+        {
+            // several files may land in one frame here, so a frame shows the last of their texts
+            var lent = Download(inFlight, lent: true);
+            Assert.Equal(one.Requested, lent.Requested);
+            Assert.Equal(one.Files, lent.Files);
+            Assert.Equal(one.Stamps, lent.Stamps);
+            Assert.Equal(one.Errors, lent.Errors);
+            Assert.Equal(one.LastText, lent.LastText);
+            Assert.Equal(lent.Texts, one.Texts.Intersect(lent.Texts));
         }
     }
 }
