@@ -86,18 +86,7 @@ public static class ContentApi
         return JsonAnswer.WithMessage(true, "Terima kasih atas pesan Anda.");
     }
 
-    private static IResult FileAnswer(string path)
-    {
-        if (!File.Exists(path))
-            return Results.Text("Berkas tidak ditemukan.", statusCode: StatusCodes.Status404NotFound);
-        var type = Path.GetExtension(path).ToLowerInvariant() switch
-        {
-            ".png" => "image/png",
-            ".mp3" => "audio/mpeg",
-            _ => "application/octet-stream",
-        };
-        return Results.File(path, type);
-    }
+    private static IResult FileAnswer(string path) => ContentFileAnswer.For(path);
 
     private static async Task<IFormCollection> AuthorizedFormAsync(HttpRequest request, IOptions<ServerSettings> settings)
     {
