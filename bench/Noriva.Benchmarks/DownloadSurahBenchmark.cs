@@ -11,22 +11,35 @@ using Noriva.Server;
 namespace Noriva.Benchmarks;
 
 /// <summary>
-/// Downloading a whole surah from the embedded server through the loading scene, frames paced at 60 per second
-/// as on a phone: the time it takes, and (printed) how many frames each fetched file costs.
+/// Downloading surah 2 (286 ayat, 860 files) from the embedded server through the loading scene, frames paced at 60
+/// per second as on a phone, with half of each frame lent to waits on answers as the desktop host lends it: on
+/// loopback and through a front that holds each request 50 ms, one file at a time or 8 in flight. The anchor, printed
+/// by the setup of the same run: curl fetching the same files one after the other from the same server and front.
+/// Surah 2 must be in the content cache (scripts/setup-content.sh --surah 2, NORIVA_CONTENT_CACHE for a cache of your own).
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 2)]
 public class DownloadSurahBenchmark
 {
     private const double FrameSeconds = 1 / 60.0;
+    private const double SpareShare = 0.5;
 
     private EmbeddedServer _server = null!;
+    private DelayingFront? _front;
     private string _data = "";
     private World _world = null!;
     private ManualClock _clock = null!;
+    private Stopwatch _wall = new();
+    private double _lendUntil;
 
-    /// <summary>Surah 1 (23 files) and surah 2 (286 ayat, 860 files).</summary>
-    [Params("1", "2")]
-    public string Surah { get; set; } = "1";
+    [Params("2")]
+    public string Surah { get; set; } = "2";
+
+    /// <summary>Milliseconds the front holds each request; 0 is plain loopback.</summary>
+    [Params(0, 50)]
+    public int DelayMs { get; set; }
+
+    [Params(1, 8)]
+    public int InFlight { get; set; }
 
     [GlobalSetup]
     public void SetUp()
@@ -37,6 +50,10 @@ public class DownloadSurahBenchmark
             DataDirectory = Path.Combine(_data, "server"),
             Settings = new Dictionary<string, string?> { ["Logging:LogLevel:Default"] = "Warning" },
         }).GetAwaiter().GetResult();
+        if (DelayMs > 0)
+            _front = new DelayingFront(_server.BaseUrl, TimeSpan.FromMilliseconds(DelayMs));
+        if (InFlight == 1)
+            Curl((_front?.BaseUrl ?? _server.BaseUrl).ToString());
     }
 
     [IterationSetup]
@@ -48,7 +65,8 @@ public class DownloadSurahBenchmark
         World.Current = _world;
         var settings = new AppSettings();
         foreach (var (key, value) in _server.ClientDefaults)
-            settings[key] = value;
+            settings[key] = _front is null ? value : value.Replace(_server.BaseUrl.ToString(), _front.BaseUrl.ToString(), StringComparison.Ordinal);
+        settings[DownloadsInFlight.Setting] = InFlight.ToString(System.Globalization.CultureInfo.InvariantCulture);
         EngineServices.Install(_world, new EngineServiceOptions
         {
             DataDirectory = device,
@@ -57,6 +75,7 @@ public class DownloadSurahBenchmark
             Settings = settings,
             Log = new LoggerOptions { WriteToConsole = false },
         });
+        _world.Services.Set(new FrameSpareTime(() => TimeSpan.FromSeconds(Math.Max(0, _lendUntil - _wall.Elapsed.TotalSeconds))));
         AppScenes.Register(_world.Scenes.Catalog);
         _world.Scenes.Catalog.Register("Start", _ => GlobalObjects.Create());
         _world.Scenes.Catalog.Register("Reading", _ => new GameObject("ReadingStandIn"));
@@ -69,31 +88,29 @@ public class DownloadSurahBenchmark
     [Benchmark]
     public int FetchSurah()
     {
-        var total = Surah == "1" ? "7" : "286";
-        GameSingleton.instance.data = new Dictionary<string, string> { ["nomor_surah"] = Surah, ["nama_surah"] = "-", ["total_ayat"] = total };
+        GameSingleton.instance.data = new Dictionary<string, string> { ["nomor_surah"] = Surah, ["nama_surah"] = "-", ["total_ayat"] = "286" };
         GameSingleton.instance.loadScene("Reading", GameSingleton.DownloadFile.AYAT_QURAN, false);
-        var wall = Stopwatch.StartNew();
+        _wall = Stopwatch.StartNew();
         var frames = 0;
-        var firstFileFrame = -1;
         DownloadFiles? downloader = null;
         while (downloader is null || downloader.isDownloading())
         {
             // each frame starts on its 60 fps deadline, as the display's refresh paces a phone
-            var deadline = (frames + 1) * FrameSeconds;
-            while (wall.Elapsed.TotalSeconds < deadline)
+            var start = frames * FrameSeconds;
+            while (_wall.Elapsed.TotalSeconds < start)
                 Thread.SpinWait(200);
+            _lendUntil = start + SpareShare * FrameSeconds;
             _clock.Advance(FrameSeconds);
             _world.Step();
             frames++;
             downloader ??= GameObject.FindObjectOfType<DownloadFiles>();
-            if (firstFileFrame < 0 && downloader?.downloadGauge is { } gauge && gauge.Value > 0)
-                firstFileFrame = frames;
             if (frames > 100_000)
                 throw new InvalidOperationException("the download did not end");
         }
         var files = Directory.EnumerateFiles(Path.Combine(AppInfo.PersistentDataPath, "ayat_quran"), "*", SearchOption.AllDirectories).Count();
-        Console.WriteLine($"// surah {Surah}: {files} files in {frames} frames ({wall.Elapsed.TotalSeconds:0.00} s); " +
-            $"{(double)(frames - firstFileFrame + 1) / files:0.000} frames per fetched file");
+        Console.WriteLine($"// surah {Surah}, {DelayMs} ms front, {InFlight} in flight: {files} files in {frames} frames ({_wall.Elapsed.TotalSeconds:0.00} s)");
+        if (files < 860 && Surah == "2")
+            throw new InvalidOperationException($"only {files} files: is surah 2 in the content cache?");
         return frames;
     }
 
@@ -103,7 +120,26 @@ public class DownloadSurahBenchmark
     [GlobalCleanup]
     public void CleanUp()
     {
+        _front?.Dispose();
         _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         Directory.Delete(_data, recursive: true);
+    }
+
+    /// <summary>Prints curl's time for the same files from the same server (scripts/bench-curl.sh).</summary>
+    private void Curl(string baseUrl)
+    {
+        var script = Path.Combine(RepoRoot(), "scripts", "bench-curl.sh");
+        using var curl = Process.Start(new ProcessStartInfo("bash", [script, baseUrl, Surah]) { RedirectStandardOutput = true })!;
+        var line = curl.StandardOutput.ReadToEnd().Trim();
+        curl.WaitForExit();
+        Console.WriteLine($"// anchor, {DelayMs} ms front: {line}");
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Noriva.slnx")))
+                return dir.FullName;
+        throw new InvalidOperationException("run the benchmarks from inside the repository");
     }
 }

@@ -31,7 +31,7 @@ public class WWWHandler : Behaviour
     public Routine UploadHandle(string url, string altUrl, WebForm? form, UploadCallback? callback, GameObject callerObject, bool showLoading)
     {
         var callerObjectName = callerObject.Name;
-        return StartRoutine(Run(url, altUrl, form, callerObject, showLoading, StallSeconds, float.PositiveInfinity,
+        return StartRoutine(Run(url, altUrl, form, callerObject, showLoading, StallSeconds, float.PositiveInfinity, waitInFrame: false,
             giveUp: () => callback?.Invoke(GiveUpText, false),
             end: www =>
             {
@@ -53,7 +53,7 @@ public class WWWHandler : Behaviour
 
     /// <summary>Starts a download; the handle completes after the callback has run.</summary>
     public Routine DownloadHandle(string url, string altUrl, WebForm? form, DownloadCallback? callback, GameObject callerObject, bool showLoading) =>
-        StartRoutine(Run(url, altUrl, form, callerObject, showLoading, DownloadFirstStallSeconds, DownloadDeadline.Seconds,
+        StartRoutine(Run(url, altUrl, form, callerObject, showLoading, DownloadFirstStallSeconds, DownloadDeadline.Seconds, waitInFrame: true,
             giveUp: () => callback?.Invoke(GiveUpText, null, false),
             end: www =>
             {
@@ -72,7 +72,7 @@ public class WWWHandler : Behaviour
 
     /// <summary>Main phase, then the alternate phase when the main request failed, then the ending.</summary>
     private IEnumerator Run(string url, string altUrl, WebForm? form, GameObject callerObject, bool showLoading,
-        float firstWindow, float deadline, Action giveUp, Action<WebRequest> end)
+        float firstWindow, float deadline, bool waitInFrame, Action giveUp, Action<WebRequest> end)
     {
         var watch = new StallWatch(url, form, firstWindow);
         var elapsed = 0f;
@@ -110,6 +110,9 @@ public class WWWHandler : Behaviour
                     }
                     yield break;
                 }
+                // a file's answer that comes in while the frame has time to spare ends the phase in this frame
+                if (waitInFrame && FrameSpareTime.WaitFor(watch.www))
+                    break;
                 yield return null;
             }
         }

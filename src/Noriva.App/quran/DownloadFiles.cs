@@ -16,6 +16,9 @@ public class DownloadFiles : Behaviour
     /// <summary>The local ayat folder, ending with "/".</summary>
     public string ayatQuranFilePath = "";
 
+    // files a lane may hold received but not yet in place; each is one byte array in memory
+    private const int MaxLandingPerLane = 4;
+
     public bool isDownloading() => downloading;
 
     protected override void Awake()
@@ -56,23 +59,25 @@ public class DownloadFiles : Behaviour
             var image = Entries(data, "image");
             var run = new Run(nodata.Count + audioAyat.Count + audioArti.Count + image.Count);
 
+            // the order of the requests: the placeholders, then each ayat's recitation, translation and image
+            var work = new Queue<(JsonElement Entry, string Key)>();
             for (var i = 0; i < nodata.Count; i++)
-            {
-                foreach (var step in Fetch(nodata[i], "nodata" + i, run))
-                    yield return step;
-            }
+                work.Enqueue((nodata[i], "nodata" + i));
             for (var i = 0; i < audioAyat.Count; i++)
             {
-                foreach (var step in Fetch(audioAyat[i], AyatKey(nomor, "audio_ayat", audioAyat[i]), run))
-                    yield return step;
+                work.Enqueue((audioAyat[i], AyatKey(nomor, "audio_ayat", audioAyat[i])));
                 // the three lists should be equally long; a shorter one simply ends early
                 if (i < audioArti.Count)
-                    foreach (var step in Fetch(audioArti[i], AyatKey(nomor, "audio_arti", audioArti[i]), run))
-                        yield return step;
+                    work.Enqueue((audioArti[i], AyatKey(nomor, "audio_arti", audioArti[i])));
                 if (i < image.Count)
-                    foreach (var step in Fetch(image[i], AyatKey(nomor, "image", image[i]), run))
-                        yield return step;
+                    work.Enqueue((image[i], AyatKey(nomor, "image", image[i])));
             }
+            // one lane fetches one file after the other; more lanes take the next entries in the same order
+            var lanes = new List<Routine>();
+            for (var n = DownloadsInFlight.Count; n > 0 && work.Count > 0; n--)
+                lanes.Add(StartRoutine(Lane(work, run)));
+            foreach (var lane in lanes)
+                yield return lane;
         }
         downloading = false;
     }
@@ -81,47 +86,83 @@ public class DownloadFiles : Behaviour
     private static string AyatKey(string nomor, string kind, JsonElement entry) =>
         "surah_" + nomor + "_" + kind + "_" + ContentJson.Text(entry, "file_name");
 
-    /// <summary>Checks one entry and, when it is missing or out of date, fetches it; yields the request to wait on.</summary>
-    private IEnumerable<object?> Fetch(JsonElement entry, string key, Run run)
+    /// <summary>
+    /// Takes the next entries one by one: checks each and, when it is missing or out of date, fetches it. A fetched
+    /// file is checked and written on a worker while the lane asks for the next one; it is dated and counted once it is in place.
+    /// </summary>
+    private IEnumerator Lane(Queue<(JsonElement Entry, string Key)> work, Run run)
     {
-        var directory = ContentJson.Text(entry, "directory");
-        var fileName = ContentJson.Text(entry, "file_name");
-        var dateModify = ContentJson.Text(entry, "date_modify");
-        var path = DownloadedFile.Resolve(ayatQuranFilePath, directory, fileName);
-        if (path is null)
+        var landing = new Queue<Landing>();
+        while (work.TryDequeue(out var next))
         {
-            Log.Error("Skipped ayat file outside the ayat folder: \"" + directory + fileName + "\"");
-            yield break;
-        }
-        if (File.Exists(path) && Prefs.GetString(key, "") == dateModify)
-            yield break;
+            var (entry, key) = next;
+            var directory = ContentJson.Text(entry, "directory");
+            var fileName = ContentJson.Text(entry, "file_name");
+            var dateModify = ContentJson.Text(entry, "date_modify");
+            var path = DownloadedFile.Resolve(ayatQuranFilePath, directory, fileName);
+            if (path is null)
+            {
+                Log.Error("Skipped ayat file outside the ayat folder: \"" + directory + fileName + "\"");
+                continue;
+            }
+            if (File.Exists(path) && Prefs.GetString(key, "") == dateModify)
+                continue;
 
-        ShowProgress(true);
-        yield return ServerAccess.DownloadAyat(directory, fileName, (results, bytes, isSuccess) =>
+            ShowProgress(true);
+            yield return ServerAccess.DownloadAyat(directory, fileName, (results, bytes, isSuccess) =>
+            {
+                if (!isSuccess)
+                {
+                    Log.Error(results);
+                    return;
+                }
+                // checking a page (a whole PNG decode) and writing it take a frame's time: a worker does both
+                var received = bytes ?? [];
+                var own = entry.Clone(); // the list's document is not the worker's to read
+                landing.Enqueue(new Landing(Task.Run(() => Land(own, directory, fileName, path, received)), key, dateModify));
+            }, GameObject);
+            // with no host lending time (headless) a file is in place before the next is asked for, as when checked inline
+            while (landing.TryPeek(out var first) && (first.Work.IsCompleted || landing.Count > MaxLandingPerLane || !FrameSpareTime.IsLent))
+            {
+                while (!FrameSpareTime.WaitFor(first.Work))
+                    yield return null;
+                Stamp(landing.Dequeue(), run);
+            }
+        }
+        while (landing.TryDequeue(out var last))
         {
-            if (!isSuccess)
-            {
-                Log.Error(results);
-                return;
-            }
-            if (DownloadedFileCheck.Problem(entry, fileName, bytes ?? []) is { } problem)
-            {
-                // the old file (if any) stays and stays undated, so the next run fetches it again
-                Log.Error("Discarded " + directory + fileName + ": " + problem);
-                return;
-            }
-            if (!DownloadedFile.Save(path, bytes ?? []))
-            {
-                Log.Error("Failed to save " + directory + fileName);
-                return;
-            }
-            Prefs.SetString(key, dateModify);
-            run.Downloaded++;
-            if (downloadGauge != null)
-                downloadGauge.Value = (float)run.Downloaded / run.Total;
-            if (counterText != null)
-                counterText.Value = "Downloading... " + run.Percent + "%";
-        }, GameObject);
+            while (!FrameSpareTime.WaitFor(last.Work))
+                yield return null;
+            Stamp(last, run);
+        }
+    }
+
+    /// <summary>Dates and counts a file that is in place, or logs why it is not.</summary>
+    private void Stamp(Landing landed, Run run)
+    {
+        if (landed.Work.Result is { } problem)
+        {
+            // the old file (if any) stays and stays undated, so the next run fetches it again
+            Log.Error(problem);
+            return;
+        }
+        Prefs.SetString(landed.Key, landed.DateModify);
+        run.Downloaded++;
+        if (downloadGauge != null)
+            downloadGauge.Value = (float)run.Downloaded / run.Total;
+        if (counterText != null)
+            counterText.Value = "Downloading... " + run.Percent + "%";
+    }
+
+    /// <summary>A received file on its way into place: the worker's check and write, and the date it gets after.</summary>
+    private sealed record Landing(Task<string?> Work, string Key, string DateModify);
+
+    /// <summary>Checks the received bytes and writes them in place; the error line to log, or null when the file is in place.</summary>
+    private static string? Land(JsonElement entry, string directory, string fileName, string path, byte[] bytes)
+    {
+        if (DownloadedFileCheck.Problem(entry, fileName, bytes) is { } problem)
+            return "Discarded " + directory + fileName + ": " + problem;
+        return DownloadedFile.Save(path, bytes) ? null : "Failed to save " + directory + fileName;
     }
 
     /// <summary>The parsed list when the answer is a success with a "DATA" object; else logs why and gives none.</summary>

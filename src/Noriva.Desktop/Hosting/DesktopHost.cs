@@ -19,6 +19,8 @@ public static class DesktopHost
 {
     // a frame that took longer (a stall, a debugger) counts as this long, so time does not leap
     private const double MaxFrameSeconds = 0.25;
+    // the share of a frame that waits on answers may take; drawing and the swap keep the rest
+    private const double SpareShare = 0.5;
 
     /// <summary>Runs the app until the window closes, --quit-after passes or the script ends; returns the exit code.</summary>
     public static int Run(DesktopOptions options, IReadOnlyList<ScriptStep>? script)
@@ -122,6 +124,8 @@ public static class DesktopHost
         var capture = world.Services.Find<DesktopScreenRecorder>() is { } recorder ? new FrameCapture(recorder, logger) : null;
         world.Scenes.Load(options.FirstScene ?? SceneRegistry.DefaultFirstScene);
         var last = real.Elapsed.TotalSeconds;
+        var lendUntil = 0.0;
+        world.Services.Set(new FrameSpareTime(() => TimeSpan.FromSeconds(Math.Max(0, lendUntil - real.Elapsed.TotalSeconds))));
         var quit = false;
         var firstFrameShown = false;
         var exitCode = ExitCodes.Ok;
@@ -136,6 +140,7 @@ public static class DesktopHost
             var now = real.Elapsed.TotalSeconds;
             clock.Advance(Math.Min(now - last, MaxFrameSeconds) * options.TimeScale);
             last = now;
+            lendUntil = now + SpareShare / options.Fps;
 
             var viewport = Viewport.Fit(window.Width, window.Height);
             device.ScreenWidth = window.Width;

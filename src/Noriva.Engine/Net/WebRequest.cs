@@ -7,6 +7,7 @@ public sealed class WebRequest : ICompletable
 {
     private readonly object _gate = new();
     private readonly CancellationTokenSource _abort = new();
+    private readonly ManualResetEventSlim _finished = new(false);
     private IRequestPoller? _poller;
     private bool _sent;
     private bool _done;
@@ -84,6 +85,17 @@ public sealed class WebRequest : ICompletable
         get { lock (_gate) return _sent; }
     }
 
+    /// <summary>
+    /// Blocks up to <paramref name="timeout"/> for the answer; true once done. A request that a transport completes on
+    /// engine time (polled, as the scripted one) cannot end during the wait, so it is only looked at.
+    /// </summary>
+    public bool WaitDone(TimeSpan timeout)
+    {
+        if (_poller is not null || timeout <= TimeSpan.Zero)
+            return IsDone;
+        return _finished.Wait(timeout);
+    }
+
     /// <summary>Signalled when the request is aborted; transports stop their work on it.</summary>
     internal CancellationToken AbortToken => _abort.Token;
 
@@ -123,6 +135,7 @@ public sealed class WebRequest : ICompletable
             _error = WebErrors.Aborted;
             _bytes = [];
         }
+        _finished.Set();
         _abort.Cancel();
     }
 
@@ -153,6 +166,7 @@ public sealed class WebRequest : ICompletable
                 _progress = 1f;
             _done = true;
         }
+        _finished.Set();
     }
 
     /// <summary>Ends the request without an answer.</summary>

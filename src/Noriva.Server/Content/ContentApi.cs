@@ -89,17 +89,10 @@ public static class ContentApi
     /// <summary>The file, sent by this server, or by nginx in front when <see cref="ServerSettings.ContentRedirect"/> names its internal location.</summary>
     private static IResult FileAnswer(string path, ContentLibrary library, ServerSettings settings)
     {
-        if (!File.Exists(path))
-            return Results.Text("Berkas tidak ditemukan.", statusCode: StatusCodes.Status404NotFound);
-        var type = Path.GetExtension(path).ToLowerInvariant() switch
-        {
-            ".png" => "image/png",
-            ".mp3" => "audio/mpeg",
-            _ => "application/octet-stream",
-        };
-        if (settings.ContentRedirect.Length > 0)
-            return new ContentRedirectResult(ContentRedirectResult.Location(settings.ContentRedirect, library.CacheRoot, path), type);
-        return Results.File(path, type);
+        if (settings.ContentRedirect.Length == 0 || !File.Exists(path))
+            return ContentFileAnswer.For(path);
+        return new ContentRedirectResult(ContentRedirectResult.Location(settings.ContentRedirect, library.CacheRoot, path),
+            ContentFileAnswer.ContentType(path));
     }
 
     private static async Task<IFormCollection> AuthorizedFormAsync(HttpRequest request, IOptions<ServerSettings> settings)

@@ -46,6 +46,31 @@ public sealed class ContentApiTests
         Assert.Equal("image/png", placeholder.Content.Headers.ContentType?.MediaType);
     }
 
+    [StoreFact]
+    public async Task A_file_answers_with_a_tag_that_saves_a_second_send_and_with_byte_ranges()
+    {
+        await using var s = await ServerHarness.StartAsync();
+        const string url = "Noriva/app_call_api/Noriva/download_ayat?auth=&directory=112/ayat/&file_name=4.mp3";
+
+        var whole = await s.Http.GetAsync(url);
+        var tag = whole.Headers.ETag;
+        Assert.Equal("ayat-4", await whole.Content.ReadAsStringAsync());
+        Assert.NotNull(tag);
+        Assert.False(tag.IsWeak);
+        Assert.NotNull(whole.Content.Headers.LastModified);
+
+        using var again = new HttpRequestMessage(HttpMethod.Get, url) { Headers = { IfNoneMatch = { tag } } };
+        Assert.Equal(HttpStatusCode.NotModified, (await s.Http.SendAsync(again)).StatusCode);
+
+        using var part = new HttpRequestMessage(HttpMethod.Get, url) { Headers = { Range = new(1, 3) } };
+        var partial = await s.Http.SendAsync(part);
+        Assert.Equal(HttpStatusCode.PartialContent, partial.StatusCode);
+        Assert.Equal("yat", await partial.Content.ReadAsStringAsync());
+
+        using var beyond = new HttpRequestMessage(HttpMethod.Get, url) { Headers = { Range = new(100, 200) } };
+        Assert.Equal(HttpStatusCode.RequestedRangeNotSatisfiable, (await s.Http.SendAsync(beyond)).StatusCode);
+    }
+
     [StoreTheory]
     [InlineData("2", "FAILED")]
     [InlineData("115", "FAILED")]

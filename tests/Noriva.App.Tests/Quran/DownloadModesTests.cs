@@ -1,0 +1,125 @@
+using Noriva.Engine.Storage;
+
+namespace Noriva.App.Tests.Quran;
+
+/// <summary>One file after the other or several in flight: a run ends with the same files, stamps, texts and failures.</summary>
+public sealed class DownloadModesTests
+{
+    private const string Date = "2026-01-01 10:00:00";
+
+    private sealed record Outcome(
+        string[] Requested, string[] Files, string[] Stamps, string[] Texts, string[] Errors, string LastText, int SentTogether);
+
+    /// <summary>
+    /// Surah 5 with four ayat and the two placeholders (14 entries): one present and current, one failing on both URLs,
+    /// one that stalls until the handler gives up, one damaged image; the rest answer after different delays, so that
+    /// files in flight land in another order than they were asked for.
+    /// </summary>
+    private static Outcome Download(int inFlight, bool lent = false)
+    {
+        using var w = new ContentWorld();
+        if (lent)
+            // as a window's host lends its frames' spare time: files land on a worker while the next is asked for
+            w.App.World.Services.Set(new FrameSpareTime(() => TimeSpan.FromSeconds(1)));
+        w.App.Settings[DownloadsInFlight.Setting] = inFlight.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        w.Present("5/ayat/2.mp3", "surah_5_audio_ayat_2.mp3", Date);
+        w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.AyatList("5", 4, Date)));
+        bool Is(IReadOnlyList<KeyValuePair<string, string>> form, string file) =>
+            form.Any(f => f.Key == "directory" && file.StartsWith(f.Value, StringComparison.Ordinal))
+            && form.Any(f => f.Key == "file_name" && file == DirectoryOf(file) + f.Value);
+        // every file answers after a delay of its own, so that no two land in the same frame in any mode
+        var delay = 0.05;
+        foreach (var file in Entries())
+        {
+            var bytes = file.EndsWith(".png", StringComparison.Ordinal) ? MediaBytes.Png() : MediaBytes.Mp3();
+            w.Script.On((url, f) => url == ContentWorld.DownloadUrl && Is(f, file), ScriptedResponse.Ok(bytes).After(delay));
+            delay += 0.0137;
+        }
+        w.Script.On((url, f) => url.EndsWith("download_ayat", StringComparison.Ordinal) && Is(f, "5/arti/3.mp3"),
+            ScriptedResponse.Status(500, "disk penuh").After(0.1));
+        w.Script.On((url, f) => url == ContentWorld.DownloadUrl && Is(f, "5/ayat/4.mp3"), ScriptedResponse.Never());
+        w.Script.On((url, f) => url == ContentWorld.DownloadUrl && Is(f, "5/image/4.png"), ScriptedResponse.Ok(MediaBytes.Mp3()));
+
+        w.Open("5");
+        w.App.RunUntil(() => GameObject.FindObjectOfType<DownloadFiles>() is not null, 1);
+        var downloader = GameObject.FindObjectOfType<DownloadFiles>()!;
+        var texts = new List<string>();
+        void Look()
+        {
+            if (downloader.counterText!.GameObject.ActiveSelf && (texts.Count == 0 || texts[^1] != downloader.counterText.Value))
+                texts.Add(downloader.counterText.Value);
+        }
+        // fine frames while the answers come in, then coarse ones: the stalled file needs five windows of 60 s
+        for (var i = 0; i < 2000 && downloader.isDownloading(); i++, Look())
+            w.App.Step(0.001);
+        for (var i = 0; i < 4000 && downloader.isDownloading(); i++, Look())
+            w.App.Step(0.1);
+        Assert.False(downloader.isDownloading());
+
+        string[] keys =
+        [
+            "nodata0", "nodata1",
+            .. Enumerable.Range(1, 4).SelectMany(n => new[] { $"surah_5_audio_ayat_{n}.mp3", $"surah_5_audio_arti_{n}.mp3", $"surah_5_image_{n}.png" }),
+        ];
+        // each file asked for once on the main URL, except the stalled one's restarts
+        var requested = w.Fetched().Distinct().ToArray();
+        return new Outcome(
+            requested,
+            Directory.EnumerateFiles(w.AyatRoot, "*", SearchOption.AllDirectories)
+                .Select(p => Path.GetRelativePath(w.AyatRoot, p) + ":" + new FileInfo(p).Length).Order(StringComparer.Ordinal).ToArray(),
+            keys.Select(k => k + "=" + Prefs.GetString(k, "-")).ToArray(),
+            texts.ToArray(),
+            w.Errors.Order(StringComparer.Ordinal).ToArray(),
+            downloader.counterText!.Value,
+            w.SentTo(ContentWorld.DownloadUrl).Count(r => r.Time == w.SentTo(ContentWorld.DownloadUrl)[0].Time));
+    }
+
+    private static string DirectoryOf(string file) => file[..(file.LastIndexOf('/') + 1)];
+
+    /// <summary>The list's files in the order of the run.</summary>
+    private static IEnumerable<string> Entries() =>
+        new[] { "nodata/nodata.png", "nodata/nodata.mp3" }
+            .Concat(Enumerable.Range(1, 4).SelectMany(n => new[] { $"5/ayat/{n}.mp3", $"5/arti/{n}.mp3", $"5/image/{n}.png" }));
+
+    [Fact]
+    public void Every_mode_ends_with_the_same_files_stamps_texts_and_failures()
+    {
+        var one = Download(1);
+
+        Assert.Equal(Entries().Where(f => f != "5/ayat/2.mp3"), one.Requested);
+        Assert.Equal(1, one.SentTogether);
+        Assert.Equal(["Downloading... 0%", "Downloading... 7%", "Downloading... 14%", "Downloading... 21%", "Downloading... 28%", "Downloading... 35%",
+            "Downloading... 42%", "Downloading... 50%", "Downloading... 57%", "Downloading... 64%", "Downloading... 71%"], one.Texts);
+        Assert.Contains("surah_5_audio_ayat_4.mp3=-", one.Stamps);
+        Assert.Contains("surah_5_audio_arti_3.mp3=-", one.Stamps);
+        Assert.Contains("surah_5_image_4.png=-", one.Stamps);
+        Assert.Contains("surah_5_audio_ayat_2.mp3=" + Date, one.Stamps);
+        Assert.Contains(WWWHandler.GiveUpText, one.Errors);
+        Assert.Contains("disk penuh", one.Errors);
+        Assert.Contains("Discarded 5/image/4.png: not a readable PNG", one.Errors);
+        Assert.DoesNotContain(one.Files, f => f.StartsWith("5/arti/3.mp3", StringComparison.Ordinal) || f.StartsWith("5/image/4.png", StringComparison.Ordinal));
+
+        foreach (var inFlight in new[] { 3, 8 })
+        {
+            var many = Download(inFlight);
+            Assert.Equal(one.Requested, many.Requested);
+            Assert.Equal(one.Files, many.Files);
+            Assert.Equal(one.Stamps, many.Stamps);
+            Assert.Equal(one.Texts, many.Texts);
+            Assert.Equal(one.Errors, many.Errors);
+            Assert.Equal(one.LastText, many.LastText);
+            Assert.Equal(inFlight, many.SentTogether);
+        }
+        foreach (var inFlight in new[] { 1, 8 })
+        {
+            // several files may land in one frame here, so a frame shows the last of their texts
+            var lent = Download(inFlight, lent: true);
+            Assert.Equal(one.Requested, lent.Requested);
+            Assert.Equal(one.Files, lent.Files);
+            Assert.Equal(one.Stamps, lent.Stamps);
+            Assert.Equal(one.Errors, lent.Errors);
+            Assert.Equal(one.LastText, lent.LastText);
+            Assert.Equal(lent.Texts, one.Texts.Intersect(lent.Texts));
+        }
+    }
+}
