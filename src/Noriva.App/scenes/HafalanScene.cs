@@ -31,5 +31,6 @@ public static class HafalanScene
         player.pageLabel = label;
         row[0].OnClick.AddListener(player.button_prev);
         row[1].OnClick.AddListener(player.button_next);
+        MemorizationPractice.ForHafalan(root, player, count);
     }
 }
