@@ -21,5 +21,8 @@ public static class AppScenes
         .Register(StoranScene.Name, StoranScene.Build)
         .Register(AudioTestScene.Name, AudioTestScene.Build)
         .Register(TipsAndTricksScene.Name, TipsAndTricksScene.Build)
-        .Register(DonasiScene.Name, DonasiScene.Build);
+        .Register(DonasiScene.Name, DonasiScene.Build)
+        .Register(ChildPickerScene.Name, ChildPickerScene.Build)
+        .Register(ParentScene.Name, ParentScene.Build)
+        .Register(MurajaahScene.Name, MurajaahScene.Build);
 }
