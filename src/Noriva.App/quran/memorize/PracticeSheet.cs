@@ -24,8 +24,10 @@ public static class PracticeSheet
         var badge = TurnBadge(root, 520);
         var sheet = UiKit.Panel(root, "LatihanSheet", Palette.Card, UiKit.CardRadius);
         sheet.Transform.Place(new Vector2(0, 1), new Vector2(0, -SheetTop), new Vector2(1080, 1920 - SheetTop + UiKit.CardRadius));
-        var control = sheet.AddComponent<PracticeControl>();
-        var session = sheet.AddComponent<RecitationSession>();
+        // the practice lives beside the sheet, so it plays on while the sheet is closed
+        var holder = new GameObject("Latihan", root);
+        var control = holder.AddComponent<PracticeControl>();
+        var session = holder.AddComponent<RecitationSession>();
         session.turnBadge = badge;
         control.session = session;
         control.range = range;

@@ -82,6 +82,8 @@ public class RecitationSession : Behaviour
             AudioPlayerService.Play(AudioPlayerService.LoopMode.NONE, 0, [file]);
             var length = AudioPlayerService.GetCurrentDuration() / 1000.0;
             yield return null;
+            if (length <= 0 && AudioPlayerService.IsPlaying())
+                length = AudioPlayerService.GetCurrentDuration() / 1000.0;
             yield return new WaitWhile(AudioPlayerService.IsPlaying);
             if (!step.Turn)
                 continue;
