@@ -11,6 +11,8 @@ public sealed class PracticeTests : IDisposable
     public PracticeTests() =>
         _w.App.World.Services.Get<DeviceClassRegistry>().Trace = call =>
         {
+            if (call.ClassName == AudioPlayerService.className)
+                _w.Calls.Add(call);
             // the practice plays one file at a time, once (mode 0); the page player's own lists loop (mode 2)
             if (call.ClassName == AudioPlayerService.className && call.Member == "play" && (int)call.Args[0]! == 0)
                 _plays.Add((_w.App.Clock.CurrentTime, ((string[])call.Args[1]!)[0]));
