@@ -54,12 +54,13 @@ public class ChildPicker : Behaviour
             UiKit.Size(row, 0, 150);
             var button = row.AddComponent<Button>();
             button.TargetGraphic = row.GetComponent<Image>();
-            var avatar = UiKit.Panel(row, "Avatar", child.AvatarColor, 50);
-            avatar.Transform.Place(new System.Numerics.Vector2(0, 0.5f), new System.Numerics.Vector2(28, 0), new System.Numerics.Vector2(100, 100));
-            UiKit.Stretch(UiKit.Label(avatar, "Initial", child.Initial, 48, Color.White, bold: true).GameObject);
+            // the name first: it is the row button's label
             var label = UiKit.Label(row, "Text", child.Nama + " (" + PageNumber.Text(child.Umur) + " tahun)", 44, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
             UiKit.Stretch(label.GameObject, 0, 8);
             label.Transform.Stretch(160, 28, 8, 8);
+            var avatar = UiKit.Panel(row, "Avatar", child.AvatarColor, 50);
+            avatar.Transform.Place(new System.Numerics.Vector2(0, 0.5f), new System.Numerics.Vector2(28, 0), new System.Numerics.Vector2(100, 100));
+            UiKit.Stretch(UiKit.Label(avatar, "Initial", child.Initial, 48, Color.White, bold: true).GameObject);
             var picked = child;
             button.OnClick.AddListener(() => Choose(picked));
         }
