@@ -1,4 +1,4 @@
-/// <summary>Beside the page player: opens the surah at its last shown ayat and remembers every ayat shown after.</summary>
+/// <summary>Beside the page player: remembers every ayat shown, and opens at the last one when "Lanjutkan" asked for it.</summary>
 public class AyatPositionKeeper : Behaviour
 {
     private NorivaPlayer? _player;
@@ -17,8 +17,11 @@ public class AyatPositionKeeper : Behaviour
         {
             _restored = true;
             var last = LastPosition.Ayat(nomor, _player.PageCount);
-            if (last > 1)
+            if (LastPosition.TakeResume(nomor) && last > 1)
                 _player.inputPage(PageNumber.Text(last));
+            // the page it opens at is not yet a place the child left off: a visit that stays there keeps the old one
+            _saved = _player.currentIndex + 1;
+            return;
         }
         var shown = _player.currentIndex + 1;
         if (shown == _saved)

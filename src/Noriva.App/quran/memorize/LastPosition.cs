@@ -5,6 +5,22 @@ public static class LastPosition
 {
     private const string LastSurahKey = ChildKeys.Prefix + "terakhir";
 
+    // a surah row opens the page player at ayat 1 as it always did; "Lanjutkan" asks it to open at the kept ayat
+    private static string s_resume = "";
+
+    static LastPosition() => World.Created += _ => s_resume = "";
+
+    /// <summary>Asks the page player that opens next for this surah to open at its last shown ayat.</summary>
+    public static void RequestResume(string nomorSurah) => s_resume = nomorSurah;
+
+    /// <summary>True once when the page player of <paramref name="nomorSurah"/> was asked to open at its last ayat.</summary>
+    public static bool TakeResume(string nomorSurah)
+    {
+        var asked = s_resume == nomorSurah && nomorSurah.Length > 0;
+        s_resume = "";
+        return asked;
+    }
+
     public static string AyatKey(string nomorSurah) => ChildKeys.Prefix + "terakhir_" + nomorSurah;
 
     /// <summary>Remembers ayat <paramref name="ayat"/> (from 1) of the surah as the last one shown.</summary>

@@ -26,6 +26,7 @@ public class PracticeControl : Behaviour
         var close = UiKit.Button(sheet, "TutupLatihan", "Tutup", primary: false, fontSize: 36);
         close.Transform.Place(new Vector2(1, 1), new Vector2(-SurahScreen.Margin, -24), new Vector2(220, 96));
         close.Transform.Pivot = new Vector2(1, 1);
+        close.GetComponent<Image>()!.Color = Palette.Line;
         close.OnClick.AddListener(() => sheet.SetActive(false));
 
         var ayat = PracticeSheet.ChoiceRow(sheet, "Ulang tiap ayat", 140,
@@ -39,6 +40,7 @@ public class PracticeControl : Behaviour
         var steps = PracticeSheet.ChoiceRow(sheet, "Ulang rentang", 260, ("RentangKurang", "-"), ("RentangKali", ""), ("RentangTambah", "+"));
         _rangeTimes = steps[1].GetComponentInChildren<Text>();
         steps[1].Interactable = false;
+        steps[1].GetComponent<Image>()!.Color = Palette.Card;
         steps[0].OnClick.AddListener(() => Change(settings with { RangeRepeat = RepeatSettings.StepRange(settings.RangeRepeat, -1) }));
         steps[2].OnClick.AddListener(() => Change(settings with { RangeRepeat = RepeatSettings.StepRange(settings.RangeRepeat, 1) }));
 

@@ -63,7 +63,10 @@ public static class PracticeSheet
         var buttons = new Button[choices.Length];
         for (var i = 0; i < choices.Length; i++)
         {
-            var button = UiKit.Button(sheet, choices[i].Name, choices[i].Label, primary: false, fontSize: 32);
+            var button = UiKit.Button(sheet, choices[i].Name, choices[i].Label, primary: false, fontSize: 30);
+            button.GetComponent<Image>()!.Color = Palette.Line;
+            if (button.GetComponentInChildren<Text>() is { } text)
+                text.Wrap = false;
             button.Transform.Place(new Vector2(0, 1), new Vector2(left + i * (width + gap), -top), new Vector2(width, 100));
             buttons[i] = button;
         }

@@ -108,6 +108,7 @@ public class TodayCard : Behaviour
             ["nama_surah"] = last.Nama,
             ["total_ayat"] = PageNumber.Text(last.Total),
         };
+        LastPosition.RequestResume(last.Nomor);
         GameSingleton.instance.loadScene(ReadingScene.Name, GameSingleton.DownloadFile.AYAT_QURAN, true);
     }
 
