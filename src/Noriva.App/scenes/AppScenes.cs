@@ -30,5 +30,8 @@ public static class AppScenes
         .Register(TipsAndTricksScene.Name, TipsAndTricksScene.Build)
         .Register(DonasiScene.Name, DonasiScene.Build)
         .Register(JadwalShalatScene.Name, JadwalShalatScene.Build)
-        .Register(LocalNotificationTestScene.Name, LocalNotificationTestScene.Build);
+        .Register(LocalNotificationTestScene.Name, LocalNotificationTestScene.Build)
+        .Register(ChildPickerScene.Name, ChildPickerScene.Build)
+        .Register(ParentScene.Name, ParentScene.Build)
+        .Register(MurajaahScene.Name, MurajaahScene.Build);
 }

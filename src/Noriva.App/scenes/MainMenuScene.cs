@@ -48,10 +48,11 @@ public static class MainMenuScene
         BuildSections(root);
 
         var menu = root.AddComponent<MainMenu>();
-        menu.suratTemplate = CreateRow;
+        menu.suratTemplate = parent => SurahRowProgress.Add(CreateRow(parent));
         menu.surahContainer = scroll.Content!.GameObject;
         menu.searchField = search;
         menu.emptyText = empty;
+        TodayCard.Add(scroll.Content.GameObject, menu);
 
         var banner = new GameObject("Banner", root).AddComponent<MyAdBanner>();
         banner.autoStart = true;

@@ -30,6 +30,7 @@ public static class PlayAudioScene
         screen.SummaryText = summary;
         back.OnClick.AddListener(screen.ButtonClick2);
         play.GameObject.AddComponent<PlayStateLabel>().label = play.GetComponentInChildren<Text>();
+        MemorizationPractice.ForFromTo(root, screen);
     }
 
     private static InputField NumberField(GameObject root, string name, string caption, float x, float width)

@@ -50,5 +50,7 @@ public static class ReadingScene
         player.pageLabel = pageLabel;
         prev.OnClick.AddListener(player.prevClick);
         next.OnClick.AddListener(player.nextClick);
+        reader.AddComponent<AyatPositionKeeper>();
+        PagePlayerPractice.Attach(root, player, autoPlay, pageLabel, field);
     }
 }

@@ -15,9 +15,9 @@ internal sealed class SurahWorld : IDisposable
     public const double TranslationSeconds = 1.5;
 
     public SurahWorld(int totalAyat = 7, string nomor = "1", RuntimePlatform platform = RuntimePlatform.Android, bool files = true,
-        bool developmentBuild = false)
+        bool developmentBuild = false, string? dataDirectory = null)
     {
-        App = AppWorld.Create(platform: platform, developmentBuild: developmentBuild);
+        App = AppWorld.Create(platform: platform, developmentBuild: developmentBuild, dataDirectory: dataDirectory);
         Nomor = nomor;
         if (platform == RuntimePlatform.Android)
             Player = AudioServices.Register(App.World);

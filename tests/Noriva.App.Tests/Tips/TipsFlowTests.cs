@@ -16,8 +16,7 @@ public sealed class TipsFlowTests
         app.Load(MainMenuScene.Name);
         var ui = app.World.Ui;
         // the request handler's overlay takes every tap while the surah list is on its way
-        app.RunUntil(() => GameObject.FindObjectOfType<MainMenu>()!.surahList.Count > 0, 10);
-        app.Step();
+        app.RunUntil(() => GameObject.FindObjectOfType<MainMenu>()!.surahList.Count > 0 && ui.FindActive("WWWHandler/Canvas") is null, 10);
 
         ui.TapText("Tips & Trik");
         app.RunUntil(() => Scenes.ActiveName == TipsAndTricksScene.Name, 5);
@@ -68,6 +67,7 @@ public sealed class TipsFlowTests
         app.Reachability.Reachability = NetworkReachability.NotReachable;
         app.World.Services.Get<NetworkSwitch>().ForcedOffline = true;
         app.Run(0.5);
+        app.RunUntil(() => ui.FindActive("WWWHandler/Canvas") is null, 10);
 
         ui.TapText("Tips & Trik");
         app.RunUntil(() => Scenes.ActiveName == TipsAndTricksScene.Name, 5);

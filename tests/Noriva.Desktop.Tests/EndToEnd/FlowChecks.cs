@@ -11,8 +11,25 @@ internal static partial class FlowChecks
     public static Action<string, DesktopRun>? For(string script) => script switch
     {
         "reading-record.nrs" => Recording,
+        "family-review-practice.nrs" => Practice,
         _ => null,
     };
+
+    [GeneratedRegex(@"AudioPlayer\.play\(0, \[""[^""]*/ayat_quran/1/ayat/(\d+)\.mp3""\], 0\)|Giliranmu! [\d.]+ s after ayat (\d+)")]
+    private static partial Regex PracticeLine();
+
+    /// <summary>
+    /// Ayat 1 to 3 practised 3 times with the child's turn after each ayat: the bridge trace after the practice started
+    /// plays each recitation once at a time, and a turn follows every one of them.
+    /// </summary>
+    private static void Practice(string data, DesktopRun run)
+    {
+        var log = run.Stdout[run.Stdout.LastIndexOf("Practice started", StringComparison.Ordinal)..];
+        var sequence = PracticeLine().Matches(log)
+            .Select(m => m.Groups[1].Success ? "play " + m.Groups[1].Value : "turn " + m.Groups[2].Value).ToList();
+        var one = new[] { "play 1", "turn 1", "play 2", "turn 2", "play 3", "turn 3" };
+        Assert.Equal([.. one, .. one, .. one], sequence);
+    }
 
     [GeneratedRegex(@"Frame times (before|while) recording: mean ([\d.]+) ms, max [\d.]+ ms over (\d+) frames(?:; read-back mean ([\d.]+) ms)?")]
     private static partial Regex FrameTimes();

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+/// <summary>"PilihAnak": who is learning now; the family's children as cards, and a form to add a child.</summary>
+public static class ChildPickerScene
+{
+    public const string Name = TodayCard.PickerScene;
+
+    public static void Build(Scene scene)
+    {
+        var root = FamilyScreen.Create("PilihAnak", "Pilih Anak", "Siapa yang belajar hari ini?", out var back);
+        var area = new GameObject("AnakArea", root);
+        UiKit.Band(area, SurahScreen.HeaderHeight + 20, 760, 0);
+        var scroll = UiBuilder.ScrollView(area, "AnakList", spacing: 18, padding: 36);
+
+        var form = UiKit.Card(root, "TambahAnak");
+        UiKit.Band(form, 1110, 780, SurahScreen.Margin);
+        var title = UiKit.Label(form, "Title", "Tambah anak", 44, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Band(title.GameObject, 24, 70, 36);
+        var name = UiKit.Field(form, "NamaAnak", "Nama anak");
+        UiKit.Band(name.GameObject, 110, UiKit.FieldHeight, 36);
+        name.CharacterLimit = Family.MaxNameLength;
+        var age = UiKit.Field(form, "UmurAnak", "Umur (tahun)");
+        UiKit.Band(age.GameObject, 250, UiKit.FieldHeight, 36);
+        age.ContentType = ContentType.IntegerNumber;
+        age.CharacterLimit = 2;
+        var caption = UiKit.Label(form, "WarnaCaption", "Warna avatar", 36, Palette.Muted, TextAnchor.MiddleLeft);
+        UiKit.Band(caption.GameObject, 390, 56, 36);
+        var colours = new Button[Palette.Avatars.Length];
+        var width = (1000 - 2 * 36 - (colours.Length - 1) * 16) / (float)colours.Length;
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var chip = UiKit.Button(form, "Warna" + PageNumber.Text(i), "", primary: true, fontSize: 26);
+            chip.Transform.Place(new Vector2(0, 1), new Vector2(36 + i * (width + 16), -456), new Vector2(width, 100));
+            colours[i] = chip;
+        }
+        var error = UiKit.Label(form, "ErrorText", "", 34, Palette.Danger);
+        UiKit.Band(error.GameObject, 566, 56, 36);
+        var add = UiKit.Button(form, "TambahAnakBtn", "Tambah dan pilih", primary: true, fontSize: 42);
+        UiKit.Band(add.GameObject, 630, UiKit.ButtonHeight, 36);
+
+        var picker = root.AddComponent<ChildPicker>();
+        picker.list = scroll.Content!.GameObject;
+        picker.nameField = name;
+        picker.ageField = age;
+        picker.colours = colours;
+        picker.errorText = error;
+        picker.back = back;
+        add.OnClick.AddListener(picker.AddChild);
+        back.OnClick.AddListener(picker.Back);
+    }
+}
