@@ -53,15 +53,6 @@ public sealed class AudioPlayerDeviceClass : IDeviceClass
         }
     }
 
-    public object? GetStatic(string field) =>
-        throw DeviceErrors.NoSuchField(Name, field);
-
-    public void SetStatic(string field, object? value) =>
-        throw DeviceErrors.NoSuchField(Name, field);
-
-    public IDeviceInstance NewObject(object?[] args) =>
-        throw DeviceErrors.NoConstructor(Name);
-
     private static PlayerLoopMode Mode(int value) => value switch
     {
         1 => PlayerLoopMode.One,

@@ -58,15 +58,6 @@ public sealed class LocalNotificationDeviceClass : IDeviceClass
         }
     }
 
-    public object? GetStatic(string field) =>
-        throw DeviceErrors.NoSuchField(Name, field);
-
-    public void SetStatic(string field, object? value) =>
-        throw DeviceErrors.NoSuchField(Name, field);
-
-    public IDeviceInstance NewObject(object?[] args) =>
-        throw DeviceErrors.NoConstructor(Name);
-
     // the arguments of AddNewNotification, from position `at` on
     private static ScheduledNotification Row(string method, string slot, object?[] args, int at)
     {

@@ -31,12 +31,6 @@ public sealed class RecorderDeviceClass(DesktopScreenRecorder recorder) : IDevic
         ? _instance
         : throw DeviceErrors.NoSuchField(Name, field);
 
-    public void SetStatic(string field, object? value) =>
-        throw DeviceErrors.NoSuchField(Name, field);
-
-    public IDeviceInstance NewObject(object?[] args) =>
-        throw DeviceErrors.NoConstructor(Name);
-
     private DeviceInstance Instance() => new DeviceInstance(Name)
         .Method("startRecording", args => NoArguments("startRecording", args, _recorder.StartRecording))
         .Method("stopRecording", args => NoArguments("stopRecording", args, _recorder.StopRecording))
