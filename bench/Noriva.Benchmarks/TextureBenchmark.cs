@@ -1,8 +1,6 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
-using System.Text;
 using BenchmarkDotNet.Attributes;
 using Noriva.Engine.Textures;
+using Noriva.TestSupport;
 
 namespace Noriva.Benchmarks;
 
@@ -21,7 +19,7 @@ public class TextureBenchmark
     public void Setup()
     {
         _rgba = PageImage.Draw(Width, Height);
-        _png = PageImage.EncodePng(Width, Height, _rgba);
+        _png = TestPngEncoder.EncodePageRgba(Width, Height, _rgba);
         _blocks = new byte[Dxt1Encoder.EncodedSize(Width, Height)];
     }
 
@@ -82,83 +80,6 @@ public class TextureBenchmark
                         rgba[p + c] = (byte)Math.Min(rgba[p + c], 255 - ink * (255 - 20));
                 }
             }
-        }
-
-        public static byte[] EncodePng(int w, int h, byte[] rgba)
-        {
-            var stride = w * 4;
-            using var raw = new MemoryStream();
-            var prior = new byte[stride];
-            var best = new byte[stride];
-            var trial = new byte[stride];
-            for (var y = 0; y < h; y++)
-            {
-                var row = rgba.AsSpan(y * stride, stride);
-                var bestSum = long.MaxValue;
-                byte bestType = 0;
-                for (byte type = 0; type < 5; type++)
-                {
-                    long sum = 0;
-                    for (var i = 0; i < stride; i++)
-                    {
-                        int a = i >= 4 ? row[i - 4] : 0, b = prior[i], c = i >= 4 ? prior[i - 4] : 0;
-                        var predicted = type switch { 0 => 0, 1 => a, 2 => b, 3 => (a + b) / 2, _ => Paeth(a, b, c) };
-                        trial[i] = (byte)(row[i] - predicted);
-                        sum += (sbyte)trial[i] < 0 ? -(sbyte)trial[i] : trial[i];
-                    }
-                    if (sum < bestSum)
-                    {
-                        (bestSum, bestType) = (sum, type);
-                        trial.CopyTo(best, 0);
-                    }
-                }
-                raw.WriteByte(bestType);
-                raw.Write(best);
-                row.CopyTo(prior);
-            }
-            using var png = new MemoryStream();
-            png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-            var ihdr = new byte[13];
-            BinaryPrimitives.WriteInt32BigEndian(ihdr, w);
-            BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), h);
-            (ihdr[8], ihdr[9]) = (8, 6);
-            Chunk(png, "IHDR", ihdr);
-            using var z = new MemoryStream();
-            using (var zs = new ZLibStream(z, CompressionLevel.Optimal))
-                zs.Write(raw.ToArray());
-            var data = z.ToArray();
-            for (var i = 0; i < data.Length; i += 8192)
-                Chunk(png, "IDAT", data.AsSpan(i, Math.Min(8192, data.Length - i)));
-            Chunk(png, "IEND", []);
-            return png.ToArray();
-        }
-
-        private static int Paeth(int a, int b, int c)
-        {
-            int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-            return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
-        }
-
-        private static void Chunk(Stream s, string type, ReadOnlySpan<byte> data)
-        {
-            Span<byte> be = stackalloc byte[4];
-            BinaryPrimitives.WriteInt32BigEndian(be, data.Length);
-            s.Write(be);
-            var t = Encoding.ASCII.GetBytes(type);
-            s.Write(t);
-            s.Write(data);
-            var crc = 0xFFFFFFFFu;
-            foreach (var part in new[] { t, data.ToArray() })
-            {
-                foreach (var x in part)
-                {
-                    crc ^= x;
-                    for (var k = 0; k < 8; k++)
-                        crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
-                }
-            }
-            BinaryPrimitives.WriteUInt32BigEndian(be, ~crc);
-            s.Write(be);
         }
     }
 }

@@ -141,20 +141,7 @@ public static class AccountData
     }
 
     /// <summary>The copies of the current world: a new world (a new run, a test) starts empty.</summary>
-    private static Values Copies
-    {
-        get
-        {
-            var services = World.Current!.Services;
-            var values = services.Find<Values>();
-            if (values is null)
-            {
-                values = new Values();
-                services.Set(values);
-            }
-            return values;
-        }
-    }
+    private static Values Copies => World.Current!.Services.GetOrAdd(() => new Values());
 
     private sealed class Values
     {

@@ -80,26 +80,13 @@ public static class ServerAccess
         WWWHandler.Instance.DownloadHandle(mainUrl + endpoint, alternateUrl + endpoint, form, callback, callerObject, showLoading);
 
     /// <summary>The values of the current world, first read from its settings.</summary>
-    private static Values Current
+    private static Values Current => World.Current!.Services.GetOrAdd(() => new Values
     {
-        get
-        {
-            var services = World.Current!.Services;
-            var values = services.Find<Values>();
-            if (values is null)
-            {
-                values = new Values
-                {
-                    authKey = Settings.Get(AuthKeySetting),
-                    mainUrl = Settings.Get(MainUrlSetting, "http://127.0.0.1/Noriva/app_call_api/Noriva/"),
-                    alternateUrl = Settings.Get(AlternateUrlSetting, "http://127.0.0.1/alt/Noriva/app_call_api/Noriva/"),
-                    updateUrl = Settings.Get("Noriva:Content:UpdateUrl"),
-                };
-                services.Set(values);
-            }
-            return values;
-        }
-    }
+        authKey = Settings.Get(AuthKeySetting),
+        mainUrl = Settings.Get(MainUrlSetting, "http://127.0.0.1/Noriva/app_call_api/Noriva/"),
+        alternateUrl = Settings.Get(AlternateUrlSetting, "http://127.0.0.1/alt/Noriva/app_call_api/Noriva/"),
+        updateUrl = Settings.Get("Noriva:Content:UpdateUrl"),
+    });
 
     private sealed class Values
     {

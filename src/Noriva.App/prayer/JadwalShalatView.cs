@@ -76,7 +76,7 @@ public class JadwalShalatView : Behaviour
             if (row.GetComponent<Image>() is { } image)
                 image.Color = on ? Palette.Blue : Palette.Card;
             foreach (var label in row.GetComponentsInChildren<Text>())
-                label.Color = on ? Color.White : Palette.Navy;
+                label.Color = on ? Palette.OnDark : Palette.Navy;
         }
     }
 

@@ -14,12 +14,14 @@ public class HafalanPlay : Behaviour
     /// <summary>Shows "Ayat n" for the shown page (optional).</summary>
     public Text? PageLabel;
 
+    private Pager Pages => new(Ayat.Length);
+
     protected override void Start()
     {
         AudioFolder = AyatFolder.Surah(GameSingleton.instance.surah.NomorSurah ?? "0");
         if (Ayat.Length == 0)
             return;
-        NumberAyat = Math.Clamp(NumberAyat, 0, Ayat.Length - 1);
+        NumberAyat = Pages.Clamp(NumberAyat);
         Skiping = NumberAyat + 1;
         Show();
         PlayRecitation();
@@ -32,7 +34,7 @@ public class HafalanPlay : Behaviour
             return;
         Ayat[NumberAyat].SetActive(false);
         AudioPlayerService.Stop();
-        NumberAyat = NumberAyat + 1 >= Ayat.Length ? 0 : NumberAyat + 1;
+        NumberAyat = Pages.Next(NumberAyat, wrap: true);
         Skiping = NumberAyat + 1;
         Show();
         PlayRecitation();
@@ -46,7 +48,7 @@ public class HafalanPlay : Behaviour
         Ayat[NumberAyat].SetActive(false);
         AudioPlayerService.Stop();
         Log.Info("numberayat " + NumberAyat.ToString(CultureInfo.InvariantCulture) + " skiping " + Skiping.ToString(CultureInfo.InvariantCulture));
-        NumberAyat = NumberAyat - 1 < 0 ? Ayat.Length - 1 : NumberAyat - 1;
+        NumberAyat = Pages.Previous(NumberAyat, wrap: true);
         Skiping = NumberAyat + 1;
         Show();
         PlayRecitation();

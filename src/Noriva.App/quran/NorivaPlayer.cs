@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 
 /// <summary>
 /// The page player of the selected surah: one ayat a page, either repeating the shown ayat (manual mode) or playing a
@@ -37,6 +36,10 @@ public class NorivaPlayer : Behaviour
     /// <summary>The number of ayat (pages).</summary>
     public int PageCount => loader?.ayatSprites.Length ?? 0;
 
+    private Pager Pages => new(PageCount);
+
+    private AyatRange Range => new(indexAwal, indexAkhir);
+
     private bool AutoPlayOn => autoPlayToggle != null && autoPlayToggle.IsOn;
 
     private bool ArtiOn => toggleArti != null && toggleArti.IsOn;
@@ -69,21 +72,15 @@ public class NorivaPlayer : Behaviour
             toggleArti.IsOn = false;
             toggleArti.OnValueChanged.AddListener(OnToggleArtiChange);
         }
-        var options = Enumerable.Range(1, n).Select(PageNumber.Text).ToList();
+        RangeDropdowns.Fill(inputMin, inputMax, n);
         if (inputMin != null)
         {
-            inputMin.AddOptions(options);
-            // 1 then 0, so that the caption shows the first option
-            inputMin.Value = 1;
-            inputMin.Value = 0;
             indexAwal = inputMin.Value;
             inputMin.OnValueChanged.AddListener(OnInputMinChange);
             inputMin.GameObject.SetActive(false);
         }
         if (inputMax != null)
         {
-            inputMax.AddOptions(options);
-            inputMax.Value = n - 1;
             indexAkhir = inputMax.Value;
             inputMax.OnValueChanged.AddListener(OnInputMaxChange);
             inputMax.GameObject.SetActive(false);
@@ -101,7 +98,7 @@ public class NorivaPlayer : Behaviour
     {
         if (!_ready)
             return;
-        currentIndex = Math.Min(currentIndex + 1, PageCount - 1);
+        currentIndex = Pages.Next(currentIndex, wrap: false);
         ShowPage(currentIndex);
         if (AutoPlayOn)
         {
@@ -123,7 +120,7 @@ public class NorivaPlayer : Behaviour
     {
         if (!_ready)
             return;
-        currentIndex = Math.Max(currentIndex - 1, 0);
+        currentIndex = Pages.Previous(currentIndex, wrap: false);
         ShowPage(currentIndex);
         if (AutoPlayOn)
         {
@@ -188,13 +185,9 @@ public class NorivaPlayer : Behaviour
     {
         if (inputMin == null || inputMax == null)
             return;
-        if (value > inputMax.Value)
-        {
-            // the new selection runs this handler again, which restarts playback once
-            inputMin.Value = inputMax.Value;
+        if (RangeDropdowns.ChosenFirst(inputMin, inputMax, value) is not { } first)
             return;
-        }
-        indexAwal = OptionNumber(inputMin) - 1;
+        indexAwal = first;
         OnToggleArtiChange(ArtiOn);
     }
 
@@ -202,12 +195,9 @@ public class NorivaPlayer : Behaviour
     {
         if (inputMin == null || inputMax == null)
             return;
-        if (value < inputMin.Value)
-        {
-            inputMax.Value = inputMin.Value;
+        if (RangeDropdowns.ChosenLast(inputMin, inputMax, value) is not { } last)
             return;
-        }
-        indexAkhir = OptionNumber(inputMax) - 1;
+        indexAkhir = last;
         OnToggleArtiChange(ArtiOn);
     }
 
@@ -234,8 +224,7 @@ public class NorivaPlayer : Behaviour
                 if (position < _lastPosition)
                 {
                     var playing = AudioPlayerService.CurrentPlaying();
-                    var index = indexAwal + (ArtiOn ? playing / 2 : playing);
-                    currentIndex = Math.Clamp(index, 0, PageCount - 1);
+                    currentIndex = Pages.Clamp(Range.IndexOfFile(playing, ArtiOn));
                     ShowPage(currentIndex);
                     SetField(currentIndex + 1);
                     ReadAheadOfFile(playing + 1);
@@ -255,8 +244,7 @@ public class NorivaPlayer : Behaviour
     private void PlayRange(bool withTranslation)
     {
         audioToPlay = AyatAudioList.Range(loader!.audioAyatList, loader.audioArtiList, indexAwal, indexAkhir, withTranslation);
-        var p = Math.Max(currentIndex - indexAwal, 0);
-        AudioPlayerService.Play(AudioPlayerService.LoopMode.ALL, withTranslation ? 2 * p : p, audioToPlay);
+        AudioPlayerService.Play(AudioPlayerService.LoopMode.ALL, Range.FileOf(currentIndex, withTranslation), audioToPlay);
         _lastPosition = int.MaxValue;
     }
 
@@ -272,8 +260,8 @@ public class NorivaPlayer : Behaviour
     {
         if (audioToPlay is not { Length: > 0 } list)
             return;
-        var next = file % list.Length;
-        var index = Math.Clamp(indexAwal + (ArtiOn ? next / 2 : next), 0, PageCount - 1);
+        var next = new Pager(list.Length).Wrap(file);
+        var index = Pages.Clamp(Range.IndexOfFile(next, ArtiOn));
         AyatPageImage.ReadAheadOf(loader!.ayatSprites[index]);
     }
 
@@ -282,7 +270,4 @@ public class NorivaPlayer : Behaviour
         if (pageNumberField != null)
             pageNumberField.Text = PageNumber.Text(page);
     }
-
-    private static int OptionNumber(Dropdown dropdown) =>
-        int.Parse(dropdown.Options[dropdown.Value].Text, NumberStyles.Integer, CultureInfo.InvariantCulture);
 }

@@ -61,11 +61,7 @@ public class PlayAudio : Behaviour
     public void DariAudio(string value)
     {
         var to = Number(Sampai?.Text, EndAudio);
-        var from = Number(value, 1);
-        if (from > to)
-            from = to;
-        if (from <= 0)
-            from = 1;
+        var from = AyatRange.FirstNumberWithin(Number(value, 1), to);
         if (Dari != null)
             Dari.Text = PageNumber.Text(from);
         MulaiAudio = from;
@@ -76,12 +72,8 @@ public class PlayAudio : Behaviour
     /// <summary>The to field: kept within the from number and the memorized part; not a number means the whole memorized part.</summary>
     public void SampaiAudio(string value)
     {
-        var to = Number(value, TotalHafal);
-        if (to > TotalHafal)
-            to = TotalHafal;
         // a to number below the from number would give an empty list: the range shrinks to the from ayat
-        if (to < MulaiAudio)
-            to = TotalHafal == 0 ? 0 : MulaiAudio;
+        var to = AyatRange.LastNumberWithin(Number(value, TotalHafal), MulaiAudio, TotalHafal);
         if (Sampai != null)
             Sampai.Text = PageNumber.Text(to);
         EndAudio = to;

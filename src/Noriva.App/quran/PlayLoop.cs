@@ -11,7 +11,7 @@ public class PlayLoop : Behaviour
     public int Skiping;
     public string AudioFolder = "";
 
-    private int Pages => Math.Min(AudioSourcesToIgnore.Length, Ayat.Length);
+    private Pager Pages => new(Math.Min(AudioSourcesToIgnore.Length, Ayat.Length));
 
     protected override void Start()
     {
@@ -20,10 +20,10 @@ public class PlayLoop : Behaviour
     }
 
     /// <summary>The next page with its looping clip, back to the first past the last.</summary>
-    public void ButtonNext() => Turn(Skiping + 1 >= Pages ? 0 : Skiping + 1);
+    public void ButtonNext() => Turn(Pages.Next(Skiping, wrap: true));
 
     /// <summary>The previous page with its looping clip; the first page stays and restarts its clip.</summary>
-    public void ButtonPrev() => Turn(Math.Max(Skiping - 1, 0));
+    public void ButtonPrev() => Turn(Pages.Previous(Skiping, wrap: false));
 
     /// <summary>Back to the sub-menu.</summary>
     public void ButtonClick2() => Scenes.Load("menu");
@@ -32,7 +32,7 @@ public class PlayLoop : Behaviour
 
     private void Turn(int index)
     {
-        if (Pages == 0)
+        if (Pages.Count == 0)
             return;
         Ayat[Skiping].SetActive(false);
         AudioSourcesToIgnore[Skiping].Stop();

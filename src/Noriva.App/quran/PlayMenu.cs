@@ -1,4 +1,3 @@
-using System.Globalization;
 using Noriva.Engine.Textures;
 
 /// <summary>
@@ -32,25 +31,16 @@ public class PlayMenu : Behaviour
         totalAyat = surah.TotalAyat ?? 0;
         totalAyat = Math.Max(totalAyat, 0);
         checkHafalan();
-        var options = Enumerable.Range(1, totalHafal).Select(PageNumber.Text).ToList();
-        inputMin?.AddOptions(options);
-        inputMax?.AddOptions(options);
+        RangeDropdowns.Fill(inputMin, inputMax, totalHafal);
         if (toggleArti != null)
         {
             toggleArti.IsOn = false;
             toggleArti.OnValueChanged.AddListener(OnToggleArtiChange);
         }
         if (inputMin != null)
-        {
-            inputMin.Value = 1;
-            inputMin.Value = 0;
             indexAwal = inputMin.Value;
-        }
         if (inputMax != null)
-        {
-            inputMax.Value = Math.Max(totalHafal - 1, 0);
             indexAkhir = inputMax.Value;
-        }
         inputMin?.OnValueChanged.AddListener(OnInputMinChange);
         inputMax?.OnValueChanged.AddListener(OnInputMaxChange);
         playBtn?.OnClick.AddListener(playClick);
@@ -114,13 +104,9 @@ public class PlayMenu : Behaviour
     {
         if (inputMin == null || inputMax == null)
             return;
-        if (value > inputMax.Value)
-        {
-            // the new selection runs this handler again, which restarts playback once
-            inputMin.Value = inputMax.Value;
+        if (RangeDropdowns.ChosenFirst(inputMin, inputMax, value) is not { } first)
             return;
-        }
-        indexAwal = OptionNumber(inputMin) - 1;
+        indexAwal = first;
         OnToggleArtiChange(toggleArti != null && toggleArti.IsOn);
     }
 
@@ -128,12 +114,9 @@ public class PlayMenu : Behaviour
     {
         if (inputMin == null || inputMax == null)
             return;
-        if (value < inputMin.Value)
-        {
-            inputMax.Value = inputMin.Value;
+        if (RangeDropdowns.ChosenLast(inputMin, inputMax, value) is not { } last)
             return;
-        }
-        indexAkhir = OptionNumber(inputMax) - 1;
+        indexAkhir = last;
         OnToggleArtiChange(toggleArti != null && toggleArti.IsOn);
     }
 
@@ -147,7 +130,4 @@ public class PlayMenu : Behaviour
         if (image != null)
             image.Sprite = sprite;
     }
-
-    private static int OptionNumber(Dropdown dropdown) =>
-        int.Parse(dropdown.Options[dropdown.Value].Text, NumberStyles.Integer, CultureInfo.InvariantCulture);
 }

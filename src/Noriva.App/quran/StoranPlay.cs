@@ -14,12 +14,14 @@ public class StoranPlay : Behaviour
     /// <summary>Shows "Ayat n dari N" for the shown page (optional).</summary>
     public Text? PageLabel;
 
+    private Pager Pages => new(Ayat.Length);
+
     protected override void Start()
     {
         NomorSurah = GameSingleton.instance.surah.NomorSurah ?? "0";
         if (Ayat.Length == 0)
             return;
-        NumberAyat = Math.Clamp(NumberAyat, 0, Ayat.Length - 1);
+        NumberAyat = Pages.Clamp(NumberAyat);
         Show();
         Bintang?.OnClick.AddListener(StarClick);
         CheckHafalan();
@@ -46,10 +48,10 @@ public class StoranPlay : Behaviour
     }
 
     /// <summary>The next page object; the last one stays.</summary>
-    public void ButtonNext() => Turn(NumberAyat + 1);
+    public void ButtonNext() => Turn(Pages.Next(NumberAyat, wrap: false));
 
     /// <summary>The previous page object; the first one stays.</summary>
-    public void ButtonPrev() => Turn(NumberAyat - 1);
+    public void ButtonPrev() => Turn(Pages.Previous(NumberAyat, wrap: false));
 
     protected override void OnDisable() => AudioPlayerService.Stop();
 
@@ -58,7 +60,7 @@ public class StoranPlay : Behaviour
         if (Ayat.Length == 0)
             return;
         Ayat[NumberAyat].SetActive(false);
-        NumberAyat = Math.Clamp(index, 0, Ayat.Length - 1);
+        NumberAyat = index;
         Show();
         CheckHafalan();
     }

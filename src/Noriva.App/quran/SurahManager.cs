@@ -63,9 +63,9 @@ public class SurahManager : Behaviour
             pageNumberField.Text = "1";
     }
 
-    public void nextClick() => Turn(Math.Min(currentIndex + 1, PageCount - 1));
+    public void nextClick() => Turn(new Pager(PageCount).Next(currentIndex, wrap: false));
 
-    public void prevClick() => Turn(Math.Max(currentIndex - 1, 0));
+    public void prevClick() => Turn(new Pager(PageCount).Previous(currentIndex, wrap: false));
 
     /// <summary>A typed page number: not a number means 1; it is kept within the surah.</summary>
     public void inputPage(string value)

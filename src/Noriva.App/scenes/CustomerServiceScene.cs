@@ -25,7 +25,7 @@ public static class CustomerServiceScene
     public static void BuildForm(GameObject page)
     {
         var content = LoginPageScene.ScrollContent(page);
-        var welcome = UiKit.Label(content, "WelcomeText", "", 40, Palette.Ink, TextAnchor.MiddleLeft);
+        var welcome = UiKit.Label(content, "WelcomeText", "", AppTheme.TextSize.Text, Palette.Ink, TextAnchor.MiddleLeft);
         UiKit.Size(welcome.GameObject, 0, 220);
         LoginPageScene.LayoutCaption(content, "SubjectLabel", "Subjek");
         UiKit.Field(content, "Subject", "Mis. Pertanyaan tentang hafalan");

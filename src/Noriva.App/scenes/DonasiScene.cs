@@ -26,11 +26,11 @@ public static class DonasiScene
         var intro = UiKit.Card(root, "IntroCard");
         UiKit.Band(intro, HeaderHeight + 48, 300, Margin);
         var about = UiKit.Label(intro, "About",
-            "Donasi Anda membantu Noriva tetap gratis bagi anak-anak dan keluarga yang menghafal Al-Qur'an.", 42, Palette.Ink);
+            "Donasi Anda membantu Noriva tetap gratis bagi anak-anak dan keluarga yang menghafal Al-Qur'an.", AppTheme.TextSize.Field, Palette.Ink);
         about.Wrap = true;
         UiKit.Stretch(about.GameObject, 48, 32);
 
-        var pick = UiKit.Label(root, "PickLabel", "Pilih jumlah donasi", 48, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var pick = UiKit.Label(root, "PickLabel", "Pilih jumlah donasi", AppTheme.TextSize.Large, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(pick.GameObject, HeaderHeight + 390, 80, Margin + 8);
 
         var width = (1080 - 2 * Margin - Gap) / 2;
@@ -41,7 +41,7 @@ public static class DonasiScene
             AmountButton(root, ProductIds[i], new Vector2(x, -top), new Vector2(width, AmountHeight));
         }
 
-        var status = UiKit.Label(root, "StoreStatus", DonasiStoreStatus.Preparing, 38, Palette.Muted);
+        var status = UiKit.Label(root, "StoreStatus", DonasiStoreStatus.Preparing, AppTheme.TextSize.Small, Palette.Muted);
         status.Wrap = true;
         UiKit.Band(status.GameObject, HeaderHeight + 490 + 2 * (AmountHeight + Gap) + 16, 120, Margin);
         root.AddComponent<DonasiStoreStatus>().statusText = status;
@@ -55,14 +55,14 @@ public static class DonasiScene
 
     private static void BuildHeader(GameObject root)
     {
-        var header = UiKit.Panel(root, "Header", Palette.Navy, 0);
+        var header = UiKit.Panel(root, "Header", Palette.Navy, AppTheme.Square);
         UiKit.Band(header, 0, HeaderHeight);
-        var back = UiKit.Button(header, "BackBtn", "Kembali", primary: false, fontSize: 40);
+        var back = UiKit.Button(header, "BackBtn", "Kembali", primary: false, fontSize: AppTheme.TextSize.Text);
         back.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -36), new Vector2(260, 110));
         back.OnClick.AddListener(() => Scenes.Load(MainMenuScene.Name));
-        var title = UiKit.Label(header, "Title", "Donasi", 68, Color.White, bold: true);
+        var title = UiKit.Label(header, "Title", "Donasi", AppTheme.TextSize.Header, Palette.OnDark, bold: true);
         UiKit.Band(title.GameObject, 150, 90, Margin);
-        var subtitle = UiKit.Label(header, "Subtitle", "Dukung dakwah Al-Qur'an untuk anak-anak", 38, Color.White.WithAlpha(0.85f));
+        var subtitle = UiKit.Label(header, "Subtitle", "Dukung dakwah Al-Qur'an untuk anak-anak", AppTheme.TextSize.Small, Palette.OnDarkSoft);
         UiKit.Band(subtitle.GameObject, 236, 56, Margin);
     }
 
@@ -74,9 +74,9 @@ public static class DonasiScene
         card.Transform.Pivot = new Vector2(0, 1);
         var button = card.AddComponent<Button>();
         button.TargetGraphic = card.GetComponent<Image>();
-        var caption = UiKit.Label(card, "Caption", "Donasi", 38, Palette.Muted);
+        var caption = UiKit.Label(card, "Caption", "Donasi", AppTheme.TextSize.Small, Palette.Muted);
         UiKit.Band(caption.GameObject, 44, 60, 24);
-        var price = UiKit.Label(card, "Price", "...", 60, Palette.Blue, bold: true);
+        var price = UiKit.Label(card, "Price", "...", AppTheme.TextSize.PageTitle, Palette.Blue, bold: true);
         UiKit.Band(price.GameObject, 112, 100, 24);
         price.Wrap = false;
         var purchase = card.AddComponent<IAPPurchaseButton>();

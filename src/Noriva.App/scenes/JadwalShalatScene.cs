@@ -21,15 +21,15 @@ public static class JadwalShalatScene
 
         var body = new GameObject("Body", canvas);
         body.Transform.Stretch(0, 0, HeaderHeight, 0);
-        var scroll = UiBuilder.ScrollView(body, "Scroll", spacing: 28, padding: 36);
+        var scroll = UiKit.ScrollView(body, "Scroll", spacing: 28, padding: 36);
         var content = scroll.Content!.GameObject;
 
         var nextCard = Card(content, "NextPrayer", 150, Palette.Navy);
-        var nextText = UiKit.Label(nextCard, "NextPrayerText", "", 56, Color.White, bold: true);
+        var nextText = UiKit.Label(nextCard, "NextPrayerText", "", AppTheme.TextSize.DialogTitle, Palette.OnDark, bold: true);
         UiKit.Stretch(nextText.GameObject, 24, 0);
 
         var today = Card(content, "Today", 90 + 6 * (RowHeight + 12) + 24);
-        var todayTitle = UiKit.Label(today, "Title", "Waktu shalat hari ini", 44, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
+        var todayTitle = UiKit.Label(today, "Title", "Waktu shalat hari ini", AppTheme.TextSize.Body, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(todayTitle.GameObject, 20, 70, 40);
         var container = new GameObject("Container", today);
         container.Transform.Stretch(24, 24, 96, 24);
@@ -82,31 +82,31 @@ public static class JadwalShalatScene
     /// <summary>One of today's rows: a white card with the name on the left and the time on the right.</summary>
     public static GameObject CreateRow(GameObject parent)
     {
-        var row = UiKit.Panel(parent, "JadwalRow", Palette.Card, 24);
+        var row = UiKit.Panel(parent, "JadwalRow", Palette.Card, AppTheme.RowRadius);
         UiKit.Size(row, 0, RowHeight);
-        var name = UiKit.Label(row, "Appointment", "", 48, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var name = UiKit.Label(row, "Appointment", "", AppTheme.TextSize.Large, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Stretch(name.GameObject, 40, 0);
-        var time = UiKit.Label(row, "Time", "", 52, Palette.Navy, TextAnchor.MiddleRight, bold: true);
+        var time = UiKit.Label(row, "Time", "", AppTheme.TextSize.Counter, Palette.Navy, TextAnchor.MiddleRight, bold: true);
         UiKit.Stretch(time.GameObject, 40, 0);
         return row;
     }
 
     private static GameObject BuildHeader(GameObject canvas, out Text dateText, out Text locationText, out Button lokasi)
     {
-        var header = UiKit.Panel(canvas, "Header", Palette.Navy, 0);
+        var header = UiKit.Panel(canvas, "Header", Palette.Navy, AppTheme.Square);
         UiKit.Band(header, 0, HeaderHeight);
-        var back = UiKit.Button(header, "BackBtn", "Kembali", primary: false, fontSize: 38);
+        var back = UiKit.Button(header, "BackBtn", "Kembali", primary: false, fontSize: AppTheme.TextSize.Small);
         back.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -40), new Vector2(240, 104));
         back.Transform.Pivot = new Vector2(0, 1);
         back.OnClick.AddListener(() => Scenes.Load(MainMenuScene.Name));
-        var title = UiKit.Label(header, "Title", "Jadwal Shalat", 72, Color.White, TextAnchor.MiddleLeft, bold: true);
+        var title = UiKit.Label(header, "Title", "Jadwal Shalat", AppTheme.TextSize.Banner, Palette.OnDark, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(title.GameObject, 160, 100, Margin);
-        dateText = UiKit.Label(header, "DateText", "", 44, Color.White.WithAlpha(0.9f), TextAnchor.MiddleLeft);
+        dateText = UiKit.Label(header, "DateText", "", AppTheme.TextSize.Body, Palette.OnDarkBright, TextAnchor.MiddleLeft);
         UiKit.Band(dateText.GameObject, 260, 60, Margin);
-        locationText = UiKit.Label(header, "LocationText", "", 38, Color.White.WithAlpha(0.8f), TextAnchor.MiddleLeft);
+        locationText = UiKit.Label(header, "LocationText", "", AppTheme.TextSize.Small, Palette.OnDarkFaint, TextAnchor.MiddleLeft);
         UiKit.Band(locationText.GameObject, 320, 60, Margin);
         locationText.Wrap = false;
-        lokasi = UiKit.Button(header, "LokasiBtn", "Lokasi", primary: true, fontSize: 40);
+        lokasi = UiKit.Button(header, "LokasiBtn", "Lokasi", primary: true, fontSize: AppTheme.TextSize.Text);
         lokasi.Transform.Place(new Vector2(1, 1), new Vector2(-Margin, -40), new Vector2(260, 104));
         lokasi.Transform.Pivot = new Vector2(1, 1);
         return header;
@@ -121,13 +121,13 @@ public static class JadwalShalatScene
 
     private static Toggle Switch(GameObject card, string name, string label, float top)
     {
-        var toggle = UiBuilder.Toggle(card, name, label);
+        var toggle = UiKit.Toggle(card, name, label);
         UiKit.Band(toggle.GameObject, top, 120, 32);
         if (toggle.GameObject.Find("Background")?.GetComponent<Image>() is { } box)
             box.Color = Palette.Line;
         if (toggle.GameObject.Find("Label")?.GetComponent<Text>() is { } text)
         {
-            text.FontSize = 46;
+            text.FontSize = AppTheme.TextSize.Button;
             text.Color = Palette.Navy;
             text.Bold = true;
             text.Alignment = TextAnchor.MiddleLeft;
@@ -139,31 +139,33 @@ public static class JadwalShalatScene
     private static GameObject BuildQibla(GameObject content, out RectTransform arrow, out Text qiblaText)
     {
         const float dial = 300;
+        const float arrowWidth = 16;
+        const float hubSize = 36;
         var card = Card(content, "Qibla", dial + 120);
-        var face = UiKit.Panel(card, "Dial", Palette.Background, dial / 2);
+        var face = UiKit.Panel(card, "Dial", Palette.Background, AppTheme.Pill(dial));
         face.Transform.Place(new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(dial, dial));
-        var north = UiKit.Label(face, "North", "U", 40, Palette.Muted, bold: true);
+        var north = UiKit.Label(face, "North", "U", AppTheme.TextSize.Text, Palette.Muted, bold: true);
         north.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(80, 60));
         var pivot = new GameObject("Arrow", face);
         pivot.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(dial, dial));
-        var shaft = UiKit.Panel(pivot, "Shaft", Palette.Blue, 8);
-        shaft.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 55), new Vector2(16, 130));
+        var shaft = UiKit.Panel(pivot, "Shaft", Palette.Blue, AppTheme.Pill(arrowWidth));
+        shaft.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 55), new Vector2(arrowWidth, 130));
         foreach (var (side, turn) in new[] { ("HeadLeft", -40f), ("HeadRight", 40f) })
         {
-            var head = UiKit.Panel(pivot, side, Palette.Blue, 8);
+            var head = UiKit.Panel(pivot, side, Palette.Blue, AppTheme.Pill(arrowWidth));
             // each bar leans towards the tip at the top
-            head.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(turn > 0 ? 18 : -18, 100), new Vector2(16, 64));
+            head.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(turn > 0 ? 18 : -18, 100), new Vector2(arrowWidth, 64));
             head.Transform.LocalRotation = turn;
         }
-        var hub = UiKit.Panel(pivot, "Hub", Palette.Navy, 18);
-        hub.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36, 36));
+        var hub = UiKit.Panel(pivot, "Hub", Palette.Navy, AppTheme.Pill(hubSize));
+        hub.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(hubSize, hubSize));
         arrow = pivot.Transform;
 
-        qiblaText = UiKit.Label(card, "QiblaText", "", 44, Palette.Navy, TextAnchor.UpperLeft, bold: true);
+        qiblaText = UiKit.Label(card, "QiblaText", "", AppTheme.TextSize.Body, Palette.Navy, TextAnchor.UpperLeft, bold: true);
         qiblaText.Transform.Stretch(dial + 80, 36, 40, 300);
         var note = UiKit.Label(card, "QiblaNote",
             "Komputer tidak punya kompas. Putar gambar ini sampai U menghadap utara (mis. dengan kompas ponsel), lalu ikuti panahnya.",
-            34, Palette.Muted, TextAnchor.UpperLeft);
+            AppTheme.TextSize.Fine, Palette.Muted, TextAnchor.UpperLeft);
         note.Transform.Stretch(dial + 80, 36, 130, 24);
         return card;
     }
@@ -172,7 +174,7 @@ public static class JadwalShalatScene
     {
         // sized for 31 days; a shorter month leaves a margin at the bottom
         var card = Card(content, "Month", 200 + 31 * MonthRowHeight);
-        title = UiKit.Label(card, "MonthTitle", "", 44, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
+        title = UiKit.Label(card, "MonthTitle", "", AppTheme.TextSize.Body, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(title.GameObject, 20, 70, 40);
         var head = MonthCells(card, "MonthHead", ["Tgl", "Imsak", "Subuh", "Zuhur", "Asar", "Magrib", "Isya"], Palette.Muted, bold: true);
         UiKit.Band(head, 100, MonthRowHeight, 24);
@@ -184,10 +186,10 @@ public static class JadwalShalatScene
 
     private static GameObject CreateMonthRow(GameObject parent, bool today, string[] cells)
     {
-        var row = MonthCells(parent, "Day" + cells[0], cells, today ? Color.White : Palette.Ink, bold: today);
+        var row = MonthCells(parent, "Day" + cells[0], cells, today ? Palette.OnDark : Palette.Ink, bold: today);
         var image = row.AddComponent<Image>();
         image.Color = today ? Palette.Blue : Palette.Card;
-        image.CornerRadius = 16;
+        image.CornerRadius = AppTheme.SmallRadius;
         UiKit.Size(row, 0, MonthRowHeight);
         return row;
     }
@@ -197,7 +199,7 @@ public static class JadwalShalatScene
         var row = new GameObject(name, parent);
         for (var i = 0; i < cells.Length; i++)
         {
-            var cell = UiKit.Label(row, "Cell" + i, cells[i], 34, color, bold: bold);
+            var cell = UiKit.Label(row, "Cell" + i, cells[i], AppTheme.TextSize.Fine, color, bold: bold);
             var rt = cell.Transform;
             rt.AnchorMin = new Vector2(i / (float)cells.Length, 0);
             rt.AnchorMax = new Vector2((i + 1) / (float)cells.Length, 1);
@@ -210,13 +212,13 @@ public static class JadwalShalatScene
 
     private static LocationChooser BuildChooser(GameObject canvas, JadwalShalat schedule, JadwalShalatView view)
     {
-        var panel = UiKit.Panel(canvas, "LocationChooser", Palette.Dim, 0);
+        var panel = UiKit.Panel(canvas, "LocationChooser", Palette.Dim, AppTheme.Square);
         UiKit.Stretch(panel);
         var card = UiKit.Card(panel, "Card");
         card.Transform.Stretch(40, 40, 120, 80);
-        var title = UiKit.Label(card, "Title", "Pilih Lokasi", 60, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var title = UiKit.Label(card, "Title", "Pilih Lokasi", AppTheme.TextSize.PageTitle, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(title.GameObject, 36, 90, 48);
-        var close = UiKit.Button(card, "CloseChooser", "Tutup", primary: false, fontSize: 38);
+        var close = UiKit.Button(card, "CloseChooser", "Tutup", primary: false, fontSize: AppTheme.TextSize.Small);
         close.Transform.Place(new Vector2(1, 1), new Vector2(-32, -28), new Vector2(200, 104));
         close.Transform.Pivot = new Vector2(1, 1);
 
@@ -225,9 +227,9 @@ public static class JadwalShalatScene
 
         var listArea = new GameObject("PlaceArea", card);
         listArea.Transform.Stretch(24, 24, 290, 560);
-        var list = UiBuilder.ScrollView(listArea, "PlaceList", spacing: 12, padding: 16);
+        var list = UiKit.ScrollView(listArea, "PlaceList", spacing: 12, padding: 16);
 
-        var manual = UiKit.Label(card, "ManualTitle", "Atau masukkan koordinat sendiri", 40, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
+        var manual = UiKit.Label(card, "ManualTitle", "Atau masukkan koordinat sendiri", AppTheme.TextSize.Text, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
         manual.Transform.Place(new Vector2(0.5f, 0), new Vector2(0, 470), new Vector2(920, 70));
         var lat = UiKit.Field(card, "LatitudeField", "Lintang");
         lat.Transform.Place(new Vector2(0, 0), new Vector2(40, 340), new Vector2(300, UiKit.FieldHeight));
@@ -238,7 +240,7 @@ public static class JadwalShalatScene
         var alt = UiKit.Field(card, "AltitudeField", "Tinggi (m)");
         alt.Transform.Place(new Vector2(0, 0), new Vector2(680, 340), new Vector2(280, UiKit.FieldHeight));
         alt.Transform.Pivot = new Vector2(0, 0);
-        var error = UiKit.Label(card, "ChooserError", "", 34, Palette.Danger);
+        var error = UiKit.Label(card, "ChooserError", "", AppTheme.TextSize.Fine, Palette.Danger);
         error.Transform.Place(new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(920, 80));
         var use = UiKit.Button(card, "UseCoordinates", "Pakai Koordinat");
         use.Transform.Place(new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(920, UiKit.ButtonHeight));
@@ -261,7 +263,7 @@ public static class JadwalShalatScene
 
     private static Button CreatePlaceButton(GameObject parent, IndonesianPlace place)
     {
-        var button = UiKit.Button(parent, "Place", place.Name, primary: false, fontSize: 42);
+        var button = UiKit.Button(parent, "Place", place.Name, primary: false, fontSize: AppTheme.TextSize.Field);
         UiKit.Size(button.GameObject, 0, 112);
         button.GetComponent<Image>()!.Color = Palette.Background;
         var label = button.GameObject.GetComponentInChildren<Text>()!;

@@ -66,7 +66,7 @@ public static class LoginPageScene
         UiKit.Stretch(page);
         var header = UiKit.Panel(page, "Header", Palette.Navy, AppTheme.Square);
         UiKit.Band(header, 0, HeaderHeight);
-        var back = UiKit.Button(header, "BackBtn", "‹ Kembali", primary: false, fontSize: 40);
+        var back = UiKit.Button(header, "BackBtn", "‹ Kembali", primary: false, fontSize: AppTheme.TextSize.Text);
         back.GetComponent<Image>()!.Color = Palette.Navy;
         back.GameObject.GetComponentInChildren<Text>()!.Color = Palette.OnDark;
         UiKit.Centre(back.GameObject, -330, 50, 340, UiKit.ButtonHeight);
@@ -90,7 +90,7 @@ public static class LoginPageScene
         show.OnValueChanged.AddListener(_ => form.toggleShowPassword());
         var login = UiKit.Button(card, "LoginBtn", "Masuk");
         UiKit.Band(login.GameObject, y + UiKit.FieldHeight + 160, UiKit.ButtonHeight, Margin);
-        var forgot = UiKit.Button(card, "ForgotPasswordBtn", "Lupa password?", primary: false, fontSize: 42);
+        var forgot = UiKit.Button(card, "ForgotPasswordBtn", "Lupa password?", primary: false, fontSize: AppTheme.TextSize.Field);
         Outline(forgot);
         UiKit.Band(forgot.GameObject, y + UiKit.FieldHeight + 320, UiKit.ButtonHeight, Margin);
         var signUp = Link(card, "SignUpLink", "Belum punya akun? Daftar di sini");
@@ -154,7 +154,7 @@ public static class LoginPageScene
         var card = UiKit.Card(page, "Card");
         UiKit.Band(card, HeaderHeight + 60, 760, 50);
         var info = UiKit.Label(card, "Info", "Kami telah mengirim kode verifikasi ke email Anda. Masukkan kode itu di bawah ini.",
-            42, Palette.Ink);
+            AppTheme.TextSize.Field, Palette.Ink);
         UiKit.Band(info.GameObject, 60, 170, Margin);
         var y = Caption(card, "KodeLabel", "Kode Verifikasi", 260);
         var code = UiKit.Field(card, "KodeField", "6 angka");
@@ -173,7 +173,7 @@ public static class LoginPageScene
         UiKit.Band(heading.GameObject, 60, 90, Margin);
         var info = UiKit.Label(card, "Info",
             "Jika email itu terdaftar, kami telah mengirim kode untuk mengganti password beserta petunjuknya. Setelah itu, masuk lagi dengan password baru Anda.",
-            42, Palette.Ink);
+            AppTheme.TextSize.Field, Palette.Ink);
         UiKit.Band(info.GameObject, 170, 260, Margin);
         var back = UiKit.Button(card, "BackToSignIn", "Kembali ke Halaman Masuk");
         UiKit.Band(back.GameObject, 460, UiKit.ButtonHeight, Margin);
@@ -222,7 +222,7 @@ public static class LoginPageScene
     {
         var toggle = UiKit.Toggle(parent, name, "Tampilkan password");
         var label = toggle.GameObject.Find("Label")!.GetComponent<Text>()!;
-        label.FontSize = 40;
+        label.FontSize = AppTheme.TextSize.Text;
         label.Color = Palette.Ink;
         label.Alignment = TextAnchor.MiddleLeft;
         UiKit.Size(toggle.GameObject, 0, 90);
@@ -232,7 +232,7 @@ public static class LoginPageScene
     /// <summary>A text button in blue, for moving between the forms.</summary>
     private static Button Link(GameObject parent, string name, string label)
     {
-        var link = UiKit.Button(parent, name, label, primary: false, fontSize: 40);
+        var link = UiKit.Button(parent, name, label, primary: false, fontSize: AppTheme.TextSize.Text);
         link.GetComponent<Image>()!.Color = Palette.Card;
         link.GameObject.GetComponentInChildren<Text>()!.Color = Palette.Blue;
         return link;

@@ -4,7 +4,7 @@ public static class LogoHalo
     public static AutoRotateObject Add(GameObject logo)
     {
         var tile = logo.Find("Tile")!;
-        var halo = SpinnerBuilder.Create(logo, "Halo", 520, Color.White, dotScale: 0.05f, dots: 16);
+        var halo = SpinnerBuilder.Create(logo, "Halo", 520, Palette.OnDark, dotScale: 0.05f, dots: 16);
         halo.Transform.AnchoredPosition = tile.Transform.AnchoredPosition;
         // behind the tile
         halo.Transform.SetSiblingIndex(0);

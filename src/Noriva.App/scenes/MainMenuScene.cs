@@ -86,17 +86,17 @@ public static class MainMenuScene
         UiKit.Band(title.GameObject, 60, 110, Margin);
         var name = AccountData.Nama;
         var greeting = UiKit.Label(header, "Greeting", name.Length > 0 ? "Assalamu'alaikum, " + name + "!" : "Assalamu'alaikum!",
-            42, Palette.OnDarkSoft, TextAnchor.MiddleLeft);
+            AppTheme.TextSize.Field, Palette.OnDarkSoft, TextAnchor.MiddleLeft);
         UiKit.Band(greeting.GameObject, 180, 70, Margin);
         greeting.Wrap = false;
 
         var logout = header.AddComponent<Logout>();
-        var button = UiKit.Button(header, "Logout", "Keluar", primary: false, fontSize: 38);
+        var button = UiKit.Button(header, "Logout", "Keluar", primary: false, fontSize: AppTheme.TextSize.Small);
         button.Transform.Place(new Vector2(1, 1), new Vector2(-Margin, -60), new Vector2(230, 110));
         button.OnClick.AddListener(logout.logout);
 
         // customer service, beside the logout control
-        var help = UiKit.Button(header, "HelpBtn", "Bantuan", primary: false, fontSize: 38);
+        var help = UiKit.Button(header, "HelpBtn", "Bantuan", primary: false, fontSize: AppTheme.TextSize.Small);
         help.Transform.Place(new Vector2(1, 1), new Vector2(-Margin - 250, -60), new Vector2(230, 110));
         help.OnClick.AddListener(() => Open(CustomerServiceScene.Name));
     }
@@ -121,7 +121,7 @@ public static class MainMenuScene
         for (var i = 0; i < Sections.Length; i++)
         {
             var (label, target) = Sections[i];
-            var button = UiKit.Button(nav, label, label, primary: true, fontSize: 34);
+            var button = UiKit.Button(nav, label, label, primary: true, fontSize: AppTheme.TextSize.Fine);
             button.Transform.Place(new Vector2(0, 0.5f), new Vector2(24 + i * (width + 16), 0), new Vector2(width, 150));
             button.Transform.Pivot = new Vector2(0, 0.5f);
             // a part of the app that is not built yet shows as a disabled button, whatever the connection

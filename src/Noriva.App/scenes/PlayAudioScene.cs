@@ -17,7 +17,7 @@ public static class PlayAudioScene
         var from = NumberField(root, "Dari", "Dari ayat", SurahScreen.Margin, width);
         var to = NumberField(root, "Sampai", "Sampai ayat", SurahScreen.Margin + width + 40, width);
         var arti = SurahScreen.Toggle(root, "ToggleArti", "Dengan terjemahan", 840);
-        var play = UiKit.Button(root, "PlayHafalan", "Putar", primary: true, fontSize: 52);
+        var play = UiKit.Button(root, "PlayHafalan", "Putar", primary: true, fontSize: AppTheme.TextSize.Counter);
         UiKit.Band(play.GameObject, 1020, 160, 160);
         var hint = UiKit.Label(root, "Hint", "Ketik nomor ayat lalu tekan Enter. Daftar baru diputar saat tombol Putar ditekan.", AppTheme.TextSize.Caption, Palette.Muted);
         UiKit.Band(hint.GameObject, 1220, 140, SurahScreen.Margin);

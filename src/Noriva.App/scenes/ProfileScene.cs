@@ -54,7 +54,7 @@ public static class ProfileScene
 
         // customer service is always in reach, at the header's other end
         var header = page.Find("Header")!;
-        var contact = UiKit.Button(header, "ContactBtn", CustomerServiceScene.Title, primary: false, fontSize: 40);
+        var contact = UiKit.Button(header, "ContactBtn", CustomerServiceScene.Title, primary: false, fontSize: AppTheme.TextSize.Text);
         UiKit.Centre(contact.GameObject, 320, 40, 360, 110);
         contact.OnClick.AddListener(manager.goToCustomerPage);
     }

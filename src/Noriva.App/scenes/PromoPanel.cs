@@ -23,7 +23,7 @@ public static class PromoPanel
         UiKit.Stretch(canvas);
 
         // the backdrop takes every tap while the panel shows
-        var panel = UiKit.Panel(canvas, "AdsPanel", Palette.Dim, 0);
+        var panel = UiKit.Panel(canvas, "AdsPanel", Palette.Dim, AppTheme.Square);
         UiKit.Stretch(panel);
 
         var picture = UiKit.Panel(panel, "AdsImage", Palette.Card);

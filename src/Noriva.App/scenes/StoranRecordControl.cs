@@ -6,21 +6,23 @@ public static class StoranRecordControl
     /// <summary>The name the recitation check's videos carry.</summary>
     public const string VideoName = "SetoranHafalan";
 
+    private const float DotSize = 40;
+
     public static RecordButton Add(GameObject root)
     {
         var recorder = new GameObject("ScreenRecorder", root).AddComponent<ScreenRecorder>();
         recorder.videoName = VideoName;
 
         var header = root.Find("Header") ?? root;
-        var button = UiKit.Button(header, "RecordBtn", "Rekam", primary: false, fontSize: 40);
+        var button = UiKit.Button(header, "RecordBtn", "Rekam", primary: false, fontSize: AppTheme.TextSize.Text);
         button.Transform.Place(new Vector2(1, 1), new Vector2(-SurahScreen.Margin, -36), new Vector2(300, 110));
         var label = button.GameObject.Find("Text")!.GetComponent<Text>()!;
         label.Transform.Stretch(84, 24, 8, 8);
-        var dot = UiKit.Panel(button.GameObject, "Dot", Palette.Danger, 20);
-        dot.Transform.Place(new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(40, 40));
+        var dot = UiKit.Panel(button.GameObject, "Dot", Palette.Danger, AppTheme.Pill(DotSize));
+        dot.Transform.Place(new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(DotSize, DotSize));
         dot.GetComponent<Image>()!.RaycastTarget = false;
 
-        var status = UiKit.Label(root, "RecordStatus", "", 34, Palette.Muted);
+        var status = UiKit.Label(root, "RecordStatus", "", AppTheme.TextSize.Fine, Palette.Muted);
         UiKit.Band(status.GameObject, 1770, 110, SurahScreen.Margin);
 
         var control = button.GameObject.AddComponent<RecordButton>();

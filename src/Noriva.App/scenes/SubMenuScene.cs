@@ -24,7 +24,7 @@ public static class SubMenuScene
             var (name, label, about, open) = entries[i];
             var card = UiKit.Card(root, name + "Card");
             UiKit.Band(card, 360 + i * 330, 300, SurahScreen.Margin);
-            var button = UiKit.Button(card, name, label, primary: true, fontSize: 48);
+            var button = UiKit.Button(card, name, label, primary: true, fontSize: AppTheme.TextSize.Large);
             UiKit.Band(button.GameObject, 36, UiKit.ButtonHeight, 36);
             button.OnClick.AddListener(() => open());
             var text = UiKit.Label(card, "About", about, AppTheme.TextSize.Caption, Palette.Muted);

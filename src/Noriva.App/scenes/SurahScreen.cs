@@ -12,7 +12,7 @@ public static class SurahScreen
         var root = UiKit.Canvas(canvasName, Palette.Background);
         var header = UiKit.Panel(root, "Header", Palette.Navy, AppTheme.Square);
         UiKit.Band(header, 0, HeaderHeight);
-        back = UiKit.Button(header, "BackBtn", "Kembali", primary: false, fontSize: 40);
+        back = UiKit.Button(header, "BackBtn", "Kembali", primary: false, fontSize: AppTheme.TextSize.Text);
         back.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -36), new Vector2(260, 110));
         var title = UiKit.Label(header, "Title", "", AppTheme.TextSize.Header, Palette.OnDark, bold: true);
         UiKit.Band(title.GameObject, 150, 90, Margin);
@@ -67,7 +67,7 @@ public static class SurahScreen
         var text = toggle.GameObject.Find("Label")?.GetComponent<Text>();
         if (text != null)
         {
-            text.FontSize = 44;
+            text.FontSize = AppTheme.TextSize.Body;
             text.Color = Palette.Navy;
         }
         return toggle;
@@ -120,7 +120,7 @@ public static class SurahScreen
         const float fieldWidth = 240;
         const float gap = 24;
         var buttonWidth = (1080 - 2 * Margin - fieldWidth - 2 * gap) / 2;
-        prev = UiKit.Button(parent, "PrevBtn", "Sebelumnya", primary: false, fontSize: 40);
+        prev = UiKit.Button(parent, "PrevBtn", "Sebelumnya", primary: false, fontSize: AppTheme.TextSize.Text);
         prev.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -top), new Vector2(buttonWidth, UiKit.ButtonHeight));
         var field = UiKit.Field(parent, "PageNumber", "Ayat");
         field.Transform.Place(new Vector2(0, 1), new Vector2(Margin + buttonWidth + gap, -top - 4), new Vector2(fieldWidth, UiKit.FieldHeight));
@@ -131,7 +131,7 @@ public static class SurahScreen
             text.Alignment = TextAnchor.MiddleCenter;
         if (field.Placeholder != null)
             field.Placeholder.Alignment = TextAnchor.MiddleCenter;
-        next = UiKit.Button(parent, "NextBtn", "Berikutnya", primary: true, fontSize: 40);
+        next = UiKit.Button(parent, "NextBtn", "Berikutnya", primary: true, fontSize: AppTheme.TextSize.Text);
         next.Transform.Place(new Vector2(0, 1), new Vector2(Margin + buttonWidth + 2 * gap + fieldWidth, -top), new Vector2(buttonWidth, UiKit.ButtonHeight));
         return field;
     }

@@ -22,18 +22,18 @@ public static class TipsAndTricksScene
         var root = UiKit.Canvas("TipsAndTricks", Palette.Background);
         BuildHeader(root);
 
-        var personal = UiKit.Panel(root, "PersonalPlayList", Palette.Blue, 40);
+        var personal = UiKit.Panel(root, "PersonalPlayList", Palette.Blue, AppTheme.LargeRadius);
         UiKit.Band(personal, PersonalTop, PersonalHeight, Margin);
         var personalButton = personal.AddComponent<Button>();
         personalButton.TargetGraphic = personal.GetComponent<Image>();
-        var personalName = UiKit.Label(personal, "ItemName", "Playlist Saya", 48, Color.White, TextAnchor.MiddleLeft, bold: true);
+        var personalName = UiKit.Label(personal, "ItemName", "Playlist Saya", AppTheme.TextSize.Large, Palette.OnDark, TextAnchor.MiddleLeft, bold: true);
         UiKit.Stretch(personalName.GameObject, 48, 8);
 
-        var caption = UiKit.Label(root, "CategoriesCaption", "Kategori", 42, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
+        var caption = UiKit.Label(root, "CategoriesCaption", "Kategori", AppTheme.TextSize.Field, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(caption.GameObject, PersonalTop + PersonalHeight + 30, 70, Margin + 8);
         var listArea = new GameObject("CategoryArea", root);
         UiKit.Band(listArea, ListTop, 1920 - ListTop - 24, 0);
-        var scroll = UiBuilder.ScrollView(listArea, "Categories", spacing: 18, padding: Margin);
+        var scroll = UiKit.ScrollView(listArea, "Categories", spacing: 18, padding: Margin);
 
         var ads = new GameObject("Ads", root);
         ads.AddComponent<MyAdInitializer>();
@@ -65,7 +65,7 @@ public static class TipsAndTricksScene
         UiKit.Size(card, 0, 160);
         var button = card.AddComponent<Button>();
         button.TargetGraphic = card.GetComponent<Image>();
-        var name = UiKit.Label(card, "ItemName", "", 46, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var name = UiKit.Label(card, "ItemName", "", AppTheme.TextSize.Button, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Stretch(name.GameObject, 48, 8);
         name.Wrap = false;
         var item = card.AddComponent<TipsAndTrickItem>();
@@ -75,16 +75,16 @@ public static class TipsAndTricksScene
 
     private static void BuildHeader(GameObject root)
     {
-        var header = UiKit.Panel(root, "Header", Palette.Navy, 0);
+        var header = UiKit.Panel(root, "Header", Palette.Navy, AppTheme.Square);
         UiKit.Band(header, 0, HeaderHeight);
-        var back = UiKit.Button(header, "BackBtn", "Kembali", primary: false, fontSize: 40);
+        var back = UiKit.Button(header, "BackBtn", "Kembali", primary: false, fontSize: AppTheme.TextSize.Text);
         back.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -36), new Vector2(260, 110));
         var move = back.GameObject.AddComponent<GoToScene>();
         move.sceneToLoad = MainMenuScene.Name;
-        var title = UiKit.Label(header, "Title", "Tips & Trik", 68, Color.White, bold: true);
+        var title = UiKit.Label(header, "Title", "Tips & Trik", AppTheme.TextSize.Header, Palette.OnDark, bold: true);
         UiKit.Band(title.GameObject, 150, 90, Margin);
-        var about = UiKit.Label(header, "Subtitle", "Kajian singkat untuk menghafal dan shalat bersama keluarga", 36,
-            Color.White.WithAlpha(0.85f));
+        var about = UiKit.Label(header, "Subtitle", "Kajian singkat untuk menghafal dan shalat bersama keluarga", AppTheme.TextSize.Caption,
+            Palette.OnDarkSoft);
         UiKit.Band(about.GameObject, 236, 56, Margin);
     }
 }

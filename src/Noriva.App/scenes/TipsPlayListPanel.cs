@@ -22,7 +22,7 @@ public static class TipsPlayListPanel
         page.SetActive(false);
         popUp.content = [.. popUp.content, page];
 
-        var title = UiKit.Label(page, "Title", "", 52, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var title = UiKit.Label(page, "Title", "", AppTheme.TextSize.Counter, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(title.GameObject, 0, TitleHeight, 0);
         title.Transform.SizeDelta = new Vector2(-130, TitleHeight);
         title.Transform.AnchoredPosition = new Vector2(-65, 0);
@@ -30,7 +30,7 @@ public static class TipsPlayListPanel
 
         var listArea = new GameObject("PlayListArea", page);
         listArea.Transform.Stretch(0, 0, TitleHeight + 20, ControllerHeight + 24);
-        var scroll = UiBuilder.ScrollView(listArea, "PlayList", spacing: 16, padding: 8);
+        var scroll = UiKit.ScrollView(listArea, "PlayList", spacing: 16, padding: 8);
 
         var controller = UiKit.Panel(page, "Controller", Palette.Navy);
         var rt = controller.Transform;
@@ -56,7 +56,7 @@ public static class TipsPlayListPanel
     /// <summary>One talk: a navy card that is the button, its title (scrolling when too wide), the speaker and the download or add control.</summary>
     public static PlayListItem CreateRow(GameObject parent)
     {
-        var row = UiKit.Panel(parent, "PlayListItem", Palette.Navy, 32);
+        var row = UiKit.Panel(parent, "PlayListItem", Palette.Navy, AppTheme.MediumRadius);
         UiKit.Size(row, 0, RowHeight);
         var button = row.AddComponent<Button>();
         button.TargetGraphic = row.GetComponent<Image>();
@@ -64,7 +64,7 @@ public static class TipsPlayListPanel
         var titleArea = new GameObject("Title", row);
         titleArea.Transform.TopStretch(72, 24, 40, IconSize + 72);
         titleArea.AddComponent<RectMask>();
-        var title = UiKit.Label(titleArea, "Title", "", 46, Color.White, TextAnchor.MiddleLeft, bold: true);
+        var title = UiKit.Label(titleArea, "Title", "", AppTheme.TextSize.Button, Palette.OnDark, TextAnchor.MiddleLeft, bold: true);
         title.Wrap = false;
         var t = title.Transform;
         t.AnchorMin = Vector2.Zero;
@@ -76,7 +76,7 @@ public static class TipsPlayListPanel
         title.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
         title.GameObject.GetComponent<ContentSizeFitter>()!.VerticalFit = FitMode.Unconstrained;
 
-        var speaker = UiKit.Label(row, "Speaker", "", 36, Color.White.WithAlpha(0.8f), TextAnchor.MiddleLeft);
+        var speaker = UiKit.Label(row, "Speaker", "", AppTheme.TextSize.Caption, Palette.OnDarkFaint, TextAnchor.MiddleLeft);
         speaker.GameObject.Transform.TopStretch(52, 104, 40, IconSize + 72);
         speaker.Wrap = false;
 
@@ -94,20 +94,20 @@ public static class TipsPlayListPanel
         go.Transform.Place(new Vector2(1, 0.5f), new Vector2(-36, 0), new Vector2(IconSize, IconSize));
         var image = go.AddComponent<Image>();
         image.Sprite = sprite;
-        image.Color = Color.White;
+        image.Color = Palette.OnDark;
         return image;
     }
 
     private static void BuildSeekBar(GameObject controller)
     {
-        var seek = UiBuilder.Slider(controller, "SeekBar");
+        var seek = UiKit.Slider(controller, "SeekBar");
         seek.Transform.TopStretch(96, 36, 48, 48);
         var handle = seek.HandleRect?.GameObject.GetComponent<Image>();
         if (handle != null)
-            handle.Color = Color.White;
-        var elapsed = UiKit.Label(seek.GameObject, "TimeText", "", 38, Color.White, TextAnchor.MiddleLeft);
+            handle.Color = Palette.OnDark;
+        var elapsed = UiKit.Label(seek.GameObject, "TimeText", "", AppTheme.TextSize.Small, Palette.OnDark, TextAnchor.MiddleLeft);
         elapsed.Transform.Place(Vector2.Zero, new Vector2(8, -60), new Vector2(240, 60));
-        var total = UiKit.Label(seek.GameObject, "FullTimeText", "", 38, Color.White, TextAnchor.MiddleRight);
+        var total = UiKit.Label(seek.GameObject, "FullTimeText", "", AppTheme.TextSize.Small, Palette.OnDark, TextAnchor.MiddleRight);
         total.Transform.Place(new Vector2(1, 0), new Vector2(-8, -60), new Vector2(240, 60));
     }
 
@@ -131,7 +131,7 @@ public static class TipsPlayListPanel
             go.Transform.Place(new Vector2(0, 0), new Vector2(gap + i * (ControlSize + gap), 60), new Vector2(ControlSize, ControlSize));
             var image = go.AddComponent<Image>();
             image.Sprite = sprite;
-            image.Color = Color.White;
+            image.Color = Palette.OnDark;
             var button = go.AddComponent<Button>();
             button.TargetGraphic = image;
         }

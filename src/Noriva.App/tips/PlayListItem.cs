@@ -26,8 +26,8 @@ public class PlayListItem : Behaviour
     public TipsAndTrickPlayList? playList;
     public string tntPath = "";
     public string dmPrefs = "";
-    public string defaultColorHex = "#01294D";
-    public string playingColorHex = "#4E93FF";
+    public string defaultColorHex = Palette.NavyHex;
+    public string playingColorHex = Palette.BlueHex;
     public Color defaultColor;
     public Color playingColor;
 
@@ -152,7 +152,7 @@ public class PlayListItem : Behaviour
     private void ColourAddButton()
     {
         if (addToPlayListBtn?.GetComponent<Image>() is { } image)
-            image.Color = playList != null && playList.isInPersonalPlayList(this) ? Palette.Chosen : Color.White;
+            image.Color = playList != null && playList.isInPersonalPlayList(this) ? Palette.Chosen : Palette.OnDark;
     }
 
     /// <summary>A title wider than its row scrolls left, jumps back and scrolls again for as long as the row lives.</summary>

@@ -118,7 +118,7 @@ public partial class TipsAndTrickPlayList
         var remembered = InOrder(currentIndex) ? currentPlayList[currentIndex] : null;
         shuffleMode = false;
         currentPlayList = [.. unShuffledPlayList];
-        Tint(shuffleBtn, Color.White);
+        Tint(shuffleBtn, Palette.OnDark);
         for (var i = 0; i < currentPlayList.Length; i++)
             Row(currentPlayList[i])?.updateIndex(i);
         if (AudioPlayerService.IsPlaying() && remembered is not null)
@@ -144,7 +144,7 @@ public partial class TipsAndTrickPlayList
             AudioPlayerService.SeekAt(position);
         }
         SetSprite(loopBtn, loopMode == LoopMode.ONE ? loopOneSprite : loopAllSprite);
-        Tint(loopBtn, loopMode == LoopMode.NONE ? Color.White : Palette.Chosen);
+        Tint(loopBtn, loopMode == LoopMode.NONE ? Palette.OnDark : Palette.Chosen);
     }
 
     /// <summary>Marks the row that plays, reports it, and colours the player's add button for it; nothing while the index is outside the order.</summary>
@@ -160,7 +160,7 @@ public partial class TipsAndTrickPlayList
             ["tipsandtrick_name"] = current.getFileName(),
             ["by"] = titleText?.Value ?? "",
         });
-        Tint(addToPlayListBtn, isInPersonalPlayList(current) ? Palette.Chosen : Color.White);
+        Tint(addToPlayListBtn, isInPersonalPlayList(current) ? Palette.Chosen : Palette.OnDark);
     }
 
     public void addToPersonalPlayList(PlayListItem item) => PersonalPlayList.Add(item.getFilePath());
@@ -177,7 +177,7 @@ public partial class TipsAndTrickPlayList
         if (!InOrder(currentIndex) || Row(currentPlayList[currentIndex]) is not { } current)
             return;
         current.addToPlayListClick();
-        Tint(addToPlayListBtn, isInPersonalPlayList(current) ? Palette.Chosen : Color.White);
+        Tint(addToPlayListBtn, isInPersonalPlayList(current) ? Palette.Chosen : Palette.OnDark);
     }
 
     /// <summary>Follows the audio service every frame: the play button's picture, the new item, the seek bar and the times.</summary>

@@ -113,9 +113,9 @@ public partial class TipsAndTrickPlayList : Behaviour
         AudioPlayerService.Stop();
         ShowPlaySprite(playSprite);
         shuffleMode = false;
-        Tint(shuffleBtn, Color.White);
-        Tint(addToPlayListBtn, Color.White);
-        Tint(loopBtn, Color.White);
+        Tint(shuffleBtn, Palette.OnDark);
+        Tint(addToPlayListBtn, Palette.OnDark);
+        Tint(loopBtn, Palette.OnDark);
         SetSprite(loopBtn, loopAllSprite);
         loopMode = LoopMode.NONE;
         if (seekBar != null)

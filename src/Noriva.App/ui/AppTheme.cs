@@ -7,10 +7,18 @@ public static class AppTheme
 {
     /// <summary>Square corners: a header bar or a full-screen layer.</summary>
     public const float Square = 0;
+    /// <summary>The small rounding of a table row.</summary>
+    public const float SmallRadius = 16;
+    /// <summary>A row of a list on a card.</summary>
+    public const float RowRadius = 24;
     public const float CornerRadius = 28;
+    /// <summary>A coloured row that is itself a button.</summary>
+    public const float MediumRadius = 32;
     public const float CardRadius = 36;
     public const float FieldRadius = 24;
     public const float GalleryCardRadius = 40;
+    /// <summary>A large coloured tile that is itself a button.</summary>
+    public const float LargeRadius = 40;
     public const float LogoRadius = 80;
 
     /// <summary>Touch targets stay at least 96 canvas units high.</summary>
@@ -29,6 +37,8 @@ public static class AppTheme
         public const float Brand = 112;
         public const float Splash = 96;
         public const float CloseMark = 72;
+        /// <summary>The title of a full-width navy header.</summary>
+        public const float Banner = 72;
         public const float Display = 76;
         public const float Header = 68;
         public const float PageTitle = 60;
@@ -46,6 +56,8 @@ public static class AppTheme
         public const float Caption = 36;
         public const float Fine = 34;
         public const float Tiny = 32;
+        /// <summary>A small badge on a control's corner.</summary>
+        public const float Badge = 28;
         public const float Tag = 26;
     }
 

@@ -1,8 +1,12 @@
 /// <summary>The app theme's colours: navy and blue on white cards. The one place a colour of the app is written.</summary>
 public static class Palette
 {
-    public static readonly Color Navy = Color.FromHex("#01294D");
-    public static readonly Color Blue = Color.FromHex("#4E93FF");
+    /// <summary>The navy and the blue as hex text, for settings that take a colour as text.</summary>
+    public const string NavyHex = "#01294D";
+    public const string BlueHex = "#4E93FF";
+
+    public static readonly Color Navy = Color.FromHex(NavyHex);
+    public static readonly Color Blue = Color.FromHex(BlueHex);
     public static readonly Color Background = Color.FromHex("#EEF3FB");
     public static readonly Color Card = Color.White;
     public static readonly Color Ink = Color.FromHex("#1B2838");
@@ -22,6 +26,15 @@ public static class Palette
 
     /// <summary>Secondary text on navy or blue.</summary>
     public static readonly Color OnDarkSoft = Color.White.WithAlpha(0.85f);
+
+    /// <summary>A line under a title on navy, just below white.</summary>
+    public static readonly Color OnDarkBright = Color.White.WithAlpha(0.9f);
+
+    /// <summary>Tertiary text on navy or blue: a place name, a speaker.</summary>
+    public static readonly Color OnDarkFaint = Color.White.WithAlpha(0.8f);
+
+    /// <summary>The pale veil over a control that cannot be used now (an internet-only button while offline).</summary>
+    public static readonly Color Veil = Color.White.WithAlpha(0.55f);
 
     /// <summary>The fill of a field or box on a white card.</summary>
     public static readonly Color Field = Color.FromHex("#F5F8FD");

@@ -12,7 +12,7 @@ public static class SpinnerBuilder
         for (var i = 0; i < dots; i++)
         {
             var angle = i * MathF.Tau / dots;
-            var go = UiKit.Panel(root, "Dot" + i, color.WithAlpha(0.15f + 0.85f * i / (dots - 1)), dot / 2);
+            var go = UiKit.Panel(root, "Dot" + i, color.WithAlpha(0.15f + 0.85f * i / (dots - 1)), AppTheme.Pill(dot));
             UiKit.Centre(go, MathF.Cos(angle) * (size - dot) / 2, MathF.Sin(angle) * (size - dot) / 2, dot, dot);
             go.GetComponent<Image>()!.RaycastTarget = false;
         }

@@ -1,31 +1,24 @@
 using Noriva.Engine.Audio;
 using Raylib_cs;
-using AudioStream = Noriva.Engine.Audio.AudioStream;
 
 namespace Noriva.Desktop.Audio;
 
 /// <summary>The audio output on the sound device, through Raylib's music streams; open it with <see cref="DesktopAudio.CreateOutput"/>.</summary>
-public sealed class RaylibAudioOutput : IAudioOutput
+public sealed class RaylibAudioOutput : TrackedAudioOutput<RaylibAudioOutput.Track>
 {
-    private readonly Dictionary<int, Track> _tracks = new();
-    private int _nextId;
-    private bool _disposed;
-
     internal RaylibAudioOutput() { }
 
-    public bool IsAudible => true;
+    public override bool IsAudible => true;
 
-    public event Action? Pumped;
-
-    public AudioStream Open(string path)
+    protected override Track OpenTrack(string path)
     {
-        ArgumentNullException.ThrowIfNull(path);
-        ObjectDisposedException.ThrowIf(_disposed, this);
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
         if (!File.Exists(path))
             throw new AudioException($"File not found: {path}");
         var music = Raylib.LoadMusicStream(path);
         if (!Raylib.IsMusicValid(music))
             throw new AudioException($"Cannot decode {path}");
+        // the decoder's own length, as its played time runs against it
         var length = Raylib.GetMusicTimeLength(music);
         if (!(length > 0))
         {
@@ -34,145 +27,62 @@ public sealed class RaylibAudioOutput : IAudioOutput
         }
         // the player decides what follows the end, so the stream itself never loops
         music.Looping = false;
-        var stream = new AudioStream(++_nextId, path, length);
-        _tracks[stream.Id] = new Track(music, length);
-        return stream;
+        return new Track(music, length);
     }
 
-    public void Play(AudioStream stream)
+    protected override bool HasRunOut(Track t) => t.Ended;
+
+    protected override double Played(Track t) => Math.Clamp(Raylib.GetMusicTimePlayed(t.Music), 0, t.Length);
+
+    protected override void OnPlay(Track t)
     {
-        var t = Get(stream);
         // PlayMusicStream goes on from the decoder's place; stopping first rewinds it
         Raylib.StopMusicStream(t.Music);
         Raylib.PlayMusicStream(t.Music);
-        t.State = TrackState.Playing;
         t.Ended = false;
-        t.Held = 0;
     }
 
-    public void Pause(AudioStream stream)
-    {
-        var t = Get(stream);
-        if (t.State != TrackState.Playing || t.Ended)
-            return;
-        t.Held = Played(t);
-        Raylib.PauseMusicStream(t.Music);
-        t.State = TrackState.Paused;
-    }
+    protected override void OnPause(Track t) => Raylib.PauseMusicStream(t.Music);
 
-    public void Resume(AudioStream stream)
-    {
-        var t = Get(stream);
-        if (t.State != TrackState.Paused)
-            return;
-        Raylib.ResumeMusicStream(t.Music);
-        t.State = TrackState.Playing;
-    }
+    protected override void OnResume(Track t) => Raylib.ResumeMusicStream(t.Music);
 
-    public void Stop(AudioStream stream)
+    protected override void OnStop(Track t)
     {
-        var t = Get(stream);
         Raylib.StopMusicStream(t.Music);
-        t.State = TrackState.Stopped;
         t.Ended = false;
-        t.Held = 0;
     }
 
-    public void Seek(AudioStream stream, double seconds)
+    protected override void OnSeek(Track t, double to)
     {
-        var t = Get(stream);
-        var to = double.IsNaN(seconds) ? 0 : Math.Clamp(seconds, 0, t.Length);
-        if (t.State == TrackState.Playing && t.Ended)
-            t.State = TrackState.Stopped;
-        if (t.State != TrackState.Stopped)
+        if (t.State != AudioTrackState.Stopped)
             Raylib.SeekMusicStream(t.Music, (float)to);
-        t.Held = to;
     }
 
-    public double GetPosition(AudioStream stream)
+    protected override void OnVolume(Track t) => Raylib.SetMusicVolume(t.Music, t.Volume);
+
+    protected override void Feed(Track t)
     {
-        var t = Get(stream);
-        return t.State switch
-        {
-            TrackState.Playing when t.Ended => t.Length,
-            TrackState.Playing => Played(t),
-            _ => t.Held,
-        };
+        Raylib.UpdateMusicStream(t.Music);
+        // a stream that is not looped stops itself once the decoder has given its last frame
+        if (!Raylib.IsMusicStreamPlaying(t.Music))
+            t.Ended = true;
     }
 
-    public bool IsPlaying(AudioStream stream)
+    protected override void OnClose(Track t)
     {
-        var t = Get(stream);
-        return t.State == TrackState.Playing && !t.Ended;
+        Raylib.StopMusicStream(t.Music);
+        Raylib.UnloadMusicStream(t.Music);
     }
 
-    public bool HasEnded(AudioStream stream, out double secondsSinceEnd)
+    protected override void OnRelease(Track t) => Raylib.UnloadMusicStream(t.Music);
+
+    protected override void OnDisposed() => Raylib.CloseAudioDevice();
+
+    /// <summary>A track on the device: its music stream, and whether the decoder has given its last frame.</summary>
+    public sealed class Track(Music music, double length) : AudioTrack(length)
     {
-        var t = Get(stream);
-        secondsSinceEnd = 0;
-        return t.State == TrackState.Playing && t.Ended;
-    }
+        internal Music Music { get; } = music;
 
-    public void SetVolume(AudioStream stream, float volume) => Raylib.SetMusicVolume(Get(stream).Music, Math.Clamp(volume, 0f, 1f));
-
-    public void Close(AudioStream stream)
-    {
-        ArgumentNullException.ThrowIfNull(stream);
-        if (_tracks.Remove(stream.Id, out var t))
-        {
-            Raylib.StopMusicStream(t.Music);
-            Raylib.UnloadMusicStream(t.Music);
-        }
-        stream.MarkClosed();
-    }
-
-    public void Pump()
-    {
-        foreach (var t in _tracks.Values)
-        {
-            if (t.State != TrackState.Playing || t.Ended)
-                continue;
-            Raylib.UpdateMusicStream(t.Music);
-            // a stream that is not looped stops itself once the decoder has given its last frame
-            if (!Raylib.IsMusicStreamPlaying(t.Music))
-                t.Ended = true;
-        }
-        Pumped?.Invoke();
-    }
-
-    public void Dispose()
-    {
-        if (_disposed)
-            return;
-        _disposed = true;
-        foreach (var t in _tracks.Values)
-            Raylib.UnloadMusicStream(t.Music);
-        _tracks.Clear();
-        Raylib.CloseAudioDevice();
-    }
-
-    private static double Played(Track t) => Math.Clamp(Raylib.GetMusicTimePlayed(t.Music), 0, t.Length);
-
-    private Track Get(AudioStream stream)
-    {
-        ArgumentNullException.ThrowIfNull(stream);
-        return _tracks.TryGetValue(stream.Id, out var t) ? t
-            : throw new ObjectDisposedException(stream.ToString(), "The audio stream is closed.");
-    }
-
-    private enum TrackState
-    {
-        Stopped,
-        Playing,
-        Paused,
-    }
-
-    private sealed class Track(Music music, double length)
-    {
-        public Music Music { get; } = music;
-        public double Length { get; } = length;
-        public TrackState State { get; set; }
-        public bool Ended { get; set; }
-        public double Held { get; set; }
+        internal bool Ended { get; set; }
     }
 }

@@ -96,23 +96,20 @@ public sealed class DesktopOptions
         };
     }
 
-    /// <summary>$XDG_DATA_HOME/noriva, else ~/.local/share/noriva.</summary>
     /// <summary>A data folder that cannot be made or written is bad input: one clear line, not a crash later on.</summary>
     private static void EnsureWritable(string dataDirectory)
     {
         try
         {
-            Directory.CreateDirectory(dataDirectory);
-            var probe = Path.Combine(dataDirectory, ".write-test-" + Guid.NewGuid().ToString("N")[..8]);
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
+            Noriva.Server.Hosting.ServerPaths.EnsureWritable(dataDirectory);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Noriva.Server.Hosting.ServerConfigurationException e)
         {
-            throw new CommandLineException($"Folder data tidak dapat dibuat atau ditulis: {dataDirectory} ({e.Message})");
+            throw new CommandLineException($"Folder data tidak dapat dibuat atau ditulis: {dataDirectory} ({e.InnerException?.Message})");
         }
     }
 
+    /// <summary>$XDG_DATA_HOME/noriva, else ~/.local/share/noriva.</summary>
     public static string DefaultDataDirectory()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -49,18 +49,9 @@ public sealed class AudioPlayerDeviceClass : IDeviceClass
                 Expect(method, args, 0, "()");
                 return _player.CurrentIndex;
             default:
-                throw new DeviceException($"NoSuchMethodError: no static method \"{method}\" in class {Name}");
+                throw DeviceErrors.NoSuchMethod(Name, method);
         }
     }
-
-    public object? GetStatic(string field) =>
-        throw new DeviceException($"NoSuchFieldError: no static field \"{field}\" in class {Name}");
-
-    public void SetStatic(string field, object? value) =>
-        throw new DeviceException($"NoSuchFieldError: no static field \"{field}\" in class {Name}");
-
-    public IDeviceInstance NewObject(object?[] args) =>
-        throw new DeviceException($"NoSuchMethodError: no constructor in class {Name}");
 
     private static PlayerLoopMode Mode(int value) => value switch
     {
@@ -76,20 +67,10 @@ public sealed class AudioPlayerDeviceClass : IDeviceClass
         return null;
     }
 
-    private static void Expect(string method, object?[] args, int count, string signature)
-    {
-        if (args.Length != count)
-            throw Mismatch(method, signature);
-    }
+    private static void Expect(string method, object?[] args, int count, string signature) =>
+        DeviceErrors.ExpectCount(Name, method, args, count, signature);
 
-    private static int Int(string method, object?[] args, int i) => args[i] switch
-    {
-        int v => v,
-        short v => v,
-        byte v => v,
-        long v and >= int.MinValue and <= int.MaxValue => (int)v,
-        _ => throw Mismatch(method, "an int at argument " + i),
-    };
+    private static int Int(string method, object?[] args, int i) => DeviceErrors.Int(Name, method, args, i);
 
     private static string[] Files(string method, object?[] args, int i) => args[i] switch
     {
@@ -99,6 +80,5 @@ public sealed class AudioPlayerDeviceClass : IDeviceClass
         _ => throw Mismatch(method, "a String[] at argument " + i),
     };
 
-    private static DeviceException Mismatch(string method, string expected) =>
-        new($"IllegalArgumentException: {Name}.{method} expects {expected}");
+    private static DeviceException Mismatch(string method, string expected) => DeviceErrors.Mismatch(Name, method, expected);
 }

@@ -54,18 +54,9 @@ public sealed class LocalNotificationDeviceClass : IDeviceClass
                 _store.CancelAll();
                 return null;
             default:
-                throw new DeviceException($"NoSuchMethodError: no static method \"{method}\" in class {Name}");
+                throw DeviceErrors.NoSuchMethod(Name, method);
         }
     }
-
-    public object? GetStatic(string field) =>
-        throw new DeviceException($"NoSuchFieldError: no static field \"{field}\" in class {Name}");
-
-    public void SetStatic(string field, object? value) =>
-        throw new DeviceException($"NoSuchFieldError: no static field \"{field}\" in class {Name}");
-
-    public IDeviceInstance NewObject(object?[] args) =>
-        throw new DeviceException($"NoSuchMethodError: no constructor in class {Name}");
 
     // the arguments of AddNewNotification, from position `at` on
     private static ScheduledNotification Row(string method, string slot, object?[] args, int at)
@@ -78,20 +69,10 @@ public sealed class LocalNotificationDeviceClass : IDeviceClass
             Int(method, args, at + 3), Str(method, args, at + 4), Str(method, args, at + 5), Str(method, args, at + 9), Int(method, args, at + 8));
     }
 
-    private static void Expect(string method, object?[] args, int count, string signature)
-    {
-        if (args.Length != count)
-            throw Mismatch(method, signature);
-    }
+    private static void Expect(string method, object?[] args, int count, string signature) =>
+        DeviceErrors.ExpectCount(Name, method, args, count, signature);
 
-    private static int Int(string method, object?[] args, int i) => args[i] switch
-    {
-        int v => v,
-        short v => v,
-        byte v => v,
-        long v and >= int.MinValue and <= int.MaxValue => (int)v,
-        _ => throw Mismatch(method, "an int at argument " + i),
-    };
+    private static int Int(string method, object?[] args, int i) => DeviceErrors.Int(Name, method, args, i);
 
     private static string Str(string method, object?[] args, int i) => args[i] switch
     {
@@ -100,6 +81,5 @@ public sealed class LocalNotificationDeviceClass : IDeviceClass
         _ => throw Mismatch(method, "a String at argument " + i),
     };
 
-    private static DeviceException Mismatch(string method, string expected) =>
-        new($"IllegalArgumentException: {Name}.{method} expects {expected}");
+    private static DeviceException Mismatch(string method, string expected) => DeviceErrors.Mismatch(Name, method, expected);
 }

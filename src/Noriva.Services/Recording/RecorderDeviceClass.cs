@@ -19,9 +19,9 @@ public sealed class RecorderDeviceClass(DesktopScreenRecorder recorder) : IDevic
     public object? CallStatic(string method, object?[] args)
     {
         if (method != "start")
-            throw new DeviceException($"NoSuchMethodError: no static method \"{method}\" in class {Name}");
+            throw DeviceErrors.NoSuchMethod(Name, method);
         if (args is not [string name, int width, int height, int fps])
-            throw new DeviceException($"IllegalArgumentException: {Name}.start expects (String, int, int, int)");
+            throw DeviceErrors.Mismatch(Name, "start", "(String, int, int, int)");
         _recorder.Prepare(name, width, height, fps);
         _instance ??= Instance();
         return null;
@@ -29,13 +29,7 @@ public sealed class RecorderDeviceClass(DesktopScreenRecorder recorder) : IDevic
 
     public object? GetStatic(string field) => field == "instance"
         ? _instance
-        : throw new DeviceException($"NoSuchFieldError: no static field \"{field}\" in class {Name}");
-
-    public void SetStatic(string field, object? value) =>
-        throw new DeviceException($"NoSuchFieldError: no static field \"{field}\" in class {Name}");
-
-    public IDeviceInstance NewObject(object?[] args) =>
-        throw new DeviceException($"NoSuchMethodError: no constructor in class {Name}");
+        : throw DeviceErrors.NoSuchField(Name, field);
 
     private DeviceInstance Instance() => new DeviceInstance(Name)
         .Method("startRecording", args => NoArguments("startRecording", args, _recorder.StartRecording))
@@ -51,5 +45,5 @@ public sealed class RecorderDeviceClass(DesktopScreenRecorder recorder) : IDevic
     });
 
     private static object? NoArguments(string method, object?[] args, Func<object?> call) =>
-        args.Length == 0 ? call() : throw new DeviceException($"IllegalArgumentException: {Name}.{method} expects ()");
+        args.Length == 0 ? call() : throw DeviceErrors.Mismatch(Name, method, "()");
 }

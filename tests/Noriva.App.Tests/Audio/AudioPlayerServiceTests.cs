@@ -55,7 +55,7 @@ public sealed class AudioPlayerServiceTests : IDisposable
     [InlineData(AudioPlayerService.LoopMode.ONE, 1)]
     [InlineData(AudioPlayerService.LoopMode.ALL, 2)]
     [InlineData((AudioPlayerService.LoopMode)7, 0)]
-    public void PlaySendsModeListAndIndexInTheDevicesOrder(AudioPlayerService.LoopMode mode, int sent)
+    public void Play_sends_mode_list_and_index_in_the_devices_order(AudioPlayerService.LoopMode mode, int sent)
     {
         Start();
         AudioPlayerService.Pause();
@@ -102,7 +102,7 @@ public sealed class AudioPlayerServiceTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Operations))]
-    public void EachOperationCallsItsMethodSetsPausedAndRaisesItsEventOnce(string operation, string method, bool? pausedAfter, string raised)
+    public void Each_operation_calls_its_method_sets_paused_and_raises_its_event_once(string operation, string method, bool? pausedAfter, string raised)
     {
         Start();
         foreach (var pausedBefore in (bool[])[false, true])
@@ -126,7 +126,7 @@ public sealed class AudioPlayerServiceTests : IDisposable
     }
 
     [Fact]
-    public void GettersAskTheDeviceAndNeitherChangePausedNorRaiseEvents()
+    public void Getters_ask_the_device_and_neither_change_paused_nor_raise_events()
     {
         Start();
         AudioPlayerService.Pause();
@@ -150,7 +150,7 @@ public sealed class AudioPlayerServiceTests : IDisposable
     [InlineData(RuntimePlatform.LinuxPlayer)]
     [InlineData(RuntimePlatform.IPhonePlayer)]
     [InlineData(RuntimePlatform.Editor)]
-    public void OffAndroidNothingIsCalledGettersGiveZeroAndNoEventFires(RuntimePlatform platform)
+    public void Off_Android_nothing_is_called_getters_give_zero_and_no_event_fires(RuntimePlatform platform)
     {
         Start(platform);
 
@@ -170,7 +170,7 @@ public sealed class AudioPlayerServiceTests : IDisposable
     }
 
     [Fact]
-    public void AHandlerAddedTwiceIsCalledTwiceAndRemovingItOnceLeavesOne()
+    public void A_handler_added_twice_is_called_twice_and_removing_it_once_leaves_one()
     {
         Start();
         var calls = 0;
@@ -187,7 +187,7 @@ public sealed class AudioPlayerServiceTests : IDisposable
     }
 
     [Fact]
-    public void AFailingDeviceCallLeavesPausedAndEventsAloneAndReachesTheCallerWithTheHandleReleased()
+    public void A_failing_device_call_leaves_paused_and_events_alone_and_reaches_the_caller_with_the_handle_released()
     {
         Start();
         AudioPlayerService.Pause();
@@ -205,7 +205,7 @@ public sealed class AudioPlayerServiceTests : IDisposable
     }
 
     [Fact]
-    public void AMissingDeviceClassReachesTheCaller()
+    public void A_missing_device_class_reaches_the_caller()
     {
         Start(withClass: false);
 
@@ -218,7 +218,7 @@ public sealed class AudioPlayerServiceTests : IDisposable
     }
 
     [Fact]
-    public void AFailingHandlerReachesTheCallerAfterPausedIsSetAndTheHandleIsReleased()
+    public void A_failing_handler_reaches_the_caller_after_paused_is_set_and_the_handle_is_released()
     {
         Start();
         AudioPlayerService.OnPaused += () => throw new InvalidOperationException("handler failed");

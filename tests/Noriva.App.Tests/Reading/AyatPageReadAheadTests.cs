@@ -16,7 +16,7 @@ public sealed class AyatPageReadAheadTests : IDisposable
     [Fact]
     public void A_page_read_ahead_is_the_page_read_now()
     {
-        var page = Page("3.png", TestPng.Create(120, 40, 90));
+        var page = Page("3.png", TestPngEncoder.EncodeSolidRgb(120, 40, 90));
         var now = AyatPageImage.Load(page)!;
 
         AyatPageImage.ReadAheadOf(page);
@@ -30,7 +30,7 @@ public sealed class AyatPageReadAheadTests : IDisposable
     [Fact]
     public void Another_read_ahead_drops_the_first_and_a_damaged_page_warns_when_shown()
     {
-        var first = Page("1.png", TestPng.Create(64, 64));
+        var first = Page("1.png", TestPngEncoder.EncodeSolidRgb(64, 64));
         var damaged = Page("2.png", [0x89, 0x50, 0x4E, 0x47, 1, 2, 3]);
 
         AyatPageImage.ReadAheadOf(first);

@@ -61,7 +61,7 @@ internal sealed class SurahWorld : IDisposable
     public void WriteAyat(int n, bool image = true, bool recitation = true, bool translation = true)
     {
         if (image)
-            Write("image/" + n + ".png", TestPng.Create(PageWidth(n), 24));
+            Write("image/" + n + ".png", TestPngEncoder.EncodeSolidRgb(PageWidth(n), 24));
         if (recitation)
             Write("ayat/" + n + ".mp3", SilentMp3.Create(RecitationSeconds));
         if (translation)

@@ -41,7 +41,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void PlaysItsClipOnTheWorldsSilentOutputAndStopsAtTheEnd()
+    public void Plays_its_clip_on_the_worlds_silent_output_and_stops_at_the_end()
     {
         var source = Source(Clip());
         source.Play();
@@ -56,7 +56,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void ALoopingClipStartsAgainAndKeepsTimeAcrossRounds()
+    public void A_looping_clip_starts_again_and_keeps_time_across_rounds()
     {
         var source = Source(Clip(), loop: true);
         source.Play();
@@ -72,7 +72,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void StopsWhenDisabledOrGivenAnotherClip()
+    public void Stops_when_disabled_or_given_another_clip()
     {
         var source = Source(Clip("a.mp3"), loop: true);
         source.Play();
@@ -92,7 +92,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void AMissingClipIsAnErrorLineAndNothingPlays()
+    public void A_missing_clip_is_an_error_line_and_nothing_plays()
     {
         var source = Source(Path.Combine(_dir, "missing.mp3"));
         source.Play();
@@ -102,7 +102,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void ALoadedClipKnowsItsLengthAndAMissingOneFailsToLoad()
+    public void A_loaded_clip_knows_its_length_and_a_missing_one_fails_to_load()
     {
         Assert.Equal(1.2, AudioClip.Load(Clip()).Length!.Value, 9);
         Assert.Throws<AudioException>(() => AudioClip.Load(Path.Combine(_dir, "missing.mp3")));

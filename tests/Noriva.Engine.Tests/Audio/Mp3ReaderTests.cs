@@ -18,7 +18,7 @@ public sealed class Mp3ReaderTests : IDisposable
     [InlineData(MpegVersion.Mpeg2, 160, 24000, false, 576)]
     [InlineData(MpegVersion.Mpeg25, 8, 8000, true, 576)]
     [InlineData(MpegVersion.Mpeg25, 32, 11025, false, 576)]
-    public void CountsFramesOfEveryVersionWithTheirRatesAndSizes(MpegVersion version, int kbps, int rate, bool mono, int samplesPerFrame)
+    public void Counts_frames_of_every_version_with_their_rates_and_sizes(MpegVersion version, int kbps, int rate, bool mono, int samplesPerFrame)
     {
         var header = Mp3Frames.Header(version, kbps, rate, mono);
         // a padded frame is one byte longer: miscounting it loses the next header
@@ -32,7 +32,7 @@ public sealed class Mp3ReaderTests : IDisposable
     }
 
     [Fact]
-    public void SkipsId3v2TagsAndStopsAtTrailingTags()
+    public void Skips_id3v2_tags_and_stops_at_trailing_tags()
     {
         var header = Mp3Frames.Header(MpegVersion.Mpeg1, 128, 44100);
         // frames hidden inside the tags must not be counted
@@ -46,7 +46,7 @@ public sealed class Mp3ReaderTests : IDisposable
     }
 
     [Fact]
-    public void ResyncsAfterJunkAndIgnoresACutOffLastFrame()
+    public void Resyncs_after_junk_and_ignores_a_cut_off_last_frame()
     {
         var header = Mp3Frames.Header(MpegVersion.Mpeg1, 128, 44100);
         var frame = Mp3Frames.Frame(header);
@@ -61,7 +61,7 @@ public sealed class Mp3ReaderTests : IDisposable
     [Theory]
     [InlineData("Xing")]
     [InlineData("Info")]
-    public void TakesTheFrameCountFromAXingOrInfoTag(string id)
+    public void Takes_the_frame_count_from_a_Xing_or_Info_tag(string id)
     {
         var header = Mp3Frames.Header(MpegVersion.Mpeg1, 128, 44100);
         // the tag says 1000 frames; only 5 follow, so a count of frames would say otherwise
@@ -73,7 +73,7 @@ public sealed class Mp3ReaderTests : IDisposable
     }
 
     [Fact]
-    public void TheLameExtensionTrimsEncoderDelayAndPadding()
+    public void The_Lame_extension_trims_encoder_delay_and_padding()
     {
         var header = Mp3Frames.Header(MpegVersion.Mpeg2, 64, 22050, mono: true);
         var bytes = Mp3Frames.TagFrame(header, "Info", 100, delay: 576 + 529, padding: 1000).Concat(Mp3Frames.Frames(header, 100)).ToArray();
@@ -82,7 +82,7 @@ public sealed class Mp3ReaderTests : IDisposable
     }
 
     [Fact]
-    public void TakesTheFrameCountFromAVbriTag()
+    public void Takes_the_frame_count_from_a_VBRI_tag()
     {
         var header = Mp3Frames.Header(MpegVersion.Mpeg1, 128, 44100);
         var bytes = Mp3Frames.VbriFrame(header, 250).Concat(Mp3Frames.Frames(header, 3)).ToArray();
@@ -108,7 +108,7 @@ public sealed class Mp3ReaderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NotMp3))]
-    public void GivesNullWhenThereAreNoLayerThreeFrames(string what, byte[] bytes)
+    public void Gives_null_when_there_are_no_layer_three_frames(string what, byte[] bytes)
     {
         Assert.True(Read(bytes) is null, what);
     }
@@ -128,7 +128,7 @@ public sealed class Mp3ReaderTests : IDisposable
     }
 
     [Fact]
-    public void LameClipWithoutATagIsCountedFrameByFrame()
+    public void Lame_clip_without_a_tag_is_counted_frame_by_frame()
     {
         var tagged = Mp3Reader.ReadFile(Lame.Encode(_dir, "tagged", 1.5, 44100, "-b", "64"))!;
         var counted = Mp3Reader.ReadFile(Lame.Encode(_dir, "untagged", 1.5, 44100, "-b", "64", "-t"))!;

@@ -21,7 +21,7 @@ public sealed class SilentAudioOutputTests : IDisposable
     private double Length => 100 * 1152 / 44100.0;
 
     [Fact]
-    public void OpensStoppedWithTheLengthOfItsFramesAndPlaysOnTheClock()
+    public void Opens_stopped_with_the_length_of_its_frames_and_plays_on_the_clock()
     {
         Assert.Equal(Length, _stream.Length, 9);
         _clock.Advance(5);
@@ -36,7 +36,7 @@ public sealed class SilentAudioOutputTests : IDisposable
     }
 
     [Fact]
-    public void PauseHoldsThePositionAndResumeGoesOnFromIt()
+    public void Pause_holds_the_position_and_resume_goes_on_from_it()
     {
         _output.Play(_stream);
         _clock.Advance(1);
@@ -52,7 +52,7 @@ public sealed class SilentAudioOutputTests : IDisposable
     }
 
     [Fact]
-    public void EndsAtItsLengthAndTellsHowLongAgo()
+    public void Ends_at_its_length_and_tells_how_long_ago()
     {
         _output.Play(_stream);
         _clock.Advance(Length + 0.3);
@@ -91,7 +91,7 @@ public sealed class SilentAudioOutputTests : IDisposable
     }
 
     [Fact]
-    public void MissingOrNonMp3FilesAndClosedStreamsFail()
+    public void Missing_or_non_mp3_files_and_closed_streams_fail()
     {
         Assert.Throws<AudioException>(() => _output.Open(Path.Combine(_dir, "missing.mp3")));
         Assert.Throws<AudioException>(() => _output.Open(Mp3Frames.Write(_dir, "text.mp3", "not sound"u8.ToArray())));
@@ -102,7 +102,7 @@ public sealed class SilentAudioOutputTests : IDisposable
     }
 
     [Fact]
-    public void PumpRaisesPumped()
+    public void Pump_raises_pumped()
     {
         var pumps = 0;
         _output.Pumped += () => pumps++;

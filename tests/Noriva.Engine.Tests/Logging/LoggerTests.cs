@@ -9,7 +9,7 @@ public sealed class LoggerTests
     private sealed record Line(string Text, string Stack, LogLevel Level, int Thread);
 
     [Fact]
-    public void EveryLevelReachesConsoleFileAndEventWithLevelAndEngineTime()
+    public void Every_level_reaches_console_file_and_event_with_level_and_engine_time()
     {
         using var dir = new TempDirectory();
         var console = new StringWriter();
@@ -40,12 +40,12 @@ public sealed class LoggerTests
 
         Assert.Equal([LogLevel.Info, LogLevel.Warning, LogLevel.Error, LogLevel.Exception], lines.Select(l => l.Level));
         Assert.Equal("", lines[0].Stack);
-        Assert.Contains(nameof(EveryLevelReachesConsoleFileAndEventWithLevelAndEngineTime), lines[2].Stack, StringComparison.Ordinal);
+        Assert.Contains(nameof(Every_level_reaches_console_file_and_event_with_level_and_engine_time), lines[2].Stack, StringComparison.Ordinal);
         Assert.Contains(nameof(Thrown), lines[3].Stack, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void ALongRunRollsTheFileOverAndKeepsOnlyAFewFiles()
+    public void A_long_run_rolls_the_file_over_and_keeps_only_a_few_files()
     {
         using var dir = new TempDirectory();
         var path = LoggerOptions.DefaultFilePath(dir.Path);
@@ -66,7 +66,7 @@ public sealed class LoggerTests
     }
 
     [Fact]
-    public void LinesFromOtherThreadsRaiseTheEventOnlyWhenTheMainThreadDrains()
+    public void Lines_from_other_threads_raise_the_event_only_when_the_main_thread_drains()
     {
         var queue = new MainThreadQueue();
         var console = new StringWriter();
@@ -90,7 +90,7 @@ public sealed class LoggerTests
     }
 
     [Fact]
-    public void TheFacadeWritesToTheWorldsLoggerAndCopesWithoutOne()
+    public void The_facade_writes_to_the_worlds_logger_and_copes_without_one()
     {
         var previous = World.Current;
         try

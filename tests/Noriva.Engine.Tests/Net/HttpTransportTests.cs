@@ -5,7 +5,7 @@ namespace Noriva.Engine.Tests.Net;
 public sealed class HttpTransportTests
 {
     [Fact]
-    public async Task GetReturnsTextBytesAndCode()
+    public async Task Get_returns_text_bytes_and_code()
     {
         await using var server = new LoopbackServer((_, s, ct) => LoopbackServer.Respond(s, 200, "OK", "{\"status\":\"OK\"}", ct));
         using var transport = new HttpTransport();
@@ -21,7 +21,7 @@ public sealed class HttpTransportTests
     }
 
     [Fact]
-    public async Task FormPostIsSentFormEncodedInFieldOrder()
+    public async Task Form_post_is_sent_form_encoded_in_field_order()
     {
         await using var server = new LoopbackServer((_, s, ct) => LoopbackServer.Respond(s, 200, "OK", "ok", ct));
         using var transport = new HttpTransport();
@@ -40,7 +40,7 @@ public sealed class HttpTransportTests
     }
 
     [Fact]
-    public async Task AnErrorStatusGivesTheStatusLineAndKeepsTheBody()
+    public async Task An_error_status_gives_the_status_line_and_keeps_the_body()
     {
         await using var server = new LoopbackServer((_, s, ct) => LoopbackServer.Respond(s, 404, "Not Found", "no such surah", ct));
         using var transport = new HttpTransport();
@@ -55,7 +55,7 @@ public sealed class HttpTransportTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public async Task ProgressMovesAcrossASlowBody(bool chunked)
+    public async Task Progress_moves_across_a_slow_body(bool chunked)
     {
         using var next = new SemaphoreSlim(0);
         var part = new string('a', 40_000);
@@ -93,7 +93,7 @@ public sealed class HttpTransportTests
     }
 
     [Fact]
-    public void ARefusedConnectionReportsCannotConnect()
+    public void A_refused_connection_reports_cannot_connect()
     {
         using var transport = new HttpTransport();
         var request = WebRequest.Get($"http://127.0.0.1:{LoopbackServer.ClosedPort()}/").Send(transport);
@@ -103,7 +103,7 @@ public sealed class HttpTransportTests
     }
 
     [Fact]
-    public async Task AbortAndSilenceEndARequestThatNeverAnswers()
+    public async Task Abort_and_silence_end_a_request_that_never_answers()
     {
         await using var server = new LoopbackServer((_, _, ct) => Task.Delay(Timeout.Infinite, ct));
         using var transport = new HttpTransport(new HttpTransportOptions { IdleTimeout = TimeSpan.FromMilliseconds(300) });
@@ -121,7 +121,7 @@ public sealed class HttpTransportTests
     }
 
     [Fact]
-    public void AMalformedUrlFailsAtOnce()
+    public void A_malformed_url_fails_at_once()
     {
         using var transport = new HttpTransport();
         var request = WebRequest.Get("not a url").Send(transport);

@@ -7,7 +7,7 @@ namespace Noriva.Engine.Tests.Net;
 public sealed class ReachabilityTests
 {
     [Fact]
-    public async Task AnyAnswerMeansReachableAndNoneMeansNotReachable()
+    public async Task Any_answer_means_reachable_and_none_means_not_reachable()
     {
         await using var server = new LoopbackServer((_, s, ct) => LoopbackServer.Respond(s, 405, "Method Not Allowed", "", ct));
         var closed = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/";
@@ -23,7 +23,7 @@ public sealed class ReachabilityTests
     }
 
     [Fact]
-    public async Task ForcedOfflineWinsOverEverySource()
+    public async Task Forced_offline_wins_over_every_source()
     {
         await using var server = new LoopbackServer((_, s, ct) => LoopbackServer.Respond(s, 200, "OK", "", ct));
         var network = new NetworkSwitch();

@@ -10,7 +10,7 @@ public sealed class ScriptedTransportTests
     private readonly ManualClock _clock = new();
 
     [Fact]
-    public void ProgressStepsThenAnswerOnTheClock()
+    public void Progress_steps_then_answer_on_the_clock()
     {
         var transport = new ScriptedTransport(_clock)
             .On(Url, ScriptedResponse.Ok("{\"ok\":1}").ProgressAt(1, 0.25f).ProgressAt(2, 0.5f).After(3));
@@ -30,7 +30,7 @@ public sealed class ScriptedTransportTests
     }
 
     [Fact]
-    public void AStalledRequestKeepsItsProgressAndNeverEnds()
+    public void A_stalled_request_keeps_its_progress_and_never_ends()
     {
         var transport = new ScriptedTransport(_clock).On(Url, ScriptedResponse.Never().ProgressAt(0.5, 0.3f));
         var request = WebRequest.Get(Url).Send(transport);
@@ -54,7 +54,7 @@ public sealed class ScriptedTransportTests
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void FailuresEndWithTheirErrorTextAfterTheDelay(string name, ScriptedResponse response, string error, string text, int code)
+    public void Failures_end_with_their_error_text_after_the_delay(string name, ScriptedResponse response, string error, string text, int code)
     {
         _ = name;
         var transport = new ScriptedTransport(_clock).On(Url, response.After(2));
@@ -70,7 +70,7 @@ public sealed class ScriptedTransportTests
     }
 
     [Fact]
-    public void SuccessiveRequestsTakeSuccessiveResponsesAndLaterRulesWin()
+    public void Successive_requests_take_successive_responses_and_later_rules_win()
     {
         var transport = new ScriptedTransport(_clock)
             .On(u => u.StartsWith("http://content.test/", StringComparison.Ordinal), ScriptedResponse.Ok("general"))
@@ -91,7 +91,7 @@ public sealed class ScriptedTransportTests
     }
 
     [Fact]
-    public void RecordsMethodUrlFieldsInOrderAndPriority()
+    public void Records_method_url_fields_in_order_and_priority()
     {
         var transport = new ScriptedTransport(_clock);
         _clock.Set(4);
@@ -110,7 +110,7 @@ public sealed class ScriptedTransportTests
     }
 
     [Fact]
-    public void AbortEndsAtOnceAndALaterAnswerDoesNotOverrideIt()
+    public void Abort_ends_at_once_and_a_later_answer_does_not_override_it()
     {
         var transport = new ScriptedTransport(_clock).On(Url, ScriptedResponse.Ok("late").After(5));
         var request = WebRequest.Get(Url).Send(transport);
@@ -123,7 +123,7 @@ public sealed class ScriptedTransportTests
     }
 
     [Fact]
-    public void ForcedOfflineFailsNewRequestsAsWithNoNetwork()
+    public void Forced_offline_fails_new_requests_as_with_no_network()
     {
         var transport = new ScriptedTransport(_clock).On(Url, ScriptedResponse.Ok("x").After(1));
         var network = new NetworkSwitch();
@@ -141,7 +141,7 @@ public sealed class ScriptedTransportTests
     }
 
     [Fact]
-    public void SendUsesTheCurrentWorldsTransportAndASecondSendIsRefused()
+    public void Send_uses_the_current_worlds_transport_and_a_second_send_is_refused()
     {
         var previous = World.Current;
         var world = new World(_clock);

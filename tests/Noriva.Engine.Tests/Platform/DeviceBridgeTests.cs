@@ -30,7 +30,7 @@ public sealed class DeviceBridgeTests
     }
 
     [Fact]
-    public void StaticCallsReachTheClassWithArgumentsInOrderAndResultsConverted()
+    public void Static_calls_reach_the_class_with_arguments_in_order_and_results_converted()
     {
         using var scope = new WorldScope();
         var registry = Registry(scope);
@@ -58,7 +58,7 @@ public sealed class DeviceBridgeTests
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void ErrorsReachTheCallerAndTheHandleIsReleased(string message, Action call)
+    public void Errors_reach_the_caller_and_the_handle_is_released(string message, Action call)
     {
         using var scope = new WorldScope();
         var registry = Registry(scope);
@@ -68,7 +68,7 @@ public sealed class DeviceBridgeTests
     }
 
     [Fact]
-    public void TheTraceSeesEveryCallInTheOrderSent()
+    public void The_trace_sees_every_call_in_the_order_sent()
     {
         using var scope = new WorldScope();
         Registry(scope);
@@ -87,7 +87,7 @@ public sealed class DeviceBridgeTests
     }
 
     [Fact]
-    public void ObjectHandlesCallTheirInstanceAndAreReleased()
+    public void Object_handles_call_their_instance_and_are_released()
     {
         using var scope = new WorldScope();
         var registry = Registry(scope);
@@ -118,7 +118,7 @@ public sealed class DeviceBridgeTests
     }
 
     [Fact]
-    public void AnEmptyRegistryOrNoneIsNotAvailable()
+    public void An_empty_registry_or_none_is_not_available()
     {
         using var scope = new WorldScope();
         Assert.False(DeviceBridge.IsAvailable);

@@ -9,7 +9,7 @@ namespace Noriva.Engine.Tests.Platform;
 public sealed class EngineServicesTests
 {
     [Fact]
-    public void AnInstalledWorldAnswersEveryFacadeAndClosesItsFilesOnDispose()
+    public void An_installed_world_answers_every_facade_and_closes_its_files_on_dispose()
     {
         using var dir = new TempDirectory();
         using (var scope = new WorldScope())

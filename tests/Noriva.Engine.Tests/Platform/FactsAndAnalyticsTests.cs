@@ -8,7 +8,7 @@ namespace Noriva.Engine.Tests.Platform;
 public sealed class FactsAndAnalyticsTests
 {
     [Fact]
-    public void AnalyticsEventsAreAppendedAsJsonLinesAndLogged()
+    public void Analytics_events_are_appended_as_json_lines_and_logged()
     {
         using var scope = new WorldScope();
         using var dir = new TempDirectory();
@@ -37,7 +37,7 @@ public sealed class FactsAndAnalyticsTests
     }
 
     [Fact]
-    public void FactsComeFromTheHostAndOpenUrlIsRecordedLoggedAndHandedOn()
+    public void Facts_come_from_the_host_and_open_url_is_recorded_logged_and_handed_on()
     {
         using var scope = new WorldScope();
         var console = new StringWriter();

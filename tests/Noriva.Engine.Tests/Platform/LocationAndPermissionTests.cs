@@ -8,7 +8,7 @@ public sealed class LocationAndPermissionTests
     private const string FineLocation = "android.permission.ACCESS_FINE_LOCATION";
 
     [Fact]
-    public void LocationInitializesOnEngineTimeThenReportsTheConfiguredPlace()
+    public void Location_initializes_on_engine_time_then_reports_the_configured_place()
     {
         using var scope = new WorldScope();
         var stamp = new DateTimeOffset(2025, 3, 1, 4, 30, 0, TimeSpan.Zero);
@@ -45,7 +45,7 @@ public sealed class LocationAndPermissionTests
     }
 
     [Fact]
-    public void PermissionRequestsAnswerLaterOnTheMainThreadFromSettings()
+    public void Permission_requests_answer_later_on_the_main_thread_from_settings()
     {
         using var scope = new WorldScope();
         var options = new PermissionOptions
@@ -73,7 +73,7 @@ public sealed class LocationAndPermissionTests
     }
 
     [Fact]
-    public void PermissionsAreGrantedByDefault()
+    public void Permissions_are_granted_by_default()
     {
         using var scope = new WorldScope();
         var service = new PermissionService(scope.World.MainThread, scope.Clock, new PermissionOptions { AnswerSeconds = 0 });

@@ -8,7 +8,7 @@ public sealed class PreferencesKillTests
     private static readonly TimeSpan s_bound = TimeSpan.FromSeconds(20);
 
     [Fact]
-    public void EveryWriteThatReturnedSurvivesAKill()
+    public void Every_write_that_returned_survives_a_kill()
     {
         var random = new Random(20240611);
         var writer = Path.Combine(AppContext.BaseDirectory, "Noriva.Engine.PrefsWriter.dll");

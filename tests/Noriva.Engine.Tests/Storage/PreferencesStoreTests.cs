@@ -6,7 +6,7 @@ namespace Noriva.Engine.Tests.Storage;
 public sealed class PreferencesStoreTests
 {
     [Fact]
-    public void ReadingAKeyWithAnotherTypeGivesTheDefault()
+    public void Reading_a_key_with_another_type_gives_the_default()
     {
         using var dir = new TempDirectory();
         using var store = new PreferencesStore(dir.Path);
@@ -25,7 +25,7 @@ public sealed class PreferencesStoreTests
     }
 
     [Fact]
-    public void ValuesRoundTripAndSurviveReopening()
+    public void Values_round_trip_and_survive_reopening()
     {
         using var dir = new TempDirectory();
         string[] strings = ["", "Jadwal \"Shalat\"", "بِسْمِ اللَّهِ", "a\nb\0c", new string('x', 100_000)];
@@ -58,7 +58,7 @@ public sealed class PreferencesStoreTests
     }
 
     [Fact]
-    public void HasDeleteAndDeleteAllPersist()
+    public void Has_delete_and_delete_all_persist()
     {
         using var dir = new TempDirectory();
         using (var store = new PreferencesStore(dir.Path))
@@ -84,7 +84,7 @@ public sealed class PreferencesStoreTests
     }
 
     [Fact]
-    public void HoldsTensOfThousandsOfKeys()
+    public void Holds_tens_of_thousands_of_keys()
     {
         using var dir = new TempDirectory();
         const int n = 30_000;
@@ -99,7 +99,7 @@ public sealed class PreferencesStoreTests
     }
 
     [Fact]
-    public void TheFacadeSpeaksToTheCurrentWorld()
+    public void The_facade_speaks_to_the_current_world()
     {
         using var dir = new TempDirectory();
         var world = new World(new Noriva.Engine.ManualClock());

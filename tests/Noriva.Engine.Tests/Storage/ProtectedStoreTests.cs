@@ -33,7 +33,7 @@ public sealed class ProtectedStoreTests
     }
 
     [Fact]
-    public void SecretsRoundTripAcrossReopening()
+    public void Secrets_round_trip_across_reopening()
     {
         using var dir = new TempDirectory();
         using (var store = new ProtectedStore(dir.Path))
@@ -53,7 +53,7 @@ public sealed class ProtectedStoreTests
     }
 
     [Fact]
-    public void NoFileOfTheDataFolderHoldsTheSecretInTheClear()
+    public void No_file_of_the_data_folder_holds_the_secret_in_the_clear()
     {
         using var dir = new TempDirectory();
         using (var store = new ProtectedStore(dir.Path))
@@ -66,7 +66,7 @@ public sealed class ProtectedStoreTests
     }
 
     [Fact]
-    public void TheKeyFileIsReadableOnlyByItsUser()
+    public void The_key_file_is_readable_only_by_its_user()
     {
         if (OperatingSystem.IsWindows())
             return;
@@ -82,7 +82,7 @@ public sealed class ProtectedStoreTests
 
     [Theory]
     [MemberData(nameof(BrokenKeys))]
-    public void AWrongOrMissingKeyGivesNoSecretRatherThanACrash(string broken)
+    public void A_wrong_or_missing_key_gives_no_secret_rather_than_a_crash(string broken)
     {
         using var dir = new TempDirectory();
         string keyFile;
@@ -114,7 +114,7 @@ public sealed class ProtectedStoreTests
     }
 
     [Fact]
-    public void ACiphertextMovedUnderAnotherNameDoesNotOpen()
+    public void A_ciphertext_moved_under_another_name_does_not_open()
     {
         using var dir = new TempDirectory();
         using var store = new ProtectedStore(dir.Path);

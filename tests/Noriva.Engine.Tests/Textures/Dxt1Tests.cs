@@ -63,7 +63,7 @@ public sealed class Dxt1Tests
     }
 
     [Fact]
-    public void TwoToneTextBlocksStayCrisp()
+    public void Two_tone_text_blocks_stay_crisp()
     {
         // black strokes on white paper, the common block of a page image
         var rgba = Solid(4, 4, 255, 255, 255);
@@ -73,7 +73,7 @@ public sealed class Dxt1Tests
     }
 
     [Fact]
-    public void BlocksRunRowByRowAndEdgesRepeatTheLastPixel()
+    public void Blocks_run_row_by_row_and_edges_repeat_the_last_pixel()
     {
         // 6 × 5: blocks are 2 × 2; the right column and bottom row are padded by repetition
         const int w = 6, h = 5;

@@ -15,7 +15,7 @@ public sealed class PngDecoderTests
 
     [Theory]
     [MemberData(nameof(ColourTypesAndDepths))]
-    public void DecodesEveryColourTypeAndDepthToRgba(int colorType, int depth)
+    public void Decodes_every_colour_type_and_depth_to_rgba(int colorType, int depth)
     {
         // 7 × 5: rows that end inside a byte at low depths, and every filter type in turn
         const int w = 7, h = 5;
@@ -55,7 +55,7 @@ public sealed class PngDecoderTests
     }
 
     [Fact]
-    public void AColourKeyMakesMatchingPixelsTransparent()
+    public void A_colour_key_makes_matching_pixels_transparent()
     {
         byte[][] rows = [[10, 20, 30, 40, 50, 60]];
         var png = TestPngEncoder.Encode(2, 1, 2, 8, rows, transparency: [0, 40, 0, 50, 0, 60], bytesPerPixel: 3);
@@ -63,7 +63,7 @@ public sealed class PngDecoderTests
     }
 
     [Fact]
-    public void AnInterlacedImageDecodesLikeThePlainOne()
+    public void An_interlaced_image_decodes_like_the_plain_one()
     {
         const int w = 13, h = 11; // every pass has pixels, the last column and row are partial
         var rgba = new byte[w * h * 4];
@@ -87,7 +87,7 @@ public sealed class PngDecoderTests
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void BrokenFilesAreRejectedWithAClearError(string fault, string message)
+    public void Broken_files_are_rejected_with_a_clear_error(string fault, string message)
     {
         var good = TestPngEncoder.EncodeRgba(2, 2, new byte[16]);
         var bytes = fault switch
@@ -105,7 +105,7 @@ public sealed class PngDecoderTests
     }
 
     [Fact]
-    public void LoadImageKeepsTheOldPixelsWhenTheBytesAreBad()
+    public void Load_image_keeps_the_old_pixels_when_the_bytes_are_bad()
     {
         var rgba = Enumerable.Repeat((byte)200, 5 * 3 * 4).ToArray();
         var texture = Texture2D.FromPng(TestPngEncoder.EncodeRgba(5, 3, rgba));

@@ -48,20 +48,7 @@ public class NetworkStatus : Behaviour
     }
 
     /// <summary>The state of the current world: a new world (a new run, a test) starts disconnected with no listeners.</summary>
-    private static Values State
-    {
-        get
-        {
-            var services = World.Current!.Services;
-            var values = services.Find<Values>();
-            if (values is null)
-            {
-                values = new Values();
-                services.Set(values);
-            }
-            return values;
-        }
-    }
+    private static Values State => World.Current!.Services.GetOrAdd(() => new Values());
 
     private sealed class Values
     {

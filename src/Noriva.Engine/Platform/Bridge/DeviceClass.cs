@@ -41,20 +41,20 @@ public sealed class DeviceClass : IDeviceClass
     public object? CallStatic(string method, object?[] args) =>
         _methods.TryGetValue(method, out var body)
             ? body(args)
-            : throw new DeviceException($"NoSuchMethodError: no static method \"{method}\" in class {ClassName}");
+            : throw DeviceErrors.NoSuchMethod(ClassName, method);
 
     public object? GetStatic(string field) =>
         _fields.TryGetValue(field, out var v)
             ? v is Func<object?> read ? read() : v
-            : throw new DeviceException($"NoSuchFieldError: no static field \"{field}\" in class {ClassName}");
+            : throw DeviceErrors.NoSuchField(ClassName, field);
 
     public void SetStatic(string field, object? value)
     {
         if (!_fields.ContainsKey(field))
-            throw new DeviceException($"NoSuchFieldError: no static field \"{field}\" in class {ClassName}");
+            throw DeviceErrors.NoSuchField(ClassName, field);
         _fields[field] = value;
     }
 
     public IDeviceInstance NewObject(object?[] args) =>
-        _constructor?.Invoke(args) ?? throw new DeviceException($"NoSuchMethodError: no constructor in class {ClassName}");
+        _constructor?.Invoke(args) ?? throw DeviceErrors.NoConstructor(ClassName);
 }

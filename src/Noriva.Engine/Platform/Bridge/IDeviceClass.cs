@@ -7,9 +7,12 @@ public interface IDeviceClass
     string ClassName { get; }
 
     object? CallStatic(string method, object?[] args);
-    object? GetStatic(string field);
-    void SetStatic(string field, object? value);
 
-    /// <summary>Makes an instance; throws <see cref="DeviceException"/> when the class cannot be made.</summary>
-    IDeviceInstance NewObject(object?[] args);
+    /// <summary>A static field; a class with none need not write it.</summary>
+    object? GetStatic(string field) => throw DeviceErrors.NoSuchField(ClassName, field);
+
+    void SetStatic(string field, object? value) => throw DeviceErrors.NoSuchField(ClassName, field);
+
+    /// <summary>Makes an instance; throws <see cref="DeviceException"/> when the class cannot be made (by default it has no constructor).</summary>
+    IDeviceInstance NewObject(object?[] args) => throw DeviceErrors.NoConstructor(ClassName);
 }

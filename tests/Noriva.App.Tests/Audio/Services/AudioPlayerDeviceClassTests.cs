@@ -21,7 +21,7 @@ public sealed class AudioPlayerDeviceClassTests : IDisposable
     }
 
     [Fact]
-    public void TheBridgePlaysARangeListAndAPollerSeesEachNewFileByThePositionGoingDown()
+    public void The_bridge_plays_a_range_list_and_a_poller_sees_each_new_file_by_the_position_going_down()
     {
         // recitation and translation of ayat 3 and 4, as the page player hands them over
         string[] list = [Mp3Clip.Write(_dir, "rec3.mp3", 0.96), Mp3Clip.Write(_dir, "tr3.mp3", 0.48),
@@ -72,7 +72,7 @@ public sealed class AudioPlayerDeviceClassTests : IDisposable
     }
 
     [Fact]
-    public void AnUnknownLoopModeIsPlayOnceAndANullListPlaysNothing()
+    public void An_unknown_loop_mode_is_play_once_and_a_null_list_plays_nothing()
     {
         string[] list = [Mp3Clip.Write(_dir, "a.mp3", 0.48)];
         DeviceBridge.CallStatic(AudioPlayerDeviceClass.Name, "play", 9, list, 0);

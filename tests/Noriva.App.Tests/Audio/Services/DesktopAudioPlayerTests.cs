@@ -32,7 +32,7 @@ public sealed class DesktopAudioPlayerTests : IDisposable
     private IEnumerable<string> Lines(LogLevel level) => _app.LogLines.Where(l => l.Level == level).Select(l => l.Text);
 
     [Fact]
-    public void PositionFollowsEngineTimeAndStartsNearZeroWithEachFile()
+    public void Position_follows_engine_time_and_starts_near_zero_with_each_file()
     {
         _player.Play(PlayerLoopMode.All, Abc, 0);
         var changes = new List<(double Time, int Index, int Position, int Duration)>();
@@ -68,7 +68,7 @@ public sealed class DesktopAudioPlayerTests : IDisposable
     [InlineData(PlayerLoopMode.One, false, 0, 300, true)]
     [InlineData(PlayerLoopMode.All, true, 0, 300, true)]
     [InlineData(PlayerLoopMode.All, false, 0, 300, true)]
-    public void AtTheListsEndNoneStopsOneRepeatsTheFileAndAllStartsOver(PlayerLoopMode mode, bool stepped, int index, int position, bool playing)
+    public void At_the_lists_end_none_stops_one_repeats_the_file_and_all_starts_over(PlayerLoopMode mode, bool stepped, int index, int position, bool playing)
     {
         _player.Play(mode, Abc, 0);
         // under One the first file repeats: 4.38 s is its fourth round (3 × 1.2 s) plus 0.78 s
@@ -112,7 +112,7 @@ public sealed class DesktopAudioPlayerTests : IDisposable
     }
 
     [Fact]
-    public void PauseHoldsEvenPastTheFilesEndAndResumeGoesOn()
+    public void Pause_holds_even_past_the_files_end_and_resume_goes_on()
     {
         _player.Play(PlayerLoopMode.All, Abc, 0);
         _app.Run(1.0);
@@ -130,7 +130,7 @@ public sealed class DesktopAudioPlayerTests : IDisposable
     }
 
     [Fact]
-    public void SeekMovesWithinTheFileAndTheEndMovesOn()
+    public void Seek_moves_within_the_file_and_the_end_moves_on()
     {
         _player.Play(PlayerLoopMode.All, Abc, 1);
         _player.SeekAt(1500);
@@ -150,7 +150,7 @@ public sealed class DesktopAudioPlayerTests : IDisposable
     }
 
     [Fact]
-    public void StopRewindsAndKeepsTheListForNextAndPrevious()
+    public void Stop_rewinds_and_keeps_the_list_for_next_and_previous()
     {
         _player.Play(PlayerLoopMode.All, Abc, 1);
         _app.Run(0.5);
@@ -167,7 +167,7 @@ public sealed class DesktopAudioPlayerTests : IDisposable
     }
 
     [Fact]
-    public void AMissingFileIsSkippedWithOneErrorLinePerList()
+    public void A_missing_file_is_skipped_with_one_error_line_per_list()
     {
         _player.Play(PlayerLoopMode.All, [_a, Missing, _c], 0);
         _app.Run(1.3);
@@ -187,7 +187,7 @@ public sealed class DesktopAudioPlayerTests : IDisposable
     [Theory]
     [InlineData(PlayerLoopMode.All)]
     [InlineData(PlayerLoopMode.None)]
-    public void AListOfOnlyMissingFilesPlaysNothing(PlayerLoopMode mode)
+    public void A_list_of_only_missing_files_plays_nothing(PlayerLoopMode mode)
     {
         var other = Missing.Replace("missing", "other", StringComparison.Ordinal);
         _player.Play(mode, [Missing, other], 0);
@@ -202,7 +202,7 @@ public sealed class DesktopAudioPlayerTests : IDisposable
     [InlineData(-1, 0)]
     [InlineData(3, 2)]
     [InlineData(99, 2)]
-    public void AStartIndexOutsideTheListIsClampedWithAWarning(int start, int index)
+    public void A_start_index_outside_the_list_is_clamped_with_a_warning(int start, int index)
     {
         _player.Play(PlayerLoopMode.All, Abc, start);
 
@@ -211,7 +211,7 @@ public sealed class DesktopAudioPlayerTests : IDisposable
     }
 
     [Fact]
-    public void AnEmptyListStopsWhatPlayed()
+    public void An_empty_list_stops_what_played()
     {
         _player.Play(PlayerLoopMode.All, Abc, 0);
         _player.Play(PlayerLoopMode.All, [], 0);

@@ -2,15 +2,16 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Noriva.Engine.Tests.Net;
+namespace Noriva.TestSupport;
 
 /// <summary>A raw HTTP/1.1 server on 127.0.0.1 whose handler writes the answer bytes itself, so tests control pacing and framing.</summary>
-internal sealed class LoopbackServer : IAsyncDisposable
+public sealed class LoopbackServer : IAsyncDisposable, IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly Func<ReceivedRequest, Stream, CancellationToken, Task> _handler;
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
+    private int _accepted;
 
     public LoopbackServer(Func<ReceivedRequest, Stream, CancellationToken, Task> handler)
     {
@@ -22,6 +23,9 @@ internal sealed class LoopbackServer : IAsyncDisposable
     public string Url(string path = "/") => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}{path}";
 
     public List<ReceivedRequest> Received { get; } = [];
+
+    /// <summary>Connections taken so far, whether or not a request came on them.</summary>
+    public int Accepted => Volatile.Read(ref _accepted);
 
     /// <summary>A port nothing listens on.</summary>
     public static int ClosedPort()
@@ -41,6 +45,11 @@ internal sealed class LoopbackServer : IAsyncDisposable
         await Write(s, $"HTTP/1.1 {code} {reason}\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n", ct);
         await s.WriteAsync(bytes, ct);
     }
+
+    /// <summary>A handler that reads the request and never sends a byte, until the server stops.</summary>
+    public static Task Silent(ReceivedRequest request, Stream stream, CancellationToken ct) => Task.Delay(Timeout.Infinite, ct);
+
+    public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
 
     public async ValueTask DisposeAsync()
     {
@@ -68,6 +77,7 @@ internal sealed class LoopbackServer : IAsyncDisposable
             {
                 return;
             }
+            Interlocked.Increment(ref _accepted);
             _ = Task.Run(async () =>
             {
                 using (client)
@@ -90,7 +100,7 @@ internal sealed class LoopbackServer : IAsyncDisposable
 }
 
 /// <summary>What the loopback server read: request line, headers and body.</summary>
-internal sealed record ReceivedRequest(string Method, string Path, IReadOnlyDictionary<string, string> Headers, string Body)
+public sealed record ReceivedRequest(string Method, string Path, IReadOnlyDictionary<string, string> Headers, string Body)
 {
     public static async Task<ReceivedRequest> Read(Stream stream, CancellationToken ct)
     {
