@@ -55,12 +55,12 @@ public class ChildPicker : Behaviour
             var button = row.AddComponent<Button>();
             button.TargetGraphic = row.GetComponent<Image>();
             // the name first: it is the row button's label
-            var label = UiKit.Label(row, "Text", child.Nama + " (" + PageNumber.Text(child.Umur) + " tahun)", 44, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+            var label = UiKit.Label(row, "Text", child.Nama + " (" + PageNumber.Text(child.Umur) + " tahun)", AppTheme.TextSize.Body, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
             UiKit.Stretch(label.GameObject, 0, 8);
             label.Transform.Stretch(160, 28, 8, 8);
-            var avatar = UiKit.Panel(row, "Avatar", child.AvatarColor, 50);
+            var avatar = UiKit.Panel(row, "Avatar", child.AvatarColor, AppTheme.Pill(100));
             avatar.Transform.Place(new System.Numerics.Vector2(0, 0.5f), new System.Numerics.Vector2(28, 0), new System.Numerics.Vector2(100, 100));
-            UiKit.Stretch(UiKit.Label(avatar, "Initial", child.Initial, 48, Color.White, bold: true).GameObject);
+            UiKit.Stretch(UiKit.Label(avatar, "Initial", child.Initial, AppTheme.TextSize.Large, Palette.OnDark, bold: true).GameObject);
             var picked = child;
             button.OnClick.AddListener(() => Choose(picked));
         }

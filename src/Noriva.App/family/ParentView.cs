@@ -94,9 +94,9 @@ public class ParentView : Behaviour
         var lineCount = body.Split('\n').Length;
         var card = UiKit.Card(list!, "Anak");
         UiKit.Size(card, 0, 120 + lineCount * 50);
-        var head = UiKit.Label(card, "Nama", title, 44, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var head = UiKit.Label(card, "Nama", title, AppTheme.TextSize.Body, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(head.GameObject, 20, 70, 36);
-        var text = UiKit.Label(card, "Laporan", body, 34, Palette.Ink, TextAnchor.UpperLeft);
+        var text = UiKit.Label(card, "Laporan", body, AppTheme.TextSize.Fine, Palette.Ink, TextAnchor.UpperLeft);
         UiKit.Band(text.GameObject, 100, lineCount * 50, 36);
     }
 }

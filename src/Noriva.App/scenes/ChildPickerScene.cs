@@ -14,7 +14,7 @@ public static class ChildPickerScene
 
         var form = UiKit.Card(root, "TambahAnak");
         UiKit.Band(form, 1110, 780, SurahScreen.Margin);
-        var title = UiKit.Label(form, "Title", "Tambah anak", 44, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var title = UiKit.Label(form, "Title", "Tambah anak", AppTheme.TextSize.Body, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(title.GameObject, 24, 70, 36);
         var name = UiKit.Field(form, "NamaAnak", "Nama anak");
         UiKit.Band(name.GameObject, 110, UiKit.FieldHeight, 36);
@@ -23,7 +23,7 @@ public static class ChildPickerScene
         UiKit.Band(age.GameObject, 250, UiKit.FieldHeight, 36);
         age.ContentType = ContentType.IntegerNumber;
         age.CharacterLimit = 2;
-        var caption = UiKit.Label(form, "WarnaCaption", "Warna avatar", 36, Palette.Muted, TextAnchor.MiddleLeft);
+        var caption = UiKit.Label(form, "WarnaCaption", "Warna avatar", AppTheme.TextSize.Caption, Palette.Muted, TextAnchor.MiddleLeft);
         UiKit.Band(caption.GameObject, 390, 56, 36);
         var colours = new Button[Palette.Avatars.Length];
         var width = (1000 - 2 * 36 - (colours.Length - 1) * 16) / (float)colours.Length;
@@ -33,9 +33,9 @@ public static class ChildPickerScene
             chip.Transform.Place(new Vector2(0, 1), new Vector2(36 + i * (width + 16), -456), new Vector2(width, 100));
             colours[i] = chip;
         }
-        var error = UiKit.Label(form, "ErrorText", "", 34, Palette.Danger);
+        var error = UiKit.Label(form, "ErrorText", "", AppTheme.TextSize.Fine, Palette.Danger);
         UiKit.Band(error.GameObject, 566, 56, 36);
-        var add = UiKit.Button(form, "TambahAnakBtn", "Tambah dan pilih", primary: true, fontSize: 42);
+        var add = UiKit.Button(form, "TambahAnakBtn", "Tambah dan pilih", primary: true, fontSize: AppTheme.TextSize.Field);
         UiKit.Band(add.GameObject, 630, UiKit.ButtonHeight, 36);
 
         var picker = root.AddComponent<ChildPicker>();

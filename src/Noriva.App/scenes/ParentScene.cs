@@ -10,7 +10,7 @@ public static class ParentScene
 
         var pin = UiKit.Card(root, "PinPanel");
         UiKit.Band(pin, 360, 700, SurahScreen.Margin);
-        var title = UiKit.Label(pin, "PinTitle", "", 40, Palette.Navy, bold: true);
+        var title = UiKit.Label(pin, "PinTitle", "", AppTheme.TextSize.Text, Palette.Navy, bold: true);
         UiKit.Band(title.GameObject, 30, 90, 36);
         var field = UiKit.Field(pin, "PinField", "PIN", password: true);
         UiKit.Band(field.GameObject, 150, UiKit.FieldHeight, 36);
@@ -19,9 +19,9 @@ public static class ParentScene
         var repeat = UiKit.Field(pin, "PinUlang", "Ulangi PIN", password: true);
         UiKit.Band(repeat.GameObject, 300, UiKit.FieldHeight, 36);
         repeat.CharacterLimit = 6;
-        var error = UiKit.Label(pin, "PinError", "", 34, Palette.Danger);
+        var error = UiKit.Label(pin, "PinError", "", AppTheme.TextSize.Fine, Palette.Danger);
         UiKit.Band(error.GameObject, 440, 60, 36);
-        var open = UiKit.Button(pin, "BukaBtn", "Buka", primary: true, fontSize: 44);
+        var open = UiKit.Button(pin, "BukaBtn", "Buka", primary: true, fontSize: AppTheme.TextSize.Body);
         UiKit.Band(open.GameObject, 530, UiKit.ButtonHeight, 36);
 
         var report = new GameObject("Laporan", root);

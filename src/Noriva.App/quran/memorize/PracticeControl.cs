@@ -21,9 +21,9 @@ public class PracticeControl : Behaviour
     /// <summary>Builds the sheet's rows under <paramref name="sheet"/>.</summary>
     public void Build(GameObject sheet)
     {
-        var title = UiKit.Label(sheet, "Title", "Latihan hafalan", 46, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var title = UiKit.Label(sheet, "Title", "Latihan hafalan", AppTheme.TextSize.Button, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         title.Transform.Place(new Vector2(0, 1), new Vector2(SurahScreen.Margin, -24), new Vector2(600, 90));
-        var close = UiKit.Button(sheet, "TutupLatihan", "Tutup", primary: false, fontSize: 36);
+        var close = UiKit.Button(sheet, "TutupLatihan", "Tutup", primary: false, fontSize: AppTheme.TextSize.Caption);
         close.Transform.Place(new Vector2(1, 1), new Vector2(-SurahScreen.Margin, -24), new Vector2(220, 96));
         close.Transform.Pivot = new Vector2(1, 1);
         close.GetComponent<Image>()!.Color = Palette.Line;
@@ -65,10 +65,10 @@ public class PracticeControl : Behaviour
         Choice(after[0], s => s with { TurnEachRepeat = false }, s => !s.TurnEachRepeat);
         Choice(after[1], s => s with { TurnEachRepeat = true }, s => s.TurnEachRepeat);
 
-        _start = UiKit.Button(sheet, "MulaiLatihan", "Mulai latihan", primary: true, fontSize: 44);
+        _start = UiKit.Button(sheet, "MulaiLatihan", "Mulai latihan", primary: true, fontSize: AppTheme.TextSize.Body);
         _start.Transform.Place(new Vector2(0, 1), new Vector2(SurahScreen.Margin, -750), new Vector2(1080 - 2 * SurahScreen.Margin, UiKit.ButtonHeight));
         _start.OnClick.AddListener(Toggle);
-        _status = UiKit.Label(sheet, "LatihanStatus", "", 34, Palette.Muted);
+        _status = UiKit.Label(sheet, "LatihanStatus", "", AppTheme.TextSize.Fine, Palette.Muted);
         _status.Transform.Place(new Vector2(0, 1), new Vector2(SurahScreen.Margin, -890), new Vector2(1080 - 2 * SurahScreen.Margin, 60));
     }
 

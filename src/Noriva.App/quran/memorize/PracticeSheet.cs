@@ -17,7 +17,7 @@ public static class PracticeSheet
         Action<int>? show = null, Action? before = null, Action? after = null)
     {
         var header = root.Find("Header") ?? root;
-        var open = UiKit.Button(header, "LatihanBtn", "Latihan", primary: true, fontSize: 40);
+        var open = UiKit.Button(header, "LatihanBtn", "Latihan", primary: true, fontSize: AppTheme.TextSize.Text);
         open.Transform.Place(new Vector2(1, 1), new Vector2(-SurahScreen.Margin, -36), new Vector2(260, 110));
         open.Transform.Pivot = new Vector2(1, 1);
 
@@ -44,9 +44,9 @@ public static class PracticeSheet
     /// <summary>The gold "Giliranmu!" badge, hidden until the child's turn.</summary>
     public static GameObject TurnBadge(GameObject root, float top)
     {
-        var badge = UiKit.Panel(root, "GiliranBadge", Palette.Gold, 60);
+        var badge = UiKit.Panel(root, "GiliranBadge", Palette.Gold, AppTheme.LargeRadius);
         UiKit.Band(badge, top, 200, 160);
-        var text = UiKit.Label(badge, "Text", RecitationSession.TurnText, 96, Palette.Navy, bold: true);
+        var text = UiKit.Label(badge, "Text", RecitationSession.TurnText, AppTheme.TextSize.Splash, Palette.Navy, bold: true);
         UiKit.Stretch(text.GameObject, 12);
         badge.SetActive(false);
         return badge;
@@ -55,7 +55,7 @@ public static class PracticeSheet
     /// <summary>A row of choice buttons right of a caption, <paramref name="top"/> below the sheet's top.</summary>
     public static Button[] ChoiceRow(GameObject sheet, string caption, float top, params (string Name, string Label)[] choices)
     {
-        var label = UiKit.Label(sheet, caption.Replace(" ", "", StringComparison.Ordinal) + "Caption", caption, 34, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var label = UiKit.Label(sheet, caption.Replace(" ", "", StringComparison.Ordinal) + "Caption", caption, AppTheme.TextSize.Fine, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         label.Transform.Place(new Vector2(0, 1), new Vector2(SurahScreen.Margin, -top), new Vector2(300, 100));
         const float left = 350;
         const float gap = 10;
@@ -79,6 +79,6 @@ public static class PracticeSheet
         if (button.GetComponent<Image>() is { } image)
             image.Color = chosen ? Palette.Blue : Palette.Line;
         if (button.GetComponentInChildren<Text>() is { } text)
-            text.Color = chosen ? Color.White : Palette.Navy;
+            text.Color = chosen ? Palette.OnDark : Palette.Navy;
     }
 }

@@ -15,19 +15,19 @@ public class SurahRowProgress : Behaviour
     {
         var go = row.GameObject;
         var progress = go.AddComponent<SurahRowProgress>();
-        progress.caption = UiKit.Label(go, "Hafal", "", 34, Palette.Muted, TextAnchor.MiddleRight, bold: true);
+        progress.caption = UiKit.Label(go, "Hafal", "", AppTheme.TextSize.Fine, Palette.Muted, TextAnchor.MiddleRight, bold: true);
         progress.caption.Transform.Place(new Vector2(1, 0.5f), new Vector2(-40, 6), new Vector2(280, 60));
-        progress.bar = UiKit.Panel(go, "HafalBar", Palette.Line, 4);
+        progress.bar = UiKit.Panel(go, "HafalBar", Palette.Line, AppTheme.Pill(8));
         var barRect = progress.bar.Transform;
         barRect.AnchorMin = Vector2.Zero;
         barRect.AnchorMax = new Vector2(1, 0);
         barRect.Pivot = new Vector2(0.5f, 0);
         barRect.SizeDelta = new Vector2(-88, 8);
         barRect.AnchoredPosition = new Vector2(0, 14);
-        progress.fill = UiKit.Panel(progress.bar, "Fill", Palette.Blue, 4);
-        progress.badge = UiKit.Panel(go, "HafalBadge", Palette.Success, 30);
+        progress.fill = UiKit.Panel(progress.bar, "Fill", Palette.Blue, AppTheme.Pill(8));
+        progress.badge = UiKit.Panel(go, "HafalBadge", Palette.Success, AppTheme.Pill(60));
         progress.badge.Transform.Place(new Vector2(1, 0.5f), new Vector2(-330, 6), new Vector2(210, 60));
-        UiKit.Stretch(UiKit.Label(progress.badge, "Text", "Hafal penuh", 28, Color.White, bold: true).GameObject, 6);
+        UiKit.Stretch(UiKit.Label(progress.badge, "Text", "Hafal penuh", AppTheme.TextSize.Badge, Palette.OnDark, bold: true).GameObject, 6);
         progress.badge.SetActive(false);
         return row;
     }

@@ -25,7 +25,7 @@ public class TodayCard : Behaviour
     public static TodayCard Add(GameObject content, MainMenu menu)
     {
         var card = UiKit.Card(content, "TodayCard");
-        card.GetComponent<Image>()!.CornerRadius = 28;
+        card.GetComponent<Image>()!.CornerRadius = AppTheme.CornerRadius;
         UiKit.Size(card, 0, Height);
         var today = card.AddComponent<TodayCard>();
         today.menu = menu;
@@ -33,29 +33,29 @@ public class TodayCard : Behaviour
         if (menu.emptyText != null)
             UiKit.Band(menu.emptyText.GameObject, Height + 80, 240, 68);
 
-        var circle = UiKit.Panel(card, "Avatar", Palette.Blue, 48);
+        var circle = UiKit.Panel(card, "Avatar", Palette.Blue, AppTheme.Pill(96));
         circle.Transform.Place(new Vector2(0, 1), new Vector2(32, -28), new Vector2(96, 96));
         today.avatar = circle.GetComponent<Image>();
-        today.initial = UiKit.Label(circle, "Initial", "", 48, Color.White, bold: true);
+        today.initial = UiKit.Label(circle, "Initial", "", AppTheme.TextSize.Large, Palette.OnDark, bold: true);
         UiKit.Stretch(today.initial.GameObject);
-        today.childName = UiKit.Label(card, "ChildName", "", 40, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        today.childName = UiKit.Label(card, "ChildName", "", AppTheme.TextSize.Text, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         today.childName.Transform.Place(new Vector2(0, 1), new Vector2(148, -28), new Vector2(360, 96));
         today.childName.Wrap = false;
-        var parent = UiKit.Button(card, "OrangTuaBtn", "Orang Tua", primary: false, fontSize: 32);
+        var parent = UiKit.Button(card, "OrangTuaBtn", "Orang Tua", primary: false, fontSize: AppTheme.TextSize.Tiny);
         parent.Transform.Place(new Vector2(1, 1), new Vector2(-32, -28), new Vector2(220, 96));
         parent.OnClick.AddListener(() => Open(ParentScene));
-        var change = UiKit.Button(card, "GantiAnakBtn", "Ganti Anak", primary: false, fontSize: 32);
+        var change = UiKit.Button(card, "GantiAnakBtn", "Ganti Anak", primary: false, fontSize: AppTheme.TextSize.Tiny);
         change.Transform.Place(new Vector2(1, 1), new Vector2(-268, -28), new Vector2(230, 96));
         change.OnClick.AddListener(() => Open(PickerScene));
         foreach (var b in new[] { parent, change })
             b.GetComponent<Image>()!.Color = Palette.Line;
 
-        today.totals = UiKit.Label(card, "HafalTotal", "", 38, Palette.Ink, TextAnchor.MiddleLeft);
+        today.totals = UiKit.Label(card, "HafalTotal", "", AppTheme.TextSize.Small, Palette.Ink, TextAnchor.MiddleLeft);
         UiKit.Band(today.totals.GameObject, 140, 60, 36);
-        today.resume = UiKit.Button(card, "LanjutkanBtn", "", primary: true, fontSize: 38);
+        today.resume = UiKit.Button(card, "LanjutkanBtn", "", primary: true, fontSize: AppTheme.TextSize.Small);
         UiKit.Band(today.resume.GameObject, 210, 110, 32);
         today.resume.OnClick.AddListener(today.Resume);
-        today.review = UiKit.Button(card, "MurajaahBtn", "", primary: false, fontSize: 38);
+        today.review = UiKit.Button(card, "MurajaahBtn", "", primary: false, fontSize: AppTheme.TextSize.Small);
         UiKit.Band(today.review.GameObject, 336, 110, 32);
         today.review.GetComponent<Image>()!.Color = Palette.Line;
         today.review.OnClick.AddListener(() => Open(ReviewScene));
