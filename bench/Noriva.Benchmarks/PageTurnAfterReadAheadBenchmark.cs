@@ -42,7 +42,19 @@ public class PageTurnAfterReadAheadBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _bench.Dispose();
+    public void Cleanup()
+    {
+        // what the reading scene holds after the turns: the managed heap and the pages' pixels (the GPU holds at most one copy of each)
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var heap = GC.GetGCMemoryInfo().HeapSizeBytes;
+        var image = _player.ayatImage!.Sprite!;
+        var pageBytes = Noriva.Engine.Textures.Dxt1Encoder.EncodedSize(image.Width, image.Height);
+        Console.WriteLine($"// Reading scene: managed heap {heap / 1048576.0:0.0} MB; {AyatPageImage.Pages.Count} pages held, " +
+            $"{AyatPageImage.Pages.Count * pageBytes / 1024} KB of DXT1 ({image.Width} x {image.Height} a page); " +
+            $"process working set {Environment.WorkingSet / 1048576.0:0} MB");
+        _bench.Dispose();
+    }
 
     private void Turn()
     {

@@ -1,4 +1,3 @@
-using System.Buffers;
 using Noriva.Engine.Textures;
 
 /// <summary>
@@ -88,7 +87,7 @@ public sealed class AyatPageCache
     /// <summary>Releases every page held (the screen closes).</summary>
     public void Clear() => Trim(0);
 
-    /// <summary>Ends when every read started so far has ended (for benchmarks and tests that wait for the workers).</summary>
+    /// <summary>Ends when the reads of the pages held have ended (for benchmarks and tests that wait for the workers).</summary>
     public Task Settled() => Task.WhenAll(_entries.Select(e => e.Work));
 
     /// <summary>Reads and decodes a page file; a missing file is no picture and no error.</summary>
@@ -99,7 +98,7 @@ public sealed class AyatPageCache
             using var file = File.OpenHandle(path);
             var length = checked((int)RandomAccess.GetLength(file));
             // the file's bytes only live until they are decoded
-            var bytes = ArrayPool<byte>.Shared.Rent(length);
+            var bytes = Texture2D.PagePool.Rent(length);
             try
             {
                 var read = 0;
@@ -114,7 +113,7 @@ public sealed class AyatPageCache
             }
             finally
             {
-                ArrayPool<byte>.Shared.Return(bytes);
+                Texture2D.PagePool.Return(bytes);
             }
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)

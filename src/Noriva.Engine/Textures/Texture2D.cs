@@ -7,8 +7,14 @@ public sealed class Texture2D
 {
     private static int s_nextId;
 
-    // the pixel buffer was borrowed from the shared pool and goes back to it when the pixels are dropped
+    // the pixel buffer was borrowed from the pool and goes back to it when the pixels are dropped
     private bool _pooled;
+
+    /// <summary>
+    /// The pool of large page buffers (PNG bytes, decoded pixels, DXT1 blocks): one for all threads that keeps a few
+    /// buffers of each size, where the shared pool would keep some on every worker that ever decoded a page.
+    /// </summary>
+    public static ArrayPool<byte> PagePool { get; } = ArrayPool<byte>.Create(32 * 1024 * 1024, 8);
 
     public Texture2D(int width, int height, TextureFormat format, byte[] data)
     {
@@ -36,22 +42,22 @@ public sealed class Texture2D
     }
 
     /// <summary>
-    /// A DXT1 texture from PNG bytes whose blocks live in a buffer borrowed from the shared pool and given back by
+    /// A DXT1 texture from PNG bytes whose blocks live in a buffer borrowed from <see cref="PagePool"/> and given back by
     /// <see cref="Release"/>, so that a screen turning many large pages reuses a few buffers instead of filling the
     /// large object heap. <see cref="Data"/> may be longer than the blocks (<see cref="Dxt1Encoder.EncodedSize"/>).
     /// </summary>
     public static Texture2D FromPngPooled(ReadOnlySpan<byte> png)
     {
-        var rgba = PngDecoder.DecodeInto(png, ArrayPool<byte>.Shared.Rent, out var width, out var height);
+        var rgba = PngDecoder.DecodeInto(png, PagePool.Rent, out var width, out var height);
         try
         {
-            var blocks = ArrayPool<byte>.Shared.Rent(Dxt1Encoder.EncodedSize(width, height));
+            var blocks = PagePool.Rent(Dxt1Encoder.EncodedSize(width, height));
             Dxt1Encoder.EncodeParallel(rgba, width, height, blocks);
             return new Texture2D(width, height, TextureFormat.Dxt1, blocks) { _pooled = true };
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(rgba);
+            PagePool.Return(rgba);
         }
     }
 
@@ -98,7 +104,7 @@ public sealed class Texture2D
         if (!_pooled)
             return;
         _pooled = false;
-        ArrayPool<byte>.Shared.Return(Data);
+        PagePool.Return(Data);
     }
 
     private static (byte[] Data, int Width, int Height) DecodePng(ReadOnlySpan<byte> png, TextureFormat format)
