@@ -11,15 +11,15 @@ using Noriva.Services.Audio;
 namespace Noriva.Benchmarks;
 
 /// <summary>
-/// A page turn of the page player on a long ayat's page: the file read, PNG decode, DXT1 compression and texture swap,
-/// alone and with the whole turn (the single-ayat list handed to the audio player on the silent clock).
+/// A long ayat's page read from its file (read, PNG decode, DXT1 compression: what every turn cost when nothing was
+/// read ahead), beside a whole turn between two pages that are both held (the single-ayat list handed to the audio
+/// player on the silent clock).
 /// </summary>
 [MemoryDiagnoser]
 public class PageTurnBenchmark
 {
     private ReadingBench _bench = null!;
     private NorivaPlayer _player = null!;
-    private Image _image = null!;
     private string _page = "";
     private bool _forward;
 
@@ -28,7 +28,6 @@ public class PageTurnBenchmark
     {
         _bench = new ReadingBench(ayat: 2);
         _player = _bench.Player!;
-        _image = _player.ayatImage!;
         _page = _player.loader!.ayatSprites[1];
     }
 
@@ -36,7 +35,7 @@ public class PageTurnBenchmark
     public void Cleanup() => _bench.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void ShowPage() => AyatPageImage.Show(_image, _page);
+    public void DecodePage() => AyatPageCache.Read(_page).Sprite?.Texture.Release();
 
     [Benchmark]
     public void TurnPage()

@@ -59,6 +59,7 @@ public class HafalanPlay : Behaviour
     private void Show()
     {
         Ayat[NumberAyat].SetActive(true);
+        AyatPage.ReadAround(Ayat, NumberAyat, wrap: true);
         if (PageLabel != null)
             PageLabel.Value = "Ayat " + Skiping.ToString(CultureInfo.InvariantCulture);
     }

@@ -227,7 +227,6 @@ public class NorivaPlayer : Behaviour
                     currentIndex = Pages.Clamp(Range.IndexOfFile(playing, ArtiOn));
                     ShowPage(currentIndex);
                     SetField(currentIndex + 1);
-                    ReadAheadOfFile(playing + 1);
                 }
                 _lastPosition = position;
             }
@@ -250,20 +249,18 @@ public class NorivaPlayer : Behaviour
 
     private void ShowPage(int index)
     {
-        AyatPageImage.Show(ayatImage, loader!.ayatSprites[index]);
+        var pages = loader!.ayatSprites;
+        AyatPageImage.Show(ayatImage, pages[index]);
+        // the recitation and the translation of an ayat show the same page: the second showing finds it held
+        AyatPageImage.ReadAround(pages[index], AutoPlayOn ? pages[NextInPlayOrder(index)] : null,
+            pages[Math.Min(index + 1, pages.Length - 1)], pages[Math.Max(index - 1, 0)]);
         if (pageLabel != null)
             pageLabel.Value = "Ayat " + PageNumber.Text(index + 1) + " dari " + PageNumber.Text(PageCount);
     }
 
-    /// <summary>Reads ahead the page of file <paramref name="file"/> of the playing list (the list runs round).</summary>
-    private void ReadAheadOfFile(int file)
-    {
-        if (audioToPlay is not { Length: > 0 } list)
-            return;
-        var next = new Pager(list.Length).Wrap(file);
-        var index = Pages.Clamp(Range.IndexOfFile(next, ArtiOn));
-        AyatPageImage.ReadAheadOf(loader!.ayatSprites[index]);
-    }
+    /// <summary>The ayat that auto-play shows after <paramref name="index"/>: the next of the range, or its first once the range is done.</summary>
+    private int NextInPlayOrder(int index) =>
+        index < indexAwal || index >= indexAkhir ? Pages.Clamp(indexAwal) : index + 1;
 
     private void SetField(int page)
     {

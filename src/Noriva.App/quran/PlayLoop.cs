@@ -38,6 +38,7 @@ public class PlayLoop : Behaviour
         AudioSourcesToIgnore[Skiping].Stop();
         Skiping = index;
         Ayat[Skiping].SetActive(true);
+        AyatPage.ReadAround(Ayat, Skiping, wrap: true);
         var source = AudioSourcesToIgnore[Skiping];
         source.Loop = true;
         source.Play();

@@ -68,6 +68,7 @@ public class StoranPlay : Behaviour
     private void Show()
     {
         Ayat[NumberAyat].SetActive(true);
+        AyatPage.ReadAround(Ayat, NumberAyat, wrap: false);
         if (PageLabel != null)
             PageLabel.Value = "Ayat " + (NumberAyat + 1).ToString(CultureInfo.InvariantCulture) + " dari " + Ayat.Length.ToString(CultureInfo.InvariantCulture);
     }

@@ -126,7 +126,13 @@ public class SurahManager : Behaviour
             pageNumberField.Text = PageNumber.Text(currentIndex + 1);
     }
 
-    private Noriva.Engine.Textures.Sprite? ShowPage() => AyatPageImage.Show(ayatImage, loader!.ayatSprites[currentIndex]);
+    private Noriva.Engine.Textures.Sprite? ShowPage()
+    {
+        var pages = loader!.ayatSprites;
+        var sprite = AyatPageImage.Show(ayatImage, pages[currentIndex]);
+        AyatPageImage.ReadAround(pages[currentIndex], pages[Math.Min(currentIndex + 1, pages.Length - 1)], pages[Math.Max(currentIndex - 1, 0)]);
+        return sprite;
+    }
 
     private void PlayShownAyat()
     {

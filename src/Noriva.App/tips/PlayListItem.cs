@@ -31,6 +31,21 @@ public class PlayListItem : Behaviour
     public Color defaultColor;
     public Color playingColor;
 
+    /// <summary>The list entry's keys of the talk's length in bytes and its SHA-256, checked before a download is kept.</summary>
+    public const string SizeKey = "size";
+    public const string Sha256Key = "sha256";
+
+    /// <summary>The talk's expected length and SHA-256 from the list ("" when it sends none).</summary>
+    public string size = "";
+    public string sha256 = "";
+
+    /// <summary>Takes the whole-file checks of the row's list entry.</summary>
+    public void SetChecks(IReadOnlyDictionary<string, string> entry)
+    {
+        size = entry.GetValueOrDefault(SizeKey, "");
+        sha256 = entry.GetValueOrDefault(Sha256Key, "");
+    }
+
     public void init(int _index, string title, string _directory, string _filename, string _dateModified, TipsAndTrickPlayList? _playList)
     {
         tntPath = TipsFolder.Root;
@@ -126,6 +141,12 @@ public class PlayListItem : Behaviour
         if (!isSuccess)
         {
             Log.Error(results);
+            return;
+        }
+        // a cut or damaged talk is neither written nor stamped, so the row offers its download again
+        if (DownloadedFileCheck.Problem(size, sha256, filename, bytes ?? []) is { } problem)
+        {
+            Log.Error("Discarded " + directory + filename + ": " + problem);
             return;
         }
         // the path was checked when the list came in; a row of the personal playlist lies inside by construction

@@ -89,7 +89,14 @@ public class TipsAndTrickManager : Behaviour
                 Log.Error("Skipped tips file outside the tips folder: \"" + directory + fileName + "\"");
                 continue;
             }
-            entries[entries.Count] = Entry(directory, fileName, ContentJson.Text(item, "date_modify"), ContentJson.Text(item, "url"));
+            var entry = Entry(directory, fileName, ContentJson.Text(item, "date_modify"), ContentJson.Text(item, "url"));
+            // the whole-file checks of the download, after the four keys of an entry
+            foreach (var check in (ReadOnlySpan<string>)[PlayListItem.SizeKey, PlayListItem.Sha256Key])
+            {
+                if (ContentJson.Text(item, check) is { Length: > 0 } value)
+                    entry[check] = value;
+            }
+            entries[entries.Count] = entry;
         }
         return entries;
     }

@@ -159,7 +159,7 @@ public partial class TipsAndTrickPlayList : Behaviour
                 var directory = entry.GetValueOrDefault("directory", "");
                 var fileName = entry.GetValueOrDefault("file_name", "");
                 SetTitle(directory.Replace("/", "", StringComparison.Ordinal));
-                AddRow(-1, fileName, directory, fileName, entry.GetValueOrDefault("date_modify", ""), playable);
+                AddRow(-1, fileName, directory, fileName, entry.GetValueOrDefault("date_modify", ""), playable)?.SetChecks(entry);
             }
         }
         unShuffledPlayList = [.. playable];
@@ -194,16 +194,17 @@ public partial class TipsAndTrickPlayList : Behaviour
         playListReference = new Dictionary<string, PlayListItem>();
     }
 
-    private void AddRow(int index, string fileName, string directory, string file, string stamp, List<string> playable)
+    /// <summary>Adds the row of a file; none when the panel has no row template or the file has a row already.</summary>
+    private PlayListItem? AddRow(int index, string fileName, string directory, string file, string stamp, List<string> playable)
     {
         if (rowTemplate is null || playListContainer is null)
-            return;
+            return null;
         var path = TipsFolder.Root + directory + file;
         if (playListReference.ContainsKey(path))
         {
             // one row per file: a repeated entry would make two rows answer for one path
             Log.Warning("Skipped a repeated entry of the playlist: " + path);
-            return;
+            return null;
         }
         var row = rowTemplate(playListContainer);
         // named after its file, so that a path names one row (a file name holds no "/")
@@ -216,6 +217,7 @@ public partial class TipsAndTrickPlayList : Behaviour
             row.updateIndex(playable.Count);
             playable.Add(row.getFilePath());
         }
+        return row;
     }
 
     private static bool Playable(PlayListItem row) => row.fileReady() && row.fileIsLattest();

@@ -44,12 +44,14 @@ public static class DesktopHost
         logger.Info($"Noriva {options.AppVersion} starting: data {options.DataDirectory}, device {options.Device.ToString().ToLowerInvariant()}, " +
             $"server {options.ServerUrl ?? options.Server.ToString().ToLowerInvariant()}{(options.Offline ? ", offline" : "")}");
 
-        // the server starts on another thread while the window and the fonts open: the first frame waits for the slower of the two
+        // the server and the fonts start on other threads while the window opens: the first frame waits for the slowest
         var serverStart = Task.Run(() => ServerConnection.OpenAsync(options, logger));
+        DesktopWindow.QuietNativeLog();
+        var fontsLoad = Task.Run(() => FontSet.Load(options.FontPath, options.BoldFontPath));
         world.Scenes.Catalog = catalog;
         try
         {
-            return RunWindow(world, clock, options, script, logger, serverStart);
+            return RunWindow(world, clock, options, script, logger, serverStart, fontsLoad);
         }
         finally
         {
@@ -75,7 +77,7 @@ public static class DesktopHost
     }
 
     private static int RunWindow(World world, ManualClock clock, DesktopOptions options, IReadOnlyList<ScriptStep>? script, Logger logger,
-        Task<ServerConnection> serverStart)
+        Task<ServerConnection> serverStart, Task<FontSet> fontsLoad)
     {
         using var window = new DesktopWindow();
         try
@@ -85,19 +87,24 @@ public static class DesktopHost
         catch (InvalidOperationException e)
         {
             logger.Error(e.Message);
+            // the fonts loaded meanwhile hold no atlas yet
+            ((IAsyncResult)fontsLoad).AsyncWaitHandle.WaitOne();
+            if (fontsLoad.IsCompletedSuccessfully)
+                fontsLoad.Result.Dispose();
             return ExitCodes.Failed;
         }
 
         FontSet fonts;
         try
         {
-            fonts = FontSet.Load(options.FontPath, options.BoldFontPath);
+            fonts = fontsLoad.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is FileNotFoundException or InvalidDataException)
         {
             logger.Error(e.Message);
             return ExitCodes.Failed;
         }
+        // the atlases go before the window that holds their textures
         using var _ = fonts;
         logger.Info("Font: " + fonts.Regular.Path);
 

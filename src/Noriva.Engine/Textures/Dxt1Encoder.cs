@@ -37,14 +37,27 @@ public static class Dxt1Encoder
     /// </summary>
     public static byte[] EncodeParallel(byte[] rgba, int width, int height)
     {
+        var output = new byte[EncodedSize(width, height)];
+        EncodeParallel(rgba, width, height, output);
+        return output;
+    }
+
+    /// <summary>As <see cref="EncodeParallel(byte[], int, int)"/>, into <paramref name="output"/> (at least <see cref="EncodedSize"/> bytes).</summary>
+    public static void EncodeParallel(byte[] rgba, int width, int height, byte[] output)
+    {
         ArgumentNullException.ThrowIfNull(rgba);
+        ArgumentNullException.ThrowIfNull(output);
         var blockRows = (height + 3) / 4;
         var bands = Math.Min(Environment.ProcessorCount, blockRows / MinRowsPerBand);
         if (bands < 2)
-            return Encode(rgba.AsSpan(0, Math.Min(rgba.Length, width * height * 4)), width, height);
+        {
+            Encode(rgba.AsSpan(0, Math.Min(rgba.Length, width * height * 4)), width, height, output);
+            return;
+        }
         if (width <= 0 || rgba.Length < width * height * 4)
             throw new ArgumentException("Fewer pixels than the size says.", nameof(rgba));
-        var output = new byte[EncodedSize(width, height)];
+        if (output.Length < EncodedSize(width, height))
+            throw new ArgumentException("The output is too small.", nameof(output));
         var rowBytes = ((width + 3) / 4) * 8;
         Parallel.For(0, bands, band =>
         {
@@ -53,7 +66,6 @@ public static class Dxt1Encoder
             var pixels = MemoryMarshal.Cast<byte, uint>(rgba.AsSpan(0, width * height * 4));
             EncodeRows(pixels, width, height, first, end, output.AsSpan(first / 4 * rowBytes));
         });
-        return output;
     }
 
     // below this many block rows a band costs more to hand out than to encode

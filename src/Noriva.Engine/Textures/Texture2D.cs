@@ -7,6 +7,15 @@ public sealed class Texture2D
 {
     private static int s_nextId;
 
+    // the pixel buffer was borrowed from the pool and goes back to it when the pixels are dropped
+    private bool _pooled;
+
+    /// <summary>
+    /// The pool of large page buffers (PNG bytes, decoded pixels, DXT1 blocks): one for all threads that keeps a few
+    /// buffers of each size, where the shared pool would keep some on every worker that ever decoded a page.
+    /// </summary>
+    public static ArrayPool<byte> PagePool { get; } = ArrayPool<byte>.Create(32 * 1024 * 1024, 8);
+
     public Texture2D(int width, int height, TextureFormat format, byte[] data)
     {
         Width = width;
@@ -32,6 +41,26 @@ public sealed class Texture2D
         return new Texture2D(width, height, format, data);
     }
 
+    /// <summary>
+    /// A DXT1 texture from PNG bytes whose blocks live in a buffer borrowed from <see cref="PagePool"/> and given back by
+    /// <see cref="Release"/>, so that a screen turning many large pages reuses a few buffers instead of filling the
+    /// large object heap. <see cref="Data"/> may be longer than the blocks (<see cref="Dxt1Encoder.EncodedSize"/>).
+    /// </summary>
+    public static Texture2D FromPngPooled(ReadOnlySpan<byte> png)
+    {
+        var rgba = PngDecoder.DecodeInto(png, PagePool.Rent, out var width, out var height);
+        try
+        {
+            var blocks = PagePool.Rent(Dxt1Encoder.EncodedSize(width, height));
+            Dxt1Encoder.EncodeParallel(rgba, width, height, blocks);
+            return new Texture2D(width, height, TextureFormat.Dxt1, blocks) { _pooled = true };
+        }
+        finally
+        {
+            PagePool.Return(rgba);
+        }
+    }
+
     /// <summary>Replaces the pixels with a decoded PNG; false (and nothing changed) when the bytes are not a readable PNG.</summary>
     public bool LoadImage(ReadOnlySpan<byte> png, TextureFormat format = TextureFormat.Rgba32)
     {
@@ -53,6 +82,7 @@ public sealed class Texture2D
     /// <summary>Replaces the pixels in place, as a texture reloaded from new image bytes.</summary>
     public void Replace(int width, int height, TextureFormat format, byte[] data)
     {
+        GiveBack();
         Width = width;
         Height = height;
         Format = format;
@@ -64,8 +94,17 @@ public sealed class Texture2D
     /// <summary>Frees the pixels; the renderer drops its GPU copy on the next frame.</summary>
     public void Release()
     {
+        GiveBack();
         IsReleased = true;
         Data = [];
+    }
+
+    private void GiveBack()
+    {
+        if (!_pooled)
+            return;
+        _pooled = false;
+        PagePool.Return(Data);
     }
 
     private static (byte[] Data, int Width, int Height) DecodePng(ReadOnlySpan<byte> png, TextureFormat format)

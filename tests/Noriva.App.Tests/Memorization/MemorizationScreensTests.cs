@@ -45,17 +45,21 @@ public sealed class MemorizationScreensTests
         Assert.Equal((1, 0), (w.LastPlay().Mode, w.LastPlay().Start));
         Assert.Equal([w.Rec(1)], w.LastPlay().List);
 
+        var first = h.Ayat[0].GetComponentInChildren<Image>()!.Sprite!.Texture;
+        Assert.True(AyatPageImage.Pages.Holds(w.Folder + "image/30.png")); // round the cycle: read ahead
         w.App.World.Ui.Tap("PrevBtn");
         Assert.Equal(29, h.NumberAyat);
         Assert.Equal([w.Rec(30)], w.LastPlay().List);
         Assert.True(h.Ayat[29].ActiveSelf);
         Assert.False(h.Ayat[0].ActiveSelf);
+        Assert.False(first.IsReleased); // the hidden page stays held as a neighbour
 
         w.App.World.Ui.Tap("NextBtn");
         Assert.Equal(0, h.NumberAyat);
         Assert.Equal([w.Rec(1)], w.LastPlay().List);
         Assert.Equal("Ayat 1", w.App.World.Ui.FindActive("PageLabel")!.GetComponent<Text>()!.Value);
         Assert.Equal(1, SurahWorld.PageOf(h.Ayat[0].GetComponentInChildren<Image>()));
+        Assert.Same(first, h.Ayat[0].GetComponentInChildren<Image>()!.Sprite!.Texture);
         Assert.Null(h.Ayat[29].GetComponentInChildren<Image>(includeInactive: true)!.Sprite);
     }
 

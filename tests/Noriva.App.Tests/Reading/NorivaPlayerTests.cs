@@ -57,18 +57,23 @@ public sealed class NorivaPlayerTests : IDisposable
     }
 
     [Fact]
-    public void Manual_next_with_the_translation_shows_the_page_and_repeats_its_pair_and_frees_the_old_texture()
+    public void Manual_next_with_the_translation_shows_the_page_and_repeats_its_pair_and_frees_the_texture_two_pages_back()
     {
         var p = Open();
         Ui.Tap("ToggleArti");
         TypePage("3");
-        var before = p.ayatImage!.Sprite!.Texture;
+        var third = p.ayatImage!.Sprite!.Texture;
 
         Ui.Tap("NextBtn");
+        var fourth = p.ayatImage!.Sprite!.Texture;
+        Assert.False(third.IsReleased); // kept as the previous page
+        Ui.Tap("NextBtn");
+        Assert.True(third.IsReleased);
+        Ui.Tap("PrevBtn");
 
+        Assert.Same(fourth, p.ayatImage!.Sprite!.Texture); // held, not decoded again
         Assert.Equal(4, Page(p));
         Assert.Equal("4", p.pageNumberField!.Text);
-        Assert.True(before.IsReleased);
         AssertPlay([_w.Rec(4), _w.Tr(4)], 0);
         _w.App.Run(SurahWorld.RecitationSeconds + 0.1);
         Assert.Equal(1, _w.Audio.CurrentIndex);
@@ -157,17 +162,20 @@ public sealed class NorivaPlayerTests : IDisposable
 
         AssertPlay([_w.Rec(3), _w.Tr(3), _w.Rec(4), _w.Tr(4), _w.Rec(5), _w.Tr(5)], 2);
         Assert.Equal(4, Page(p));
+        var page4 = p.ayatImage!.Sprite!.Texture;
         Assert.True(p.inputMin!.GameObject.ActiveSelf);
         Assert.False(p.pageNumberField!.Interactable);
 
         _w.App.RunUntil(() => _w.Audio.CurrentIndex == 3, 5);
         _w.App.Run(0.5);
         Assert.Equal(4, Page(p));
+        Assert.Same(page4, p.ayatImage!.Sprite!.Texture); // the translation shows the page its recitation decoded
         Assert.Equal("4", p.pageNumberField.Text);
 
         _w.App.RunUntil(() => _w.Audio.CurrentIndex == 4, 5);
         _w.App.Step();
         Assert.Equal(5, Page(p));
+        Assert.True(AyatPageImage.Pages.Holds(_w.Folder + "image/3.png")); // the range starts over after ayat 5
 
         _w.App.RunUntil(() => _w.Audio.CurrentIndex == 0, 5);
         _w.App.Step();

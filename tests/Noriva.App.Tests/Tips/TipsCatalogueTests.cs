@@ -143,13 +143,54 @@ public sealed class TipsCatalogueTests
         Assert.False(Prefs.HasKey("Ustadz Hasan/satu.mp3_dm"));
         Assert.False(w.Player.IsPlaying);
 
-        w.App.Script.On(r => r.Contains("download_tipsandtricks", StringComparison.Ordinal), ScriptedResponse.Ok([1, 2, 3]));
+        var talk = File.ReadAllBytes(w.Talk("Other/", "dua.mp3", seconds: 5));
+        w.App.Script.On(r => r.Contains("download_tipsandtricks", StringComparison.Ordinal), ScriptedResponse.Ok(talk));
         w.Ui.TapText("dua");
         w.App.Run(5);
         Assert.Contains("Failed to save Ustadzah Maryam/dua.mp3", w.Errors);
         Assert.False(Prefs.HasKey("Ustadzah Maryam/dua.mp3_dm"));
         Assert.True(w.Row("dua.mp3").downloadLogo!.GameObject.ActiveSelf);
         Assert.False(w.Player.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData("cut", "received 1000 of ")]
+    [InlineData("damaged", "the SHA-256 does not match the list")]
+    [InlineData("not audio", "no MP3 audio frames")]
+    public void A_cut_or_damaged_talk_is_neither_written_nor_stamped_and_is_fetched_again(string fault, string problem)
+    {
+        using var w = new TipsWorld();
+        var whole = File.ReadAllBytes(w.Talk("Other/", "satu.mp3", seconds: 5));
+        var received = fault switch
+        {
+            "cut" => whole[..1000],
+            "damaged" => [.. whole[..^1], (byte)(whole[^1] ^ 0xFF)],
+            _ => new byte[whole.Length],
+        };
+        var list = System.Text.Json.Nodes.JsonNode.Parse(TipsWorld.List(("Menghafal", [("Ustadz Hasan/", "satu.mp3", TipsWorld.Stamp)])))!;
+        var entry = list["DATA"]![0]!["play_list"]![0]!;
+        entry["size"] = whole.Length.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (fault != "not audio")
+            entry["sha256"] = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(whole));
+        w.App.Script.On(TipsWorld.ListUrl, ScriptedResponse.Ok(list.ToJsonString()));
+        w.App.Script.On(TipsWorld.DownloadUrl, ScriptedResponse.Ok(received), ScriptedResponse.Ok(whole));
+        w.Open();
+        w.OpenCategory("Menghafal");
+        var path = w.PathOf("Ustadz Hasan/", "satu.mp3");
+
+        w.Ui.TapText("satu");
+        w.App.Run(5);
+        Assert.Contains(w.Errors, e => e.StartsWith("Discarded Ustadz Hasan/satu.mp3: " + problem, StringComparison.Ordinal));
+        Assert.False(File.Exists(path));
+        Assert.False(Prefs.HasKey("Ustadz Hasan/satu.mp3_dm"));
+        Assert.True(w.Row("satu.mp3").downloadLogo!.GameObject.ActiveSelf);
+        Assert.False(w.Player.IsPlaying);
+
+        w.Ui.TapText("satu");
+        w.App.RunUntil(() => w.Player.IsPlaying, 5);
+        Assert.Equal(2, w.App.Script.Sent.Count(s => s.Url == TipsWorld.DownloadUrl));
+        Assert.Equal(whole, File.ReadAllBytes(path));
+        Assert.Equal(TipsWorld.Stamp, Prefs.GetString("Ustadz Hasan/satu.mp3_dm"));
     }
 
     [Theory]
