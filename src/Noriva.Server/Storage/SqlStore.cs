@@ -124,7 +124,7 @@ public sealed class SqlStore(SqlDatabase database) : IServerStore
     /// <inheritdoc />
     public async Task<IReadOnlyList<StoredDonorMessage>> DonorMessagesAsync(CancellationToken ct = default)
     {
-        await using var connection = await OpenAsync(ct);
+        await using var connection = await database.OpenAsync(ct);
         await using var command = Command(connection, "SELECT email, amount, message, received_at FROM donor_messages ORDER BY id");
         await using var reader = await command.ExecuteReaderAsync(ct);
         var rows = new List<StoredDonorMessage>();
@@ -136,7 +136,7 @@ public sealed class SqlStore(SqlDatabase database) : IServerStore
     private async Task<IReadOnlyList<StoredTransaction>> ReadTransactionsAsync(string sql, CancellationToken ct,
         params (string Name, object? Value)[] parameters)
     {
-        await using var connection = await OpenAsync(ct);
+        await using var connection = await database.OpenAsync(ct);
         await using var command = Command(connection, sql, parameters);
         await using var reader = await command.ExecuteReaderAsync(ct);
         var rows = new List<StoredTransaction>();
