@@ -21,6 +21,9 @@ public class playaudio : Behaviour
     /// <summary>Tells how much is memorized (optional).</summary>
     public Text? summaryText;
 
+    /// <summary>Says why a typed number was changed, "Maksimal ayat 5"; empty when it was kept (optional).</summary>
+    public Text? reasonText;
+
     protected override void Start()
     {
         var data = GameSingleton.instance.data;
@@ -63,10 +66,18 @@ public class playaudio : Behaviour
     {
         var to = Number(sampai?.Text, endAudio);
         var from = Number(value, 1);
+        var reason = IsNumber(value) ? "" : NotANumberReason;
         if (from > to)
+        {
             from = to;
+            reason = MaxReason(to);
+        }
         if (from <= 0)
+        {
             from = 1;
+            reason = MinReason(1);
+        }
+        ShowReason(reason);
         if (dari != null)
             dari.Text = PageNumber.Text(from);
         mulaiAudio = from;
@@ -78,11 +89,19 @@ public class playaudio : Behaviour
     public void sampaiAudio(string value)
     {
         var to = Number(value, totalHafal);
+        var reason = IsNumber(value) ? "" : NotANumberReason;
         if (to > totalHafal)
+        {
             to = totalHafal;
+            reason = totalHafal == 0 ? NothingMemorizedReason : MaxReason(totalHafal);
+        }
         // a to number below the from number would give an empty list: the range shrinks to the from ayat
         if (to < mulaiAudio)
+        {
             to = totalHafal == 0 ? 0 : mulaiAudio;
+            reason = totalHafal == 0 ? NothingMemorizedReason : MinReason(mulaiAudio);
+        }
+        ShowReason(reason);
         if (sampai != null)
             sampai.Text = PageNumber.Text(to);
         endAudio = to;
@@ -115,6 +134,24 @@ public class playaudio : Behaviour
             ? "Belum ada ayat yang ditandai hafal. Tandai ayat di layar Setoran, mulai dari ayat 1."
             : "Ayat yang sudah hafal: 1 sampai " + PageNumber.Text(totalHafal);
     }
+
+    public const string NotANumberReason = "Tulis nomor ayat dengan angka";
+    public const string NothingMemorizedReason = "Belum ada ayat yang hafal";
+
+    /// <summary>Why a number came down: the highest ayat allowed there (the memorized part, or the to ayat).</summary>
+    public static string MaxReason(int ayat) => "Maksimal ayat " + PageNumber.Text(ayat);
+
+    /// <summary>Why a number went up: the lowest ayat allowed there.</summary>
+    public static string MinReason(int ayat) => "Minimal ayat " + PageNumber.Text(ayat);
+
+    private void ShowReason(string reason)
+    {
+        if (reasonText != null)
+            reasonText.Value = reason;
+    }
+
+    private static bool IsNumber(string? text) =>
+        int.TryParse(text?.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
 
     private static int Number(string? text, int fallback) =>
         int.TryParse(text?.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : fallback;

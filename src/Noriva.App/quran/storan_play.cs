@@ -32,9 +32,7 @@ public class storan_play : Behaviour
         var key = HafalanMarks.Key(nomorSurah, numberayat + 1);
         if (!Prefs.HasKey(key))
             Prefs.SetInt(key, 0);
-        var star = bintang?.GetComponent<Image>();
-        if (star != null)
-            star.Color = Prefs.GetInt(key, 0) == 1 ? SurahManager.MarkedColor : SurahManager.UnmarkedColor;
+        StarMark.Show(bintang?.GetComponent<Image>(), Prefs.GetInt(key, 0) == 1);
     }
 
     /// <summary>Marks the shown ayat memorized.</summary>

@@ -12,6 +12,8 @@ public static class GlobalObjects
     public static WWWHandler CreateRequestHandler()
     {
         var root = new GameObject("WWWHandler");
+        // the overlay stretches over its parent: the parent must cover the canvas, or only the box would show and taps would go past it
+        UiKit.Stretch(root);
         var overlay = UiKit.Canvas("Canvas", Palette.Dim, sortingOrder: 1000);
         overlay.SetParent(root);
         UiKit.Stretch(overlay);

@@ -28,7 +28,7 @@ public static class MainMenuScene
         var root = UiKit.Canvas("MainMenu", Palette.Background);
         root.AddComponent<MyAdInitializer>();
 
-        BuildHeader(root);
+        var (logoutButton, logout) = BuildHeader(root);
         var search = UiKit.Field(root, "SearchField", "Cari surah, mis. al fatihah");
         UiKit.Band(search.GameObject, BannerSpace + HeaderHeight + 36, UiKit.FieldHeight, Margin);
 
@@ -52,6 +52,8 @@ public static class MainMenuScene
         banner.autoStart = true;
         banner.androidAdUnitId = AdUnits.AndroidBanner;
         banner.iOSAdUnitId = AdUnits.IosBanner;
+
+        MainMenuPopUp.Create(root, menu, logoutButton, logout);
     }
 
     /// <summary>One row: a white card that is the button, with the label "1. Al-Fatihah (7)".</summary>
@@ -65,10 +67,18 @@ public static class MainMenuScene
         var label = UiKit.Label(row, "Text", "", 46, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Stretch(label.GameObject, 44, 8);
         label.Wrap = false;
-        return row.AddComponent<Surat>();
+        // "belum tersedia" at the row's right end, for a surah the server has no files for
+        var status = UiKit.Label(row, "Status", "", UiKit.NoteFontSize, Palette.Navy, TextAnchor.MiddleRight);
+        status.Transform.Stretch(560, 44, 8, 8);
+        status.Wrap = false;
+        status.GameObject.SetActive(false);
+        var surat = row.AddComponent<Surat>();
+        surat.statusLabel = status;
+        return surat;
     }
 
-    private static void BuildHeader(GameObject root)
+    /// <summary>The header; returns the "Keluar" button, which asks first, and the logout it leads to.</summary>
+    private static (Button LogoutButton, Logout Logout) BuildHeader(GameObject root)
     {
         var header = UiKit.Panel(root, "Header", Palette.Navy, 0);
         UiKit.Band(header, BannerSpace, HeaderHeight);
@@ -83,7 +93,7 @@ public static class MainMenuScene
         var logout = header.AddComponent<Logout>();
         var button = UiKit.Button(header, "Logout", "Keluar", primary: false, fontSize: 38);
         button.Transform.Place(new Vector2(1, 1), new Vector2(-Margin, -60), new Vector2(230, 110));
-        button.OnClick.AddListener(logout.logout);
+        return (button, logout);
     }
 
     private static void BuildSections(GameObject root)

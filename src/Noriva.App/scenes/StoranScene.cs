@@ -22,7 +22,7 @@ public static class StoranScene
         UiKit.Band(label.GameObject, 1210, 70, SurahScreen.Margin);
 
         var bintang = SurahScreen.StarButton(root, "Bintang", 1300, 190, 24);
-        var hint = UiKit.Label(root, "Hint", "Dengarkan bacaan. Bila benar, ketuk bintang.", 38, Palette.Muted);
+        var hint = UiKit.Label(root, "Hint", "Dengarkan bacaan. Bila benar, ketuk tombol bintang.", 38, Palette.Muted);
         UiKit.Band(hint.GameObject, 1510, 70, SurahScreen.Margin);
 
         var row = SurahScreen.ButtonRow(root, 1620, UiKit.ButtonHeight, 42,

@@ -13,5 +13,7 @@ public static class Palette
     public static readonly Color Gold = Color.FromHex("#F5B823");
     /// <summary>Pure green: a file in the personal playlist, a player mode switched on.</summary>
     public static readonly Color Chosen = new(0, 1, 0, 1);
+    /// <summary>The line of an unmarked memorization star on its navy circle.</summary>
+    public static readonly Color StarOutline = Color.FromHex("#B9D3FF");
     public static readonly Color Dim = new(0.004f, 0.06f, 0.12f, 0.55f);
 }

@@ -10,6 +10,12 @@ public static class UiKit
     public const float ButtonHeight = 128;
     public const float FieldHeight = 120;
 
+    /// <summary>Font size of a short note beside a control: a reason, a hint, a countdown.</summary>
+    public const float NoteFontSize = 36;
+
+    /// <summary>Opacity of a control that shows something not available yet (a surah without files).</summary>
+    public const float UnavailableAlpha = 0.5f;
+
     /// <summary>A root canvas filling the screen, with the app's background.</summary>
     public static GameObject Canvas(string name = "Canvas", Color? background = null, int sortingOrder = 0)
     {
@@ -64,6 +70,20 @@ public static class UiKit
         var text = Label(go, "Text", label, fontSize, primary ? Color.White : Palette.Navy, bold: true);
         Stretch(text.GameObject, 12);
         Size(go, 0, ButtonHeight);
+        return button;
+    }
+
+    /// <summary>Width of the edge line of a white button on a light screen.</summary>
+    public const float OutlineWidth = 4;
+
+    /// <summary>Gives a white (not primary) button a blue edge, so that on a light screen it reads as a button that works.</summary>
+    public static Button Outlined(Button button)
+    {
+        if (button.GetComponent<Image>() is { } image)
+        {
+            image.OutlineColor = Palette.Blue;
+            image.OutlineWidth = OutlineWidth;
+        }
         return button;
     }
 

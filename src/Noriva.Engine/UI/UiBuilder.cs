@@ -74,6 +74,9 @@ public static class UiBuilder
         hit.Color = Color.Clear;
         var box = Image(o, "Background", Color.White, new(72, 72), 14);
         box.Transform.Place(new(0, 0.5f), new(12, 0), new(72, 72));
+        // the empty box must show on a white card too
+        box.OutlineColor = UiLook.Outline;
+        box.OutlineWidth = UiLook.OutlineWidth;
         var check = Image(box.GameObject, "Checkmark", UiLook.Blue, new(48, 48), 10);
         check.Transform.Place(new(0.5f, 0.5f), Vector2.Zero, new(48, 48));
         var text = Text(o, "Label", label);

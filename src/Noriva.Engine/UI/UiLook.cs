@@ -10,7 +10,11 @@ public static class UiLook
     public static readonly Color Ink = Color.FromHex("#1B2430");
     public static readonly Color Muted = Color.FromHex("#7A8699");
     public static readonly Color Line = Color.FromHex("#C9D3E0");
+    /// <summary>The edge of a box that must show on a white card (a toggle's box, an open list).</summary>
+    public static readonly Color Outline = Color.FromHex("#7A8699");
+    public static readonly Color Shadow = new(0.004f, 0.06f, 0.12f, 0.22f);
     public const float CornerRadius = 28;
+    public const float OutlineWidth = 4;
     public const float ControlHeight = 120;
     public const float FontSize = 44;
 }

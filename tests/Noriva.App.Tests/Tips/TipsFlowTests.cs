@@ -15,6 +15,8 @@ public sealed class TipsFlowTests
         app.Load("Start");
         app.Load(MainMenuScene.Name);
         var ui = app.World.Ui;
+        // the loading overlay takes every tap until the surah list is in
+        app.RunUntil(() => GameObject.FindObjectOfType<MainMenu>()!.surahList.Count > 0 && !WWWHandler.Instance.canvas!.ActiveSelf, 10);
 
         ui.TapText("Tips & Trik");
         app.RunUntil(() => Scenes.ActiveName == TipsAndTricksScene.Name, 5);
