@@ -218,7 +218,7 @@ public class MainMenu : Behaviour
         var nomor = row.data.GetValueOrDefault("nomor_surah", "");
         ServerAccess.GetAyatList(nomor, (results, isSuccess) =>
         {
-            if (row == null || row.IsDestroyed)
+            if (row == null)
                 return;
             var (ready, reason) = AyatListAnswer(results, isSuccess);
             if (ready)
