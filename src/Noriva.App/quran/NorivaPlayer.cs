@@ -22,6 +22,9 @@ public class NorivaPlayer : Behaviour
     /// <summary>Tells which ayat shows: "Ayat 3 dari 7" (optional).</summary>
     public Text? pageLabel;
 
+    /// <summary>The line under a placeholder page while offline (optional).</summary>
+    public Text? hintText;
+
     public int currentIndex;
     public SurahLoader? loader;
     public int indexAwal;
@@ -262,7 +265,8 @@ public class NorivaPlayer : Behaviour
 
     private void ShowPage(int index)
     {
-        AyatPageImage.Show(ayatImage, loader!.ayatSprites[index]);
+        var sprite = AyatPageImage.Show(ayatImage, loader!.ayatSprites[index]);
+        AyatCardText.Show(statusText, hintText, loader, index, sprite != null);
         if (pageLabel != null)
             pageLabel.Value = "Ayat " + PageNumber.Text(index + 1) + " dari " + PageNumber.Text(PageCount);
     }
