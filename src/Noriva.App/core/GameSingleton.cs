@@ -26,6 +26,9 @@ public class GameSingleton : Behaviour
     public DownloadFile downloadFile;
     public ConnectionState connectionState = ConnectionState.CHECKING;
 
+    /// <summary>A notice for the next scene to show, such as why a surah could not be opened; "" when none.</summary>
+    public string noticeToShow = "";
+
     public static GameSingleton instance => GlobalInstance.Resolve(ref _instance, "GameSingleton");
 
     protected override void Awake()

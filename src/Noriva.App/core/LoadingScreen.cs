@@ -15,7 +15,15 @@ public class LoadingScreen : Behaviour
             while (downloadAudio.isDownloading())
                 yield return null;
 
-        var target = GameSingleton.instance.isOpenInterstitialPage() ? "Interstitial" : GameSingleton.instance.sceneToLoad;
+        var interstitial = GameSingleton.instance.isOpenInterstitialPage();
+        if (downloadAudio != null && downloadAudio.unavailableMessage.Length > 0)
+        {
+            // the surah has nothing to show: back to the list with the server's reason, and no ad on the way
+            GameSingleton.instance.noticeToShow = downloadAudio.unavailableMessage;
+            yield return Scenes.LoadAsync(MainMenuScene.Name);
+            yield break;
+        }
+        var target = interstitial ? "Interstitial" : GameSingleton.instance.sceneToLoad;
         yield return Scenes.LoadAsync(target);
     }
 }

@@ -16,6 +16,12 @@ public class DownloadFiles : Behaviour
     /// <summary>The local ayat folder, ending with "/".</summary>
     public string ayatQuranFilePath = "";
 
+    /// <summary>
+    /// The server's reason when it has no files for the surah and the device has none either; the loading scene then
+    /// goes back with it instead of opening a surah of placeholders. "" otherwise.
+    /// </summary>
+    public string unavailableMessage = "";
+
     // files a lane may hold received but not yet in place; each is one byte array in memory
     private const int MaxLandingPerLane = 4;
 
@@ -39,16 +45,21 @@ public class DownloadFiles : Behaviour
         Log.Info("Downloading Ayat Quran " + nomor);
         downloading = true;
         JsonDocument? list = null;
+        string? refusal = null;
         yield return ServerAccess.GetAyatList(nomor, (results, isSuccess) =>
         {
             Log.Info(results);
             list = ReadList(results, isSuccess);
+            refusal = list is null && isSuccess ? Refusal(results) : null;
         }, GameObject);
 
         using (list)
         {
             if (list is null)
             {
+                // no files on the server: what the device holds still opens, nothing at all is not worth a visit
+                if (refusal is not null && !HasImages(AyatFolder.Surah(nomor) + AyatFolder.Image + "/"))
+                    unavailableMessage = refusal;
                 downloading = false;
                 yield break;
             }
@@ -197,6 +208,26 @@ public class DownloadFiles : Behaviour
             return null;
         }
         return doc;
+    }
+
+    private static bool HasImages(string folder) => Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*.png").Any();
+
+    /// <summary>The "ADD_INFO" of an answer whose "STATUS" is a failure; null when the answer is no such refusal.</summary>
+    private static string? Refusal(string results)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(results);
+            var status = ContentJson.Text(doc.RootElement, "STATUS");
+            if (status.Length == 0 || status == "SUCCESS")
+                return null;
+            var info = ContentJson.Text(doc.RootElement, "ADD_INFO");
+            return info.Length > 0 ? info : "Surah ini belum tersedia di server.";
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     private static List<JsonElement> Entries(JsonElement data, string name) =>

@@ -15,6 +15,9 @@ public class MainMenu : Behaviour
     /// <summary>Says why the list is empty, or that the search found nothing.</summary>
     public Text? emptyText;
 
+    /// <summary>Shows a notice of the menu (optional): why a surah cannot be opened.</summary>
+    public Action<string>? showNotice;
+
     public List<GameObject> surahList = new();
     public Dictionary<string, GameObject> searchDictionary = new();
     public string[] searchKeyWords = [];
@@ -28,6 +31,7 @@ public class MainMenu : Behaviour
     public const string NoDownloadsMessage = "Belum ada surah yang diunduh.\nSambungkan ke internet untuk mengunduh surah.";
     public const string ListFailedMessage = "Daftar surah tidak dapat dimuat. Coba lagi nanti.";
     public const string NotFoundMessage = "Surah tidak ditemukan.";
+    public const string CannotAskMessage = "Tidak dapat tersambung ke server. Coba lagi nanti.";
 
     protected override void Start()
     {
@@ -35,6 +39,13 @@ public class MainMenu : Behaviour
         DeviceInfo.NeverSleep = true;
         surahList = new List<GameObject>();
         searchField?.OnValueChanged.AddListener(searchInput);
+        // a surah the loading scene could not open comes back here with the server's reason
+        var pending = GameSingleton.instance.noticeToShow;
+        if (pending.Length > 0)
+        {
+            GameSingleton.instance.noticeToShow = "";
+            showNotice?.Invoke(pending);
+        }
     }
 
     protected override void Update()
@@ -70,7 +81,7 @@ public class MainMenu : Behaviour
                 var nomor = Path.GetFileName(folder);
                 if (!Prefs.HasKey(NamaSurahKey(nomor)) || !Prefs.HasKey(TotalAyatKey(nomor)))
                     continue;
-                keywords.Add(AddRow(nomor, Prefs.GetString(NamaSurahKey(nomor)), Prefs.GetInt(TotalAyatKey(nomor))));
+                keywords.Add(AddRow(nomor, Prefs.GetString(NamaSurahKey(nomor)), Prefs.GetInt(TotalAyatKey(nomor)), true));
             }
         }
         searchKeyWords = keywords.ToArray();
@@ -192,17 +203,70 @@ public class MainMenu : Behaviour
             }
             Prefs.SetString(NamaSurahKey(nomor), nama);
             Prefs.SetInt(TotalAyatKey(nomor), total);
-            keywords.Add(AddRow(nomor, nama, total));
+            keywords.Add(AddRow(nomor, nama, total, Tersedia(surah)));
         }
         searchKeyWords = keywords.ToArray();
         ReapplySearch();
     }
 
+    /// <summary>
+    /// A tap on a surah the list showed as not available: the server is asked again, so that a surah whose files
+    /// came meanwhile opens, and otherwise its reason shows in a notice while the list stays.
+    /// </summary>
+    public void openUnavailable(Surat row)
+    {
+        var nomor = new SelectedSurah(row.data).NomorSurah ?? "";
+        ServerAccess.GetAyatList(nomor, (results, isSuccess) =>
+        {
+            if (row == null)
+                return;
+            var (ready, reason) = AyatListAnswer(results, isSuccess);
+            if (ready)
+            {
+                row.setTersedia(true);
+                row.Open();
+                return;
+            }
+            Log.Info("Surah " + nomor + " is not available: " + reason);
+            showNotice?.Invoke(reason);
+        }, GameObject);
+    }
+
+    /// <summary>Whether an ayat list answer holds the files, and the server's reason when it does not.</summary>
+    private static (bool Ready, string Reason) AyatListAnswer(string results, bool isSuccess)
+    {
+        if (!isSuccess)
+            return (false, CannotAskMessage);
+        try
+        {
+            using var doc = JsonDocument.Parse(results);
+            var root = doc.RootElement;
+            if (ContentJson.Text(root, "STATUS") == "SUCCESS")
+                return (true, "");
+            var info = ContentJson.Text(root, "ADD_INFO");
+            return (false, info.Length > 0 ? info : CannotAskMessage);
+        }
+        catch (JsonException)
+        {
+            return (false, CannotAskMessage);
+        }
+    }
+
+    /// <summary>The list entry's "tersedia": false (or "false", "0") only when the server says so; a server without the member has every surah.</summary>
+    private static bool Tersedia(JsonElement surah)
+    {
+        var text = ContentJson.Text(surah, "tersedia");
+        return text is not ("false" or "0");
+    }
+
     /// <summary>Creates a row under the container and returns its keyword.</summary>
-    private string AddRow(string nomor, string nama, int total)
+    private string AddRow(string nomor, string nama, int total, bool tersedia)
     {
         var row = suratTemplate!(surahContainer!);
         row.setData(nomor, nama, total);
+        row.menu = this;
+        if (!tersedia)
+            row.setTersedia(false);
         surahList.Add(row.GameObject);
         var keyword = Keyword(nomor + nama);
         searchDictionary[keyword] = row.GameObject;

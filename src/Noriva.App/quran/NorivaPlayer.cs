@@ -21,6 +21,9 @@ public class NorivaPlayer : Behaviour
     /// <summary>Tells which ayat shows: "Ayat 3 dari 7" (optional).</summary>
     public Text? pageLabel;
 
+    /// <summary>The line under a placeholder page while offline (optional).</summary>
+    public Text? hintText;
+
     public int currentIndex;
     public SurahLoader? loader;
     public int indexAwal;
@@ -250,7 +253,8 @@ public class NorivaPlayer : Behaviour
     private void ShowPage(int index)
     {
         var pages = loader!.ayatSprites;
-        AyatPageImage.Show(ayatImage, pages[index]);
+        var sprite = AyatPageImage.Show(ayatImage, pages[index]);
+        AyatCardText.Show(statusText, hintText, loader, index, sprite != null);
         // the recitation and the translation of an ayat show the same page: the second showing finds it held
         AyatPageImage.ReadAround(pages[index], AutoPlayOn ? pages[NextInPlayOrder(index)] : null,
             pages[Math.Min(index + 1, pages.Length - 1)], pages[Math.Max(index - 1, 0)]);

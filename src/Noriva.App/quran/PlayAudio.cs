@@ -20,6 +20,9 @@ public class PlayAudio : Behaviour
     /// <summary>Tells how much is memorized (optional).</summary>
     public Text? SummaryText;
 
+    /// <summary>Says why a typed number was changed, "Maksimal ayat 5"; empty when it was kept (optional).</summary>
+    public Text? ReasonText;
+
     protected override void Start()
     {
         var surah = GameSingleton.instance.surah;
@@ -61,7 +64,19 @@ public class PlayAudio : Behaviour
     public void DariAudio(string value)
     {
         var to = Number(Sampai?.Text, EndAudio);
-        var from = AyatRange.FirstNumberWithin(Number(value, 1), to);
+        var from = Number(value, 1);
+        var reason = IsNumber(value) ? "" : NotANumberReason;
+        if (from > to)
+        {
+            from = to;
+            reason = MaxReason(to);
+        }
+        if (from <= 0)
+        {
+            from = 1;
+            reason = MinReason(1);
+        }
+        ShowReason(reason);
         if (Dari != null)
             Dari.Text = PageNumber.Text(from);
         MulaiAudio = from;
@@ -72,8 +87,20 @@ public class PlayAudio : Behaviour
     /// <summary>The to field: kept within the from number and the memorized part; not a number means the whole memorized part.</summary>
     public void SampaiAudio(string value)
     {
+        var to = Number(value, TotalHafal);
+        var reason = IsNumber(value) ? "" : NotANumberReason;
+        if (to > TotalHafal)
+        {
+            to = TotalHafal;
+            reason = TotalHafal == 0 ? NothingMemorizedReason : MaxReason(TotalHafal);
+        }
         // a to number below the from number would give an empty list: the range shrinks to the from ayat
-        var to = AyatRange.LastNumberWithin(Number(value, TotalHafal), MulaiAudio, TotalHafal);
+        if (to < MulaiAudio)
+        {
+            to = TotalHafal == 0 ? 0 : MulaiAudio;
+            reason = TotalHafal == 0 ? NothingMemorizedReason : MinReason(MulaiAudio);
+        }
+        ShowReason(reason);
         if (Sampai != null)
             Sampai.Text = PageNumber.Text(to);
         EndAudio = to;
@@ -106,6 +133,24 @@ public class PlayAudio : Behaviour
             ? "Belum ada ayat yang ditandai hafal. Tandai ayat di layar Setoran, mulai dari ayat 1."
             : "Ayat yang sudah hafal: 1 sampai " + PageNumber.Text(TotalHafal);
     }
+
+    public const string NotANumberReason = "Tulis nomor ayat dengan angka";
+    public const string NothingMemorizedReason = "Belum ada ayat yang hafal";
+
+    /// <summary>Why a number came down: the highest ayat allowed there (the memorized part, or the to ayat).</summary>
+    public static string MaxReason(int ayat) => "Maksimal ayat " + PageNumber.Text(ayat);
+
+    /// <summary>Why a number went up: the lowest ayat allowed there.</summary>
+    public static string MinReason(int ayat) => "Minimal ayat " + PageNumber.Text(ayat);
+
+    private void ShowReason(string reason)
+    {
+        if (ReasonText != null)
+            ReasonText.Value = reason;
+    }
+
+    private static bool IsNumber(string? text) =>
+        int.TryParse(text?.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
 
     private static int Number(string? text, int fallback) =>
         int.TryParse(text?.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : fallback;

@@ -12,6 +12,11 @@ public static class PlayerIcons
     /// <summary>A five-pointed star.</summary>
     public static Sprite Star => s_star ??= Draw(StarShape());
 
+    private static Sprite? s_starOutline;
+
+    /// <summary>The star's outline only: a line just inside its edge, so that the navy behind shows through.</summary>
+    public static Sprite StarOutline => s_starOutline ??= Draw(StarShape(), stroke: 0.07f);
+
     /// <summary>A triangle pointing right.</summary>
     public static Sprite Play => s_play ??= Draw([[new(0.28f, 0.18f), new(0.84f, 0.5f), new(0.28f, 0.82f)]]);
 
@@ -91,8 +96,11 @@ public static class PlayerIcons
         return [points];
     }
 
-    /// <summary>Fills the polygons (in 0..1 units, y down) with 4 × 4 samples a pixel for soft edges.</summary>
-    private static Sprite Draw(Vector2[][] polygons)
+    /// <summary>
+    /// Fills the polygons (in 0..1 units, y down) with 4 × 4 samples a pixel for soft edges; with a
+    /// <paramref name="stroke"/>, only the band of that width inside their edges.
+    /// </summary>
+    private static Sprite Draw(Vector2[][] polygons, float stroke = 0)
     {
         var rgba = new byte[Size * Size * 4];
         for (var y = 0; y < Size; y++)
@@ -105,7 +113,7 @@ public static class PlayerIcons
                     for (var sx = 0; sx < 4; sx++)
                     {
                         var p = new Vector2((x + (sx + 0.5f) / 4) / Size, (y + (sy + 0.5f) / 4) / Size);
-                        if (InsideAny(polygons, p))
+                        if (InsideAny(polygons, p) && (stroke <= 0 || NearEdge(polygons, p, stroke)))
                             hits++;
                     }
                 }
@@ -115,6 +123,22 @@ public static class PlayerIcons
             }
         }
         return Sprite.Create(new Texture2D(Size, Size, TextureFormat.Rgba32, rgba));
+    }
+
+    private static bool NearEdge(Vector2[][] polygons, Vector2 p, float distance)
+    {
+        foreach (var polygon in polygons)
+        {
+            for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+            {
+                var a = polygon[j];
+                var ab = polygon[i] - a;
+                var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+                if (Vector2.Distance(p, a + t * ab) < distance)
+                    return true;
+            }
+        }
+        return false;
     }
 
     private static bool InsideAny(Vector2[][] polygons, Vector2 p)

@@ -33,9 +33,7 @@ public class StoranPlay : Behaviour
         var key = HafalanMarks.Key(NomorSurah, NumberAyat + 1);
         if (!Prefs.HasKey(key))
             Prefs.SetInt(key, 0);
-        var star = Bintang?.GetComponent<Image>();
-        if (star != null)
-            star.Color = Prefs.GetInt(key, 0) == 1 ? SurahManager.MarkedColor : SurahManager.UnmarkedColor;
+        StarMark.Show(Bintang?.GetComponent<Image>(), Prefs.GetInt(key, 0) == 1);
     }
 
     /// <summary>Marks the shown ayat memorized.</summary>

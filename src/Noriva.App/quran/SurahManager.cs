@@ -21,6 +21,9 @@ public class SurahManager : Behaviour
     /// <summary>Shown instead of the page when the surah has no ayat to show (optional).</summary>
     public Text? statusText;
 
+    /// <summary>The line under a placeholder page while offline (optional).</summary>
+    public Text? hintText;
+
     private bool _ready;
 
     public int PageCount => loader?.ayatSprites.Length ?? 0;
@@ -28,7 +31,7 @@ public class SurahManager : Behaviour
     /// <summary>The colour of a star whose ayat is marked.</summary>
     public static Color MarkedColor => Palette.StarMarked;
 
-    /// <summary>The colour of a star whose ayat is not marked.</summary>
+    /// <summary>The colour of a star whose ayat is not marked: an outline that shows on the navy circle.</summary>
     public static Color UnmarkedColor => Palette.StarUnmarked;
 
     protected override void Start() => StartRoutine(StartUp());
@@ -99,9 +102,7 @@ public class SurahManager : Behaviour
         var key = HafalanMarks.Key(nomorSurah, currentIndex + 1);
         if (!Prefs.HasKey(key))
             Prefs.SetInt(key, 0);
-        var star = starBtn?.GetComponent<Image>();
-        if (star != null)
-            star.Color = Prefs.GetInt(key, 0) == 1 ? MarkedColor : UnmarkedColor;
+        StarMark.Show(starBtn?.GetComponent<Image>(), Prefs.GetInt(key, 0) == 1);
     }
 
     /// <summary>Loads a page image exactly as the page player does.</summary>
@@ -130,6 +131,7 @@ public class SurahManager : Behaviour
     {
         var pages = loader!.ayatSprites;
         var sprite = AyatPageImage.Show(ayatImage, pages[currentIndex]);
+        AyatCardText.Show(statusText, hintText, loader, currentIndex, sprite != null);
         AyatPageImage.ReadAround(pages[currentIndex], pages[Math.Min(currentIndex + 1, pages.Length - 1)], pages[Math.Max(currentIndex - 1, 0)]);
         return sprite;
     }

@@ -29,7 +29,7 @@ public static class ChildPickerScene
         var width = (1000 - 2 * 36 - (colours.Length - 1) * 16) / (float)colours.Length;
         for (var i = 0; i < colours.Length; i++)
         {
-            var chip = UiKit.Button(form, "Warna" + PageNumber.Text(i), "", primary: true, fontSize: 26);
+            var chip = UiKit.Button(form, "Warna" + PageNumber.Text(i), "", primary: true, fontSize: AppTheme.TextSize.Tag);
             chip.Transform.Place(new Vector2(0, 1), new Vector2(36 + i * (width + 16), -456), new Vector2(width, 100));
             colours[i] = chip;
         }

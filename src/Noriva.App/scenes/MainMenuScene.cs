@@ -33,7 +33,7 @@ public static class MainMenuScene
         // keeps the prayer notifications of the month registered without opening the schedule
         new GameObject("JadwalShalatAutoRefresh", root).AddComponent<JadwalShalatAutoRefresh>();
 
-        BuildHeader(root);
+        var (logoutButton, logout) = BuildHeader(root);
         var search = UiKit.Field(root, "SearchField", "Cari surah, mis. al fatihah");
         UiKit.Band(search.GameObject, BannerSpace + HeaderHeight + 36, UiKit.FieldHeight, Margin);
 
@@ -62,6 +62,8 @@ public static class MainMenuScene
         GlobalObjects.EnsureNetworkStatus();
         // the first visit's push object lives for the run; a later visit's destroys itself
         PromoPanel.Create();
+        // the surah notices and the question before signing out
+        MainMenuPopUp.Create(root, menu, logoutButton, logout);
     }
 
     /// <summary>One row: a white card that is the button, with the label "1. Al-Fatihah (7)".</summary>
@@ -75,10 +77,18 @@ public static class MainMenuScene
         var label = UiKit.Label(row, "Text", "", AppTheme.TextSize.Button, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Stretch(label.GameObject, 44, 8);
         label.Wrap = false;
-        return row.AddComponent<Surat>();
+        // "belum tersedia" at the row's right end, for a surah the server has no files for
+        var status = UiKit.Label(row, "Status", "", AppTheme.TextSize.Caption, Palette.Navy, TextAnchor.MiddleRight);
+        status.Transform.Stretch(560, 44, 8, 8);
+        status.Wrap = false;
+        status.GameObject.SetActive(false);
+        var surat = row.AddComponent<Surat>();
+        surat.statusLabel = status;
+        return surat;
     }
 
-    private static void BuildHeader(GameObject root)
+    /// <summary>The header; returns the "Keluar" button, which asks first, and the logout it leads to.</summary>
+    private static (Button LogoutButton, Logout Logout) BuildHeader(GameObject root)
     {
         var header = UiKit.Panel(root, "Header", Palette.Navy, AppTheme.Square);
         UiKit.Band(header, BannerSpace, HeaderHeight);
@@ -93,12 +103,12 @@ public static class MainMenuScene
         var logout = header.AddComponent<Logout>();
         var button = UiKit.Button(header, "Logout", "Keluar", primary: false, fontSize: AppTheme.TextSize.Small);
         button.Transform.Place(new Vector2(1, 1), new Vector2(-Margin, -60), new Vector2(230, 110));
-        button.OnClick.AddListener(logout.logout);
 
         // customer service, beside the logout control
         var help = UiKit.Button(header, "HelpBtn", "Bantuan", primary: false, fontSize: AppTheme.TextSize.Small);
         help.Transform.Place(new Vector2(1, 1), new Vector2(-Margin - 250, -60), new Vector2(230, 110));
         help.OnClick.AddListener(() => Open(CustomerServiceScene.Name));
+        return (button, logout);
     }
 
     private static void Open(string target)

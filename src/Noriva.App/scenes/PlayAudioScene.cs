@@ -16,10 +16,12 @@ public static class PlayAudioScene
         const float width = (1080 - 2 * SurahScreen.Margin - 40) / 2;
         var from = NumberField(root, "Dari", "Dari ayat", SurahScreen.Margin, width);
         var to = NumberField(root, "Sampai", "Sampai ayat", SurahScreen.Margin + width + 40, width);
+        var reason = UiKit.Label(root, "Reason", "", AppTheme.TextSize.Caption, Palette.Danger, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Band(reason.GameObject, 784, 52, SurahScreen.Margin + 8);
         var arti = SurahScreen.Toggle(root, "ToggleArti", "Dengan terjemahan", 840);
         var play = UiKit.Button(root, "PlayHafalan", "Putar", primary: true, fontSize: AppTheme.TextSize.Counter);
         UiKit.Band(play.GameObject, 1020, 160, 160);
-        var hint = UiKit.Label(root, "Hint", "Ketik nomor ayat lalu tekan Enter. Daftar baru diputar saat tombol Putar ditekan.", AppTheme.TextSize.Caption, Palette.Muted);
+        var hint = UiKit.Label(root, "Hint", PlayStateLabel.StoppedHint, AppTheme.TextSize.Caption, Palette.Muted);
         UiKit.Band(hint.GameObject, 1220, 140, SurahScreen.Margin);
 
         var screen = new GameObject("PlayAudio", root).AddComponent<PlayAudio>();
@@ -28,8 +30,11 @@ public static class PlayAudioScene
         screen.Dari = from;
         screen.Sampai = to;
         screen.SummaryText = summary;
+        screen.ReasonText = reason;
         back.OnClick.AddListener(screen.ButtonClick2);
-        play.GameObject.AddComponent<PlayStateLabel>().label = play.GetComponentInChildren<Text>();
+        var state = play.GameObject.AddComponent<PlayStateLabel>();
+        state.label = play.GetComponentInChildren<Text>();
+        state.hint = hint;
         MemorizationPractice.ForFromTo(root, screen);
     }
 

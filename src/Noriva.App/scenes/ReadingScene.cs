@@ -20,7 +20,7 @@ public static class ReadingScene
         var root = SurahScreen.Create("Reading", "Surah ke-" + (GameSingleton.instance.surah.NomorSurah ?? "?")
             + " · " + PageNumber.Text(total) + " ayat", out var back);
         SurahScreen.BackThroughLoading(back, MainMenuScene.Name);
-        var image = SurahScreen.AyatCard(root, 330, 630, out var status);
+        var image = SurahScreen.AyatCard(root, 330, 630, out var status, out var hint);
         var pageLabel = UiKit.Label(root, "PageLabel", "", AppTheme.TextSize.Text, Palette.Navy, bold: true);
         UiKit.Band(pageLabel.GameObject, 966, 64, SurahScreen.Margin);
         var field = SurahScreen.PageRow(root, 1040, out var prev, out var next);
@@ -47,6 +47,7 @@ public static class ReadingScene
         player.inputMin = first;
         player.inputMax = last;
         player.statusText = status;
+        player.hintText = hint;
         player.pageLabel = pageLabel;
         prev.OnClick.AddListener(player.prevClick);
         next.OnClick.AddListener(player.nextClick);

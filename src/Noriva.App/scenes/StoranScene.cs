@@ -22,7 +22,7 @@ public static class StoranScene
         UiKit.Band(label.GameObject, 1210, 70, SurahScreen.Margin);
 
         var bintang = SurahScreen.StarButton(root, "Bintang", 1300, 190, 24);
-        var hint = UiKit.Label(root, "Hint", "Dengarkan bacaan. Bila benar, ketuk bintang.", AppTheme.TextSize.Small, Palette.Muted);
+        var hint = UiKit.Label(root, "Hint", "Dengarkan bacaan. Bila benar, ketuk tombol bintang.", AppTheme.TextSize.Small, Palette.Muted);
         UiKit.Band(hint.GameObject, 1510, 70, SurahScreen.Margin);
 
         var row = SurahScreen.ButtonRow(root, 1620, UiKit.ButtonHeight, 42,

@@ -12,7 +12,7 @@ public static class SurahReaderScene
     {
         var root = SurahScreen.Create("SurahReader", "Baca & Tandai Hafalan", out var back);
         SurahScreen.BackThroughLoading(back, ReadingScene.Name);
-        var image = SurahScreen.AyatCard(root, 330, 880, out var status);
+        var image = SurahScreen.AyatCard(root, 330, 880, out var status, out var cardHint);
 
         var field = SurahScreen.PageRow(root, 1240, out var prev, out var next);
 
@@ -22,6 +22,7 @@ public static class SurahReaderScene
         manager.ayatImage = image;
         manager.pageNumberField = field;
         manager.statusText = status;
+        manager.hintText = cardHint;
         manager.playAudio = playAudio;
         prev.OnClick.AddListener(manager.prevClick);
         next.OnClick.AddListener(manager.nextClick);
@@ -29,7 +30,7 @@ public static class SurahReaderScene
         if (withStar)
         {
             manager.starBtn = SurahScreen.StarButton(root, "StarBtn", 1420, 200, 26);
-            var hint = UiKit.Label(root, "StarHint", "Ketuk bintang bila ayat ini sudah hafal.\nBintang putih: sudah hafal.", AppTheme.TextSize.Small, Palette.Muted);
+            var hint = UiKit.Label(root, "StarHint", "Ketuk tombol bintang di atas bila ayat ini sudah hafal.\nBintang penuh: sudah hafal. Bintang bergaris: belum.", AppTheme.TextSize.Small, Palette.Muted);
             UiKit.Band(hint.GameObject, 1640, 140, SurahScreen.Margin);
         }
         return manager;

@@ -39,7 +39,10 @@ public static class SurahScreen
     }
 
     /// <summary>A card holding a page picture that keeps its proportions; returns the image.</summary>
-    public static Image AyatCard(GameObject root, float top, float height, out Text status)
+    public static Image AyatCard(GameObject root, float top, float height, out Text status) => AyatCard(root, top, height, out status, out _);
+
+    /// <summary>The card with its status text (no picture at all) and its hint under a placeholder page.</summary>
+    public static Image AyatCard(GameObject root, float top, float height, out Text status, out Text hint)
     {
         var card = UiKit.Card(root, "AyatCard");
         UiKit.Band(card, top, height, Margin);
@@ -50,6 +53,14 @@ public static class SurahScreen
         var image = picture.AddComponent<Image>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;
+        // along the card's lower edge, under the placeholder picture
+        hint = UiKit.Label(card, "Hint", "", AppTheme.TextSize.Caption, Palette.Navy, bold: true);
+        var rt = hint.Transform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(1, 0);
+        rt.Pivot = new Vector2(0.5f, 0);
+        rt.AnchoredPosition = new Vector2(0, 24);
+        rt.SizeDelta = new Vector2(-2 * Margin, 64);
         return image;
     }
 
@@ -93,6 +104,8 @@ public static class SurahScreen
         {
             var (name, label, primary) = buttons[i];
             var button = UiKit.Button(parent, name, label, primary, fontSize);
+            if (!primary)
+                UiKit.Outlined(button);
             button.Transform.Place(new Vector2(0, 1), new Vector2(Margin + i * (width + gap), -top), new Vector2(width, height));
             made[i] = button;
         }
@@ -107,8 +120,7 @@ public static class SurahScreen
         var star = new GameObject(name, circle);
         UiKit.Stretch(star, inset);
         var starImage = star.AddComponent<Image>();
-        starImage.Sprite = PlayerIcons.Star;
-        starImage.Color = SurahManager.UnmarkedColor;
+        StarMark.Show(starImage, marked: false);
         var button = star.AddComponent<Button>();
         button.TargetGraphic = starImage;
         return button;
@@ -120,7 +132,7 @@ public static class SurahScreen
         const float fieldWidth = 240;
         const float gap = 24;
         var buttonWidth = (1080 - 2 * Margin - fieldWidth - 2 * gap) / 2;
-        prev = UiKit.Button(parent, "PrevBtn", "Sebelumnya", primary: false, fontSize: AppTheme.TextSize.Text);
+        prev = UiKit.Outlined(UiKit.Button(parent, "PrevBtn", "Sebelumnya", primary: false, fontSize: AppTheme.TextSize.Text));
         prev.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -top), new Vector2(buttonWidth, UiKit.ButtonHeight));
         var field = UiKit.Field(parent, "PageNumber", "Ayat");
         field.Transform.Place(new Vector2(0, 1), new Vector2(Margin + buttonWidth + gap, -top - 4), new Vector2(fieldWidth, UiKit.FieldHeight));

@@ -21,6 +21,9 @@ public static class AppTheme
     public const float LargeRadius = 40;
     public const float LogoRadius = 80;
 
+    /// <summary>The edge line of a box on a white card and of an outlined button.</summary>
+    public const float OutlineWidth = 4;
+
     /// <summary>Touch targets stay at least 96 canvas units high.</summary>
     public const float ControlHeight = 120;
     public const float ButtonHeight = 128;
@@ -72,6 +75,8 @@ public static class AppTheme
         Ink = Palette.Ink,
         Muted = Palette.Muted,
         Line = Palette.Line,
+        Outline = Palette.Outline,
+        Shadow = Palette.Shadow,
         Field = Palette.Field,
         Soft = Palette.Soft,
         Danger = Palette.Danger,
@@ -93,6 +98,7 @@ public static class AppTheme
         CornerRadius = CornerRadius,
         CardRadius = CardRadius,
         FieldRadius = FieldRadius,
+        OutlineWidth = OutlineWidth,
     };
 
     /// <summary>Makes the app's theme the engine's; every host calls it once, before the first scene is built.</summary>

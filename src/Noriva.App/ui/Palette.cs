@@ -12,6 +12,10 @@ public static class Palette
     public static readonly Color Ink = Color.FromHex("#1B2838");
     public static readonly Color Muted = Color.FromHex("#6B7A90");
     public static readonly Color Line = Color.FromHex("#D5DEEA");
+    /// <summary>The edge of a box that must show on a white card (a toggle's box, an open list).</summary>
+    public static readonly Color Outline = Color.FromHex("#7A8699");
+    /// <summary>Under a layer that stands off the screen, such as an open list: a navy shade.</summary>
+    public static readonly Color Shadow = new(0.004f, 0.06f, 0.12f, 0.22f);
     public static readonly Color Danger = Color.FromHex("#D64545");
     public static readonly Color Success = Color.FromHex("#2E9E6A");
     public static readonly Color Gold = Color.FromHex("#F5B823");
@@ -54,9 +58,9 @@ public static class Palette
     /// <summary>Behind a full-window advertisement.</summary>
     public static readonly Color Backdrop = Color.FromHex("#0B1220");
 
-    /// <summary>The star of a memorized ayat, and of one not yet memorized.</summary>
+    /// <summary>The star of a memorized ayat, and the outline of one not yet memorized (it shows on the navy circle).</summary>
     public static readonly Color StarMarked = Color.White;
-    public static readonly Color StarUnmarked = Color.Black;
+    public static readonly Color StarUnmarked = Color.FromHex("#B9D3FF");
 
     /// <summary>Nothing drawn: a layer that only takes taps.</summary>
     public static readonly Color Clear = Color.Clear;

@@ -14,6 +14,9 @@ public static class UiKit
     // the size a new object has: the caller's placement decides the real one
     private static readonly Vector2 Unplaced = new(100, 100);
 
+    /// <summary>Opacity of a control that shows something not available yet (a surah without files).</summary>
+    public const float UnavailableAlpha = 0.5f;
+
     /// <summary>A root canvas filling the screen, with the app's background.</summary>
     public static GameObject Canvas(string name = "Canvas", Color? background = null, int sortingOrder = 0)
     {
@@ -51,6 +54,17 @@ public static class UiKit
     {
         var button = UiBuilder.ActionButton(parent, name, label, primary, fontSize);
         button.Transform.SizeDelta = new Vector2(Unplaced.X, ButtonHeight);
+        return button;
+    }
+
+    /// <summary>Gives a white (not primary) button a blue edge, so that on a light screen it reads as a button that works.</summary>
+    public static Button Outlined(Button button)
+    {
+        if (button.GetComponent<Image>() is { } image)
+        {
+            image.OutlineColor = Palette.Blue;
+            image.OutlineWidth = AppTheme.OutlineWidth;
+        }
         return button;
     }
 

@@ -92,6 +92,7 @@ public sealed class CanvasRenderer(FontSet fonts, TextureCache textures)
         if (!rotated)
         {
             DrawPanel(r, radius, color);
+            DrawOutline(item, image, r, radius, viewport);
             return;
         }
         // a turned panel (a spinner's dots) keeps its rounded corners: draw it about its centre in a turned frame
@@ -113,6 +114,25 @@ public sealed class CanvasRenderer(FontSet fonts, TextureCache textures)
         var roundness = MathF.Min(1, 2 * radius / shortest);
         var segments = Math.Clamp((int)(radius / 2), 6, 24);
         Raylib.DrawRectangleRounded(r, roundness, segments, color);
+    }
+
+    /// <summary>The image's outline, just inside its edge, fading with the panel (canvas groups and alpha).</summary>
+    private static void DrawOutline(in DrawItem item, EngineImage image, Rectangle r, float radius, Viewport viewport)
+    {
+        if (image.OutlineWidth <= 0 || image.OutlineColor.A <= 0)
+            return;
+        var fade = image.Color.A > 0 ? item.Color.A / image.Color.A : 1;
+        var color = ToRay(image.OutlineColor with { A = Math.Clamp(image.OutlineColor.A * fade, 0, 1) });
+        var t = MathF.Max(1, image.OutlineWidth * viewport.Scale * MathF.Min(item.Scale.X, item.Scale.Y));
+        var inner = new Rectangle(r.X + t, r.Y + t, r.Width - 2 * t, r.Height - 2 * t);
+        if (inner.Width <= 0 || inner.Height <= 0)
+            return;
+        var innerRadius = MathF.Max(0, radius - t);
+        var shortest = MathF.Min(inner.Width, inner.Height);
+        var roundness = innerRadius < 0.5f ? 0 : MathF.Min(1, 2 * innerRadius / shortest);
+        var segments = Math.Clamp((int)(radius / 2), 6, 24);
+        // raylib draws the line outside the rectangle it is given
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, segments, t, color);
     }
 
     private void DrawText(in DrawItem item, EngineText text, Viewport viewport)

@@ -13,6 +13,12 @@ public sealed class Image : Graphic
     /// <summary>Radius of the rounded corners in canvas units.</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>Colour of the line drawn just inside the edge of a plain (sprite-less) rectangle; clear draws none.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Width of that line in canvas units; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
     /// <summary>Keeps the sprite's aspect, fitted and centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 

@@ -92,6 +92,9 @@ public static class UiBuilder
         hit.Color = Color.Clear;
         var box = Image(o, "Background", Theme.Surface, new(72, 72), Theme.CornerRadius / 2);
         box.Transform.Place(new(0, 0.5f), new(12, 0), new(72, 72));
+        // the empty box must show on a white card too
+        box.OutlineColor = Theme.Outline;
+        box.OutlineWidth = Theme.OutlineWidth;
         var check = Image(box.GameObject, "Checkmark", Theme.Accent, new(48, 48), Theme.CornerRadius / 3);
         check.Transform.Place(new(0.5f, 0.5f), Vector2.Zero, new(48, 48));
         var text = Text(o, "Label", label);

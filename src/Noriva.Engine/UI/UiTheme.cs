@@ -34,6 +34,12 @@ public sealed record UiTheme
     public Color Muted { get; init; } = Color.FromHex("#707070");
     public Color Line { get; init; } = Color.FromHex("#D0D0D0");
 
+    /// <summary>The edge of a box that must show on a white card: a toggle's box, an open list and its scroll bar.</summary>
+    public Color Outline { get; init; } = Color.FromHex("#707070");
+
+    /// <summary>The shadow under a layer that stands off the screen behind it, such as an open list.</summary>
+    public Color Shadow { get; init; } = new(0f, 0f, 0f, 0.22f);
+
     /// <summary>The fill of a field or box that sits on a white card.</summary>
     public Color Field { get; init; } = Color.FromHex("#F5F5F5");
 
@@ -72,6 +78,9 @@ public sealed record UiTheme
     public float CornerRadius { get; init; } = 28;
     public float CardRadius { get; init; } = 36;
     public float FieldRadius { get; init; } = 24;
+
+    /// <summary>The width of an <see cref="Outline"/> line in canvas units.</summary>
+    public float OutlineWidth { get; init; } = 4;
 
     /// <summary>The radius that rounds a control of <paramref name="height"/> into a pill.</summary>
     public static float Pill(float height) => height / 2;

@@ -22,15 +22,19 @@ public static class ContentApi
         return group;
     }
 
-    /// <summary>All 114 surahs: "nomor_surah" and "total_ayat" as decimal text.</summary>
-    public static async Task<IResult> GetSurahList(HttpRequest request, IOptions<ServerSettings> settings)
+    /// <summary>
+    /// All 114 surahs: "nomor_surah" and "total_ayat" as decimal text, and "tersedia" (true or false), whether this
+    /// server has the surah's files, so that the app can show a surah it cannot open yet as such.
+    /// </summary>
+    public static async Task<IResult> GetSurahList(HttpRequest request, ContentLibrary library, IOptions<ServerSettings> settings)
     {
         await AuthorizedFormAsync(request, settings);
-        return JsonAnswer.Success(SurahCatalogue.All.Select(s => new Dictionary<string, string>
+        return JsonAnswer.Success(SurahCatalogue.All.Select(s => new Dictionary<string, object>
         {
             ["nomor_surah"] = s.Number.ToString(CultureInfo.InvariantCulture),
             ["nama_surah"] = s.Name,
             ["total_ayat"] = s.Ayat.ToString(CultureInfo.InvariantCulture),
+            ["tersedia"] = library.IsSurahReady(s.Number),
         }));
     }
 

@@ -88,14 +88,22 @@ public sealed class ContentLibrary(string cacheRoot)
         return categories;
     }
 
-    /// <summary>Writes "nodata/nodata.png" and "nodata/nodata.mp3" when they are missing.</summary>
+    /// <summary>Marks a placeholder picture of the present wording; one of an older wording is drawn again.</summary>
+    public const string PlaceholderMarker = ".placeholder-v2";
+
+    /// <summary>Writes "nodata/nodata.png" and "nodata/nodata.mp3" when they are missing (the picture also when its wording is old).</summary>
     public void EnsurePlaceholders()
     {
         var folder = Path.Combine(AyatRoot, "nodata");
         Directory.CreateDirectory(folder);
         var png = Path.Combine(folder, "nodata.png");
-        if (!File.Exists(png))
-            WriteAtomically(png, PictureRenderer.Card(1080, 240, false, "Ayat belum tersedia", "Buka lagi saat tersambung ke server"));
+        var marker = Path.Combine(folder, PlaceholderMarker);
+        if (!File.Exists(png) || !File.Exists(marker))
+        {
+            // the picture stands for a missing ayat whether or not the device is online: the app adds what to do
+            WriteAtomically(png, PictureRenderer.Card(1080, 240, false, "Ayat belum tersedia", "Gambar ayat ini belum ada di perangkat"));
+            WriteAtomically(marker, System.Text.Encoding.UTF8.GetBytes("placeholder"));
+        }
         var mp3 = Path.Combine(folder, "nodata.mp3");
         if (!File.Exists(mp3))
             WriteAtomically(mp3, SilentMp3.Create(1.0));

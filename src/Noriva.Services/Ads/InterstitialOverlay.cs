@@ -12,6 +12,7 @@ public sealed class InterstitialOverlay : Behaviour
 {
     public const string ObjectName = "InterstitialAd";
     public const string CloseButtonName = "CloseAdBtn";
+    public const string CountdownName = "CloseCountdown";
     public const int SortingOrder = 5000;
 
     private float _shownFor;
@@ -21,6 +22,11 @@ public sealed class InterstitialOverlay : Behaviour
     public GameObject CloseButton { get; private set; } = null!;
 
     public float CloseDelay { get; private set; }
+
+    /// <summary>"Tutup dalam 2": shown until the close control appears.</summary>
+    public GameObject Countdown { get; private set; } = null!;
+
+    private Text? _countdownText;
 
     /// <summary>Runs once when the user closes the ad.</summary>
     public Action? Closed { get; set; }
@@ -54,12 +60,28 @@ public sealed class InterstitialOverlay : Behaviour
         label.Bold = true;
         close.GameObject.SetActive(false);
 
+        // until the close control comes, a pill where it will be says how long the wait is
+        var pill = UiBuilder.Panel(root, CountdownName, theme.Surface.WithAlpha(0.92f));
+        pill.CornerRadius = UiTheme.Pill(80);
+        pill.RaycastTarget = false;
+        pill.Transform.Place(new Vector2(1, 1), new Vector2(-36, -56), new Vector2(330, 80));
+        var countdown = UiBuilder.Text(pill.GameObject, "Text", "", theme.SmallFontSize, TextAnchor.MiddleCenter, theme.Primary, bold: true);
+        countdown.Transform.Stretch();
+
         var overlay = root.AddComponent<InterstitialOverlay>();
         overlay.CloseButton = close.GameObject;
+        overlay.Countdown = pill.GameObject;
+        overlay._countdownText = countdown;
+        countdown.Value = CountdownText(closeDelay);
+        pill.GameObject.SetActive(closeDelay > 0);
         overlay.CloseDelay = closeDelay;
         close.OnClick.AddListener(overlay.Close);
         return overlay;
     }
+
+    /// <summary>The countdown's words for the seconds left, rounded up: "Tutup dalam 2".</summary>
+    public static string CountdownText(float secondsLeft) =>
+        "Tutup dalam " + Math.Max(1, (int)MathF.Ceiling(secondsLeft)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Takes the ad off the screen and tells its owner.</summary>
     public void Close()
@@ -84,7 +106,14 @@ public sealed class InterstitialOverlay : Behaviour
             return;
         _shownFor += Time.DeltaTime;
         if (!CloseButton.ActiveSelf && _shownFor >= CloseDelay)
+        {
             CloseButton.SetActive(true);
+            Countdown.SetActive(false);
+        }
+        else if (!CloseButton.ActiveSelf && _countdownText is not null)
+        {
+            _countdownText.Value = CountdownText(CloseDelay - _shownFor);
+        }
         if (Input.GetKeyDown(Key.Escape))
             Close();
     }

@@ -123,6 +123,8 @@ public class AccountDataTests
         w.Load("MainMenu");
 
         w.World.Ui.TapText("Keluar");
+        w.Run(0.5);
+        w.World.Ui.TapText("Ya, Keluar");
         w.Step();
 
         Assert.Equal("AccountCheck", w.World.Scenes.ActiveName);

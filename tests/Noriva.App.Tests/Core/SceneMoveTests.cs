@@ -20,9 +20,9 @@ public sealed class SceneMoveTests : IDisposable
     [Fact]
     public void A_move_with_a_running_download_waits_for_it_then_shows_the_interstitial()
     {
-        // the downloader's list request takes 5 s and then fails, which ends the download run
+        // the downloader's list request takes 5 s and lists nothing to fetch, which ends the download run
         _app.Script.On(u => u.EndsWith("get_ayat_list", StringComparison.Ordinal),
-            ScriptedResponse.Ok("{\"STATUS\":\"FAILED\",\"ADD_INFO\":\"-\"}").After(5));
+            ScriptedResponse.Ok("{\"STATUS\":\"SUCCESS\",\"ADD_INFO\":\"\",\"DATA\":{\"nodata\":[],\"audio_ayat\":[],\"audio_arti\":[],\"image\":[]}}").After(5));
         GameSingleton.instance.data["nomor_surah"] = "1";
         GameSingleton.instance.loadScene("Reading", GameSingleton.DownloadFile.AYAT_QURAN, true);
 

@@ -40,6 +40,11 @@ public class LoginEndToEndTests
     private static void LogOutToLogin(AppWorld w)
     {
         w.World.Ui.Tap("Logout");
+        w.Run(1);
+        // "Keluar" asks first: nothing is forgotten until the user says yes
+        Assert.Equal(MainMenuScene.Name, w.World.Scenes.ActiveName);
+        Assert.NotEqual("", AccountData.Email);
+        w.World.Ui.Tap("ConfirmLogoutBtn");
         w.RunUntilScene(LoginPageScene.Name, 30);
     }
 

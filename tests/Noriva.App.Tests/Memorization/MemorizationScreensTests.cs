@@ -81,18 +81,18 @@ public sealed class MemorizationScreensTests
         w.SetMark(2, 1);
         var s = w.Open<StoranPlay>(StoranScene.Name);
         var ui = w.App.World.Ui;
-        Color Star() => s.Bintang!.GetComponent<Image>()!.Color;
+        string Star() => SurahManagerTests.StarLook(s.Bintang!.GetComponent<Image>()!);
 
         Assert.Equal(0, Prefs.GetInt("surah1_1", -1));
-        Assert.Equal(Color.Black, Star());
+        Assert.Equal("outline", Star());
         ui.Tap("PrevBtn");
         Assert.Equal(0, s.NumberAyat);
 
         ui.Tap("NextBtn");
-        Assert.Equal(Color.White, Star());
+        Assert.Equal("filled", Star());
         ui.Tap("Bintang");
         Assert.Equal(1, Prefs.GetInt("surah1_2", -1));
-        Assert.Equal(Color.White, Star());
+        Assert.Equal("filled", Star());
 
         ui.Tap("NextBtn");
         ui.Tap("NextBtn");

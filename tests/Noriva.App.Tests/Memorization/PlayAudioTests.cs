@@ -43,15 +43,16 @@ public sealed class PlayAudioTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Sampai", "9", "1", "5")]
-    [InlineData("Dari", "0", "1", "5")]
-    [InlineData("Dari", "7", "5", "5")]
-    [InlineData("Sampai", "3", "1", "3")]
-    public void The_fields_keep_within_the_memorized_part(string field, string typed, string from, string to)
+    [InlineData("Sampai", "9", "1", "5", "Maksimal ayat 5")]
+    [InlineData("Dari", "0", "1", "5", "Minimal ayat 1")]
+    [InlineData("Dari", "7", "5", "5", "Maksimal ayat 5")]
+    [InlineData("Sampai", "3", "1", "3", "")]
+    public void The_fields_keep_within_the_memorized_part_and_say_why_a_number_changed(string field, string typed, string from, string to, string reason)
     {
         TypeInto(field, typed);
         Assert.Equal((from, to), (_p.Dari!.Text, _p.Sampai!.Text));
         Assert.Equal((int.Parse(from), int.Parse(to)), (_p.MulaiAudio, _p.EndAudio));
+        Assert.Equal(reason, _p.ReasonText!.Value);
     }
 
     [Fact]
@@ -60,6 +61,7 @@ public sealed class PlayAudioTests : IDisposable
         TypeInto("Dari", "4");
         TypeInto("Sampai", "2");
         Assert.Equal(("4", "4"), (_p.Dari!.Text, _p.Sampai!.Text));
+        Assert.Equal("Minimal ayat 4", _p.ReasonText!.Value);
     }
 
     [Fact]
@@ -80,8 +82,13 @@ public sealed class PlayAudioTests : IDisposable
         Ui.Tap("ToggleArti");
         Assert.Equal(Recitations(2, 3, translation: true), _w.LastPlay().List);
 
+        // the hint names the button as it reads now
+        _w.App.Step();
+        Assert.Equal(PlayStateLabel.PlayingHint, Ui.FindActive("PlayAudio/Hint")!.GetComponent<Text>()!.Value);
         Ui.Tap("PlayHafalan");
         Assert.False(_w.Audio.IsPlaying);
+        _w.App.Step();
+        Assert.Equal(PlayStateLabel.StoppedHint, Ui.FindActive("PlayAudio/Hint")!.GetComponent<Text>()!.Value);
         Ui.Tap("PlayHafalan");
         Assert.Equal(Recitations(2, 3, translation: true), _w.LastPlay().List);
         Assert.True(_w.Audio.IsPlaying);

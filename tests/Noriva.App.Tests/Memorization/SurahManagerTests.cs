@@ -17,16 +17,22 @@ public sealed class SurahManagerTests : IDisposable
         return _w.Open<SurahManager>(Variant, m => m.pageNumberField!.Text == "1");
     }
 
-    private static Color Star(SurahManager m) => m.starBtn!.GetComponent<Image>()!.Color;
+    private static string Star(SurahManager m) => StarLook(m.starBtn!.GetComponent<Image>()!);
+
+    /// <summary>"filled" (white, memorized) or "outline" (not memorized: an outline that shows on the navy circle).</summary>
+    internal static string StarLook(Image star) =>
+        ReferenceEquals(star.Sprite, PlayerIcons.Star) && star.Color == Color.White ? "filled"
+        : ReferenceEquals(star.Sprite, PlayerIcons.StarOutline) && star.Color == Palette.StarUnmarked ? "outline"
+        : $"{star.Color}";
 
     [Fact]
-    public void Opening_creates_the_first_mark_with_0_and_a_black_star()
+    public void Opening_creates_the_first_mark_with_0_and_an_outlined_star()
     {
         Assert.False(Prefs.HasKey("surah1_1"));
         var m = Open();
 
         Assert.Equal(0, Prefs.GetInt("surah1_1", -1));
-        Assert.Equal(Color.Black, Star(m));
+        Assert.Equal("outline", Star(m));
         Assert.Equal(1, SurahWorld.PageOf(m.ayatImage));
     }
 
@@ -36,20 +42,20 @@ public sealed class SurahManagerTests : IDisposable
         var m = Open();
         _w.App.World.Ui.Tap("StarBtn");
         Assert.Equal(1, Prefs.GetInt("surah1_1", -1));
-        Assert.Equal(Color.White, Star(m));
+        Assert.Equal("filled", Star(m));
 
         _w.App.World.Ui.Tap("StarBtn");
         Assert.Equal(0, Prefs.GetInt("surah1_1", -1));
-        Assert.Equal(Color.Black, Star(m));
+        Assert.Equal("outline", Star(m));
     }
 
     [Fact]
-    public void A_stored_2_shows_black_and_one_press_stores_0()
+    public void A_stored_2_shows_the_outline_and_one_press_stores_0()
     {
         _w.SetMark(2, 2);
         var m = Open();
         _w.App.World.Ui.Tap("NextBtn");
-        Assert.Equal(Color.Black, Star(m));
+        Assert.Equal("outline", Star(m));
 
         _w.App.World.Ui.Tap("StarBtn");
         Assert.Equal(0, Prefs.GetInt("surah1_2", -1));
@@ -64,14 +70,14 @@ public sealed class SurahManagerTests : IDisposable
         Assert.Equal([_w.Rec(1)], _w.LastPlay().List);
 
         m.inputPage("3");
-        Assert.Equal(Color.White, Star(m));
+        Assert.Equal("filled", Star(m));
         Assert.Equal(3, SurahWorld.PageOf(m.ayatImage));
         Assert.Equal([_w.Rec(3)], _w.LastPlay().List);
         _w.App.Run(2.5 * SurahWorld.RecitationSeconds);
         Assert.True(_w.Audio.IsPlaying);
 
         _w.App.World.Ui.Tap("PrevBtn");
-        Assert.Equal(Color.Black, Star(m));
+        Assert.Equal("outline", Star(m));
         Assert.Equal("2", m.pageNumberField!.Text);
         Assert.Equal([_w.Rec(2)], _w.LastPlay().List);
     }

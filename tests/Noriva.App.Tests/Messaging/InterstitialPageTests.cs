@@ -42,16 +42,23 @@ public sealed class InterstitialPageTests
     }
 
     [Fact]
-    public void The_close_control_appears_after_a_moment_and_the_back_key_closes_the_ad()
+    public void The_close_control_appears_after_a_countdown_and_the_back_key_closes_the_ad()
     {
         using var w = new AdsWorld();
         w.OpenInterstitial();
         w.App.RunUntil(() => w.Overlay is not null, 3);
+        string? Countdown() => w.App.World.Ui.FindActive("CloseCountdown/Text")?.GetComponent<Text>()!.Value;
 
-        w.App.Run(1.4);
+        // the default wait is 1.5 s: "2" for its first half second, then "1"
+        w.App.Step();
+        Assert.Equal("Tutup dalam 2", Countdown());
+        w.App.Run(0.6);
+        Assert.Equal("Tutup dalam 1", Countdown());
+        w.App.Run(0.7);
         Assert.Null(w.App.World.Ui.FindActive("CloseAdBtn"));
-        w.App.Run(0.2);
+        w.App.Run(0.3);
         Assert.NotNull(w.App.World.Ui.FindActive("CloseAdBtn"));
+        Assert.Null(Countdown());
 
         w.App.World.Ui.Key(Key.Escape);
         w.App.Step();

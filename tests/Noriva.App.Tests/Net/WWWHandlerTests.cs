@@ -14,6 +14,8 @@ public sealed class WWWHandlerTests : IDisposable
 
         _spine.App.Step();
         Assert.True(_spine.Overlay.ActiveSelf);
+        // the dim layer covers the whole screen, so no second tap reaches the form while it is sent
+        Assert.Equal(new Rect(0, 0, 1080, 1920), _spine.Overlay.Transform.GetWorldRect());
         _spine.App.Run(1.1);
 
         Assert.Equal([("hello", true)], _spine.Uploads);

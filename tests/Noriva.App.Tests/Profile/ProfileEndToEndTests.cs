@@ -82,6 +82,9 @@ public class ProfileEndToEndTests
         w.RunUntilScene(MainMenuScene.Name, 20);
         Assert.Equal("Assalamu'alaikum, Rahma Aulia!", Greeting(w));
         w.World.Ui.Tap("Logout");
+        // "Keluar" asks first
+        w.Run(1);
+        w.World.Ui.Tap("ConfirmLogoutBtn");
         SignIn(w, NewPassword);
         Assert.Equal("Assalamu'alaikum, Rahma Aulia!", Greeting(w));
 

@@ -206,14 +206,31 @@ public sealed class AyatDownloadTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_list_fetches_nothing_and_the_move_goes_on()
+    public void A_failed_list_fetches_nothing_and_the_move_goes_on_to_the_files_on_the_device()
     {
+        _w.Present("9/image/1.png", "surah_9_image_1.png");
         _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.Failed("Surah belum tersedia")));
         _w.Open("9", interstitial: true);
         _w.App.RunUntil(() => Scenes.ActiveName == "Interstitial", 2);
 
         Assert.Empty(_w.Fetched());
         Assert.Contains("Surah belum tersedia", _w.Errors);
+    }
+
+    [Fact]
+    public void A_surah_the_server_has_no_files_for_and_the_device_neither_goes_back_to_the_list_with_the_reason_and_no_ad()
+    {
+        _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.Failed("Berkas surah At-Taubah belum tersedia di server ini.")));
+        _w.Open("9", interstitial: true);
+        _w.App.RunUntil(() => Scenes.ActiveName == MainMenuScene.Name, 2);
+        _w.App.Run(1);
+
+        Assert.Empty(_w.Fetched());
+        Assert.DoesNotContain("Interstitial", _w.Loaded);
+        Assert.DoesNotContain("Reading", _w.Loaded);
+        Assert.Contains("Berkas surah At-Taubah belum tersedia di server ini.", _w.App.World.Ui.FindActive("Notice/Message")!.GetComponent<Text>()!.Value);
+        // the interstitial flag went with the move that did not happen
+        Assert.False(GameSingleton.instance.isOpenInterstitialPage());
     }
 
     [Fact]

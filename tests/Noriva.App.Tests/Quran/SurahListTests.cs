@@ -157,7 +157,7 @@ public sealed class SurahListTests : IDisposable
     public void A_tap_selects_the_surah_and_moves_through_the_loading_scene_with_the_download_and_the_interstitial()
     {
         _w.Script.On(ContentWorld.SurahListUrl, ScriptedResponse.Ok(ThreeSurahs));
-        _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.Failed("-")).After(1));
+        _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.AyatList("1", 0, placeholders: false)).After(1));
         OpenMenu();
         _w.Loaded.Clear();
 
@@ -178,5 +178,82 @@ public sealed class SurahListTests : IDisposable
         Assert.Equal([LoadingScreenScene.Name, "Interstitial"], _w.Loaded);
         var visit = Assert.Single(_w.App.World.Services.Get<AnalyticsRecorder>().Events, e => e.Name == "Lumivale");
         Assert.Equal("Al-Fatihah", visit.Fields["surah"]);
+    }
+
+    // Al-Baqarah has no files on the server; a server that leaves the member out has every surah
+    private const string BaqarahNotHere = """
+        {"STATUS":"SUCCESS","ADD_INFO":"","DATA":[
+          {"nomor_surah":"1","nama_surah":"Al-Fatihah","total_ayat":"7","tersedia":true},
+          {"nomor_surah":"2","nama_surah":"Al-Baqarah","total_ayat":"286","tersedia":false},
+          {"nomor_surah":"114","nama_surah":"An-Nas","total_ayat":"6"}]}
+        """;
+
+    private GameObject Row(string label) => Menu.surahList.Single(r => r.GetComponentInChildren<Text>()!.Value == label);
+
+    [Fact]
+    public void A_surah_the_server_has_no_files_for_shows_dimmed_and_a_tap_shows_the_servers_reason_and_stays()
+    {
+        _w.Script.On(ContentWorld.SurahListUrl, ScriptedResponse.Ok(BaqarahNotHere));
+        _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.Failed("Berkas surah Al-Baqarah belum tersedia di server ini.")));
+        OpenMenu();
+        _w.Loaded.Clear();
+
+        var baqarah = Row("2. Al-Baqarah (286)");
+        Assert.Equal(UiKit.UnavailableAlpha, baqarah.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal("belum tersedia", baqarah.Find("Status")!.GetComponent<Text>()!.Value);
+        Assert.True(baqarah.Find("Status")!.ActiveSelf);
+        foreach (var label in new[] { "1. Al-Fatihah (7)", "114. An-Nas (6)" })
+        {
+            Assert.True(Row(label).GetComponent<Surat>()!.tersedia);
+            Assert.False(Row(label).Find("Status")!.ActiveSelf);
+        }
+
+        _w.App.World.Ui.TapText("2. Al-Baqarah");
+        _w.App.Run(1);
+
+        Assert.Equal("2", Assert.Single(_w.SentTo(ContentWorld.AyatListUrl)).Field("surah"));
+        Assert.Equal(MainMenuScene.Name, Scenes.ActiveName);
+        Assert.Empty(_w.Loaded);
+        Assert.Equal("Berkas surah Al-Baqarah belum tersedia di server ini.", _w.App.World.Ui.FindActive("Notice/Message")!.GetComponent<Text>()!.Value);
+        Assert.Null(_w.App.World.Ui.FindActive("LogoutConfirm"));
+        Assert.DoesNotContain(_w.App.World.Services.Get<AnalyticsRecorder>().Events, e => e.Name == "Lumivale");
+
+        _w.App.World.Ui.Tap("Notice/CloseBtn");
+        _w.App.Run(1);
+        Assert.Null(_w.App.World.Ui.FindActive("Notice/Message"));
+    }
+
+    [Fact]
+    public void A_surah_whose_files_came_since_the_list_opens_at_the_tap()
+    {
+        _w.Script.On(ContentWorld.SurahListUrl, ScriptedResponse.Ok(BaqarahNotHere));
+        _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.AyatList("2", 0, placeholders: false)));
+        OpenMenu();
+
+        _w.App.World.Ui.TapText("2. Al-Baqarah");
+        _w.App.Run(1);
+
+        Assert.Equal("2", GameSingleton.instance.data["nomor_surah"]);
+        Assert.Contains(LoadingScreenScene.Name, _w.Loaded);
+    }
+
+    [Fact]
+    public void Keluar_asks_first_and_Batal_keeps_the_account()
+    {
+        _w.Script.On(ContentWorld.SurahListUrl, ScriptedResponse.Ok(ThreeSurahs));
+        AccountSystem.AccountData.Email = "aisyah@example.com";
+        OpenMenu();
+        _w.Loaded.Clear();
+
+        _w.App.World.Ui.Tap("Logout");
+        _w.App.Run(1);
+        Assert.Equal(MainMenuPopUp.LogoutQuestion, _w.App.World.Ui.FindActive("LogoutConfirm/Message")!.GetComponent<Text>()!.Value);
+        Assert.Null(_w.App.World.Ui.FindActive("Notice/Message"));
+        _w.App.World.Ui.Tap("CancelLogoutBtn");
+        _w.App.Run(1);
+
+        Assert.Empty(_w.Loaded);
+        Assert.Equal("aisyah@example.com", AccountSystem.AccountData.Email);
+        Assert.Null(_w.App.World.Ui.FindActive("LogoutConfirm/Message"));
     }
 }

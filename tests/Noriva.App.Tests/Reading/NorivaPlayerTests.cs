@@ -281,4 +281,35 @@ public sealed class NorivaPlayerTests : IDisposable
         Assert.False(_w.Audio.IsPlaying);
         Assert.Equal("stop", _w.Calls[^1].Member);
     }
+
+    [Theory]
+    [InlineData(false, true, "Gambar ayat 2 belum ada di perangkat ini.", "")]
+    [InlineData(true, true, "", AyatCardText.OfflineHint)]
+    [InlineData(true, false, "", "")]
+    public void A_page_without_its_picture_says_so_and_only_offline_says_to_open_it_again(bool placeholder, bool offline,
+        string status, string hint)
+    {
+        _w.Delete("image/2.png");
+        if (placeholder)
+        {
+            var nodata = _w.App.DataDirectory + "/ayat_quran/nodata/";
+            Directory.CreateDirectory(nodata);
+            File.WriteAllBytes(nodata + "nodata.png", TestPngEncoder.EncodeSolidRgb(300, 60));
+        }
+        if (offline)
+        {
+            _w.App.Reachability.Reachability = NetworkReachability.NotReachable;
+            _w.App.Step();
+        }
+        var p = Open();
+        Assert.Equal("", p.statusText!.Value);
+
+        Ui.Tap("NextBtn");
+
+        Assert.Equal(placeholder, p.ayatImage!.Sprite is not null);
+        Assert.Equal(status, p.statusText.Value);
+        Assert.Equal(hint, p.hintText!.Value);
+        Ui.Tap("NextBtn");
+        Assert.Equal(("", ""), (p.statusText.Value, p.hintText.Value));
+    }
 }

@@ -15,8 +15,8 @@ public sealed class TipsFlowTests
         app.Load("Start");
         app.Load(MainMenuScene.Name);
         var ui = app.World.Ui;
-        // the request handler's overlay takes every tap while the surah list is on its way
-        app.RunUntil(() => GameObject.FindObjectOfType<MainMenu>()!.surahList.Count > 0 && ui.FindActive("WWWHandler/Canvas") is null, 10);
+        // the loading overlay takes every tap until the surah list is in
+        app.RunUntil(() => GameObject.FindObjectOfType<MainMenu>()!.surahList.Count > 0 && !WWWHandler.Instance.canvas!.ActiveSelf, 10);
 
         ui.TapText("Tips & Trik");
         app.RunUntil(() => Scenes.ActiveName == TipsAndTricksScene.Name, 5);
@@ -62,7 +62,9 @@ public sealed class TipsFlowTests
         app.Run(1);
         Assert.False(player.IsPlaying);
         ui.Tap("TipsAndTricks/Header/BackBtn");
-        app.RunUntil(() => Scenes.ActiveName == MainMenuScene.Name, 10);
+        // back in the menu, the overlay covers it again until the surah list is in
+        app.RunUntil(() => Scenes.ActiveName == MainMenuScene.Name
+            && GameObject.FindObjectOfType<MainMenu>()?.surahList.Count > 0 && !WWWHandler.Instance.canvas!.ActiveSelf, 10);
         // no network at all: no list, no ad
         app.Reachability.Reachability = NetworkReachability.NotReachable;
         app.World.Services.Get<NetworkSwitch>().ForcedOffline = true;

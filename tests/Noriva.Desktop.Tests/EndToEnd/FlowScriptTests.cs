@@ -42,7 +42,11 @@ public sealed class FlowScriptTests : IDisposable
         {
             var args = new List<string> { "--data-dir", _dir.File("data"), "--script", RepoFiles.Script(step) };
             args.AddRange(Header(step, "args"));
-            using var app = DesktopProcess.StartIn(shots, _display.Name, [.. args]);
+            // "# content: sample": the flow counts on a surah the sample content does not hold
+            var environment = new Dictionary<string, string>();
+            if (Header(step, "content") is ["sample"])
+                environment["NORIVA_CONTENT_CACHE"] = SampleContentView.Create(Directory.CreateDirectory(_dir.File("content")).FullName);
+            using var app = DesktopProcess.StartWith(shots, _display.Name, environment, [.. args]);
             var run = app.WaitForExit(s_run);
             Assert.True(run.ExitCode == 0, step + ":\n" + run);
             // a machine without a sound card gets the app's one warning, not the sound library's own lines
@@ -132,7 +136,10 @@ public sealed class FlowScriptTests : IDisposable
             .Where(l => l.StartsWith(prefix, StringComparison.Ordinal)).Select(l => l[prefix.Length..].Trim()).ToList();
     }
 
-    /// <summary>A header comment of a script: "# args: OPTIONS" (what it runs with), "# after: SCRIPT" (what it continues).</summary>
+    /// <summary>
+    /// A header comment of a script: "# args: OPTIONS" (what it runs with), "# after: SCRIPT" (what it continues),
+    /// "# content: sample" (it runs on the sample surahs only, whatever else the shared content cache holds).
+    /// </summary>
     private static string[] Header(string script, string name)
     {
         var prefix = "# " + name + ":";

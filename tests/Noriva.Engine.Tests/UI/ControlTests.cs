@@ -53,6 +53,66 @@ public class ControlTests
         Assert.Equal(249, d.Value);
     }
 
+    // the control is 120 high; the canvas is 1920 high (y up); rows of 110 and 16 of padding
+    [Theory]
+    [InlineData(1400, 6, 6, 6, true)]    // room below for all six
+    [InlineData(500, 6, 6, 6, false)]    // four fit below, all six above
+    [InlineData(300, 2, 6, 2, true)]     // both options fit below
+    [InlineData(1780, 3, 6, 3, true)]    // nothing above at all
+    [InlineData(900, 20, 20, 7, true)]   // fits on neither side: the roomier one (a tie goes down), scrolling
+    [InlineData(700, 20, 20, 9, false)]
+    public void An_open_list_goes_down_when_its_rows_fit_below_and_up_otherwise(float bottom, int options, int maxVisible, int rows, bool down)
+    {
+        var own = new Rect(100, bottom, 800, 120);
+        var (listBottom, shown) = DropdownList.Place(own, options, maxVisible, 110, 1920);
+
+        Assert.Equal(rows, shown);
+        if (down)
+            Assert.Equal(own.Y - 8, listBottom + shown * 110 + 16);
+        else
+            Assert.Equal(own.YMax + 8, listBottom);
+    }
+
+    [Fact]
+    public void An_open_list_has_a_border_and_a_shadow_and_a_scroll_bar_only_when_it_scrolls()
+    {
+        using var world = UiTestScene.Create();
+        var d = world.Get<Dropdown>("Provinsi");
+        world.Ui.Tap("Provinsi");
+
+        var list = d.ListObject!.GetComponent<Image>()!;
+        Assert.True(list.OutlineWidth > 0 && list.OutlineColor.A > 0);
+        Assert.NotNull(world.Ui.FindActive("Blocker/Shadow"));
+        Assert.Null(world.Ui.FindActive("Dropdown List/Scrollbar"));
+        // four options, below the control
+        Assert.True(d.ListObject.Transform.GetWorldRect().YMax <= d.Transform.GetWorldRect().Y);
+        d.Hide();
+        Assert.Null(world.Ui.FindActive("Blocker/Shadow"));
+
+        d.ClearOptions();
+        d.AddOptions(Enumerable.Range(1, 40).Select(i => i.ToString()));
+        world.Ui.Tap("Provinsi");
+        var handle = world.Ui.FindActive("Dropdown List/Scrollbar/Handle")!.Transform;
+        var track = world.Ui.FindActive("Dropdown List/Scrollbar")!.Transform.GetWorldRect();
+        var top = handle.GetWorldRect();
+        // six rows of forty in view: the handle is about that share of the track, at its top
+        Assert.InRange(top.Height / track.Height, 0.1f, 0.2f);
+        Assert.Equal(track.YMax, top.YMax, 1);
+
+        d.ListObject!.GetComponent<ScrollRect>()!.VerticalNormalizedPosition = 0;
+        world.Step();
+        Assert.Equal(track.Y, handle.GetWorldRect().Y, 1);
+    }
+
+    [Fact]
+    public void A_toggle_box_has_an_edge_that_shows_on_white()
+    {
+        using var world = UiTestScene.Create();
+        var box = world.Ui.FindActive("Adzan/Background")!.GetComponent<Image>()!;
+        Assert.Equal(UiTheme.Current.Outline, box.OutlineColor);
+        Assert.True(box.OutlineWidth >= 2);
+    }
+
     [Fact]
     public void Slider_reports_only_what_the_user_does()
     {

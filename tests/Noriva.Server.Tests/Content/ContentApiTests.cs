@@ -7,7 +7,7 @@ namespace Noriva.Server.Tests.Content;
 public sealed class ContentApiTests
 {
     [StoreFact]
-    public async Task Surah_list_has_all_114_surahs_with_text_numbers_and_decimal_ayat_counts()
+    public async Task Surah_list_has_all_114_surahs_with_text_numbers_decimal_ayat_counts_and_whether_their_files_are_here()
     {
         await using var s = await ServerHarness.StartAsync();
 
@@ -20,6 +20,8 @@ public sealed class ContentApiTests
         Assert.Equal("Al-Baqarah", data[1].GetProperty("nama_surah").GetString());
         Assert.Equal("286", data[1].GetProperty("total_ayat").GetString());
         Assert.Equal(6236, data.EnumerateArray().Sum(e => int.Parse(e.GetProperty("total_ayat").GetString()!)));
+        // the fixture holds surah 112 only
+        Assert.Equal(["112"], data.EnumerateArray().Where(e => e.GetProperty("tersedia").GetBoolean()).Select(e => e.GetProperty("nomor_surah").GetString()));
     }
 
     [StoreFact]
