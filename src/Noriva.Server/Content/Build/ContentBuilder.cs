@@ -97,7 +97,8 @@ public sealed class ContentBuilder(string cacheRoot, string quranJsonFolder, Act
         for (var i = 0; i < ayat.Count; i++)
         {
             var path = Path.Combine(folder, (i + 1).ToString(CultureInfo.InvariantCulture) + ".txt");
-            var bytes = System.Text.Encoding.UTF8.GetBytes(ayat[i].Translation.Trim());
+            // soft hyphens only mark where a word may break; the app wraps at spaces
+            var bytes = System.Text.Encoding.UTF8.GetBytes(ayat[i].Translation.Replace("\u00AD", "").Trim());
             if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
                 ContentLibrary.WriteAtomically(path, bytes);
         }
