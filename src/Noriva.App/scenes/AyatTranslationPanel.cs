@@ -7,11 +7,11 @@ using System.Numerics;
 public static class AyatTranslationPanel
 {
     /// <summary>Height of the translation's area at the foot of the card.</summary>
-    public const float TextHeight = 290;
+    public const float TextHeight = 260;
 
     private const float Inset = 24;
     private const float RuleHeight = 4;
-    private const float MarkWidth = 760;
+    private const float MarkWidth = 640;
     private const float MarkHeight = 76;
     private const float PictureInset = 32;
 
@@ -48,6 +48,7 @@ public static class AyatTranslationPanel
         translation.playingText = label;
         translation.pictureInset = PictureInset;
         translation.pictureBottomWithText = TextHeight + 2 * Inset;
+        translation.pictureTopWithMark = MarkHeight + 2 * Inset;
         return translation;
     }
 }

@@ -89,6 +89,8 @@ public sealed class AyatTranslationTests : IDisposable
         Ui.Choose("InputMax", "3");
         _w.App.Step();
         Assert.Equal("● Ayat 1 sedang diputar", Mark());
+        // the picture makes room for the mark above it
+        Assert.True(Ui.FindActive("SedangDiputar")!.Transform.GetWorldRect().Y >= p.ayatImage!.Transform.GetWorldRect().YMax);
         _w.App.Run(SurahWorld.RecitationSeconds + 0.1);
         Assert.Equal("● Terjemahan ayat 1 sedang diputar", Mark());
         Assert.Equal("Terjemahan ayat 1 (ḥ, ā)", Shown());

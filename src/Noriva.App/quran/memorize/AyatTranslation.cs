@@ -14,13 +14,14 @@ public class AyatTranslation : Behaviour
     public GameObject? playingMark;
     public Text? playingText;
 
-    /// <summary>The picture's insets within its card: all round, and at the bottom when the text stands under it.</summary>
+    /// <summary>The picture's insets within its card: all round, at the bottom when the text stands under it, at the top when the mark is over it.</summary>
     public float pictureInset;
     public float pictureBottomWithText;
+    public float pictureTopWithMark;
 
     private NorivaPlayer? _player;
     private int _textShown = -1;
-    private bool? _split;
+    private (bool Text, bool Mark)? _layout;
 
     protected override void Update()
     {
@@ -28,14 +29,12 @@ public class AyatTranslation : Behaviour
         // the player has started once it handed its first list to the audio service
         var started = _player is { PageCount: > 0, audioToPlay.Length: > 0 };
         var withText = started && _player!.toggleArti is { IsOn: true };
-        Split(withText);
+        var marked = started && _player!.autoPlayToggle is { IsOn: true } && AudioPlayerService.IsPlaying();
+        Arrange(withText, marked);
         if (!withText)
             _textShown = -1;
         else if (_player!.currentIndex != _textShown)
             ShowText(_player.currentIndex);
-
-        var marked = started && _player!.autoPlayToggle is { IsOn: true } && AudioPlayerService.IsPlaying();
-        playingMark?.SetActive(marked);
         if (marked && playingText != null)
             playingText.Value = PlayingLabel(_player!.currentIndex + 1,
                 _player.toggleArti is { IsOn: true } && AudioPlayerService.CurrentPlaying() % 2 == 1);
@@ -74,13 +73,15 @@ public class AyatTranslation : Behaviour
             scroll.VerticalOffset = 0;
     }
 
-    // the picture gives up the lower part of its card to the text, and takes it back when the text goes
-    private void Split(bool withText)
+    // the picture gives up the lower part of its card to the text and its top to the mark, and takes them back when they go
+    private void Arrange(bool withText, bool marked)
     {
-        if (_split == withText)
+        if (_layout == (withText, marked))
             return;
-        _split = withText;
+        _layout = (withText, marked);
         textArea?.SetActive(withText);
-        ayatImage?.Transform.Stretch(pictureInset, pictureInset, pictureInset, withText ? pictureBottomWithText : pictureInset);
+        playingMark?.SetActive(marked);
+        ayatImage?.Transform.Stretch(pictureInset, pictureInset, marked ? pictureTopWithMark : pictureInset,
+            withText ? pictureBottomWithText : pictureInset);
     }
 }
