@@ -2,7 +2,7 @@ using System.Globalization;
 
 /// <summary>
 /// The layout of the ayat folder in the data folder: "/ayat_quran/" + surah + "/image/n.png", "/ayat/n.mp3" (recitation)
-/// and "/arti/n.mp3" (translation), and the shared placeholders in "/ayat_quran/nodata/". The one place it is spelled; where a listed file may go is
+/// and "/arti/n.mp3" (translation), "/arti_text/n.txt" (the translation as text), and the shared placeholders in "/ayat_quran/nodata/". The one place it is spelled; where a listed file may go is
 /// <see cref="DownloadedFile.Resolve"/>.
 /// </summary>
 internal static class AyatFolder
@@ -10,6 +10,7 @@ internal static class AyatFolder
     public const string Image = "image";
     public const string Recitation = "ayat";
     public const string Translation = "arti";
+    public const string TranslationText = "arti_text";
 
     /// <summary>The folder of every surah, ending with "/".</summary>
     public static string Root => AppInfo.PersistentDataPath + "/ayat_quran/";
@@ -28,6 +29,9 @@ internal static class AyatFolder
 
     /// <summary>The recitation (<see cref="Recitation"/>) or translation (<see cref="Translation"/>) audio of ayat <paramref name="ayat"/>.</summary>
     public static string AudioPath(string nomorSurah, string kind, int ayat) => FilePath(nomorSurah, kind, ayat, ".mp3");
+
+    /// <summary>The Indonesian translation of ayat <paramref name="ayat"/> as UTF-8 text.</summary>
+    public static string TextPath(string nomorSurah, int ayat) => FilePath(nomorSurah, TranslationText, ayat, ".txt");
 
     /// <summary>An ayat file: surah folder + kind + "/" + n + extension.</summary>
     public static string FilePath(string nomorSurah, string kind, int ayat, string extension) =>

@@ -38,7 +38,7 @@ public class DownloadFiles : Behaviour
             StartRoutine(downloadAyatQuran());
     }
 
-    /// <summary>The download run: the list, the placeholders, then each ayat's recitation, translation and image.</summary>
+    /// <summary>The download run: the list, the placeholders, then each ayat's recitation, translation and image, then the translation texts.</summary>
     public IEnumerator downloadAyatQuran()
     {
         var nomor = GameSingleton.instance.surah.NomorSurah ?? "";
@@ -68,21 +68,26 @@ public class DownloadFiles : Behaviour
             var audioAyat = Entries(data, "audio_ayat");
             var audioArti = Entries(data, "audio_arti");
             var image = Entries(data, "image");
+            // the translation texts come after every file of the four lists and outside the count, so the bar and
+            // the requests of those go as they always did; a text is a few hundred bytes
+            var texts = Entries(data, AyatFolder.TranslationText);
             var run = new Run(nodata.Count + audioAyat.Count + audioArti.Count + image.Count);
 
             // the order of the requests: the placeholders, then each ayat's recitation, translation and image
-            var work = new Queue<(JsonElement Entry, string Key)>();
+            var work = new Queue<(JsonElement Entry, string Key, bool Counted)>();
             for (var i = 0; i < nodata.Count; i++)
-                work.Enqueue((nodata[i], "nodata" + i));
+                work.Enqueue((nodata[i], "nodata" + i, true));
             for (var i = 0; i < audioAyat.Count; i++)
             {
-                work.Enqueue((audioAyat[i], AyatKey(nomor, "audio_ayat", audioAyat[i])));
+                work.Enqueue((audioAyat[i], AyatKey(nomor, "audio_ayat", audioAyat[i]), true));
                 // the three lists should be equally long; a shorter one simply ends early
                 if (i < audioArti.Count)
-                    work.Enqueue((audioArti[i], AyatKey(nomor, "audio_arti", audioArti[i])));
+                    work.Enqueue((audioArti[i], AyatKey(nomor, "audio_arti", audioArti[i]), true));
                 if (i < image.Count)
-                    work.Enqueue((image[i], AyatKey(nomor, "image", image[i])));
+                    work.Enqueue((image[i], AyatKey(nomor, "image", image[i]), true));
             }
+            foreach (var text in texts)
+                work.Enqueue((text, AyatKey(nomor, AyatFolder.TranslationText, text), false));
             // one lane fetches one file after the other; more lanes take the next entries in the same order
             var lanes = new List<Routine>();
             for (var n = DownloadsInFlight.Count; n > 0 && work.Count > 0; n--)
@@ -93,7 +98,7 @@ public class DownloadFiles : Behaviour
         downloading = false;
     }
 
-    /// <summary>The date key of a per-ayat entry: "surah_2_audio_arti_5.mp3" for the translation of ayat 5 of surah 2.</summary>
+    /// <summary>The date key of a per-ayat entry: "surah_2_audio_arti_5.mp3" for the translation of ayat 5 of surah 2 ("surah_2_arti_text_5.txt" for its text).</summary>
     private static string AyatKey(string nomor, string kind, JsonElement entry) =>
         "surah_" + nomor + "_" + kind + "_" + ContentJson.Text(entry, "file_name");
 
@@ -101,12 +106,12 @@ public class DownloadFiles : Behaviour
     /// Takes the next entries one by one: checks each and, when it is missing or out of date, fetches it. A fetched
     /// file is checked and written on a worker while the lane asks for the next one; it is dated and counted once it is in place.
     /// </summary>
-    private IEnumerator Lane(Queue<(JsonElement Entry, string Key)> work, Run run)
+    private IEnumerator Lane(Queue<(JsonElement Entry, string Key, bool Counted)> work, Run run)
     {
         var landing = new Queue<Landing>();
         while (work.TryDequeue(out var next))
         {
-            var (entry, key) = next;
+            var (entry, key, counted) = next;
             var directory = ContentJson.Text(entry, "directory");
             var fileName = ContentJson.Text(entry, "file_name");
             var dateModify = ContentJson.Text(entry, "date_modify");
@@ -119,7 +124,8 @@ public class DownloadFiles : Behaviour
             if (File.Exists(path) && Prefs.GetString(key, "") == dateModify)
                 continue;
 
-            ShowProgress(true);
+            if (counted)
+                ShowProgress(true);
             yield return ServerAccess.DownloadAyat(directory, fileName, (results, bytes, isSuccess) =>
             {
                 if (!isSuccess)
@@ -130,7 +136,7 @@ public class DownloadFiles : Behaviour
                 // checking a page (a whole PNG decode) and writing it take a frame's time: a worker does both
                 var received = bytes ?? [];
                 var own = entry.Clone(); // the list's document is not the worker's to read
-                landing.Enqueue(new Landing(Task.Run(() => Land(own, directory, fileName, path, received)), key, dateModify));
+                landing.Enqueue(new Landing(Task.Run(() => Land(own, directory, fileName, path, received)), key, dateModify, counted));
             }, GameObject);
             // with no host lending time (headless) a file is in place before the next is asked for, as when checked inline
             while (landing.TryPeek(out var first) && (first.Work.IsCompleted || landing.Count > MaxLandingPerLane || !FrameSpareTime.IsLent))
@@ -158,6 +164,8 @@ public class DownloadFiles : Behaviour
             return;
         }
         Prefs.SetString(landed.Key, landed.DateModify);
+        if (!landed.Counted)
+            return;
         run.Downloaded++;
         if (downloadGauge != null)
             downloadGauge.Value = (float)run.Downloaded / run.Total;
@@ -166,7 +174,7 @@ public class DownloadFiles : Behaviour
     }
 
     /// <summary>A received file on its way into place: the worker's check and write, and the date it gets after.</summary>
-    private sealed record Landing(Task<string?> Work, string Key, string DateModify);
+    private sealed record Landing(Task<string?> Work, string Key, string DateModify, bool Counted);
 
     /// <summary>Checks the received bytes and writes them in place; the error line to log, or null when the file is in place.</summary>
     private static string? Land(JsonElement entry, string directory, string fileName, string path, byte[] bytes)

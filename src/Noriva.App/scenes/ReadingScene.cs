@@ -52,6 +52,7 @@ public static class ReadingScene
         prev.OnClick.AddListener(player.prevClick);
         next.OnClick.AddListener(player.nextClick);
         reader.AddComponent<AyatPositionKeeper>();
+        AyatTranslationPanel.Attach(reader, image);
         PagePlayerPractice.Attach(root, player, autoPlay, pageLabel, field);
     }
 }

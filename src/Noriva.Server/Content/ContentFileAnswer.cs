@@ -28,5 +28,6 @@ public static class ContentFileAnswer
     internal static string ContentType(string path) =>
         path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? "image/png"
         : path.EndsWith(".mp3", StringComparison.OrdinalIgnoreCase) ? "audio/mpeg"
+        : path.EndsWith(".txt", StringComparison.OrdinalIgnoreCase) ? "text/plain; charset=utf-8"
         : "application/octet-stream";
 }

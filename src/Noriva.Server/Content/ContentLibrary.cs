@@ -8,7 +8,16 @@ namespace Noriva.Server.Content;
 public sealed class ContentLibrary(string cacheRoot)
 {
     /// <summary>Marks a surah whose files are all built; it names the content's version, so a cache of an older one rebuilds.</summary>
-    public const string CompleteMarker = ".complete-v2";
+    public const string CompleteMarker = ".complete-v3";
+
+    /// <summary>
+    /// The marker of the content before the translation texts: its pictures and audio are current, so such a surah only
+    /// gets its texts written. It is kept, so that a reader of the earlier version still finds its surahs built.
+    /// </summary>
+    public const string PicturesMarker = ".complete-v2";
+
+    /// <summary>The folder of the translation texts in a surah's folder: "N/arti_text/n.txt", UTF-8.</summary>
+    public const string TranslationTextFolder = "arti_text";
 
     // a file's SHA-256 is computed once per length and write time, not on every list request
     private readonly ConcurrentDictionary<string, (long Length, DateTime Written, string Sha256)> _digests = new();
@@ -16,7 +25,7 @@ public sealed class ContentLibrary(string cacheRoot)
     /// <summary>Root of the cache.</summary>
     public string CacheRoot { get; } = cacheRoot;
 
-    /// <summary>Root of the ayat files: "N/image/", "N/ayat/", "N/arti/" and "nodata/".</summary>
+    /// <summary>Root of the ayat files: "N/image/", "N/ayat/", "N/arti/", "N/arti_text/" and "nodata/".</summary>
     public string AyatRoot => Path.Combine(CacheRoot, "ayat");
 
     /// <summary>Root of the tips talks: one folder per speaker.</summary>
@@ -45,10 +54,17 @@ public sealed class ContentLibrary(string cacheRoot)
     /// <summary>True when every file of the surah is built.</summary>
     public bool IsSurahReady(int number) => File.Exists(Path.Combine(AyatRoot, number.ToString(CultureInfo.InvariantCulture), CompleteMarker));
 
+    /// <summary>True when the surah's pictures and audio are built, whether or not its translation texts are.</summary>
+    public bool HasPictures(int number) => IsSurahReady(number)
+        || File.Exists(Path.Combine(AyatRoot, number.ToString(CultureInfo.InvariantCulture), PicturesMarker));
+
     /// <summary>Numbers of the surahs whose files are built.</summary>
     public IReadOnlyList<int> ReadySurahs() => SurahCatalogue.All.Select(s => s.Number).Where(IsSurahReady).ToArray();
 
-    /// <summary>The ayat list's "DATA": the four arrays of file entries with "directory", "file_name" and "date_modify".</summary>
+    /// <summary>
+    /// The ayat list's "DATA": the four arrays of file entries with "directory", "file_name" and "date_modify", and a
+    /// fifth, "arti_text", with the Indonesian translation of each ayat as a text file.
+    /// </summary>
     public Dictionary<string, object> AyatList(SurahInfo surah)
     {
         var n = surah.Number.ToString(CultureInfo.InvariantCulture);
@@ -60,6 +76,7 @@ public sealed class ContentLibrary(string cacheRoot)
             ["audio_ayat"] = Files("ayat", ".mp3"),
             ["audio_arti"] = Files("arti", ".mp3"),
             ["image"] = Files("image", ".png"),
+            [TranslationTextFolder] = Files(TranslationTextFolder, ".txt"),
         };
     }
 

@@ -76,6 +76,36 @@ public sealed class AyatDownloadTests : IDisposable
         Assert.Empty(Directory.EnumerateFiles(_w.AyatRoot, "*.part", SearchOption.AllDirectories));
     }
 
+    [Fact]
+    public void The_translation_texts_come_after_every_other_file_are_dated_and_stay_out_of_the_bar()
+    {
+        // one ayat missing all its files, the other complete but for its text (a surah downloaded before the texts were listed)
+        var list = ContentWorld.AyatList("7", 2, Date, placeholders: false).Replace("\"image\":[", "\"arti_text\":["
+            + "{\"directory\":\"7/arti_text/\",\"file_name\":\"1.txt\",\"date_modify\":\"" + Date + "\"},"
+            + "{\"directory\":\"7/arti_text/\",\"file_name\":\"2.txt\",\"date_modify\":\"" + Date + "\"}],\"image\":[");
+        foreach (var (path, key) in new[] { ("7/ayat/1.mp3", "surah_7_audio_ayat_1.mp3"), ("7/arti/1.mp3", "surah_7_audio_arti_1.mp3"), ("7/image/1.png", "surah_7_image_1.png") })
+            _w.Present(path, key, Date);
+        _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(list));
+        ServeFiles();
+        _w.Open("7", total: "2");
+        var texts = new List<string>();
+        _w.App.RunUntil(() => GameObject.FindObjectOfType<DownloadFiles>() is not null, 1);
+        var downloader = Downloader;
+        _w.App.RunUntil(() =>
+        {
+            if (_w.App.World.Ui.FindActive("CounterText")?.GetComponent<Text>() is { } text && (texts.Count == 0 || texts[^1] != text.Value))
+                texts.Add(text.Value);
+            return !downloader.isDownloading();
+        }, 5);
+
+        Assert.Equal(["7/ayat/2.mp3", "7/arti/2.mp3", "7/image/2.png", "7/arti_text/1.txt", "7/arti_text/2.txt"], _w.Fetched());
+        Assert.Equal(Date, Prefs.GetString("surah_7_arti_text_1.txt"));
+        Assert.True(File.Exists(Path.Combine(_w.AyatRoot, "7/arti_text/2.txt")));
+        // three of the six files of the four lists were missing: the bar ends at 50%, the texts add nothing
+        Assert.Equal("Downloading... 50%", texts[^1]);
+        Assert.DoesNotContain(_w.Errors, e => e.Contains("arti_text"));
+    }
+
     [Theory]
     [InlineData(3, 2, new[] { "Downloading... 10%", "Downloading... 20%" }, new[] { 0.1f, 0.2f })] // 1 placeholder + 3 × 3 = 10 entries
     [InlineData(1, 1, new[] { "Downloading... 33%" }, new[] { 1 / 3f })] // no placeholder, 3 entries

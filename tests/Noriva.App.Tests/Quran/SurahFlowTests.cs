@@ -43,8 +43,10 @@ public sealed class SurahFlowTests
 
         var root = Path.Combine(app.DataDirectory, "ayat_quran");
         var files = Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(root, f)).ToList();
-        Assert.Equal(23, files.Count);
+        // the 23 files of the four lists and the 7 translation texts
+        Assert.Equal(30, files.Count);
         Assert.Contains(Path.Combine("1", "image", "7.png"), files);
+        Assert.Contains(Path.Combine("1", "arti_text", "7.txt"), files);
         Assert.Contains(Path.Combine("nodata", "nodata.mp3"), files);
         var written = files.ToDictionary(f => f, f => File.GetLastWriteTimeUtc(Path.Combine(root, f)));
 
@@ -75,5 +77,17 @@ public sealed class SurahFlowTests
         app.Step();
         var menu = GameObject.FindObjectOfType<MainMenu>()!;
         Assert.Equal(["1. Al-Fatihah (7)"], menu.surahList.Select(r => r.GetComponentInChildren<Text>()!.Value));
+
+        // offline the downloaded surah reads with its translation
+        ui.TapText("1. Al-Fatihah (7)");
+        app.RunUntil(() => Scenes.ActiveName == ReadingScene.Name || ui.FindActive("CloseAdBtn") is not null, 30);
+        if (ui.FindActive("CloseAdBtn") is not null)
+            ui.Tap("CloseAdBtn");
+        app.RunUntil(() => GameObject.FindObjectOfType<NorivaPlayer>()?.audioToPlay.Length > 0, 10);
+        ui.Tap("ToggleArti");
+        ui.Tap("NextBtn");
+        app.Step();
+        Assert.Contains(File.ReadAllText(Path.Combine(root, "1", "arti_text", "2.txt")), ui.VisibleTexts());
+        Assert.StartsWith("Segala puji bagi Allah", File.ReadAllText(Path.Combine(root, "1", "arti_text", "2.txt")));
     }
 }

@@ -68,6 +68,9 @@ internal sealed class SurahWorld : IDisposable
             Write("arti/" + n + ".mp3", SilentMp3.Create(TranslationSeconds));
     }
 
+    /// <summary>The translation text of ayat n as the download writes it.</summary>
+    public void WriteText(int n, string text) => Write("arti_text/" + n + ".txt", System.Text.Encoding.UTF8.GetBytes(text));
+
     public void Delete(string relative) => File.Delete(Folder + relative);
 
     /// <summary>The ayat whose picture an image shows; 0 when it shows none.</summary>

@@ -33,7 +33,8 @@ public sealed class ContentApiTests
 
         Assert.Equal(["nodata/nodata.png", "nodata/nodata.mp3"],
             data.GetProperty("nodata").EnumerateArray().Select(e => e.GetProperty("directory").GetString() + e.GetProperty("file_name").GetString()));
-        foreach (var (array, folder, ext) in new[] { ("audio_ayat", "ayat", ".mp3"), ("audio_arti", "arti", ".mp3"), ("image", "image", ".png") })
+        // "arti_text", the translation of each ayat as text, is listed beside the four arrays the app always read
+        foreach (var (array, folder, ext) in new[] { ("audio_ayat", "ayat", ".mp3"), ("audio_arti", "arti", ".mp3"), ("image", "image", ".png"), ("arti_text", "arti_text", ".txt") })
         {
             var entries = data.GetProperty(array).EnumerateArray().ToArray();
             Assert.Equal(4, entries.Length);
@@ -46,6 +47,8 @@ public sealed class ContentApiTests
         var placeholder = await s.Http.PostAsync("Noriva/app_call_api/Noriva/download_ayat",
             new FormUrlEncodedContent([new("auth", ""), new("directory", "nodata/"), new("file_name", "nodata.png")]));
         Assert.Equal("image/png", placeholder.Content.Headers.ContentType?.MediaType);
+        var text = await s.Http.GetAsync("Noriva/app_call_api/Noriva/download_ayat?auth=&directory=112/arti_text/&file_name=1.txt");
+        Assert.Equal(("text/plain", "utf-8"), (text.Content.Headers.ContentType?.MediaType, text.Content.Headers.ContentType?.CharSet));
     }
 
     [StoreFact]

@@ -37,6 +37,35 @@ public sealed class ContentBuilderTests : IDisposable
         AssertTalksLastFortySeconds(library);
         Assert.True(library.AreTipsReady());
         Assert.Contains(lines, l => l.Contains("up to date"));
+        // the translation of 112:1 (quran-json's Indonesian text) as a text file
+        Assert.Contains("Allah", await File.ReadAllTextAsync(Path.Combine(library.AyatRoot, "112", "arti_text", "1.txt")));
+    }
+
+    [Fact]
+    public async Task A_surah_built_before_the_translation_texts_gets_only_its_texts_and_keeps_its_pictures_and_audio()
+    {
+        var library = new ContentLibrary(_cache);
+        var folder = Path.Combine(library.AyatRoot, "112");
+        // the content of the earlier version: files that no build makes, so a rewrite would show
+        foreach (var (kind, ext) in new[] { ("image", ".png"), ("ayat", ".mp3"), ("arti", ".mp3") })
+            for (var i = 1; i <= 4; i++)
+                ContentLibrary.WriteAtomically(Path.Combine(folder, kind, i + ext), [1, 2, 3]);
+        await File.WriteAllTextAsync(Path.Combine(folder, ContentLibrary.PicturesMarker), "earlier");
+        Assert.False(library.IsSurahReady(112));
+        var builder = new ContentBuilder(_cache, ServerPaths.QuranJson(null), _ => { });
+
+        Assert.Equal(1, await builder.BuildAsync([112], CancellationToken.None));
+
+        Assert.True(library.IsSurahReady(112));
+        Assert.All(Directory.GetFiles(folder, "*.*", SearchOption.AllDirectories).Where(f => !f.Contains("arti_text") && !Path.GetFileName(f).StartsWith('.')),
+            f => Assert.Equal([1, 2, 3], File.ReadAllBytes(f)));
+        var texts = Enumerable.Range(1, 4).Select(i => File.ReadAllText(Path.Combine(folder, "arti_text", i + ".txt"))).ToArray();
+        Assert.All(texts, t => Assert.False(string.IsNullOrWhiteSpace(t)));
+        Assert.Equal(4, texts.Distinct().Count());
+        // a second build of a complete surah leaves the texts and their dates alone
+        var written = File.GetLastWriteTimeUtc(Path.Combine(folder, "arti_text", "1.txt"));
+        Assert.Equal(0, await builder.BuildAsync([112], CancellationToken.None));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(Path.Combine(folder, "arti_text", "1.txt")));
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public sealed class ServerHarness : IAsyncDisposable
 
     public static void WriteFixture(string cache)
     {
-        foreach (var (folder, ext) in new[] { ("image", ".png"), ("ayat", ".mp3"), ("arti", ".mp3") })
+        foreach (var (folder, ext) in new[] { ("image", ".png"), ("ayat", ".mp3"), ("arti", ".mp3"), ("arti_text", ".txt") })
         {
             var dir = Path.Combine(cache, "ayat", "112", folder);
             Directory.CreateDirectory(dir);

@@ -45,26 +45,30 @@ public sealed class ContentBuilder(string cacheRoot, string quranJsonFolder, Act
             return 0;
         }
         var text = QuranText.Load(quranJsonFolder);
-        var total = todo.Sum(s => s.Ayat);
-        report($"Building {todo.Length} surahs ({total} ayat) into {cacheRoot} on {Environment.ProcessorCount} cores...");
-        var left = new ConcurrentDictionary<int, int>(todo.Select(s => KeyValuePair.Create(s.Number, s.Ayat)));
+        // a surah of the content before the translation texts keeps its pictures and audio: it only gets its texts
+        var pictured = todo.Where(s => !_library.HasPictures(s.Number)).ToArray();
+        var total = pictured.Sum(s => s.Ayat);
+        report($"Building {todo.Length} surahs ({total} ayat to draw and speak) into {cacheRoot} on {Environment.ProcessorCount} cores...");
+        var left = new ConcurrentDictionary<int, int>(pictured.Select(s => KeyValuePair.Create(s.Number, s.Ayat)));
         var done = 0;
         using var renderer = new AyatImageRenderer(FontFiles.Amiri!);
-        var jobs = todo.SelectMany(s => Enumerable.Range(1, s.Ayat).Select(i => (Surah: s, Ayat: i)));
+        var jobs = pictured.SelectMany(s => Enumerable.Range(1, s.Ayat).Select(i => (Surah: s, Ayat: i)));
         await Parallel.ForEachAsync(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount, CancellationToken = ct },
             async (job, token) =>
             {
                 var (arabic, translation) = text.Surah(job.Surah.Number)[job.Ayat - 1];
                 await BuildAyatAsync(renderer, job.Surah.Number, job.Ayat, arabic, translation, token);
                 if (left.AddOrUpdate(job.Surah.Number, 0, (_, n) => n - 1) == 0)
-                {
-                    var marker = Path.Combine(_library.AyatRoot, job.Surah.Number.ToString(CultureInfo.InvariantCulture), ContentLibrary.CompleteMarker);
-                    await File.WriteAllTextAsync(marker, DateTimeOffset.UtcNow.ToString("O"), token);
-                }
+                    await File.WriteAllTextAsync(Marker(job.Surah.Number, ContentLibrary.PicturesMarker), DateTimeOffset.UtcNow.ToString("O"), token);
                 var count = Interlocked.Increment(ref done);
                 if (count % 50 == 0 || count == total)
                     report($"  {count}/{total} ayat ({count * 100 / total}%)");
             });
+        foreach (var surah in todo)
+        {
+            WriteTranslationTexts(surah.Number, text.Surah(surah.Number));
+            await File.WriteAllTextAsync(Marker(surah.Number, ContentLibrary.CompleteMarker), DateTimeOffset.UtcNow.ToString("O"), ct);
+        }
         report($"Sample content built: {todo.Length} surahs.");
         return todo.Length;
     }
@@ -82,6 +86,22 @@ public sealed class ContentBuilder(string cacheRoot, string quranJsonFolder, Act
         var meaning = Path.Combine(folder, "arti", name + ".mp3");
         if (!File.Exists(meaning))
             ContentLibrary.WriteAtomically(meaning, await AudioTools.SpeakIndonesianAsync($"Ayat {ayat}. {translation}", ct));
+    }
+
+    private string Marker(int surah, string name) => Path.Combine(_library.AyatRoot, surah.ToString(CultureInfo.InvariantCulture), name);
+
+    // the Indonesian translation of each ayat as "N/arti_text/n.txt"; a text that did not change keeps its file and date
+    private void WriteTranslationTexts(int surah, IReadOnlyList<(string Arabic, string Translation)> ayat)
+    {
+        var folder = Path.Combine(_library.AyatRoot, surah.ToString(CultureInfo.InvariantCulture), ContentLibrary.TranslationTextFolder);
+        for (var i = 0; i < ayat.Count; i++)
+        {
+            var path = Path.Combine(folder, (i + 1).ToString(CultureInfo.InvariantCulture) + ".txt");
+            // soft hyphens only mark where a word may break; the app wraps at spaces
+            var bytes = System.Text.Encoding.UTF8.GetBytes(ayat[i].Translation.Replace("\u00AD", "").Trim());
+            if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+                ContentLibrary.WriteAtomically(path, bytes);
+        }
     }
 
     private async Task BuildTipsAsync(CancellationToken ct)
