@@ -134,6 +134,6 @@ public static class AccountApi
 
     private static IResult Html(string title, string body, int status = 200) => Results.Content(
         $"<!doctype html><html lang=\"id\"><meta charset=\"utf-8\"><title>{WebUtility.HtmlEncode(title)}</title>" +
-        $"<body style=\"font-family:sans-serif;max-width:32em;margin:2em auto;color:{Noriva.Server.Http.HouseColours.Navy}\"><h1>{WebUtility.HtmlEncode(title)}</h1>{body}</body></html>",
+        $"<body style=\"font-family:sans-serif;max-width:32em;margin:2em auto;color:{Noriva.Server.Http.HousePalette.Navy}\"><h1>{WebUtility.HtmlEncode(title)}</h1>{body}</body></html>",
         "text/html; charset=utf-8", statusCode: status);
 }

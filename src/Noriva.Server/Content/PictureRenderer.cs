@@ -5,7 +5,7 @@ namespace Noriva.Server.Content;
 /// <summary>Simple card pictures with Latin text: the missing-ayat placeholder and the house ads.</summary>
 public static class PictureRenderer
 {
-    private static readonly SKColor Navy = SKColor.Parse(Noriva.Server.Http.HouseColours.Navy);
+    private static readonly SKColor Navy = SKColor.Parse(Noriva.Server.Http.HousePalette.Navy);
     private static readonly SKColor Blue = SKColor.Parse("#4E93FF");
 
     /// <summary>A PNG card of the given size with centred lines of text.</summary>

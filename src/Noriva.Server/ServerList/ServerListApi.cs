@@ -38,7 +38,7 @@ public static class ServerListApi
     /// <summary>Where "update_url" points by default: how to get the latest desktop build.</summary>
     public static IResult UpdatePage(IOptions<ServerSettings> options) => Results.Content(
         "<!doctype html><html lang=\"id\"><meta charset=\"utf-8\"><title>Noriva</title>" +
-        "<body style=\"font-family:sans-serif;max-width:32em;margin:2em auto;color:" + Noriva.Server.Http.HouseColours.Navy + "\"><h1>Noriva</h1>" +
+        "<body style=\"font-family:sans-serif;max-width:32em;margin:2em auto;color:" + Noriva.Server.Http.HousePalette.Navy + "\"><h1>Noriva</h1>" +
         $"<p>Versi terbaru: {System.Net.WebUtility.HtmlEncode(options.Value.CurrentVersion)}. Perbarui aplikasi dari sumber instalasi Anda.</p></body></html>",
         "text/html; charset=utf-8");
 }

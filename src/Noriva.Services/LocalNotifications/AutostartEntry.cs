@@ -29,7 +29,7 @@ public static class AutostartEntry
 
     public static void Remove() => File.Delete(FilePath);
 
-    /// <summary>One argument quoted as the desktop entry specification asks.</summary>
+    /// <summary>One argument quoted as the freedesktop desktop-entry format asks.</summary>
     public static string Quote(string argument)
     {
         if (argument.Length > 0 && argument.All(c => char.IsLetterOrDigit(c) || c is '/' or '.' or '-' or '_' or ':' or '='))

@@ -19,7 +19,7 @@ public sealed class AyatImageRenderer : IDisposable
     // below this a child cannot read the vowel marks; a longer ayat makes the image taller instead
     private const float SmallestFont = 56;
     private const float LineSpacing = 1.85f;
-    private static readonly SKColor Ink = SKColor.Parse(Noriva.Server.Http.HouseColours.Navy);
+    private static readonly SKColor Ink = SKColor.Parse(Noriva.Server.Http.HousePalette.Navy);
     private readonly SKTypeface _typeface;
 
     /// <summary>A renderer with the font at <paramref name="fontPath"/>.</summary>
