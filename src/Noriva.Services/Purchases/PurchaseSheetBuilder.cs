@@ -8,7 +8,7 @@ public static class PurchaseSheetBuilder
 {
     public const int SortingOrder = 960;
 
-    private const float Margin = 56;
+    private const float Margin = SheetLayout.Margin;
     private static UiTheme Theme => UiTheme.Current;
     private static Color Dim => Theme.Scrim;
     private static Color PriceBand => Theme.Page;
@@ -76,18 +76,7 @@ public static class PurchaseSheetBuilder
         return button;
     }
 
-    private static void Band(GameObject go, float top, float height) => go.Transform.TopStretch(height, top, Margin, Margin);
+    private static void Band(GameObject go, float top, float height) => SheetLayout.Band(go, top, height);
 
-    /// <summary>One of two buttons side by side: the card's width from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    private static void Place(GameObject go, float top, float from, float to)
-    {
-        var rt = go.Transform;
-        rt.AnchorMin = new Vector2(from, 1);
-        rt.AnchorMax = new Vector2(to, 1);
-        rt.Pivot = new Vector2(0.5f, 1);
-        var inner = from == 0 ? Margin : 14;
-        var outer = to == 1 ? Margin : 14;
-        rt.AnchoredPosition = new Vector2((inner - outer) / 2, -top);
-        rt.SizeDelta = new Vector2(-(inner + outer), ButtonHeight);
-    }
+    private static void Place(GameObject go, float top, float from, float to) => SheetLayout.Pair(go, top, from, to, ButtonHeight);
 }
