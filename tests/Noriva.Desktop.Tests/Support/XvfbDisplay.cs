@@ -26,7 +26,7 @@ public sealed class XvfbDisplay : IDisposable
         for (var attempt = 0; attempt < 20; attempt++)
         {
             var n = Random.Shared.Next(200, 900);
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (InUse(n))
                 continue;
             var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 1280x1024x24 -nolisten tcp")
             {
@@ -48,6 +48,22 @@ public sealed class XvfbDisplay : IDisposable
             xvfb.Dispose();
         }
         throw new InvalidOperationException("Xvfb could not be started (is the xvfb package installed?).");
+    }
+
+    // a display is taken while its lock names a live process; Xvfb itself clears a lock a dead server left behind
+    private static bool InUse(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile))
+            return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
     }
 
     public void Dispose()
