@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Noriva.Engine.Logging;
 using Noriva.Services.Recording;
 using Raylib_cs;
@@ -8,15 +7,13 @@ using Raylib_cs;
 namespace Noriva.Desktop.Rendering;
 
 /// <summary>
-/// Hands the screen recorder the frame just drawn: the canvas's part of the back buffer, read back as it is
-/// (no second drawing pass) when the recorder wants one; scaling and encoding happen on the recorder's thread.
-/// Logs the frame times before and while recording, so a recording that slows the app shows in the log.
+/// Hands the screen recorder the frame just drawn: the canvas's part of the back buffer, read back as it is (no second
+/// drawing pass) when the recorder wants one; scaling and encoding happen on the recorder's thread. (Shrinking on the
+/// graphics card first was measured: with the software rasterizer its blits cost the main thread eight times the full
+/// read.) Logs the frame times before and while recording, so a recording that slows the app shows in the log.
 /// </summary>
-public sealed partial class FrameCapture(DesktopScreenRecorder recorder, Logger log)
+public sealed class FrameCapture(DesktopScreenRecorder recorder, Logger log)
 {
-    // the software rasterizer keeps BGRA: read in its own order, which skips a conversion per pixel
-    private const uint GlBgra = 0x80E1;
-    private const uint GlUnsignedByte = 0x1401;
     private const int RecentFrames = 120;
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -27,9 +24,7 @@ public sealed partial class FrameCapture(DesktopScreenRecorder recorder, Logger 
     private bool _capturing;
     private FrameStats _frames;
     private FrameStats _reads;
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glReadPixels")]
-    private static unsafe partial void ReadPixels(int x, int y, int width, int height, uint format, uint type, byte* pixels);
+    private FrameStats _drawing;
 
     /// <summary>Call once a frame, after the canvas is drawn and before the frame ends.</summary>
     public void AfterDraw(Viewport viewport)
@@ -47,36 +42,54 @@ public sealed partial class FrameCapture(DesktopScreenRecorder recorder, Logger 
             else
                 Remember(interval);
         }
-        if (recorder.BeginFrame() is not { } frame)
-            return;
-        var started = _clock.Elapsed.TotalSeconds;
         try
         {
-            Read(frame, viewport);
+            if (recorder.BeginFrame() is not { } frame)
+                return;
+            var started = _clock.Elapsed.TotalSeconds;
+            try
+            {
+                // the renderer finishes the frame's drawing first (at the swap otherwise): timed apart, so the log
+                // tells the reading itself from drawing that every frame pays anyway
+                Rlgl.DrawRenderBatchActive();
+                GlCalls.Finish();
+                _drawing.Add(_clock.Elapsed.TotalSeconds - started);
+                Read(frame, viewport);
+            }
+            finally
+            {
+                recorder.EndFrame(frame);
+                _reads.Add(_clock.Elapsed.TotalSeconds - started);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             log.Error("ScreenRecorder: the window's pixels cannot be read back: " + e.Message);
             recorder.StopRecording();
         }
-        recorder.EndFrame(frame);
-        _reads.Add(_clock.Elapsed.TotalSeconds - started);
     }
 
-    private static unsafe void Read(CapturedFrame frame, Viewport viewport)
+    /// <summary>Reads the canvas of the frame drawn so far into <paramref name="frame"/>.</summary>
+    public static void Read(CapturedFrame frame, Viewport viewport)
     {
-        // the canvas's rectangle in render pixels, counted from the bottom as the graphics card does
-        var scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, viewport.WindowWidth);
-        var scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, viewport.WindowHeight);
-        var x = (int)MathF.Round(viewport.OffsetX * scaleX);
-        var width = Math.Max(1, (int)MathF.Round(Viewport.CanvasWidth * viewport.Scale * scaleX));
-        var height = Math.Max(1, (int)MathF.Round(Viewport.CanvasHeight * viewport.Scale * scaleY));
-        var y = Math.Max(0, Raylib.GetRenderHeight() - (int)MathF.Round(viewport.OffsetY * scaleY) - height);
-        frame.Resize(width, height);
-        // what is batched must reach the back buffer before it is read
-        Rlgl.DrawRenderBatchActive();
-        fixed (byte* pixels = frame.Pixels)
-            ReadPixels(x, y, width, height, GlBgra, GlUnsignedByte, pixels);
+        ArgumentNullException.ThrowIfNull(frame);
+        var canvas = CanvasRect.Of(viewport);
+        frame.Resize(canvas.Width, canvas.Height);
+        GlCalls.ReadInto(frame.Pixels, canvas.X, canvas.Y, canvas.Width, canvas.Height);
+    }
+
+    /// <summary>The canvas's rectangle in render pixels, counted from the bottom as the graphics card does.</summary>
+    private readonly record struct CanvasRect(int X, int Y, int Width, int Height)
+    {
+        public static CanvasRect Of(Viewport viewport)
+        {
+            var scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, viewport.WindowWidth);
+            var scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, viewport.WindowHeight);
+            var width = Math.Max(1, (int)MathF.Round(Viewport.CanvasWidth * viewport.Scale * scaleX));
+            var height = Math.Max(1, (int)MathF.Round(Viewport.CanvasHeight * viewport.Scale * scaleY));
+            return new CanvasRect((int)MathF.Round(viewport.OffsetX * scaleX),
+                Math.Max(0, Raylib.GetRenderHeight() - (int)MathF.Round(viewport.OffsetY * scaleY) - height), width, height);
+        }
     }
 
     private void Switch(bool capturing)
@@ -90,9 +103,11 @@ public sealed partial class FrameCapture(DesktopScreenRecorder recorder, Logger 
             log.Info("Frame times before recording: " + before.Describe());
             _frames = default;
             _reads = default;
+            _drawing = default;
             return;
         }
-        log.Info("Frame times while recording: " + _frames.Describe() + "; read-back " + _reads.Describe());
+        log.Info("Frame times while recording: " + _frames.Describe() + "; read-back " + _reads.Describe()
+            + "; of it waiting for the frame's drawing " + _drawing.Describe());
         _recentCount = 0;
         _recentNext = 0;
     }

@@ -7,10 +7,10 @@ public sealed class DesktopWindow : IDisposable
 {
     private bool _open;
 
-    /// <summary>Opens the window; Escape is the app's back key, so it never closes the window.</summary>
     /// <summary>Silences Raylib's own lines, which would break the log format of stdout; failures are checked where they matter.</summary>
     public static void QuietNativeLog() => Raylib.SetTraceLogLevel(TraceLogLevel.None);
 
+    /// <summary>Opens the window; Escape is the app's back key, so it never closes the window.</summary>
     public void Open(int width, int height, string title, int fps)
     {
         QuietNativeLog();

@@ -71,6 +71,15 @@ internal sealed class VideoEncoder
         process.ErrorDataReceived += (_, e) => encoder.KeepError(e.Data);
         process.OutputDataReceived += (_, _) => { };
         process.Start();
+        // the encoder yields to the app's own drawing, which a software renderer does on every core
+        try
+        {
+            process.PriorityClass = ProcessPriorityClass.BelowNormal;
+        }
+        catch (Exception e) when (e is InvalidOperationException or Win32Exception)
+        {
+            // ended already, or the system refuses: it encodes at the normal priority
+        }
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
         encoder.Completion = Task.Factory.StartNew(encoder.Write, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
@@ -89,7 +98,8 @@ internal sealed class VideoEncoder
         args.AddRange(audio);
         args.AddRange([
             "-map", "0:v", "-map", "1:a",
-            "-c:v", "libx264", "-preset", "veryfast", "-pix_fmt", "yuv420p", "-r", rate,
+            // a quarter-screen video needs two encoder threads; the default of one and a half per core competes with the app
+            "-c:v", "libx264", "-preset", "veryfast", "-threads", "2", "-pix_fmt", "yuv420p", "-r", rate,
             "-c:a", "aac", "-b:a", "96k", "-ac", "1",
             "-shortest", "-movflags", "+faststart", output,
         ]);

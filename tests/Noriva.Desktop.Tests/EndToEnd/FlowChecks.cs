@@ -36,7 +36,7 @@ internal static partial class FlowChecks
 
     /// <summary>
     /// The recitation check's recording: one H.264 video of a quarter of the 1080 × 1920 screen at 30 fps, as long
-    /// as the 3 s of page turns (±0.5 s); and the frames while recording took no longer than before plus the
+    /// as the 3 s of page turns (±0.5 s), showing the screen; and the frames while recording took no longer than before plus the
     /// read-back of the window, so the encoding never held a frame up.
     /// </summary>
     private static void Recording(string data, DesktopRun run)
@@ -46,6 +46,13 @@ internal static partial class FlowChecks
         Assert.Equal(("h264", 270, 480, 30.0), (probe.Codec, probe.Width, probe.Height, probe.FrameRate));
         Assert.InRange(probe.Seconds, 2.5, 3.5);
         Assert.NotNull(probe.AudioCodec);
+        // the picture is the screen, the right way up: the navy header on top, the white reading card below it
+        var grey = VideoProbe.GreyFrame(video, 1.5);
+        Assert.Equal(270 * 480, grey.Length);
+        double Mean(int top, int bottom) => Enumerable.Range(top, bottom - top)
+            .SelectMany(y => grey.Skip(y * 270 + 20).Take(230)).Average(b => b);
+        Assert.True(Mean(0, 60) < 110, $"the header is not dark in the video (mean grey {Mean(0, 60):0})");
+        Assert.True(Mean(90, 110) > 220, $"the reading card is not white in the video (mean grey {Mean(90, 110):0})");
 
         var times = FrameTimes().Matches(run.Stdout).ToDictionary(m => m.Groups[1].Value);
         Assert.True(times.ContainsKey("before") && times.ContainsKey("while"), "frame times missing from the log:\n" + run.Stdout);

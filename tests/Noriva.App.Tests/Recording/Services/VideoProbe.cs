@@ -34,4 +34,25 @@ internal sealed record VideoProbe(string Codec, int Width, int Height, double Fr
             double.Parse(doc.RootElement.GetProperty("format").GetProperty("duration").GetString()!, CultureInfo.InvariantCulture),
             audio.ValueKind == JsonValueKind.Undefined ? null : audio.GetProperty("codec_name").GetString());
     }
+
+    /// <summary>The video's frame at <paramref name="seconds"/> as one grey byte a pixel, top row first, decoded by ffmpeg.</summary>
+    public static byte[] GreyFrame(string file, double seconds)
+    {
+        var info = new ProcessStartInfo("ffmpeg")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in (string[])["-v", "error", "-ss", seconds.ToString(CultureInfo.InvariantCulture), "-i", file,
+                     "-frames:v", "1", "-f", "rawvideo", "-pix_fmt", "gray", "-"])
+            info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        using var bytes = new MemoryStream();
+        var errors = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.BaseStream.CopyTo(bytes);
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, "ffmpeg failed: " + errors.Result);
+        return bytes.ToArray();
+    }
 }
