@@ -15,6 +15,8 @@ internal struct Dxt1Bands : IRgbaBands
     public int Width { get; private set; }
     public int Height { get; private set; }
 
+    public readonly bool WantsPixels => true;
+
     public void Begin(int width, int height)
     {
         (Width, Height) = (width, height);

@@ -19,6 +19,29 @@ public static class PngDecoder
         return new RgbaImage(width, height, pixels);
     }
 
+    /// <summary>
+    /// Reads the whole picture as <see cref="Decode"/> does (chunks, CRCs, image data, filters) without keeping its
+    /// pixels: a check of a received file that costs a band of rows, not a buffer of the picture; throws
+    /// <see cref="PngFormatException"/> on bad bytes.
+    /// </summary>
+    public static void Verify(ReadOnlySpan<byte> png)
+    {
+        var discard = new DiscardedBands();
+        DecodeBands(png, BandRows, ref discard);
+    }
+
+    // rows decoded at a time when only the check matters
+    private const int BandRows = 16;
+
+    private struct DiscardedBands : IRgbaBands
+    {
+        public readonly bool WantsPixels => false;
+
+        public readonly void Begin(int width, int height) { }
+
+        public readonly void Band(ReadOnlySpan<byte> rgba, int firstRow, int rows) { }
+    }
+
     /// <summary>Decodes into a buffer of at least width × height × 4 bytes from <paramref name="allocate"/> (a pool's, for a decode that is compressed at once).</summary>
     internal static byte[] DecodeInto(ReadOnlySpan<byte> png, Func<int, byte[]> allocate, out int width, out int height)
     {
@@ -92,7 +115,8 @@ public static class PngDecoder
                 var row = current[1..];
                 PngFilters.Unfilter(current[0], row, prior[1..], h.FilterStep);
                 var inBand = y - first;
-                converter.Convert(row, h.Width, band.AsSpan(inBand * h.Width * 4, h.Width * 4));
+                if (sink.WantsPixels)
+                    converter.Convert(row, h.Width, band.AsSpan(inBand * h.Width * 4, h.Width * 4));
                 if (inBand + 1 == bandRows || y + 1 == h.Height)
                 {
                     sink.Band(band.AsSpan(0, (inBand + 1) * h.Width * 4), first, inBand + 1);
