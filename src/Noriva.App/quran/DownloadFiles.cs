@@ -22,8 +22,9 @@ public class DownloadFiles : Behaviour
     /// </summary>
     public string unavailableMessage = "";
 
-    // files a lane may hold received but not yet in place; each is one byte array in memory
-    private const int MaxLandingPerLane = 4;
+    // files a lane may hold received but not yet in place, each one byte array in memory (a page is about 150 KB):
+    // enough that the workers' checks of the pages never hold up the next request
+    private const int MaxLandingPerLane = 8;
 
     public bool isDownloading() => downloading;
 

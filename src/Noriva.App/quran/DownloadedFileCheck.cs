@@ -33,7 +33,8 @@ public static class DownloadedFileCheck
     {
         try
         {
-            PngDecoder.Decode(bytes);
+            // every row is read and unfiltered, but no picture is kept: a check of a page allocates a band of rows
+            PngDecoder.Verify(bytes);
             return true;
         }
         catch (Exception e) when (e is PngFormatException or InvalidDataException or ArgumentException or IndexOutOfRangeException)

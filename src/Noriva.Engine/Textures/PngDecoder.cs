@@ -19,6 +19,29 @@ public static class PngDecoder
         return new RgbaImage(width, height, pixels);
     }
 
+    /// <summary>
+    /// Reads the whole picture as <see cref="Decode"/> does (chunks, CRCs, image data, filters) without keeping its
+    /// pixels: a check of a received file that costs a band of rows, not a buffer of the picture; throws
+    /// <see cref="PngFormatException"/> on bad bytes.
+    /// </summary>
+    public static void Verify(ReadOnlySpan<byte> png)
+    {
+        var discard = new DiscardedBands();
+        DecodeBands(png, BandRows, ref discard);
+    }
+
+    // rows decoded at a time when only the check matters
+    private const int BandRows = 16;
+
+    private struct DiscardedBands : IRgbaBands
+    {
+        public readonly bool WantsPixels => false;
+
+        public readonly void Begin(int width, int height) { }
+
+        public readonly void Band(ReadOnlySpan<byte> rgba, int firstRow, int rows) { }
+    }
+
     /// <summary>Decodes into a buffer of at least width × height × 4 bytes from <paramref name="allocate"/> (a pool's, for a decode that is compressed at once).</summary>
     internal static byte[] DecodeInto(ReadOnlySpan<byte> png, Func<int, byte[]> allocate, out int width, out int height)
     {
@@ -45,6 +68,101 @@ public static class PngDecoder
         finally
         {
             ArrayPool<byte>.Shared.Return(idat);
+        }
+    }
+
+    /// <summary>
+    /// Decodes into <paramref name="sink"/> a band of at most <paramref name="bandRows"/> RGBA rows at a time, top to
+    /// bottom: a plain image is inflated row by row, so no buffer of the whole picture (raw or decoded) is ever held;
+    /// an interlaced one is decoded whole first, as its passes need.
+    /// </summary>
+    internal static void DecodeBands<TSink>(ReadOnlySpan<byte> png, int bandRows, ref TSink sink) where TSink : IRgbaBands
+    {
+        var header = ReadChunks(png, out var palette, out var transparency, out var idat, out var idatLength);
+        try
+        {
+            sink.Begin(header.Width, header.Height);
+            var converter = new PngPixelConverter(header, palette, transparency);
+            if (header.Interlaced)
+                DecodeInterlacedBands(header, idat, idatLength, converter, bandRows, ref sink);
+            else
+                InflateBands(header, idat, idatLength, converter, bandRows, ref sink);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(idat);
+        }
+    }
+
+    private static void InflateBands<TSink>(PngHeader h, byte[] idat, int idatLength, PngPixelConverter converter,
+        int bandRows, ref TSink sink) where TSink : IRgbaBands
+    {
+        var rowBytes = h.RowBytes(h.Width);
+        var rowsBuffer = ArrayPool<byte>.Shared.Rent(2 * (1 + rowBytes));
+        var band = ArrayPool<byte>.Shared.Rent(bandRows * h.Width * 4);
+        try
+        {
+            var current = rowsBuffer.AsSpan(0, 1 + rowBytes);
+            var prior = rowsBuffer.AsSpan(1 + rowBytes, 1 + rowBytes);
+            prior.Clear();
+            using var source = new MemoryStream(idat, 0, idatLength, writable: false);
+            using var z = new ZLibStream(source, CompressionMode.Decompress);
+            var first = 0;
+            for (var y = 0; y < h.Height; y++)
+            {
+                if (z.ReadAtLeast(current, current.Length, throwOnEndOfStream: false) < current.Length)
+                    throw new PngFormatException("PNG image data is truncated.");
+                var row = current[1..];
+                PngFilters.Unfilter(current[0], row, prior[1..], h.FilterStep);
+                var inBand = y - first;
+                if (sink.WantsPixels)
+                    converter.Convert(row, h.Width, band.AsSpan(inBand * h.Width * 4, h.Width * 4));
+                if (inBand + 1 == bandRows || y + 1 == h.Height)
+                {
+                    sink.Band(band.AsSpan(0, (inBand + 1) * h.Width * 4), first, inBand + 1);
+                    first = y + 1;
+                }
+                var swap = prior;
+                prior = current;
+                current = swap;
+            }
+        }
+        catch (InvalidDataException ex)
+        {
+            throw new PngFormatException("PNG image data is not valid zlib data.", ex);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(rowsBuffer);
+            ArrayPool<byte>.Shared.Return(band);
+        }
+    }
+
+    private static void DecodeInterlacedBands<TSink>(PngHeader h, byte[] idat, int idatLength, PngPixelConverter converter,
+        int bandRows, ref TSink sink) where TSink : IRgbaBands
+    {
+        var pixels = ArrayPool<byte>.Shared.Rent(h.Width * h.Height * 4);
+        try
+        {
+            var raw = Inflate(h, idat, idatLength);
+            try
+            {
+                Adam7.Decode(h, raw, converter, pixels);
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(raw);
+            }
+            var rowLength = h.Width * 4;
+            for (var first = 0; first < h.Height; first += bandRows)
+            {
+                var rows = Math.Min(bandRows, h.Height - first);
+                sink.Band(pixels.AsSpan(first * rowLength, rows * rowLength), first, rows);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(pixels);
         }
     }
 

@@ -11,10 +11,11 @@ public sealed class Texture2D
     private bool _pooled;
 
     /// <summary>
-    /// The pool of large page buffers (PNG bytes, decoded pixels, DXT1 blocks): one for all threads that keeps a few
-    /// buffers of each size, where the shared pool would keep some on every worker that ever decoded a page.
+    /// The pool of page buffers (PNG file bytes, DXT1 blocks): one for all threads that keeps a few buffers of each
+    /// size, where the shared pool would keep some on every worker that ever decoded a page. A screen holds three pages
+    /// and reads about as many, so four of a size are enough to spare.
     /// </summary>
-    public static ArrayPool<byte> PagePool { get; } = ArrayPool<byte>.Create(32 * 1024 * 1024, 8);
+    public static ArrayPool<byte> PagePool { get; } = ArrayPool<byte>.Create(32 * 1024 * 1024, 4);
 
     public Texture2D(int width, int height, TextureFormat format, byte[] data)
     {
@@ -48,17 +49,18 @@ public sealed class Texture2D
     /// </summary>
     public static Texture2D FromPngPooled(ReadOnlySpan<byte> png)
     {
-        var rgba = PngDecoder.DecodeInto(png, PagePool.Rent, out var width, out var height);
+        var bands = new Dxt1Bands { Allocate = PagePool.Rent };
         try
         {
-            var blocks = PagePool.Rent(Dxt1Encoder.EncodedSize(width, height));
-            Dxt1Encoder.EncodeParallel(rgba, width, height, blocks);
-            return new Texture2D(width, height, TextureFormat.Dxt1, blocks) { _pooled = true };
+            PngDecoder.DecodeBands(png, Dxt1Bands.BandRows, ref bands);
         }
-        finally
+        catch
         {
-            PagePool.Return(rgba);
+            if (bands.Blocks is { } blocks)
+                PagePool.Return(blocks);
+            throw;
         }
+        return new Texture2D(bands.Width, bands.Height, TextureFormat.Dxt1, bands.Blocks!) { _pooled = true };
     }
 
     /// <summary>Replaces the pixels with a decoded PNG; false (and nothing changed) when the bytes are not a readable PNG.</summary>
@@ -114,15 +116,9 @@ public sealed class Texture2D
             var image = PngDecoder.Decode(png);
             return (image.Pixels, image.Width, image.Height);
         }
-        // the RGBA pixels only live until they are compressed: a pooled buffer spares a large allocation a page turn
-        var rgba = PngDecoder.DecodeInto(png, ArrayPool<byte>.Shared.Rent, out var width, out var height);
-        try
-        {
-            return (Dxt1Encoder.EncodeParallel(rgba, width, height), width, height);
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(rgba);
-        }
+        // compressed as the rows are decoded: the whole picture's RGBA pixels never exist
+        var bands = new Dxt1Bands { Allocate = size => new byte[size] };
+        PngDecoder.DecodeBands(png, Dxt1Bands.BandRows, ref bands);
+        return (bands.Blocks!, bands.Width, bands.Height);
     }
 }

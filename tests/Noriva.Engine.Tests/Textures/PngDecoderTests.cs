@@ -102,6 +102,9 @@ public sealed class PngDecoderTests
         };
         var error = Assert.Throws<PngFormatException>(() => PngDecoder.Decode(bytes));
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
+        // a page compressed as its rows are inflated meets the same faults
+        error = Assert.Throws<PngFormatException>(() => Texture2D.FromPngPooled(bytes));
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

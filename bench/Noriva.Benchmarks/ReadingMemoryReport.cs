@@ -1,0 +1,63 @@
+using System.Globalization;
+using Noriva.Engine.Textures;
+
+namespace Noriva.Benchmarks;
+
+/// <summary>
+/// What the process holds in the reading scene, headless: the managed heap after full collections, the pages'
+/// textures, and the resident set from /proc at each stage (start, the scene showing a 40-ayat surah, then every 200
+/// turns up to 1,000). Run: dotnet run -c Release --project bench/Noriva.Benchmarks -- memory-report
+/// </summary>
+internal static class ReadingMemoryReport
+{
+    private const int Ayat = 40;
+
+    public static void Run()
+    {
+        Stage("process start");
+        using var bench = new ReadingBench(ayat: Ayat);
+        AyatPageImage.Pages.Settled().Wait();
+        var player = bench.Player!;
+        Stage("reading scene shown", Pages(player));
+        var step = 1;
+        for (var turns = 1; turns <= 1000; turns++)
+        {
+            // forth to the last page, then back, waiting for the read-ahead as a reader's pause does
+            if (player.currentIndex + step is < 0 or >= Ayat)
+                step = -step;
+            if (step > 0)
+                player.nextClick();
+            else
+                player.prevClick();
+            AyatPageImage.Pages.Settled().Wait();
+            if (turns % 200 == 0)
+                Stage($"after {turns} turns", Pages(player));
+        }
+    }
+
+    private static string Pages(NorivaPlayer player)
+    {
+        var image = player.ayatImage!.Sprite!;
+        var pageBytes = Dxt1Encoder.EncodedSize(image.Width, image.Height);
+        var count = AyatPageImage.Pages.Count;
+        return $"; textures: {count} pages held, {count * pageBytes / 1024} KB of DXT1 ({image.Width} x {image.Height} a page)";
+    }
+
+    private static void Stage(string name, string extra = "")
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name,-22} managed heap {heap / 1048576.0,5:0.0} MB; {Proc()}{extra}"));
+    }
+
+    // the resident set: anonymous (heaps, native buffers) and file-backed (code, mapped libraries)
+    private static string Proc()
+    {
+        var status = File.ReadAllLines("/proc/self/status");
+        string Field(string key) => status.FirstOrDefault(l => l.StartsWith(key + ":", StringComparison.Ordinal))?[(key.Length + 1)..].Trim() ?? "?";
+        return $"RSS {Field("VmRSS")} (anon {Field("RssAnon")}, files {Field("RssFile")})";
+    }
+}
