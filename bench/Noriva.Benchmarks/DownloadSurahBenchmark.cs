@@ -12,7 +12,8 @@ namespace Noriva.Benchmarks;
 
 /// <summary>
 /// Downloading surah 2 (286 ayat, 860 files) from the embedded server through the loading scene, frames paced at 60
-/// per second as on a phone, with half of each frame lent to waits on answers as the desktop host lends it: on
+/// per second as on a phone, with the share of each frame that the desktop host's budget lends to waits on answers
+/// and the loading scene's drawing and swap emulated (<see cref="DrawMs"/>, measured in the 540 × 960 window): on
 /// loopback and through a front that holds each request 50 ms, one file at a time or 8 in flight. The anchor, printed
 /// by the setup of the same run: curl fetching the same files one after the other from the same server and front.
 /// Surah 2 must be in the content cache (scripts/setup-content.sh --surah 2, NORIVA_CONTENT_CACHE for a cache of your own).
@@ -21,7 +22,8 @@ namespace Noriva.Benchmarks;
 public class DownloadSurahBenchmark
 {
     private const double FrameSeconds = 1 / 60.0;
-    private const double SpareShare = 0.5;
+    // the loading scene's drawing and swap in the desktop's 540 × 960 window with the software renderer
+    private const double DrawMs = 4;
 
     private EmbeddedServer _server = null!;
     private DelayingFront? _front;
@@ -30,6 +32,7 @@ public class DownloadSurahBenchmark
     private ManualClock _clock = null!;
     private Stopwatch _wall = new();
     private double _lendUntil;
+    private bool _lent;
 
     [Params("2")]
     public string Surah { get; set; } = "2";
@@ -75,7 +78,11 @@ public class DownloadSurahBenchmark
             Settings = settings,
             Log = new LoggerOptions { WriteToConsole = false },
         });
-        _world.Services.Set(new FrameSpareTime(() => TimeSpan.FromSeconds(Math.Max(0, _lendUntil - _wall.Elapsed.TotalSeconds))));
+        _world.Services.Set(new FrameSpareTime(() =>
+        {
+            _lent = true;
+            return TimeSpan.FromSeconds(Math.Max(0, _lendUntil - _wall.Elapsed.TotalSeconds));
+        }));
         AppScenes.Register(_world.Scenes.Catalog);
         _world.Scenes.Catalog.Register("Start", _ => GlobalObjects.Create());
         _world.Scenes.Catalog.Register("Reading", _ => new GameObject("ReadingStandIn"));
@@ -92,26 +99,37 @@ public class DownloadSurahBenchmark
         GameSingleton.instance.loadScene("Reading", GameSingleton.DownloadFile.AYAT_QURAN, false);
         _wall = Stopwatch.StartNew();
         var frames = 0;
+        var budget = new Noriva.Desktop.Hosting.FrameBudget(60);
+        var start = 0.0;
         DownloadFiles? downloader = null;
         while (downloader is null || downloader.isDownloading())
         {
-            // each frame starts on its 60 fps deadline, as the display's refresh paces a phone
-            var start = frames * FrameSeconds;
-            while (_wall.Elapsed.TotalSeconds < start)
-                Thread.SpinWait(200);
-            _lendUntil = start + SpareShare * FrameSeconds;
+            _lendUntil = budget.LendUntil(start);
+            _lent = false;
             _clock.Advance(FrameSeconds);
             _world.Step();
+            Spin(_wall.Elapsed.TotalSeconds + DrawMs / 1000);
+            // the next frame starts a frame's time after this one at the earliest, as the host's pacing does
+            var next = Math.Max(_wall.Elapsed.TotalSeconds, start + FrameSeconds);
+            Spin(next);
+            budget.Ended(next - start, _lent);
+            start = next;
             frames++;
             downloader ??= GameObject.FindObjectOfType<DownloadFiles>();
             if (frames > 100_000)
                 throw new InvalidOperationException("the download did not end");
         }
         var files = Directory.EnumerateFiles(Path.Combine(AppInfo.PersistentDataPath, "ayat_quran"), "*", SearchOption.AllDirectories).Count();
-        Console.WriteLine($"// surah {Surah}, {DelayMs} ms front, {InFlight} in flight: {files} files in {frames} frames ({_wall.Elapsed.TotalSeconds:0.00} s)");
+        Console.WriteLine($"// surah {Surah}, {DelayMs} ms front, {InFlight} in flight: {files} files in {frames} frames, lent share at the end {budget.Share:0.00} ({_wall.Elapsed.TotalSeconds:0.00} s)");
         if (files < 860 && Surah == "2")
             throw new InvalidOperationException($"only {files} files: is surah 2 in the content cache?");
         return frames;
+    }
+
+    private void Spin(double until)
+    {
+        while (_wall.Elapsed.TotalSeconds < until)
+            Thread.SpinWait(200);
     }
 
     [IterationCleanup]

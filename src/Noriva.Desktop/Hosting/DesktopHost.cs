@@ -19,8 +19,6 @@ public static class DesktopHost
 {
     // a frame that took longer (a stall, a debugger) counts as this long, so time does not leap
     private const double MaxFrameSeconds = 0.25;
-    // the share of a frame that waits on answers may take; drawing and the swap keep the rest
-    private const double SpareShare = 0.5;
 
     /// <summary>Runs the app until the window closes, --quit-after passes or the script ends; returns the exit code.</summary>
     public static int Run(DesktopOptions options, IReadOnlyList<ScriptStep>? script)
@@ -131,8 +129,14 @@ public static class DesktopHost
         var capture = world.Services.Find<DesktopScreenRecorder>() is { } recorder ? new FrameCapture(recorder, logger) : null;
         world.Scenes.Load(options.FirstScene ?? SceneRegistry.DefaultFirstScene);
         var last = real.Elapsed.TotalSeconds;
+        var budget = new FrameBudget(options.Fps);
         var lendUntil = 0.0;
-        world.Services.Set(new FrameSpareTime(() => TimeSpan.FromSeconds(Math.Max(0, lendUntil - real.Elapsed.TotalSeconds))));
+        var lent = false;
+        world.Services.Set(new FrameSpareTime(() =>
+        {
+            lent = true;
+            return TimeSpan.FromSeconds(Math.Max(0, lendUntil - real.Elapsed.TotalSeconds));
+        }));
         var quit = false;
         var firstFrameShown = false;
         var exitCode = ExitCodes.Ok;
@@ -146,8 +150,11 @@ public static class DesktopHost
 
             var now = real.Elapsed.TotalSeconds;
             clock.Advance(Math.Min(now - last, MaxFrameSeconds) * options.TimeScale);
+            if (firstFrameShown)
+                budget.Ended(now - last, lent);
             last = now;
-            lendUntil = now + SpareShare / options.Fps;
+            lent = false;
+            lendUntil = budget.LendUntil(now);
 
             var viewport = Viewport.Fit(window.Width, window.Height);
             device.ScreenWidth = window.Width;
