@@ -2,6 +2,8 @@
 # The server's file answers beside nginx serving the same file from the same content folder: wrk for 10 s at
 # 1, 16 and 64 connections, requests per second and the ratio. Installs nginx and wrk when they are missing.
 # Usage: scripts/bench-server-files.sh   (surah 2 must be built: scripts/setup-content.sh --surah 2; NORIVA_CONTENT_CACHE is honoured)
+# The server runs with Noriva:Server:InlineSockets on, as a server that sends its own files would; INLINE_SOCKETS=false
+# measures the default.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 need=()
@@ -46,7 +48,8 @@ nginx -p "$work" -c "$work/nginx.conf"; nginx_started=1
 
 dotnet build src/Noriva.Server -c Release -nologo -v quiet >/dev/null
 NORIVA_CONTENT_CACHE="$cache" dotnet run --no-build -c Release --project src/Noriva.Server -- \
-  --urls http://127.0.0.1:5181 --data-dir "$work/server" --Logging:LogLevel:Default=Warning >"$work/server.log" 2>&1 &
+  --urls http://127.0.0.1:5181 --data-dir "$work/server" --Logging:LogLevel:Default=Warning \
+  --Noriva:Server:InlineSockets="${INLINE_SOCKETS:-true}" >"$work/server.log" 2>&1 &
 server_pid=$!
 for _ in $(seq 100); do curl -sf -o /dev/null "http://127.0.0.1:5181/Noriva/app_call_api/Noriva/download_ayat?auth=&directory=2/image/&file_name=255.png" && break; sleep 0.2; done
 
@@ -63,7 +66,7 @@ rate() {
   if grep -q "Non-2xx" <<<"$out"; then echo "bench-server-files: $2 gave answers other than 200 under load" >&2; exit 1; fi
   awk '/Requests\/sec/ {print $2}' <<<"$out"
 }
-echo "file $file ($size bytes), wrk 10 s each"
+echo "file $file ($size bytes), wrk 10 s each, InlineSockets ${INLINE_SOCKETS:-true}"
 for c in 1 16 64; do
   rate "$c" "$noriva" >/dev/null # warm-up
   n=$(rate "$c" "$noriva"); g=$(rate "$c" "$plain")
