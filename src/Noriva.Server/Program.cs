@@ -8,6 +8,7 @@ try
 {
     var builder = WebApplication.CreateBuilder(args);
     builder.AddNorivaServer();
+    builder.UseInlineSocketsWhenSet();
     var app = builder.Build();
     app.UseNorivaServer();
     app.MapNorivaServer();

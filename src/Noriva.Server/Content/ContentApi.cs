@@ -15,9 +15,9 @@ public static class ContentApi
         var group = app.MapGroup(ServerRoutes.Content);
         group.MapPost("/get_surah_list", GetSurahList);
         group.MapPost("/get_ayat_list", GetAyatList);
-        group.MapMethods("/download_ayat", [HttpMethods.Get, HttpMethods.Post], DownloadAyat);
+        group.MapMethods("/download_ayat", [HttpMethods.Get, HttpMethods.Head, HttpMethods.Post], DownloadAyat);
         group.MapPost("/get_tipsandtricks_list", GetTipsList);
-        group.MapMethods("/download_tipsandtricks", [HttpMethods.Get, HttpMethods.Post], DownloadTips);
+        group.MapMethods("/download_tipsandtricks", [HttpMethods.Get, HttpMethods.Head, HttpMethods.Post], DownloadTips);
         group.MapPost("/send_donatur_message", SendDonorMessage);
         return group;
     }
@@ -54,10 +54,10 @@ public static class ContentApi
     }
 
     /// <summary>One ayat file, by "directory" and "file_name", only from inside the ayat folder.</summary>
-    public static async Task<IResult> DownloadAyat(HttpRequest request, ContentLibrary library, IOptions<ServerSettings> settings)
+    public static async Task<IResult> DownloadAyat(HttpRequest request, ContentLibrary library, ContentFiles files, IOptions<ServerSettings> settings)
     {
         var form = await AuthorizedFormAsync(request, settings);
-        return FileAnswer(SafePath.Resolve(library.AyatRoot, form.Required("directory"), form.Required("file_name")), library, settings.Value);
+        return FileAnswer(SafePath.Resolve(library.AyatRoot, form.Required("directory"), form.Required("file_name")), library, files, settings.Value);
     }
 
     /// <summary>The tips categories with their talks.</summary>
@@ -69,10 +69,10 @@ public static class ContentApi
     }
 
     /// <summary>One tips talk, only from inside the tips folder.</summary>
-    public static async Task<IResult> DownloadTips(HttpRequest request, ContentLibrary library, IOptions<ServerSettings> settings)
+    public static async Task<IResult> DownloadTips(HttpRequest request, ContentLibrary library, ContentFiles files, IOptions<ServerSettings> settings)
     {
         var form = await AuthorizedFormAsync(request, settings);
-        return FileAnswer(SafePath.Resolve(library.TipsRoot, form.Required("directory"), form.Required("file_name")), library, settings.Value);
+        return FileAnswer(SafePath.Resolve(library.TipsRoot, form.Required("directory"), form.Required("file_name")), library, files, settings.Value);
     }
 
     /// <summary>Stores a donor's message with the donated amount; answers "STATUS" and "ADD_INFO" {"message"}.</summary>
@@ -91,10 +91,10 @@ public static class ContentApi
     }
 
     /// <summary>The file, sent by this server, or by nginx in front when <see cref="ServerSettings.ContentRedirect"/> names its internal location.</summary>
-    private static IResult FileAnswer(string path, ContentLibrary library, ServerSettings settings)
+    private static IResult FileAnswer(string path, ContentLibrary library, ContentFiles files, ServerSettings settings)
     {
         if (settings.ContentRedirect.Length == 0 || !File.Exists(path))
-            return ContentFileAnswer.For(path);
+            return files.Answer(path);
         return new ContentRedirectResult(ContentRedirectResult.Location(settings.ContentRedirect, library.CacheRoot, path),
             ContentFileAnswer.ContentType(path));
     }

@@ -1,28 +1,28 @@
-using System.Collections.Concurrent;
 using Microsoft.Net.Http.Headers;
 
 namespace Noriva.Server.Content;
 
 /// <summary>
-/// A content file as an answer: sent by the framework's zero-copy file path, with Last-Modified, a strong ETag from
-/// the file's length and write time (so If-None-Match answers 304) and byte ranges (206 and 416).
+/// A content file as an answer, always of one version of the file (its length and write time): with Last-Modified, a
+/// strong ETag from that length and write time (so If-None-Match answers 304) and byte ranges (206 and 416).
 /// </summary>
 public static class ContentFileAnswer
 {
-    private static readonly ConcurrentDictionary<(long Length, long Ticks), EntityTagHeaderValue> s_tags = new();
+    /// <summary>The answer of a file that is not there.</summary>
+    public static IResult NotFound() => Results.Text("Berkas tidak ditemukan.", statusCode: StatusCodes.Status404NotFound);
 
-    /// <summary>The file's answer, or a 404 text when it is not there.</summary>
-    public static IResult For(string path)
-    {
-        var file = new FileInfo(path);
-        if (!file.Exists)
-            return Results.Text("Berkas tidak ditemukan.", statusCode: StatusCodes.Status404NotFound);
-        var modified = file.LastWriteTimeUtc;
-        // one tag object per version of a file, shared by every answer that sends it
-        var tag = s_tags.GetOrAdd((file.Length, modified.Ticks),
-            static key => new EntityTagHeaderValue("\"" + key.Length.ToString("x") + "-" + key.Ticks.ToString("x") + "\""));
-        return Results.File(file.FullName, ContentType(path), lastModified: modified, entityTag: tag, enableRangeProcessing: true);
-    }
+    /// <summary>
+    /// The file sent from the opened handle: the tag, the dates and the bytes all come from the one file that was opened,
+    /// even when the path is replaced meanwhile.
+    /// </summary>
+    public static IResult FromDisk(FileStream file, ContentFileVersion version) =>
+        Results.File(file, version.ContentType, lastModified: version.Modified, entityTag: version.Tag, enableRangeProcessing: true);
+
+    /// <summary>The same answer from the bytes in memory (requests with ranges or conditions take the framework's path).</summary>
+    public static IResult FromMemory(ContentFileVersion version) => new MemoryFileResult(version);
+
+    /// <summary>The strong tag of a version: its length and write time in hex.</summary>
+    public static string TagText(long length, long writtenTicks) => "\"" + length.ToString("x") + "-" + writtenTicks.ToString("x") + "\"";
 
     /// <summary>The type a content file is sent with.</summary>
     internal static string ContentType(string path) =>

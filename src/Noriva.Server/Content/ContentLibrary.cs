@@ -26,10 +26,10 @@ public sealed class ContentLibrary(string cacheRoot)
     public string CacheRoot { get; } = cacheRoot;
 
     /// <summary>Root of the ayat files: "N/image/", "N/ayat/", "N/arti/", "N/arti_text/" and "nodata/".</summary>
-    public string AyatRoot => Path.Combine(CacheRoot, "ayat");
+    public string AyatRoot { get; } = Path.Combine(cacheRoot, "ayat");
 
     /// <summary>Root of the tips talks: one folder per speaker.</summary>
-    public string TipsRoot => Path.Combine(CacheRoot, "tips");
+    public string TipsRoot { get; } = Path.Combine(cacheRoot, "tips");
 
     /// <summary>Holds the version of the tips texts the talks in the cache were spoken from.</summary>
     public const string TipsVersionMarker = ".version";

@@ -58,6 +58,7 @@ public static class NorivaServerBuilderExtensions
                 sp.GetRequiredService<ILogger<Outbox>>());
         });
         services.AddSingleton(sp => new ContentLibrary(sp.GetRequiredService<IOptions<ServerSettings>>().Value.ContentCache));
+        services.AddSingleton<ContentFiles>();
         services.AddSingleton<IdTokenService>();
         services.AddSingleton<IdentityProofs>();
         services.AddSingleton<AttemptCounters>();

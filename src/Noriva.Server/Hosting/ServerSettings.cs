@@ -27,6 +27,12 @@ public sealed class ServerSettings
     /// </summary>
     public string ContentRedirect { get; set; } = "";
 
+    /// <summary>Largest content file held in memory once it is asked for a second time; larger ones are always sent from disk.</summary>
+    public long ContentMemoryFileBytes { get; set; } = 1024 * 1024;
+
+    /// <summary>Memory for content files in all; 0 sends every file from disk.</summary>
+    public long ContentMemoryTotalBytes { get; set; } = 128L * 1024 * 1024;
+
     /// <summary>Addresses of proxies whose X-Forwarded-For is believed (comma-separated); loopback is always trusted.</summary>
     public string TrustedProxies { get; set; } = "";
 

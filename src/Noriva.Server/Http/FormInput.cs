@@ -5,11 +5,11 @@ namespace Noriva.Server.Http;
 /// <summary>Reads the app's form-encoded fields with clear errors for missing, malformed or oversized input.</summary>
 public static class FormInput
 {
-    /// <summary>The posted form; GET query fields count as a form too (the download and push calls use both).</summary>
+    /// <summary>The posted form; GET (and HEAD) query fields count as a form too (the download and push calls use both).</summary>
     public static async Task<IFormCollection> ReadAsync(HttpRequest request)
     {
-        if (HttpMethods.IsGet(request.Method))
-            return new FormCollection(request.Query.ToDictionary(p => p.Key, p => p.Value));
+        if (HttpMethods.IsGet(request.Method) || HttpMethods.IsHead(request.Method))
+            return new QueryForm(request.Query);
         if (!request.HasFormContentType)
             throw BadInputException.BadRequest("Permintaan harus berupa form (application/x-www-form-urlencoded).");
         try

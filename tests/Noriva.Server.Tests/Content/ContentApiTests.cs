@@ -99,6 +99,11 @@ public sealed class ContentApiTests
     [InlineData("112\\image\\", "1.png")]
     [InlineData("112/image/", "1.png\0.txt")]
     [InlineData("112/image/", "")]
+    [InlineData("112/image/", ".")]
+    [InlineData("112/./image/", "1.png")]
+    [InlineData("112/image/..", "1.png")]
+    [InlineData("C:/112/image/", "1.png")]
+    [InlineData("112/image/", "a\\1.png")]
     public async Task A_path_that_would_leave_the_content_folder_is_refused(string directory, string fileName)
     {
         await using var s = await ServerHarness.StartAsync();
