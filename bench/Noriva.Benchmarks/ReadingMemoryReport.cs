@@ -50,14 +50,6 @@ internal static class ReadingMemoryReport
         GC.Collect();
         var heap = GC.GetTotalMemory(forceFullCollection: true);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-22} managed heap {heap / 1048576.0,5:0.0} MB; {Proc()}{extra}"));
-    }
-
-    // the resident set: anonymous (heaps, native buffers) and file-backed (code, mapped libraries)
-    private static string Proc()
-    {
-        var status = File.ReadAllLines("/proc/self/status");
-        string Field(string key) => status.FirstOrDefault(l => l.StartsWith(key + ":", StringComparison.Ordinal))?[(key.Length + 1)..].Trim() ?? "?";
-        return $"RSS {Field("VmRSS")} (anon {Field("RssAnon")}, files {Field("RssFile")})";
+            $"{name,-22} managed heap {heap / 1048576.0,5:0.0} MB; {Noriva.Desktop.Hosting.ProcessMemory.Now()}{extra}"));
     }
 }

@@ -78,9 +78,12 @@ public static class DesktopHost
         Task<ServerConnection> serverStart, Task<FontSet> fontsLoad)
     {
         using var window = new DesktopWindow();
+        var memory = options.MemoryReport ? new MemoryReport(logger) : null;
+        memory?.Stage("before the window");
         try
         {
             window.Open(options.Width, options.Height, "Noriva", options.Fps);
+            memory?.Stage("with the window open");
         }
         catch (InvalidOperationException e)
         {
@@ -108,7 +111,9 @@ public static class DesktopHost
 
         if (AwaitServer(serverStart, logger) is not { } server)
             return ExitCodes.Failed;
+        memory?.Stage("with the fonts and the server");
         WorldServices.Install(world, clock, options, logger, server.ClientSettings);
+        memory?.Stage("with the sound device");
         world.Services.Set<IFontMetrics>(new FontMetrics(fonts));
         world.Services.Set<IClipboard>(new RaylibClipboard());
 
@@ -203,6 +208,7 @@ public static class DesktopHost
                 logger.Info($"First frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
             }
             allocations?.FrameEnded();
+            memory?.Frame(world, textures, audio, real.Elapsed.TotalSeconds);
         }
         return exitCode;
     }

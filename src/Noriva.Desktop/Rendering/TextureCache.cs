@@ -37,6 +37,21 @@ public sealed unsafe class TextureCache : IDisposable
         return entry.Gpu;
     }
 
+    /// <summary>The textures on the card now and the bytes their pixels take there.</summary>
+    public (int Count, long Bytes) Held
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var entry in _entries.Values)
+            {
+                var (w, h) = (entry.Gpu.Width, entry.Gpu.Height);
+                bytes += entry.Gpu.Format == PixelFormat.CompressedDxt1Rgb ? (long)((w + 3) / 4) * ((h + 3) / 4) * 8 : (long)w * h * 4;
+            }
+            return (_entries.Count, bytes);
+        }
+    }
+
     /// <summary>Drops GPU copies of textures the engine has released; called once a frame.</summary>
     public void Sweep()
     {

@@ -33,6 +33,8 @@ public sealed class DesktopOptions
     public required string PackageId { get; init; }
     /// <summary>Logs what the frame loop allocates once the app has settled (a check that steady frames allocate nothing).</summary>
     public bool MeasureAllocations { get; init; }
+    /// <summary>Logs what the window, the sound device and each scene hold in memory (<see cref="Hosting.MemoryReport"/>).</summary>
+    public bool MemoryReport { get; init; }
 
     /// <summary>Reads and checks every option; throws <see cref="CommandLineException"/> with a message for the user.</summary>
     /// <param name="environmentNames">Settings that came from NORIVA_ variables, by key, with the variable's name: a bad value names what the person wrote.</param>
@@ -93,6 +95,7 @@ public sealed class DesktopOptions
             DevelopmentBuild = Bool(config, SettingKeys.AppDevelopmentBuild, "--Noriva:App:DevelopmentBuild", IsDebugBuild),
             PackageId = Text(config, SettingKeys.AppPackageId) ?? AppFacts.DefaultPackageId,
             MeasureAllocations = Bool(config, SettingKeys.MeasureAllocations, SettingKeys.MeasureAllocations, false),
+            MemoryReport = Bool(config, SettingKeys.MemoryReport, SettingKeys.MemoryReport, false),
         };
     }
 

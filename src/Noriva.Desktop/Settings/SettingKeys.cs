@@ -20,6 +20,7 @@ public static class SettingKeys
     public const string Font = "Noriva:Desktop:Font";
     public const string BoldFont = "Noriva:Desktop:BoldFont";
     public const string MeasureAllocations = "Noriva:Desktop:MeasureAllocations";
+    public const string MemoryReport = "Noriva:Desktop:MemoryReport";
     public const string FirstScene = "Noriva:FirstScene";
     public const string AppVersion = "Noriva:App:Version";
     public const string AppDevelopmentBuild = "Noriva:App:DevelopmentBuild";

@@ -1,12 +1,15 @@
 namespace Noriva.Engine.Audio;
 
 /// <summary>The bookkeeping every output shares: the table of open streams and each one's play state; a device output adds only what it does to its decoder.</summary>
-public abstract class TrackedAudioOutput<TTrack> : IAudioOutput where TTrack : AudioTrack
+public abstract class TrackedAudioOutput<TTrack> : IAudioOutput, IOpenStreams where TTrack : AudioTrack
 {
     private readonly Dictionary<int, TTrack> _tracks = new();
     private int _nextId;
 
     public abstract bool IsAudible { get; }
+
+    /// <summary>The streams open now (each holds a decoder and its buffers).</summary>
+    public int OpenStreams => _tracks.Count;
 
     public event Action? Pumped;
 

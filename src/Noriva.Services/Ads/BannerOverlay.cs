@@ -22,6 +22,7 @@ internal static class BannerOverlay
         var strip = UiBuilder.Image(root, "Banner", UiTheme.Current.Surface, Vector2.Zero);
         strip.Transform.Place(anchor, Vector2.Zero, new Vector2(size.Width * UnitsPerPoint, size.Height * UnitsPerPoint));
         strip.Sprite = ad.Picture;
+        root.AddComponent<AdPictureOwner>().Picture = ad.Picture;
         strip.PreserveAspect = true;
         if (ad.ClickUrl.Length > 0)
         {

@@ -43,6 +43,7 @@ public sealed class InterstitialOverlay : Behaviour
 
         var picture = UiBuilder.Panel(root, "Picture", theme.Surface);
         picture.Sprite = ad.Picture;
+        root.AddComponent<AdPictureOwner>().Picture = ad.Picture;
         picture.PreserveAspect = true;
         if (ad.ClickUrl.Length > 0)
         {

@@ -58,4 +58,24 @@ public sealed class AdUnitTests
         Assert.Null(w.App.World.Ui.FindActive("BannerAd"));
         Assert.Equal(MainMenuScene.Name, Scenes.ActiveName);
     }
+
+    [Fact]
+    public void A_banner_and_an_interstitial_free_their_pictures_when_they_leave_the_screen()
+    {
+        using var w = new AdsWorld();
+        w.App.Load(MainMenuScene.Name);
+        w.App.RunUntil(() => w.App.World.Ui.FindActive("BannerAd/Banner") is not null, 2);
+        var banner = w.App.World.Ui.FindActive("BannerAd/Banner")!.GetComponent<Image>()!.Sprite!.Texture;
+
+        w.OpenInterstitial();
+        w.App.RunUntil(() => w.Overlay is not null, 5);
+        var interstitial = w.App.World.Ui.FindActive("InterstitialAd/Picture")!.GetComponent<Image>()!.Sprite!.Texture;
+        Assert.True(banner.IsReleased);
+        Assert.False(interstitial.IsReleased);
+
+        w.App.World.Ui.Key(Key.Escape);
+        w.App.Step();
+        Assert.True(interstitial.IsReleased);
+        Assert.Empty(interstitial.Data);
+    }
 }
