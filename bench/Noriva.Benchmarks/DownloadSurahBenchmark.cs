@@ -22,8 +22,9 @@ namespace Noriva.Benchmarks;
 public class DownloadSurahBenchmark
 {
     private const double FrameSeconds = 1 / 60.0;
-    // the loading scene's drawing and swap in the desktop's 540 × 960 window with the software renderer
-    private const double DrawMs = 4;
+    // what the loading scene's frame takes besides the waits in the desktop's 540 × 960 window with the software
+    // renderer (drawing, rasterizing and the swap): 6.1 ms of a 17 ms frame whose step took 10.9 ms
+    private const double DrawMs = 6;
 
     private EmbeddedServer _server = null!;
     private DelayingFront? _front;
