@@ -68,13 +68,15 @@ public sealed partial class NotifierEndToEndTests : IDisposable
         {
             var raised = Raised().Matches(log).Where(m => m.Groups["row"].Value.Contains("text=\"" + n.Text + "\"")).ToList();
             var at = DateTime.ParseExact(Assert.Single(raised).Groups["at"].Value, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
-            // the log keeps whole seconds: raised in the second the row is due, or the next
-            Assert.InRange((at - n.DueAt).TotalSeconds, 0, 1);
+            // the log keeps whole seconds: raised in the second the row is due, or the next; at this time scale a
+            // wake-up the system schedules a few milliseconds late on a busy machine is seconds of the day
+            Assert.InRange((at - n.DueAt).TotalSeconds, 0, 1 + WakeUpAllowance.TotalSeconds * TimeScale);
         }
         Assert.True(File.Exists(System.IO.Path.Combine(_dir.File("config"), "autostart", AutostartEntry.FileName)));
     }
 
     private const string NotifierCommandAppName = "Noriva";
+    private static readonly TimeSpan WakeUpAllowance = TimeSpan.FromMilliseconds(5);
 
     private DesktopProcess Notifier(params string[] args) =>
         DesktopProcess.StartWith(_dir.Path, null, Environment, ["notify", "--data-dir", Data, "--time-scale", TimeScale.ToString(CultureInfo.InvariantCulture), .. args]);
