@@ -103,6 +103,7 @@ public class DownloadSurahBenchmark
         var budget = new Noriva.Desktop.Hosting.FrameBudget(60);
         var start = 0.0;
         DownloadFiles? downloader = null;
+        var counted = -1.0;
         while (downloader is null || downloader.isDownloading())
         {
             _lendUntil = budget.LendUntil(start);
@@ -117,11 +118,14 @@ public class DownloadSurahBenchmark
             start = next;
             frames++;
             downloader ??= GameObject.FindObjectOfType<DownloadFiles>();
+            // the counted files are in when the bar reaches 100 %; the translation texts follow outside its steps
+            if (counted < 0 && downloader?.counterText?.Value == "Downloading... 100%")
+                counted = _wall.Elapsed.TotalSeconds;
             if (frames > 100_000)
                 throw new InvalidOperationException("the download did not end");
         }
         var files = Directory.EnumerateFiles(Path.Combine(AppInfo.PersistentDataPath, "ayat_quran"), "*", SearchOption.AllDirectories).Count();
-        Console.WriteLine($"// surah {Surah}, {DelayMs} ms front, {InFlight} in flight: {files} files in {frames} frames, lent share at the end {budget.Share:0.00} ({_wall.Elapsed.TotalSeconds:0.00} s)");
+        Console.WriteLine($"// surah {Surah}, {DelayMs} ms front, {InFlight} in flight: {files} files in {frames} frames, the counted ones in {counted:0.00} s, lent share at the end {budget.Share:0.00} ({_wall.Elapsed.TotalSeconds:0.00} s)");
         if (files < 860 && Surah == "2")
             throw new InvalidOperationException($"only {files} files: is surah 2 in the content cache?");
         return frames;
