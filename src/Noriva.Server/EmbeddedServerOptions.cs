@@ -15,6 +15,6 @@ public sealed class EmbeddedServerOptions
     /// <summary>Extra configuration, e.g. "Noriva:Server:PurchaseAuthKey"; wins over every other source.</summary>
     public IDictionary<string, string?> Settings { get; set; } = new Dictionary<string, string?>();
 
-    /// <summary>The clock of the server's rules (code expiry, locks, token expiry); the system clock when null.</summary>
-    internal TimeProvider? TimeProvider { get; set; }
+    /// <summary>The date of the server's rules (code expiry, locks, token expiry, the schedule's month); the system clock when null.</summary>
+    public TimeProvider? TimeProvider { get; set; }
 }

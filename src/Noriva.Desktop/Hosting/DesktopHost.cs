@@ -43,7 +43,7 @@ public static class DesktopHost
             $"server {options.ServerUrl ?? options.Server.ToString().ToLowerInvariant()}{(options.Offline ? ", offline" : "")}");
 
         // the server and the fonts start on other threads while the window opens: the first frame waits for the slowest
-        var serverStart = Task.Run(() => ServerConnection.OpenAsync(options, logger));
+        var serverStart = Task.Run(() => ServerConnection.OpenAsync(options, logger, new AppTimeProvider(world.Time)));
         DesktopWindow.QuietNativeLog();
         var fontsLoad = Task.Run(() => FontSet.Load(options.FontPath, options.BoldFontPath));
         world.Scenes.Catalog = catalog;

@@ -21,8 +21,8 @@ public sealed class ServerConnection : IAsyncDisposable
     /// <summary>The client settings that point the app at the server; null keeps the configured ones.</summary>
     public IReadOnlyDictionary<string, string>? ClientSettings { get; }
 
-    /// <summary>Starts the embedded server, or works out the client settings for a URL, as the options say.</summary>
-    public static async Task<ServerConnection> OpenAsync(DesktopOptions options, Logger log)
+    /// <summary>Starts the embedded server (on the app's date when <paramref name="time"/> is given), or works out the client settings for a URL.</summary>
+    public static async Task<ServerConnection> OpenAsync(DesktopOptions options, Logger log, TimeProvider? time = null)
     {
         switch (options.Server)
         {
@@ -45,6 +45,7 @@ public sealed class ServerConnection : IAsyncDisposable
                 {
                     DataDirectory = Path.Combine(options.DataDirectory, "server"),
                     Settings = serverSettings,
+                    TimeProvider = time,
                 }).ConfigureAwait(false);
                 log.Info("Embedded server at " + server.BaseUrl);
                 return new ServerConnection(server, server.ClientDefaults);

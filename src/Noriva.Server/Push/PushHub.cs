@@ -40,7 +40,8 @@ public sealed class PushHub(PushMessages messages, TimeProvider time)
     /// </summary>
     public async Task<PollResult> PollAsync(IReadOnlySet<string> topics, long after, TimeSpan wait, CancellationToken ct)
     {
-        var deadline = time.GetUtcNow() + wait;
+        // a poll's wait is real time, also when the app's date runs faster than the wall clock
+        var started = time.GetTimestamp();
         long seen;
         while (true)
         {
@@ -53,7 +54,7 @@ public sealed class PushHub(PushMessages messages, TimeProvider time)
             var found = (await messages.AfterAsync(after, ct)).Where(m => topics.Contains(m.Topic)).ToArray();
             if (found.Length > 0)
                 return new PollResult(found[^1].Id, found);
-            var left = deadline - time.GetUtcNow();
+            var left = wait - time.GetElapsedTime(started);
             if (left <= TimeSpan.Zero)
                 return new PollResult(seen, []);
             try
