@@ -29,11 +29,15 @@ internal readonly struct SolarDay(double julianDate0hUt, double latitude, double
     /// <summary>
     /// Asar: the sun's altitude at which a shadow is the noon shadow plus <paramref name="shadowFactor"/> heights. The
     /// ministry takes the noon shadow from the declination of its ephemeris at 0h UT of the day, not at the moment of
-    /// Asar; the hour angle is then found with the sun where it is at Asar.
+    /// Asar; the hour angle is then found with the sun where it is at Asar. In the polar night the sun stays below the
+    /// horizon at noon, casts no shadow and there is no Asar.
     /// </summary>
     public double? Asr(double shadowFactor)
     {
-        var noonShadow = Angles.Tan(Math.Abs(latitude - SolarPosition.At(julianDate0hUt).DeclinationDegrees));
+        var noonZenith = Math.Abs(latitude - SolarPosition.At(julianDate0hUt).DeclinationDegrees);
+        if (noonZenith >= 90)
+            return null;
+        var noonShadow = Angles.Tan(noonZenith);
         var altitude = Angles.Atan(1 / (shadowFactor + noonShadow));
         double? t = 15;
         for (var pass = 0; pass < Passes && t is { } h; pass++)

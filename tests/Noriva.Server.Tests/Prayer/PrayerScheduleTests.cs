@@ -11,6 +11,9 @@ public sealed class PrayerScheduleTests(ITestOutputHelper output)
 {
     private static readonly string[] Names = ["fajr", "sunrise", "dhuhr", "asr", "maghrib", "isha"];
 
+    // every member of a served day, in the order of the day
+    private static readonly string[] Members = ["Imsak", "Fajr", "Sunrise", "Dhuhr", "Asr", "Maghrib", "Isha"];
+
     // the ministry's own table, kept in the tests' data (see Data/README.md)
     private static string MinistryTable() => Path.Combine(AppContext.BaseDirectory, "Prayer", "Data", "Jakarta-Indonesia.json");
 
@@ -23,6 +26,26 @@ public sealed class PrayerScheduleTests(ITestOutputHelper output)
         var time = DateTime.ParseExact(text, "h:mm tt", CultureInfo.InvariantCulture);
         return time.Hour * 60 + time.Minute;
     }
+
+    private static async Task<JsonElement[]> MonthAsync(ServerHarness s, double latitude, double longitude, string date, string timezone = "")
+    {
+        var fields = new List<(string, string)>
+        {
+            ("longitude", longitude.ToString(CultureInfo.InvariantCulture)),
+            ("latitude", latitude.ToString(CultureInfo.InvariantCulture)),
+            ("altitude", "0"),
+            ("date", date),
+        };
+        if (timezone.Length > 0)
+            fields.Add(("timezone", timezone));
+        var (status, text) = await s.ContentAsync("jadwalshalat", [.. fields]);
+        Assert.Equal(HttpStatusCode.OK, status);
+        var root = JsonDocument.Parse(text).RootElement;
+        Assert.Equal("OK", root.GetProperty("status").GetString());
+        return [.. root.GetProperty("results").EnumerateArray()];
+    }
+
+    private static int ClockMinutes(string hhmm) => (int)TimeOnly.ParseExact(hhmm, "HH:mm", CultureInfo.InvariantCulture).ToTimeSpan().TotalMinutes;
 
     [Fact]
     public async Task Jakarta_2026_matches_the_ministry_table_within_a_minute_on_every_day_and_to_the_minute_on_nearly_all()
@@ -114,15 +137,26 @@ public sealed class PrayerScheduleTests(ITestOutputHelper output)
         Assert.Equal(90, (int)(TimeOnly.Parse(a, CultureInfo.InvariantCulture) - TimeOnly.Parse(b, CultureInfo.InvariantCulture)).TotalMinutes);
     }
 
-    [Fact]
-    public async Task Where_the_sun_never_sinks_18_degrees_isha_is_a_dash()
+    [Theory]
+    // the midnight sun at 70° N: no night to share out, so no Subuh, no Isya and no imsak
+    [InlineData(70.0, 19.0, "2026-06", "Imsak Fajr Sunrise Maghrib Isha")]
+    [InlineData(69.6, 18.9, "2026-06", "Imsak Fajr Sunrise Maghrib Isha")]
+    // the polar night: the sun never rises, casts no Asar shadow, and still sinks past 20° and 18° morning and evening
+    [InlineData(70.0, 19.0, "2026-12", "Sunrise Asr Maghrib")]
+    public async Task Where_the_sun_never_sets_or_never_rises_only_the_times_that_do_not_occur_are_a_dash(
+        double latitude, double longitude, string month, string missing)
     {
         await using var s = await ServerHarness.StartAsync();
 
-        var text = (await s.ContentAsync("jadwalshalat", ("longitude", "18.9"), ("latitude", "69.6"), ("altitude", "0"), ("date", "2026-06-15"))).Item2;
+        var days = await MonthAsync(s, latitude, longitude, month, "1");
 
-        var june = JsonDocument.Parse(text).RootElement.GetProperty("results")[14].GetProperty("times");
-        Assert.Equal("-", june.GetProperty("Isha").GetString());
+        var dashes = missing.Split(' ');
+        foreach (var day in days)
+        {
+            var times = day.GetProperty("times");
+            foreach (var member in Members)
+                Assert.Matches(dashes.Contains(member) ? "^-$" : "^[0-2][0-9]:[0-5][0-9]$", times.GetProperty(member).GetString()!);
+        }
     }
 
     [Theory]
