@@ -1,6 +1,9 @@
 namespace Noriva.Server.Prayer;
 
-/// <summary>One day's times in minutes after local midnight; null where the sun never reaches the needed angle.</summary>
+/// <summary>
+/// One day's times in minutes after local midnight; null where no rule gives one: the sun never rises or sets, or it
+/// never reaches the angle and there is no night to share out (the midnight sun).
+/// </summary>
 public sealed record PrayerDay(DateOnly Date, int? Imsak, int? Fajr, int? Sunrise, int? Dhuhr, int? Asr, int? Maghrib, int? Isha)
 {
     /// <summary>A time as "HH:mm", or "-" when it does not occur.</summary>
