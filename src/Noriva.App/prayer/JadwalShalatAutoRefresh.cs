@@ -44,7 +44,7 @@ public class JadwalShalatAutoRefresh : Behaviour
             StartRoutine(LocationAndFetch());
     }
 
-    public void GetJadwalShalat() => ServerAccess.GetJadwalShalat(longitude, latitude, altitude, OnSchedule, GameObject);
+    public void GetJadwalShalat() => ServerAccess.GetJadwalShalat(longitude, latitude, altitude, currentDate, OnSchedule, GameObject);
 
     public void Tester() => PrayerSchedule.Tester(15);
 
@@ -111,6 +111,7 @@ public class JadwalShalatAutoRefresh : Behaviour
                 PrayerSchedule.RegisterAdzan(day);
         }
         PrayerSchedule.FinishPlan(currentDate);
-        needRefresh = false;
+        // an answer without today leaves the need, so the next return from the background asks again
+        needRefresh = !PrayerSchedule.TodayStored(currentDate);
     }
 }
