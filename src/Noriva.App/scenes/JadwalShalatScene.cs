@@ -69,6 +69,7 @@ public static class JadwalShalatScene
 
         var view = canvas.AddComponent<JadwalShalatView>();
         view.schedule = schedule;
+        view.nextPrayerCard = nextCard;
         view.nextPrayerText = nextText;
         view.locationText = locationText;
         view.qiblaText = qiblaText;

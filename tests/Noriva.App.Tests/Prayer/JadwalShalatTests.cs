@@ -84,6 +84,8 @@ public sealed class JadwalShalatTests
         Assert.Equal("Jadwal hari ini belum tersedia.", s.emptyDayText!.Value);
         Assert.Equal(("Coba lagi", true), (s.retryButton!.Label, s.retryButton.IsInteractable()));
         Assert.Single(w.Log, l => l == "Today's prayer times are missing after the fetch: 2031-03-15");
+        // no countdown to show: its card is hidden rather than left blank
+        Assert.Null(GameObject.Find("NextPrayer"));
 
         w.App.World.Ui.Tap("Today/EmptyDay/RetryBtn");
 
@@ -99,8 +101,21 @@ public sealed class JadwalShalatTests
         Assert.Equal(("Subuh", "04:25"), PrayerWorld.Rows(s)[1]);
         Assert.Equal(6, PrayerWorld.Rows(s).Length);
         Assert.False(s.emptyDay.ActiveSelf);
+        Assert.StartsWith("Zuhur dalam ", GameObject.Find("NextPrayerText")!.GetComponent<Text>()!.Value);
         Assert.Equal(31 * 5 + 1, w.Registered.Count);
         Assert.Equal(["2031-03-15", "2031-03-15"], w.RequestedDates);
+    }
+
+    [Fact]
+    public void After_the_last_prayer_of_a_month_the_countdown_says_tomorrow_is_not_there_yet()
+    {
+        using var w = PrayerWorld.Create(now: new DateTime(2026, 12, 31, 20, 0, 0, DateTimeKind.Local));
+        w.SeedDay(new DateTime(2026, 12, 31));
+
+        w.OpenSchedule();
+
+        Assert.True(GameObject.Find("NextPrayer")!.ActiveSelf);
+        Assert.Equal("Jadwal besok belum tersedia.", GameObject.Find("NextPrayerText")!.GetComponent<Text>()!.Value);
     }
 
     [Theory]
