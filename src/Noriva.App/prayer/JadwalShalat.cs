@@ -161,56 +161,32 @@ public class JadwalShalat : Behaviour
         var sent = false;
         try
         {
-            if (!Permissions.Has(PrayerLocation.FineLocation))
+            var outcome = LocationOutcome.Found;
+            yield return PrayerLocation.Locate(o => outcome = o);
+            switch (outcome)
             {
-                Permissions.Request(PrayerLocation.FineLocation);
-                yield return Wait.Seconds(2);
-            }
-            if (!LocationService.IsEnabledByUser)
-            {
-                if (!isCurrentlyActive)
-                {
+                case LocationOutcome.SwitchedOff when !isCurrentlyActive:
                     ShowMessage("Aktifkan GPS untuk menentukan lokasi.");
                     if (jadwalShalatToggle is not null)
                         jadwalShalatToggle.IsOn = notifyJadwalShalat;
                     if (jadwalPuasaToggle is not null)
                         jadwalPuasaToggle.IsOn = notifyJadwalPuasa;
-                }
-                yield break;
-            }
-
-            LocationService.Start();
-            var waits = PrayerLocation.InitializeWaits;
-            while (LocationService.Status == LocationServiceStatus.Initializing && waits > 0)
-            {
-                yield return Wait.Seconds(1);
-                waits--;
-            }
-            if (waits <= 0)
-            {
-                Log.Info("Timed out");
-                if (!isCurrentlyActive)
+                    break;
+                case LocationOutcome.TimedOut or LocationOutcome.Failed when !isCurrentlyActive:
                     ShowMessage("Tidak dapat menemukan lokasi.");
-                yield break;
-            }
-            if (LocationService.Status == LocationServiceStatus.Failed)
-            {
-                Log.Info("Unable to determine device location");
-                if (!isCurrentlyActive)
-                    ShowMessage("Tidak dapat menemukan lokasi.");
-                else if (PrayerSchedule.HasStoredLocation())
-                {
+                    break;
+                case LocationOutcome.Failed when PrayerSchedule.HasStoredLocation():
                     (longitude, latitude, altitude) = PrayerLocation.Stored();
                     sent = true;
                     GetJadwalShalat();
-                }
-                yield break;
+                    break;
+                case LocationOutcome.Found:
+                    (longitude, latitude, altitude) = PrayerLocation.TakeReading();
+                    sent = true;
+                    GetJadwalShalat();
+                    LocationService.Stop();
+                    break;
             }
-
-            (longitude, latitude, altitude) = PrayerLocation.TakeReading();
-            sent = true;
-            GetJadwalShalat();
-            LocationService.Stop();
         }
         finally
         {

@@ -1,5 +1,6 @@
 using Noriva.Engine;
 using Noriva.Engine.Net;
+using Noriva.Engine.Platform;
 using Noriva.Engine.Storage;
 
 namespace Noriva.App.Tests.Prayer;
@@ -101,6 +102,39 @@ public sealed class JadwalShalatAutoRefreshTests
         Assert.Equal(2, w.Requests);
         Assert.False(refresher.needRefresh);
         Assert.True(PrayerSchedule.HasDay("2026-12-23"));
+    }
+
+    [Theory]
+    [InlineData("location off", false, null)]
+    [InlineData("location slow", false, null)]
+    [InlineData("location failed", false, null)]
+    [InlineData("location failed", true, "112.7521")]
+    [InlineData("location found", false, "106.8333")]
+    public void The_location_decides_silently_whether_and_where_it_asks(string location, bool storedPlace, string? longitude)
+    {
+        using var w = PrayerWorld.Create(location: location switch
+        {
+            "location off" => new LocationOptions { EnabledByUser = false },
+            "location slow" => new LocationOptions { InitializeSeconds = 60 },
+            "location failed" => new LocationOptions { Fail = true },
+            _ => new LocationOptions(),
+        });
+        Prefs.SetInt("notify_jadwalshalat", 1);
+        if (storedPlace)
+        {
+            Prefs.SetString("longitude", "112.7521");
+            Prefs.SetString("latitude", "-7.2575");
+            Prefs.SetString("altitude", "5");
+        }
+        w.AnswerMonth(Today);
+
+        var refresher = w.StartRefresher();
+        w.App.Run(25);
+
+        Assert.Equal(longitude, w.App.Script.Sent.SingleOrDefault(r => r.Url.EndsWith("jadwalshalat"))?.Field("longitude"));
+        Assert.Equal(longitude is null, refresher.needRefresh);
+        Assert.False(refresher.isBusy);
+        Assert.Equal(location == "location slow", w.Log.Contains("Timed out"));
     }
 
     [Fact]
