@@ -9,7 +9,6 @@ public class JadwalShalat : Behaviour
     public const string TodayMissingText = "Jadwal hari ini belum tersedia.";
     public const string FetchingText = "Mengambil jadwal shalat...";
     public const string RetryLabel = "Coba lagi";
-    public const string RetryingLabel = "Memuat...";
 
     public Toggle? jadwalShalatToggle;
     public Toggle? jadwalPuasaToggle;
@@ -270,11 +269,8 @@ public class JadwalShalat : Behaviour
         var fetching = _fetches > 0;
         if (emptyDayText is not null)
             emptyDayText.Value = fetching ? FetchingText : TodayMissingText;
-        if (retryButton is null)
-            return;
-        retryButton.Interactable = !fetching;
-        if (retryButton.GameObject.GetComponentInChildren<Text>() is { } label)
-            label.Value = fetching ? RetryingLabel : RetryLabel;
+        if (retryButton is not null)
+            retryButton.Interactable = !fetching;
     }
 
     private void ShowMessage(string text)

@@ -90,11 +90,9 @@ public sealed class JadwalShalatTests
         w.App.World.Ui.Tap("Today/EmptyDay/RetryBtn");
 
         // while the place is read and the answer awaited, the card says so and the button waits
-        Assert.Equal(("Mengambil jadwal shalat...", "Memuat...", false),
-            (s.emptyDayText.Value, s.retryButton.Label, s.retryButton.IsInteractable()));
+        Assert.Equal(("Mengambil jadwal shalat...", false), (s.emptyDayText.Value, s.retryButton.IsInteractable()));
         w.App.RunUntil(() => w.Requests == 2, 25);
-        Assert.Equal(("Mengambil jadwal shalat...", "Memuat...", false),
-            (s.emptyDayText.Value, s.retryButton.Label, s.retryButton.IsInteractable()));
+        Assert.Equal(("Mengambil jadwal shalat...", false), (s.emptyDayText.Value, s.retryButton.IsInteractable()));
 
         w.App.Run(3);
 
