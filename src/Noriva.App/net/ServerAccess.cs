@@ -63,13 +63,23 @@ public static class ServerAccess
         GetJadwalShalat(longitude.ToString(CultureInfo.InvariantCulture), latitude.ToString(CultureInfo.InvariantCulture),
             altitude.ToString(CultureInfo.InvariantCulture), callback, callerObject);
 
-    /// <summary>The prayer schedule for a place as stored; "timezone" (the device's UTC offset in hours) lets the server answer in the device's local time.</summary>
+    /// <summary>The prayer schedule for a place as stored, for the month of today by the app's clock.</summary>
     public static Routine GetJadwalShalat(string longitude, string latitude, string altitude, UploadCallback callback, GameObject callerObject) =>
+        GetJadwalShalat(longitude, latitude, altitude, PrayerSchedule.Day(Time.Now), callback, callerObject);
+
+    /// <summary>
+    /// The prayer schedule for a place as stored. "timezone" (the device's UTC offset in hours) lets the server answer in
+    /// the device's local time; "date" (the day the app looks up, "yyyy-MM-dd") picks the month, so the answer holds that
+    /// day even when the server's clock or zone is in another month.
+    /// </summary>
+    public static Routine GetJadwalShalat(string longitude, string latitude, string altitude, string date, UploadCallback callback,
+        GameObject callerObject) =>
         Upload("jadwalshalat", Form()
             .AddField("longitude", longitude)
             .AddField("latitude", latitude)
             .AddField("altitude", altitude)
-            .AddField("timezone", DeviceTimeZone.UtcOffsetText()), callback, callerObject, true);
+            .AddField("timezone", DeviceTimeZone.UtcOffsetText())
+            .AddField("date", date), callback, callerObject, true);
 
     private static WebForm Form() => new WebForm().AddField("auth", authKey);
 

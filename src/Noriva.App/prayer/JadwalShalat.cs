@@ -6,6 +6,10 @@ using System.Collections;
 /// </summary>
 public class JadwalShalat : Behaviour
 {
+    public const string TodayMissingText = "Jadwal hari ini belum tersedia.";
+    public const string FetchingText = "Mengambil jadwal shalat...";
+    public const string RetryLabel = "Coba lagi";
+
     public Toggle? jadwalShalatToggle;
     public Toggle? jadwalPuasaToggle;
     public PopUpManager? popUp;
@@ -17,6 +21,12 @@ public class JadwalShalat : Behaviour
 
     public GameObject? container;
 
+    /// <summary>Stands in for today's rows while none are shown: a message and the button that fetches again.</summary>
+    public GameObject? emptyDay;
+
+    public Text? emptyDayText;
+    public Button? retryButton;
+
     public bool notifyJadwalShalat;
     public bool notifyJadwalPuasa;
     public string longitude = "";
@@ -26,6 +36,9 @@ public class JadwalShalat : Behaviour
     public List<GameObject> generatedJadwalShalat = [];
     public string currentDate = "";
     public bool needInstruction;
+
+    // location-and-fetch runs under way, counting each until its answer has been handled
+    private int _fetches;
 
     /// <summary>Raised after a successful answer has been handled (the month table and the countdown follow it).</summary>
     public event Action? ScheduleChanged;
@@ -58,6 +71,7 @@ public class JadwalShalat : Behaviour
             LoadSavedJadwalShalat();
         else
             StartRoutine(LocationAndFetch());
+        ShowEmptyDay();
     }
 
     public void ToggleJadwalShalat(bool value)
@@ -98,14 +112,17 @@ public class JadwalShalat : Behaviour
         }
     }
 
-    /// <summary>Fetches the schedule again for the place now chosen (the "Lokasi" chooser calls it after a change); no switch changed, so no instruction page follows.</summary>
+    /// <summary>
+    /// Fetches the schedule again: for the place now chosen (the "Lokasi" chooser calls it after a change), or when today's
+    /// times are missing ("Coba lagi"). No switch changed, so no instruction page follows.
+    /// </summary>
     public void Refetch()
     {
         needInstruction = false;
         StartRoutine(LocationAndFetch());
     }
 
-    public void GetJadwalShalat() => ServerAccess.GetJadwalShalat(longitude, latitude, altitude, OnSchedule, GameObject);
+    public void GetJadwalShalat() => ServerAccess.GetJadwalShalat(longitude, latitude, altitude, currentDate, OnSchedule, GameObject);
 
     public void GenerateJadwalShalat(string jadwal, string waktu)
     {
@@ -138,57 +155,59 @@ public class JadwalShalat : Behaviour
 
     private IEnumerator LocationAndFetch()
     {
-        if (!Permissions.Has(PrayerLocation.FineLocation))
+        _fetches++;
+        ShowEmptyDay();
+        var sent = false;
+        try
         {
-            Permissions.Request(PrayerLocation.FineLocation);
-            yield return Wait.Seconds(2);
-        }
-        if (!LocationService.IsEnabledByUser)
-        {
-            if (!isCurrentlyActive)
+            var outcome = LocationOutcome.Found;
+            yield return PrayerLocation.Locate(o => outcome = o);
+            switch (outcome)
             {
-                ShowMessage("Aktifkan GPS untuk menentukan lokasi.");
-                if (jadwalShalatToggle is not null)
-                    jadwalShalatToggle.IsOn = notifyJadwalShalat;
-                if (jadwalPuasaToggle is not null)
-                    jadwalPuasaToggle.IsOn = notifyJadwalPuasa;
+                case LocationOutcome.SwitchedOff when !isCurrentlyActive:
+                    ShowMessage("Aktifkan GPS untuk menentukan lokasi.");
+                    if (jadwalShalatToggle is not null)
+                        jadwalShalatToggle.IsOn = notifyJadwalShalat;
+                    if (jadwalPuasaToggle is not null)
+                        jadwalPuasaToggle.IsOn = notifyJadwalPuasa;
+                    break;
+                case LocationOutcome.TimedOut or LocationOutcome.Failed when !isCurrentlyActive:
+                    ShowMessage("Tidak dapat menemukan lokasi.");
+                    break;
+                case LocationOutcome.Failed when PrayerSchedule.HasStoredLocation():
+                    (longitude, latitude, altitude) = PrayerLocation.Stored();
+                    sent = true;
+                    GetJadwalShalat();
+                    break;
+                case LocationOutcome.Found:
+                    (longitude, latitude, altitude) = PrayerLocation.TakeReading();
+                    sent = true;
+                    GetJadwalShalat();
+                    LocationService.Stop();
+                    break;
             }
-            yield break;
         }
-
-        LocationService.Start();
-        var waits = PrayerLocation.InitializeWaits;
-        while (LocationService.Status == LocationServiceStatus.Initializing && waits > 0)
+        finally
         {
-            yield return Wait.Seconds(1);
-            waits--;
+            // a run that sent nothing ends here; one that sent ends with its answer
+            if (!sent)
+                FetchEnded();
         }
-        if (waits <= 0)
-        {
-            Log.Info("Timed out");
-            if (!isCurrentlyActive)
-                ShowMessage("Tidak dapat menemukan lokasi.");
-            yield break;
-        }
-        if (LocationService.Status == LocationServiceStatus.Failed)
-        {
-            Log.Info("Unable to determine device location");
-            if (!isCurrentlyActive)
-                ShowMessage("Tidak dapat menemukan lokasi.");
-            else if (PrayerSchedule.HasStoredLocation())
-            {
-                (longitude, latitude, altitude) = PrayerLocation.Stored();
-                GetJadwalShalat();
-            }
-            yield break;
-        }
-
-        (longitude, latitude, altitude) = PrayerLocation.TakeReading();
-        GetJadwalShalat();
-        LocationService.Stop();
     }
 
     private void OnSchedule(string results, bool isSuccess)
+    {
+        try
+        {
+            HandleSchedule(results, isSuccess);
+        }
+        finally
+        {
+            FetchEnded();
+        }
+    }
+
+    private void HandleSchedule(string results, bool isSuccess)
     {
         if (!isSuccess)
         {
@@ -226,9 +245,32 @@ public class JadwalShalat : Behaviour
             }
         }
         PrayerSchedule.FinishPlan(currentDate);
+        PrayerSchedule.TodayStored(currentDate);
         if (needInstruction)
             ShowPage(1);
         ScheduleChanged?.Invoke();
+    }
+
+    private void FetchEnded()
+    {
+        _fetches = Math.Max(0, _fetches - 1);
+        ShowEmptyDay();
+    }
+
+    // with no row of today the card says why and offers a new fetch; while one runs, it says so and waits
+    private void ShowEmptyDay()
+    {
+        if (emptyDay is null)
+            return;
+        var empty = generatedJadwalShalat.Count == 0;
+        emptyDay.SetActive(empty);
+        if (!empty)
+            return;
+        var fetching = _fetches > 0;
+        if (emptyDayText is not null)
+            emptyDayText.Value = fetching ? FetchingText : TodayMissingText;
+        if (retryButton is not null)
+            retryButton.Interactable = !fetching;
     }
 
     private void ShowMessage(string text)

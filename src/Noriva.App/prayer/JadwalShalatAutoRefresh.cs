@@ -44,7 +44,7 @@ public class JadwalShalatAutoRefresh : Behaviour
             StartRoutine(LocationAndFetch());
     }
 
-    public void GetJadwalShalat() => ServerAccess.GetJadwalShalat(longitude, latitude, altitude, OnSchedule, GameObject);
+    public void GetJadwalShalat() => ServerAccess.GetJadwalShalat(longitude, latitude, altitude, currentDate, OnSchedule, GameObject);
 
     public void Tester() => PrayerSchedule.Tester(15);
 
@@ -53,40 +53,19 @@ public class JadwalShalatAutoRefresh : Behaviour
         isBusy = true;
         try
         {
-            if (!Permissions.Has(PrayerLocation.FineLocation))
+            var outcome = LocationOutcome.Found;
+            yield return PrayerLocation.Locate(o => outcome = o);
+            if (outcome == LocationOutcome.Failed && PrayerSchedule.HasStoredLocation())
             {
-                Permissions.Request(PrayerLocation.FineLocation);
-                yield return Wait.Seconds(2);
+                (longitude, latitude, altitude) = PrayerLocation.Stored();
+                GetJadwalShalat();
             }
-            if (!LocationService.IsEnabledByUser)
-                yield break;
-
-            LocationService.Start();
-            var waits = PrayerLocation.InitializeWaits;
-            while (LocationService.Status == LocationServiceStatus.Initializing && waits > 0)
+            else if (outcome == LocationOutcome.Found)
             {
-                yield return Wait.Seconds(1);
-                waits--;
+                (longitude, latitude, altitude) = PrayerLocation.TakeReading();
+                GetJadwalShalat();
+                LocationService.Stop();
             }
-            if (waits <= 0)
-            {
-                Log.Info("Timed out");
-                yield break;
-            }
-            if (LocationService.Status == LocationServiceStatus.Failed)
-            {
-                Log.Info("Unable to determine device location");
-                if (PrayerSchedule.HasStoredLocation())
-                {
-                    (longitude, latitude, altitude) = PrayerLocation.Stored();
-                    GetJadwalShalat();
-                }
-                yield break;
-            }
-
-            (longitude, latitude, altitude) = PrayerLocation.TakeReading();
-            GetJadwalShalat();
-            LocationService.Stop();
         }
         finally
         {
@@ -111,6 +90,7 @@ public class JadwalShalatAutoRefresh : Behaviour
                 PrayerSchedule.RegisterAdzan(day);
         }
         PrayerSchedule.FinishPlan(currentDate);
-        needRefresh = false;
+        // an answer without today leaves the need, so the next return from the background asks again
+        needRefresh = !PrayerSchedule.TodayStored(currentDate);
     }
 }

@@ -4,7 +4,14 @@
 /// </summary>
 public class JadwalShalatView : Behaviour
 {
+    /// <summary>After today's last prayer when tomorrow's times are not stored (the last day of a fetched month).</summary>
+    public const string TomorrowMissingText = "Jadwal besok belum tersedia.";
+
     public JadwalShalat? schedule;
+
+    /// <summary>The card of the next prayer; hidden while no time of today is stored, where today's card says why.</summary>
+    public GameObject? nextPrayerCard;
+
     public Text? nextPrayerText;
     public Text? locationText;
     public Text? qiblaText;
@@ -56,7 +63,9 @@ public class JadwalShalatView : Behaviour
             return;
         _lastSecond = second;
         var next = NextPrayer.After(now);
-        var text = next is { } n ? n.Name + " dalam " + IndonesianDate.Countdown(n.At - now) : "";
+        var todayStored = PrayerSchedule.HasDay(PrayerSchedule.Day(now));
+        var text = next is { } n ? n.Name + " dalam " + IndonesianDate.Countdown(n.At - now) : todayStored ? TomorrowMissingText : "";
+        nextPrayerCard?.SetActive(text.Length > 0);
         if (nextPrayerText is not null && nextPrayerText.Value != text)
             nextPrayerText.Value = text;
         Highlight(next is { } p && p.At.Date == now.Date ? p.Name : "");

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>The next of the five prayers from the stored schedule: today's, or tomorrow's Subuh after Isya.</summary>
 public static class NextPrayer
 {
@@ -14,7 +12,8 @@ public static class NextPrayer
             for (var i = 1; i < PrayerSchedule.Times.Length; i++)
             {
                 var text = Prefs.GetString(day + PrayerSchedule.Times[i].Suffix);
-                if (!TimeOnly.TryParseExact(text, "HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out var time))
+                // a "-" (no such time at the place that day) is passed over
+                if (!PrayerSchedule.TryTime(text, out var time))
                     continue;
                 var at = date + time.ToTimeSpan();
                 if (at > now)

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 
 /// <summary>The steps of the location reading that the schedule scene and the background refresh share.</summary>
@@ -7,6 +8,45 @@ public static class PrayerLocation
 
     /// <summary>Seconds allowed to the location service to start: 20 waits of 1 second.</summary>
     public const int InitializeWaits = 20;
+
+    /// <summary>
+    /// The steps before every schedule request: ask for the fine-location permission (then wait 2 seconds, whatever the
+    /// answer); with the service switched on, start it and wait while it initializes, 20 waits of 1 second at most.
+    /// Hands the outcome to <paramref name="outcome"/> as its last step; a timeout and a failure are logged here.
+    /// </summary>
+    public static IEnumerator Locate(Action<LocationOutcome> outcome)
+    {
+        if (!Permissions.Has(FineLocation))
+        {
+            Permissions.Request(FineLocation);
+            yield return Wait.Seconds(2);
+        }
+        if (!LocationService.IsEnabledByUser)
+        {
+            outcome(LocationOutcome.SwitchedOff);
+            yield break;
+        }
+
+        LocationService.Start();
+        var waits = InitializeWaits;
+        while (LocationService.Status == LocationServiceStatus.Initializing && waits > 0)
+        {
+            yield return Wait.Seconds(1);
+            waits--;
+        }
+        if (waits <= 0)
+        {
+            Log.Info("Timed out");
+            outcome(LocationOutcome.TimedOut);
+        }
+        else if (LocationService.Status == LocationServiceStatus.Failed)
+        {
+            Log.Info("Unable to determine device location");
+            outcome(LocationOutcome.Failed);
+        }
+        else
+            outcome(LocationOutcome.Found);
+    }
 
     /// <summary>Logs the last reading, stores its three values as text and returns them (longitude, latitude, altitude).</summary>
     public static (string Longitude, string Latitude, string Altitude) TakeReading()

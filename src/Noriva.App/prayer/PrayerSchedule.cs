@@ -40,6 +40,22 @@ public static class PrayerSchedule
     /// <summary>"v" + version + "-" + the day: the stamp of a successful fetch.</summary>
     public static string RefreshStamp(string currentDate) => "v" + AppInfo.Version + "-" + currentDate;
 
+    /// <summary>
+    /// True when <paramref name="text"/> is a time "HH:mm", the only kind a notification can be set for; "-" (a time the
+    /// place has none of that day) and anything else the server might send are not.
+    /// </summary>
+    public static bool TryTime(string text, out TimeOnly time) =>
+        TimeOnly.TryParseExact(text, "HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out time);
+
+    /// <summary>True when today's six times are stored after a fetch; otherwise logs that they are missing.</summary>
+    public static bool TodayStored(string currentDate)
+    {
+        if (HasDay(currentDate))
+            return true;
+        Log.Info("Today's prayer times are missing after the fetch: " + currentDate);
+        return false;
+    }
+
     /// <summary>True when the three location strings are stored.</summary>
     public static bool HasStoredLocation() => Prefs.HasKey(LongitudeKey) && Prefs.HasKey(LatitudeKey) && Prefs.HasKey(AltitudeKey);
 
@@ -81,12 +97,19 @@ public static class PrayerSchedule
             Prefs.SetString(day.Date + Times[i].Suffix, day.Values[i]);
     }
 
-    /// <summary>Registers the day's Imsak notification.</summary>
-    public static void RegisterImsak(ScheduleDay day) =>
+    /// <summary>Registers the day's Imsak notification, when the day has a time for it.</summary>
+    public static void RegisterImsak(ScheduleDay day)
+    {
+        if (!TryTime(day.Values[0], out _))
+            return;
         AndroidLocalNotification.AddDailyNotification(1, "2", "Imsak", "Notifikasi Imsak", 1, day.Values[0] + ", Waktunya Imsak",
             "Waktunya Imsak bagi yang hendak berpuasa.", day.Date, day.Values[0] + ":00", "", 0);
+    }
 
-    /// <summary>Registers the day's Subuh, Zuhur, Asar and Magrib notifications, and Isya when the day has one.</summary>
+    /// <summary>
+    /// Registers the day's Subuh, Zuhur, Asar and Magrib notifications, and Isya when the day has one; a time that is no
+    /// "HH:mm" ("-") skips its own notification only, so the rest of the month is still registered.
+    /// </summary>
     public static void RegisterAdzan(ScheduleDay day)
     {
         Adzan(day, 1, "Waktunya Shalat Subuh.");
@@ -125,7 +148,11 @@ public static class PrayerSchedule
     }
 
     // Subuh is index and id 2 … Isya 6
-    private static void Adzan(ScheduleDay day, int time, string text) =>
+    private static void Adzan(ScheduleDay day, int time, string text)
+    {
+        if (!TryTime(day.Values[time], out _))
+            return;
         AndroidLocalNotification.AddDailyNotification(time + 1, "1", "Adzan", "Notifikasi Adzan", time + 1, day.Values[time] + ", Waktunya Shalat",
             text, day.Date, day.Values[time] + ":00", "notif_sound", 0);
+    }
 }

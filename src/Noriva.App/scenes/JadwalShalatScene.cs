@@ -35,6 +35,7 @@ public static class JadwalShalatScene
         container.Transform.Stretch(24, 24, 96, 24);
         var rows = container.AddComponent<VerticalLayoutGroup>();
         rows.Spacing = 12;
+        var emptyDay = BuildEmptyDay(today, out var emptyDayText, out var retry);
 
         var switches = Card(content, "Notifications", 2 * 130 + 40);
         var adzan = Switch(switches, "JadwalShalatToggle", "Notifikasi Adzan", 20);
@@ -61,9 +62,14 @@ public static class JadwalShalatScene
         schedule.dateText = dateText;
         schedule.template = CreateRow;
         schedule.container = container;
+        schedule.emptyDay = emptyDay;
+        schedule.emptyDayText = emptyDayText;
+        schedule.retryButton = retry;
+        retry.OnClick.AddListener(schedule.Refetch);
 
         var view = canvas.AddComponent<JadwalShalatView>();
         view.schedule = schedule;
+        view.nextPrayerCard = nextCard;
         view.nextPrayerText = nextText;
         view.locationText = locationText;
         view.qiblaText = qiblaText;
@@ -89,6 +95,20 @@ public static class JadwalShalatScene
         var time = UiKit.Label(row, "Time", "", AppTheme.TextSize.Counter, Palette.Navy, TextAnchor.MiddleRight, bold: true);
         UiKit.Stretch(time.GameObject, 40, 0);
         return row;
+    }
+
+    // in place of today's rows while none are shown: why, and a new fetch
+    private static GameObject BuildEmptyDay(GameObject today, out Text text, out Button retry)
+    {
+        var panel = new GameObject("EmptyDay", today);
+        panel.Transform.Stretch(24, 24, 96, 24);
+        text = UiKit.Label(panel, "EmptyDayText", JadwalShalat.TodayMissingText, AppTheme.TextSize.Body, Palette.Navy, bold: true);
+        UiKit.Band(text.GameObject, 150, 140, 24);
+        retry = UiKit.Button(panel, "RetryBtn", JadwalShalat.RetryLabel);
+        retry.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(520, UiKit.ButtonHeight));
+        retry.Transform.Pivot = new Vector2(0.5f, 1);
+        panel.SetActive(false);
+        return panel;
     }
 
     private static GameObject BuildHeader(GameObject canvas, out Text dateText, out Text locationText, out Button lokasi)

@@ -1,5 +1,6 @@
 using Noriva.Engine;
 using Noriva.Engine.Net;
+using Noriva.Engine.Platform;
 using Noriva.Engine.Storage;
 
 namespace Noriva.App.Tests.Prayer;
@@ -8,29 +9,14 @@ public sealed class JadwalShalatAutoRefreshTests
 {
     private static readonly DateTime Today = PrayerWorld.December23;
 
-    /// <summary>The main menu's refresher on its own: an object with the component, as the menu scene holds it.</summary>
-    private static void StartRefresher(PrayerWorld w)
-    {
-        new GameObject("JadwalShalatAutoRefresh").AddComponent<JadwalShalatAutoRefresh>();
-        w.App.Run(3);
-    }
-
-    private static void ReturnFromBackground(PrayerWorld w)
-    {
-        w.App.World.Pause(true);
-        w.App.Step();
-        w.App.World.Pause(false);
-        w.App.Run(3);
-    }
-
     [Fact]
     public void Both_flags_off_sends_nothing_also_after_returns_from_the_background()
     {
         using var w = PrayerWorld.Create();
         w.AnswerMonth(Today);
 
-        StartRefresher(w);
-        ReturnFromBackground(w);
+        w.StartRefresher();
+        w.ReturnFromBackground();
 
         Assert.Equal(0, w.Requests);
         Assert.Empty(w.Calls);
@@ -45,8 +31,8 @@ public sealed class JadwalShalatAutoRefreshTests
         w.SeedDay(Today);
         w.AnswerMonth(Today);
 
-        StartRefresher(w);
-        ReturnFromBackground(w);
+        w.StartRefresher();
+        w.ReturnFromBackground();
 
         Assert.Equal(0, w.Requests);
     }
@@ -62,9 +48,9 @@ public sealed class JadwalShalatAutoRefreshTests
         w.SeedDay(Today);
         w.AnswerMonth(Today);
 
-        StartRefresher(w);
-        ReturnFromBackground(w);
-        ReturnFromBackground(w);
+        w.StartRefresher();
+        w.ReturnFromBackground();
+        w.ReturnFromBackground();
 
         Assert.Equal(1, w.Requests);
         Assert.Equal("v" + version + "-2026-12-23", Prefs.GetString("last_refresh"));
@@ -79,14 +65,14 @@ public sealed class JadwalShalatAutoRefreshTests
         w.Answer(ScriptedResponse.Refused(), ScriptedResponse.Refused(), ScriptedResponse.Refused(), ScriptedResponse.Refused(),
             ScriptedResponse.Ok(PrayerWorld.Month(Today)));
 
-        StartRefresher(w);
+        w.StartRefresher();
         var afterStart = w.Requests;
-        ReturnFromBackground(w);
+        w.ReturnFromBackground();
         var afterFirstReturn = w.Requests;
-        ReturnFromBackground(w);
-        ReturnFromBackground(w);
+        w.ReturnFromBackground();
+        w.ReturnFromBackground();
         var settled = w.Requests;
-        ReturnFromBackground(w);
+        w.ReturnFromBackground();
 
         // each attempt asks the main and the alternate base
         Assert.Equal((2, 4), (afterStart, afterFirstReturn));
@@ -96,13 +82,69 @@ public sealed class JadwalShalatAutoRefreshTests
     }
 
     [Fact]
+    public void An_answer_without_today_keeps_the_need_so_the_next_return_fetches_again()
+    {
+        using var w = PrayerWorld.Create();
+        Prefs.SetInt("notify_jadwalshalat", 1);
+        w.Answer(ScriptedResponse.Ok(PrayerWorld.Month(new DateTime(2027, 1, 1))), ScriptedResponse.Ok(PrayerWorld.Month(Today)));
+
+        var refresher = w.StartRefresher();
+
+        // the days received are stored and registered, the stamp written, and yet today is missing
+        Assert.Equal(31 * 5 + 1, w.Registered.Count);
+        Assert.Equal("v1.0.0-2026-12-23", Prefs.GetString("last_refresh"));
+        Assert.True(refresher.needRefresh);
+        Assert.Contains("Today's prayer times are missing after the fetch: 2026-12-23", w.Log);
+
+        w.ReturnFromBackground();
+        w.ReturnFromBackground();
+
+        Assert.Equal(2, w.Requests);
+        Assert.False(refresher.needRefresh);
+        Assert.True(PrayerSchedule.HasDay("2026-12-23"));
+    }
+
+    [Theory]
+    [InlineData("location off", false, null)]
+    [InlineData("location slow", false, null)]
+    [InlineData("location failed", false, null)]
+    [InlineData("location failed", true, "112.7521")]
+    [InlineData("location found", false, "106.8333")]
+    public void The_location_decides_silently_whether_and_where_it_asks(string location, bool storedPlace, string? longitude)
+    {
+        using var w = PrayerWorld.Create(location: location switch
+        {
+            "location off" => new LocationOptions { EnabledByUser = false },
+            "location slow" => new LocationOptions { InitializeSeconds = 60 },
+            "location failed" => new LocationOptions { Fail = true },
+            _ => new LocationOptions(),
+        });
+        Prefs.SetInt("notify_jadwalshalat", 1);
+        if (storedPlace)
+        {
+            Prefs.SetString("longitude", "112.7521");
+            Prefs.SetString("latitude", "-7.2575");
+            Prefs.SetString("altitude", "5");
+        }
+        w.AnswerMonth(Today);
+
+        var refresher = w.StartRefresher();
+        w.App.Run(25);
+
+        Assert.Equal(longitude, w.App.Script.Sent.SingleOrDefault(r => r.Url.EndsWith("jadwalshalat"))?.Field("longitude"));
+        Assert.Equal(longitude is null, refresher.needRefresh);
+        Assert.False(refresher.isBusy);
+        Assert.Equal(location == "location slow", w.Log.Contains("Timed out"));
+    }
+
+    [Fact]
     public void Only_imsak_on_registers_only_imsak_and_the_reminder_and_writes_no_switch()
     {
         using var w = PrayerWorld.Create();
         Prefs.SetInt("notify_jadwalpuasa", 1);
         w.AnswerMonth(Today);
 
-        StartRefresher(w);
+        w.StartRefresher();
 
         Assert.Equal(31 + 1, w.Registered.Count);
         Assert.All(w.Registered, n => Assert.Contains(n.ChannelId, new[] { "2", "3" }));

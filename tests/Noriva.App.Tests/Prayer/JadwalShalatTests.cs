@@ -67,6 +67,71 @@ public sealed class JadwalShalatTests
     }
 
     [Fact]
+    public void An_answer_without_today_says_so_and_Coba_lagi_fetches_again_until_today_comes()
+    {
+        var today = new DateTime(2031, 3, 15, 9, 0, 0, DateTimeKind.Local);
+        using var w = PrayerWorld.Create(now: today);
+        Prefs.SetInt("notify_jadwalshalat", 1);
+        w.Answer(ScriptedResponse.Ok(PrayerWorld.Month(new DateTime(2031, 2, 1))), ScriptedResponse.Ok(PrayerWorld.Month(today)).After(2));
+
+        var s = w.OpenSchedule();
+
+        // no row, the days received stored and registered, and the card says why
+        Assert.Empty(PrayerWorld.Rows(s));
+        Assert.Equal("04:05", Prefs.GetString("2031-02-05_Imsak"));
+        Assert.Equal(28 * 5 + 1, w.Registered.Count);
+        Assert.True(s.emptyDay!.ActiveInHierarchy);
+        Assert.Equal("Jadwal hari ini belum tersedia.", s.emptyDayText!.Value);
+        Assert.Equal(("Coba lagi", true), (s.retryButton!.Label, s.retryButton.IsInteractable()));
+        Assert.Single(w.Log, l => l == "Today's prayer times are missing after the fetch: 2031-03-15");
+        // no countdown to show: its card is hidden rather than left blank
+        Assert.Null(GameObject.Find("NextPrayer"));
+
+        w.App.World.Ui.Tap("Today/EmptyDay/RetryBtn");
+
+        // while the place is read and the answer awaited, the card says so and the button waits
+        Assert.Equal(("Mengambil jadwal shalat...", false), (s.emptyDayText.Value, s.retryButton.IsInteractable()));
+        w.App.RunUntil(() => w.Requests == 2, 25);
+        Assert.Equal(("Mengambil jadwal shalat...", false), (s.emptyDayText.Value, s.retryButton.IsInteractable()));
+
+        w.App.Run(3);
+
+        Assert.Equal(("Subuh", "04:25"), PrayerWorld.Rows(s)[1]);
+        Assert.Equal(6, PrayerWorld.Rows(s).Length);
+        Assert.False(s.emptyDay.ActiveSelf);
+        Assert.StartsWith("Zuhur dalam ", GameObject.Find("NextPrayerText")!.GetComponent<Text>()!.Value);
+        Assert.Equal(31 * 5 + 1, w.Registered.Count);
+        Assert.Equal(["2031-03-15", "2031-03-15"], w.RequestedDates);
+    }
+
+    [Fact]
+    public void After_the_last_prayer_of_a_month_the_countdown_says_tomorrow_is_not_there_yet()
+    {
+        using var w = PrayerWorld.Create(now: new DateTime(2026, 12, 31, 20, 0, 0, DateTimeKind.Local));
+        w.SeedDay(new DateTime(2026, 12, 31));
+
+        w.OpenSchedule();
+
+        Assert.True(GameObject.Find("NextPrayer")!.ActiveSelf);
+        Assert.Equal("Jadwal besok belum tersedia.", GameObject.Find("NextPrayerText")!.GetComponent<Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData("request failed")]
+    [InlineData("status not OK")]
+    public void A_failed_first_fetch_leaves_the_card_with_its_message_and_Coba_lagi(string failure)
+    {
+        using var w = PrayerWorld.Create();
+        w.Answer(failure == "request failed" ? ScriptedResponse.Refused() : ScriptedResponse.Ok("""{"status":"ERROR"}"""));
+
+        var s = w.OpenSchedule(25);
+
+        Assert.True(s.popUp!.content[0].ActiveInHierarchy);
+        Assert.True(s.emptyDay!.ActiveInHierarchy);
+        Assert.Equal(("Jadwal hari ini belum tersedia.", true), (s.emptyDayText!.Value, s.retryButton!.IsInteractable()));
+    }
+
+    [Fact]
     public void An_empty_month_with_OK_cancels_everything_registers_only_the_reminder_and_writes_no_switch()
     {
         using var w = PrayerWorld.Create();

@@ -37,4 +37,43 @@ public sealed class PrayerHelpersTests
     [InlineData("NaN", null)]
     public void Typed_coordinates_take_a_point_or_a_comma_and_refuse_the_rest(string text, float? expected) =>
         Assert.Equal(expected, LocationChoice.ParseCoordinate(text, -90, 180));
+
+    [Theory]
+    [InlineData("04:30", true)]
+    [InlineData("00:00", true)]
+    [InlineData("23:59", true)]
+    [InlineData("-", false)]
+    [InlineData("", false)]
+    [InlineData("7:05", false)]
+    [InlineData("24:00", false)]
+    [InlineData("04:30:00", false)]
+    [InlineData(" 04:30", false)]
+    public void Only_a_time_HH_mm_can_be_registered(string text, bool expected) =>
+        Assert.Equal(expected, PrayerSchedule.TryTime(text, out _));
+
+    public static TheoryData<string, string, string, string?> NextPrayers() => new()
+    {
+        // now, today's five prayers, tomorrow's five, the next one ("" = none)
+        { "16:00", "04:30 11:50 15:10 - -", "04:31 11:51 15:11 18:01 19:11", "Subuh 2026-12-24 04:31" },
+        { "16:00", "04:30 11:50 15:10 - -", "- 11:51 15:11 18:01 19:11", "Zuhur 2026-12-24 11:51" },
+        { "03:00", "- - 12:00 - 19:00", "04:31 11:51 15:11 18:01 19:11", "Asar 2026-12-23 12:00" },
+        { "10:00", "- - - - -", "- - - - -", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(NextPrayers))]
+    public void The_next_prayer_passes_over_times_that_are_missing(string now, string today, string tomorrow, string? expected)
+    {
+        using var w = PrayerWorld.Create();
+        foreach (var (day, times) in new[] { ("2026-12-23", today), ("2026-12-24", tomorrow) })
+        {
+            var values = times.Split(' ');
+            for (var i = 0; i < 5; i++)
+                Noriva.Engine.Storage.Prefs.SetString(day + PrayerSchedule.Times[i + 1].Suffix, values[i]);
+        }
+
+        var next = NextPrayer.After(DateTime.Parse("2026-12-23 " + now, System.Globalization.CultureInfo.InvariantCulture));
+
+        Assert.Equal(expected, next is { } n ? n.Name + " " + n.At.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture) : null);
+    }
 }

@@ -58,21 +58,35 @@ public sealed class PrayerWorld : IDisposable
         Answer(ScriptedResponse.Ok(Month(anyDay, isha)));
 
     /// <summary>A month's answer with times that name their day: Subuh "04:dd" and so on.</summary>
-    public static string Month(DateTime anyDay, Func<DateTime, string>? isha = null, string status = "OK")
+    public static string Month(DateTime anyDay, Func<DateTime, string>? isha = null, string status = "OK") =>
+        Month(anyDay, (d, member) => member == "Isha" ? isha?.Invoke(d) : null, status);
+
+    /// <summary>A month's answer in which <paramref name="time"/> may replace any member of a day (null keeps the usual time).</summary>
+    public static string Month(DateTime anyDay, Func<DateTime, string, string?> time, string status = "OK")
     {
         var results = new List<object>();
         for (var d = new DateTime(anyDay.Year, anyDay.Month, 1); d.Month == anyDay.Month; d = d.AddDays(1))
-            results.Add(Day(d, isha?.Invoke(d)));
+            results.Add(Day(d, member => time(d, member)));
         return JsonSerializer.Serialize(new { status, results });
     }
 
-    public static object Day(DateTime d, string? isha = null)
+    public static object Day(DateTime d, string? isha = null) => Day(d, member => member == "Isha" ? isha : null);
+
+    private static object Day(DateTime d, Func<string, string?> time)
     {
         var dd = d.Day.ToString("00", CultureInfo.InvariantCulture);
         return new
         {
             date = d.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
-            times = new { Imsak = "04:" + dd, Fajr = "04:" + (d.Day + 10), Dhuhr = "11:" + dd, Asr = "15:" + dd, Maghrib = "18:" + dd, Isha = isha ?? "19:" + dd },
+            times = new
+            {
+                Imsak = time("Imsak") ?? "04:" + dd,
+                Fajr = time("Fajr") ?? "04:" + (d.Day + 10),
+                Dhuhr = time("Dhuhr") ?? "11:" + dd,
+                Asr = time("Asr") ?? "15:" + dd,
+                Maghrib = time("Maghrib") ?? "18:" + dd,
+                Isha = time("Isha") ?? "19:" + dd,
+            },
         };
     }
 
@@ -91,6 +105,22 @@ public sealed class PrayerWorld : IDisposable
         return GameObject.FindObjectOfType<JadwalShalat>()!;
     }
 
+    /// <summary>The main menu's refresher on its own: an object with the component, as the menu scene holds it.</summary>
+    public JadwalShalatAutoRefresh StartRefresher()
+    {
+        var refresher = new GameObject("JadwalShalatAutoRefresh").AddComponent<JadwalShalatAutoRefresh>();
+        App.Run(3);
+        return refresher;
+    }
+
+    public void ReturnFromBackground()
+    {
+        App.World.Pause(true);
+        App.Step();
+        App.World.Pause(false);
+        App.Run(3);
+    }
+
     /// <summary>The rows now shown: name and time.</summary>
     public static (string, string)[] Rows(JadwalShalat s) =>
         [.. s.generatedJadwalShalat.Where(r => r is not null)
@@ -99,6 +129,10 @@ public sealed class PrayerWorld : IDisposable
     public IReadOnlyList<ScheduledNotification> Registered => Store!.Pending();
 
     public IEnumerable<string> Log => App.LogTexts;
+
+    /// <summary>The "date" field of every schedule request sent, in order.</summary>
+    public IEnumerable<string?> RequestedDates =>
+        App.Script.Sent.Where(r => r.Url.EndsWith("jadwalshalat", StringComparison.Ordinal)).Select(r => r.Field("date"));
 
     public void Dispose() => App.Dispose();
 }

@@ -33,7 +33,7 @@ public class EndpointCatalogueTests
             { "content", c => ServerAccess.GetTipsAndTricksList(up, c), "get_tipsandtricks_list", "auth=" },
             { "content", c => ServerAccess.DownloadTipsAndTricks("adab", "a.mp3", down, c), "download_tipsandtricks", "auth=|directory=adab|file_name=a.mp3" },
             { "content", c => ServerAccess.SendDonaturMessage("s@x.id", "15000", "Semoga berkah", up, c), "send_donatur_message", "auth=|email=s@x.id|donasi=15000|message=Semoga berkah" },
-            { "content", c => ServerAccess.GetJadwalShalat(106.8272f, -6.1751f, 7.5f, up, c), "jadwalshalat", "auth=|longitude=106.8272|latitude=-6.1751|altitude=7.5|timezone=" + WorldStartUtcOffset() },
+            { "content", c => ServerAccess.GetJadwalShalat(106.8272f, -6.1751f, 7.5f, up, c), "jadwalshalat", "auth=|longitude=106.8272|latitude=-6.1751|altitude=7.5|timezone=" + WorldStartUtcOffset() + "|date=2025-01-06" },
             { "account", c => Setup.SignUp("Sari", "s@x.id", "0812345", "12", "rahasia1", up, c), "sign_up", "auth=|name=Sari|email=s@x.id|phone=0812345|province=12|password=rahasia1" },
             { "account", c => Setup.SignUpGoogle("Sari", "s@x.id", "0812345", "12", "tok", up, c), "sign_up_google", "auth=|name=Sari|email=s@x.id|phone=0812345|province=12|id_token=tok" },
             { "account", c => Setup.SignIn("s@x.id", "rahasia1", up, c), "sign_in", "auth=|email=s@x.id|password=rahasia1|app_id=id.noriva.app" },

@@ -1,0 +1,99 @@
+using Noriva.Engine;
+using Noriva.Engine.Logging;
+using Noriva.Engine.Storage;
+
+namespace Noriva.App.Tests.Prayer;
+
+/// <summary>What the schedule scene and the background refresh share: the month they ask for, and a month with gaps.</summary>
+public sealed class ScheduleMonthTests
+{
+    // a month that no real clock of the test machine is in
+    private static readonly DateTime Far = new(2031, 3, 15, 9, 0, 0, DateTimeKind.Local);
+
+    /// <summary>Makes the component fetch the month: the scene by its adzan switch turned on, or the refresher at its start.</summary>
+    private static void Fetch(PrayerWorld w, string component)
+    {
+        if (component == "scene")
+        {
+            // today's times stored, so only the switch sends a request
+            w.SeedDay(Far);
+            var s = w.OpenSchedule();
+            s.jadwalShalatToggle!.IsOn = true;
+            w.App.Run(3);
+        }
+        else
+        {
+            Prefs.SetInt("notify_jadwalshalat", 1);
+            w.StartRefresher();
+        }
+    }
+
+    [Theory]
+    [InlineData("scene")]
+    [InlineData("refresh")]
+    public void The_request_asks_for_the_month_of_the_apps_own_date(string component)
+    {
+        using var w = PrayerWorld.Create(now: Far);
+        Prefs.SetInt("notify_jadwalpuasa", 1);
+        w.AnswerMonth(Far);
+
+        Fetch(w, component);
+
+        Assert.Equal("2031-03-15", w.RequestedDates.Last());
+        Assert.Equal("04:15", Prefs.GetString("2031-03-15_Imsak"));
+    }
+
+    public static TheoryData<string, string, string, string> Gaps() => new()
+    {
+        // component, members, days, the value sent in their place
+        { "scene", "Imsak,Fajr,Maghrib", "5,10,15", "-" },
+        { "refresh", "Imsak,Fajr,Maghrib", "5,10,15", "-" },
+        { "scene", "Fajr", "1,2,3,15", "--:--" },
+        { "refresh", "Maghrib", "15,31", "" },
+        { "scene", "Imsak,Dhuhr,Asr,Maghrib,Isha", "15", "7:05" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Gaps))]
+    public void A_time_that_is_no_HH_mm_skips_only_its_own_notification(string component, string members, string days, string value)
+    {
+        var skipMembers = members.Split(',');
+        var skipDays = days.Split(',').Select(int.Parse).ToArray();
+        using var w = PrayerWorld.Create(now: Far);
+        Prefs.SetInt("notify_jadwalpuasa", 1);
+        w.Answer(Noriva.Engine.Net.ScriptedResponse.Ok(
+            PrayerWorld.Month(Far, (d, m) => skipDays.Contains(d.Day) && skipMembers.Contains(m) ? value : null)));
+
+        Fetch(w, component);
+
+        // 31 days of Imsak and five prayers, less the gaps, and the reminder
+        Assert.Equal(31 * 6 - skipMembers.Length * skipDays.Length + 1, w.Registered.Count);
+        Assert.Single(w.Registered, n => n.NotificationId == 99);
+        Assert.Equal(1, w.Calls.Count(c => c.Member == "StartTodayDailyNotification"));
+        Assert.Equal("v1.0.0-2031-03-15", Prefs.GetString("last_refresh"));
+        Assert.DoesNotContain(w.App.LogLines, l => l.Level is LogLevel.Error or LogLevel.Exception);
+        // today's key keeps the value as sent, and today registers just the times it has
+        var memberOf = PrayerSchedule.Times.ToDictionary(t => t.Member, t => t.Suffix);
+        Assert.All(skipMembers, m => Assert.Equal(value, Prefs.GetString("2031-03-15" + memberOf[m])));
+        Assert.Equal(6 - skipMembers.Length, w.Registered.Count(n => n.Date == "2031-03-15"));
+        Assert.Equal(6, w.Registered.Count(n => n.Date == "2031-03-14"));
+    }
+
+    [Fact]
+    public void The_scene_shows_a_dash_and_the_instruction_page_after_a_month_with_gaps()
+    {
+        using var w = PrayerWorld.Create(now: Far);
+        w.Answer(Noriva.Engine.Net.ScriptedResponse.Ok(
+            PrayerWorld.Month(Far, (d, m) => d.Day % 5 == 0 && m is "Imsak" or "Fajr" or "Maghrib" ? "-" : null)));
+
+        var s = w.OpenSchedule();
+        s.jadwalShalatToggle!.IsOn = true;
+        w.App.Run(3);
+
+        Assert.Equal([("Imsak", "-"), ("Subuh", "-"), ("Zuhur", "11:15"), ("Asar", "15:15"), ("Magrib", "-"), ("Isya", "19:15")],
+            PrayerWorld.Rows(s));
+        Assert.True(s.popUp!.content[1].ActiveInHierarchy);
+        // at nine the countdown passes over the missing Subuh to Zuhur
+        Assert.StartsWith("Zuhur dalam 02:14:", GameObject.Find("NextPrayerText")!.GetComponent<Text>()!.Value);
+    }
+}
