@@ -150,9 +150,20 @@ public static class PrayerSchedule
     // Subuh is index and id 2 … Isya 6
     private static void Adzan(ScheduleDay day, int time, string text)
     {
-        if (!TryTime(day.Values[time], out _))
+        if (!TryTime(day.Values[time], out var at))
             return;
         AndroidLocalNotification.AddDailyNotification(time + 1, "1", "Adzan", "Notifikasi Adzan", time + 1, day.Values[time] + ", Waktunya Shalat",
-            text, day.Date, day.Values[time] + ":00", "notif_sound", 0);
+            text, AdzanDate(day, time, at), day.Values[time] + ":00", "notif_sound", 0);
+    }
+
+    // a summer far from the equator puts Isya after midnight ("00:19" after a Magrib at "21:50"): it is the night after
+    // the day's Magrib, so it is raised on the next date, not a day early
+    private static string AdzanDate(ScheduleDay day, int time, TimeOnly at)
+    {
+        const int isya = 5;
+        if (time != isya || !TryTime(day.Values[isya - 1], out var magrib) || at >= magrib
+            || !DateTime.TryParseExact(day.Date, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+            return day.Date;
+        return Day(date.AddDays(1));
     }
 }

@@ -79,6 +79,27 @@ public sealed class ScheduleMonthTests
         Assert.Equal(6, w.Registered.Count(n => n.Date == "2031-03-14"));
     }
 
+    [Theory]
+    [InlineData("scene")]
+    [InlineData("refresh")]
+    public void An_isya_after_midnight_is_raised_in_the_night_after_its_magrib(string component)
+    {
+        // Amsterdam in June: Magrib 22:05, Isya 00:19 of the night that follows
+        using var w = PrayerWorld.Create(now: Far);
+        w.Answer(Noriva.Engine.Net.ScriptedResponse.Ok(
+            PrayerWorld.Month(Far, (_, m) => m switch { "Maghrib" => "22:05", "Isha" => "00:19", _ => null })));
+
+        Fetch(w, component);
+
+        var isya = w.Registered.Where(n => n.NotificationId == 6).Select(n => n.Date).ToList();
+        Assert.Equal(31, isya.Count);
+        Assert.Equal("2031-03-02", isya.Min());
+        Assert.Equal("2031-04-01", isya.Max());
+        // the day's key keeps the time as the server sent it
+        Assert.Equal("00:19", Prefs.GetString("2031-03-15_Isya"));
+        Assert.Equal(31, w.Registered.Count(n => n.NotificationId == 5 && n.Date.StartsWith("2031-03-", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void The_scene_shows_a_dash_and_the_instruction_page_after_a_month_with_gaps()
     {
