@@ -39,7 +39,8 @@ public static class NotifierCommand
         }
         logger.Info("Notifier: started for " + options.DataDirectory + " at " + Stamp(clock.Now) + ", time scale " + options.TimeScale.ToString(CultureInfo.InvariantCulture));
 
-        using var store = new NotificationStore(options.DataDirectory);
+        // a broken store is moved aside, dated on the notifier's clock, and the notifier goes on with a fresh one
+        using var store = new NotificationStore(options.DataDirectory, clock.Now, logger.Warning);
         KeepAutostart(options, store, logger);
 
         var (bus, problem) = FreedesktopNotifications.ConnectAsync().GetAwaiter().GetResult();
@@ -48,31 +49,17 @@ public static class NotifierCommand
         using var _ = bus;
         using var sound = new NotifierSound(ContentBuilder.NotificationSoundPath(ServerPaths.ContentCache(options.Configuration["Noriva:Server:ContentCache"])),
             logger.Warning);
-        var icon = IconPath();
-
-        async Task Raise(ScheduledNotification n)
+        var notifier = new Notifier(store, clock, bus, (level, text) => logger.Write(level, text, ""))
         {
-            if (bus is not null)
+            AppName = AppName,
+            Icon = IconPath(),
+            // "notif_sound" names the adzan; the device has no other sound of the app's own
+            PlaySound = name =>
             {
-                try
-                {
-                    var id = await bus.NotifyAsync(AppName, icon, n.Title, n.Text);
-                    logger.Info("Notifier: shown as notification " + id + ": " + n.Title);
-                }
-                catch (Exception e) when (e is Tmds.DBus.Protocol.DBusErrorReplyException or Tmds.DBus.Protocol.DBusConnectionException)
-                {
-                    logger.Warning("Notifier: no notification service answered (" + e.Message + "); " + n.Title + " — " + n.Text);
-                }
-            }
-            else
-            {
-                logger.Info("Notifier: " + n.Title + " — " + n.Text);
-            }
-            if (n.Sound == "notif_sound")
-                sound.Play();
-        }
-
-        var notifier = new Notifier(store, clock, Raise, logger.Info);
+                if (name == "notif_sound")
+                    sound.Play();
+            },
+        };
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>
         {

@@ -32,8 +32,9 @@ public sealed class NotifierSound(string path, Action<string> warn) : IDisposabl
             return;
         }
         _output.Play(stream);
-        var started = DateTime.UtcNow;
-        while (_output.IsPlaying(stream) && DateTime.UtcNow - started < s_longest)
+        // real time, not the notifier's scaled clock: the sound plays at its own pace
+        var playing = System.Diagnostics.Stopwatch.StartNew();
+        while (_output.IsPlaying(stream) && playing.Elapsed < s_longest)
         {
             _output.Pump();
             Thread.Sleep(20);

@@ -3,7 +3,7 @@ using Tmds.DBus.Protocol;
 namespace Noriva.Services.LocalNotifications;
 
 /// <summary>Shows notifications through org.freedesktop.Notifications on the session bus.</summary>
-public sealed class FreedesktopNotifications : IDisposable
+public sealed class FreedesktopNotifications : INotificationService, IDisposable
 {
     public const string Service = "org.freedesktop.Notifications";
     public const string ObjectPath = "/org/freedesktop/Notifications";

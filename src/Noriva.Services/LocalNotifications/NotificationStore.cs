@@ -6,6 +6,8 @@ namespace Noriva.Services.LocalNotifications;
 /// <summary>
 /// The registered notifications in SQLite in the data folder, one row per slot and date, so that a crash or a reboot
 /// loses none. The app writes it; the notifier reads it and marks what it raised, so that a restart raises nothing twice.
+/// A raised row is kept, out of sight of <see cref="Pending"/>, for a day after the latest raise: the app registers
+/// the whole month again on every fetch, and a prayer raised a minute before must not come back with it.
 /// </summary>
 public sealed class NotificationStore : IDisposable
 {
@@ -14,34 +16,35 @@ public sealed class NotificationStore : IDisposable
 
     private readonly SqliteConnection _db;
 
+    /// <summary>
+    /// Opens the store in <paramref name="dataDirectory"/>; a file there that is no sound store (not a database, or cut
+    /// short) is moved aside under a name dated <paramref name="now"/> (the app's clock), with its side files, and a fresh
+    /// store is made, which <paramref name="log"/> hears of in one line.
+    /// </summary>
+    public NotificationStore(string dataDirectory, DateTime now, Action<string> log)
+        : this(dataDirectory, path => NotificationDatabase.OpenOrRebuild(path, now, log))
+    {
+    }
+
+    /// <summary>Opens a store that must be sound: a broken file throws its <see cref="SqliteException"/> (for tools and checks that only read).</summary>
     public NotificationStore(string dataDirectory)
+        : this(dataDirectory, path => NotificationDatabase.TryOpen(path, out var problem) ?? throw problem!)
+    {
+    }
+
+    private NotificationStore(string dataDirectory, Func<string, SqliteConnection> open)
     {
         Directory.CreateDirectory(dataDirectory);
         Path = System.IO.Path.Combine(dataDirectory, FileName);
-        _db = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = 5,
-        }.ToString());
-        _db.Open();
-        Execute("PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=5000;");
-        Execute("""
-            CREATE TABLE IF NOT EXISTS notifications (
-                slot TEXT NOT NULL, date TEXT NOT NULL, time TEXT NOT NULL,
-                channel_id TEXT NOT NULL, channel_name TEXT NOT NULL, channel_description TEXT NOT NULL,
-                notification_id INTEGER NOT NULL, title TEXT NOT NULL, text TEXT NOT NULL,
-                sound TEXT NOT NULL, repeat_seconds INTEGER NOT NULL, due TEXT NOT NULL,
-                fired_at TEXT NULL,
-                PRIMARY KEY (slot, date));
-            CREATE INDEX IF NOT EXISTS notifications_due ON notifications (fired_at, due);
-            """);
+        _db = open(Path);
     }
 
     public string Path { get; }
 
-    /// <summary>Adds or replaces the row of the notification's slot and date; a replaced row is due again.</summary>
+    /// <summary>
+    /// Adds or replaces the row of the notification's slot and date. A replaced row is due again, unless it was raised
+    /// at or after its new time: the same notification registered again is not raised a second time.
+    /// </summary>
     public void Put(ScheduledNotification n)
     {
         using var cmd = _db.CreateCommand();
@@ -50,7 +53,8 @@ public sealed class NotificationStore : IDisposable
             VALUES ($slot, $date, $time, $cid, $cname, $cdesc, $nid, $title, $text, $sound, $repeat, $due, NULL)
             ON CONFLICT (slot, date) DO UPDATE SET time = excluded.time, channel_id = excluded.channel_id, channel_name = excluded.channel_name,
                 channel_description = excluded.channel_description, notification_id = excluded.notification_id, title = excluded.title,
-                text = excluded.text, sound = excluded.sound, repeat_seconds = excluded.repeat_seconds, due = excluded.due, fired_at = NULL;
+                text = excluded.text, sound = excluded.sound, repeat_seconds = excluded.repeat_seconds, due = excluded.due,
+                fired_at = CASE WHEN notifications.fired_at >= excluded.due THEN notifications.fired_at END;
             """;
         cmd.Parameters.AddWithValue("$slot", n.Slot);
         cmd.Parameters.AddWithValue("$date", n.Date);
@@ -67,16 +71,20 @@ public sealed class NotificationStore : IDisposable
         cmd.ExecuteNonQuery();
     }
 
-    /// <summary>Removes every row of a notification id.</summary>
+    /// <summary>Removes every row of a notification id that is not raised yet.</summary>
     public void Cancel(int notificationId)
     {
         using var cmd = _db.CreateCommand();
-        cmd.CommandText = "DELETE FROM notifications WHERE notification_id = $id";
+        cmd.CommandText = "DELETE FROM notifications WHERE notification_id = $id AND fired_at IS NULL";
         cmd.Parameters.AddWithValue("$id", notificationId);
         cmd.ExecuteNonQuery();
     }
 
-    public void CancelAll() => Execute("DELETE FROM notifications");
+    /// <summary>Removes every row not raised yet, and the raised ones due more than a day before the latest raise.</summary>
+    public void CancelAll() => Execute("""
+        DELETE FROM notifications WHERE fired_at IS NULL
+            OR due < (SELECT datetime(MAX(fired_at), '-1 day') FROM notifications);
+        """);
 
     /// <summary>The earliest row not yet raised, or null when none is left.</summary>
     public ScheduledNotification? NextPending()

@@ -1,12 +1,19 @@
+using System.Globalization;
+using Noriva.Engine.Logging;
+
 namespace Noriva.Services.LocalNotifications;
 
 /// <summary>
 /// The notifier: sleeps until the next registered row is due (woken early when the registrations change), raises it,
 /// and ends when nothing is left. One runs per data folder, held by a lock file.
 /// </summary>
+/// <remarks>
+/// A row is marked raised before it is shown: a notifier killed part-way through a raise leaves it marked, so the next
+/// one never shows it a second time (at most once, never twice).
+/// </remarks>
 public sealed class Notifier
 {
-    /// <summary>A row more overdue than this when the notifier comes up (after a reboot, say) is dropped, not raised late.</summary>
+    /// <summary>A row more overdue than this when the notifier looks at it (after a reboot, say) is dropped, not raised late; up to this late it is raised.</summary>
     public static readonly TimeSpan MissedAfter = TimeSpan.FromMinutes(10);
 
     // the longest real sleep: the clock may jump (a suspended machine) and must be looked at again
@@ -16,17 +23,26 @@ public sealed class Notifier
 
     private readonly NotificationStore _store;
     private readonly NotifierClock _clock;
-    private readonly Func<ScheduledNotification, Task> _raise;
-    private readonly Action<string> _log;
+    private readonly INotificationService? _service;
+    private readonly Action<LogLevel, string> _log;
 
-    /// <param name="raise">Shows one notification (and plays its sound).</param>
-    public Notifier(NotificationStore store, NotifierClock clock, Func<ScheduledNotification, Task> raise, Action<string> log)
+    /// <param name="service">Shows the notifications; null writes them to the log only (no session bus).</param>
+    public Notifier(NotificationStore store, NotifierClock clock, INotificationService? service, Action<LogLevel, string> log)
     {
-        _store = store;
-        _clock = clock;
-        _raise = raise;
-        _log = log;
+        _store = store ?? throw new ArgumentNullException(nameof(store));
+        _clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        _service = service;
+        _log = log ?? throw new ArgumentNullException(nameof(log));
     }
+
+    /// <summary>The application name the notifications carry.</summary>
+    public string AppName { get; init; } = "Noriva";
+
+    /// <summary>The icon the notifications carry: a file path or a theme icon name.</summary>
+    public string Icon { get; init; } = "appointment-soon";
+
+    /// <summary>Plays a row's sound by its name once the row is shown (or failed to show); rows without one play nothing.</summary>
+    public Action<string>? PlaySound { get; init; }
 
     /// <summary>Runs until no row is left or <paramref name="stop"/> is cancelled.</summary>
     public async Task RunAsync(CancellationToken stop)
@@ -40,47 +56,19 @@ public sealed class Notifier
         watcher.Created += (_, _) => Release(wake);
         watcher.EnableRaisingEvents = true;
 
-        var dropped = 0;
         while (!stop.IsCancellationRequested)
         {
-            var next = _store.NextPending();
-            if (next is not null && next.DueAt > _clock.Now)
-                LogDropped(ref dropped);
-            if (next is null)
+            if (await RaiseDueAsync() is not { } next)
             {
-                LogDropped(ref dropped);
-                _log("Notifier: nothing left to raise, exiting");
+                _log(LogLevel.Info, "Notifier: nothing left to raise, exiting");
                 return;
             }
-            var now = _clock.Now;
-            if (next.DueAt <= now)
-            {
-                if (!_store.MarkFired(next, now))
-                    continue;
-                if (now - next.DueAt > MissedAfter)
-                {
-                    // the month is registered from its first day: its past rows are dropped, counted in one line
-                    dropped++;
-                    continue;
-                }
-                LogDropped(ref dropped);
-                _log("Notifier: raising " + next + " at " + now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
-                try
-                {
-                    await _raise(next);
-                }
-                catch (Exception e) when (e is not OperationCanceledException)
-                {
-                    _log("Notifier: raising failed: " + e.Message);
-                }
-                continue;
-            }
-            var sleep = _clock.RealTimeUntil(next.DueAt);
+            var sleep = _clock.RealTimeUntil(next);
             if (sleep <= s_finalApproach)
             {
                 // a timer wakes up to some milliseconds late, which a fast clock turns into seconds: the last
                 // few milliseconds are waited out on the stopwatch
-                while (_clock.Now < next.DueAt && !stop.IsCancellationRequested)
+                while (_clock.Now < next && !stop.IsCancellationRequested)
                     Thread.Yield();
                 continue;
             }
@@ -98,10 +86,66 @@ public sealed class Notifier
         }
     }
 
+    /// <summary>
+    /// Raises every row due by now, in due order (dropping, in one counted line, those more than <see cref="MissedAfter"/>
+    /// past), and returns when the next row is due, or null when none is left.
+    /// </summary>
+    public async Task<DateTime?> RaiseDueAsync()
+    {
+        var dropped = 0;
+        try
+        {
+            while (_store.NextPending() is { } next)
+            {
+                var now = _clock.Now;
+                if (next.DueAt > now)
+                    return next.DueAt;
+                // marked first: once marked, no notifier raises the row again, even if this one dies showing it
+                if (!_store.MarkFired(next, now))
+                    continue;
+                if (now - next.DueAt > MissedAfter)
+                {
+                    // the month is registered from its first day: its past rows are dropped, counted in one line
+                    dropped++;
+                    continue;
+                }
+                LogDropped(ref dropped);
+                _log(LogLevel.Info, "Notifier: raising " + next + " at " + now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+                await ShowAsync(next);
+            }
+            return null;
+        }
+        finally
+        {
+            LogDropped(ref dropped);
+        }
+    }
+
+    private async Task ShowAsync(ScheduledNotification n)
+    {
+        if (_service is null)
+            _log(LogLevel.Info, "Notifier: " + n.Title + " — " + n.Text);
+        else
+        {
+            try
+            {
+                var id = await _service.NotifyAsync(AppName, Icon, n.Title, n.Text);
+                _log(LogLevel.Info, "Notifier: shown as notification " + id + ": " + n.Title);
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                // the row stays marked: a service that is gone now is not a reason to show it twice later
+                _log(LogLevel.Warning, "Notifier: not shown (" + e.Message + "); " + n.Title + " — " + n.Text);
+            }
+        }
+        if (n.Sound.Length > 0)
+            PlaySound?.Invoke(n.Sound);
+    }
+
     private void LogDropped(ref int dropped)
     {
         if (dropped > 0)
-            _log($"Notifier: {dropped} rows were already past when seen (more than {MissedAfter.TotalMinutes:0} minutes), dropped");
+            _log(LogLevel.Info, $"Notifier: {dropped} rows were already past when seen (more than {MissedAfter.TotalMinutes:0} minutes), dropped");
         dropped = 0;
     }
 
