@@ -1,6 +1,7 @@
 using Noriva.Engine;
 using Noriva.Engine.Audio;
 using Noriva.Engine.Platform;
+using Noriva.Engine.Storage;
 using Noriva.Services.Audio;
 using Noriva.Services.Recording;
 using Noriva.Services.LocalNotifications;
@@ -20,7 +21,8 @@ public static class DeviceClasses
         world.Disposed += _ => player.Dispose();
         // the screen recorder records the window; the videos' names carry the app's date
         RecordingServices.Register(world, now: () => world.Time.Now);
-        // local notifications are written to the data folder and raised by the notifier process
-        LocalNotificationServices.Register(world, dataDirectory, startNotifier);
+        // local notifications are written to the data folder and raised by the notifier process; a store made afresh
+        // lost the month's registrations, so the schedule's refresh stamp goes and the next refresh registers the month again
+        LocalNotificationServices.Register(world, dataDirectory, startNotifier, () => Prefs.DeleteKey(PrayerSchedule.LastRefreshKey));
     }
 }

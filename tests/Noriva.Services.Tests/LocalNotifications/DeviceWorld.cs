@@ -22,7 +22,7 @@ internal sealed class DeviceWorld : IDisposable
             Log = new LoggerOptions { FilePath = LoggerOptions.DefaultFilePath(data), WriteToConsole = false },
         });
         _world.Services.Get<Logger>().MessageReceived += (text, _, level) => Log.Add(level + " " + text);
-        Store = LocalNotificationServices.Register(_world, data, () => NotifierStarts++);
+        Store = LocalNotificationServices.Register(_world, data, () => NotifierStarts++, () => Rebuilds++);
     }
 
     /// <summary>Starts the world on <paramref name="data"/> at the app's date <paramref name="now"/>.</summary>
@@ -33,6 +33,9 @@ internal sealed class DeviceWorld : IDisposable
     public List<string> Log { get; } = [];
 
     public int NotifierStarts { get; private set; }
+
+    /// <summary>How often the host heard that the store was made afresh (its cue to register the month again).</summary>
+    public int Rebuilds { get; private set; }
 
     public void Call(string method, params object?[] args)
     {

@@ -66,6 +66,7 @@ public sealed class NotificationStoreTests
         var line = Assert.Single(w.Log, l => l.Contains("notifications.db", StringComparison.Ordinal));
         Assert.Matches(@"^Warning Notifications: notifications\.db could not be read \(SQLite [^)]*\); kept as " + Aside.Replace(".", "\\.") + ", a new store is made$", line);
         Assert.Empty(w.Store.Pending());
+        Assert.Equal(1, w.Rebuilds);
 
         w.AddDaily(3, 3, "2027-01-02", "12:01:00", "Waktunya Shalat Zuhur");
         w.Call("StartTodayDailyNotification");
