@@ -90,6 +90,16 @@ public sealed class ServerHarness : IAsyncDisposable
         return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
+    /// <summary>A POST of raw bytes announced with any Content-Type (none when null); returns status and body text.</summary>
+    public async Task<(HttpStatusCode Status, string Text)> PostRawAsync(string path, string? contentType, byte[] body)
+    {
+        using var content = new ByteArrayContent(body);
+        if (contentType is not null)
+            content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+        using var response = await Http.PostAsync(path.TrimStart('/'), content);
+        return (response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
     /// <summary>A POST to the account base.</summary>
     public Task<(HttpStatusCode Status, string Text)> AccountAsync(string endpoint, params (string, string)[] fields) =>
         PostAsync("user_profile/A_User/" + endpoint, [("auth", ""), .. fields]);
@@ -116,6 +126,13 @@ public sealed class ServerHarness : IAsyncDisposable
             throw new InvalidOperationException($"The identity service refused the mailed code: {status} {text}");
         var answer = JsonDocument.Parse(text).RootElement;
         return (answer.GetProperty("id_token").GetString()!, answer.GetProperty("device_key").GetString()!);
+    }
+
+    /// <summary>What the server has written to its log file so far ("" before its first line).</summary>
+    public string LogText()
+    {
+        var path = Path.Combine(Root, "data", "server.log");
+        return File.Exists(path) ? File.ReadAllText(path) : "";
     }
 
     /// <summary>The outbox messages, oldest first.</summary>
