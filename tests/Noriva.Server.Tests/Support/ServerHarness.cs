@@ -40,6 +40,7 @@ public sealed class ServerHarness : IAsyncDisposable
             ["Logging:LogLevel:Default"] = "Warning",
             // every test talks from 127.0.0.1: the per-address limit has a test of its own
             ["Noriva:Server:RateLimitPermits"] = "100000",
+            ["Noriva:Server:ErrorLogPermits"] = "100000",
             // cheap hashes keep the tests quick; the benchmark measures the real cost
             ["Noriva:Server:Argon2MemoryKib"] = "1024",
             ["Noriva:Server:Argon2Iterations"] = "1",
