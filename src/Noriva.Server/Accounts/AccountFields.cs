@@ -6,8 +6,20 @@ namespace Noriva.Server.Accounts;
 /// <summary>Server-side checks of account fields, with the same limits the app's forms use.</summary>
 public static class AccountFields
 {
-    /// <summary>The e-mail's key: trimmed and lower-cased.</summary>
-    public static string Key(string email) => email.Trim().ToLowerInvariant();
+    /// <summary>
+    /// The e-mail's key: trimmed and lower-cased. One longer than any account's address is a 400: it could open nothing,
+    /// and as the subject of a wrong try it would be too long for PostgreSQL's index.
+    /// </summary>
+    public static string Key(string email)
+    {
+        var key = email.Trim();
+        if (key.Length > MaxEmailLength)
+            throw BadInputException.BadRequest(EmailTooLongText);
+        return key.ToLowerInvariant();
+    }
+
+    private const int MaxEmailLength = 254;
+    private const string EmailTooLongText = "Alamat email terlalu panjang! Maksimal 254 huruf.";
 
     /// <summary>A display name that is not blank, of at most 100 characters.</summary>
     public static string Name(string value) =>
@@ -17,8 +29,8 @@ public static class AccountFields
     public static string Email(string value)
     {
         var v = value.Trim();
-        if (v.Length > 254)
-            throw BadInputException.BadRequest("Alamat email terlalu panjang! Maksimal 254 huruf.");
+        if (v.Length > MaxEmailLength)
+            throw BadInputException.BadRequest(EmailTooLongText);
         return v.IndexOf('@') > 0 && v.IndexOf('@') < v.Length - 1 ? v : throw BadInputException.BadRequest("Alamat email tidak valid.");
     }
 
