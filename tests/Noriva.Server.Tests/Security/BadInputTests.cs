@@ -68,6 +68,25 @@ public sealed class BadInputTests
         Assert.DoesNotContain("Unhandled error", s.LogText());
     }
 
+    [StoreFact]
+    public async Task An_email_longer_than_any_account_is_a_400_that_says_so_on_every_account_route()
+    {
+        await using var s = await ServerHarness.StartAsync();
+        var email = new string('a', 250) + "@example.com";
+
+        var wrong = new List<string>();
+        // the Google routes refuse the token before they read the e-mail; the donor's e-mail and the province list's are not read as accounts
+        foreach (var (path, fields) in PostRoutes.All.Where(r => r.Fields.Any(f => f.Key == "email") && r.Fields.All(f => f.Key != "id_token")
+            && !r.Path.EndsWith("get_provinces_list") && !r.Path.EndsWith("send_donatur_message")))
+        {
+            var (status, text) = await s.PostAsync(path, [.. fields.Select(f => f.Key == "email" ? (f.Key, email) : f)]);
+            if (status != HttpStatusCode.BadRequest || !text.Contains("terlalu panjang"))
+                wrong.Add($"{path}: {(int)status} {text}");
+        }
+
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
     /// <summary>A route's proof field: the fields with the password as given, or without the field when null.</summary>
     private static (string, string)[] WithPassword(string route, string field, string? password) =>
         [.. PostRoutes.FieldsOf("user_profile/A_User/" + route).Where(f => f.Key != field).Select(f => f.Key == "email" ? (f.Key, Accounts.Email) : f),
