@@ -33,10 +33,10 @@ public sealed class ErrorLogRows(SqlDatabase database)
             : "SELECT COUNT(*) FROM pragma_table_info('error_log') WHERE name = 'size'";
         if (Convert.ToInt64(await ScalarAsync(connection, transaction, hasSize, ct)) == 0)
         {
-            await RunAsync(connection, transaction, "ALTER TABLE error_log ADD COLUMN size BIGINT NOT NULL DEFAULT 0", ct);
-            await RunAsync(connection, transaction, "UPDATE error_log SET size = " + string.Join(" + ", Fields.Select(f => $"LENGTH({f})")), ct);
+            await ExecuteAsync(connection, transaction, "ALTER TABLE error_log ADD COLUMN size BIGINT NOT NULL DEFAULT 0", ct);
+            await ExecuteAsync(connection, transaction, "UPDATE error_log SET size = " + string.Join(" + ", Fields.Select(f => $"LENGTH({f})")), ct);
         }
-        await RunAsync(connection, transaction,
+        await ExecuteAsync(connection, transaction,
             // "WHERE true" keeps SQLite from reading ON CONFLICT as a join's ON
             "INSERT INTO error_log_usage (id, bytes) SELECT 1, COALESCE(SUM(size), 0) FROM error_log WHERE true ON CONFLICT (id) DO NOTHING", ct);
     }
@@ -77,28 +77,12 @@ public sealed class ErrorLogRows(SqlDatabase database)
             }
             if (removed.Rows > 0)
             {
-                await RunAsync(connection, transaction, "DELETE FROM error_log WHERE id <= @last", ct, ("@last", last));
-                await RunAsync(connection, transaction, "UPDATE error_log_usage SET bytes = bytes - @removed WHERE id = 1", ct,
+                await ExecuteAsync(connection, transaction, "DELETE FROM error_log WHERE id <= @last", ct, ("@last", last));
+                await ExecuteAsync(connection, transaction, "UPDATE error_log_usage SET bytes = bytes - @removed WHERE id = 1", ct,
                     ("@removed", removed.Bytes));
             }
         }
         await transaction.CommitAsync(ct);
         return removed;
-    }
-
-    private static async Task<object?> ScalarAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken ct,
-        params (string Name, object? Value)[] parameters)
-    {
-        await using var command = Command(connection, sql, parameters);
-        command.Transaction = transaction;
-        return await command.ExecuteScalarAsync(ct);
-    }
-
-    private static async Task RunAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken ct,
-        params (string Name, object? Value)[] parameters)
-    {
-        await using var command = Command(connection, sql, parameters);
-        command.Transaction = transaction;
-        await command.ExecuteNonQueryAsync(ct);
     }
 }
