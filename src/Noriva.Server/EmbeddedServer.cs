@@ -9,6 +9,7 @@ namespace Noriva.Server;
 public sealed class EmbeddedServer : IAsyncDisposable
 {
     private readonly WebApplication _app;
+    private int _disposed;
 
     private EmbeddedServer(WebApplication app, Uri baseUrl)
     {
@@ -71,9 +72,11 @@ public sealed class EmbeddedServer : IAsyncDisposable
         return new EmbeddedServer(app, new Uri($"http://127.0.0.1:{port}/"));
     }
 
-    /// <summary>Stops the server and releases its port and files.</summary>
+    /// <summary>Stops the server and releases its port and files; open push polls are answered (empty) at once. A second call does nothing.</summary>
     public async ValueTask DisposeAsync()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0)
+            return;
         await _app.StopAsync();
         await _app.DisposeAsync();
     }

@@ -47,7 +47,7 @@ public static class AccountApi
     public static async Task<IResult> SignIn(HttpRequest request, AccountService accounts, IOptions<ServerSettings> settings)
     {
         var form = await AuthorizedFormAsync(request, settings);
-        return Results.Text(await accounts.SignInAsync(form.Required("email"), form.Required("password")));
+        return Results.Text(await accounts.SignInAsync(form.Required("email"), form.Proof("password")));
     }
 
     /// <summary>"sign_in_google": email, app_id, id_token.</summary>
@@ -68,7 +68,7 @@ public static class AccountApi
     public static async Task<IResult> OtpVerification(HttpRequest request, AccountService accounts, IOptions<ServerSettings> settings)
     {
         var form = await AuthorizedFormAsync(request, settings);
-        return Results.Text(await accounts.VerifyCodeAsync(form.Required("email"), form.Required("password"), form.Required("code")));
+        return Results.Text(await accounts.VerifyCodeAsync(form.Required("email"), form.Proof("password"), form.Required("code")));
     }
 
     /// <summary>"update_user_data": email, name, phone, province, password, current_password.</summary>
@@ -76,7 +76,7 @@ public static class AccountApi
     {
         var form = await AuthorizedFormAsync(request, settings);
         return Results.Text(await accounts.UpdateAsync(form.Required("email"), form.Required("name"), form.Required("phone"),
-            form.Required("province"), form.Required("password"), form.Required("current_password")));
+            form.Required("province"), form.Required("password"), form.Proof("current_password")));
     }
 
     /// <summary>"update_google_user_data": email, name, phone, province, id_token.</summary>
@@ -91,7 +91,7 @@ public static class AccountApi
     public static async Task<IResult> SendFeedback(HttpRequest request, AccountService accounts, IOptions<ServerSettings> settings)
     {
         var form = await AuthorizedFormAsync(request, settings);
-        return Results.Text(await accounts.FeedbackAsync(form.Required("email"), form.Optional("password"), form.Required("subject"),
+        return Results.Text(await accounts.FeedbackAsync(form.Required("email"), form.Proof("password"), form.Required("subject"),
             form.Required("message"), form.Optional("app_id"), form.Optional("device")));
     }
 

@@ -180,10 +180,14 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
     public async Task<string> FeedbackAsync(string email, string password, string subject, string message, string appId, string device)
     {
         // blank means spaces only, as in the app's forms: a message of line breaks is sent
-        if (subject.All(c => c == ' ') || subject.Length > 200)
-            throw BadInputException.BadRequest("Subjek tidak boleh kosong (maksimal 200 huruf).");
-        if (message.All(c => c == ' ') || message.Length > 5000)
-            throw BadInputException.BadRequest("Pesan tidak boleh kosong (maksimal 5000 huruf).");
+        if (subject.All(c => c == ' '))
+            throw BadInputException.BadRequest("Subjek tidak boleh kosong.");
+        if (subject.Length > 200)
+            throw BadInputException.BadRequest("Subjek terlalu panjang! Maksimal 200 huruf.");
+        if (message.All(c => c == ' '))
+            throw BadInputException.BadRequest("Pesan tidak boleh kosong.");
+        if (message.Length > 5000)
+            throw BadInputException.BadRequest("Pesan terlalu panjang! Maksimal 5000 huruf.");
         var key = AccountFields.Key(email);
         var account = await store.FindAccountAsync(key);
         var verified = false;

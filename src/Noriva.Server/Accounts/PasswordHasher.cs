@@ -33,6 +33,9 @@ public sealed class PasswordHasher(IOptions<ServerSettings> options)
     public bool Verify(string password, string? stored, out bool outdated)
     {
         outdated = false;
+        // no account has an empty password (sign-up asks for 6 characters), and Argon2 cannot hash one: a plain wrong try
+        if (password.Length == 0)
+            return false;
         var parts = stored?.Split('$');
         if (parts is { Length: 5 } && parts[0] == Argon2Scheme && parts[1] == "v=19" && ReadCost(parts[2]) is { } cost)
         {

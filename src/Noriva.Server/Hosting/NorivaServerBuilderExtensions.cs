@@ -67,6 +67,7 @@ public static class NorivaServerBuilderExtensions
         services.AddSingleton<AccountService>();
         services.AddSingleton<AccountLocks>();
         services.AddSingleton<PushMessages>();
+        services.AddSingleton<ErrorLogRows>();
         services.AddSingleton<PushHub>();
         services.AddHostedService<PushListener>();
         services.AddHostedService<ServerStartup>();

@@ -84,6 +84,18 @@ public sealed class ServerSettings
     /// <summary>Length of the rate limiter's window.</summary>
     public int RateLimitWindowSeconds { get; set; } = 60;
 
+    /// <summary>Error reports one address may upload per <see cref="ErrorLogWindowSeconds"/>; more get 429.</summary>
+    public int ErrorLogPermits { get; set; } = 60;
+
+    /// <summary>Length of the error-log collector's window per address.</summary>
+    public int ErrorLogWindowSeconds { get; set; } = 60;
+
+    /// <summary>Largest error report kept, in bytes of its six fields (UTF-8); a longer one is stored cut to it, its last fields first.</summary>
+    public int ErrorLogMaxReportBytes { get; set; } = 16 * 1024;
+
+    /// <summary>Bytes the error reports may take in all; past it the oldest are removed until a tenth of it is free.</summary>
+    public long ErrorLogMaxTotalBytes { get; set; } = 64L * 1024 * 1024;
+
     /// <summary>Latest released app version announced by the server list document.</summary>
     public string CurrentVersion { get; set; } = "1.0.0";
 

@@ -52,41 +52,40 @@ public static class IdentityApi
         var deviceKey = form.Optional("device_key").Trim();
         var code = form.Optional("code").Trim();
 
-        if (await attempts.LockedForAsync(AttemptCounters.Identity, emailKey) is > 0 and var lockedFor)
-            return Refuse(StatusCodes.Status403Forbidden, Locked,
-                $"Terlalu banyak kode salah. Coba lagi dalam {Minutes(lockedFor)} menit.");
-
+        // a device that proved itself with its key is answered before the lock: wrong codes, a stranger's guesses
+        // included, lock only new codes for the address, never the owner's remembered devices and their silent sign-ins
         string? newDeviceKey = null;
-        if (deviceKey.Length > 0 && await proofs.ProvesAsync(emailKey, deviceKey))
+        if (deviceKey.Length == 0 || !await proofs.ProvesAsync(emailKey, deviceKey))
         {
-            // a remembered device: no code needed
-        }
-        else if (code.Length > 0)
-        {
-            if (!await proofs.TakeCodeAsync(emailKey, PasswordHasher.CodeHash("identity:" + emailKey, code)))
+            if (await attempts.LockedForAsync(AttemptCounters.Identity, emailKey) is > 0 and var lockedFor)
+                return Refuse(StatusCodes.Status403Forbidden, Locked, LockedText(Minutes(lockedFor)));
+            if (code.Length > 0)
             {
-                var locked = await attempts.FailAsync(AttemptCounters.Identity, emailKey, settings.MaxCodeAttempts, settings.LockMinutes);
-                return locked
-                    ? Refuse(StatusCodes.Status403Forbidden, Locked, $"Terlalu banyak kode salah. Coba lagi dalam {settings.LockMinutes} menit.")
-                    : Refuse(StatusCodes.Status401Unauthorized, WrongCode, "Kode salah atau kedaluwarsa. Periksa email Anda.");
+                if (!await proofs.TakeCodeAsync(emailKey, PasswordHasher.CodeHash("identity:" + emailKey, code)))
+                {
+                    var locked = await attempts.FailAsync(AttemptCounters.Identity, emailKey, settings.MaxCodeAttempts, settings.LockMinutes);
+                    return locked
+                        ? Refuse(StatusCodes.Status403Forbidden, Locked, LockedText(settings.LockMinutes))
+                        : Refuse(StatusCodes.Status401Unauthorized, WrongCode, "Kode salah atau kedaluwarsa. Periksa email Anda.");
+                }
+                await attempts.ClearAsync(AttemptCounters.Identity, emailKey);
+                newDeviceKey = await proofs.IssueAsync(emailKey);
+                logger.LogInformation("Identity: {Email} proven with a mailed code; device remembered", email);
             }
-            await attempts.ClearAsync(AttemptCounters.Identity, emailKey);
-            newDeviceKey = await proofs.IssueAsync(emailKey);
-            logger.LogInformation("Identity: {Email} proven with a mailed code; device remembered", email);
-        }
-        else if (form.Optional("silent") == "1")
-        {
-            return Refuse(StatusCodes.Status401Unauthorized, CodeRequired, "Perangkat ini belum dikenal untuk akun ini.");
-        }
-        else
-        {
-            var fresh = System.Security.Cryptography.RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6");
-            await proofs.SetCodeAsync(emailKey, PasswordHasher.CodeHash("identity:" + emailKey, fresh),
-                time.GetUtcNow().ToUnixTimeMilliseconds() + settings.CodeLifetimeMinutes * 60_000L);
-            await outbox.SendAsync(email, "Kode masuk Google Noriva",
-                $"Kode untuk masuk dengan akun {email} di perangkat ini: {fresh}\nKode berlaku {settings.CodeLifetimeMinutes} menit. " +
-                "Abaikan email ini bila Anda tidak sedang masuk.", "identity", fresh);
-            return Refuse(StatusCodes.Status401Unauthorized, CodeSent, $"Kode masuk sudah dikirim ke {email}. Masukkan kode itu.");
+            else if (form.Optional("silent") == "1")
+            {
+                return Refuse(StatusCodes.Status401Unauthorized, CodeRequired, "Perangkat ini belum dikenal untuk akun ini.");
+            }
+            else
+            {
+                var fresh = System.Security.Cryptography.RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6");
+                await proofs.SetCodeAsync(emailKey, PasswordHasher.CodeHash("identity:" + emailKey, fresh),
+                    time.GetUtcNow().ToUnixTimeMilliseconds() + settings.CodeLifetimeMinutes * 60_000L);
+                await outbox.SendAsync(email, "Kode masuk Google Noriva",
+                    $"Kode untuk masuk dengan akun {email} di perangkat ini: {fresh}\nKode berlaku {settings.CodeLifetimeMinutes} menit. " +
+                    "Abaikan email ini bila Anda tidak sedang masuk.", "identity", fresh);
+                return Refuse(StatusCodes.Status401Unauthorized, CodeSent, $"Kode masuk sudah dikirim ke {email}. Masukkan kode itu.");
+            }
         }
 
         var answer = new Dictionary<string, object>
@@ -101,6 +100,9 @@ public static class IdentityApi
             answer["device_key"] = newDeviceKey;
         return JsonAnswer.Of(answer);
     }
+
+    private static string LockedText(int minutes) =>
+        $"Terlalu banyak kode salah. Coba lagi dalam {minutes} menit.";
 
     private static int Minutes(long milliseconds) => (int)Math.Ceiling(milliseconds / 60_000.0);
 

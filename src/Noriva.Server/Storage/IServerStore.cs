@@ -27,9 +27,6 @@ public interface IServerStore
     /// <summary>Every donor message, oldest first.</summary>
     Task<IReadOnlyList<StoredDonorMessage>> DonorMessagesAsync(CancellationToken ct = default);
 
-    /// <summary>Stores one uploaded error row.</summary>
-    Task AddErrorRowAsync(IReadOnlyDictionary<string, string> fields, long at, CancellationToken ct = default);
-
     /// <summary>Stores one customer-service message.</summary>
     Task AddFeedbackAsync(string email, bool senderVerified, string subject, string message, string appId, string device, long at, CancellationToken ct = default);
 

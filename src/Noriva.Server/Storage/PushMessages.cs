@@ -1,4 +1,3 @@
-using System.Data.Common;
 using System.Text.Json;
 using Noriva.Server.Push;
 using static Noriva.Server.Storage.SqlDatabase;
@@ -32,16 +31,14 @@ public sealed class PushMessages(SqlDatabase database)
         await using var transaction = await connection.BeginTransactionAsync(ct);
         // numbers are handed out and committed one send at a time: a poll that has seen number N never misses a smaller one
         if (database.Dialect.IsPostgres)
-            await Run(connection, transaction, $"SELECT pg_advisory_xact_lock({AdvisoryLocks.Push}, 0)", ct);
-        await using var insert = Command(connection,
-            "INSERT INTO push_messages (topic, title, body, data, sent_at, link) VALUES (@topic, @title, @body, @data, @at, @link) RETURNING id",
+            await ExecuteAsync(connection, transaction, $"SELECT pg_advisory_xact_lock({AdvisoryLocks.Push}, 0)", ct);
+        var id = Convert.ToInt64(await ScalarAsync(connection, transaction,
+            "INSERT INTO push_messages (topic, title, body, data, sent_at, link) VALUES (@topic, @title, @body, @data, @at, @link) RETURNING id", ct,
             ("@topic", topic), ("@title", title), ("@body", body), ("@data", JsonSerializer.Serialize(data)), ("@at", at.ToUnixTimeMilliseconds()),
-            ("@link", link));
-        insert.Transaction = transaction;
-        var id = Convert.ToInt64(await insert.ExecuteScalarAsync(ct));
-        await Run(connection, transaction, "DELETE FROM push_messages WHERE id <= @old", ct, ("@old", id - Keep));
+            ("@link", link)));
+        await ExecuteAsync(connection, transaction, "DELETE FROM push_messages WHERE id <= @old", ct, ("@old", id - Keep));
         if (database.Dialect.IsPostgres)
-            await Run(connection, transaction, $"SELECT pg_notify('{Channel}', @id)", ct, ("@id", id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            await ExecuteAsync(connection, transaction, $"SELECT pg_notify('{Channel}', @id)", ct, ("@id", id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         // the notification goes out with the commit, so a woken poll finds the row
         await transaction.CommitAsync(ct);
         return new PushMessage(id, topic, title, body, data, DateTimeOffset.FromUnixTimeMilliseconds(at.ToUnixTimeMilliseconds()), link);
@@ -70,13 +67,5 @@ public sealed class PushMessages(SqlDatabase database)
                 DateTimeOffset.FromUnixTimeMilliseconds(Convert.ToInt64(reader.GetValue(5))), reader.GetString(6)));
         }
         return messages;
-    }
-
-    private static async Task Run(DbConnection connection, DbTransaction transaction, string sql, CancellationToken ct,
-        params (string Name, object? Value)[] parameters)
-    {
-        await using var command = Command(connection, sql, parameters);
-        command.Transaction = transaction;
-        await command.ExecuteNonQueryAsync(ct);
     }
 }

@@ -38,6 +38,24 @@ public sealed class SqlDatabase(Func<DbConnection> connect, SqlDialect dialect, 
         await command.ExecuteNonQueryAsync(ct);
     }
 
+    /// <summary>Runs a statement without answer, inside the transaction when there is one (SQLite wants the command bound to it).</summary>
+    public static async Task ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken ct,
+        params (string Name, object? Value)[] parameters)
+    {
+        await using var command = Command(connection, sql, parameters);
+        command.Transaction = transaction;
+        await command.ExecuteNonQueryAsync(ct);
+    }
+
+    /// <summary>Runs a statement and answers the first value of its first row, inside the transaction when there is one.</summary>
+    public static async Task<object?> ScalarAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken ct,
+        params (string Name, object? Value)[] parameters)
+    {
+        await using var command = Command(connection, sql, parameters);
+        command.Transaction = transaction;
+        return await command.ExecuteScalarAsync(ct);
+    }
+
     /// <summary>Opens a connection and runs one statement.</summary>
     public async Task<int> RunAsync(string sql, CancellationToken ct, params (string Name, object? Value)[] parameters)
     {

@@ -31,9 +31,6 @@ public sealed class SqlStore(SqlDatabase database) : IServerStore
             CREATE TABLE IF NOT EXISTS transactions (
                 transaction_id TEXT PRIMARY KEY, app_id TEXT NOT NULL, login_id TEXT NOT NULL, product_id TEXT NOT NULL,
                 receipt TEXT NOT NULL, registered_at BIGINT NOT NULL);
-            CREATE TABLE IF NOT EXISTS error_log (
-                {database.Dialect.AutoIdColumn}, bundle_id TEXT NOT NULL, device_type TEXT NOT NULL, url TEXT NOT NULL,
-                object_caller TEXT NOT NULL, error_type TEXT NOT NULL, error_text TEXT NOT NULL, received_at BIGINT NOT NULL);
             CREATE TABLE IF NOT EXISTS feedback (
                 {database.Dialect.AutoIdColumn}, email TEXT NOT NULL, sender_verified INTEGER NOT NULL, subject TEXT NOT NULL,
                 message TEXT NOT NULL, app_id TEXT NOT NULL, device TEXT NOT NULL, received_at BIGINT NOT NULL);
@@ -43,7 +40,9 @@ public sealed class SqlStore(SqlDatabase database) : IServerStore
             {IdentityProofs.Schema}
             {Outbox.Schema(database.Dialect)}
             {PushMessages.Schema(database.Dialect)}
+            {ErrorLogRows.Schema(database.Dialect)}
             """, ct);
+        await ErrorLogRows.UpgradeAsync(connection, database.Dialect, transaction, ct);
         if (transaction is not null)
             await transaction.CommitAsync(ct);
     }
@@ -153,20 +152,6 @@ public sealed class SqlStore(SqlDatabase database) : IServerStore
             rows.Add(new StoredTransaction(reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetString(3),
                 reader.GetString(4), Convert.ToInt64(reader.GetValue(5))));
         return rows;
-    }
-
-    /// <inheritdoc />
-    public async Task AddErrorRowAsync(IReadOnlyDictionary<string, string> fields, long at, CancellationToken ct = default)
-    {
-        string Field(string name) => fields.TryGetValue(name, out var value) ? value : "";
-        await using var connection = await database.OpenAsync(ct);
-        await using var command = Command(connection,
-            "INSERT INTO error_log (bundle_id, device_type, url, object_caller, error_type, error_text, received_at) " +
-            "VALUES (@bundle_id, @device_type, @url, @object_caller, @error_type, @error_text, @at)",
-            ("@bundle_id", Field("bundle_id")), ("@device_type", Field("device_type")), ("@url", Field("url")),
-            ("@object_caller", Field("object_caller")), ("@error_type", Field("error_type")),
-            ("@error_text", Field("error_text")), ("@at", at));
-        await command.ExecuteNonQueryAsync(ct);
     }
 
     /// <inheritdoc />

@@ -1,10 +1,12 @@
 using System.Net;
 using System.Text.Json;
+using Noriva.Server.Push;
 using Noriva.Server.Tests.Support;
+using Xunit.Abstractions;
 
 namespace Noriva.Server.Tests.Push;
 
-public sealed class PushAndAdsTests
+public sealed class PushAndAdsTests(ITestOutputHelper output)
 {
     private static string AdminKey(ServerHarness s) => s.Settings.PushAdminKey;
 
@@ -27,6 +29,50 @@ public sealed class PushAndAdsTests
         Assert.Equal("http://127.0.0.1/ads/promo.png", message.GetProperty("data").GetProperty("imgurl").GetString());
         Assert.Equal(message.GetProperty("id").GetInt64(), answer.GetProperty("last_id").GetInt64());
     }
+
+    [StoreFact]
+    public async Task Two_messages_sent_before_one_poll_both_come_back_in_order()
+    {
+        await using var s = await ServerHarness.StartAsync();
+        var start = await LastIdAsync(s);
+
+        var first = await PushAdmin.SendAsync(s.Http, s.Server.BaseUrl, AdminKey(s), "id.noriva.app", "http://x/1.png", "");
+        var second = await PushAdmin.SendAsync(s.Http, s.Server.BaseUrl, AdminKey(s), "id.noriva.app", "http://x/2.png", "");
+        var answer = JsonDocument.Parse(await s.Http.GetStringAsync($"push/poll?topics=id.noriva.app&after={start}&wait=0")).RootElement;
+
+        var messages = answer.GetProperty("messages").EnumerateArray().ToArray();
+        Assert.Equal([first, second], messages.Select(m => m.GetProperty("id").GetInt64()));
+        Assert.Equal(["http://x/1.png", "http://x/2.png"], messages.Select(m => m.GetProperty("data").GetProperty("imgurl").GetString()));
+        Assert.Equal(second, answer.GetProperty("last_id").GetInt64());
+    }
+
+    [StoreFact]
+    public async Task Polls_open_when_the_server_stops_are_answered_empty_and_the_stop_completes()
+    {
+        // the host's own grace for open requests is cut short, so a poll that held the stop would be cut off, not answered
+        var s = await ServerHarness.StartAsync(settings: new Dictionary<string, string?> { ["shutdownTimeoutSeconds"] = "10" });
+        await using var cleanup = s;
+        var start = await LastIdAsync(s);
+        var hub = s.Service<PushHub>();
+
+        var polls = Enumerable.Range(0, 3).Select(_ => s.Http.GetStringAsync($"push/poll?topics=id.noriva.app&after={start}&wait=30")).ToArray();
+        while (hub.OpenPolls < polls.Length)
+            await Task.Yield();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        // a generous bound, only so that a stop that hangs fails the test instead of holding the run
+        await s.Server.DisposeAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(60));
+        output.WriteLine($"stop with {polls.Length} open polls: {watch.ElapsedMilliseconds} ms");
+
+        foreach (var poll in polls)
+        {
+            var answer = JsonDocument.Parse(await poll).RootElement;
+            Assert.Empty(answer.GetProperty("messages").EnumerateArray());
+            Assert.Equal(start, answer.GetProperty("last_id").GetInt64());
+        }
+    }
+
+    private static async Task<long> LastIdAsync(ServerHarness s) =>
+        JsonDocument.Parse(await s.Http.GetStringAsync("push/poll?topics=id.noriva.app")).RootElement.GetProperty("last_id").GetInt64();
 
     [StoreFact]
     public async Task Sending_without_the_admin_key_is_refused()

@@ -72,6 +72,58 @@ public sealed class GuessingLimitTests
     }
 
     [StoreFact]
+    public async Task The_count_of_wrong_passwords_starts_again_after_a_right_sign_in()
+    {
+        await using var s = await ServerHarness.StartAsync();
+        await Accounts.CreateVerifiedAsync(s);
+        var max = s.Settings.MaxPasswordAttempts;
+
+        for (var i = 0; i < max - 1; i++)
+            Assert.Equal("Failed", (await Accounts.SignInAsync(s, "salah-" + i)).Text);
+        Assert.Contains("Success", (await Accounts.SignInAsync(s)).Text);
+        for (var i = 0; i < max - 1; i++)
+            Assert.Equal("Failed", (await Accounts.SignInAsync(s, "lagi-salah-" + i)).Text);
+        var last = await Accounts.SignInAsync(s, "salah-terakhir");
+
+        Assert.Contains("\"Locked\"", last.Text);
+    }
+
+    public static TheoryData<string> GuardedRoutes => new()
+    {
+        "user_profile/A_User/sign_up",
+        "user_profile/A_User/sign_up_google",
+        "user_profile/A_User/sign_in",
+        "user_profile/A_User/sign_in_google",
+        "user_profile/A_User/otp_verification",
+        "user_profile/A_User/update_user_data",
+        "user_profile/A_User/update_google_user_data",
+        "user_profile/A_User/send_feedback",
+        "user_profile/A_User/forgot_password",
+        "user_profile/A_User/reset_password",
+        "identity/token",
+        "ErrorLogCollector/error_collector.php",
+    };
+
+    [StoreTheory]
+    [MemberData(nameof(GuardedRoutes))]
+    public async Task Every_guarded_route_answers_429_after_its_allowance(string path)
+    {
+        await using var s = await ServerHarness.StartAsync(settings: new Dictionary<string, string?>
+        {
+            ["Noriva:Server:RateLimitPermits"] = "2",
+            ["Noriva:Server:ErrorLogPermits"] = "2",
+        });
+        var fields = PostRoutes.FieldsOf(path);
+
+        var allowed = new[] { await s.PostAsync(path, fields), await s.PostAsync("alt/" + path, fields) };
+        var (status, text) = await s.PostAsync(path, fields);
+
+        Assert.All(allowed, a => Assert.NotEqual(HttpStatusCode.TooManyRequests, a.Status));
+        Assert.Equal(HttpStatusCode.TooManyRequests, status);
+        Assert.StartsWith("Terlalu banyak percobaan dari alamat ini. Coba lagi dalam ", text);
+    }
+
+    [StoreFact]
     public async Task An_old_pbkdf2_hash_still_signs_in_and_is_replaced_by_argon2id()
     {
         await using var s = await ServerHarness.StartAsync();

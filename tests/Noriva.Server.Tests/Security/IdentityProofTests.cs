@@ -80,6 +80,35 @@ public sealed class IdentityProofTests
     }
 
     [StoreFact]
+    public async Task A_strangers_wrong_codes_lock_new_codes_but_never_the_owners_remembered_device()
+    {
+        await using var s = await ServerHarness.StartAsync();
+        var (_, ownerKey) = await s.ProvenTokenAsync(Victim, "Hasan");
+
+        // the stranger asks for a code for the owner's address and guesses until the address locks
+        await Token(s, Victim);
+        var guesses = new List<HttpStatusCode>();
+        for (var i = 0; i < s.Settings.MaxCodeAttempts; i++)
+            guesses.Add((await Token(s, Victim, ("code", "999999"))).Status);
+        var strangerAgain = await Token(s, Victim);
+        var ownerSilent = await Token(s, Victim, ("device_key", ownerKey), ("silent", "1"));
+        var ownerChooser = await Token(s, Victim, ("device_key", ownerKey));
+        var wrongKeyWhileLocked = await Token(s, Victim, ("device_key", "bukan-kunci"), ("silent", "1"));
+
+        Assert.Equal(HttpStatusCode.Forbidden, guesses[^1]);
+        Assert.Equal(HttpStatusCode.Forbidden, strangerAgain.Status);
+        Assert.Contains("\"locked\"", strangerAgain.Text);
+        Assert.Equal(HttpStatusCode.Forbidden, wrongKeyWhileLocked.Status);
+        foreach (var owner in new[] { ownerSilent, ownerChooser })
+        {
+            Assert.Equal(HttpStatusCode.OK, owner.Status);
+            Assert.Equal(Victim, JsonDocument.Parse(owner.Text).RootElement.GetProperty("email").GetString());
+        }
+        s.Time.Advance(TimeSpan.FromMinutes(s.Settings.LockMinutes));
+        Assert.Contains("code_sent", (await Token(s, Victim)).Text);
+    }
+
+    [StoreFact]
     public async Task An_account_with_its_own_password_is_never_entered_or_changed_with_a_google_token()
     {
         await using var s = await ServerHarness.StartAsync();

@@ -40,6 +40,7 @@ public sealed class ServerHarness : IAsyncDisposable
             ["Logging:LogLevel:Default"] = "Warning",
             // every test talks from 127.0.0.1: the per-address limit has a test of its own
             ["Noriva:Server:RateLimitPermits"] = "100000",
+            ["Noriva:Server:ErrorLogPermits"] = "100000",
             // cheap hashes keep the tests quick; the benchmark measures the real cost
             ["Noriva:Server:Argon2MemoryKib"] = "1024",
             ["Noriva:Server:Argon2Iterations"] = "1",
@@ -90,6 +91,16 @@ public sealed class ServerHarness : IAsyncDisposable
         return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
+    /// <summary>A POST of raw bytes announced with any Content-Type (none when null); returns status and body text.</summary>
+    public async Task<(HttpStatusCode Status, string Text)> PostRawAsync(string path, string? contentType, byte[] body)
+    {
+        using var content = new ByteArrayContent(body);
+        if (contentType is not null)
+            content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+        using var response = await Http.PostAsync(path.TrimStart('/'), content);
+        return (response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
     /// <summary>A POST to the account base.</summary>
     public Task<(HttpStatusCode Status, string Text)> AccountAsync(string endpoint, params (string, string)[] fields) =>
         PostAsync("user_profile/A_User/" + endpoint, [("auth", ""), .. fields]);
@@ -116,6 +127,13 @@ public sealed class ServerHarness : IAsyncDisposable
             throw new InvalidOperationException($"The identity service refused the mailed code: {status} {text}");
         var answer = JsonDocument.Parse(text).RootElement;
         return (answer.GetProperty("id_token").GetString()!, answer.GetProperty("device_key").GetString()!);
+    }
+
+    /// <summary>What the server has written to its log file so far ("" before its first line).</summary>
+    public string LogText()
+    {
+        var path = Path.Combine(Root, "data", "server.log");
+        return File.Exists(path) ? File.ReadAllText(path) : "";
     }
 
     /// <summary>The outbox messages, oldest first.</summary>
