@@ -8,13 +8,20 @@ namespace Noriva.Server.Content;
 public sealed class ContentLibrary(string cacheRoot)
 {
     /// <summary>Marks a surah whose files are all built; it names the content's version, so a cache of an older one rebuilds.</summary>
-    public const string CompleteMarker = ".complete-v3";
+    /// <remarks>v4: the ayat number's digits stand in reading order; the pictures of v3 and before drew them backwards.</remarks>
+    public const string CompleteMarker = ".complete-v4";
 
     /// <summary>
-    /// The marker of the content before the translation texts: its pictures and audio are current, so such a surah only
-    /// gets its texts written. It is kept, so that a reader of the earlier version still finds its surahs built.
+    /// Marks a surah whose pictures and audio are current while its translation texts are not yet written, so that a
+    /// build broken off between the two only writes the texts.
     /// </summary>
-    public const string PicturesMarker = ".complete-v2";
+    public const string PicturesMarker = ".pictures-v4";
+
+    /// <summary>
+    /// The complete markers of the earlier versions, written beside the present one: a checkout of an earlier version
+    /// that shares the cache finds the surah built and does not draw its pictures again in the older look.
+    /// </summary>
+    public static readonly IReadOnlyList<string> EarlierMarkers = [".complete-v2", ".complete-v3"];
 
     /// <summary>The folder of the translation texts in a surah's folder: "N/arti_text/n.txt", UTF-8.</summary>
     public const string TranslationTextFolder = "arti_text";

@@ -45,12 +45,7 @@ public sealed class ContentBuilderTests : IDisposable
     public async Task A_surah_built_before_the_translation_texts_gets_only_its_texts_and_keeps_its_pictures_and_audio()
     {
         var library = new ContentLibrary(_cache);
-        var folder = Path.Combine(library.AyatRoot, "112");
-        // the content of the earlier version: files that no build makes, so a rewrite would show
-        foreach (var (kind, ext) in new[] { ("image", ".png"), ("ayat", ".mp3"), ("arti", ".mp3") })
-            for (var i = 1; i <= 4; i++)
-                ContentLibrary.WriteAtomically(Path.Combine(folder, kind, i + ext), [1, 2, 3]);
-        await File.WriteAllTextAsync(Path.Combine(folder, ContentLibrary.PicturesMarker), "earlier");
+        var folder = WriteEarlierSurah112(library, ContentLibrary.PicturesMarker);
         Assert.False(library.IsSurahReady(112));
         var builder = new ContentBuilder(_cache, ServerPaths.QuranJson(null), _ => { });
 
@@ -66,6 +61,42 @@ public sealed class ContentBuilderTests : IDisposable
         var written = File.GetLastWriteTimeUtc(Path.Combine(folder, "arti_text", "1.txt"));
         Assert.Equal(0, await builder.BuildAsync([112], CancellationToken.None));
         Assert.Equal(written, File.GetLastWriteTimeUtc(Path.Combine(folder, "arti_text", "1.txt")));
+    }
+
+    [Fact]
+    public async Task A_surah_of_an_earlier_version_gets_its_pictures_drawn_again_keeps_its_audio_and_stays_built_for_earlier_readers()
+    {
+        var library = new ContentLibrary(_cache);
+        var folder = WriteEarlierSurah112(library, ContentLibrary.EarlierMarkers[^1]);
+        // a picture of 112:1 as the present renderer draws it, of an earlier date
+        using (var renderer = new AyatImageRenderer(FontFiles.Amiri!))
+            ContentLibrary.WriteAtomically(Path.Combine(folder, "image", "1.png"),
+                renderer.Render(QuranText.Load(ServerPaths.QuranJson(null)).Surah(112)[0].Arabic, 1));
+        var earlier = new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(Path.Combine(folder, "image", "1.png"), earlier);
+        Assert.False(library.IsSurahReady(112));
+
+        Assert.Equal(1, await new ContentBuilder(_cache, ServerPaths.QuranJson(null), _ => { }).BuildAsync([112], CancellationToken.None));
+
+        Assert.True(library.IsSurahReady(112));
+        using (var image = SKBitmap.Decode(Path.Combine(folder, "image", "4.png")))
+            Assert.Equal(AyatImageRenderer.Width, image.Width);
+        // the picture that came out the same keeps its date, so the app does not fetch it again
+        Assert.Equal(earlier, File.GetLastWriteTimeUtc(Path.Combine(folder, "image", "1.png")));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(folder, "ayat", "4.mp3")));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(folder, "arti", "4.mp3")));
+        Assert.All(ContentLibrary.EarlierMarkers, m => Assert.True(File.Exists(Path.Combine(folder, m)), m));
+    }
+
+    // the content of an earlier version marked with its marker: files that no build makes, so a rewrite would show
+    private static string WriteEarlierSurah112(ContentLibrary library, string marker)
+    {
+        var folder = Path.Combine(library.AyatRoot, "112");
+        foreach (var (kind, ext) in new[] { ("image", ".png"), ("ayat", ".mp3"), ("arti", ".mp3") })
+            for (var i = 1; i <= 4; i++)
+                ContentLibrary.WriteAtomically(Path.Combine(folder, kind, i + ext), [1, 2, 3]);
+        File.WriteAllText(Path.Combine(folder, marker), "earlier");
+        return folder;
     }
 
     [Fact]

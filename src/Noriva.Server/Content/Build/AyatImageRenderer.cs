@@ -5,9 +5,9 @@ using SkiaSharp.HarfBuzz;
 namespace Noriva.Server.Content.Build;
 
 /// <summary>
-/// Renders an ayat's Arabic text as a PNG the size of the app's ayat card: shaped by HarfBuzz, right to left, in
-/// the Amiri font, as large as fits (a short ayat fills the card, a long one wraps over several lines), every line
-/// and the whole block centred.
+/// Renders an ayat's Arabic text as a PNG the size of the app's ayat card: shaped by HarfBuzz, right to left with
+/// its number left to right, in the Amiri font, as large as fits (a short ayat fills the card, a long one wraps over
+/// several lines), every line and the whole block centred.
 /// </summary>
 public sealed class AyatImageRenderer : IDisposable
 {
@@ -29,10 +29,7 @@ public sealed class AyatImageRenderer : IDisposable
     /// <summary>The PNG bytes of the ayat, closed by the end-of-ayah sign with its number.</summary>
     public byte[] Render(string arabic, int ayatNumber)
     {
-        // each renderer call gets its own shaper and font: HarfBuzz objects are not shared across threads
-        using var shaper = new SKShaper(_typeface);
-        var text = arabic.Trim() + " \uFD3F" + ArabicDigits(ayatNumber) + "\uFD3E";
-        var (font, lines) = Fit(shaper, text);
+        var (font, lines) = Fit(AyatText(arabic, ayatNumber));
         using var _ = font;
         var lineHeight = font.Size * LineSpacing;
         var block = lines.Count * lineHeight;
@@ -46,8 +43,8 @@ public sealed class AyatImageRenderer : IDisposable
         var y = (height - block) / 2 + lineHeight * 0.62f;
         foreach (var line in lines)
         {
-            var width = shaper.Shape(line, font).Width;
-            canvas.DrawShapedText(shaper, line, (Width - width) / 2, y, font, paint);
+            using var blob = line.ToBlob(font);
+            canvas.DrawText(blob, (Width - line.Width) / 2, y, paint);
             y += lineHeight;
         }
         using var image = surface.Snapshot();
@@ -55,9 +52,22 @@ public sealed class AyatImageRenderer : IDisposable
         return data.ToArray();
     }
 
-    /// <summary>The largest font whose wrapped lines fit the card, with those lines; the smallest font when none fits.</summary>
-    private (SKFont Font, List<string> Lines) Fit(SKShaper shaper, string text)
+    /// <summary>The lines of the ayat as <see cref="Render"/> draws them, top to bottom, and the font size they are drawn at.</summary>
+    internal (float FontSize, IReadOnlyList<ShapedLine> Lines) Layout(string arabic, int ayatNumber)
     {
+        var (font, lines) = Fit(AyatText(arabic, ayatNumber));
+        using var _ = font;
+        return (font.Size, lines);
+    }
+
+    // the text closed by the ornate parentheses with the number, as one word so that a line never breaks inside it
+    private static string AyatText(string arabic, int ayatNumber) => arabic.Trim() + " \uFD3F" + ArabicDigits(ayatNumber) + "\uFD3E";
+
+    /// <summary>The largest font whose wrapped lines fit the card, with those lines; the smallest font when none fits.</summary>
+    private (SKFont Font, List<ShapedLine> Lines) Fit(string text)
+    {
+        // each renderer call gets its own shaper and font: HarfBuzz objects are not shared across threads
+        using var shaper = new SKShaper(_typeface);
         for (var size = LargestFont; ; size -= 4)
         {
             var font = new SKFont(_typeface, size) { Subpixel = true };
@@ -69,24 +79,25 @@ public sealed class AyatImageRenderer : IDisposable
     }
 
     /// <summary>Greedy word wrap on shaped widths.</summary>
-    private static List<string> Wrap(SKShaper shaper, SKFont font, string text, float maxWidth)
+    private static List<ShapedLine> Wrap(SKShaper shaper, SKFont font, string text, float maxWidth)
     {
-        var lines = new List<string>();
-        var current = "";
+        var lines = new List<ShapedLine>();
+        var script = ShapedLine.ScriptOf(text);
+        ShapedLine? current = null;
         foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            var candidate = current.Length == 0 ? word : current + " " + word;
-            if (current.Length > 0 && shaper.Shape(candidate, font).Width > maxWidth)
+            var candidate = ShapedLine.Shape(shaper, font, current is null ? word : current.Text + " " + word, script);
+            if (current is not null && candidate.Width > maxWidth)
             {
                 lines.Add(current);
-                current = word;
+                current = ShapedLine.Shape(shaper, font, word, script);
             }
             else
             {
                 current = candidate;
             }
         }
-        if (current.Length > 0)
+        if (current is not null)
             lines.Add(current);
         return lines;
     }

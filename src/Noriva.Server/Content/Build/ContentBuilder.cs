@@ -45,7 +45,7 @@ public sealed class ContentBuilder(string cacheRoot, string quranJsonFolder, Act
             return 0;
         }
         var text = QuranText.Load(quranJsonFolder);
-        // a surah of the content before the translation texts keeps its pictures and audio: it only gets its texts
+        // a surah whose pictures and audio are current keeps them: it only gets its texts
         var pictured = todo.Where(s => !_library.HasPictures(s.Number)).ToArray();
         var total = pictured.Sum(s => s.Ayat);
         report($"Building {todo.Length} surahs ({total} ayat to draw and speak) into {cacheRoot} on {Environment.ProcessorCount} cores...");
@@ -67,7 +67,8 @@ public sealed class ContentBuilder(string cacheRoot, string quranJsonFolder, Act
         foreach (var surah in todo)
         {
             WriteTranslationTexts(surah.Number, text.Surah(surah.Number));
-            await File.WriteAllTextAsync(Marker(surah.Number, ContentLibrary.CompleteMarker), DateTimeOffset.UtcNow.ToString("O"), ct);
+            foreach (var marker in ContentLibrary.EarlierMarkers.Append(ContentLibrary.CompleteMarker))
+                await File.WriteAllTextAsync(Marker(surah.Number, marker), DateTimeOffset.UtcNow.ToString("O"), ct);
         }
         report($"Sample content built: {todo.Length} surahs.");
         return todo.Length;
@@ -78,8 +79,11 @@ public sealed class ContentBuilder(string cacheRoot, string quranJsonFolder, Act
         var folder = Path.Combine(_library.AyatRoot, surah.ToString(CultureInfo.InvariantCulture));
         var name = ayat.ToString(CultureInfo.InvariantCulture);
         var image = Path.Combine(folder, "image", name + ".png");
-        // a surah that is built again is built for a newer look of its pictures; its audio stays as it is
-        ContentLibrary.WriteAtomically(image, renderer.Render(arabic, ayat));
+        // a surah that is built again is built for a newer look of its pictures; its audio stays as it is, and so does a
+        // picture that comes out the same (its date too, so that the app fetches only the pictures that changed)
+        var picture = renderer.Render(arabic, ayat);
+        if (!File.Exists(image) || !File.ReadAllBytes(image).AsSpan().SequenceEqual(picture))
+            ContentLibrary.WriteAtomically(image, picture);
         var recitation = Path.Combine(folder, "ayat", name + ".mp3");
         if (!File.Exists(recitation))
             ContentLibrary.WriteAtomically(recitation, await AudioTools.EncodePcmAsync(SoftTone.Samples(SoftTone.SecondsFor(arabic)), ct));
