@@ -15,16 +15,6 @@ public sealed class TooLongValueTests
 {
     private const string Message = "Assalamu'alaikum. Bagaimana cara mengulang satu ayat?";
 
-    private static CustomerService OpenService(AppWorld w)
-    {
-        w.Load(CustomerServiceScene.Name);
-        var s = StartupFixture.Find<CustomerService>();
-        Settle(w);
-        return s;
-    }
-
-    private static string? Notice(CustomerService s) => s.isNoticeAvailable() ? null : s.noticeText!.Value;
-
     [Theory]
     [InlineData("NoHp", 1000, LoginNotices.PhoneTooLong)]
     [InlineData("Nama", 101, LoginNotices.NameTooLong)]
@@ -64,16 +54,19 @@ public sealed class TooLongValueTests
     {
         using var w = ProfileFixture.World();
         Answer(w, "send_feedback", ScriptedResponse.Status(status == 0 ? 500 : status, refusal));
-        var s = OpenService(w);
-        s.subjectInput!.Text = subject;
-        s.messageInput!.Text = message ?? Message;
+        // the profile scene's customer page: the same send as the stand-alone scene's (below)
+        var m = ProfileFixture.OpenProfile(w);
+        m.goToCustomerPage();
+        Settle(w);
+        m.subjectInput!.Text = subject;
+        m.messageInput!.Text = message ?? Message;
 
-        s.sendClick();
-        w.RunUntil(() => !s.isNoticeAvailable(), 5);
+        m.sendClick();
+        w.RunUntil(() => !m.isNoticeAvailable(), 5);
 
-        Assert.Equal(notice, Notice(s));
+        Assert.Equal(notice, ProfileFixture.Notice(m));
         Assert.Equal(status == 0 ? 0 : 1, SentTo(w, "send_feedback").Count());
-        Assert.Equal((subject, message ?? Message), (s.subjectInput.Text, s.messageInput.Text));
+        Assert.Equal((subject, message ?? Message), (m.subjectInput.Text, m.messageInput.Text));
     }
 
     [Fact]
@@ -87,14 +80,15 @@ public sealed class TooLongValueTests
                 app.Settings[name] = value;
             AccountData.Nama = "Siti Aminah";
             AccountData.Email = "siti@example.com";
-            var s = OpenService(app);
+            app.Load(CustomerServiceScene.Name);
+            var s = StartupFixture.Find<CustomerService>();
             s.subjectInput!.Text = "Tanya";
             s.messageInput!.Text = new string('m', 3000);
 
             s.sendClick();
             app.RunUntil(() => !s.isNoticeAvailable(), 30);
 
-            Assert.Equal(LoginNotices.MessageRefusedTooLong, Notice(s));
+            Assert.Equal(LoginNotices.MessageRefusedTooLong, s.noticeText!.Value);
             Assert.Equal(3000, s.messageInput.Text.Length);
         }
         finally

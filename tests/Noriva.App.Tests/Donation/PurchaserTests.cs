@@ -13,14 +13,6 @@ public sealed class PurchaserTests
         PendingPurchases.ListKey, PendingPurchases.ProductKey, PendingPurchases.TransactionKey, PendingPurchases.ReceiptKey, PendingPurchases.LoginKey,
     ];
 
-    private static List<string> Events(IAPPurchaser purchaser)
-    {
-        var seen = new List<string>();
-        purchaser.OnPurcahseSuccessEvent.AddListener(id => seen.Add("success " + id));
-        purchaser.OnPurchaseFailedEvent.AddListener((id, error) => seen.Add("failed " + id + ": " + error));
-        return seen;
-    }
-
     [Fact]
     public void A_purchase_with_the_network_down_waits_in_the_record_and_the_next_start_registers_it_before_the_store()
     {

@@ -73,14 +73,6 @@ public sealed class SeparateServerDonationTests
         }
     }
 
-    private static List<string> Events(IAPPurchaser purchaser)
-    {
-        var seen = new List<string>();
-        purchaser.OnPurcahseSuccessEvent.AddListener(id => seen.Add("success " + id));
-        purchaser.OnPurchaseFailedEvent.AddListener((id, error) => seen.Add("failed " + id + ": " + error));
-        return seen;
-    }
-
     [Fact]
     public void A_donation_through_the_separate_server_is_registered_once()
     {
