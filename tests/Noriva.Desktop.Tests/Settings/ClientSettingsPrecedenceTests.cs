@@ -22,9 +22,13 @@ public sealed class ClientSettingsPrecedenceTests : IDisposable
     private static readonly HttpClient s_http = new();
     private readonly string _dir = Directory.CreateTempSubdirectory("noriva-precedence-").FullName;
     private readonly StringWriter _console = new();
+    private readonly Logger _log;
+
+    public ClientSettingsPrecedenceTests() => _log = new Logger(() => 0, new LoggerOptions { Console = _console });
 
     public void Dispose()
     {
+        _log.Dispose();
         try
         {
             Directory.Delete(_dir, recursive: true);
@@ -35,13 +39,11 @@ public sealed class ClientSettingsPrecedenceTests : IDisposable
         }
     }
 
-    private Logger Log() => new(() => 0, new LoggerOptions { Console = _console });
-
     private DesktopOptions Load(params string[] args) => SettingsLoader.Load(["--data-dir", Path.Combine(_dir, "app"), .. args], _dir);
 
     private async Task<AppSettings> AppSettings(DesktopOptions options)
     {
-        await using var connection = await ServerConnection.OpenAsync(options, Log());
+        await using var connection = await ServerConnection.OpenAsync(options, _log);
         return WorldServices.AppSettingsFor(options, connection.ClientSettings);
     }
 
@@ -108,7 +110,7 @@ public sealed class ClientSettingsPrecedenceTests : IDisposable
     public async Task The_embedded_server_expects_the_key_the_app_sends_whether_or_not_one_is_given(bool given)
     {
         var options = given ? Load("--Noriva:Purchase:AuthKey=" + Key) : Load();
-        await using var connection = await ServerConnection.OpenAsync(options, Log());
+        await using var connection = await ServerConnection.OpenAsync(options, _log);
         var settings = WorldServices.AppSettingsFor(options, connection.ClientSettings);
 
         if (given)
