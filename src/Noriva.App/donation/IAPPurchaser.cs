@@ -106,8 +106,8 @@ public class IAPPurchaser : Singleton<IAPPurchaser>, IStoreListener
     public List<string> GetProductsList() => productList;
 
     /// <summary>
-    /// Registers the waiting purchases one after another, oldest first, each closed only by the server's answer; a
-    /// failed request stops the round and keeps it and the later ones. Null when nothing waits; a round already
+    /// Registers the waiting purchases one after another, oldest first, each closed only by the server's answer about
+    /// it; a failed request, or one the server did not take, stops the round and keeps it and the later ones. Null when nothing waits; a round already
     /// running is returned rather than started twice.
     /// </summary>
     public Routine? ProcessPendingTransaction()
@@ -205,6 +205,13 @@ public class IAPPurchaser : Singleton<IAPPurchaser>, IStoreListener
         {
             Log.Error("Purchase registration answer is not JSON; the purchase " + purchase.TransactionId +
                 " stays pending for the next start. Answer: " + RegistrationAnswer.Excerpt(results));
+            return false;
+        }
+        if (!answer.ClosesPurchase)
+        {
+            // the server did not take the request (its key, for one): the purchase itself is not in question
+            Log.Error("Purchase registration not accepted: \"" + RegistrationAnswer.Excerpt(answer.Message) + "\"; the purchase " +
+                purchase.TransactionId + " stays pending and is sent again");
             return false;
         }
         PendingPurchases.Close(purchase.TransactionId);

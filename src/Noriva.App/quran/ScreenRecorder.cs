@@ -2,7 +2,7 @@ using System.Collections;
 
 /// <summary>
 /// Records the screen into a video through the device's recorder class: prepared once when it wakes, started and
-/// stopped on request (buttons of a scene), stopped when the app loses the focus; the listeners hear once from each
+/// stopped on request (buttons of a scene), stopped when the app loses the focus or is paused (minimised); the listeners hear once from each
 /// recording, when the device no longer reports it recording.
 /// </summary>
 /// <remarks>Off Android, or below SDK level 21, it is inert: every operation returns at once with false or "".</remarks>
@@ -93,14 +93,28 @@ public class ScreenRecorder : Behaviour
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (!focused && deviceCompatibility && isRecording())
-            StopRecording();
+        if (!focused)
+            StopInBackground();
+    }
+
+    // a minimised window is paused rather than unfocused on some desktops: it is as much in the background
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+            StopInBackground();
     }
 
     protected override void OnDestroy()
     {
         _class?.Dispose();
         _class = null;
+    }
+
+    /// <summary>The app went to the background or was covered: a recording ends there.</summary>
+    private void StopInBackground()
+    {
+        if (deviceCompatibility && isRecording())
+            StopRecording();
     }
 
     private IEnumerator EndOfRecording()

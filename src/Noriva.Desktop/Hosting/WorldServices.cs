@@ -8,6 +8,7 @@ using Noriva.Engine.Logging;
 using Noriva.Engine.Net;
 using Noriva.Engine.Platform;
 using Noriva.Engine.Storage;
+using TavoraIAP;
 
 namespace Noriva.Desktop.Hosting;
 
@@ -18,16 +19,14 @@ public static class WorldServices
     public static Logger CreateLogger(DesktopOptions options, World world, IClock clock) =>
         new(() => clock.CurrentTime, new LoggerOptions { FilePath = LoggerOptions.DefaultFilePath(options.DataDirectory) }, world.MainThread);
 
-    /// <summary>Registers every service in the world, which closes them when it is disposed; <paramref name="clientSettings"/> (server addresses) override the configured ones.</summary>
+    /// <summary>Registers every service in the world, which closes them when it is disposed; the settings are <see cref="AppSettingsFor"/>.</summary>
     public static void Install(World world, IClock clock, DesktopOptions options, Logger logger,
         IReadOnlyDictionary<string, string>? clientSettings)
     {
-        var settings = new AppSettings(options.Configuration.AsEnumerable());
-        if (clientSettings is not null)
-        {
-            foreach (var (key, value) in clientSettings)
-                settings[key] = value;
-        }
+        var settings = AppSettingsFor(options, clientSettings);
+        if (options.Server != ServerMode.None && settings.Get(IAPPurchaser.AuthKeySetting).Trim().Length == 0)
+            logger.Warning($"No {IAPPurchaser.AuthKeySetting} is set: the purchase server refuses the app's registrations, " +
+                "which stay pending until it is (docs/deploy.md)");
         var network = new NetworkSwitch(options.Offline);
         var probe = new ReachabilityProbe(ProbeUrls(settings), network: network);
         var phone = options.Device == DeviceProfile.Android;
@@ -62,6 +61,23 @@ public static class WorldServices
             bridge.Trace = call => logger.Info("Bridge: " + call);
         if (phone)
             DeviceClasses.RegisterDesktop(bridge, world, options.DataDirectory, Notify.NotifierLauncher.For(options, world, logger));
+    }
+
+    /// <summary>
+    /// The app's settings: the configured ones, then <paramref name="clientSettings"/> (what the app derives from the
+    /// server it talks to) over appsettings.json, but never over a value given on the command line or in the environment.
+    /// </summary>
+    public static AppSettings AppSettingsFor(DesktopOptions options, IReadOnlyDictionary<string, string>? clientSettings)
+    {
+        var settings = new AppSettings(options.Configuration.AsEnumerable());
+        if (clientSettings is null)
+            return settings;
+        foreach (var (key, value) in clientSettings)
+        {
+            if (!options.GivenSettings.Contains(key))
+                settings[key] = value;
+        }
+        return settings;
     }
 
     /// <summary>The app's server addresses (every http setting of the app), probed in the background for reachability.</summary>

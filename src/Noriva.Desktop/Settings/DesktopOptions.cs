@@ -9,6 +9,8 @@ namespace Noriva.Desktop.Settings;
 public sealed class DesktopOptions
 {
     public required IConfiguration Configuration { get; init; }
+    /// <summary>The setting keys given on the command line or in NORIVA_ variables: no value the app derives replaces them.</summary>
+    public IReadOnlySet<string> GivenSettings { get; init; } = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
     public required string DataDirectory { get; init; }
     public DeviceProfile Device { get; init; } = DeviceProfile.Android;
     public ServerMode Server { get; init; } = ServerMode.Embedded;
@@ -38,12 +40,14 @@ public sealed class DesktopOptions
 
     /// <summary>Reads and checks every option; throws <see cref="CommandLineException"/> with a message for the user.</summary>
     /// <param name="environmentNames">Settings that came from NORIVA_ variables, by key, with the variable's name: a bad value names what the person wrote.</param>
-    public static DesktopOptions From(IConfiguration config, IReadOnlyDictionary<string, string>? environmentNames = null)
+    /// <param name="given">The keys given on the command line or in the environment (<see cref="GivenSettings"/>).</param>
+    public static DesktopOptions From(IConfiguration config, IReadOnlyDictionary<string, string>? environmentNames = null,
+        IEnumerable<string>? given = null)
     {
         s_environmentNames = environmentNames;
         try
         {
-            return Read(config);
+            return Read(config, new HashSet<string>(given ?? [], StringComparer.OrdinalIgnoreCase));
         }
         finally
         {
@@ -58,7 +62,7 @@ public sealed class DesktopOptions
     private static string NameOf(string key, string option) =>
         s_environmentNames is not null && s_environmentNames.TryGetValue(key, out var variable) ? variable : option;
 
-    private static DesktopOptions Read(IConfiguration config)
+    private static DesktopOptions Read(IConfiguration config, IReadOnlySet<string> given)
     {
         var (server, url) = ParseServer(config[SettingKeys.Server]);
         var script = Text(config, SettingKeys.Script);
@@ -70,6 +74,7 @@ public sealed class DesktopOptions
         return new DesktopOptions
         {
             Configuration = config,
+            GivenSettings = given,
             DataDirectory = dataDirectory,
             Device = ParseDevice(config[SettingKeys.Device]),
             Server = server,

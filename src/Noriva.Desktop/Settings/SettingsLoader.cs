@@ -32,6 +32,13 @@ public static class SettingsLoader
             if (fromCommandLine[key] is not null)
                 names.Remove(key);
         }
-        return DesktopOptions.From(config, names);
+        // what the person gave wins over what the app derives from the server it talks to
+        var given = new HashSet<string>(fromEnvironment.Keys, StringComparer.OrdinalIgnoreCase);
+        foreach (var (key, value) in fromCommandLine.AsEnumerable())
+        {
+            if (value is not null)
+                given.Add(key);
+        }
+        return DesktopOptions.From(config, names, given);
     }
 }

@@ -17,13 +17,14 @@ public sealed class DesktopPush : PushClient
     private EventHandler<MessageReceivedEventArgs>? _messageReceived;
     private EventHandler<TokenReceivedEventArgs>? _tokenReceived;
     private string? _token;
+    private bool _closed;
 
     /// <param name="delay">The channel's waits between tries; tests pass their own.</param>
     public DesktopPush(World world, Func<TimeSpan, CancellationToken, Task>? delay = null)
     {
         _world = world;
         _delay = delay;
-        world.Disposed += _ => Disconnect();
+        world.Disposed += _ => Close();
         if (world.Services.Find<NetworkSwitch>() is { } network)
             network.Changed += _ => Channel?.Wake();
     }
@@ -73,6 +74,13 @@ public sealed class DesktopPush : PushClient
         }
     }
 
+    /// <summary>The app is quitting: the channel is closed now, its poll in flight abandoned, and nothing connects again.</summary>
+    public void Close()
+    {
+        _closed = true;
+        Disconnect();
+    }
+
     public override Task SubscribeAsync(string topic) => ChangeTopics(topic, subscribe: true);
 
     public override Task UnsubscribeAsync(string topic) => ChangeTopics(topic, subscribe: false);
@@ -111,7 +119,7 @@ public sealed class DesktopPush : PushClient
 
     private void Connect()
     {
-        if (Channel is not null || _world.IsDisposed || Status() != DependencyStatus.Available)
+        if (Channel is not null || _closed || _world.IsDisposed || Status() != DependencyStatus.Available)
             return;
         var url = _world.Services.Get<AppSettings>().Get(PushSettings.Url);
         var network = _world.Services.Find<NetworkSwitch>();

@@ -26,6 +26,7 @@ public sealed class PushChannel : IDisposable
     private string[] _topics = [];
     private CancellationTokenSource _wake = new();
     private Task? _loop;
+    private bool _stopped;
     private int _attempts;
 
     /// <param name="baseUrl">The channel's base URL, ending with "/".</param>
@@ -65,7 +66,10 @@ public sealed class PushChannel : IDisposable
     public void Start()
     {
         lock (_gate)
-            _loop ??= Task.Run(RunAsync);
+        {
+            if (!_stopped)
+                _loop ??= Task.Run(RunAsync);
+        }
     }
 
     /// <summary>The topics the next poll asks for; a poll in flight is cut short and asked again.</summary>
@@ -82,6 +86,8 @@ public sealed class PushChannel : IDisposable
         CancellationTokenSource old;
         lock (_gate)
         {
+            if (_stopped)
+                return;
             old = _wake;
             _wake = new CancellationTokenSource();
         }
@@ -90,6 +96,18 @@ public sealed class PushChannel : IDisposable
     }
 
     private async Task RunAsync()
+    {
+        try
+        {
+            await LoopAsync().ConfigureAwait(false);
+        }
+        finally
+        {
+            Release();
+        }
+    }
+
+    private async Task LoopAsync()
     {
         string? token = null;
         var failures = 0;
@@ -125,7 +143,11 @@ public sealed class PushChannel : IDisposable
                     Recovered?.Invoke();
                 failures = 0;
                 foreach (var message in messages)
+                {
+                    if (_stop.IsCancellationRequested)
+                        return;
                     MessageReceived?.Invoke(message);
+                }
                 LastId = Math.Max(LastId ?? 0, last);
                 var took = Stopwatch.GetElapsedTime(started);
                 if (messages.Count == 0 && took < s_quietPoll)
@@ -134,6 +156,10 @@ public sealed class PushChannel : IDisposable
             catch (OperationCanceledException) when (_stop.IsCancellationRequested || wake.IsCancellationRequested)
             {
                 // stopped, or woken: the loop looks again at once
+            }
+            catch (Exception e) when (_stop.IsCancellationRequested && e is HttpRequestException or IOException or ObjectDisposedException)
+            {
+                // the poll was abandoned while its answer came in
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or JsonException
                 or KeyNotFoundException or InvalidOperationException or FormatException)
@@ -168,19 +194,43 @@ public sealed class PushChannel : IDisposable
         return text;
     }
 
+    /// <summary>
+    /// Stops without waiting: the poll in flight is cancelled, which closes its connection at once, so a server that
+    /// is stopping is not held by it; the loop then ends by itself and lets go of its client.
+    /// </summary>
     public void Dispose()
     {
-        _stop.Cancel();
+        Task? loop;
+        lock (_gate)
+        {
+            if (_stopped)
+                return;
+            _stopped = true;
+            loop = _loop;
+        }
+        if (loop is null)
+        {
+            Release();
+            return;
+        }
         try
         {
-            _loop?.Wait(TimeSpan.FromSeconds(2));
+            _stop.Cancel();
         }
-        catch (AggregateException)
+        catch (ObjectDisposedException)
         {
+            // the loop had ended already, on a fault of its own
+        }
+    }
+
+    private void Release()
+    {
+        lock (_gate)
+        {
+            _stopped = true;
+            _wake.Dispose();
         }
         _http.Dispose();
-        lock (_gate)
-            _wake.Dispose();
         _stop.Dispose();
     }
 }

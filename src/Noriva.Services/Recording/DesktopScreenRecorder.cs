@@ -21,6 +21,8 @@ public sealed class DesktopScreenRecorder : IDisposable
     private readonly ConcurrentQueue<CapturedFrame> _pool = new();
     private VideoEncoder? _encoder;
     private double _started;
+    // when the host last offered a frame, in seconds of the recording; negative before its first
+    private double _lastFrame = -1;
     private long _nextFrame;
     private int _captured;
     private int _skipped;
@@ -104,6 +106,7 @@ public sealed class DesktopScreenRecorder : IDisposable
         _files.MarkWriting(file);
         _encoder = encoder;
         _started = _clock();
+        _lastFrame = -1;
         _nextFrame = 0;
         _captured = 0;
         _skipped = 0;
@@ -114,12 +117,17 @@ public sealed class DesktopScreenRecorder : IDisposable
     }
 
     /// <summary>Stops taking frames; the file is finished in the background and <see cref="IsRecording"/> turns false when it is.</summary>
-    public void StopRecording()
+    public void StopRecording() => Stop(atLastFrame: false);
+
+    private void Stop(bool atLastFrame)
     {
         if (_encoder is not { } encoder)
             return;
         _encoder = null;
         var length = _clock() - _started;
+        // the app has quit: the window drew its last frame then, and the shutdown that follows is no part of the video
+        if (atLastFrame && _lastFrame >= 0)
+            length = Math.Min(length, _lastFrame);
         encoder.Finish(length);
         _options.Log?.Info(string.Create(CultureInfo.InvariantCulture,
             $"ScreenRecorder: stopped after {length:0.00} s; {_captured} frames captured, {_skipped} skipped while the encoder was busy"));
@@ -131,6 +139,7 @@ public sealed class DesktopScreenRecorder : IDisposable
         if (_encoder is null)
             return null;
         var t = _clock() - _started;
+        _lastFrame = t;
         var slot = Slot(t, FrameRate);
         if (slot < _nextFrame)
             return null;
@@ -162,10 +171,10 @@ public sealed class DesktopScreenRecorder : IDisposable
     /// <summary>Waits off the frame loop (at exit, in tests) until the recording in progress has written its file; false on timeout.</summary>
     public bool WaitUntilFinished(TimeSpan timeout) => Finished.Wait(timeout);
 
-    /// <summary>Stops a recording in progress and waits (bounded) for its file.</summary>
+    /// <summary>The app quits: a recording in progress ends with the last frame the host offered, and its file is waited for (bounded).</summary>
     public void Dispose()
     {
-        StopRecording();
+        Stop(atLastFrame: true);
         if (!WaitUntilFinished(TimeSpan.FromSeconds(30)))
             _options.Log?.Warning("ScreenRecorder: the last video was not finished in time; it stays incomplete.");
     }

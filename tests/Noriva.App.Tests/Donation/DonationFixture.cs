@@ -63,6 +63,15 @@ public static class DonationFixture
         w.World.Ui.Tap(pay ? "PurchaseSheet/Pay" : "PurchaseSheet/Cancel");
     }
 
+    /// <summary>The controller's success and failure events from now on, as "success ID" and "failed ID: ERROR".</summary>
+    public static List<string> Events(IAPPurchaser purchaser)
+    {
+        var seen = new List<string>();
+        purchaser.OnPurcahseSuccessEvent.AddListener(id => seen.Add("success " + id));
+        purchaser.OnPurchaseFailedEvent.AddListener((id, error) => seen.Add("failed " + id + ": " + error));
+        return seen;
+    }
+
     /// <summary>Whether the pop-up shows page <paramref name="name"/> ("Thanks", "Failed", "MessageSent").</summary>
     public static bool Shows(AppWorld w, string name) => w.World.Ui.FindActive("PopUp/Card/" + name) is not null;
 

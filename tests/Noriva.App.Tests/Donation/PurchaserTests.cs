@@ -13,14 +13,6 @@ public sealed class PurchaserTests
         PendingPurchases.ListKey, PendingPurchases.ProductKey, PendingPurchases.TransactionKey, PendingPurchases.ReceiptKey, PendingPurchases.LoginKey,
     ];
 
-    private static List<string> Events(IAPPurchaser purchaser)
-    {
-        var seen = new List<string>();
-        purchaser.OnPurcahseSuccessEvent.AddListener(id => seen.Add("success " + id));
-        purchaser.OnPurchaseFailedEvent.AddListener((id, error) => seen.Add("failed " + id + ": " + error));
-        return seen;
-    }
-
     [Fact]
     public void A_purchase_with_the_network_down_waits_in_the_record_and_the_next_start_registers_it_before_the_store()
     {
@@ -68,18 +60,31 @@ public sealed class PurchaserTests
         Assert.Equal(0, Prefs.GetInt(PendingPurchases.ExistKey));
     }
 
-    public static TheoryData<string, ScriptedResponse, bool, string?> Answers() => new()
+    private const string NotAccepted = "Purchase registration not accepted: ";
+    private const string NotJson = "Purchase registration answer is not JSON;";
+
+    /// <summary>An answer, and what it does: the refusal it closes the purchase with, or the error line it waits with (null: the request handler's).</summary>
+    public static TheoryData<string, ScriptedResponse, string?, string?> Answers() => new()
     {
-        { "refused with a message", ScriptedResponse.Ok(Answer(false, "Transaksi ini sudah pernah didaftarkan.")), true, "Transaksi ini sudah pernah didaftarkan." },
-        { "refused without ADD_INFO", ScriptedResponse.Ok("""{"STATUS":"FAILED"}"""), true, "" },
-        { "an answer that is not JSON", ScriptedResponse.Ok("<html>Bad Gateway</html>"), false, null },
-        { "a JSON list", ScriptedResponse.Ok("[1,2]"), false, null },
-        { "server unavailable", ScriptedResponse.Status(503, "Pendaftaran pembelian belum siap"), false, null },
+        { "receipt signature refused", ScriptedResponse.Ok(Answer(false, "Tanda tangan struk pembelian tidak sah.")), "Tanda tangan struk pembelian tidak sah.", null },
+        { "receipt of another transaction", ScriptedResponse.Ok(Answer(false, "Struk pembelian bukan untuk transaksi ini.")), "Struk pembelian bukan untuk transaksi ini.", null },
+        { "receipt of another app", ScriptedResponse.Ok(Answer(false, "Struk pembelian bukan untuk aplikasi ini.")), "Struk pembelian bukan untuk aplikasi ini.", null },
+        { "transaction taken with another receipt", ScriptedResponse.Ok(Answer(false, "Transaksi ini sudah pernah didaftarkan.")), "Transaksi ini sudah pernah didaftarkan.", null },
+        { "unknown app key", ScriptedResponse.Ok(Answer(false, "Kunci aplikasi tidak dikenal.")), null, NotAccepted + "\"Kunci aplikasi tidak dikenal.\"" },
+        { "refused without ADD_INFO", ScriptedResponse.Ok("""{"STATUS":"FAILED"}"""), null, NotAccepted + "\"\"" },
+        { "refused with words the app cannot place", ScriptedResponse.Ok(Answer(false, "Layanan sedang dirawat.")), null, NotAccepted },
+        { "an answer that is not JSON", ScriptedResponse.Ok("<html>Bad Gateway</html>"), null, NotJson },
+        { "a JSON list", ScriptedResponse.Ok("[1,2]"), null, NotJson },
+        { "server without the store key (503)", ScriptedResponse.Status(503, "Pendaftaran pembelian belum siap di server. Coba lagi nanti."), null, null },
+        { "rate limit (429)", ScriptedResponse.Status(429, "Terlalu banyak percobaan dari alamat ini. Coba lagi dalam 60 detik."), null, null },
+        { "server fault (500)", ScriptedResponse.Status(500, "Terjadi kesalahan pada server."), null, null },
+        { "bad request (400)", ScriptedResponse.Status(400, "Kolom \"receipt\" tidak boleh kosong."), null, null },
     };
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void A_registration_answer_closes_the_record_only_when_the_server_answered(string _, ScriptedResponse answer, bool closed, string? refusal)
+    public void A_registration_answer_closes_the_purchase_only_when_it_is_about_the_purchase(string _, ScriptedResponse answer,
+        string? refusal, string? waitLine)
     {
         using var w = World(answers: answer);
         Open(w);
@@ -89,18 +94,44 @@ public sealed class PurchaserTests
         w.RunUntil(() => Registrations(w).Any(), 10);
         w.Run(3);
 
+        var closed = refusal is not null;
         Assert.Equal(closed ? 0 : 1, Prefs.GetInt(PendingPurchases.ExistKey));
         Assert.Equal(closed ? 0 : 1, PendingPurchases.All().Count);
-        if (refusal is null)
+        if (!closed)
         {
             Assert.Empty(events);
-            if (!_.StartsWith("server"))
-                Assert.Contains(w.LogLines, l => l.Level == LogLevel.Error && l.Text.StartsWith("Purchase registration answer is not JSON;"));
+            Assert.False(Shows(w, "Failed"));
+            if (waitLine is not null)
+                Assert.Contains(w.LogLines, l => l.Level == LogLevel.Error && l.Text.StartsWith(waitLine, StringComparison.Ordinal));
             return;
         }
         Assert.Equal(["failed " + Smallest + ": " + refusal], events);
         Assert.True(Shows(w, "Failed"));
-        Assert.Equal(FailureText("Rp 15.000", refusal), Manager().errorText!.Value);
+        Assert.Equal(FailureText("Rp 15.000", refusal!), Manager().errorText!.Value);
+    }
+
+    [Fact]
+    public void The_same_transaction_delivered_twice_by_the_store_is_one_pending_purchase_registered_once()
+    {
+        using var w = World(answers: ScriptedResponse.Ok(Answer(true, "Transaksi berhasil didaftarkan.")).After(1));
+        Open(w);
+        UntilReady(w);
+        var purchaser = IAPPurchaser.Instance;
+        var events = Events(purchaser);
+        var product = purchaser.storeController!.Products.WithId(Smallest)!;
+        Buy(w, Smallest);
+        w.RunUntil(() => PendingPurchases.All().Count > 0, 5);
+
+        // as a store does when it was not sure the first delivery was taken: once more, before the server has answered
+        purchaser.ProcessPurchase(new PurchaseEventArgs(product));
+        var waiting = PendingPurchases.All();
+        w.RunUntil(() => events.Count > 0, 10);
+        w.Run(3);
+
+        Assert.Equal(product.TransactionId, Assert.Single(waiting).TransactionId);
+        Assert.Single(Registrations(w));
+        Assert.Equal(["success " + Smallest], events);
+        Assert.Empty(PendingPurchases.All());
     }
 
     [Fact]

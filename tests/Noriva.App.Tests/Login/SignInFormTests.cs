@@ -115,6 +115,26 @@ public class SignInFormTests
         Assert.Equal(("", ""), (sent.Field("email"), sent.Field("password")));
     }
 
+    [Theory]
+    [InlineData(255, 6, LoginNotices.EmailTooLong)]
+    [InlineData(20, 250 * 1024, LoginNotices.PasswordTooLong)]
+    [InlineData(254, 128, null)]
+    public void A_value_longer_than_any_account_has_is_named_and_not_sent(int emailLength, int passwordLength, string? notice)
+    {
+        var (w, m, form) = OpenSignIn();
+        using var _w = w;
+        Answer(w, "sign_in", ScriptedResponse.Ok("Failed"));
+        form.username!.Text = new string('e', emailLength - 5) + "@x.id";
+        form.password!.Text = new string('p', passwordLength);
+
+        form.signInClick();
+        w.Step();
+
+        Assert.Equal(notice is null ? 1 : 0, SentTo(w, "sign_in").Count());
+        if (notice is not null)
+            Assert.Equal(notice, Notice(m));
+    }
+
     [Fact]
     public void Verification_opens_the_code_page_and_the_code_goes_with_the_account_just_typed()
     {

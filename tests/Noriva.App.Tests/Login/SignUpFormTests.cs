@@ -45,7 +45,14 @@ public class SignUpFormTests
         { new(Again: "Rahasia"), "Isi kolom \"Ulang Password\" tidak sama dengan isi kolom \"Password\" !", "Confirm Password not match" },
         // several failing fields: only the first check speaks
         { new(Name: "", Phone: "1", Province: 0, Password: ""), "Kolom \"Nama\" tidak boleh kosong!", "Name can't be blank" },
+        // longer than the server takes: said as it is, never "terlalu pendek"
+        { new(Name: new string('a', 101)), LoginNotices.NameTooLong, "Name too long" },
+        { new(Email: new string('e', 250) + "@x.id"), LoginNotices.EmailTooLong, "Email too long" },
+        { new(Phone: new string('8', 1000)), LoginNotices.PhoneTooLong, "Phone number too long" },
+        { new(Password: s_quarterMegabyte, Again: s_quarterMegabyte), LoginNotices.PasswordTooLong, "Password too long" },
     };
+
+    private static readonly string s_quarterMegabyte = new('p', 250 * 1024);
 
     [Theory]
     [MemberData(nameof(FailingChecks))]
@@ -69,6 +76,10 @@ public class SignUpFormTests
         new(Name: "\t"),
         new(Phone: "0 1 2"),
         new(Password: "123456", Again: "123456"),
+        new(Name: " " + new string('a', 100) + " "), // the server counts the name without the blanks around it
+        new(Email: new string('e', 249) + "@x.id"),
+        new(Phone: new string('8', 32)),
+        new(Password: new string('p', 128), Again: new string('p', 128)),
     };
 
     [Theory]

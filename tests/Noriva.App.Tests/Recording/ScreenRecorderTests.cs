@@ -114,19 +114,28 @@ public sealed class ScreenRecorderTests : IDisposable
         Assert.Equal(2, App.LogTexts.Count(l => l == "Recording Stoped"));
     }
 
-    [Fact]
-    public void Losing_the_focus_during_a_recording_stops_it_and_the_end_event_follows()
+    [Theory]
+    [InlineData("focus lost")]
+    [InlineData("paused")]
+    public void Going_to_the_background_during_a_recording_stops_it_and_the_end_event_follows(string how)
     {
         var (recorder, device) = Start(30);
         var ended = 0;
         recorder.registerEndRecordingEventHandler(() => ended++);
-        App.World.Focus(false);
-        App.World.Focus(true);
+        void Leave(bool away)
+        {
+            if (how == "paused")
+                App.World.Pause(away);
+            else
+                App.World.Focus(!away);
+        }
+        Leave(true);
+        Leave(false);
         Assert.DoesNotContain(Calls, c => c.EndsWith(".stopRecording()", StringComparison.Ordinal));
 
         recorder.StartRecording();
         device.FramesToFinish = 1;
-        App.World.Focus(false);
+        Leave(true);
         App.Step();
         App.Step();
 

@@ -24,11 +24,13 @@ public class SignIn : Behaviour
         forgotPasswordBtn?.OnClick.AddListener(forgotPasswordClick);
     }
 
-    /// <summary>Sends the e-mail and password as typed, empty ones included: the server is the judge.</summary>
+    /// <summary>Sends the e-mail and password as typed, empty ones included: the server is the judge; longer ones than it takes are not sent.</summary>
     public void signInClick()
     {
         var email = username?.Text ?? "";
         var typed = password?.Text ?? "";
+        if (!SignUpChecks.SignInFields(email, typed, message => manager?.showNotice(message)))
+            return;
         Setup.SignIn(email, typed, (results, isSuccess) => SignedIn(email, typed, results, isSuccess), GameObject);
     }
 

@@ -83,6 +83,22 @@ public sealed class DesktopScreenRecorderTests : IDisposable
     }
 
     [Fact]
+    public void A_recording_ended_by_quitting_the_app_is_as_long_as_the_recording_not_the_shutdown_after_it()
+    {
+        var recorder = Register(FfmpegLocator.Find());
+        Assert.True(recorder.IsAvailable, "ffmpeg is needed (scripts/setup.sh installs it)");
+        var screen = Wake();
+
+        screen.StartRecording();
+        Draw(recorder, 2);
+        _now += 20; // the app quit; stopping its servers took 20 s more before the world was disposed
+        recorder.Dispose(); // what the world's disposal does
+        Assert.True(recorder.WaitUntilFinished(TimeSpan.FromSeconds(60)), "ffmpeg did not finish the video");
+
+        Assert.InRange(VideoProbe.Read(recorder.LastVideoLocation).Seconds, 1.9, 2.15);
+    }
+
+    [Fact]
     public void Without_ffmpeg_the_device_reports_a_system_too_old_to_record_and_nothing_pretends_to()
     {
         Register(ffmpeg: null);

@@ -1,0 +1,108 @@
+using AccountSystem;
+using Noriva.App.Tests.Profile;
+using Noriva.App.Tests.Startup;
+using Noriva.Server;
+using Noriva.Server.Hosting;
+using static Noriva.App.Tests.Login.LoginFixture;
+
+namespace Noriva.App.Tests.Account;
+
+/// <summary>
+/// Values longer than the account server takes, on the profile page and the customer-service form: the notice says
+/// "terlalu panjang", nothing is sent or the server's refusal is told as such, and what was typed stays.
+/// </summary>
+public sealed class TooLongValueTests
+{
+    private const string Message = "Assalamu'alaikum. Bagaimana cara mengulang satu ayat?";
+
+    [Theory]
+    [InlineData("NoHp", 1000, LoginNotices.PhoneTooLong)]
+    [InlineData("Nama", 101, LoginNotices.NameTooLong)]
+    [InlineData("Password", 250 * 1024, LoginNotices.PasswordTooLong)]
+    public void The_profile_update_names_a_value_that_is_too_long_and_sends_nothing(string field, int length, string notice)
+    {
+        using var w = ProfileFixture.World();
+        var m = ProfileFixture.OpenProfile(w);
+        var input = w.World.Ui.FindActive(ProfileFixture.Page + field)!.GetComponent<InputField>()!;
+        input.Text = new string('8', length);
+        m.confirmPassword!.Text = field == "Password" ? input.Text : ProfileFixture.OwnPassword;
+        m.updateBtn!.Interactable = true;
+
+        m.updateClick();
+        w.Step();
+
+        Assert.Equal(notice, ProfileFixture.Notice(m));
+        Assert.Empty(SentTo(w, "update_user_data"));
+        Assert.Equal(length, input.Text.Length);
+    }
+
+    /// <summary>A subject and message (null: the short one), the server's failed answer (0: none is sent), the notice.</summary>
+    public static TheoryData<string, string?, int, string, string> CustomerCases() => new()
+    {
+        { new string('s', 201), null, 0, "", LoginNotices.SubjectTooLong },
+        { "Tanya", new string('m', 5001), 0, "", LoginNotices.MessageTooLong },
+        { "Tanya", null, 413, "Form terlalu besar.", LoginNotices.MessageRefusedTooLong },
+        { "Tanya", null, 413, "<html><head><title>413 Request Entity Too Large</title></head></html>", LoginNotices.MessageRefusedTooLong },
+        { "Tanya", null, 400, "Pesan tidak boleh kosong (maksimal 5000 huruf).", LoginNotices.MessageRefusedTooLong },
+        { "Tanya", null, 400, "Subjek tidak boleh kosong (maksimal 200 huruf).", LoginNotices.SubjectTooLong },
+        { "Tanya", null, 500, "Terjadi kesalahan pada server.", LoginNotices.CannotConnect },
+    };
+
+    [Theory]
+    [MemberData(nameof(CustomerCases))]
+    public void A_customer_message_too_long_is_told_as_such_and_kept(string subject, string? message, int status, string refusal, string notice)
+    {
+        using var w = ProfileFixture.World();
+        Answer(w, "send_feedback", ScriptedResponse.Status(status == 0 ? 500 : status, refusal));
+        // the profile scene's customer page: the same send as the stand-alone scene's (below)
+        var m = ProfileFixture.OpenProfile(w);
+        m.goToCustomerPage();
+        Settle(w);
+        m.subjectInput!.Text = subject;
+        m.messageInput!.Text = message ?? Message;
+
+        m.sendClick();
+        w.RunUntil(() => !m.isNoticeAvailable(), 5);
+
+        Assert.Equal(notice, ProfileFixture.Notice(m));
+        Assert.Equal(status == 0 ? 0 : 1, SentTo(w, "send_feedback").Count());
+        Assert.Equal((subject, message ?? Message), (m.subjectInput.Text, m.messageInput.Text));
+    }
+
+    [Fact]
+    public void The_servers_own_413_for_a_message_over_its_form_limit_is_told_as_too_long()
+    {
+        using var app = AppWorld.CreateOnRealNetwork();
+        var server = StartServer(app, maxFormBytes: 2048);
+        try
+        {
+            foreach (var (name, value) in ClientSettings.For(server.BaseUrl, new ServerSettings()))
+                app.Settings[name] = value;
+            AccountData.Nama = "Siti Aminah";
+            AccountData.Email = "siti@example.com";
+            app.Load(CustomerServiceScene.Name);
+            var s = StartupFixture.Find<CustomerService>();
+            s.subjectInput!.Text = "Tanya";
+            s.messageInput!.Text = new string('m', 3000);
+
+            s.sendClick();
+            app.RunUntil(() => !s.isNoticeAvailable(), 30);
+
+            Assert.Equal(LoginNotices.MessageRefusedTooLong, s.noticeText!.Value);
+            Assert.Equal(3000, s.messageInput.Text.Length);
+        }
+        finally
+        {
+            Stop(server);
+        }
+    }
+
+    private static void Stop(EmbeddedServer server) => server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+
+    private static EmbeddedServer StartServer(AppWorld app, long maxFormBytes) =>
+        EmbeddedServer.StartAsync(new EmbeddedServerOptions
+        {
+            DataDirectory = Path.Combine(app.DataDirectory, "server"),
+            Settings = { ["Noriva:Server:MaxFormBytes"] = maxFormBytes.ToString(System.Globalization.CultureInfo.InvariantCulture) },
+        }).GetAwaiter().GetResult();
+}
