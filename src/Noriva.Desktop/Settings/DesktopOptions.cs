@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using Microsoft.Extensions.Configuration;
 using Noriva.Engine.Platform;
+using Noriva.Engine.Storage;
 
 namespace Noriva.Desktop.Settings;
 
@@ -109,11 +110,14 @@ public sealed class DesktopOptions
     {
         try
         {
+            // the folder of a person's data is made its owner's alone to read; one that exists keeps its mode
+            OwnerOnly.CreateFolder(dataDirectory);
             Noriva.Server.Hosting.ServerPaths.EnsureWritable(dataDirectory);
         }
-        catch (Noriva.Server.Hosting.ServerConfigurationException e)
+        catch (Exception e) when (e is Noriva.Server.Hosting.ServerConfigurationException or IOException or UnauthorizedAccessException)
         {
-            throw new CommandLineException($"Folder data tidak dapat dibuat atau ditulis: {dataDirectory} ({e.InnerException?.Message})");
+            var reason = e is Noriva.Server.Hosting.ServerConfigurationException ? e.InnerException?.Message : e.Message;
+            throw new CommandLineException($"Folder data tidak dapat dibuat atau ditulis: {dataDirectory} ({reason})");
         }
     }
 

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Noriva.Engine.Storage;
 using Noriva.Engine.Threading;
 
 namespace Noriva.Engine.Logging;
@@ -36,7 +37,11 @@ public sealed class Logger : IDisposable
         if (options.FilePath is { } path)
         {
             FilePath = path;
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            // names and e-mail addresses reach the log: it is its owner's to read, like the stores
+            OwnerOnly.CreateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            OwnerOnly.Restrict(path);
+            for (var i = 1; i <= _keepFiles; i++)
+                OwnerOnly.Restrict($"{path}.{i}");
             if (File.Exists(path) && new FileInfo(path).Length > _rotateAt)
                 RollFiles(path);
             OpenFile(path);
@@ -107,7 +112,9 @@ public sealed class Logger : IDisposable
 
     private void OpenFile(string path)
     {
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var options = OwnerOnly.Create(FileMode.Append, FileAccess.Write);
+        options.Share = FileShare.ReadWrite | FileShare.Delete;
+        var stream = new FileStream(path, options);
         _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }
 

@@ -13,11 +13,12 @@ public static class EngineServices
     {
         var clock = world.Clock;
         var data = options.DataDirectory;
-        Directory.CreateDirectory(data);
+        OwnerOnly.CreateFolder(data);
         var log = options.Logger ?? new Logger(() => clock.CurrentTime,
             options.Log ?? new LoggerOptions { FilePath = LoggerOptions.DefaultFilePath(data) }, world.MainThread);
-        var prefs = new PreferencesStore(data);
-        var secrets = new ProtectedStore(data, warn: log.Warning);
+        // a broken store is kept aside, dated on the app's clock, and made afresh: the app still reaches its first scene
+        var prefs = new PreferencesStore(data, world.Time.Now, log.Warning);
+        var secrets = new ProtectedStore(data, world.Time.Now, log.Warning);
         var network = options.Network ?? new NetworkSwitch(options.ForcedOffline);
 
         var s = world.Services;

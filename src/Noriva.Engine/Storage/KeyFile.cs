@@ -14,7 +14,7 @@ internal static class KeyFile
             var bytes = File.ReadAllBytes(path);
             if (bytes.Length == KeySize)
             {
-                Restrict(path);
+                OwnerOnly.Restrict(path);
                 return bytes;
             }
             // keep the odd file for a person to look at; the secrets it may have opened are gone either way
@@ -24,28 +24,21 @@ internal static class KeyFile
         }
 
         var dir = Path.GetDirectoryName(path)!;
-        Directory.CreateDirectory(dir);
+        OwnerOnly.CreateFolder(dir);
+        // the key's own folder is narrowed even when it was there before
         if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            File.SetUnixFileMode(dir, OwnerOnly.FolderMode);
 
         var key = RandomNumberGenerator.GetBytes(KeySize);
         var tmp = path + ".tmp";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using (var fs = new FileStream(tmp, options))
+        using (var fs = new FileStream(tmp, OwnerOnly.Create(FileMode.Create, FileAccess.Write)))
         {
             fs.Write(key);
             fs.Flush(flushToDisk: true);
         }
-        Restrict(tmp);
+        // a .tmp left by an earlier crash keeps the mode it was made with
+        OwnerOnly.Restrict(tmp);
         File.Move(tmp, path, overwrite: true);
         return key;
-    }
-
-    private static void Restrict(string path)
-    {
-        if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
     }
 }

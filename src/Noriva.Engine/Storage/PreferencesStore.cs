@@ -19,15 +19,34 @@ public sealed class PreferencesStore : IDisposable
     private readonly Dictionary<string, Entry> _cache = new(StringComparer.Ordinal);
     private bool _disposed;
 
-    /// <summary>Opens (or creates) the store in <paramref name="dataDirectory"/> as prefs.db.</summary>
-    public PreferencesStore(string dataDirectory, PreferencesDurability durability = PreferencesDurability.SurvivesProcessKill)
+    /// <summary>
+    /// Opens (or creates) the store in <paramref name="dataDirectory"/> as prefs.db; a file there that is no sound store
+    /// (not a database, or cut short) is moved aside under a name dated <paramref name="now"/> (the app's clock), with its
+    /// side files, and a fresh store is made, which <paramref name="warn"/> hears of in one line.
+    /// </summary>
+    public PreferencesStore(string dataDirectory, DateTime now, Action<string> warn,
+        PreferencesDurability durability = PreferencesDurability.SurvivesProcessKill)
+        : this(dataDirectory, durability, file => file.OpenOrRebuild(now, warn))
     {
-        Directory.CreateDirectory(dataDirectory);
+    }
+
+    /// <summary>Opens (or creates) a store that must be sound, in <paramref name="dataDirectory"/> as prefs.db: a broken file throws its <see cref="SqliteException"/>.</summary>
+    public PreferencesStore(string dataDirectory, PreferencesDurability durability = PreferencesDurability.SurvivesProcessKill)
+        : this(dataDirectory, durability, file => file.TryOpen(out var problem) ?? throw problem!)
+    {
+    }
+
+    private PreferencesStore(string dataDirectory, PreferencesDurability durability, Func<SqliteStoreFile, SqliteConnection> open)
+    {
+        OwnerOnly.CreateFolder(dataDirectory);
         FilePath = Path.Combine(dataDirectory, FileName);
-        _connection = SqliteDatabase.Open(FilePath, durability);
-        SqliteDatabase.Execute(_connection,
-            "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
-        Load();
+        // the rows are read within the opening, so a row that cannot be read marks the file broken too
+        _connection = open(new SqliteStoreFile(FilePath, "Preferences", durability, db =>
+        {
+            SqliteDatabase.Execute(db,
+                "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
+            Load(db);
+        }));
 
         _upsert = _connection.CreateCommand();
         _upsert.CommandText =
@@ -184,9 +203,10 @@ public sealed class PreferencesStore : IDisposable
         }
     }
 
-    private void Load()
+    private void Load(SqliteConnection connection)
     {
-        using var cmd = _connection.CreateCommand();
+        _cache.Clear(); // a broken file may have filled part of it before the fresh store is loaded
+        using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT key, kind, value FROM prefs;";
         using var reader = cmd.ExecuteReader();
         while (reader.Read())

@@ -18,17 +18,43 @@ public sealed class ProtectedStore : IDisposable
     private readonly Action<string>? _warn;
     private bool _disposed;
 
-    /// <summary>Opens the store in <paramref name="dataDirectory"/>; the key is read from (or created at) <paramref name="keyFilePath"/>, by default keys/protected.key.</summary>
+    /// <summary>Opens a store that must be sound in <paramref name="dataDirectory"/>: a broken file throws its <see cref="SqliteException"/>; the key is read from (or created at) <paramref name="keyFilePath"/>, by default keys/protected.key.</summary>
     /// <param name="warn">Told (without any secret) when a stored value cannot be decrypted or the key had to be replaced.</param>
     public ProtectedStore(string dataDirectory, string? keyFilePath = null, Action<string>? warn = null)
+        : this(dataDirectory, keyFilePath, warn, repair: null)
     {
-        Directory.CreateDirectory(dataDirectory);
+    }
+
+    /// <summary>
+    /// Opens the store in <paramref name="dataDirectory"/>; a file there that is no sound store, or whose values none
+    /// opens with the key, is moved aside under a name dated <paramref name="now"/> (the app's clock), with its side files,
+    /// and a fresh store is made, which <paramref name="warn"/> hears of in one line without any secret.
+    /// </summary>
+    public ProtectedStore(string dataDirectory, DateTime now, Action<string> warn, string? keyFilePath = null)
+        : this(dataDirectory, keyFilePath, warn, (now, warn))
+    {
+    }
+
+    private ProtectedStore(string dataDirectory, string? keyFilePath, Action<string>? warn, (DateTime Now, Action<string> Log)? repair)
+    {
+        OwnerOnly.CreateFolder(dataDirectory);
         _warn = warn;
         KeyFilePath = keyFilePath ?? Path.Combine(dataDirectory, "keys", "protected.key");
         _key = KeyFile.LoadOrCreate(KeyFilePath, warn);
-        _connection = SqliteDatabase.Open(Path.Combine(dataDirectory, FileName), PreferencesDurability.SurvivesProcessKill);
-        SqliteDatabase.Execute(_connection,
-            "CREATE TABLE IF NOT EXISTS secrets (key TEXT PRIMARY KEY NOT NULL, sealed BLOB NOT NULL) WITHOUT ROWID;");
+        var file = new SqliteStoreFile(Path.Combine(dataDirectory, FileName), "Protected storage", PreferencesDurability.SurvivesProcessKill,
+            db => SqliteDatabase.Execute(db, "CREATE TABLE IF NOT EXISTS secrets (key TEXT PRIMARY KEY NOT NULL, sealed BLOB NOT NULL) WITHOUT ROWID;"));
+        if (repair is not { } r)
+        {
+            _connection = file.TryOpen(out var problem) ?? throw problem!;
+            return;
+        }
+        _connection = file.OpenOrRebuild(r.Now, r.Log);
+        if (!KeyOpensAny())
+        {
+            // a lost or replaced key: the values are kept aside for a person who still has the old key, not overwritten one by one
+            _connection.Dispose();
+            _connection = file.Rebuild($"none of its values opens with the key {KeyFilePath}", r.Now, r.Log);
+        }
     }
 
     /// <summary>Where the 256-bit key is kept (mode 0600 on Unix).</summary>
@@ -72,24 +98,10 @@ public sealed class ProtectedStore : IDisposable
             _warn?.Invoke($"Protected value '{key}' is damaged and was ignored.");
             return null;
         }
-        var cipherLength = sealedValue.Length - NonceSize - TagSize;
-        var plain = new byte[cipherLength];
-        try
-        {
-            using var aes = new AesGcm(_key, TagSize);
-            aes.Decrypt(sealedValue.AsSpan(0, NonceSize), sealedValue.AsSpan(NonceSize, cipherLength),
-                sealedValue.AsSpan(NonceSize + cipherLength), plain, Encoding.UTF8.GetBytes(key));
-            return Encoding.UTF8.GetString(plain);
-        }
-        catch (CryptographicException)
-        {
-            _warn?.Invoke($"Protected value '{key}' cannot be decrypted with the current key and was ignored.");
-            return null;
-        }
-        finally
-        {
-            CryptographicOperations.ZeroMemory(plain);
-        }
+        if (TryUnseal(key, sealedValue, out var secret))
+            return secret;
+        _warn?.Invoke($"Protected value '{key}' cannot be decrypted with the current key and was ignored.");
+        return null;
     }
 
     /// <summary>True when a value is stored under the key (whether or not it can still be decrypted).</summary>
@@ -121,6 +133,47 @@ public sealed class ProtectedStore : IDisposable
     }
 
     public override string ToString() => $"ProtectedStore({KeyFilePath})";
+
+    private bool TryUnseal(string key, byte[] sealedValue, out string? secret)
+    {
+        secret = null;
+        var cipherLength = sealedValue.Length - NonceSize - TagSize;
+        if (cipherLength < 0)
+            return false;
+        var plain = new byte[cipherLength];
+        try
+        {
+            using var aes = new AesGcm(_key, TagSize);
+            aes.Decrypt(sealedValue.AsSpan(0, NonceSize), sealedValue.AsSpan(NonceSize, cipherLength),
+                sealedValue.AsSpan(NonceSize + cipherLength), plain, Encoding.UTF8.GetBytes(key));
+            secret = Encoding.UTF8.GetString(plain);
+            return true;
+        }
+        catch (CryptographicException)
+        {
+            return false;
+        }
+        finally
+        {
+            CryptographicOperations.ZeroMemory(plain);
+        }
+    }
+
+    // true for an empty store too; one value that opens shows the key is this store's (a copied row may not open)
+    private bool KeyOpensAny()
+    {
+        using var cmd = _connection.CreateCommand();
+        cmd.CommandText = "SELECT key, sealed FROM secrets;";
+        using var reader = cmd.ExecuteReader();
+        var any = false;
+        while (reader.Read())
+        {
+            any = true;
+            if (reader.GetValue(1) is byte[] sealedValue && TryUnseal(reader.GetString(0), sealedValue, out _))
+                return true;
+        }
+        return !any;
+    }
 
     private byte[]? ReadSealed(string key)
     {

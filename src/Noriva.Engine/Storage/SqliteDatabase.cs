@@ -7,21 +7,24 @@ internal static class SqliteDatabase
 {
     public static SqliteConnection Open(string path, PreferencesDurability durability)
     {
-        var cs = new SqliteConnectionStringBuilder
+        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
+        try
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = 5,
-        }.ToString();
-        var connection = new SqliteConnection(cs);
-        connection.Open();
-        // In WAL a commit has been written into the -wal file (the OS cache) before it returns, so NORMAL
-        // already survives a kill of the process; only FULL survives losing power as well.
-        // secure_delete: a deleted value's bytes are overwritten in its page, so a moved secret leaves no plain copy behind
-        Execute(connection, $"PRAGMA journal_mode=WAL; PRAGMA synchronous={SyncLevel(durability)}; PRAGMA busy_timeout=5000; PRAGMA secure_delete=ON;");
-        return connection;
+            // In WAL a commit has been written into the -wal file (the OS cache) before it returns, so NORMAL
+            // already survives a kill of the process; only FULL survives losing power as well.
+            // secure_delete: a deleted value's bytes are overwritten in its page, so a moved secret leaves no plain copy behind
+            Execute(connection, $"PRAGMA journal_mode=WAL; PRAGMA synchronous={SyncLevel(durability)}; PRAGMA secure_delete=ON;");
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
+
+    /// <summary>A connection that cannot change the file, for looking at one that may be broken.</summary>
+    public static SqliteConnection OpenReadOnly(string path) => Connect(path, SqliteOpenMode.ReadOnly);
 
     /// <summary>The SQLite sync level of a durability: NORMAL survives a kill of the process, FULL a power loss too.</summary>
     public static string SyncLevel(PreferencesDurability durability) =>
@@ -32,5 +35,27 @@ internal static class SqliteDatabase
         using var cmd = connection.CreateCommand();
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
+    }
+
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            Pooling = false,
+            DefaultTimeout = 5,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA busy_timeout=5000;");
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 }

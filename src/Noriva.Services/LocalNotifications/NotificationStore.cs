@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Noriva.Engine.Storage;
 
 namespace Noriva.Services.LocalNotifications;
 
@@ -34,7 +35,7 @@ public sealed class NotificationStore : IDisposable
 
     private NotificationStore(string dataDirectory, Func<string, SqliteConnection> open)
     {
-        Directory.CreateDirectory(dataDirectory);
+        OwnerOnly.CreateFolder(dataDirectory);
         Path = System.IO.Path.Combine(dataDirectory, FileName);
         _db = open(Path);
     }

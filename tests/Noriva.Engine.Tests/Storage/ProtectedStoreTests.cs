@@ -91,6 +91,20 @@ public sealed class ProtectedStoreTests
             store.Set("password", Secret);
             keyFile = store.KeyFilePath;
         }
+        BreakKey(keyFile, broken);
+
+        var warnings = new List<string>();
+        using var reopened = new ProtectedStore(dir.Path, warn: warnings.Add);
+        Assert.Null(reopened.Get("password"));
+        Assert.NotEmpty(warnings);
+        Assert.All(warnings, w => Assert.DoesNotContain(Secret, w, StringComparison.Ordinal));
+        reopened.Set("password", "new"); // the store stays usable with its new key
+        Assert.Equal("new", reopened.Get("password"));
+    }
+
+    /// <summary>Replaces the key with another, removes it, or leaves a file of the wrong size, as <see cref="BrokenKeys"/> names.</summary>
+    internal static void BreakKey(string keyFile, string broken)
+    {
         switch (broken)
         {
             case "other":
@@ -103,14 +117,6 @@ public sealed class ProtectedStoreTests
                 File.WriteAllBytes(keyFile, [1, 2, 3]);
                 break;
         }
-
-        var warnings = new List<string>();
-        using var reopened = new ProtectedStore(dir.Path, warn: warnings.Add);
-        Assert.Null(reopened.Get("password"));
-        Assert.NotEmpty(warnings);
-        Assert.All(warnings, w => Assert.DoesNotContain(Secret, w, StringComparison.Ordinal));
-        reopened.Set("password", "new"); // the store stays usable with its new key
-        Assert.Equal("new", reopened.Get("password"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Noriva.Engine;
+using Noriva.Engine.Storage;
 using Noriva.Services.LocalNotifications;
 
 namespace Noriva.Services.Tests.LocalNotifications;
@@ -151,5 +152,37 @@ public sealed class NotificationStoreTests
         using var made = new NotificationStore(empty.Path, Now, _ => Assert.Fail("an empty file is not broken"));
         Assert.Empty(made.Pending());
         Assert.Empty(Directory.GetFiles(empty.Path, "*.broken-*"));
+    }
+
+    [Fact]
+    public void The_store_is_its_owners_alone_to_read_and_an_older_one_is_narrowed()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        const UnixFileMode older = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        using var parent = new TempFolder();
+        var data = parent.File("noriva");
+        using (var store = new NotificationStore(data, Now, _ => Assert.Fail("a new store is not rebuilt")))
+        {
+            store.Put(NotifierFixture.Prayer(2, "04:14:00", "Waktunya Shalat Subuh."));
+            foreach (var file in new[] { "", NotificationStore.FileName, NotificationStore.FileName + "-wal", NotificationStore.FileName + "-shm" })
+            {
+                var mode = file == "" ? OwnerOnly.FolderMode : OwnerOnly.FileMode;
+                Assert.Equal((file, mode), (file, File.GetUnixFileMode(Path.Combine(data, file))));
+            }
+        }
+
+        File.SetUnixFileMode(Path.Combine(data, NotificationStore.FileName), older);
+        using (var reopened = new NotificationStore(data, Now, _ => Assert.Fail("a sound store is not rebuilt")))
+        {
+            Assert.Equal(OwnerOnly.FileMode, File.GetUnixFileMode(reopened.Path));
+            Assert.Single(reopened.Pending());
+        }
+
+        // a broken one is kept aside as narrow as the store it was
+        File.WriteAllText(Path.Combine(data, NotificationStore.FileName), "jadwal shalat Desember\n");
+        File.SetUnixFileMode(Path.Combine(data, NotificationStore.FileName), older);
+        using (var rebuilt = new NotificationStore(data, Now, _ => { }))
+            Assert.Equal(OwnerOnly.FileMode, File.GetUnixFileMode(Path.Combine(data, Aside)));
     }
 }
