@@ -70,7 +70,7 @@ public class ChildPicker : Behaviour
             // the marks may be a sibling's or the parent's own: they go to this child only when the parent says so
             var shown = nama.Trim();
             earlierText!.Value = FamilyTexts.EarlierQuestion(earlier, shown);
-            earlierYes!.GetComponentInChildren<Text>()!.Value = FamilyTexts.EarlierYes(shown);
+            earlierYes!.GetComponentInChildren<Text>(includeInactive: true)!.Value = FamilyTexts.EarlierYes(shown);
             Open(EarlierPage);
             return;
         }
