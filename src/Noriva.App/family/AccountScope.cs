@@ -24,16 +24,14 @@ public static class AccountScope
     /// <summary>Device key: the id of the account that took over the data kept before accounts had stores of their own.</summary>
     public const string EarlierDataKey = "akun_data_awal";
 
-    private static bool s_registered;
+    private static int s_registered;
 
     /// <summary>Gives every world (the current one and those made later) the account level; called by the app's start-up hook.</summary>
     public static void Register()
     {
-        if (!s_registered)
-        {
-            s_registered = true;
+        // worlds of parallel tests register at once: the handler goes in once
+        if (Interlocked.Exchange(ref s_registered, 1) == 0)
             World.Created += world => Install(world);
-        }
         if (World.Current is { } current)
             Install(current);
     }
