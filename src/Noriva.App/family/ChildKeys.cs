@@ -10,5 +10,8 @@ public static partial class ChildKeys
     [GeneratedRegex(@"^surah[^_]+_[0-9]+$", RegexOptions.CultureInvariant)]
     private static partial Regex MarkKey();
 
-    public static bool Owns(string key) => key.StartsWith(Prefix, StringComparison.Ordinal) || MarkKey().IsMatch(key);
+    public static bool Owns(string key) => key.StartsWith(Prefix, StringComparison.Ordinal) || IsMark(key);
+
+    /// <summary>True for a memorization mark's key ("surah67_3").</summary>
+    public static bool IsMark(string key) => MarkKey().IsMatch(key);
 }

@@ -1,28 +1,24 @@
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
-using AccountSystem;
 
 /// <summary>
 /// The children of the signed-in account, and which one uses the app now. Each child's marks and records live in a
 /// preferences store of the child's own (data folder "/family/ACCOUNT/CHILD/"), with the keys in their usual format;
-/// with no child chosen every key stays in the main store, as before profiles existed.
+/// with no child chosen they stay in the account's store (<see cref="AccountScope"/>), as before profiles existed.
 /// </summary>
 public static class Family
 {
     public const int MaxChildren = 8;
     public const int MaxNameLength = 24;
 
-    /// <summary>The account's folder and key part: a digest of the e-mail, so that no address shows in a path.</summary>
-    public static string AccountKey()
-    {
-        var email = AccountData.Email.Trim().ToLowerInvariant();
-        if (email.Length == 0)
-            return "lokal";
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(email)))[..16].ToLowerInvariant();
-    }
+    /// <summary>The account's folder and key part (<see cref="AccountScope.IdOf"/>), "lokal" while nobody is signed in.</summary>
+    public static string AccountKey() => AccountScope.Id;
 
-    private static string ListKey => "keluarga_" + AccountKey();
+    /// <summary>The folder of an account's children's stores.</summary>
+    public static string Folder(string accountId) => Path.Combine(AppInfo.PersistentDataPath, "family", accountId);
+
+    private static string ListKey => AccountKeys.FamilyPrefix + AccountKey();
+
+    private static string LastChosenKey => AccountKeys.FamilyPrefix + "terakhir_" + AccountKey();
 
     /// <summary>The account's children, in the order they were added.</summary>
     public static IReadOnlyList<ChildProfile> Children()
@@ -41,58 +37,122 @@ public static class Family
         }
     }
 
-    /// <summary>Adds a child; the first child takes over the marks and records kept so far. Null with the reason when the input is not usable.</summary>
-    public static ChildProfile? Add(string nama, string umur, int warna, out string error)
+    /// <summary>The reason a child's name and age cannot be used ("" when they can); <paramref name="except"/> is the child being changed.</summary>
+    public static string Check(string nama, string umur, ChildProfile? except = null)
     {
         nama = nama.Trim();
-        var children = Children().ToList();
-        error = "";
+        var children = Children();
         if (nama.Length == 0)
-            error = "Nama anak belum diisi.";
-        else if (nama.Length > MaxNameLength)
-            error = "Nama anak paling banyak " + MaxNameLength + " huruf.";
-        else if (!int.TryParse(umur.Trim(), out var age) || age < 1 || age > 18)
-            error = "Umur anak diisi angka 1 sampai 18.";
-        else if (children.Count >= MaxChildren)
-            error = "Satu akun berisi paling banyak " + MaxChildren + " anak.";
-        else if (children.Any(c => string.Equals(c.Nama, nama, StringComparison.OrdinalIgnoreCase)))
-            error = "Nama ini sudah ada di keluarga.";
+            return FamilyTexts.NameMissing;
+        if (nama.Length > MaxNameLength)
+            return FamilyTexts.NameTooLong(MaxNameLength);
+        if (!int.TryParse(umur.Trim(), out var age) || age < 1 || age > 18)
+            return FamilyTexts.AgeRange;
+        if (except is null && children.Count >= MaxChildren)
+            return FamilyTexts.TooManyChildren(MaxChildren);
+        if (children.Any(c => c.Id != except?.Id && string.Equals(c.Nama, nama, StringComparison.OrdinalIgnoreCase)))
+            return FamilyTexts.NameTaken;
+        return "";
+    }
+
+    /// <summary>
+    /// Memorized ayat marked before the account had any child (kept in the account's store): what the first child may
+    /// take over; 0 once the account has a child.
+    /// </summary>
+    public static int EarlierMarks()
+    {
+        if (Children().Count > 0)
+            return 0;
+        var store = AccountScope.AccountStore;
+        return store.Keys().Count(k => ChildKeys.IsMark(k) && store.GetInt(k) == 1);
+    }
+
+    /// <summary>
+    /// Adds a child; the first child takes a copy of the marks and records kept so far only when
+    /// <paramref name="takeEarlier"/> says they are this child's. Null with the reason when the input is not usable.
+    /// </summary>
+    public static ChildProfile? Add(string nama, string umur, int warna, out string error, bool takeEarlier = false)
+    {
+        error = Check(nama, umur);
         if (error.Length > 0)
             return null;
-        var child = new ChildProfile(Guid.NewGuid().ToString("N")[..12], nama, int.Parse(umur.Trim()), warna);
+        var children = Children().ToList();
+        var child = new ChildProfile(Guid.NewGuid().ToString("N")[..12], nama.Trim(), int.Parse(umur.Trim()), warna);
         children.Add(child);
-        if (children.Count == 1)
-            TakeOverMainStore(child);
-        Prefs.SetString(ListKey, JsonSerializer.Serialize(children));
+        if (children.Count == 1 && takeEarlier)
+            TakeEarlierRecords(child);
+        Save(children);
         Log.Info("Family: child added (" + children.Count + " in the account)");
         return child;
     }
 
+    /// <summary>Changes a child's name, age and colour; null with the reason when the input is not usable.</summary>
+    public static ChildProfile? Change(ChildProfile child, string nama, string umur, int warna, out string error)
+    {
+        error = Check(nama, umur, except: child);
+        if (error.Length > 0)
+            return null;
+        var children = Children().ToList();
+        var index = children.FindIndex(c => c.Id == child.Id);
+        if (index < 0)
+        {
+            error = FamilyTexts.ChildGone;
+            return null;
+        }
+        var changed = children[index] with { Nama = nama.Trim(), Umur = int.Parse(umur.Trim()), Warna = warna };
+        children[index] = changed;
+        Save(children);
+        if (Active?.Id == child.Id)
+            AccountScope.ActiveChild = changed;
+        Log.Info("Family: child changed");
+        return changed;
+    }
+
+    /// <summary>The memorized ayat of a child, wherever they lie: what removing the child loses.</summary>
+    public static int Marks(ChildProfile child) =>
+        Read(child, store => store.Keys().Count(k => ChildKeys.IsMark(k) && store.GetInt(k) == 1));
+
+    /// <summary>Removes a child from the account and its store (marks and records) from the device.</summary>
+    public static void Remove(ChildProfile child)
+    {
+        if (Active?.Id == child.Id)
+        {
+            var level = AccountScope.ChildLevel;
+            level.Store?.Dispose();
+            level.Store = null;
+            AccountScope.ActiveChild = null;
+        }
+        Save([.. Children().Where(c => c.Id != child.Id)]);
+        if (LastChosenId == child.Id)
+            Prefs.DeleteKey(LastChosenKey);
+        var folder = Path.Combine(Folder(AccountKey()), child.Id);
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+        Log.Info("Family: child removed");
+    }
+
     /// <summary>The child using the app now; null before one is chosen.</summary>
-    public static ChildProfile? Active => State.Active;
+    public static ChildProfile? Active => AccountScope.ActiveChild;
 
     /// <summary>True once a child was chosen in this run of the app (the choice is asked after every sign-in).</summary>
-    public static bool Chosen => State.Active is not null;
+    public static bool Chosen => Active is not null;
 
     /// <summary>Makes <paramref name="child"/> the one whose marks and records the app reads and writes.</summary>
     public static void Choose(ChildProfile child)
     {
-        var state = State;
-        var scope = state.Scope;
-        scope.Store?.Dispose();
-        scope.Store = OpenStore(child);
-        state.Active = child;
-        state.Account = AccountKey();
-        Prefs.SetString("keluarga_terakhir_" + AccountKey(), child.Id);
+        var level = AccountScope.ChildLevel;
+        level.Store?.Dispose();
+        level.Store = OpenStore(child);
+        AccountScope.ActiveChild = child;
+        Prefs.SetString(LastChosenKey, child.Id);
         Log.Info("Family: child chosen");
     }
 
     /// <summary>The child chosen last time on this device, to preselect.</summary>
-    public static string LastChosenId => Prefs.GetString("keluarga_terakhir_" + AccountKey());
+    public static string LastChosenId => Prefs.GetString(LastChosenKey);
 
-    /// <summary>The store the marks and records are read from now: the chosen child's, else the main store.</summary>
-    public static PreferencesStore ActiveStore =>
-        State.Scope.Store ?? World.Current!.Services.Get<PreferencesStore>();
+    /// <summary>The store the marks and records are read from now: the chosen child's, else the account's.</summary>
+    public static PreferencesStore ActiveStore => AccountScope.Innermost;
 
     /// <summary>Runs <paramref name="read"/> on a child's store (the open one for the active child, else opened for the call).</summary>
     public static T Read<T>(ChildProfile child, Func<PreferencesStore, T> read)
@@ -103,58 +163,15 @@ public static class Family
         return read(store);
     }
 
-    private static PreferencesStore OpenStore(ChildProfile child) =>
-        new(Path.Combine(AppInfo.PersistentDataPath, "family", AccountKey(), child.Id));
+    private static void Save(List<ChildProfile> children) => Prefs.SetString(ListKey, JsonSerializer.Serialize(children));
 
-    // nothing stored before profiles is lost: the first child starts with a copy of every child key of the main store
-    private static void TakeOverMainStore(ChildProfile child)
+    private static PreferencesStore OpenStore(ChildProfile child) => new(Path.Combine(Folder(AccountKey()), child.Id));
+
+    // the parent said the marks kept so far are this child's: the child starts with a copy of every child key of the account
+    private static void TakeEarlierRecords(ChildProfile child)
     {
-        var main = World.Current!.Services.Get<PreferencesStore>();
         using var store = OpenStore(child);
-        var copied = 0;
-        foreach (var key in main.Keys().Where(ChildKeys.Owns))
-        {
-            switch (main.KindOf(key))
-            {
-                case PrefKind.Int: store.SetInt(key, main.GetInt(key)); break;
-                case PrefKind.Float: store.SetFloat(key, main.GetFloat(key)); break;
-                case PrefKind.String: store.SetString(key, main.GetString(key)); break;
-                default: continue;
-            }
-            copied++;
-        }
+        var copied = AccountScope.AccountStore.CopyKeys(store, ChildKeys.Owns);
         Log.Info("Family: the first child took over " + copied + " stored keys");
-    }
-
-    private static FamilyState State
-    {
-        get
-        {
-            var world = World.Current!;
-            if (world.Services.Find<FamilyState>() is { } found)
-            {
-                // a child of another account (signed out and in again) is no longer chosen
-                if (found.Active is not null && found.Account != AccountKey())
-                {
-                    found.Scope.Store?.Dispose();
-                    found.Scope.Store = null;
-                    found.Active = null;
-                }
-                return found;
-            }
-            var state = new FamilyState();
-            world.Services.Set(state);
-            world.Services.Set(state.Scope);
-            world.Disposed += _ => state.Scope.Store?.Dispose();
-            return state;
-        }
-    }
-
-    /// <summary>What one run of the app holds about the family: the scope of the child keys and the chosen child.</summary>
-    private sealed class FamilyState
-    {
-        public PreferencesScope Scope { get; } = new(ChildKeys.Owns);
-        public ChildProfile? Active { get; set; }
-        public string Account { get; set; } = "";
     }
 }

@@ -29,7 +29,7 @@ public class ParentView : Behaviour
         {
             var problem = ParentPin.Check(pin);
             if (problem.Length == 0 && pin != pinRepeat!.Text)
-                problem = "Kedua PIN tidak sama.";
+                problem = FamilyTexts.PinMismatch;
             if (problem.Length > 0)
             {
                 pinError!.Value = problem;
@@ -39,17 +39,10 @@ public class ParentView : Behaviour
             Open();
             return;
         }
-        if (ParentPin.LockedFor > 0)
-        {
-            pinError!.Value = "Terlalu banyak salah. Coba lagi dalam " + PageNumber.Text((int)Math.Ceiling(ParentPin.LockedFor)) + " detik.";
-            return;
-        }
-        if (!ParentPin.Verify(pin))
+        if (!ParentPin.Attempt(pin, out var message))
         {
             pinField.Text = "";
-            pinError!.Value = ParentPin.LockedFor > 0
-                ? "Terlalu banyak salah. Coba lagi dalam " + PageNumber.Text((int)ParentPin.LockSeconds) + " detik."
-                : "PIN salah.";
+            pinError!.Value = message;
             return;
         }
         Open();

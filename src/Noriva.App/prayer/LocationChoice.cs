@@ -1,8 +1,8 @@
 using System.Globalization;
 
 /// <summary>
-/// The place the user chose with "Lokasi": stored in the preferences and, from then on, the place the desktop's
-/// location service reports. Without a choice the service keeps the configured place (Jakarta by default).
+/// The place the user chose with "Lokasi": stored in the preferences (the account's) and, from then on, the place the
+/// desktop's location service reports. Without a choice the service reports the configured place (Jakarta by default).
 /// </summary>
 public static class LocationChoice
 {
@@ -14,11 +14,14 @@ public static class LocationChoice
     /// <summary>The chosen place's name, or "" when none was chosen.</summary>
     public static string Name => Prefs.GetString(NameKey);
 
-    /// <summary>Hands the stored choice to the location service.</summary>
+    /// <summary>Hands the stored choice to the location service; without one (another account's was applied before) the configured place.</summary>
     public static void Apply()
     {
         if (!Prefs.HasKey(LatitudeKey) || !Prefs.HasKey(LongitudeKey))
+        {
+            LocationService.ClearPlace();
             return;
+        }
         LocationService.SetPlace(Prefs.GetFloat(LatitudeKey), Prefs.GetFloat(LongitudeKey), Prefs.GetFloat(AltitudeKey));
     }
 

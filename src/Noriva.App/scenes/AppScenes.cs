@@ -1,10 +1,11 @@
 /// <summary>Every scene of the app, by the name the code loads it with.</summary>
 public static class AppScenes
 {
-    /// <summary>The app's start-up hook, called by every host before the first scene: the theme, then the scenes.</summary>
+    /// <summary>The app's start-up hook, called by every host before the first scene: the theme, the account scope of the preferences, then the scenes.</summary>
     public static SceneCatalog Register(SceneCatalog catalog)
     {
         AppTheme.Register();
+        AccountScope.Register();
         return AllScenes(catalog);
     }
 

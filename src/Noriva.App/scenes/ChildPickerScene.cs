@@ -14,7 +14,7 @@ public static class ChildPickerScene
 
         var form = UiKit.Card(root, "TambahAnak");
         UiKit.Band(form, 1110, 780, SurahScreen.Margin);
-        var title = UiKit.Label(form, "Title", "Tambah anak", AppTheme.TextSize.Body, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var title = UiKit.Label(form, "Title", FamilyTexts.AddTitle, AppTheme.TextSize.Body, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(title.GameObject, 24, 70, 36);
         var name = UiKit.Field(form, "NamaAnak", "Nama anak");
         UiKit.Band(name.GameObject, 110, UiKit.FieldHeight, 36);
@@ -35,8 +35,17 @@ public static class ChildPickerScene
         }
         var error = UiKit.Label(form, "ErrorText", "", AppTheme.TextSize.Fine, Palette.Danger);
         UiKit.Band(error.GameObject, 566, 56, 36);
-        var add = UiKit.Button(form, "TambahAnakBtn", "Tambah dan pilih", primary: true, fontSize: AppTheme.TextSize.Field);
-        UiKit.Band(add.GameObject, 630, UiKit.ButtonHeight, 36);
+        var add = UiKit.Button(form, "TambahAnakBtn", FamilyTexts.AddButton, primary: true, fontSize: AppTheme.TextSize.Field);
+        UiKit.Band(add.GameObject, 630, UiKit.ButtonHeight, ChildPicker.FormMargin);
+        // beside "Simpan" while a profile is changed
+        var cancel = UiKit.Outlined(UiKit.Button(form, "BatalUbahBtn", FamilyTexts.Cancel, primary: false, fontSize: AppTheme.TextSize.Field));
+        var rt = cancel.Transform;
+        rt.AnchorMin = new Vector2(0.5f, 1);
+        rt.AnchorMax = new Vector2(1, 1);
+        rt.Pivot = new Vector2(0, 1);
+        rt.SizeDelta = new Vector2(-(ChildPicker.FormMargin + ChildPicker.FormGap), UiKit.ButtonHeight);
+        rt.AnchoredPosition = new Vector2(ChildPicker.FormGap, -630);
+        cancel.GameObject.SetActive(false);
 
         var picker = root.AddComponent<ChildPicker>();
         picker.list = scroll.Content!.GameObject;
@@ -45,7 +54,27 @@ public static class ChildPickerScene
         picker.colours = colours;
         picker.errorText = error;
         picker.back = back;
+        picker.formTitle = title;
+        picker.addButton = add;
+        picker.cancelChange = cancel;
         add.OnClick.AddListener(picker.AddChild);
+        cancel.OnClick.AddListener(picker.StopChanging);
         back.OnClick.AddListener(picker.Back);
+        AddQuestions(root, picker);
+    }
+
+    /// <summary>The pop-up of the picker's questions: whose the earlier marks are, and whether a child is removed.</summary>
+    private static void AddQuestions(GameObject root, ChildPicker picker)
+    {
+        var popUp = PopUpBuilder.Create(root, "PopUpManager", 920, 1000);
+        var earlier = PopUpBuilder.AddPage(popUp, "HafalanSebelumnya", FamilyTexts.EarlierTitle);
+        picker.earlierText = PopUpBuilder.Message(earlier);
+        picker.earlierYes = PopUpBuilder.AddButton(earlier, "MilikAnakBtn", "", () => picker.AnswerEarlier(true));
+        PopUpBuilder.AddButton(earlier, "MulaiNolBtn", FamilyTexts.EarlierNo, () => picker.AnswerEarlier(false), primary: false);
+        var remove = PopUpBuilder.AddPage(popUp, "HapusAnak", FamilyTexts.RemoveTitle);
+        picker.removeText = PopUpBuilder.Message(remove);
+        PopUpBuilder.AddButton(remove, "HapusAnakBtn", FamilyTexts.RemoveButton, picker.ConfirmRemove);
+        PopUpBuilder.AddButton(remove, "BatalHapusBtn", FamilyTexts.Cancel, popUp.hide, primary: false);
+        picker.popUp = popUp;
     }
 }

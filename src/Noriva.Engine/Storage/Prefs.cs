@@ -5,7 +5,7 @@ public static class Prefs
 {
     private static PreferencesStore Store => World.Current!.Services.Get<PreferencesStore>();
 
-    // a key a scope claims lives in the scope's store (see PreferencesScope)
+    // a key a scope claims lives in the scope's store, level by level (an account, then a child in it: see PreferencesScope)
     private static PreferencesStore For(string key)
     {
         var services = World.Current!.Services;

@@ -12,7 +12,8 @@ public sealed class FamilyTests : IDisposable
 
     private PreferencesStore Main => _w.App.World.Services.Get<PreferencesStore>();
 
-    private static ChildProfile Add(string name) => Family.Add(name, "7", 1, out var error) ?? throw new InvalidOperationException(error);
+    private static ChildProfile Add(string name, bool takeEarlier = false) =>
+        Family.Add(name, "7", 1, out var error, takeEarlier) ?? throw new InvalidOperationException(error);
 
     [Theory]
     [InlineData("surah67_3", true)]
@@ -35,11 +36,13 @@ public sealed class FamilyTests : IDisposable
     }
 
     [Fact]
-    public void Two_children_see_only_their_own_marks_and_the_first_took_over_todays()
+    public void Two_children_see_only_their_own_marks_and_the_first_took_over_the_earlier_ones_when_told_so()
     {
         _w.SetMark(1, 1);
         _w.SetMark(2, 1);
-        var ani = Add("Ani");
+        Assert.Equal(2, Family.EarlierMarks());
+        var ani = Add("Ani", takeEarlier: true);
+        Assert.Equal(0, Family.EarlierMarks()); // asked of the first child only
         var budi = Add("Budi");
         Family.Choose(ani);
         Assert.Equal(2, HafalanMarks.MemorizedPrefix("1", 7));
@@ -74,7 +77,7 @@ public sealed class FamilyTests : IDisposable
     }
 
     [Fact]
-    public void The_parent_pin_is_kept_hashed_in_protected_storage_and_pauses_after_wrong_tries()
+    public void The_parent_pin_is_kept_as_an_argon2id_digest_in_protected_storage_and_pauses_after_wrong_tries()
     {
         Assert.False(ParentPin.IsSet);
         Assert.NotEqual("", ParentPin.Check("12a4"));
@@ -82,9 +85,11 @@ public sealed class FamilyTests : IDisposable
         Assert.Equal("", ParentPin.Check("123456"));
         ParentPin.Set("4321");
         var stored = ProtectedStorage.Get("keluarga_pin_lokal")!;
-        Assert.StartsWith("pbkdf2-sha256$", stored, StringComparison.Ordinal);
+        Assert.StartsWith("argon2id$v=19$m=19456,t=2,p=1$", stored, StringComparison.Ordinal);
+        ParentPin.Set("4321");
+        Assert.NotEqual(stored, ProtectedStorage.Get("keluarga_pin_lokal")); // a salt of its own each time
         Assert.DoesNotContain("4321", stored, StringComparison.Ordinal);
-        Assert.DoesNotContain(Main.Keys(), k => k.Contains("pin", StringComparison.Ordinal));
+        Assert.DoesNotContain(Main.Keys(), k => Main.GetString(k).Contains("4321", StringComparison.Ordinal));
 
         Assert.True(ParentPin.Verify("4321"));
         for (var i = 0; i < ParentPin.MaxTries; i++)

@@ -9,6 +9,7 @@ public class SurahRowProgress : Behaviour
     public GameObject? badge;
 
     private string _shown = "";
+    private Surat? _row;
 
     /// <summary>Adds the progress to a row made by the main menu's row template; returns the row's <see cref="Surat"/>.</summary>
     public static Surat Add(Surat row)
@@ -32,7 +33,19 @@ public class SurahRowProgress : Behaviour
         return row;
     }
 
-    protected override void Start() => Refresh();
+    protected override void Start()
+    {
+        _row = GetComponent<Surat>();
+        Refresh();
+    }
+
+    // the row's "belum tersedia" takes the caption's place: a surah without files shows that alone
+    protected override void Update()
+    {
+        var available = _row?.tersedia ?? true;
+        if (caption != null && caption.GameObject.ActiveSelf != available)
+            caption.GameObject.SetActive(available);
+    }
 
     /// <summary>Counts the chosen child's marks of this row's surah again.</summary>
     public void Refresh()

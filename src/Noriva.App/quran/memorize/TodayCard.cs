@@ -38,9 +38,10 @@ public class TodayCard : Behaviour
         today.avatar = circle.GetComponent<Image>();
         today.initial = UiKit.Label(circle, "Initial", "", AppTheme.TextSize.Large, Palette.OnDark, bold: true);
         UiKit.Stretch(today.initial.GameObject);
-        today.childName = UiKit.Label(card, "ChildName", "", AppTheme.TextSize.Text, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
-        today.childName.Transform.Place(new Vector2(0, 1), new Vector2(148, -28), new Vector2(360, 96));
-        today.childName.Wrap = false;
+        today.childName = UiKit.Label(card, "ChildName", "", AppTheme.TextSize.Small, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        today.childName.Transform.Place(new Vector2(0, 1), new Vector2(148, -28), new Vector2(350, 96));
+        // "Tambah profil anak" and a long name take two lines rather than run under "Ganti Anak"
+        today.childName.Wrap = true;
         var parent = UiKit.Button(card, "OrangTuaBtn", "Orang Tua", primary: false, fontSize: AppTheme.TextSize.Tiny);
         parent.Transform.Place(new Vector2(1, 1), new Vector2(-32, -28), new Vector2(220, 96));
         parent.OnClick.AddListener(() => Open(ParentScene));

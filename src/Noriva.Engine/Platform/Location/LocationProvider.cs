@@ -54,6 +54,9 @@ public sealed class LocationProvider
     /// <summary>Moves the desktop to a place the user chose; later readings report it instead of the configured one.</summary>
     public void SetPlace(float latitude, float longitude, float altitude) => _place = (latitude, longitude, altitude);
 
+    /// <summary>Back to the configured place (the person who chose a place signed out).</summary>
+    public void ClearPlace() => _place = null;
+
     /// <summary>Starts the service; with location switched off by the user it fails at once.</summary>
     public void Start()
     {

@@ -11,4 +11,5 @@ public static class LocationService
     public static void Start() => Provider.Start();
     public static void Stop() => Provider.Stop();
     public static void SetPlace(float latitude, float longitude, float altitude) => Provider.SetPlace(latitude, longitude, altitude);
+    public static void ClearPlace() => Provider.ClearPlace();
 }
