@@ -118,12 +118,14 @@ public sealed partial class GalleryWindowTests : IDisposable
         var before = _dir.File("before.json");
         var after = _dir.File("after.json");
         var saved = _dir.File("saved.json");
+        var typed = _dir.File("typed.json");
         var script = _dir.Write("input.txt", $"""
             wait-scene Gallery
             dump "{before}"
             wait-text "Ketukan: 1" 30
             dump "{saved}"
             wait-text "Halo, Budi!" 30
+            dump "{typed}"
             wait-text "Tombol kembali ditekan" 30
             dump "{after}"
             quit
@@ -145,6 +147,9 @@ public sealed partial class GalleryWindowTests : IDisposable
         var name = layout.WindowPoint("Fields/Name");
         x.Click(window, name.X, name.Y);
         x.Run("type", "--delay", "30", "Budi");
+        // the window reads a frame's keys before its typed letters, so an Escape in the same slow frame as the last
+        // letters would end the edit before them: it goes once the app shows the name
+        Dump.WaitFor(typed, app, TimeSpan.FromSeconds(30));
         x.Run("key", "Escape");
 
         var where = x.Run("getmouselocation") + " / " + x.Run("getwindowgeometry", window) + $" / save at {save}";
