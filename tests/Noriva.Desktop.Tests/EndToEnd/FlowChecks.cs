@@ -15,6 +15,9 @@ internal static partial class FlowChecks
         _ => null,
     };
 
+    /// <summary>True for a flow whose checks compare frame times, which the load of tests beside it would make untrue.</summary>
+    public static bool MeasuresTiming(string script) => script == "reading-record.nrs";
+
     [GeneratedRegex(@"AudioPlayer\.play\(0, \[""[^""]*/ayat_quran/1/ayat/(\d+)\.mp3""\], 0\)|Giliranmu! [\d.]+ s after ayat (\d+)")]
     private static partial Regex PracticeLine();
 
@@ -34,18 +37,49 @@ internal static partial class FlowChecks
     [GeneratedRegex(@"Frame times (before|while) recording: mean ([\d.]+) ms, max [\d.]+ ms over (\d+) frames(?:; read-back mean ([\d.]+) ms)?")]
     private static partial Regex FrameTimes();
 
+    [GeneratedRegex(@"^\[INFO (?<at>[\d.]+)\] Recording (?<what>Started|Stoped)$", RegexOptions.Multiline)]
+    private static partial Regex RecordingLine();
+
+    [GeneratedRegex(@"ScreenRecorder: stopped after (?<seconds>[\d.]+) s;")]
+    private static partial Regex RecorderStopped();
+
+    [GeneratedRegex(@"ScreenRecorder: video saved: .* \((?<frames>\d+) frames\)")]
+    private static partial Regex RecorderSaved();
+
+    // what the script waits between its two taps on the record control: the turns of its pages
+    private const double RecordingWaits = 0.8 + 0.8 + 0.6;
+
     /// <summary>
-    /// The recitation check's recording: one H.264 video of a quarter of the 1080 × 1920 screen at 30 fps, as long
-    /// as the 3 s of page turns (±0.5 s), showing the screen; and the frames while recording took no longer than before plus the
-    /// read-back of the window, so the encoding never held a frame up.
+    /// The recitation check's recording: one H.264 video of a quarter of the 1080 × 1920 screen at 30 fps, showing the
+    /// screen, exactly as long as the recording the app logged (the recorder's frames written and its own real-time
+    /// length), which ran through the script's page turns by the engine time between the app's "Recording Started"
+    /// and "Recording Stoped" — whatever the machine's load; and the frames while recording took no longer than
+    /// before plus the read-back of the window, so the encoding never held a frame up.
     /// </summary>
     private static void Recording(string data, DesktopRun run)
     {
         var video = Assert.Single(Directory.GetFiles(Path.Combine(data, "videos"), "SetoranHafalan-*.mp4"));
         var probe = VideoProbe.Read(video);
         Assert.Equal(("h264", 270, 480, 30.0), (probe.Codec, probe.Width, probe.Height, probe.FrameRate));
-        Assert.InRange(probe.Seconds, 2.5, 3.5);
         Assert.NotNull(probe.AudioCodec);
+
+        double Logged(Regex line, string group) => line.Match(run.Stdout) is { Success: true } m
+            ? double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture)
+            : throw new Xunit.Sdk.XunitException($"the log has nothing that matches {line}:\n{run}");
+        var engine = RecordingLine().Matches(run.Stdout).ToDictionary(m => m.Groups["what"].Value,
+            m => double.Parse(m.Groups["at"].Value, CultureInfo.InvariantCulture));
+        Assert.True(engine.ContainsKey("Started") && engine.ContainsKey("Stoped"), "the recording's start and stop are not in the log:\n" + run);
+        var span = engine["Stoped"] - engine["Started"];
+        var seconds = Logged(RecorderStopped(), "seconds");
+        var frames = Logged(RecorderSaved(), "frames");
+        Assert.True(span >= RecordingWaits - 0.001, $"the recording ran {span:0.000} s of engine time, less than the script's {RecordingWaits} s of page turns");
+        // the recorder's clock starts once ffmpeg runs, which a busy machine may be slow to start: about the engine's span
+        Assert.True(seconds > span - 0.5, $"the recorder logged {seconds:0.00} s for the {span:0.000} s between start and stop");
+        // a frame due a quarter frame early counts, and the last picture is held to the end: within a frame and a half
+        Assert.InRange(frames / 30, seconds - 1.5 / 30, seconds + 1.5 / 30);
+        // the container's length is the video's frames, give or take the audio track's last packet
+        Assert.InRange(probe.Seconds, frames / 30 - 0.1, frames / 30 + 0.1);
+
         // the picture is the screen, the right way up: the navy header on top, the white reading card below it
         var grey = VideoProbe.GreyFrame(video, 1.5);
         Assert.Equal(270 * 480, grey.Length);
@@ -55,7 +89,7 @@ internal static partial class FlowChecks
         Assert.True(Mean(90, 110) > 220, $"the reading card is not white in the video (mean grey {Mean(90, 110):0})");
 
         var times = FrameTimes().Matches(run.Stdout).ToDictionary(m => m.Groups[1].Value);
-        Assert.True(times.ContainsKey("before") && times.ContainsKey("while"), "frame times missing from the log:\n" + run.Stdout);
+        Assert.True(times.ContainsKey("before") && times.ContainsKey("while"), "frame times missing from the log:\n" + run);
         double Ms(string which, int group) => double.Parse(times[which].Groups[group].Value, CultureInfo.InvariantCulture);
         Assert.True(Ms("while", 3) > 0);
         Assert.True(Ms("while", 2) <= Ms("before", 2) + Ms("while", 4) + 10,

@@ -5,11 +5,19 @@ namespace Noriva.Desktop.Tests.EndToEnd;
 
 /// <summary>
 /// The flows of docs/scripts run as a person would: the real app in a window under Xvfb, on a fresh data
-/// folder, against the embedded reference server. Each script fails the run when one of its steps fails.
+/// folder, against the embedded reference server. Each script fails the run when one of its steps fails. The flows
+/// are dealt to a few shards, test collections that run side by side, each test on a display of its own; the flows
+/// whose checks measure frame times run alone, after them.
 /// </summary>
-public sealed class FlowScriptTests : IDisposable
+public abstract class FlowScriptTests : IDisposable
 {
+    private const int ShardCount = 8;
+
     private static readonly TimeSpan s_run = TimeSpan.FromMinutes(3);
+
+    // the shards in the order they are dealt the flows, the longest first; the timed flows run in none of them
+    private static readonly Type[] s_shards =
+        [typeof(Shard1), typeof(Shard2), typeof(Shard3), typeof(Shard4), typeof(Shard5), typeof(Shard6), typeof(Shard7), typeof(Shard8)];
 
     private readonly TempFolder _dir = new();
     private readonly XvfbDisplay _display = XvfbDisplay.Open();
@@ -18,22 +26,66 @@ public sealed class FlowScriptTests : IDisposable
     {
         _display.Dispose();
         _dir.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    // xunit runs test collections (here, one a class) side by side, never the rows of one theory: the flows are
+    // dealt to a few classes that differ only in the rows they get
+    public sealed class Shard1 : FlowScriptTests;
+
+    public sealed class Shard2 : FlowScriptTests;
+
+    public sealed class Shard3 : FlowScriptTests;
+
+    public sealed class Shard4 : FlowScriptTests;
+
+    public sealed class Shard5 : FlowScriptTests;
+
+    public sealed class Shard6 : FlowScriptTests;
+
+    public sealed class Shard7 : FlowScriptTests;
+
+    public sealed class Shard8 : FlowScriptTests;
+
+    /// <summary>The flows whose checks measure frame times: they run alone, so that no other test's load is in them.</summary>
+    [Collection(SerialCollection.Name)]
+    public sealed class Timed : FlowScriptTests;
+
+    /// <summary>Where a test collection comes in the run: the shards first, in their order, as they take the longest.</summary>
+    public static int StartRank(string collectionName)
+    {
+        ArgumentNullException.ThrowIfNull(collectionName);
+        var i = Array.FindIndex(s_shards, t => collectionName.EndsWith(t.FullName!, StringComparison.Ordinal));
+        return i < 0 ? int.MaxValue : i;
+    }
+
+    /// <summary>The flows of one of the classes above.</summary>
+    public static IEnumerable<string> FlowsOf(Type shard)
+    {
+        if (shard == typeof(Timed))
+            return Leaves().Where(FlowChecks.MeasuresTiming);
+        var index = Array.IndexOf(s_shards, shard);
+        // the longest first, dealt back and forth over the shards (the longest beside the shortest)
+        var order = Leaves().Where(s => !FlowChecks.MeasuresTiming(s)).OrderByDescending(Cost).ThenBy(s => s, StringComparer.Ordinal).ToList();
+        return order.Where((_, i) => (i / ShardCount % 2 == 0 ? i % ShardCount : ShardCount - 1 - i % ShardCount) == index);
     }
 
     /// <summary>Every flow that no other flow continues; the flows it continues run first, on the same data folder.</summary>
-    public static TheoryData<string> Scripts()
+    private static List<string> Leaves()
     {
         var all = Directory.GetFiles(Path.Combine(RepoFiles.Root, "docs", "scripts"), "*.nrs")
-            .Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
-        var continued = all.Select(s => Header(s!, "after")).Where(a => a.Length > 0).SelectMany(a => a).ToHashSet();
-        var data = new TheoryData<string>();
-        foreach (var script in all.Where(s => !continued.Contains(s!)))
-            data.Add(script!);
-        return data;
+            .Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToList();
+        var continued = all.Select(s => Header(s, "after")).Where(a => a.Length > 0).SelectMany(a => a).ToHashSet();
+        return [.. all.Where(s => !continued.Contains(s))];
     }
 
+    /// <summary>About how long a flow takes: a start of the app for each script of its chain, and the waits they make.</summary>
+    private static double Cost(string script) => Chain(script).Sum(step => 10 + File.ReadLines(RepoFiles.Script(step))
+        .Select(l => l.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        .Where(w => w is ["wait", _]).Sum(w => double.Parse(w[1], System.Globalization.CultureInfo.InvariantCulture)));
+
     [Theory]
-    [MemberData(nameof(Scripts))]
+    [FlowsOfShard]
     public void The_flow_runs_to_its_end_and_takes_its_screenshots(string script)
     {
         var shots = Directory.CreateDirectory(_dir.File("shots")).FullName;
@@ -50,10 +102,10 @@ public sealed class FlowScriptTests : IDisposable
             var run = app.WaitForExit(s_run);
             Assert.True(run.ExitCode == 0, step + ":\n" + run);
             // a machine without a sound card gets the app's one warning, not the sound library's own lines
-            Assert.DoesNotContain("ALSA lib", run.Stderr);
+            Assert.True(!run.Stderr.Contains("ALSA lib", StringComparison.Ordinal), step + ": the sound library wrote to stderr:\n" + run);
             last = run;
             foreach (var line in HeaderLines(step, "log"))
-                Assert.True(run.Stdout.Contains(line, StringComparison.Ordinal), $"{step}: the log has no line \"{line}\":\n{run}");
+                run.AssertLogged(line);
         }
         // what a flow leaves behind beyond its screens (a recorded video) is checked by the flow's own checks
         if (FlowChecks.For(script) is { } check)
@@ -63,13 +115,13 @@ public sealed class FlowScriptTests : IDisposable
         foreach (var expected in Header(script, "server-rows"))
         {
             var (table, count) = (expected[..expected.IndexOf('=')], long.Parse(expected[(expected.IndexOf('=') + 1)..]));
-            Assert.True(count == ServerRows(table), $"{script}: the server's {table} holds {ServerRows(table)} rows, not {count}");
+            Assert.True(count == ServerRows(table), $"{script}: the server's {table} holds {ServerRows(table)} rows, not {count}\n{last}");
         }
 
         // "# feedback: SUBJECT" lines: a customer-service message with that subject reached the server's store
         var subjects = StoredFeedbackSubjects();
         foreach (var subject in HeaderLines(script, "feedback"))
-            Assert.Contains(subject, subjects);
+            Assert.True(subjects.Contains(subject), $"{script}: no customer-service message \"{subject}\" reached the server\n{last}");
 
         foreach (var shot in Directory.GetFiles(shots, "*.png"))
         {

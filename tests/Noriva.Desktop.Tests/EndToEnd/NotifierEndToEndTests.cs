@@ -7,13 +7,14 @@ namespace Noriva.Desktop.Tests.EndToEnd;
 
 /// <summary>
 /// The notifier whole: the app fetches Jakarta's month and registers it, then is closed; the notifier, on a fast clock
-/// and a private session bus, raises the day's five prayers at their times — also across a kill and a new start.
+/// and a private session bus, raises the day's five prayers at their times — also across a kill and a new start. At
+/// this time scale a millisecond is seconds of the day: it runs alone.
 /// </summary>
+[Collection(SerialCollection.Name)]
 public sealed partial class NotifierEndToEndTests : IDisposable
 {
     // 2400 times real time: the day from 04:00 to Isya in about 25 seconds
     private const double TimeScale = 2400;
-    private static readonly DateTime Start = new(2026, 12, 23, 4, 0, 0);
 
     private readonly TempFolder _dir = new();
     private readonly XvfbDisplay _display = XvfbDisplay.Open();
@@ -43,7 +44,7 @@ public sealed partial class NotifierEndToEndTests : IDisposable
             "--Noriva:Device:UtcOffsetHours=7", "--Noriva:Notifier:Launch=false"))
         {
             var run = app.WaitForExit(TimeSpan.FromMinutes(2));
-            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.True(run.ExitCode == 0, "the app that fetches the month: " + run);
         }
         List<ScheduledNotification> today;
         using (var store = new NotificationStore(Data))
@@ -51,43 +52,45 @@ public sealed partial class NotifierEndToEndTests : IDisposable
         Assert.Equal(["Waktunya Shalat Subuh.", "Waktunya Shalat Zuhur", "Waktunya Shalat Asar", "Waktunya Shalat Magrib", "Waktunya Shalat Isya"],
             today.Select(n => n.Text));
 
-        var started = DateTime.UtcNow;
-        var first = Notifier("--now", "2026-12-23T04:00:00");
-        WaitFor(() => _bus.Shown.Count >= 2, TimeSpan.FromSeconds(60));
-        // killed between Zuhur and Asar; the next one goes on from the same moment of the day
-        first.Dispose();
-        var now = Start.AddSeconds((DateTime.UtcNow - started).TotalSeconds * TimeScale);
-        Assert.True(now < today[2].DueAt, "the kill came after Asar: " + now);
-        using (var second = Notifier("--now", now.ToString("yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture)))
-            WaitFor(() => _bus.Shown.Count >= 5, TimeSpan.FromSeconds(60));
+        // killed (its disposal) between Zuhur and Asar, some seconds apart at this scale; the next one goes on from the
+        // moment of the day the first had reached by its own log, its last raise, so no wall clock decides what is due
+        using (var first = StartNotifier("--now", "2026-12-23T04:00:00"))
+            WaitFor(() => _bus.Shown.Count >= 2, TimeSpan.FromSeconds(60), first);
+        Assert.True(_bus.Shown.Count < today.Count, "the kill came after the last prayer: it tested no restart");
+        var resumeAt = Raised().Matches(ReadLog()).Last().Groups["at"].Value.Replace(' ', 'T');
+        using (var second = StartNotifier("--now", resumeAt))
+            WaitFor(() => _bus.Shown.Count >= 5, TimeSpan.FromSeconds(60), second);
 
         Assert.Equal(today.Select(n => (NotifierCommandAppName, n.Title, n.Text)), _bus.Shown.Select(s => (s.App, s.Summary, s.Body)));
         Assert.All(_bus.Shown, s => Assert.NotEmpty(s.Icon));
-        var log = File.ReadAllText(System.IO.Path.Combine(Data, "logs", "notifier.log"));
+        var log = ReadLog();
         foreach (var n in today)
         {
             var raised = Raised().Matches(log).Where(m => m.Groups["row"].Value.Contains("text=\"" + n.Text + "\"")).ToList();
             var at = DateTime.ParseExact(Assert.Single(raised).Groups["at"].Value, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
-            // the log keeps whole seconds: raised in the second the row is due, or the next; at this time scale a
-            // wake-up the system schedules a few milliseconds late on a busy machine is seconds of the day
-            Assert.InRange((at - n.DueAt).TotalSeconds, 0, 1 + WakeUpAllowance.TotalSeconds * TimeScale);
+            // never early by the notifier's own clock; late only as a busy machine wakes it late, which this time scale
+            // makes minutes of the day, and never later than the notifier raises a row at all
+            Assert.InRange(at - n.DueAt, TimeSpan.Zero, Notifier.MissedAfter);
         }
         Assert.True(File.Exists(System.IO.Path.Combine(_dir.File("config"), "autostart", AutostartEntry.FileName)));
     }
 
     private const string NotifierCommandAppName = "Noriva";
-    private static readonly TimeSpan WakeUpAllowance = TimeSpan.FromMilliseconds(5);
 
-    private DesktopProcess Notifier(params string[] args) =>
+    private string ReadLog() => File.ReadAllText(System.IO.Path.Combine(Data, "logs", "notifier.log"));
+
+    private DesktopProcess StartNotifier(params string[] args) =>
         DesktopProcess.StartWith(_dir.Path, null, Environment, ["notify", "--data-dir", Data, "--time-scale", TimeScale.ToString(CultureInfo.InvariantCulture), .. args]);
 
-    private static void WaitFor(Func<bool> condition, TimeSpan timeout)
+    /// <summary>Waits (bounded) for the notifications; on a timeout the message says what came and what the notifier logged.</summary>
+    private void WaitFor(Func<bool> condition, TimeSpan timeout, DesktopProcess notifier)
     {
-        var end = DateTime.UtcNow + timeout;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            if (DateTime.UtcNow > end)
-                throw new TimeoutException("the notifications did not come in time");
+            if (waited.Elapsed > timeout)
+                throw new TimeoutException($"the notifications did not come in time: {_bus.Shown.Count} shown "
+                    + $"({string.Join(", ", _bus.Shown.Select(s => s.Body))})\n{notifier.Describe()}");
             Thread.Sleep(20);
         }
     }

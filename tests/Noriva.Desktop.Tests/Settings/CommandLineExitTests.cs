@@ -29,7 +29,7 @@ public sealed class CommandLineExitTests : IDisposable
 
         var run = DesktopProcess.Run(null, TimeSpan.FromSeconds(60), "--script", script);
 
-        Assert.Equal(2, run.ExitCode);
+        Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Contains("bad.txt:2: langkah tidak dikenal \"tap-twice\"", run.Stderr);
     }
 
@@ -38,7 +38,7 @@ public sealed class CommandLineExitTests : IDisposable
     {
         var run = DesktopProcess.Run(null, TimeSpan.FromSeconds(60), "--help");
 
-        Assert.Equal(0, run.ExitCode);
+        Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("--script FILE", run.Stdout);
         Assert.Contains("--Section:Key=value", run.Stdout);
     }

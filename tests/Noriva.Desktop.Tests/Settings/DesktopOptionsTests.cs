@@ -2,8 +2,8 @@ using Noriva.Desktop.Settings;
 
 namespace Noriva.Desktop.Tests.Settings;
 
-// reads and sets environment variables, so it never runs beside another class that does
-[Collection("Environment")]
+// reads and sets environment variables, which the apps that other tests start would inherit: it runs alone
+[Collection(Noriva.Desktop.Tests.Support.SerialCollection.Name)]
 public sealed class DesktopOptionsTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("noriva-opts-").FullName;
@@ -126,7 +126,7 @@ public sealed class DesktopOptionsTests : IDisposable
         var run = Noriva.Desktop.Tests.Support.DesktopProcess.Run(null, TimeSpan.FromSeconds(60), "--data-dir", place);
 
         Assert.StartsWith("Folder data tidak dapat dibuat atau ditulis: " + place, e.Message);
-        Assert.Equal(2, run.ExitCode);
+        Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Equal("noriva: " + e.Message, run.Stderr.Trim());
     }
 

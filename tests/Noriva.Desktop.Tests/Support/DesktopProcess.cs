@@ -9,8 +9,13 @@ public sealed class DesktopProcess : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
+    private readonly AppLog _log;
 
-    private DesktopProcess(Process process) => _process = process;
+    private DesktopProcess(Process process, AppLog log)
+    {
+        _process = process;
+        _log = log;
+    }
 
     /// <summary>Starts Noriva.Desktop with the arguments; without a display it gets none.</summary>
     public static DesktopProcess Start(string? display, params string[] args) => StartIn(AppContext.BaseDirectory, display, args);
@@ -40,7 +45,7 @@ public sealed class DesktopProcess : IDisposable
         foreach (var (key, value) in environment)
             info.Environment[key] = value;
 
-        var p = new DesktopProcess(new Process { StartInfo = info });
+        var p = new DesktopProcess(new Process { StartInfo = info }, AppLog.Of(args));
         p._process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (p._stdout) p._stdout.AppendLine(e.Data); };
         p._process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (p._stderr) p._stderr.AppendLine(e.Data); };
         p._process.Start();
@@ -63,6 +68,22 @@ public sealed class DesktopProcess : IDisposable
         get { lock (_stdout) return _stdout.ToString(); }
     }
 
+    private string Stderr
+    {
+        get { lock (_stderr) return _stderr.ToString(); }
+    }
+
+    /// <summary>For a failure while it runs or after: the end of its log so far and its error output.</summary>
+    public string Describe() => _log.Describe(Stdout) + DescribeStderr(Stderr);
+
+    /// <summary>The error output as a failure shows it, indented under its heading.</summary>
+    public static string DescribeStderr(string stderr)
+    {
+        ArgumentNullException.ThrowIfNull(stderr);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return lines.Length == 0 ? "stderr: (empty)\n" : "stderr:\n" + string.Concat(lines.Select(l => "  " + l.TrimEnd('\r') + "\n"));
+    }
+
     /// <summary>Waits for the process to end; kills it and throws when it takes longer than the timeout.</summary>
     public DesktopRun WaitForExit(TimeSpan timeout)
     {
@@ -70,11 +91,11 @@ public sealed class DesktopProcess : IDisposable
         {
             _process.Kill(entireProcessTree: true);
             _process.WaitForExit();
-            throw new TimeoutException($"Noriva.Desktop did not end within {timeout}.\nstdout:\n{Stdout}\nstderr:\n{_stderr}");
+            throw new TimeoutException($"Noriva.Desktop did not end within {timeout}.\n{Describe()}");
         }
+        // the output read in the background is complete only after the wait without a limit
         _process.WaitForExit();
-        lock (_stderr)
-            return new DesktopRun(_process.ExitCode, Stdout, _stderr.ToString());
+        return new DesktopRun(_process.ExitCode, Stdout, Stderr, _log);
     }
 
     public void Dispose()

@@ -30,7 +30,7 @@ public sealed class Dump
             }
             Thread.Sleep(50);
         }
-        throw new TimeoutException($"The app wrote no dump to {path}.\n{app.Stdout}");
+        throw new TimeoutException($"The app wrote no dump to {path}.\n{app.Describe()}");
     }
 
     public string Scene => _root.GetProperty("scene").GetString()!;

@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Noriva.Desktop.Tests.Support;
 
-/// <summary>The X display the window tests draw on: $DISPLAY when set, else an Xvfb of our own on a free number.</summary>
+/// <summary>
+/// The X display a window test draws on: an Xvfb of its own, so that tests run side by side, each finding its window
+/// by title on its own screen; $DISPLAY only on a machine without Xvfb.
+/// </summary>
 public sealed class XvfbDisplay : IDisposable
 {
     private readonly Process? _xvfb;
@@ -16,54 +19,41 @@ public sealed class XvfbDisplay : IDisposable
     /// <summary>The value for DISPLAY, e.g. ":97".</summary>
     public string Name { get; }
 
-    /// <summary>Uses the display of the environment, or starts Xvfb and waits (bounded) until it accepts clients.</summary>
+    /// <summary>Starts Xvfb on a display number it picks itself and waits (bounded) until it accepts clients.</summary>
     public static XvfbDisplay Open()
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
-            return new XvfbDisplay(existing, null);
-
-        for (var attempt = 0; attempt < 20; attempt++)
+        for (var attempt = 0; attempt < 3; attempt++)
         {
-            var n = Random.Shared.Next(200, 900);
-            if (InUse(n))
-                continue;
-            var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 1280x1024x24 -nolisten tcp")
+            Process xvfb;
+            try
             {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            xvfb.BeginErrorReadLine();
-            xvfb.BeginOutputReadLine();
-            var deadline = Stopwatch.StartNew();
-            while (deadline.Elapsed < TimeSpan.FromSeconds(10) && !xvfb.HasExited)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{n}"))
-                    return new XvfbDisplay($":{n}", xvfb);
-                xvfb.WaitForExit(50);
+                // -displayfd: the server takes the first free number and writes it once it listens, so tests that
+                // start their servers at the same moment never pick the same one
+                xvfb = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
+                {
+                    RedirectStandardError = true,
+                    RedirectStandardOutput = true,
+                    UseShellExecute = false,
+                })!;
             }
+            catch (System.ComponentModel.Win32Exception) when (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } existing)
+            {
+                return new XvfbDisplay(existing, null);
+            }
+            catch (System.ComponentModel.Win32Exception e)
+            {
+                throw new InvalidOperationException("Xvfb could not be started (is the xvfb package installed?): " + e.Message, e);
+            }
+            xvfb.BeginErrorReadLine();
+            var number = xvfb.StandardOutput.ReadLineAsync();
+            if (number.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(number.Result, out var n) && !xvfb.HasExited)
+                return new XvfbDisplay($":{n}", xvfb);
             if (!xvfb.HasExited)
                 xvfb.Kill();
+            xvfb.WaitForExit(5000);
             xvfb.Dispose();
         }
-        throw new InvalidOperationException("Xvfb could not be started (is the xvfb package installed?).");
-    }
-
-    // a display is taken while its lock names a live process; Xvfb itself clears a lock a dead server left behind
-    private static bool InUse(int n)
-    {
-        var lockFile = $"/tmp/.X{n}-lock";
-        if (!File.Exists(lockFile))
-            return File.Exists($"/tmp/.X11-unix/X{n}");
-        try
-        {
-            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || Directory.Exists($"/proc/{pid}");
-        }
-        catch (IOException)
-        {
-            return true;
-        }
+        throw new InvalidOperationException("Xvfb did not start (three tries).");
     }
 
     public void Dispose()

@@ -25,6 +25,12 @@ public sealed partial class GalleryWindowTests : IDisposable
     [GeneratedRegex(@"^\[(INFO|WARN|ERROR|EXCEPTION) \d+\.\d{3}\] ")]
     private static partial Regex LogLine();
 
+    [GeneratedRegex(@"\[INFO \d+\.\d{3}\] Script 3: tap ""Buttons/Save""")]
+    private static partial Regex ScriptStepLine();
+
+    [GeneratedRegex(@"\[INFO \d+\.\d{3}\] Embedded server at http://127\.0\.0\.1:\d+/")]
+    private static partial Regex EmbeddedServerLine();
+
     [Fact]
     public void Quit_after_ends_with_code_zero_and_the_screenshot_shows_the_gallery()
     {
@@ -34,7 +40,7 @@ public sealed partial class GalleryWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.All(lines, l => Assert.Matches(LogLine(), l));
-        Assert.Contains(lines, l => l.EndsWith("] Scene loaded: Gallery", StringComparison.Ordinal));
+        run.AssertLogged("] Scene loaded: Gallery\n");
 
         var png = Screenshot.Load(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));
@@ -74,7 +80,7 @@ public sealed partial class GalleryWindowTests : IDisposable
         var run = DesktopProcess.Run(_display.Name, s_run, Args("--script", script));
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Matches(@"\[INFO \d+\.\d{3}\] Script 3: tap ""Buttons/Save""", run.Stdout);
+        run.AssertLogged(ScriptStepLine());
         var d = Dump.Load(dump);
         Assert.Equal("Gallery", d.Scene);
         Assert.Equal("Ketukan: 2", d.Text("Buttons/TapCount"));
@@ -100,10 +106,10 @@ public sealed partial class GalleryWindowTests : IDisposable
 
         var run = DesktopProcess.Run(_display.Name, s_run, Args("--script", script));
 
-        Assert.Equal(1, run.ExitCode);
-        Assert.Contains("Script step failed: line 2", run.Stdout);
-        Assert.Contains("shows \"Ketukan: 0\", not \"Ketukan: 5\"", run.Stdout);
-        Assert.DoesNotContain("Script 3:", run.Stdout);
+        Assert.True(run.ExitCode == 1, run.ToString());
+        run.AssertLogged("Script step failed: line 2");
+        run.AssertLogged("shows \"Ketukan: 0\", not \"Ketukan: 5\"");
+        Assert.True(!run.Stdout.Contains("Script 3:", StringComparison.Ordinal), "the step after the failed one ran:\n" + run);
     }
 
     [Fact]
@@ -112,12 +118,14 @@ public sealed partial class GalleryWindowTests : IDisposable
         var before = _dir.File("before.json");
         var after = _dir.File("after.json");
         var saved = _dir.File("saved.json");
+        var typed = _dir.File("typed.json");
         var script = _dir.Write("input.txt", $"""
             wait-scene Gallery
             dump "{before}"
             wait-text "Ketukan: 1" 30
             dump "{saved}"
             wait-text "Halo, Budi!" 30
+            dump "{typed}"
             wait-text "Tombol kembali ditekan" 30
             dump "{after}"
             quit
@@ -139,6 +147,9 @@ public sealed partial class GalleryWindowTests : IDisposable
         var name = layout.WindowPoint("Fields/Name");
         x.Click(window, name.X, name.Y);
         x.Run("type", "--delay", "30", "Budi");
+        // the window reads a frame's keys before its typed letters, so an Escape in the same slow frame as the last
+        // letters would end the edit before them: it goes once the app shows the name
+        Dump.WaitFor(typed, app, TimeSpan.FromSeconds(30));
         x.Run("key", "Escape");
 
         var where = x.Run("getmouselocation") + " / " + x.Run("getwindowgeometry", window) + $" / save at {save}";
@@ -156,7 +167,7 @@ public sealed partial class GalleryWindowTests : IDisposable
         var run = DesktopProcess.Run(_display.Name, s_run, Args("--quit-after", "15", "--Noriva:Desktop:MeasureAllocations=true"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("Steady frames allocated 0 bytes in 120 frames", run.Stdout);
+        run.AssertLogged("Steady frames allocated 0 bytes in 120 frames");
     }
 
     [Fact]
@@ -167,7 +178,7 @@ public sealed partial class GalleryWindowTests : IDisposable
             "--pref", "nomor_surah=int:114", "--pref", "jarak=float:2.5", "--pref", "kota=str:Kota Bandung: \"Jawa=Barat\"");
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Matches(@"\[INFO \d+\.\d{3}\] Embedded server at http://127\.0\.0\.1:\d+/", run.Stdout);
+        run.AssertLogged(EmbeddedServerLine());
         using var prefs = new Noriva.Engine.Storage.PreferencesStore(_dir.File("data"));
         Assert.Equal(114, prefs.GetInt("nomor_surah"));
         Assert.Equal(2.5f, prefs.GetFloat("jarak"));
