@@ -3,10 +3,13 @@ using System.Data.Common;
 namespace Noriva.Server.Storage;
 
 /// <summary>The server's database: SQLite or PostgreSQL connections, and the helpers every store class shares.</summary>
-public sealed class SqlDatabase(Func<DbConnection> connect, SqlDialect dialect, IAsyncDisposable? pool = null) : IAsyncDisposable
+public sealed class SqlDatabase(Func<DbConnection> connect, SqlDialect dialect, DbDataSource? dataSource = null) : IAsyncDisposable
 {
     /// <summary>Which SQL the database speaks where the two differ.</summary>
     public SqlDialect Dialect { get; } = dialect;
+
+    /// <summary>The pool of connections (PostgreSQL), which the readiness check and the metrics share; null on SQLite.</summary>
+    public DbDataSource? DataSource { get; } = dataSource;
 
     /// <summary>An open connection.</summary>
     public async Task<DbConnection> OpenAsync(CancellationToken ct)
@@ -65,5 +68,5 @@ public sealed class SqlDatabase(Func<DbConnection> connect, SqlDialect dialect, 
     }
 
     /// <summary>Closes the pooled connections (PostgreSQL) when the server stops.</summary>
-    public ValueTask DisposeAsync() => pool?.DisposeAsync() ?? ValueTask.CompletedTask;
+    public ValueTask DisposeAsync() => DataSource?.DisposeAsync() ?? ValueTask.CompletedTask;
 }

@@ -65,16 +65,7 @@ public sealed class NginxProcess : IAsyncDisposable
         return Replace(site, "alias /var/lib/noriva/content/;", $"alias {contentFolder.TrimEnd('/')}/;");
     }
 
-    internal static string RepoFile(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, relative);
-            if (File.Exists(path))
-                return File.ReadAllText(path).Replace("\r\n", "\n");
-        }
-        throw new FileNotFoundException("Not found above the test folder: " + relative);
-    }
+    internal static string RepoFile(string relative) => File.ReadAllText(ThrowawayPostgres.RepoPath(relative)).Replace("\r\n", "\n");
 
     private async Task WaitUntilAnsweringAsync()
     {
