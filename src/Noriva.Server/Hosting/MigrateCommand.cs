@@ -21,7 +21,7 @@ public static class MigrateCommand
             var dataDirectory = ServerConfiguration.DataDirectory(configuration);
             if (!ServerStoreFactory.IsPostgres(database))
                 ServerPaths.EnsureWritable(dataDirectory);
-            await using var sql = ServerStoreFactory.Database(database, dataDirectory, poolSize: 2);
+            await using var sql = ServerStoreFactory.Database(database, dataDirectory, poolSize: 3);
             var migrator = new SchemaMigrator(sql, TimeProvider.System);
             var before = await migrator.VersionAsync();
             var applied = await migrator.MigrateAsync();

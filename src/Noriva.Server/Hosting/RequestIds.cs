@@ -9,13 +9,14 @@ public static class RequestIds
     /// <summary>The answer header.</summary>
     public const string Header = "X-Request-Id";
 
-    /// <summary>Sets the header before anything else answers; counts the request's metrics once it is done.</summary>
+    /// <summary>Sets the header before anything else answers, starts the request's connection count, counts its metrics once it is done.</summary>
     public static WebApplication UseRequestIds(this WebApplication app)
     {
         var metrics = app.Services.GetRequiredService<ServerMetrics>();
         app.Use(async (context, next) =>
         {
             context.Response.Headers[Header] = context.TraceIdentifier;
+            Storage.ConnectionScope.Begin();
             try
             {
                 await next(context);

@@ -15,10 +15,17 @@ public static class ServerStoreFactory
     /// <summary>The database for the given setting and data folder; on PostgreSQL at most <paramref name="poolSize"/> connections are open at once.</summary>
     public static SqlDatabase Database(string connectionString, string dataDirectory, int poolSize = DefaultPoolSize)
     {
+        if (poolSize < 3)
+            throw new Hosting.ServerConfigurationException(
+                $"The setting {Hosting.ServerSettings.Section}:DatabasePoolSize is {poolSize}; it must be at least 3 " +
+                "(the push listener holds one connection, and a quarter serves the requests' second connections).");
         if (IsPostgres(connectionString))
         {
-            var dataSource = NpgsqlDataSource.Create(PostgresConnectionString(connectionString, poolSize));
-            return new SqlDatabase(dataSource.CreateConnection, SqlDialect.Postgres, dataSource);
+            // a quarter of the budget (at least one) serves the connections a request asks for while it holds one
+            var nestedSize = Math.Max(1, poolSize / 4);
+            var dataSource = NpgsqlDataSource.Create(PostgresConnectionString(connectionString, poolSize - nestedSize));
+            var nested = NpgsqlDataSource.Create(PostgresConnectionString(connectionString, nestedSize));
+            return new SqlDatabase(dataSource.CreateConnection, SqlDialect.Postgres, dataSource, nested);
         }
         var sqlite = SqliteConnectionString(connectionString, dataDirectory);
         return new SqlDatabase(() => new SqliteConnection(sqlite), SqlDialect.Sqlite);
@@ -30,9 +37,7 @@ public static class ServerStoreFactory
     /// </summary>
     public static string PostgresConnectionString(string connectionString, int poolSize)
     {
-        if (poolSize < 2)
-            throw new Hosting.ServerConfigurationException(
-                $"The setting {Hosting.ServerSettings.Section}:DatabasePoolSize is {poolSize}; it must be at least 2 (the push listener holds one connection).");
+        ArgumentOutOfRangeException.ThrowIfLessThan(poolSize, 1);
         return new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = poolSize }.ToString();
     }
 

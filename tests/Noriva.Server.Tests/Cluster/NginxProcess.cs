@@ -59,8 +59,8 @@ public sealed class NginxProcess : IAsyncDisposable
         string Replace(string text, string old, string with) =>
             text.Contains(old, StringComparison.Ordinal) ? text.Replace(old, with, StringComparison.Ordinal)
                 : throw new InvalidOperationException($"deploy/nginx/noriva.conf no longer holds \"{old}\"");
-        var servers = string.Join("\n    ", instancePorts.Select(p => $"server 127.0.0.1:{p} max_fails=1 fail_timeout=5s;"));
-        site = Replace(site, "server 127.0.0.1:5081 max_fails=1 fail_timeout=5s;\n    server 127.0.0.1:5082 max_fails=1 fail_timeout=5s;", servers);
+        var servers = string.Join("\n    ", instancePorts.Select(p => $"server 127.0.0.1:{p} max_fails=3 fail_timeout=2s;"));
+        site = Replace(site, "server 127.0.0.1:5081 max_fails=3 fail_timeout=2s;\n    server 127.0.0.1:5082 max_fails=3 fail_timeout=2s;", servers);
         site = Replace(site, "listen 80;", $"listen 127.0.0.1:{port};");
         return Replace(site, "alias /var/lib/noriva/content/;", $"alias {contentFolder.TrimEnd('/')}/;");
     }
