@@ -30,8 +30,7 @@ public static class ServerHealth
     {
         var checks = services.AddHealthChecks().AddCheck<KeysHealthCheck>("keys", tags: [Ready]);
         if (ServerStoreFactory.IsPostgres(database))
-            checks.AddNpgSql(sp => (NpgsqlDataSource)sp.GetRequiredService<SqlDatabase>().DataSource!, Query, name: "database", tags: [Ready],
-                timeout: Timeout);
+            AddPostgres(checks);
         else
             checks.AddSqlite(new SqliteConnectionStringBuilder(ServerStoreFactory.SqliteConnectionString(database, dataDirectory))
             {
@@ -40,6 +39,12 @@ public static class ServerHealth
             }.ToString(), Query, name: "database", tags: [Ready], timeout: Timeout);
         return services;
     }
+
+    // a method of its own: the embedded server on SQLite never loads the PostgreSQL check's assembly
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void AddPostgres(IHealthChecksBuilder checks) =>
+        checks.AddNpgSql(sp => (NpgsqlDataSource)sp.GetRequiredService<SqlDatabase>().DataSource!, Query, name: "database", tags: [Ready],
+            timeout: Timeout);
 
     /// <summary>Maps both answers ("Healthy" 200, "Unhealthy" 503).</summary>
     public static WebApplication MapServerHealth(this WebApplication app)

@@ -18,8 +18,9 @@ public sealed class MetricsTests
         var text = await scrape.Content.ReadAsStringAsync();
 
         Assert.Equal(HttpStatusCode.OK, scrape.StatusCode);
-        Assert.Contains("noriva_sign_ins_total{otel_scope_name=\"Noriva.Server\",http_response_status_code=\"200\",route=\"sign_in\"} 1", text);
-        Assert.Matches("noriva_push_sent_total\\{[^}]*http_response_status_code=\"200\"[^}]*\\} 1", text);
+        // at least one: the meter's name is the same for every server in this process, and other tests run beside this one
+        Assert.Matches("noriva_sign_ins_total\\{otel_scope_name=\"Noriva.Server\",http_response_status_code=\"200\",route=\"sign_in\"\\} [1-9]", text);
+        Assert.Matches("noriva_push_sent_total\\{[^}]*http_response_status_code=\"200\"[^}]*\\} [1-9]", text);
         Assert.Matches("http_server_request_duration_seconds_count\\{[^}]*http_route=\"/user_profile/A_User/sign_in\"", text);
         if (TestPostgres.CurrentStore == StoreKind.Postgres)
             Assert.Matches("db_client_connection_count\\{otel_scope_name=\"Npgsql\"[^}]*db_client_connection_state=\"used\"\\}", text);
