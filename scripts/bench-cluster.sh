@@ -53,13 +53,13 @@ start_instance() { # port name
 start_nginx() { # ports...; sets $nginx_port
   local port servers="" p
   port=$(free_port)
-  for p in "$@"; do servers+="    server 127.0.0.1:$p max_fails=1 fail_timeout=5s;\n"; done
+  for p in "$@"; do servers+="    server 127.0.0.1:$p max_fails=3 fail_timeout=2s;\n"; done
   mkdir -p "$work/nginx-$#"
   python3 - "$work/nginx-$#/noriva.conf" "$port" "$work/content" "$servers" <<'PY'
 import sys
 out, port, content, servers = sys.argv[1:]
 site = open("deploy/nginx/noriva.conf").read()
-old = "    server 127.0.0.1:5081 max_fails=1 fail_timeout=5s;\n    server 127.0.0.1:5082 max_fails=1 fail_timeout=5s;\n"
+old = "    server 127.0.0.1:5081 max_fails=3 fail_timeout=2s;\n    server 127.0.0.1:5082 max_fails=3 fail_timeout=2s;\n"
 for a, b in ((old, servers.replace("\\n", "\n")), ("listen 80;", f"listen 127.0.0.1:{port};"),
              ("alias /var/lib/noriva/content/;", f"alias {content}/;")):
     assert a in site, a

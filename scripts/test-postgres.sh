@@ -4,7 +4,9 @@
 #
 #   eval "$(scripts/test-postgres.sh start)"   # exports NORIVA_TEST_POSTGRES (a connection string) and NORIVA_TEST_POSTGRES_DIR
 #   scripts/test-postgres.sh stop "$NORIVA_TEST_POSTGRES_DIR"
+#   scripts/test-postgres.sh pause DIR / resume DIR     # stop the server and start it again on the same port (outage tests)
 #
+# NORIVA_TEST_POSTGRES_MAX_CONNECTIONS sets max_connections (default 400; the connection budget test uses 20).
 # Everything it says goes to stderr; stdout carries only the export lines.
 set -euo pipefail
 
@@ -62,8 +64,8 @@ start() {
   for attempt in 1 2 3; do
     port=$(free_port)
     # speed over durability: the cluster is thrown away at the end of the run
-    if as_owner "$bin/pg_ctl" -D "$dir/data" -l "$dir/postgres.log" -w -t 30 start -o \
-        "-h 127.0.0.1 -p $port -k $dir -c fsync=off -c full_page_writes=off -c synchronous_commit=off -c max_connections=400" >/dev/null 2>&1; then
+    echo "-h 127.0.0.1 -p $port -k $dir -c fsync=off -c full_page_writes=off -c synchronous_commit=off -c max_connections=${NORIVA_TEST_POSTGRES_MAX_CONNECTIONS:-400}" >"$dir/options"
+    if as_owner "$bin/pg_ctl" -D "$dir/data" -l "$dir/postgres.log" -w -t 30 start -o "$(cat "$dir/options")" >/dev/null 2>&1; then
       break
     fi
     [ "$attempt" -eq 3 ] && { log "PostgreSQL did not start; see $dir/postgres.log"; exit 1; }
@@ -82,8 +84,20 @@ stop() {
   rm -rf "$dir"
 }
 
+pause() {
+  local dir="${1:?usage: pause DIR}"
+  as_owner "$(bindir)/pg_ctl" -D "$dir/data" -m fast -w stop >/dev/null
+}
+
+resume() {
+  local dir="${1:?usage: resume DIR}"
+  as_owner "$(bindir)/pg_ctl" -D "$dir/data" -l "$dir/postgres.log" -w -t 30 start -o "$(cat "$dir/options")" >/dev/null
+}
+
 case "${1:-}" in
   start) start ;;
   stop) stop "${2:-}" ;;
-  *) echo "usage: $0 start | stop DIR" >&2; exit 2 ;;
+  pause) pause "${2:-}" ;;
+  resume) resume "${2:-}" ;;
+  *) echo "usage: $0 start | stop DIR | pause DIR | resume DIR" >&2; exit 2 ;;
 esac

@@ -3,6 +3,8 @@ using Noriva.Server.Hosting;
 
 if (args.FirstOrDefault() == "build-content")
     return await BuildContentCommand.RunAsync(args[1..]);
+if (args.FirstOrDefault() == "migrate")
+    return await MigrateCommand.RunAsync(args[1..]);
 
 try
 {

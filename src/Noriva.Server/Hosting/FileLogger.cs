@@ -12,9 +12,25 @@ internal sealed class FileLogger(FileLoggerProvider provider, string category) :
     {
         if (!IsEnabled(logLevel))
             return;
-        var line = $"{DateTimeOffset.Now:yyyy-MM-dd HH:mm:ss.fff} [{logLevel}] {category}: {formatter(state, exception)}";
+        var request = RequestId();
+        var line = $"{DateTimeOffset.Now:yyyy-MM-dd HH:mm:ss.fff} [{logLevel}] {category}{(request is null ? "" : " request=" + request)}: " +
+            formatter(state, exception);
         if (exception is not null)
             line += " | " + exception.GetType().Name + ": " + exception.Message;
         provider.Write(line);
+    }
+
+    // the id of the request this line belongs to, as its answer's X-Request-Id carries it
+    private string? RequestId()
+    {
+        string? id = null;
+        provider.Scopes?.ForEachScope((scope, _) =>
+        {
+            if (scope is IEnumerable<KeyValuePair<string, object?>> values)
+                foreach (var (key, value) in values)
+                    if (key == "RequestId" && value is not null)
+                        id = value.ToString();
+        }, (object?)null);
+        return id;
     }
 }

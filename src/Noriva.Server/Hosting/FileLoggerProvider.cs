@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace Noriva.Server.Hosting;
 
 /// <summary>Writes the server's log lines to "server.log" in its data folder as well.</summary>
-public sealed class FileLoggerProvider(string path) : ILoggerProvider
+public sealed class FileLoggerProvider(string path) : ILoggerProvider, ISupportExternalScope
 {
     private readonly ConcurrentDictionary<string, FileLogger> _loggers = new();
     private readonly Lock _gate = new();
@@ -11,6 +11,12 @@ public sealed class FileLoggerProvider(string path) : ILoggerProvider
 
     /// <inheritdoc />
     public ILogger CreateLogger(string categoryName) => _loggers.GetOrAdd(categoryName, name => new FileLogger(this, name));
+
+    /// <summary>The scopes of the current request (the host's "RequestId" among them), once the logging factory hands them over.</summary>
+    internal IExternalScopeProvider? Scopes { get; private set; }
+
+    /// <inheritdoc />
+    public void SetScopeProvider(IExternalScopeProvider scopeProvider) => Scopes = scopeProvider;
 
     /// <summary>Appends one line.</summary>
     internal void Write(string line)

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Options;
 using Noriva.Server.Accounts;
 using Noriva.Server.Ads;
 using Noriva.Server.Content;
@@ -13,16 +14,22 @@ namespace Noriva.Server.Hosting;
 /// <summary>The server's request pipeline and its endpoints.</summary>
 public static class NorivaServerAppExtensions
 {
-    /// <summary>Short error answers, the "/alt" prefix of the alternate server, then routing.</summary>
+    /// <summary>Request ids, short error answers (503 while the database is out), the "/alt" prefix of the alternate server, then routing.</summary>
     public static WebApplication UseNorivaServer(this WebApplication app)
     {
+        app.UseRequestIds();
         // behind nginx the client's address comes from X-Forwarded-For, trusted only from the configured proxies
         app.UseForwardedHeaders();
         app.UseMiddleware<Http.ErrorAnswerMiddleware>();
+        var faults = app.Services.GetRequiredService<DatabaseFaults>();
+        app.Use(faults.HandleAsync);
         app.UsePathBase(ServerRoutes.Alternate);
         app.UseRouting();
         app.UseRateLimiter();
         app.MapGet("/", () => "Noriva reference server");
+        app.MapServerHealth();
+        if (app.Services.GetRequiredService<IOptions<ServerSettings>>().Value.Metrics)
+            app.MapPrometheusScrapingEndpoint("/metrics");
         return app;
     }
 

@@ -8,6 +8,7 @@ using Noriva.Server.Http;
 using Noriva.Server.Identity;
 using Noriva.Server.Push;
 using Noriva.Server.Storage;
+using OpenTelemetry.Metrics;
 
 namespace Noriva.Server.Hosting;
 
@@ -17,15 +18,7 @@ public static class NorivaServerBuilderExtensions
     /// <summary>Adds the built-in defaults (lowest priority), "NORIVA_" environment variables, and every server service.</summary>
     public static WebApplicationBuilder AddNorivaServer(this WebApplicationBuilder builder)
     {
-        var defaults = typeof(NorivaServerBuilderExtensions).Assembly.GetManifestResourceStream("Noriva.Server.server-defaults.json")
-            ?? throw new InvalidOperationException("The server's default settings are missing from its assembly.");
-        // read once into memory: the configuration manager reloads every source whenever one is added
-        var defaultValues = new ConfigurationBuilder().AddJsonStream(defaults).Build().AsEnumerable().ToList();
-        builder.Configuration.Sources.Insert(0, new Microsoft.Extensions.Configuration.Memory.MemoryConfigurationSource { InitialData = defaultValues });
-        builder.Configuration.Sources.Insert(1, new Microsoft.Extensions.Configuration.EnvironmentVariables.EnvironmentVariablesConfigurationSource
-        {
-            Prefix = "NORIVA_",
-        });
+        ServerConfiguration.AddDefaultsBelow(builder.Configuration);
 
         var configuration = builder.Configuration;
         var services = builder.Services;
@@ -47,9 +40,10 @@ public static class NorivaServerBuilderExtensions
         services.AddSingleton(sp =>
         {
             var s = sp.GetRequiredService<IOptions<ServerSettings>>().Value;
-            return ServerStoreFactory.Database(s.Database, s.DataDirectory);
+            return ServerStoreFactory.Database(s.Database, s.DataDirectory, s.DatabasePoolSize);
         });
         services.AddSingleton<IServerStore>(sp => new SqlStore(sp.GetRequiredService<SqlDatabase>()));
+        services.AddSingleton<SchemaMigrator>();
         services.AddSingleton(sp =>
         {
             var s = sp.GetRequiredService<IOptions<ServerSettings>>().Value;
@@ -73,9 +67,32 @@ public static class NorivaServerBuilderExtensions
         services.AddHostedService<ServerStartup>();
         services.AddHostedService<ContentBuildService>();
 
-        var dataDirectory = ServerPaths.DataDirectory(configuration[$"{ServerSettings.Section}:DataDirectory"] is { Length: > 0 } d ? d : configuration["data-dir"]);
+        var dataDirectory = ServerConfiguration.DataDirectory(configuration);
         ServerPaths.EnsureWritable(dataDirectory);
         builder.Logging.AddProvider(new FileLoggerProvider(Path.Combine(dataDirectory, "server.log")));
+        builder.AddOperations(dataDirectory);
         return builder;
+    }
+
+    // what an operator watches: health, metrics, request ids, one-line logs, database outages
+    private static void AddOperations(this WebApplicationBuilder builder, string dataDirectory)
+    {
+        var configuration = builder.Configuration;
+        var services = builder.Services;
+        services.AddServerHealth(configuration[$"{ServerSettings.Section}:Database"] ?? "", dataDirectory);
+        services.AddSingleton<ServerMetrics>();
+        services.AddSingleton<DatabaseFaults>();
+        if (configuration.GetValue<bool>($"{ServerSettings.Section}:Metrics"))
+            services.AddOpenTelemetry().WithMetrics(m => m.AddMeter(ServerMetrics.ExportedMeters).AddPrometheusExporter());
+        var format = configuration[$"{ServerSettings.Section}:LogFormat"] ?? "text";
+        if (format == "json")
+            builder.Logging.AddJsonConsole(o =>
+            {
+                o.IncludeScopes = true;
+                o.UseUtcTimestamp = true;
+                o.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+            });
+        else if (format != "text")
+            throw new ServerConfigurationException($"The setting {ServerSettings.Section}:LogFormat is \"{format}\"; it is \"text\" or \"json\".");
     }
 }

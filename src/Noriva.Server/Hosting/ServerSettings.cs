@@ -18,6 +18,24 @@ public sealed class ServerSettings
     /// <summary>Connection string: empty for SQLite in the data folder, "Host=..." for PostgreSQL.</summary>
     public string Database { get; set; } = "";
 
+    /// <summary>
+    /// Connections one instance may hold on PostgreSQL (Npgsql's Maximum Pool Size; the push listener's one included):
+    /// instances × this must stay below the server's max_connections less a reserve (docs/deploy.md).
+    /// </summary>
+    public int DatabasePoolSize { get; set; } = Storage.ServerStoreFactory.DefaultPoolSize;
+
+    /// <summary>
+    /// Bring the schema to this server's version at start (SQLite, the embedded server, a single-role PostgreSQL); false:
+    /// the start only checks the version, and "Noriva.Server migrate" with the owner role does the work.
+    /// </summary>
+    public bool MigrateAtStart { get; set; } = true;
+
+    /// <summary>Serve OpenTelemetry metrics in Prometheus' text format at "/metrics".</summary>
+    public bool Metrics { get; set; }
+
+    /// <summary>"text" (the console's own format) or "json": one JSON object per line on the console, request id included.</summary>
+    public string LogFormat { get; set; } = "text";
+
     /// <summary>Folder of the server's keys; empty for "keys/" in the data folder. Instances behind one address share one (or set every key).</summary>
     public string KeysDirectory { get; set; } = "";
 

@@ -3,6 +3,9 @@ namespace Noriva.Server.Http;
 /// <summary>Turns bad input into short text answers and unexpected faults into a plain 500, never a stack trace.</summary>
 public sealed class ErrorAnswerMiddleware(RequestDelegate next, ILogger<ErrorAnswerMiddleware> logger)
 {
+    /// <summary>The answer to a fault of the server (500, and 503 while the database does not answer).</summary>
+    public const string ServerFault = "Terjadi kesalahan pada server.";
+
     /// <summary>Runs the rest of the pipeline and answers its failures.</summary>
     public async Task InvokeAsync(HttpContext context)
     {
@@ -27,7 +30,7 @@ public sealed class ErrorAnswerMiddleware(RequestDelegate next, ILogger<ErrorAns
         {
             // the path only: form fields may hold passwords or tokens
             logger.LogError(e, "Unhandled error on {Path}", context.Request.Path);
-            await AnswerAsync(context, StatusCodes.Status500InternalServerError, "Terjadi kesalahan pada server.");
+            await AnswerAsync(context, StatusCodes.Status500InternalServerError, ServerFault);
         }
     }
 

@@ -8,13 +8,6 @@ namespace Noriva.Server.Storage;
 /// </summary>
 public sealed class AttemptCounters(SqlDatabase database, TimeProvider time)
 {
-    /// <summary>The table, created with the store's others.</summary>
-    internal const string Schema = """
-        CREATE TABLE IF NOT EXISTS attempt_counters (
-            scope TEXT NOT NULL, subject TEXT NOT NULL, failures INTEGER NOT NULL, locked_until BIGINT NOT NULL,
-            PRIMARY KEY (scope, subject));
-        """;
-
     /// <summary>Wrong passwords of an account.</summary>
     public const string Password = "password";
 

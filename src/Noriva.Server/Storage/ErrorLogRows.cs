@@ -13,21 +13,13 @@ public sealed class ErrorLogRows(SqlDatabase database)
     /// <summary>The report's fields, in the order the app sends them.</summary>
     public static readonly IReadOnlyList<string> Fields = ["bundle_id", "device_type", "url", "object_caller", "error_type", "error_text"];
 
-    /// <summary>The tables, created with the store's others.</summary>
-    internal static string Schema(SqlDialect dialect) => $"""
-        CREATE TABLE IF NOT EXISTS error_log (
-            {dialect.AutoIdColumn}, bundle_id TEXT NOT NULL, device_type TEXT NOT NULL, url TEXT NOT NULL,
-            object_caller TEXT NOT NULL, error_type TEXT NOT NULL, error_text TEXT NOT NULL, received_at BIGINT NOT NULL,
-            size BIGINT NOT NULL DEFAULT 0);
-        CREATE TABLE IF NOT EXISTS error_log_usage (id INTEGER PRIMARY KEY, bytes BIGINT NOT NULL);
-        """;
-
     /// <summary>
-    /// Brings a table made before the budget up to date: it gets its size column (old rows measured by their
-    /// characters), and the sum starts from what is stored.
+    /// Step 2 of the schema, the budget: error_log gets its size column (rows stored before it measured by their
+    /// characters; a database from before versions may have it already), and the one-row sum starts from what is stored.
     /// </summary>
-    internal static async Task UpgradeAsync(DbConnection connection, SqlDialect dialect, DbTransaction? transaction, CancellationToken ct)
+    internal static async Task UpgradeAsync(DbConnection connection, DbTransaction transaction, SqlDialect dialect, CancellationToken ct)
     {
+        await ExecuteAsync(connection, transaction, "CREATE TABLE IF NOT EXISTS error_log_usage (id INTEGER PRIMARY KEY, bytes BIGINT NOT NULL)", ct);
         var hasSize = dialect.IsPostgres
             ? "SELECT COUNT(*) FROM information_schema.columns WHERE table_schema = current_schema() AND table_name = 'error_log' AND column_name = 'size'"
             : "SELECT COUNT(*) FROM pragma_table_info('error_log') WHERE name = 'size'";

@@ -3,7 +3,7 @@ namespace Noriva.Server.Storage;
 /// <summary>Everything the server keeps, behind one interface so that SQLite and PostgreSQL can serve it.</summary>
 public interface IServerStore
 {
-    /// <summary>Creates the tables when they are missing.</summary>
+    /// <summary>Brings the schema to the version this server needs (<see cref="SchemaMigrator"/>).</summary>
     Task InitializeAsync(CancellationToken ct = default);
 
     /// <summary>The account with this e-mail key, or null.</summary>

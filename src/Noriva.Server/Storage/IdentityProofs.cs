@@ -10,13 +10,6 @@ namespace Noriva.Server.Storage;
 /// </summary>
 public sealed class IdentityProofs(SqlDatabase database, TimeProvider time)
 {
-    /// <summary>The table, created with the store's others.</summary>
-    internal const string Schema = """
-        CREATE TABLE IF NOT EXISTS identity_devices (
-            key_hash TEXT PRIMARY KEY, email_key TEXT NOT NULL, created_at BIGINT NOT NULL, last_used_at BIGINT NOT NULL);
-        CREATE TABLE IF NOT EXISTS identity_codes (email_key TEXT PRIMARY KEY, code_hash TEXT NOT NULL, expires_at BIGINT NOT NULL);
-        """;
-
     /// <summary>Keeps the hash of the code just mailed to the address, replacing an older one.</summary>
     public Task SetCodeAsync(string emailKey, string codeHash, long expiresAt, CancellationToken ct = default) =>
         database.RunAsync("INSERT INTO identity_codes (email_key, code_hash, expires_at) VALUES (@email, @hash, @expires) " +

@@ -16,13 +16,6 @@ public sealed class PushMessages(SqlDatabase database)
     /// <summary>The channel on which PostgreSQL announces a new message (LISTEN/NOTIFY).</summary>
     public const string Channel = "noriva_push";
 
-    /// <summary>The table, created with the store's others.</summary>
-    internal static string Schema(SqlDialect dialect) => $"""
-        CREATE TABLE IF NOT EXISTS push_messages (
-            {dialect.AutoIdColumn}, topic TEXT NOT NULL, title TEXT NOT NULL, body TEXT NOT NULL, data TEXT NOT NULL, sent_at BIGINT NOT NULL,
-            link TEXT NOT NULL DEFAULT '');
-        """;
-
     /// <summary>Stores a message and answers it with its number; on PostgreSQL the listeners of every instance are notified.</summary>
     public async Task<PushMessage> AddAsync(string topic, string title, string body, IReadOnlyDictionary<string, string> data, DateTimeOffset at,
         string link = "", CancellationToken ct = default)

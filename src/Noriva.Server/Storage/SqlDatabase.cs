@@ -3,16 +3,21 @@ using System.Data.Common;
 namespace Noriva.Server.Storage;
 
 /// <summary>The server's database: SQLite or PostgreSQL connections, and the helpers every store class shares.</summary>
-public sealed class SqlDatabase(Func<DbConnection> connect, SqlDialect dialect, IAsyncDisposable? pool = null) : IAsyncDisposable
+public sealed class SqlDatabase(Func<DbConnection> connect, SqlDialect dialect, DbDataSource? dataSource = null, DbDataSource? nested = null)
+    : IAsyncDisposable
 {
     /// <summary>Which SQL the database speaks where the two differ.</summary>
     public SqlDialect Dialect { get; } = dialect;
 
-    /// <summary>An open connection.</summary>
+    /// <summary>The pool of connections (PostgreSQL), which the readiness check and the metrics share; null on SQLite.</summary>
+    public DbDataSource? DataSource { get; } = dataSource;
+
+    /// <summary>An open connection; from the nested pool when the request holds one already (<see cref="ConnectionScope"/>).</summary>
     public async Task<DbConnection> OpenAsync(CancellationToken ct)
     {
-        var connection = connect();
+        var connection = nested is not null && ConnectionScope.Nested ? nested.CreateConnection() : connect();
         await connection.OpenAsync(ct);
+        ConnectionScope.Track(connection);
         return connection;
     }
 
@@ -65,5 +70,11 @@ public sealed class SqlDatabase(Func<DbConnection> connect, SqlDialect dialect, 
     }
 
     /// <summary>Closes the pooled connections (PostgreSQL) when the server stops.</summary>
-    public ValueTask DisposeAsync() => pool?.DisposeAsync() ?? ValueTask.CompletedTask;
+    public async ValueTask DisposeAsync()
+    {
+        if (DataSource is not null)
+            await DataSource.DisposeAsync();
+        if (nested is not null)
+            await nested.DisposeAsync();
+    }
 }

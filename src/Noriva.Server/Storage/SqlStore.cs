@@ -1,4 +1,3 @@
-using Noriva.Server.Accounts;
 using static Noriva.Server.Storage.SqlDatabase;
 
 namespace Noriva.Server.Storage;
@@ -13,39 +12,7 @@ public sealed class SqlStore(SqlDatabase database) : IServerStore
         "failed_attempts, locked_until, reset_hash, reset_expires_at, created_at";
 
     /// <inheritdoc />
-    public async Task InitializeAsync(CancellationToken ct = default)
-    {
-        await using var connection = await database.OpenAsync(ct);
-        if (database.Dialect.Pragmas is not null)
-            await ExecuteAsync(connection, database.Dialect.Pragmas, ct);
-        // instances starting together would race on CREATE TABLE IF NOT EXISTS; one at a time makes it safe
-        await using var transaction = database.Dialect.IsPostgres ? await connection.BeginTransactionAsync(ct) : null;
-        if (transaction is not null)
-            await ExecuteAsync(connection, $"SELECT pg_advisory_xact_lock({AdvisoryLocks.Schema}, 0)", ct);
-        await ExecuteAsync(connection, $"""
-            CREATE TABLE IF NOT EXISTS accounts (
-                email_key TEXT PRIMARY KEY, email TEXT NOT NULL, name TEXT NOT NULL, phone TEXT NOT NULL,
-                province INTEGER NOT NULL, password_hash TEXT NULL, is_google INTEGER NOT NULL, verified INTEGER NOT NULL,
-                code_hash TEXT NULL, code_expires_at BIGINT NOT NULL, failed_attempts INTEGER NOT NULL,
-                locked_until BIGINT NOT NULL, reset_hash TEXT NULL, reset_expires_at BIGINT NOT NULL, created_at BIGINT NOT NULL);
-            CREATE TABLE IF NOT EXISTS transactions (
-                transaction_id TEXT PRIMARY KEY, app_id TEXT NOT NULL, login_id TEXT NOT NULL, product_id TEXT NOT NULL,
-                receipt TEXT NOT NULL, registered_at BIGINT NOT NULL);
-            CREATE TABLE IF NOT EXISTS feedback (
-                {database.Dialect.AutoIdColumn}, email TEXT NOT NULL, sender_verified INTEGER NOT NULL, subject TEXT NOT NULL,
-                message TEXT NOT NULL, app_id TEXT NOT NULL, device TEXT NOT NULL, received_at BIGINT NOT NULL);
-            CREATE TABLE IF NOT EXISTS donor_messages (
-                {database.Dialect.AutoIdColumn}, email TEXT NOT NULL, amount TEXT NOT NULL, message TEXT NOT NULL, received_at BIGINT NOT NULL);
-            {AttemptCounters.Schema}
-            {IdentityProofs.Schema}
-            {Outbox.Schema(database.Dialect)}
-            {PushMessages.Schema(database.Dialect)}
-            {ErrorLogRows.Schema(database.Dialect)}
-            """, ct);
-        await ErrorLogRows.UpgradeAsync(connection, database.Dialect, transaction, ct);
-        if (transaction is not null)
-            await transaction.CommitAsync(ct);
-    }
+    public Task InitializeAsync(CancellationToken ct = default) => new SchemaMigrator(database, TimeProvider.System).MigrateAsync(ct);
 
     /// <inheritdoc />
     public async Task<StoredAccount?> FindAccountAsync(string emailKey, CancellationToken ct = default)

@@ -59,22 +59,13 @@ public sealed class NginxProcess : IAsyncDisposable
         string Replace(string text, string old, string with) =>
             text.Contains(old, StringComparison.Ordinal) ? text.Replace(old, with, StringComparison.Ordinal)
                 : throw new InvalidOperationException($"deploy/nginx/noriva.conf no longer holds \"{old}\"");
-        var servers = string.Join("\n    ", instancePorts.Select(p => $"server 127.0.0.1:{p} max_fails=1 fail_timeout=5s;"));
-        site = Replace(site, "server 127.0.0.1:5081 max_fails=1 fail_timeout=5s;\n    server 127.0.0.1:5082 max_fails=1 fail_timeout=5s;", servers);
+        var servers = string.Join("\n    ", instancePorts.Select(p => $"server 127.0.0.1:{p} max_fails=3 fail_timeout=2s;"));
+        site = Replace(site, "server 127.0.0.1:5081 max_fails=3 fail_timeout=2s;\n    server 127.0.0.1:5082 max_fails=3 fail_timeout=2s;", servers);
         site = Replace(site, "listen 80;", $"listen 127.0.0.1:{port};");
         return Replace(site, "alias /var/lib/noriva/content/;", $"alias {contentFolder.TrimEnd('/')}/;");
     }
 
-    internal static string RepoFile(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, relative);
-            if (File.Exists(path))
-                return File.ReadAllText(path).Replace("\r\n", "\n");
-        }
-        throw new FileNotFoundException("Not found above the test folder: " + relative);
-    }
+    internal static string RepoFile(string relative) => File.ReadAllText(ThrowawayPostgres.RepoPath(relative)).Replace("\r\n", "\n");
 
     private async Task WaitUntilAnsweringAsync()
     {

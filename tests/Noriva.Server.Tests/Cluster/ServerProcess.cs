@@ -74,7 +74,7 @@ public sealed class ServerProcess : IAsyncDisposable
         throw new TimeoutException("The server did not answer within 15 s: " + Output);
     }
 
-    private string Output
+    public string Output
     {
         get
         {

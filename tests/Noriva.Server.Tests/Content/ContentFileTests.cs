@@ -143,8 +143,8 @@ public sealed class ContentFileTests
 
     private static string FixtureFile(ServerHarness s, string name) => Path.GetFullPath(Path.Combine(s.ContentCache, "ayat", "112", "image", name));
 
-    // every header but the date, which moves with the clock
+    // every header but the date, which moves with the clock, and the id of each request
     private static string[] Headers(HttpResponseMessage response) =>
-        response.Headers.Concat(response.Content.Headers).Where(h => h.Key != "Date")
+        response.Headers.Concat(response.Content.Headers).Where(h => h.Key is not ("Date" or "X-Request-ID"))
             .Select(h => h.Key + ": " + string.Join(",", h.Value)).Order(StringComparer.Ordinal).ToArray();
 }

@@ -67,6 +67,7 @@ public sealed class ErrorLogLimitTests
         var database = s.Service<SqlDatabase>();
         await database.RunAsync("DROP TABLE error_log_usage", CancellationToken.None);
         await database.RunAsync("ALTER TABLE error_log DROP COLUMN size", CancellationToken.None);
+        await database.RunAsync("DELETE FROM schema_version WHERE version >= 2", CancellationToken.None);
 
         await s.Service<IServerStore>().InitializeAsync();
         var answer = await s.PostAsync(Path, Report("new", "at New()"));
