@@ -108,8 +108,10 @@ public class LoginEndToEndTests
         Assert.Equal(email, Manager().GetGmail());
         Assert.Equal(email, Manager().signUpFormGoogle!.GetComponent<SignUpGoogle>()!.emailField!.Text);
 
+        // the name given in the chooser is the form's "Nama": nothing to type again
+        Assert.Equal("Budi", Manager().signUpFormGoogle!.GetComponent<SignUpGoogle>()!.nameField!.Text);
         w.RunUntil(() => Manager().signUpFormGoogle!.GetComponent<SignUpGoogle>()!.ProvincesLoaded, 20);
-        Fill(w, "Sign Up Google/Scroll/Content/Nama", "Budi Santoso");
+        Fill(w, "Sign Up Google/Scroll/Content/Nama", " Santoso");
         Fill(w, "Sign Up Google/Scroll/Content/NoHp", "0856789012");
         w.World.Ui.Choose("Sign Up Google/Scroll/Content/Provinsi", "Aceh");
         w.World.Ui.Tap("Sign Up Google/Scroll/Content/SignUpBtn");
