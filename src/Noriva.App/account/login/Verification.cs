@@ -28,6 +28,7 @@ public class Verification : Behaviour
 
     private double _resendAllowedAt = double.NegativeInfinity;
     private Routine? _resendRequest;
+    private int? _shownLeft;
 
     /// <summary>The resend button's text while it waits: "Kirim ulang dalam 45 detik".</summary>
     public static string WaitLabel(int seconds) => "Kirim ulang dalam " + PageNumber.Text(seconds) + " detik";
@@ -127,8 +128,11 @@ public class Verification : Behaviour
         var sending = _resendRequest is { IsDone: false };
         var left = ResendSecondsLeft;
         resendBtn.Interactable = !sending && left == 0;
-        if (resendText != null)
+        // a new text only when the second changes: this runs every frame
+        var shown = sending ? -1 : left;
+        if (resendText != null && shown != _shownLeft)
             resendText.Value = sending ? SendingLabel : left > 0 ? WaitLabel(left) : ResendLabel;
+        _shownLeft = shown;
     }
 
     /// <summary>The address as it fits the page: one too long for its lines keeps its start and its end around "…".</summary>
