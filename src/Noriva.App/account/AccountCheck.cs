@@ -103,6 +103,12 @@ public class AccountCheck : Behaviour
             else
                 GoToLogin();
         }
+        else if (AccountData.Email != "" && AccountData.Password != "" && AccountData.AwaitingCode == AccountData.Email)
+        {
+            // the code of the mail already sent is typed on the login scene's verification page; a check here mails nothing
+            Log.Info("The account waits for its verification code");
+            GoToLogin();
+        }
         else if (AccountData.Email != "" && AccountData.Password != "")
             Setup.SignIn(AccountData.Email, AccountData.Password, OwnAccountChecked, GameObject);
         else
@@ -116,6 +122,7 @@ public class AccountCheck : Behaviour
         else if (isSuccess && results.Contains("Success", StringComparison.Ordinal) && AccountRecord.Parse(results) is { } record)
         {
             Store(record, AccountData.USE_ACCOUNT.TAVORA);
+            AccountData.AwaitingCode = "";
             GoToMain();
         }
         else if (isSuccess && results.Contains("Verification", StringComparison.Ordinal))

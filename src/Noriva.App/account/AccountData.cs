@@ -38,6 +38,16 @@ public static class AccountData
         set => WriteString(ref Copies.lastAccountUsed, "LastAccountUsed", value);
     }
 
+    /// <summary>
+    /// The e-mail of the own account that waits for its verification code, "" when none does. The start-up check
+    /// leaves such an account to the login scene: its sign-in could make the server mail a code nobody asked for.
+    /// </summary>
+    public static string AwaitingCode
+    {
+        get => ReadString(ref Copies.awaitingCode, "AwaitingCode");
+        set => WriteString(ref Copies.awaitingCode, "AwaitingCode", value);
+    }
+
     /// <summary>The province as the server's id; 0 counts as not set and is looked up again on every read.</summary>
     public static int ProvinceId
     {
@@ -124,6 +134,7 @@ public static class AccountData
         Telepon = "";
         Password = "";
         ProvinceId = 0;
+        AwaitingCode = "";
         GoogleIdToken = "";
     }
 
@@ -150,6 +161,7 @@ public static class AccountData
         public string telepon = "";
         public string password = "";
         public string lastAccountUsed = "";
+        public string awaitingCode = "";
         public int provinceId;
         public string googleIdToken = "";
         public bool isOfflineMode;

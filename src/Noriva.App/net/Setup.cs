@@ -43,6 +43,10 @@ public static class Setup
         Send("otp_verification", Form().AddField("email", AccountData.Email).AddField("password", AccountData.Password)
             .AddField("code", code), callback, callerObject);
 
+    /// <summary>Asks for a new code for the stored account, which waits for its verification (the verification page's "Kirim ulang kode").</summary>
+    public static Routine ResendOTP(UploadCallback callback, GameObject callerObject) =>
+        Send("resend_otp", Form().AddField("email", AccountData.Email).AddField("password", AccountData.Password), callback, callerObject);
+
     /// <summary>Changes an own account; <paramref name="password"/> is the one it is to have, the stored one goes as proof.</summary>
     public static Routine UpdateUserData(string name, string phone, string province, string password, UploadCallback callback, GameObject callerObject) =>
         Send("update_user_data", Form().AddField("email", AccountData.Email).AddField("name", name).AddField("phone", phone)

@@ -149,20 +149,28 @@ public static class LoginPageScene
         return content;
     }
 
+    /// <summary>The code page: where the code went, its field, and the resend button that counts its wait down.</summary>
     private static void BuildVerification(GameObject page)
     {
         var card = UiKit.Card(page, "Card");
-        UiKit.Band(card, HeaderHeight + 60, 760, 50);
-        var info = UiKit.Label(card, "Info", "Kami telah mengirim kode verifikasi ke email Anda. Masukkan kode itu di bawah ini.",
-            AppTheme.TextSize.Field, Palette.Ink);
-        UiKit.Band(info.GameObject, 60, 170, Margin);
-        var y = Caption(card, "KodeLabel", "Kode Verifikasi", 260);
+        UiKit.Band(card, HeaderHeight + 60, 900, 50);
+        var info = UiKit.Label(card, "Info", Verification.SentToText, AppTheme.TextSize.Field, Palette.Ink);
+        UiKit.Band(info.GameObject, 50, 60, Margin);
+        // the form writes the stored account's address here whenever the page opens
+        var address = UiKit.Label(card, "Address", "", AppTheme.TextSize.Field, Palette.Navy, bold: true);
+        UiKit.Band(address.GameObject, 115, 2 * address.LineHeight + 10, Margin);
+        var hint = UiKit.Label(card, "Hint", "Masukkan kode dari email itu di bawah ini.", AppTheme.TextSize.Small, Palette.Muted);
+        UiKit.Band(hint.GameObject, 235, 60, Margin);
+        var y = Caption(card, "KodeLabel", "Kode Verifikasi", 315);
         var code = UiKit.Field(card, "KodeField", "6 angka");
         code.ContentType = ContentType.IntegerNumber;
         UiKit.Band(code.GameObject, y, UiKit.FieldHeight, Margin);
-        page.AddComponent<Verification>();
         var activate = UiKit.Button(card, "ActivateBtn", "Aktifkan Akun");
-        UiKit.Band(activate.GameObject, y + UiKit.FieldHeight + 60, UiKit.ButtonHeight, Margin);
+        UiKit.Band(activate.GameObject, y + UiKit.FieldHeight + 50, UiKit.ButtonHeight, Margin);
+        var resend = UiKit.Button(card, "ResendBtn", Verification.ResendLabel, primary: false, fontSize: AppTheme.TextSize.Field);
+        Outline(resend);
+        UiKit.Band(resend.GameObject, y + UiKit.FieldHeight + 50 + UiKit.ButtonHeight + 30, UiKit.ButtonHeight, Margin);
+        page.AddComponent<Verification>();
     }
 
     private static void BuildForgotPassword(GameObject page, LoginPageManager manager)

@@ -29,6 +29,13 @@ public static class AccountAnswers
     public static string CodeLockedText(int minutes) =>
         $"Akun terkunci karena terlalu banyak kode salah. Coba lagi dalam {minutes} menit.";
 
+    /// <summary>A new code was asked for an account that no longer needs one.</summary>
+    public const string AlreadyVerifiedText = "Akun ini sudah aktif. Silakan masuk dengan email dan password Anda.";
+
+    /// <summary>A new code was asked for within a minute of the last one.</summary>
+    public static string ResendWaitText(int seconds) =>
+        $"Kode baru saja dikirim. Tunggu {seconds} detik sebelum meminta kode lagi.";
+
     /// <summary>The sign-in answer while the account is locked: {"status":"Locked","message"}.</summary>
     public static string PasswordLocked(int minutes) => Notice(PasswordLockedText(minutes), "Locked");
 

@@ -18,6 +18,7 @@ public static class AccountApi
         group.MapPost("/sign_in_google", SignInGoogle).RequireRateLimiting(RateLimits.Guarded);
         group.MapPost("/get_provinces_list", GetProvinces);
         group.MapPost("/otp_verification", OtpVerification).RequireRateLimiting(RateLimits.Guarded);
+        group.MapPost("/resend_otp", ResendOtp).RequireRateLimiting(RateLimits.Guarded);
         group.MapPost("/update_user_data", UpdateUserData).RequireRateLimiting(RateLimits.Guarded);
         group.MapPost("/update_google_user_data", UpdateGoogleUserData).RequireRateLimiting(RateLimits.Guarded);
         group.MapPost("/send_feedback", SendFeedback).RequireRateLimiting(RateLimits.Guarded);
@@ -69,6 +70,13 @@ public static class AccountApi
     {
         var form = await AuthorizedFormAsync(request, settings);
         return Results.Text(await accounts.VerifyCodeAsync(form.Required("email"), form.Proof("password"), form.Required("code")));
+    }
+
+    /// <summary>"resend_otp": email, password; a new verification code for an account that waits for one.</summary>
+    public static async Task<IResult> ResendOtp(HttpRequest request, AccountService accounts, IOptions<ServerSettings> settings)
+    {
+        var form = await AuthorizedFormAsync(request, settings);
+        return Results.Text(await accounts.ResendCodeAsync(form.Required("email"), form.Proof("password")));
     }
 
     /// <summary>"update_user_data": email, name, phone, province, password, current_password.</summary>

@@ -40,7 +40,10 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
         return AccountAnswers.Yes;
     }
 
-    /// <summary>"Failed", "Verification" (a fresh code is mailed), the "Success" record, or the "Locked" notice.</summary>
+    /// <summary>
+    /// "Failed", "Verification", the "Success" record, or the "Locked" notice. An account that waits for its code gets
+    /// a new one only when the last has run out: the code of the mail already sent keeps working.
+    /// </summary>
     public async Task<string> SignInAsync(string email, string password)
     {
         var key = AccountFields.Key(email);
@@ -53,13 +56,41 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
             return AccountAnswers.Success(account);
         await using (await locks.EnterAsync(key))
         {
-            // the wrong-code count is kept: a new code does not lift a lock
             account = await store.FindAccountAsync(key) ?? account;
-            var code = NewCode(account);
-            await store.UpdateAccountAsync(account);
-            await SendCodeAsync(account, code);
+            if (account.Verified)
+                return AccountAnswers.Success(account);
+            if (!VerificationCodes.InForce(account, Now))
+                await MailNewCodeAsync(account, replacing: false);
         }
         return AccountAnswers.Verification;
+    }
+
+    /// <summary>
+    /// "resend_otp": mails a new code that replaces the one in force; "1" when it went out, "0" for a wrong e-mail or
+    /// password, or a notice: a minute has not passed since the last code, the account is verified, or it is locked.
+    /// </summary>
+    public async Task<string> ResendCodeAsync(string email, string password)
+    {
+        var key = AccountFields.Key(email);
+        var check = await CheckPasswordAsync(key, password);
+        if (check.LockedMinutes > 0)
+            return AccountAnswers.PasswordLocked(check.LockedMinutes);
+        if (check.Account is null)
+            return AccountAnswers.No;
+        // a code could not be tried before the lock ends: mailing one now would only be a mail more
+        if (await attempts.LockedForAsync(CodeScope, key) is > 0 and var lockedFor)
+            return AccountAnswers.Notice(AccountAnswers.CodeLockedText(Minutes(lockedFor)), "Locked");
+        await using (await locks.EnterAsync(key))
+        {
+            var account = await store.FindAccountAsync(key) ?? check.Account;
+            if (account.Verified)
+                return AccountAnswers.Notice(AccountAnswers.AlreadyVerifiedText);
+            if (VerificationCodes.WaitBeforeResend(account, Now) is > 0 and var wait)
+                return AccountAnswers.Notice(AccountAnswers.ResendWaitText((int)Math.Ceiling(wait / 1000.0)));
+            await MailNewCodeAsync(account, replacing: VerificationCodes.InForce(account, Now));
+            logger.LogInformation("Verification code of {Email} sent again", account.Email);
+        }
+        return AccountAnswers.Yes;
     }
 
     /// <summary>"1" for the right code, "0" for a wrong one; after too many wrong codes the account is locked for a while.</summary>
@@ -307,17 +338,28 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
         }
     }
 
+    /// <summary>A new code for the account, valid for <see cref="VerificationCodes.Lifetime"/>; the one before stops working.</summary>
     private string NewCode(StoredAccount account)
     {
         var code = RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6");
         account.CodeHash = PasswordHasher.CodeHash(account.EmailKey, code);
-        account.CodeExpiresAt = Now + _settings.CodeLifetimeMinutes * 60_000L;
+        account.CodeExpiresAt = Now + (long)VerificationCodes.Lifetime.TotalMilliseconds;
         return code;
     }
 
-    private Task SendCodeAsync(StoredAccount account, string code) =>
+    /// <summary>Stores a new code and mails it; inside the account's section. The wrong-code count is kept: a new code does not lift a lock.</summary>
+    private async Task MailNewCodeAsync(StoredAccount account, bool replacing)
+    {
+        var code = NewCode(account);
+        await store.UpdateAccountAsync(account);
+        await SendCodeAsync(account, code, replacing);
+    }
+
+    private Task SendCodeAsync(StoredAccount account, string code, bool replacing = false) =>
         outbox.SendAsync(account.Email, "Kode verifikasi Noriva",
-            $"Assalamu'alaikum {account.Name},\nKode verifikasi akun Noriva Anda: {code}\nKode berlaku {_settings.CodeLifetimeMinutes} menit.",
+            $"Assalamu'alaikum {account.Name},\nKode verifikasi akun Noriva Anda: {code}\n" +
+            $"Kode berlaku {(int)VerificationCodes.Lifetime.TotalMinutes} menit." +
+            (replacing ? " Kode ini menggantikan kode yang dikirim sebelumnya." : ""),
             "verification", code);
 
     private readonly record struct PasswordCheck(StoredAccount? Account, int LockedMinutes);

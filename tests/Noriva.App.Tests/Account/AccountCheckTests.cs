@@ -134,6 +134,26 @@ public class AccountCheckTests
     }
 
     [Theory]
+    [InlineData("budi@example.com", false)]
+    [InlineData("lama@example.com", true)]
+    public void An_own_account_waiting_for_its_code_is_left_to_the_login_scene_and_nothing_is_sent(string awaiting, bool checkedWithServer)
+    {
+        using var w = World();
+        AccountData.Email = "budi@example.com";
+        AccountData.Password = "rahasia1";
+        // the mark of an account signed up before this one does not hold back this one's check
+        AccountData.AwaitingCode = awaiting;
+        w.Script.On(u => u.EndsWith("sign_in", StringComparison.Ordinal), ScriptedResponse.Ok(Success("Budi", "0813-1111", 7)));
+        w.Load("AccountCheck");
+
+        w.RunUntilScene(checkedWithServer ? "MainMenu" : "LoginPage", 6);
+
+        Assert.Equal(checkedWithServer, w.Script.Sent.Any(s => s.Url.Contains("user_profile", StringComparison.Ordinal)));
+        Assert.Equal(checkedWithServer ? "" : "budi@example.com", AccountData.AwaitingCode);
+        Assert.Equal(!checkedWithServer, w.LogTexts.Contains("The account waits for its verification code"));
+    }
+
+    [Theory]
     [InlineData("cancel", "Canceled")]
     [InlineData("fault", "Got Error: Timeout The sign-in took too long")]
     public void A_canceled_or_faulted_silent_sign_in_is_logged_and_a_stored_google_account_goes_offline(string mode, string line)

@@ -17,6 +17,7 @@ public class AccountDataTests
         AccountData.ProvinceId = 12;
         AccountData.GoogleIdToken = "token";
         AccountData.IsOfflineMode = true;
+        AccountData.AwaitingCode = "sari@example.com";
         AccountData.SetLastAccountUsed(AccountData.USE_ACCOUNT.GOOGLE);
 
         AccountData.reset();
@@ -25,6 +26,7 @@ public class AccountDataTests
         Assert.Equal(("", "", "", "", 0), (Prefs.GetString("Nama", "x"), Prefs.GetString("Email", "x"), Prefs.GetString("Telepon", "x"),
             ProtectedStorage.Get("Password"), Prefs.GetInt("ProvinceId", 9)));
         Assert.Equal("", AccountData.GoogleIdToken);
+        Assert.Equal(("", ""), (AccountData.AwaitingCode, Prefs.GetString("AwaitingCode", "x")));
         Assert.Equal(AccountData.USE_ACCOUNT.GOOGLE, AccountData.GetLastAccountUsed());
         Assert.Equal("google", Prefs.GetString("LastAccountUsed"));
         Assert.True(AccountData.IsOfflineMode);

@@ -37,6 +37,24 @@ public class LoginEndToEndTests
         w.World.Ui.Tap("Sign In/Card/LoginBtn");
     }
 
+    private static void SignUpWithEmail(AppWorld w, string name, string email)
+    {
+        w.World.Ui.Tap("Sign In Select/Card/SignUpLink");
+        UntilAtRest(w, m => m.signUpForm, m => m.signUpFormDefaultPos);
+        w.RunUntil(() => Manager().signUpForm!.GetComponent<SignUp>()!.ProvincesLoaded, 20);
+        Fill(w, "Sign Up/Scroll/Content/Nama", name);
+        Fill(w, "Sign Up/Scroll/Content/Email", email);
+        Fill(w, "Sign Up/Scroll/Content/NoHp", "081234567");
+        w.World.Ui.Choose("Sign Up/Scroll/Content/Provinsi", "Bali");
+        Fill(w, "Sign Up/Scroll/Content/Password", Password);
+        Fill(w, "Sign Up/Scroll/Content/ConfirmPassword", Password);
+        w.World.Ui.Tap("Sign Up/Scroll/Content/SignUpBtn");
+    }
+
+    private static int MailedCodes(AppWorld w, string email) =>
+        File.ReadAllLines(w.Server.OutboxPath).Select(l => JsonDocument.Parse(l).RootElement)
+            .Count(m => m.GetProperty("to").GetString() == email && m.GetProperty("kind").GetString() == "verification");
+
     private static void LogOutToLogin(AppWorld w)
     {
         w.World.Ui.Tap("Logout");
@@ -55,16 +73,7 @@ public class LoginEndToEndTests
         const string email = "aisyah@example.com";
         w.Load(LoginPageScene.Name);
 
-        w.World.Ui.Tap("Sign In Select/Card/SignUpLink");
-        UntilAtRest(w, m => m.signUpForm, m => m.signUpFormDefaultPos);
-        w.RunUntil(() => Manager().signUpForm!.GetComponent<SignUp>()!.ProvincesLoaded, 20);
-        Fill(w, "Sign Up/Scroll/Content/Nama", "Aisyah Putri");
-        Fill(w, "Sign Up/Scroll/Content/Email", email);
-        Fill(w, "Sign Up/Scroll/Content/NoHp", "081234567");
-        w.World.Ui.Choose("Sign Up/Scroll/Content/Provinsi", "Bali");
-        Fill(w, "Sign Up/Scroll/Content/Password", Password);
-        Fill(w, "Sign Up/Scroll/Content/ConfirmPassword", Password);
-        w.World.Ui.Tap("Sign Up/Scroll/Content/SignUpBtn");
+        SignUpWithEmail(w, "Aisyah Putri", email);
         UntilAtRest(w, m => m.verificationForm, m => m.verificationFormDefaultPos);
 
         var code = LatestCode(w, email, "verification");
@@ -89,6 +98,33 @@ public class LoginEndToEndTests
     }
 
     [Fact]
+    public void The_first_mailed_code_still_verifies_after_two_restarts_and_a_new_sign_in()
+    {
+        using var w = AppWorld.CreateWithServer();
+        const string email = "maryam@example.com";
+        w.Load(LoginPageScene.Name);
+        SignUpWithEmail(w, "Maryam", email);
+        UntilAtRest(w, m => m.verificationForm, m => m.verificationFormDefaultPos);
+        var first = LatestCode(w, email, "verification");
+
+        // the app starts twice more: each start-up check leaves the waiting account to the login scene
+        for (var start = 0; start < 2; start++)
+        {
+            w.Load(AccountCheckScene.Name);
+            w.RunUntilScene(LoginPageScene.Name, 30);
+        }
+        SignInWithEmail(w, email, Password);
+        UntilAtRest(w, m => m.verificationForm, m => m.verificationFormDefaultPos);
+
+        Assert.Equal(email, Manager().verificationForm!.GetComponent<Verification>()!.addressText!.Value);
+        Assert.Equal(1, MailedCodes(w, email));
+        Fill(w, "Verification/Card/KodeField", first);
+        w.World.Ui.Tap("Verification/Card/ActivateBtn");
+        w.RunUntilScene(Setup.mainScene, 20);
+        Assert.Equal("", AccountData.AwaitingCode);
+    }
+
+    [Fact]
     public void An_unknown_Google_account_registers_on_the_Google_sign_up_page()
     {
         using var w = AppWorld.CreateWithServer();
@@ -108,8 +144,10 @@ public class LoginEndToEndTests
         Assert.Equal(email, Manager().GetGmail());
         Assert.Equal(email, Manager().signUpFormGoogle!.GetComponent<SignUpGoogle>()!.emailField!.Text);
 
+        // the name given in the chooser is the form's "Nama": nothing to type again
+        Assert.Equal("Budi", Manager().signUpFormGoogle!.GetComponent<SignUpGoogle>()!.nameField!.Text);
         w.RunUntil(() => Manager().signUpFormGoogle!.GetComponent<SignUpGoogle>()!.ProvincesLoaded, 20);
-        Fill(w, "Sign Up Google/Scroll/Content/Nama", "Budi Santoso");
+        Fill(w, "Sign Up Google/Scroll/Content/Nama", " Santoso");
         Fill(w, "Sign Up Google/Scroll/Content/NoHp", "0856789012");
         w.World.Ui.Choose("Sign Up Google/Scroll/Content/Provinsi", "Aceh");
         w.World.Ui.Tap("Sign Up Google/Scroll/Content/SignUpBtn");

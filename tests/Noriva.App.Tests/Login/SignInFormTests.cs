@@ -280,6 +280,7 @@ public class SignInFormTests
         Assert.Equal(("budi@example.com", "tok-rahasia"), (sent.Field("email"), sent.Field("id_token")));
         Assert.True(AtRest(m.signUpFormGoogle, m.signUpFormGoogleDefaultPos));
         Assert.Equal("budi@example.com", Form<SignUpGoogle>(m, m.signUpFormGoogle).emailField!.Text);
+        Assert.Equal("Budi", Form<SignUpGoogle>(m, m.signUpFormGoogle).nameField!.Text);
         Assert.Contains(SignInSelect.NotRegisteredLog, w.LogTexts);
         Assert.DoesNotContain(w.LogTexts, l => l.Contains("tok-rahasia", StringComparison.Ordinal));
     }

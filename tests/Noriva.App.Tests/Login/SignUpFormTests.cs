@@ -291,4 +291,39 @@ public class SignUpFormTests
 
         Assert.Equal("kedua@example.com", Form<SignUpGoogle>(m, m.signUpFormGoogle).emailField!.Text);
     }
+
+    [Fact]
+    public void The_chooser_s_name_fills_Nama_and_passes_the_first_check_while_a_name_typed_for_that_account_stays()
+    {
+        using var w = World();
+        var m = Open(w);
+        AccountData.GoogleIdToken = "tok-google";
+        Answer(w, "sign_up_google", ScriptedResponse.Ok("1"));
+        m.goToSignUpFormGoogle("budi@example.com", "Budi Santoso");
+        Settle(w);
+        var form = Form<SignUpGoogle>(m, m.signUpFormGoogle);
+        Assert.Equal("Budi Santoso", form.nameField!.Text);
+
+        form.nameField.Text = "Budi S.";
+        m.goToSignInSelect();
+        Settle(w);
+        m.goToSignUpFormGoogle("budi@example.com", "Budi Santoso");
+        Settle(w);
+        Assert.Equal("Budi S.", form.nameField.Text);
+        m.goToSignUpFormGoogle("sari@example.com", "Sari");
+        Settle(w);
+        Assert.Equal("Sari", form.nameField.Text);
+        m.goToSignUpFormGoogle("tanpa.nama@example.com");
+        Settle(w);
+        Assert.Equal("", form.nameField.Text);
+
+        m.goToSignUpFormGoogle("sari@example.com", "Sari");
+        Settle(w);
+        form.phoneField!.Text = "0856789012";
+        form.provinsi!.Value = 1;
+        form.signUpClick();
+        w.RunUntilScene(Setup.mainScene, 3);
+        Assert.Equal("Sari", SentTo(w, "sign_up_google").Single().Field("name"));
+        Assert.DoesNotContain("Name can't be blank", Errors(w));
+    }
 }

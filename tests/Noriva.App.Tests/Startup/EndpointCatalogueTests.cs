@@ -40,6 +40,7 @@ public class EndpointCatalogueTests
             { "account", c => Setup.SignInGoogle("s@x.id", "tok", up, c), "sign_in_google", "auth=|email=s@x.id|app_id=id.noriva.app|id_token=tok" },
             { "account", c => Setup.GetProvinceList(up, c), "get_provinces_list", "auth=|email=stored@x.id|password=stored-pass|app_id=id.noriva.app" },
             { "account", c => Setup.OTPVerification("123456", up, c), "otp_verification", "auth=|email=stored@x.id|password=stored-pass|code=123456" },
+            { "account", c => Setup.ResendOTP(up, c), "resend_otp", "auth=|email=stored@x.id|password=stored-pass" },
             { "account", c => Setup.UpdateUserData("Sari", "0812345", "3", "baru-pass", up, c), "update_user_data", "auth=|email=stored@x.id|name=Sari|phone=0812345|province=3|password=baru-pass|current_password=stored-pass" },
             { "account", c => Setup.UpdateGoogleUserData("Sari", "0812345", "3", up, c), "update_google_user_data", "auth=|email=stored@x.id|name=Sari|phone=0812345|province=3|id_token=memory-token" },
             { "account", c => Setup.SendFeedback("Saran", "Bagus", up, c), "send_feedback", "auth=|email=stored@x.id|password=stored-pass|subject=Saran|message=Bagus|app_id=id.noriva.app|device=Test Device" },

@@ -59,7 +59,8 @@ public sealed class OwnAccountTests
         await using var s = await ServerHarness.StartAsync(settings: new Dictionary<string, string?>
         {
             ["Noriva:Server:MaxCodeAttempts"] = "3",
-            ["Noriva:Server:LockMinutes"] = "15",
+            // shorter than the code's 15 minutes, so that the code still holds when the lock ends
+            ["Noriva:Server:LockMinutes"] = "10",
         });
         await SignUp(s);
         var code = s.LastCode(Email);
@@ -71,7 +72,7 @@ public sealed class OwnAccountTests
         Assert.NotEqual("1", locked);
         Assert.Contains("terkunci", locked);
 
-        s.Time.Advance(TimeSpan.FromMinutes(16));
+        s.Time.Advance(TimeSpan.FromMinutes(11));
         Assert.Equal("1", (await Verify(s, code)).Item2);
     }
 
@@ -81,7 +82,7 @@ public sealed class OwnAccountTests
         await using var s = await ServerHarness.StartAsync();
         await SignUp(s);
         var first = s.LastCode(Email);
-        s.Time.Advance(TimeSpan.FromMinutes(31));
+        s.Time.Advance(TimeSpan.FromMinutes(16));
 
         Assert.Equal("0", (await Verify(s, first)).Item2);
         Assert.Equal("Verification", (await SignIn(s)).Item2);

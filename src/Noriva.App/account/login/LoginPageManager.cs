@@ -34,6 +34,9 @@ public class LoginPageManager : Behaviour
     public string gmail = "";
     public Text? noticeText;
 
+    /// <summary>The name the Google account waiting to be registered goes by (from the account chooser); "" when none is known.</summary>
+    public string googleName = "";
+
     private bool _leaving;
 
     /// <summary>True once <see cref="loadMainScene"/> has begun: the scene is on its way out.</summary>
@@ -83,12 +86,16 @@ public class LoginPageManager : Behaviour
         Switch(signUpForm, signUpFormDefaultPos, signInForm, verificationForm, forgotPasswordForm, signUpFormGoogle);
 
     /// <summary>Shows the Google sign-up page for the account <paramref name="_gmail"/>.</summary>
-    public void goToSignUpFormGoogle(string _gmail)
+    public void goToSignUpFormGoogle(string _gmail) => goToSignUpFormGoogle(_gmail, "");
+
+    /// <summary>Shows the Google sign-up page for the account <paramref name="_gmail"/>, its "Nama" filled with <paramref name="_name"/>.</summary>
+    public void goToSignUpFormGoogle(string _gmail, string _name)
     {
         if (_leaving)
             return;
         gmail = _gmail;
-        // a page already shown is not enabled again, so its form would keep the previous account's e-mail
+        googleName = _name;
+        // a page already shown is not enabled again, so its form would keep the previous account's e-mail and name
         if (signUpFormGoogle is { ActiveSelf: true } && signUpFormGoogle.GetComponent<SignUpGoogle>() is { } form)
             form.ShowGmail();
         Switch(signUpFormGoogle, signUpFormGoogleDefaultPos, signInForm, verificationForm, forgotPasswordForm, signUpForm);

@@ -87,6 +87,7 @@ public class SignIn : Behaviour
             AccountData.Password = typed;
             SignInSelect.StoreProvince(record);
             AccountData.SetLastAccountUsed(AccountData.USE_ACCOUNT.TAVORA);
+            AccountData.AwaitingCode = "";
             Prefs.SetString("user", email);
             ProtectedStorage.Set("password", typed);
             manager?.loadMainScene();
@@ -97,6 +98,7 @@ public class SignIn : Behaviour
             // the code is checked for this account, not for one stored before
             AccountData.Email = email;
             AccountData.Password = typed;
+            AccountData.AwaitingCode = email;
             manager?.goToVerification();
         }
         else

@@ -55,14 +55,18 @@ public class SignInSelect : Behaviour
         Log.Info("NAME :: " + user.DisplayName);
         Log.Info("EMAIL :: " + user.Email);
         AccountData.GoogleIdToken = user.IdToken;
-        CheckGoogleAccount(user.Email);
+        CheckGoogleAccount(user.Email, user.DisplayName);
     }
 
-    /// <summary>Asks the account server whether it knows the Google account <paramref name="email"/>.</summary>
-    public void CheckGoogleAccount(string email) =>
-        Setup.SignInGoogle(email, AccountData.GoogleIdToken, (results, isSuccess) => GoogleAccountChecked(email, results, isSuccess), GameObject);
+    /// <summary>
+    /// Asks the account server whether it knows the Google account <paramref name="email"/>; an unknown one goes to
+    /// the Google sign-up page with <paramref name="displayName"/> (the name chosen with the account) as its "Nama".
+    /// </summary>
+    public void CheckGoogleAccount(string email, string displayName = "") =>
+        Setup.SignInGoogle(email, AccountData.GoogleIdToken,
+            (results, isSuccess) => GoogleAccountChecked(email, displayName, results, isSuccess), GameObject);
 
-    private void GoogleAccountChecked(string email, string results, bool isSuccess)
+    private void GoogleAccountChecked(string email, string displayName, string results, bool isSuccess)
     {
         if (isSuccess && ServerNotice.From(results) is { } notice)
         {
@@ -73,7 +77,7 @@ public class SignInSelect : Behaviour
         {
             Log.Info(results);
             Log.Info(NotRegisteredLog);
-            manager?.goToSignUpFormGoogle(email);
+            manager?.goToSignUpFormGoogle(email, displayName);
         }
         else if (isSuccess && results.Contains("Success", StringComparison.Ordinal) && AccountRecord.Parse(results) is { } record)
         {

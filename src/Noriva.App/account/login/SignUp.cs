@@ -40,6 +40,9 @@ public class SignUp : SignUpFormBase
                 AccountData.Telepon = phone;
                 AccountData.ProvinceId = province;
                 AccountData.Password = password;
+                AccountData.AwaitingCode = email;
+                // the server has just mailed the code: the page's resend button starts with its wait
+                manager?.verificationForm?.GetComponent<Verification>()?.CodeSent();
                 manager?.goToVerification();
             }
             else if (!isSuccess)

@@ -9,11 +9,22 @@ public class SignUpGoogle : SignUpFormBase
         ShowGmail();
     }
 
-    /// <summary>Puts the e-mail of the Google account waiting to be registered into the e-mail field.</summary>
+    private string? _shownFor;
+
+    /// <summary>
+    /// Puts the e-mail of the Google account waiting to be registered into the e-mail field, and the name it goes by
+    /// into "Nama": for another account than the page showed before, or while "Nama" is blank, so that a name typed
+    /// for this account stays.
+    /// </summary>
     public void ShowGmail()
     {
-        if (emailField != null && manager != null)
+        if (manager == null)
+            return;
+        if (emailField != null)
             emailField.Text = manager.gmail;
+        if (nameField != null && (_shownFor != manager.gmail || (ConsistsOfWhiteSpace(nameField.Text) && manager.googleName.Length > 0)))
+            nameField.Text = manager.googleName;
+        _shownFor = manager.gmail;
     }
 
     public override void signUpClick()

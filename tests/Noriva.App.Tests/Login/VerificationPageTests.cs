@@ -1,0 +1,174 @@
+using AccountSystem;
+using static Noriva.App.Tests.Login.LoginFixture;
+
+namespace Noriva.App.Tests.Login;
+
+/// <summary>The verification page: the address the code went to, and "Kirim ulang kode" with its minute of waiting.</summary>
+public class VerificationPageTests
+{
+    private const string ResendPath = "Verification/Card/ResendBtn";
+
+    private static (AppWorld W, LoginPageManager M, Verification Form) OpenVerification(string email = "siti@example.com")
+    {
+        var w = World();
+        var m = Open(w);
+        AccountData.Email = email;
+        AccountData.Password = "rahasia1";
+        AccountData.AwaitingCode = email;
+        m.goToVerification();
+        Settle(w);
+        return (w, m, Form<Verification>(m, m.verificationForm));
+    }
+
+    private static (bool Interactable, string Label) Resend(Verification form) => (form.resendBtn!.Interactable, form.resendText!.Value);
+
+    private static void CloseNotice(AppWorld w)
+    {
+        w.World.Ui.Tap("PopUpNotice/Notice/CloseBtn");
+        w.Run(1);
+    }
+
+    [Fact]
+    public void The_page_names_the_address_and_a_long_one_is_shortened_in_its_middle_to_its_lines()
+    {
+        var longEmail = new string('a', 120) + "@" + new string('b', 60) + ".example.com";
+        var (w, m, form) = OpenVerification(longEmail);
+        using var _ = w;
+        var shown = form.addressText!;
+        Assert.InRange(shown.Lines.Count, 1, Verification.AddressLines);
+        Assert.Contains("…", shown.Value);
+        Assert.StartsWith("aaaa", shown.Value);
+        Assert.EndsWith("bbb.example.com", shown.Value);
+
+        AccountData.Email = "siti@example.com";
+        m.goToSignInSelect();
+        Settle(w);
+        m.goToVerification();
+        Settle(w);
+        Assert.Equal("siti@example.com", shown.Value);
+    }
+
+    [Fact]
+    public void Resend_sends_one_request_then_waits_60_seconds_of_the_clock_counting_down()
+    {
+        var (w, m, form) = OpenVerification();
+        using var _ = w;
+        Answer(w, "resend_otp", ScriptedResponse.Ok("1").After(0.5));
+        Assert.Equal((true, Verification.ResendLabel), Resend(form));
+
+        w.World.Ui.Tap(ResendPath);
+        w.Step();
+        // a second tap while the request runs sends nothing more
+        Assert.Equal((false, Verification.SendingLabel), Resend(form));
+        form.resendClick();
+        w.RunUntil(() => Notice(m) is not null, 3);
+        var sentAt = w.Clock.CurrentTime;
+
+        var sent = Assert.Single(SentTo(w, "resend_otp"));
+        Assert.Equal(["auth", "email", "password"], sent.Fields.Select(f => f.Key));
+        Assert.Equal(("siti@example.com", "rahasia1"), (sent.Field("email"), sent.Field("password")));
+        Assert.Equal(Verification.ResentNotice, Notice(m));
+        Assert.Equal((false, "Kirim ulang dalam 60 detik"), Resend(form));
+        CloseNotice(w);
+        w.Run(sentAt + 15 - w.Clock.CurrentTime);
+        Assert.Equal((false, "Kirim ulang dalam 45 detik"), Resend(form));
+        form.resendClick();
+        w.Run(sentAt + 59.9 - w.Clock.CurrentTime);
+        Assert.Equal((false, "Kirim ulang dalam 1 detik"), Resend(form));
+        Assert.Single(SentTo(w, "resend_otp"));
+
+        w.Run(sentAt + 60 + AppWorld.Frame - w.Clock.CurrentTime);
+        Assert.Equal((true, Verification.ResendLabel), Resend(form));
+        w.World.Ui.Tap(ResendPath);
+        Assert.Equal(2, SentTo(w, "resend_otp").Count());
+    }
+
+    [Fact]
+    public void The_wait_lasts_while_the_page_is_away_and_comes_back()
+    {
+        var (w, m, form) = OpenVerification();
+        using var _ = w;
+        Answer(w, "resend_otp", ScriptedResponse.Ok("1"));
+        form.resendClick();
+        w.RunUntil(() => Notice(m) is not null, 3);
+        CloseNotice(w);
+
+        m.goToSignInSelect();
+        Settle(w);
+        m.goToVerification();
+        Settle(w);
+
+        Assert.False(form.resendBtn!.Interactable);
+        Assert.InRange(form.ResendSecondsLeft, 40, 55);
+    }
+
+    public static TheoryData<ScriptedResponse, string, bool> RefusedResends => new()
+    {
+        { ScriptedResponse.Ok("0"), Verification.ResendRefusedNotice, false },
+        { ScriptedResponse.Ok("{\"status\":\"Notice\",\"message\":\"Kode baru saja dikirim. Tunggu 20 detik sebelum meminta kode lagi.\"}"),
+            "Kode baru saja dikirim. Tunggu 20 detik sebelum meminta kode lagi.", false },
+        { ScriptedResponse.Ok("{\"status\":\"Locked\",\"message\":\"Akun terkunci.\"}"), "Akun terkunci.", false },
+        { ScriptedResponse.Ok("Sedang pemeliharaan"), LoginNotices.CannotConnect, true },
+        { ScriptedResponse.Status(500, "Kesalahan server 500"), LoginNotices.CannotConnect, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedResends))]
+    public void A_resend_that_mailed_nothing_shows_why_and_the_button_works_again_at_once(ScriptedResponse answer, string notice, bool logged)
+    {
+        var (w, m, form) = OpenVerification();
+        using var _ = w;
+        Answer(w, "resend_otp", answer);
+
+        form.resendClick();
+        w.RunUntil(() => Notice(m) is not null, 3);
+
+        Assert.Equal(notice, Notice(m));
+        Assert.Equal((true, Verification.ResendLabel), Resend(form));
+        Assert.Equal(logged, Errors(w).Any(e => e.Contains("Sedang pemeliharaan", StringComparison.Ordinal) || e.Contains("Kesalahan server", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_a_sign_up_the_button_waits_its_minute_and_after_a_sign_in_it_does_not(bool signUp)
+    {
+        using var w = World();
+        var m = Open(w);
+        Answer(w, "sign_up", ScriptedResponse.Ok("1"));
+        Answer(w, "sign_in", ScriptedResponse.Ok("Verification"));
+        if (signUp)
+        {
+            m.goToSignUpForm();
+            Settle(w);
+            var form = Form<SignUp>(m, m.signUpForm);
+            form.nameField!.Text = "Siti Aminah";
+            form.emailField!.Text = "siti@example.com";
+            form.phoneField!.Text = "08123";
+            form.provinsi!.Value = 1;
+            form.passwordField!.Text = form.confirmPasswordField!.Text = "rahasia";
+            form.signUpClick();
+        }
+        else
+        {
+            m.goToSignInFrom();
+            Settle(w);
+            var form = Form<SignIn>(m, m.signInForm);
+            form.username!.Text = "siti@example.com";
+            form.password!.Text = "rahasia";
+            form.signInClick();
+        }
+        Settle(w);
+
+        var page = Form<Verification>(m, m.verificationForm);
+        Assert.True(AtRest(m.verificationForm, m.verificationFormDefaultPos));
+        Assert.Equal("siti@example.com", page.addressText!.Value);
+        Assert.Equal("siti@example.com", AccountData.AwaitingCode);
+        // the sign-in path does not know when the server mailed the code the account waits for
+        Assert.Equal(!signUp, page.resendBtn!.Interactable);
+        if (signUp)
+            Assert.StartsWith("Kirim ulang dalam 5", page.resendText!.Value);
+        else
+            Assert.Equal(Verification.ResendLabel, page.resendText!.Value);
+    }
+}
