@@ -84,7 +84,7 @@ public sealed class ServerSettings
     /// <summary>How long a locked account stays locked.</summary>
     public int LockMinutes { get; set; } = 15;
 
-    /// <summary>How long a verification or reset code stays valid.</summary>
+    /// <summary>How long a reset or identity code stays valid (a verification code keeps its own 15 minutes).</summary>
     public int CodeLifetimeMinutes { get; set; } = 30;
 
     /// <summary>Wrong passwords in a row after which the account's sign-in is locked for <see cref="LockMinutes"/>.</summary>

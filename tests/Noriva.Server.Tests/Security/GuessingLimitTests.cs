@@ -95,6 +95,7 @@ public sealed class GuessingLimitTests
         "user_profile/A_User/sign_in",
         "user_profile/A_User/sign_in_google",
         "user_profile/A_User/otp_verification",
+        "user_profile/A_User/resend_otp",
         "user_profile/A_User/update_user_data",
         "user_profile/A_User/update_google_user_data",
         "user_profile/A_User/send_feedback",

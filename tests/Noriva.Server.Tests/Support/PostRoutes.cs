@@ -28,6 +28,7 @@ public static class PostRoutes
             ("id_token", "x.y.z")]),
         (Account + "send_feedback", [("auth", ""), ("email", "budi@example.com"), ("password", "rahasia1"), ("subject", "Halo"), ("message", "Terima kasih"),
             ("app_id", "id.noriva.app"), ("device", "Desktop")]),
+        (Account + "resend_otp", [("auth", ""), ("email", "budi@example.com"), ("password", "rahasia1")]),
         (Account + "forgot_password", [("auth", ""), ("email", "budi@example.com")]),
         (Account + "reset_password", [("email", "budi@example.com"), ("code", "12345678"), ("password", "rahasia3")]),
         ("identity/token", [("email", "budi@example.com"), ("name", "Budi")]),
