@@ -3,16 +3,15 @@ using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Extensions.Options;
 using Noriva.Server.Hosting;
-using NSec.Cryptography;
 
 namespace Noriva.Server.Accounts;
 
 /// <summary>
 /// Password hashes with a per-user salt: new ones are Argon2id ("argon2id$v=19$m=KIB,t=PASSES,p=1$salt$hash");
 /// older PBKDF2-SHA256 ones ("pbkdf2-sha256$iterations$salt$hash") still verify and are replaced at the next sign-in.
-/// Salts are 16 bytes and hashes 32, in padded Base64. Argon2id runs in libsodium (through NSec), whose 19 MiB of
-/// memory a hash is native and freed at once, not left to the garbage collector; its one lane is what every stored
-/// hash has. Thread-safe and lock-free: each call hashes on the caller's thread.
+/// Salts are 16 bytes and hashes 32, in padded Base64. Argon2id runs in native code (<see cref="NativeArgon2"/>), whose
+/// 19 MiB a hash stay off the garbage-collected heap; its one lane is what every stored hash has.
+/// Thread-safe and lock-free: each call hashes on the caller's thread.
 /// </summary>
 public sealed class PasswordHasher(IOptions<ServerSettings> options)
 {
@@ -80,12 +79,11 @@ public sealed class PasswordHasher(IOptions<ServerSettings> options)
 
     private static byte[] Argon2(string password, byte[] salt, int memoryKib, int passes, int length)
     {
-        var parameters = new Argon2Parameters { DegreeOfParallelism = 1, MemorySize = memoryKib, NumberOfPasses = passes };
-        // the password's UTF-8 bytes, as every stored hash was made: NSec's overload for a string gives other bytes
+        // the password's UTF-8 bytes, as every stored hash was made (NSec's overload for a string gives other bytes)
         var bytes = Encoding.UTF8.GetBytes(password);
         try
         {
-            return PasswordBasedKeyDerivationAlgorithm.Argon2id(in parameters).DeriveBytes(bytes, salt, length);
+            return NativeArgon2.Hash(bytes, salt, memoryKib, passes, length);
         }
         finally
         {
