@@ -3,7 +3,8 @@
 # once, RUNS runs of SECONDS each, the two measured one after the other inside each run (this machine is shared and
 # noisy: only figures of the same run compare). A benchmark to read, not a test.
 # Cost: what the server's defaults give a new hash, Argon2id 19456 KiB (19 MiB), 2 passes, parallelism 1, a 16-byte
-# salt and a 32-byte hash; each client signs in to an account of its own on SQLite, with wrk.
+# salt and a 32-byte hash; each client signs in to an account of its own on SQLite, with wrk. The server hashes in
+# libargon2 where the system has it, else in libsodium (src/Noriva.Server/Accounts/NativeArgon2.cs).
 # Usage: scripts/bench-argon2.sh [SECONDS per measurement, default 10] [RUNS, default 3]
 set -euo pipefail
 cd "$(dirname "$0")/.."

@@ -9,8 +9,8 @@ namespace Noriva.Server.Accounts;
 /// <summary>
 /// Password hashes with a per-user salt: new ones are Argon2id ("argon2id$v=19$m=KIB,t=PASSES,p=1$salt$hash");
 /// older PBKDF2-SHA256 ones ("pbkdf2-sha256$iterations$salt$hash") still verify and are replaced at the next sign-in.
-/// Salts are 16 bytes and hashes 32, in padded Base64. Argon2id runs in native code (<see cref="NativeArgon2"/>), whose
-/// 19 MiB a hash stay off the garbage-collected heap; its one lane is what every stored hash has.
+/// Salts are 16 bytes and hashes 32, in padded Base64. Argon2id runs in native code (<see cref="NativeArgon2"/>), so the
+/// 19 MiB of a hash never touch the garbage-collected heap; its one lane is what every stored hash has.
 /// Thread-safe and lock-free: each call hashes on the caller's thread.
 /// </summary>
 public sealed class PasswordHasher(IOptions<ServerSettings> options)
@@ -37,7 +37,7 @@ public sealed class PasswordHasher(IOptions<ServerSettings> options)
     public bool Verify(string password, string? stored, out bool outdated)
     {
         outdated = false;
-        // no account has an empty password (sign-up asks for 6 characters), and Argon2 cannot hash one: a plain wrong try
+        // no account has an empty password (sign-up asks for 6 characters): a plain wrong try
         if (password.Length == 0)
             return false;
         var parts = stored?.Split('$');
