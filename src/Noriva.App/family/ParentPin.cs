@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Konscious.Security.Cryptography;
+using NSec.Cryptography;
 
 /// <summary>
 /// The parent PIN of the signed-in account, which closes the parent's places to the children: 4 to 6 digits, kept only
@@ -170,13 +170,16 @@ public static class ParentPin
 
     private static byte[] Argon2(string pin, byte[] salt, int memoryKib, int passes, int length)
     {
-        using var argon = new Argon2id(Encoding.UTF8.GetBytes(pin))
+        // libsodium hashes outside the garbage-collected heap; the PIN's UTF-8 bytes, as every stored digest was made
+        var parameters = new Argon2Parameters { DegreeOfParallelism = 1, MemorySize = memoryKib, NumberOfPasses = passes };
+        var bytes = Encoding.UTF8.GetBytes(pin);
+        try
         {
-            Salt = salt,
-            MemorySize = memoryKib,
-            Iterations = passes,
-            DegreeOfParallelism = 1,
-        };
-        return argon.GetBytes(length);
+            return PasswordBasedKeyDerivationAlgorithm.Argon2id(in parameters).DeriveBytes(bytes, salt, length);
+        }
+        finally
+        {
+            CryptographicOperations.ZeroMemory(bytes);
+        }
     }
 }
