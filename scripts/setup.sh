@@ -5,9 +5,10 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 need=()
-for pkg in xvfb xauth xdotool ffmpeg dbus-daemon fonts-dejavu-core fonts-hosny-amiri espeak-ng lame libasound2 libgl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 nginx nodejs npm; do
+for pkg in xvfb xauth xdotool ffmpeg dbus-daemon fonts-dejavu-core fonts-hosny-amiri espeak-ng lame libasound2 libgl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libargon2-1 nginx nodejs npm; do
   dpkg -s "$pkg" >/dev/null 2>&1 || need+=("$pkg")
 done
+# libargon2 hashes the server's passwords in native code (libsodium is the slower fallback);
 # nginx serves the content files in front of two server instances in the cluster test; PostgreSQL comes with
 # scripts/test-postgres.sh
 # node and npm may come from outside Debian's packages; they count as present when on PATH
