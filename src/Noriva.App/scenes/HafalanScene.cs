@@ -31,6 +31,6 @@ public static class HafalanScene
         player.PageLabel = label;
         row[0].OnClick.AddListener(player.ButtonPrev);
         row[1].OnClick.AddListener(player.ButtonNext);
-        MemorizationPractice.ForHafalan(root, player, count);
+        PracticeLayout.Arrange(root, MemorizationPractice.ForHafalan(root, player, count));
     }
 }
