@@ -43,7 +43,7 @@ public static class PlayAudioScene
         var state = play.GameObject.AddComponent<PlayStateLabel>();
         state.label = play.GetComponentInChildren<Text>();
         state.hint = hint;
-        PracticeLayout.Arrange(root, MemorizationPractice.ForFromTo(root, screen));
+        PracticeLayout.Arrange(root, MemorizationPractice.ForFromTo(root, screen), CardTop + CardHeight + 12);
     }
 
     private static InputField NumberField(GameObject root, string name, string caption, float x, float width)

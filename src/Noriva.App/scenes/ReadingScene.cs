@@ -63,6 +63,6 @@ public static class ReadingScene
         next.OnClick.AddListener(player.nextClick);
         reader.AddComponent<AyatPositionKeeper>();
         AyatTranslationPanel.Attach(reader, image, MarkTop);
-        PracticeLayout.Arrange(root, PagePlayerPractice.Attach(root, player, autoPlay, pageLabel, field));
+        PracticeLayout.Arrange(root, PagePlayerPractice.Attach(root, player, autoPlay, pageLabel, field), MarkTop);
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 
 /// <summary>
-/// Turns a bottom sheet into a bar while its work runs: only its kept controls show, stacked in a strip at the
-/// screen's foot, so the screen above stays in sight; when the work ends the sheet is as it was.
+/// Turns a bottom sheet into a bar while its work runs: only its kept controls show, stacked from the bar's top, and the
+/// bar ends where the screen's part that must stay in sight ends; when the work ends the sheet is as it was.
 /// </summary>
 public class SheetBar : Behaviour
 {
@@ -18,6 +18,9 @@ public class SheetBar : Behaviour
     /// <summary>Room at the bar's top for something the screen shows there (a badge).</summary>
     public float topSpace;
 
+    /// <summary>The bar reaches at least this far up, so that it covers whole controls of the screen, never half of one.</summary>
+    public float minHeight;
+
     private readonly List<(GameObject Child, bool Active)> _hidden = [];
     private readonly List<(RectTransform Rect, Placement Place)> _saved = [];
     private bool _bar;
@@ -26,7 +29,7 @@ public class SheetBar : Behaviour
     public bool IsBar => _bar;
 
     /// <summary>The bar's height: the kept controls with their gaps.</summary>
-    public float Height => topSpace + kept.Sum(k => k.Height) + (kept.Length + 1) * gap + margin / 2;
+    public float Height => Math.Max(minHeight, topSpace + kept.Sum(k => k.Height) + (kept.Length + 1) * gap + margin / 2);
 
     protected override void Update()
     {
