@@ -1,21 +1,29 @@
 using System.Numerics;
 
 /// <summary>
-/// The additions to the page player's ayat card: the translation of the shown ayat in the card's lower part, and the
-/// "sedang diputar" mark in its top corner.
+/// The additions to the page player's ayat card: the translation of the shown ayat in the card's lower part, under
+/// the picture and never over it, scrolling with a sign when it runs on; and the "sedang diputar" pill under the card.
+/// The picture keeps one size whatever is shown: the card is tall enough for the picture and the text together.
 /// </summary>
 public static class AyatTranslationPanel
 {
     /// <summary>Height of the translation's area at the foot of the card.</summary>
-    public const float TextHeight = 260;
+    public const float TextHeight = 220;
 
-    private const float Inset = 24;
+    /// <summary>The inset of the picture within its card.</summary>
+    public const float PictureInset = 32;
+
+    /// <summary>The card's height: the picture, as wide as the card allows, and the translation's area under it.</summary>
+    public const float CardHeight = 864;
+
+    /// <summary>Height of the row under the card that holds the pill.</summary>
+    public const float MarkRowHeight = 72;
+
+    private const float Inset = 20;
     private const float RuleHeight = 4;
-    private const float MarkWidth = 640;
-    private const float MarkHeight = 76;
-    private const float PictureInset = 32;
+    private const float SignHeight = 56;
 
-    public static AyatTranslation Attach(GameObject playerObject, Image ayatImage)
+    public static AyatTranslation Attach(GameObject playerObject, Image ayatImage, float markTop)
     {
         var card = ayatImage.GameObject.Parent!;
         var area = new GameObject("ArtiText", card);
@@ -31,12 +39,19 @@ public static class AyatTranslationPanel
         if (scroll.Content?.GameObject.GetComponent<VerticalLayoutGroup>() is { } layout)
             layout.ChildControlHeight = true;
         var text = UiKit.Label(scroll.Content!.GameObject, "ArtiLabel", "", AppTheme.TextSize.Body, Palette.Ink, TextAnchor.UpperLeft);
+        AddMoreSign(area, scroll);
         area.SetActive(false);
 
-        var mark = UiKit.Panel(card, "SedangDiputar", Palette.Blue, AppTheme.Pill(MarkHeight));
-        mark.Transform.Place(new Vector2(0, 1), new Vector2(Inset, -Inset), new Vector2(MarkWidth, MarkHeight));
+        // under the card, sized to its words, so that neither the picture nor the translation gives it room
+        var mark = UiKit.Panel(card.Parent!, "SedangDiputar", Palette.Blue, AppTheme.Pill(MarkRowHeight));
+        mark.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -markTop), new Vector2(600, MarkRowHeight));
+        mark.Transform.Pivot = new Vector2(0.5f, 1);
         var label = UiKit.Label(mark, "SedangDiputarLabel", "", AppTheme.TextSize.Caption, Palette.OnDark, bold: true);
-        UiKit.Stretch(label.GameObject, Inset, 0);
+        var fit = mark.AddComponent<TextFit>();
+        fit.label = label;
+        fit.minHeight = MarkRowHeight;
+        fit.maxWidth = 1080 - 2 * SurahScreen.Margin;
+        fit.paddingX = 36;
         mark.SetActive(false);
 
         var translation = playerObject.AddComponent<AyatTranslation>();
@@ -48,7 +63,39 @@ public static class AyatTranslationPanel
         translation.playingText = label;
         translation.pictureInset = PictureInset;
         translation.pictureBottomWithText = TextHeight + 2 * Inset;
-        translation.pictureTopWithMark = MarkHeight + 2 * Inset;
+        translation.pictureTopWithMark = PictureInset;
         return translation;
+    }
+
+    // a fade over the last line and "▼ lanjut" while more of the translation lies below
+    private static void AddMoreSign(GameObject area, ScrollRect scroll)
+    {
+        const float fadeStep = 8;
+        float[] fade = [0.3f, 0.5f, 0.7f, 0.9f];
+        var sign = new GameObject("LanjutSign", area);
+        sign.Transform.AnchorMin = Vector2.Zero;
+        sign.Transform.AnchorMax = new Vector2(1, 0);
+        sign.Transform.Pivot = new Vector2(0.5f, 0);
+        sign.Transform.AnchoredPosition = Vector2.Zero;
+        sign.Transform.SizeDelta = new Vector2(0, SignHeight + fade.Length * fadeStep);
+        for (var i = 0; i < fade.Length; i++)
+            Cover(sign, "Fade" + i, Palette.Card.WithAlpha(fade[i])).Transform.TopStretch(fadeStep, i * fadeStep);
+        Cover(sign, "Under", Palette.Card).Transform.TopStretch(SignHeight, fade.Length * fadeStep);
+        var pill = Cover(sign, "Lanjut", Palette.Soft, AppTheme.Pill(SignHeight));
+        pill.Transform.Place(new Vector2(1, 0), new Vector2(-Inset, 0), new Vector2(220, SignHeight));
+        pill.Transform.Pivot = new Vector2(1, 0);
+        UiKit.Stretch(UiKit.Label(pill, "Text", ScrollMoreHint.Label, AppTheme.TextSize.Fine, Palette.Navy, bold: true).GameObject, 8, 0);
+        var hint = area.AddComponent<ScrollMoreHint>();
+        hint.scroll = scroll;
+        hint.sign = sign;
+        sign.SetActive(false);
+    }
+
+    // drawn over the text, never in the way of a drag that scrolls it
+    private static GameObject Cover(GameObject parent, string name, Color color, float radius = AppTheme.Square)
+    {
+        var panel = UiKit.Panel(parent, name, color, radius);
+        panel.GetComponent<Image>()!.RaycastTarget = false;
+        return panel;
     }
 }

@@ -6,13 +6,16 @@ public static class HafalanScene
     /// <summary>How many pages the screen carries at most.</summary>
     public const int Pages = 30;
 
+    private const float CardTop = 330;
+    private const float CardHeight = 1000;
+
     public static void Build(Scene scene)
     {
         var root = SurahScreen.Create("Hafalan", "Hafalan", out var back);
         SurahScreen.BackThroughLoading(back, SubMenuScene.Name);
         var count = Math.Min(SurahScreen.TotalAyat(), Pages);
         var card = UiKit.Card(root, "PageCard");
-        UiKit.Band(card, 330, 1000, SurahScreen.Margin);
+        UiKit.Band(card, CardTop, CardHeight, SurahScreen.Margin);
         var pages = AyatPages.Create(card, count);
         if (count == 0)
         {
@@ -31,6 +34,6 @@ public static class HafalanScene
         player.PageLabel = label;
         row[0].OnClick.AddListener(player.ButtonPrev);
         row[1].OnClick.AddListener(player.ButtonNext);
-        MemorizationPractice.ForHafalan(root, player, count);
+        PracticeLayout.Arrange(root, MemorizationPractice.ForHafalan(root, player, count), CardTop + CardHeight + 16);
     }
 }

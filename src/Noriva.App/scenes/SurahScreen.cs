@@ -65,10 +65,14 @@ public static class SurahScreen
     }
 
     /// <summary>A toggle with a large label on a white card row.</summary>
-    public static Toggle Toggle(GameObject parent, string name, string label, float top)
+    public static Toggle Toggle(GameObject parent, string name, string label, float top) =>
+        Toggle(parent, name, label, top, Margin, 1080 - 2 * Margin);
+
+    /// <summary>A toggle on a white card <paramref name="width"/> wide, <paramref name="x"/> from the left; a long label wraps within it.</summary>
+    public static Toggle Toggle(GameObject parent, string name, string label, float top, float x, float width)
     {
         var row = UiKit.Card(parent, name + "Row");
-        UiKit.Band(row, top, 120, Margin);
+        row.Transform.Place(new Vector2(0, 1), new Vector2(x, -top), new Vector2(width, 120));
         var toggle = UiKit.Toggle(row, name, label);
         toggle.Transform.Stretch(24, 24, 0, 0);
         // the unchecked box must show on the white row
@@ -80,6 +84,7 @@ public static class SurahScreen
         {
             text.FontSize = AppTheme.TextSize.Body;
             text.Color = Palette.Navy;
+            text.Wrap = true;
         }
         return toggle;
     }

@@ -172,8 +172,7 @@ public class PlayListItem : Behaviour
 
     private void ColourAddButton()
     {
-        if (addToPlayListBtn?.GetComponent<Image>() is { } image)
-            image.Color = playList != null && playList.isInPersonalPlayList(this) ? Palette.Chosen : Palette.OnDark;
+        AddedMark.Show(addToPlayListBtn?.GetComponent<Image>(), playList != null && playList.isInPersonalPlayList(this));
     }
 
     /// <summary>A title wider than its row scrolls left, jumps back and scrolls again for as long as the row lives.</summary>

@@ -7,6 +7,10 @@ public class TipsAndTrickItem : Behaviour
     public int plManagerIdx;
 
     public Text? itemNameText;
+
+    /// <summary>The category's name, the title of the playlist it opens.</summary>
+    public string itemName = "";
+
     public int total;
 
     /// <summary>The entries by position; each has "directory", "file_name", "date_modify" and "url".</summary>
@@ -30,6 +34,7 @@ public class TipsAndTrickItem : Behaviour
         itemNameText ??= GameObject.Find("ItemName")?.GetComponent<Text>();
         if (itemNameText != null)
             itemNameText.Value = _itemName;
+        itemName = _itemName;
         total = _total;
         playListData = _playListData;
         playListManager = _playListManager;

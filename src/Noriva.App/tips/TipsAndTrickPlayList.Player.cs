@@ -160,7 +160,7 @@ public partial class TipsAndTrickPlayList
             ["tipsandtrick_name"] = current.getFileName(),
             ["by"] = titleText?.Value ?? "",
         });
-        Tint(addToPlayListBtn, isInPersonalPlayList(current) ? Palette.Chosen : Palette.OnDark);
+        AddedMark.Show(addToPlayListBtn?.GetComponent<Image>(), isInPersonalPlayList(current));
     }
 
     public void addToPersonalPlayList(PlayListItem item) => PersonalPlayList.Add(item.getFilePath());
@@ -177,7 +177,7 @@ public partial class TipsAndTrickPlayList
         if (!InOrder(currentIndex) || Row(currentPlayList[currentIndex]) is not { } current)
             return;
         current.addToPlayListClick();
-        Tint(addToPlayListBtn, isInPersonalPlayList(current) ? Palette.Chosen : Palette.OnDark);
+        AddedMark.Show(addToPlayListBtn?.GetComponent<Image>(), isInPersonalPlayList(current));
     }
 
     /// <summary>Follows the audio service every frame: the play button's picture, the new item, the seek bar and the times.</summary>

@@ -21,7 +21,7 @@ public partial class TipsAndTrickPlayList : Behaviour
     }
 
     /// <summary>The panel's title when it shows the personal playlist.</summary>
-    public const string PersonalTitle = "Personal Playlist";
+    public const string PersonalTitle = "Playlist Saya";
 
     /// <summary>Builds one row under the given parent: an object with a <see cref="PlayListItem"/>, a button, an image and the row's child controls.</summary>
     public Func<GameObject, PlayListItem>? rowTemplate;
@@ -114,7 +114,7 @@ public partial class TipsAndTrickPlayList : Behaviour
         ShowPlaySprite(playSprite);
         shuffleMode = false;
         Tint(shuffleBtn, Palette.OnDark);
-        Tint(addToPlayListBtn, Palette.OnDark);
+        AddedMark.Show(addToPlayListBtn?.GetComponent<Image>(), added: false);
         Tint(loopBtn, Palette.OnDark);
         SetSprite(loopBtn, loopAllSprite);
         loopMode = LoopMode.NONE;
@@ -151,6 +151,8 @@ public partial class TipsAndTrickPlayList : Behaviour
         }
         else if (mode == Mode.GENERIC_PLAYLIST && _selectedItem != null)
         {
+            // the category names the list; each row names its own speaker
+            SetTitle(_selectedItem.itemName);
             var data = _selectedItem.getPlayListData();
             for (var i = 0; i < _selectedItem.getTotalPlaylist(); i++)
             {
@@ -158,7 +160,6 @@ public partial class TipsAndTrickPlayList : Behaviour
                     continue;
                 var directory = entry.GetValueOrDefault("directory", "");
                 var fileName = entry.GetValueOrDefault("file_name", "");
-                SetTitle(directory.Replace("/", "", StringComparison.Ordinal));
                 AddRow(-1, fileName, directory, fileName, entry.GetValueOrDefault("date_modify", ""), playable)?.SetChecks(entry);
             }
         }
@@ -209,7 +210,7 @@ public partial class TipsAndTrickPlayList : Behaviour
         var row = rowTemplate(playListContainer);
         // named after its file, so that a path names one row (a file name holds no "/")
         row.GameObject.Name = file;
-        row.init(index, fileName.Replace(".mp3", "", StringComparison.Ordinal), directory, file, stamp, this);
+        row.init(index, TalkTitle.FromFileName(fileName), directory, file, stamp, this);
         itemList.Add(row);
         playListReference[row.getFilePath()] = row;
         if (Playable(row))

@@ -19,8 +19,8 @@ public static class Palette
     public static readonly Color Danger = Color.FromHex("#D64545");
     public static readonly Color Success = Color.FromHex("#2E9E6A");
     public static readonly Color Gold = Color.FromHex("#F5B823");
-    /// <summary>Pure green: a file in the personal playlist, a player mode switched on.</summary>
-    public static readonly Color Chosen = new(0, 1, 0, 1);
+    /// <summary>A talk in the personal playlist, a player mode switched on: the gold, calm on navy and on blue.</summary>
+    public static readonly Color Chosen = Gold;
     /// <summary>The avatar colours a child's profile picks from.</summary>
     public static readonly Color[] Avatars = [Color.FromHex("#4E93FF"), Color.FromHex("#2E9E6A"), Color.FromHex("#F5B823"), Color.FromHex("#D64545"), Color.FromHex("#8E5BD8"), Color.FromHex("#F07F2D")];
     public static readonly Color Dim = new(0.004f, 0.06f, 0.12f, 0.55f);

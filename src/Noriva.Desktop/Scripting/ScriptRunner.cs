@@ -100,7 +100,7 @@ public sealed class ScriptRunner
                 return _world.Scenes.ActiveName != step.Text
                     || TimedOut(step, $"the scene is still \"{step.Text}\"");
             case ScriptCommand.WaitText:
-                return ShowsText(step.Text) || TimedOut(step, $"no active text shows \"{step.Text}\"");
+                return ShowsText(step.Text) || TimedOut(step, $"no active text shows \"{step.Text}\"", SeenMeanwhile);
             case ScriptCommand.ExpectNoText:
                 if (ShowsText(step.Text))
                     Fail(step, $"an active text shows \"{step.Text}\"");
@@ -115,12 +115,7 @@ public sealed class ScriptRunner
                     Fail(step, reason);
                 return true;
             case ScriptCommand.TapText:
-                // the button itself: rows of one list share their path, so a tap by path would hit the first row
-                var button = ui.FindButtonByLabel(step.Text);
-                if (button is null)
-                    Fail(step, $"no active button's label contains \"{step.Text}\"");
-                else
-                    ui.Tap(button.GameObject);
+                TapText(step);
                 return true;
             case ScriptCommand.Drag:
                 if (ScriptTarget.Resolve(ui, step.Text, out var why) is { } dragged)
@@ -250,23 +245,74 @@ public sealed class ScriptRunner
         ?? o.GetComponent<Dropdown>()?.CaptionText?.Value
         ?? o.GetComponent<Text>()?.Value;
 
+    /// <summary>
+    /// Taps the button itself (rows of one list share their path, so a tap by path would hit the first row). A row
+    /// scrolled out of its list's view is scrolled into it first, as a person would; a tap that another object takes
+    /// instead (a cover over the button) fails the step and names both.
+    /// </summary>
+    private void TapText(ScriptStep step)
+    {
+        var ui = _world.Ui;
+        var button = ui.FindButtonByLabel(step.Text);
+        if (button is null)
+        {
+            Fail(step, $"no active button's label contains \"{step.Text}\"");
+            return;
+        }
+        var target = button.GameObject;
+        if (ScrollAround(target) is { } scroll)
+            scroll.ScrollIntoView(target.Transform);
+        var taken = ui.Tap(target);
+        if (!ReferenceEquals(taken, target))
+            Fail(step, $"the button \"{target.Path}\" (\"{button.Label}\") did not take the tap: "
+                + (taken is null ? "nothing is at its place on the screen" : $"\"{taken.Path}\" took it"));
+    }
+
+    /// <summary>The nearest scroll view that <paramref name="o"/> lies in, or null.</summary>
+    private static ScrollRect? ScrollAround(GameObject o)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+        {
+            if (p.GetComponent<ScrollRect>() is { Enabled: true } scroll)
+                return scroll;
+        }
+        return null;
+    }
+
+    // what a wait-text step saw while it waited, for its failure: a text that changed past the awaited one shows here
+    private readonly List<string> _seen = [];
+    private const int SeenShown = 8;
+
+    private int _seenStep = -1;
+
     private bool ShowsText(string text)
     {
+        if (_seenStep != _index)
+        {
+            _seen.Clear();
+            _seenStep = _index;
+        }
+        var word = text.Split(' ', 2)[0];
         foreach (var shown in _world.Ui.VisibleTexts())
         {
             if (shown.Contains(text, StringComparison.Ordinal))
                 return true;
+            if (word.Length > 0 && shown.Contains(word, StringComparison.Ordinal) && !_seen.Contains(shown) && _seen.Count < SeenShown)
+                _seen.Add(shown);
         }
         return false;
     }
 
+    private string SeenMeanwhile() =>
+        _seen.Count == 0 ? "" : "; meanwhile shown: " + string.Join(", ", _seen.Select(t => "\"" + t.Replace("\n", "\\n", StringComparison.Ordinal) + "\""));
+
     private double Elapsed() => _world.Time.TimeSinceStart - _engineStart;
 
     // a timeout passes only when both clocks agree, so a fast time scale does not cut short slow work
-    private bool TimedOut(ScriptStep step, string reason)
+    private bool TimedOut(ScriptStep step, string reason, Func<string>? more = null)
     {
         if (Elapsed() >= step.Seconds && _realTime() - _realStart >= step.Seconds)
-            Fail(step, string.Create(CultureInfo.InvariantCulture, $"{reason} after {step.Seconds:0.##} s"));
+            Fail(step, string.Create(CultureInfo.InvariantCulture, $"{reason} after {step.Seconds:0.##} s") + more?.Invoke());
         return false;
     }
 

@@ -31,15 +31,16 @@ public sealed class AyatTranslationTests : IDisposable
     {
         var p = Open();
         var picture = p.ayatImage!.Transform.GetWorldRect();
+        var drawn = ReadingLayoutTests.Drawn(p.ayatImage);
         Assert.Null(Shown());
 
         Ui.Tap("ToggleArti");
         _w.App.Step();
         Assert.Equal("Terjemahan ayat 1 (ḥ, ā)", Shown());
-        // the picture gives up the card's lower part: the text lies wholly below it
-        var above = p.ayatImage.Transform.GetWorldRect();
+        // the text takes the card's lower part, wholly below the picture, which keeps its size
+        var above = ReadingLayoutTests.Drawn(p.ayatImage);
         var text = Ui.FindActive("ArtiText")!.Transform.GetWorldRect();
-        Assert.True(above.Height < picture.Height);
+        Assert.Equal(drawn.Size, above.Size);
         Assert.True(text.YMax <= above.Y, $"text top {text.YMax}, picture bottom {above.Y}");
         Assert.Contains("Terjemahan ayat 1 (ḥ, ā)", Ui.VisibleTexts());
 
@@ -89,8 +90,8 @@ public sealed class AyatTranslationTests : IDisposable
         Ui.Choose("InputMax", "3");
         _w.App.Step();
         Assert.Equal("● Ayat 1 sedang diputar", Mark());
-        // the picture makes room for the mark above it
-        Assert.True(Ui.FindActive("SedangDiputar")!.Transform.GetWorldRect().Y >= p.ayatImage!.Transform.GetWorldRect().YMax);
+        // the mark stands under the card, clear of the picture and the text
+        Assert.True(Ui.FindActive("SedangDiputar")!.Transform.GetWorldRect().YMax <= Ui.FindActive("AyatCard")!.Transform.GetWorldRect().Y);
         _w.App.Run(SurahWorld.RecitationSeconds + 0.1);
         Assert.Equal("● Terjemahan ayat 1 sedang diputar", Mark());
         Assert.Equal("Terjemahan ayat 1 (ḥ, ā)", Shown());

@@ -87,7 +87,7 @@ public sealed class PlayListPlayerTests
     {
         using var w = Category();
         var tiga = w.PathOf("Ustadz Hasan/", "tiga.mp3");
-        w.Ui.TapText("tiga");
+        w.Ui.TapText("Tiga");
         w.App.Run(10);
         Assert.InRange(w.Player.PositionMilliseconds, 9000, 11000);
 
@@ -149,7 +149,7 @@ public sealed class PlayListPlayerTests
             Assert.Empty(w.Player.List);
         }
 
-        w.Ui.TapText("dua");
+        w.Ui.TapText("Dua");
         w.App.Run(20);
         w.Tap("LoopBtn");
         w.Tap("LoopBtn");
@@ -195,13 +195,13 @@ public sealed class PlayListPlayerTests
         w.Talk("Ustadzah Aisyah/", "lima.mp3");
         w.Open();
         w.OpenCategory("Ustadz Hasan");
-        w.Ui.TapText("empat");
+        w.Ui.TapText("Empat");
         w.App.Step();
         var far = w.Row("empat.mp3").getIndex();
         if (far == 0)
         {
             // the shorter list must leave the index outside: play another talk than the first
-            w.Ui.TapText("dua");
+            w.Ui.TapText("Dua");
             w.App.Step();
             far = w.Row("dua.mp3").getIndex();
         }
@@ -218,7 +218,7 @@ public sealed class PlayListPlayerTests
         Assert.Equal(far, w.Panel.currentIndex);
 
         // a row still plays from its own place
-        w.Ui.TapText("lima");
+        w.Ui.TapText("Lima");
         w.App.Step();
         Assert.True(w.Player.IsPlaying);
     }
@@ -263,7 +263,7 @@ public sealed class PlayListPlayerTests
         File.Delete(b);
         w.Open();
         w.OpenPersonal();
-        Assert.Equal("Personal Playlist", w.Panel.titleText!.Value);
+        Assert.Equal("Playlist Saya", w.Panel.titleText!.Value);
         Assert.Equal([a], w.Panel.itemList.Select(r => r.getFilePath()));
 
         w.Talk("Ustadzah Aisyah/", "dua.mp3");
@@ -300,7 +300,7 @@ public sealed class PlayListPlayerTests
     public void The_players_add_button_adds_and_removes_the_playing_talk()
     {
         using var w = Category();
-        w.Ui.TapText("dua");
+        w.Ui.TapText("Dua");
         w.App.Step();
         Assert.Equal(Color.White, w.ControlImage("AddToPlayListBtn").Color);
 

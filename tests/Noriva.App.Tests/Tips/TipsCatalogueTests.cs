@@ -45,7 +45,7 @@ public sealed class TipsCatalogueTests
         Assert.Equal(w.Panel.itemList.Select(r => r.getFilePath()), w.Panel.currentPlayList);
         Assert.Contains(w.Row("dua.mp3").titleText!.Value, w.Ui.VisibleTexts());
 
-        w.Ui.TapText("dua");
+        w.Ui.TapText("Dua");
         w.App.Step();
         Assert.True(w.Player.IsPlaying);
         Assert.Equal(w.Panel.currentPlayList, w.Player.List);
@@ -72,7 +72,7 @@ public sealed class TipsCatalogueTests
         // the repeated path keeps its first row only
         w.OpenCategory("Menghafal");
         Assert.Single(w.Panel.itemList);
-        Assert.Equal("Ustadz Hasan", w.Ui.FindActive("PlayListPanel/Title")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Menghafal", w.Ui.FindActive("PlayListPanel/Title")!.GetComponent<Text>()!.Value);
         Assert.Empty(w.Panel.currentPlayList);
         Assert.True(w.Row("satu.mp3").downloadLogo!.GameObject.ActiveSelf);
     }
@@ -110,7 +110,7 @@ public sealed class TipsCatalogueTests
         Assert.Equal([w.PathOf("Ustadz Hasan/", "satu.mp3")], w.Panel.currentPlayList);
         Assert.Contains("True False", w.App.LogTexts);
 
-        w.Ui.TapText("dua");
+        w.Ui.TapText("Dua");
         w.App.RunUntil(() => w.Player.IsPlaying, 5);
 
         var sent = Assert.Single(w.App.Script.Sent, s => s.Url == TipsWorld.DownloadUrl);
@@ -137,7 +137,7 @@ public sealed class TipsCatalogueTests
         w.Open();
         w.OpenCategory("Menghafal");
 
-        w.Ui.TapText("satu");
+        w.Ui.TapText("Satu");
         w.App.Run(40);
         Assert.True(w.Row("satu.mp3").downloadLogo!.GameObject.ActiveSelf);
         Assert.False(Prefs.HasKey("Ustadz Hasan/satu.mp3_dm"));
@@ -145,7 +145,7 @@ public sealed class TipsCatalogueTests
 
         var talk = File.ReadAllBytes(w.Talk("Other/", "dua.mp3", seconds: 5));
         w.App.Script.On(r => r.Contains("download_tipsandtricks", StringComparison.Ordinal), ScriptedResponse.Ok(talk));
-        w.Ui.TapText("dua");
+        w.Ui.TapText("Dua");
         w.App.Run(5);
         Assert.Contains("Failed to save Ustadzah Maryam/dua.mp3", w.Errors);
         Assert.False(Prefs.HasKey("Ustadzah Maryam/dua.mp3_dm"));
@@ -178,7 +178,7 @@ public sealed class TipsCatalogueTests
         w.OpenCategory("Menghafal");
         var path = w.PathOf("Ustadz Hasan/", "satu.mp3");
 
-        w.Ui.TapText("satu");
+        w.Ui.TapText("Satu");
         w.App.Run(5);
         Assert.Contains(w.Errors, e => e.StartsWith("Discarded Ustadz Hasan/satu.mp3: " + problem, StringComparison.Ordinal));
         Assert.False(File.Exists(path));
@@ -186,7 +186,7 @@ public sealed class TipsCatalogueTests
         Assert.True(w.Row("satu.mp3").downloadLogo!.GameObject.ActiveSelf);
         Assert.False(w.Player.IsPlaying);
 
-        w.Ui.TapText("satu");
+        w.Ui.TapText("Satu");
         w.App.RunUntil(() => w.Player.IsPlaying, 5);
         Assert.Equal(2, w.App.Script.Sent.Count(s => s.Url == TipsWorld.DownloadUrl));
         Assert.Equal(whole, File.ReadAllBytes(path));

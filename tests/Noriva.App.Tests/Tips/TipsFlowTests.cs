@@ -35,7 +35,7 @@ public sealed class TipsFlowTests
         Assert.Equal(3, panel.itemList.Count);
         Assert.All(panel.itemList, r => Assert.True(r.downloadLogo!.GameObject.ActiveSelf));
 
-        ui.TapText("menghafal_sedikit_demi_sedikit");
+        ui.TapText("Menghafal Sedikit Demi Sedikit");
         app.RunUntil(() => player.IsPlaying, 20);
         var first = panel.itemList[0];
         Assert.True(File.Exists(first.getFilePath()));
@@ -46,7 +46,7 @@ public sealed class TipsFlowTests
         app.Step();
         Assert.InRange(player.PositionMilliseconds, player.DurationMilliseconds / 2 - 500, player.DurationMilliseconds / 2 + 500);
 
-        ui.TapText("waktu_terbaik_menghafal");
+        ui.TapText("Waktu Terbaik Menghafal");
         app.RunUntil(() => player.IsPlaying && panel.currentPlayList.Length == 2, 20);
         ui.Tap("PlayListPanel/Controller/ShuffleBtn");
         app.Step();

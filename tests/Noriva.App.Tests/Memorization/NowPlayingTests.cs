@@ -1,0 +1,64 @@
+using Noriva.App.Tests.Reading;
+
+namespace Noriva.App.Tests.Memorization;
+
+/// <summary>The review and "Dengar Hafalan" show the ayat they play, a playing state and the stop, on the silent clock.</summary>
+public sealed class NowPlayingTests : IDisposable
+{
+    private readonly SurahWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
+
+    private UiDriver Ui => _w.App.World.Ui;
+
+    private string? Pill() => Ui.FindActive("SedangDiputarLabel")?.GetComponent<Text>()!.Value;
+
+    private int Page() => SurahWorld.PageOf(Ui.FindActive("AyatCard/AyatImage")!.GetComponent<Image>());
+
+    [Theory]
+    [InlineData("Review", "PlayBtn", "PlayState")]
+    [InlineData("playmenu", "PlayHafalan", "PlayHafalan")]
+    public void The_screen_shows_the_ayat_it_plays_and_its_button_says_what_a_tap_does(string scene, string button, string state)
+    {
+        for (var n = 1; n <= 3; n++)
+            _w.SetMark(n, 1);
+        _w.App.Load(scene);
+        _w.App.RunUntil(() => _w.Audio.IsPlaying, 2);
+        _w.App.Step();
+        string Word() => ScriptedText(Ui.FindActive(state)!);
+
+        Assert.Equal(("● Ayat 1 sedang diputar", 1, "Berhenti"), (Pill(), Page(), Word()));
+        _w.App.Run(SurahWorld.RecitationSeconds + 0.1);
+        Assert.Equal(("● Ayat 2 sedang diputar", 2), (Pill(), Page()));
+
+        Ui.Tap(button);
+        _w.App.Step();
+        // stopped: no mark, the ayat last heard stays, and the button offers to play
+        Assert.Equal((null, 2, "Putar"), (Pill(), Page(), Word()));
+        Ui.Tap(button);
+        _w.App.Step();
+        Assert.Equal(("● Ayat 1 sedang diputar", 1, "Berhenti"), (Pill(), Page(), Word()));
+    }
+
+    [Fact]
+    public void With_the_translation_on_the_mark_names_it_and_the_page_stays()
+    {
+        _w.SetMark(1, 1);
+        _w.App.Load("Review");
+        _w.App.RunUntil(() => _w.Audio.IsPlaying, 2);
+        Ui.Tap("ToggleArti");
+        _w.App.Run(SurahWorld.RecitationSeconds + 0.1);
+        Assert.Equal(("● Terjemahan ayat 1 sedang diputar", 1), (Pill(), Page()));
+    }
+
+    [Theory]
+    [InlineData("/d/ayat_quran/1/ayat/12.mp3", 12, false)]
+    [InlineData("/d/ayat_quran/1/arti/286.mp3", 286, true)]
+    [InlineData("/d/ayat_quran/nodata/nodata.mp3", 0, false)]
+    [InlineData("/d/ayat1.mp3", 0, false)]
+    public void The_ayat_is_read_off_the_file_that_plays(string path, int ayat, bool translation) =>
+        Assert.Equal((ayat, translation), NowPlayingCard.Ayat(path));
+
+    private static string ScriptedText(GameObject o) =>
+        o.GetComponent<Button>()?.Label ?? o.GetComponent<Text>()!.Value;
+}
