@@ -74,8 +74,10 @@ public sealed class RewardTests : IDisposable
         Assert.Null(Celebration.Shown);
         review.Judge(false);
         Assert.Equal(RewardTexts.ReviewDone, Celebration.Shown!.reasonText!.Value);
-        _w.App.World.Ui.Tap(Celebration.ObjectName);
-        Assert.Null(Celebration.Shown);
+        // it takes no taps: the screen beneath still answers
+        _w.App.World.Ui.Tap("BackBtn");
+        _w.App.Step();
+        Assert.NotEqual(MurajaahScene.Name, Scenes.ActiveName);
     }
 
     [Fact]

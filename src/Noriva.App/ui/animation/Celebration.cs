@@ -3,7 +3,8 @@ using System.Numerics;
 
 /// <summary>
 /// A moment of celebration over the whole screen: a gold star that bounces in and rocks, a word of praise and what
-/// it is for ("Ayat baru sudah hafal."). It closes by itself after <see cref="Seconds"/> or on a tap anywhere.
+/// it is for ("Ayat baru sudah hafal."). It closes by itself after <see cref="Seconds"/>; it takes no taps, so the
+/// screen beneath goes on working (a star pressed by mistake can be taken back at once).
 /// </summary>
 public class Celebration : Behaviour
 {
@@ -63,8 +64,7 @@ public class Celebration : Behaviour
     private static Celebration Build()
     {
         var root = UiKit.Canvas(ObjectName, Palette.Dim, sortingOrder: 90);
-        var tap = root.AddComponent<Button>();
-        tap.TargetGraphic = root.GetComponent<Image>();
+        root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var card = UiKit.Card(root, "Card");
         UiKit.Centre(card, 0, 0, 860, 820);
         card.GetComponent<Image>()!.CornerRadius = AppTheme.CornerRadius;
@@ -93,7 +93,6 @@ public class Celebration : Behaviour
         celebration.reasonText = reason;
         celebration.star = bounce;
         celebration.rock = swing;
-        tap.OnClick.AddListener(celebration.Close);
         return celebration;
     }
 }
