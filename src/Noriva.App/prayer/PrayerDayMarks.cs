@@ -29,6 +29,7 @@ public class PrayerDayMarks : Behaviour
     public readonly List<Toggle> yesterdayToggles = [];
 
     private readonly HashSet<GameObject> _wired = [];
+    private readonly List<Text> _yesterdayTimes = [];
     private DateTime _today;
 
     protected override void Start()
@@ -44,17 +45,33 @@ public class PrayerDayMarks : Behaviour
             yesterdayTitle.Value = PrayerDayTexts.Yesterday(yesterday);
         if (chosen && yesterdayRow is not null && yesterdayContainer is not null)
         {
-            var times = PrayerSchedule.StoredDay(PrayerSchedule.Day(yesterday));
             var marks = PrayerDays.Marks(yesterday);
             for (var i = 0; i < PrayerDays.Count; i++)
             {
                 var row = yesterdayRow(yesterdayContainer);
                 row.Find("Appointment")!.GetComponent<Text>()!.Value = PrayerDays.Names[i];
-                row.Find("Time")!.GetComponent<Text>()!.Value = times[i + 1].Length > 0 ? times[i + 1] : "-";
+                _yesterdayTimes.Add(row.Find("Time")!.GetComponent<Text>()!);
                 yesterdayToggles.Add(Wire(row, yesterday, i, marks[i]));
             }
+            ShowYesterdayTimes();
         }
+        if (schedule is not null)
+            schedule.ScheduleChanged += ShowYesterdayTimes;
         WireToday();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (schedule is not null)
+            schedule.ScheduleChanged -= ShowYesterdayTimes;
+    }
+
+    // yesterday's times come with the month's fetch, which may end after the scene started
+    private void ShowYesterdayTimes()
+    {
+        var times = PrayerSchedule.StoredDay(PrayerSchedule.Day(_today.AddDays(-1)));
+        for (var i = 0; i < _yesterdayTimes.Count; i++)
+            _yesterdayTimes[i].Value = times[i + 1].Length > 0 ? times[i + 1] : "-";
     }
 
     // today's rows are made by the schedule when its times are there, and again after every fetch

@@ -12,7 +12,7 @@ public sealed class SkiaReportWriter(string? fontPath, string? boldFontPath = nu
     public const float PdfWidth = 595;
 
     private const float Margin = 48;
-    private const float SectionHeight = 1040;
+    private const float SectionHeight = 1140;
     private const float HeaderHeight = 230;
 
     private static readonly SKColor s_navy = SKColor.Parse("#01294D");
@@ -134,7 +134,7 @@ public sealed class SkiaReportWriter(string? fontPath, string? boldFontPath = nu
         var lineTop = baseLine + 150;
         foreach (var line in child.Lines.Take(3))
         {
-            Text(canvas, line, left, lineTop, 32, regular, s_ink);
+            Text(canvas, line, left, lineTop, 30, regular, s_ink);
             lineTop += 44;
         }
     }

@@ -66,11 +66,13 @@ public class Celebration : Behaviour
         var root = UiKit.Canvas(ObjectName, Palette.Dim, sortingOrder: 90);
         root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var card = UiKit.Card(root, "Card");
-        UiKit.Centre(card, 0, 0, 860, 820);
+        UiKit.Centre(card, 0, 0, 860, 720);
         card.GetComponent<Image>()!.CornerRadius = AppTheme.CornerRadius;
 
         var holder = new GameObject("Bintang", card);
-        holder.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(340, 340));
+        holder.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(340, 340));
+        // it grows and rocks about its middle
+        holder.Transform.Pivot = new Vector2(0.5f, 0.5f);
         var rocking = new GameObject("Goyang", holder);
         UiKit.Stretch(rocking);
         var image = rocking.AddComponent<Image>();
@@ -84,9 +86,9 @@ public class Celebration : Behaviour
         bounce.speed = 4;
 
         var praise = UiKit.Label(card, "Pujian", "", AppTheme.TextSize.Title, Palette.Navy, bold: true);
-        UiKit.Band(praise.GameObject, 470, 110, 40);
+        UiKit.Band(praise.GameObject, 400, 110, 40);
         var reason = UiKit.Label(card, "Alasan", "", AppTheme.TextSize.Body, Palette.Ink);
-        UiKit.Band(reason.GameObject, 590, 150, 48);
+        UiKit.Band(reason.GameObject, 530, 150, 48);
 
         var celebration = root.AddComponent<Celebration>();
         celebration.praiseText = praise;
