@@ -80,6 +80,8 @@ public static class AccountScope
     {
         var state = Followed();
         CancelNotifications();
+        // nobody is chosen now: the adzan asks no "Sudah shalat"
+        NotificationAnswers.SendTarget(clear: true);
         Main.SetString(NotificationsOwnerKey, "");
         Log.Info("Account: signed out, its notifications cancelled");
         return state.Id;

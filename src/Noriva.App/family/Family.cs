@@ -121,6 +121,7 @@ public static class Family
             level.Store?.Dispose();
             level.Store = null;
             AccountScope.ActiveChild = null;
+            NotificationAnswers.SendTarget();
         }
         Save([.. Children().Where(c => c.Id != child.Id)]);
         if (LastChosenId == child.Id)
@@ -146,6 +147,9 @@ public static class Family
         AccountScope.ActiveChild = child;
         Prefs.SetString(LastChosenKey, child.Id);
         Log.Info("Family: child chosen");
+        // the adzan's "Sudah shalat" answers are this child's from now on, and those given meanwhile are taken in
+        NotificationAnswers.SendTarget();
+        NotificationAnswers.Apply();
     }
 
     /// <summary>The child chosen last time on this device, to preselect.</summary>

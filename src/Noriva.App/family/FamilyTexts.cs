@@ -45,4 +45,18 @@ public static class FamilyTexts
 
     public static string PinPaused(double seconds) =>
         "Terlalu banyak salah. Coba lagi dalam " + PageNumber.Text((int)Math.Ceiling(seconds)) + " detik.";
+
+    /// <summary>"Target harian: 3 ayat baru".</summary>
+    public static string Goal(int ayat) => "Target harian: " + PageNumber.Text(ayat) + " ayat baru";
+
+    public static string PrayerChartTitle(int days) => "Shalat " + PageNumber.Text(days) + " hari terakhir";
+
+    public static string MemorizationChartTitle(int weeks) => "Hafalan " + PageNumber.Text(weeks) + " pekan terakhir";
+
+    public const string ShareLabel = "Bagikan laporan";
+    public const string ShareHint = "Laporan gambar (PNG) dan PDF untuk dikirim ke keluarga.";
+    public const string NotSaved = "Laporan tidak dapat disimpan. Periksa ruang penyimpanan, lalu coba lagi.";
+
+    /// <summary>Where the report went: the data folder's "reports" folder, under its file name.</summary>
+    public static string Saved(string name) => "Laporan disimpan di folder reports: " + name + ".png dan " + name + ".pdf";
 }

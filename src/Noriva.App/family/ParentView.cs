@@ -1,7 +1,13 @@
-/// <summary>The parent view behind the PIN: each child's memorized ayat per surah and the activity of the last days.</summary>
+using Noriva.Services.Reports;
+
+/// <summary>
+/// The parent view behind the PIN: for each child the daily goal, a week of prayers and eight weeks of memorization as
+/// charts, and "Bagikan laporan", which writes the same report as PNG and PDF.
+/// </summary>
 public class ParentView : Behaviour
 {
-    public const int Days = 7;
+    /// <summary>The reports' folder in the data folder.</summary>
+    public const string ReportFolder = "reports";
 
     public GameObject? pinPanel;
     public InputField? pinField;
@@ -10,6 +16,7 @@ public class ParentView : Behaviour
     public Text? pinError;
     public GameObject? report;
     public GameObject? list;
+    public Text? shareText;
 
     private bool _settingPin;
 
@@ -58,28 +65,40 @@ public class ParentView : Behaviour
             Card("Belum ada profil anak", "Tambahkan anak lewat tombol Ganti Anak di menu utama.");
             return;
         }
+        BuildShare();
         var today = Time.Now;
         foreach (var child in children)
+            ParentCharts.ChildCard(list!, child, ChildReport.For(child, today), Family.Read(child, DailyGoal.Of));
+    }
+
+    /// <summary>Writes the report of every child as PNG and PDF into the data folder's "reports/" and says where.</summary>
+    public void Share()
+    {
+        var writer = World.Current!.Services.Find<IReportWriter>() ?? new SkiaReportWriter(null);
+        var today = Time.Now;
+        var folder = Path.Combine(AppInfo.PersistentDataPath, ReportFolder);
+        try
         {
-            var lines = Family.Read(child, store => Lines(store, today));
-            Card(child.Nama + " (" + PageNumber.Text(child.Umur) + " tahun)", string.Join("\n", lines));
+            var (png, _) = writer.Write(ChildReport.Whole(Family.Children(), today), folder, "laporan-" + PrayerSchedule.Day(today));
+            shareText!.Value = FamilyTexts.Saved(Path.GetFileNameWithoutExtension(png));
+            Log.Info("Parent report written: " + png);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            shareText!.Value = FamilyTexts.NotSaved;
+            Log.Error("Parent report not written: " + e.Message);
         }
     }
 
-    private static List<string> Lines(PreferencesStore store, DateTime today)
+    private void BuildShare()
     {
-        var lines = new List<string> { HafalanProgress.TotalsCaption(HafalanProgress.Totals(store)) };
-        foreach (var (nomor, nama, total) in HafalanProgress.KnownSurahs())
-        {
-            var count = HafalanProgress.Count(store, nomor, total);
-            if (count > 0)
-                lines.Add(nama + ": " + HafalanProgress.Caption(count, total) + (count == total ? " (penuh)" : ""));
-        }
-        lines.Add("Kegiatan " + PageNumber.Text(Days) + " hari terakhir:");
-        foreach (var (day, added, reviewed) in ActivityLog.Recent(store, today, Days))
-            lines.Add(day.ToString("d MMM", System.Globalization.CultureInfo.GetCultureInfo("id-ID")) + ": "
-                + PageNumber.Text(added) + " ayat baru, " + PageNumber.Text(reviewed) + " murajaah");
-        return lines;
+        var card = UiKit.Card(list!, "Bagikan");
+        UiKit.Size(card, 0, 300);
+        var button = UiKit.Button(card, "BagikanBtn", FamilyTexts.ShareLabel);
+        UiKit.Band(button.GameObject, 30, UiKit.ButtonHeight, 36);
+        button.OnClick.AddListener(Share);
+        shareText = UiKit.Label(card, "BagikanStatus", FamilyTexts.ShareHint, AppTheme.TextSize.Fine, Palette.Ink);
+        UiKit.Band(shareText.GameObject, 170, 110, 36);
     }
 
     private void Card(string title, string body)

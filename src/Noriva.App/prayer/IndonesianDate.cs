@@ -13,6 +13,12 @@ public static class IndonesianDate
         Days[(int)date.DayOfWeek] + ", " + date.Day.ToString(CultureInfo.InvariantCulture) + " " + Months[date.Month - 1] + " "
         + date.Year.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>"Sen" for a Monday: a day's short name under a chart's column.</summary>
+    public static string ShortDay(DateTime date) => Days[(int)date.DayOfWeek][..3];
+
+    /// <summary>"23 Des": a day and its month, short.</summary>
+    public static string DayMonth(DateTime date) => date.Day.ToString(CultureInfo.InvariantCulture) + " " + Months[date.Month - 1][..3];
+
     /// <summary>"Desember 2026".</summary>
     public static string MonthYear(DateTime date) => Months[date.Month - 1] + " " + date.Year.ToString(CultureInfo.InvariantCulture);
 

@@ -11,6 +11,20 @@ public static class HafalanMarks
     public static bool IsMarked(string nomorSurah, int ayat) => Prefs.GetInt(Key(nomorSurah, ayat), 0) == 1;
 
     /// <summary>
+    /// Sets an ayat's mark from a star; an ayat newly memorized gets its review plan (so today's goal counts it today)
+    /// and a moment of celebration.
+    /// </summary>
+    public static void SetByStar(string nomorSurah, int ayat, int value)
+    {
+        var was = IsMarked(nomorSurah, ayat);
+        Prefs.SetInt(Key(nomorSurah, ayat), value);
+        if (value != 1 || was)
+            return;
+        ReviewPlan.Sync(nomorSurah, ayat, Time.Now);
+        Celebration.Show(RewardTexts.NewAyat);
+    }
+
+    /// <summary>
     /// The number of consecutive memorized ayat from ayat 1, at most <paramref name="totalAyat"/>;
     /// marks after the first gap do not count.
     /// </summary>

@@ -41,7 +41,7 @@ public class StoranPlay : Behaviour
     {
         if (Ayat.Length == 0)
             return;
-        Prefs.SetInt(HafalanMarks.Key(NomorSurah, NumberAyat + 1), 1);
+        HafalanMarks.SetByStar(NomorSurah, NumberAyat + 1, 1);
         CheckHafalan();
     }
 

@@ -92,7 +92,7 @@ public class SurahManager : Behaviour
             return;
         var key = HafalanMarks.Key(nomorSurah, currentIndex + 1);
         Log.Info(key);
-        Prefs.SetInt(key, Prefs.HasKey(key) && Prefs.GetInt(key, 0) != 0 ? 0 : 1);
+        HafalanMarks.SetByStar(nomorSurah, currentIndex + 1, Prefs.HasKey(key) && Prefs.GetInt(key, 0) != 0 ? 0 : 1);
         checkHafalan();
     }
 

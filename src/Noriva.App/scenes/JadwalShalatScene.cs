@@ -13,6 +13,8 @@ public static class JadwalShalatScene
     private const float Margin = 48;
     private const float RowHeight = 104;
     private const float MonthRowHeight = 64;
+    private const float TodayLineHeight = 80;
+    private const float MarkWidth = 300;
 
     public static void Build(Scene scene)
     {
@@ -28,14 +30,18 @@ public static class JadwalShalatScene
         var nextText = UiKit.Label(nextCard, "NextPrayerText", "", AppTheme.TextSize.DialogTitle, Palette.OnDark, bold: true);
         UiKit.Stretch(nextText.GameObject, 24, 0);
 
-        var today = Card(content, "Today", 90 + 6 * (RowHeight + 12) + 24);
+        var today = Card(content, "Today", 90 + 6 * (RowHeight + 12) + 24 + TodayLineHeight);
         var todayTitle = UiKit.Label(today, "Title", "Waktu shalat hari ini", AppTheme.TextSize.Body, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(todayTitle.GameObject, 20, 70, 40);
         var container = new GameObject("Container", today);
-        container.Transform.Stretch(24, 24, 96, 24);
+        container.Transform.Stretch(24, 24, 96, 24 + TodayLineHeight);
         var rows = container.AddComponent<VerticalLayoutGroup>();
         rows.Spacing = 12;
+        var todayMarks = UiKit.Label(today, "TodayMarks", "", AppTheme.TextSize.Text, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        todayMarks.Transform.Stretch(40, 40, 90 + 6 * (RowHeight + 12) + 12, 24);
+        todayMarks.GameObject.SetActive(false);
         var emptyDay = BuildEmptyDay(today, out var emptyDayText, out var retry);
+        var yesterday = BuildYesterday(content, out var yesterdayTitle, out var yesterdayRows, out var chooseChild);
 
         var switches = Card(content, "Notifications", 2 * 130 + 40);
         var adzan = Switch(switches, "JadwalShalatToggle", "Notifikasi Adzan", 20);
@@ -78,6 +84,15 @@ public static class JadwalShalatScene
         view.monthRow = CreateMonthRow;
         view.monthContainer = monthContainer;
 
+        var marks = canvas.AddComponent<PrayerDayMarks>();
+        marks.schedule = schedule;
+        marks.todayText = todayMarks;
+        marks.yesterdayTitle = yesterdayTitle;
+        marks.yesterdayContainer = yesterdayRows;
+        marks.yesterdayRow = CreateRow;
+        marks.chooseChild = chooseChild;
+        marks.yesterdayCard = yesterday;
+
         var chooser = BuildChooser(canvas, schedule, view);
         lokasi.OnClick.AddListener(chooser.Open);
         _ = header;
@@ -85,16 +100,51 @@ public static class JadwalShalatScene
         _ = month;
     }
 
-    /// <summary>One of today's rows: a white card with the name on the left and the time on the right.</summary>
+    /// <summary>
+    /// One of today's rows: a white card with the name on the left, the time, and at the right end the child's
+    /// "Sudah shalat" mark (hidden until <see cref="PrayerDayMarks"/> shows it for a prayer).
+    /// </summary>
     public static GameObject CreateRow(GameObject parent)
     {
         var row = UiKit.Panel(parent, "JadwalRow", Palette.Card, AppTheme.RowRadius);
         UiKit.Size(row, 0, RowHeight);
         var name = UiKit.Label(row, "Appointment", "", AppTheme.TextSize.Large, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
-        UiKit.Stretch(name.GameObject, 40, 0);
+        name.Transform.Stretch(40, MarkWidth + 200, 0, 0);
         var time = UiKit.Label(row, "Time", "", AppTheme.TextSize.Counter, Palette.Navy, TextAnchor.MiddleRight, bold: true);
-        UiKit.Stretch(time.GameObject, 40, 0);
+        time.Transform.Stretch(300, MarkWidth + 24, 0, 0);
+        var mark = UiKit.Toggle(row, PrayerDayMarks.ToggleName, PrayerDayTexts.Done);
+        mark.Transform.Place(new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(MarkWidth, RowHeight));
+        mark.Transform.Pivot = new Vector2(1, 0.5f);
+        if (mark.GameObject.Find("Label")?.GetComponent<Text>() is { } label)
+        {
+            label.FontSize = AppTheme.TextSize.Tiny;
+            label.Bold = true;
+            label.Alignment = TextAnchor.MiddleLeft;
+        }
+        mark.GameObject.SetActive(false);
         return row;
+    }
+
+    // yesterday's five prayers with their marks, or the way to choose a child first
+    private static GameObject BuildYesterday(GameObject content, out Text title, out GameObject rows, out GameObject chooseChild)
+    {
+        var card = Card(content, "Kemarin", 96 + 5 * (RowHeight + 12) + 24);
+        title = UiKit.Label(card, "Title", "", AppTheme.TextSize.Body, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Band(title.GameObject, 20, 70, 40);
+        title.Wrap = false;
+        rows = new GameObject("YesterdayRows", card);
+        rows.Transform.Stretch(24, 24, 96, 24);
+        rows.AddComponent<VerticalLayoutGroup>().Spacing = 12;
+        chooseChild = new GameObject("PilihAnakDulu", card);
+        chooseChild.Transform.Stretch(24, 24, 96, 24);
+        var text = UiKit.Label(chooseChild, "Text", PrayerDayTexts.ChooseChild, AppTheme.TextSize.Body, Palette.Navy, bold: true);
+        UiKit.Band(text.GameObject, 40, 140, 24);
+        var choose = UiKit.Button(chooseChild, "PilihAnakBtn", PrayerDayTexts.ChooseChildButton);
+        choose.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(520, UiKit.ButtonHeight));
+        choose.Transform.Pivot = new Vector2(0.5f, 1);
+        choose.OnClick.AddListener(() => Scenes.Load(TodayCard.PickerScene));
+        chooseChild.SetActive(false);
+        return card;
     }
 
     // in place of today's rows while none are shown: why, and a new fetch

@@ -53,6 +53,15 @@ public sealed class LocalNotificationDeviceClass : IDeviceClass
                 Expect(method, args, 0, "()");
                 _store.CancelAll();
                 return null;
+            case "SetAnswerTarget":
+                // the account and child whom the adzan's "Sudah shalat" answers are for, "" for nobody
+                Expect(method, args, 1, "(String)");
+                _store.AnswerTarget = Str(method, args, 0);
+                return null;
+            case "TakeAnswers":
+                // the prayers answered from their notification for that target, as "DATE:ID;DATE:ID"
+                Expect(method, args, 1, "(String)");
+                return PrayerAnswers.Format(_store.TakeAnswers(Str(method, args, 0)));
             default:
                 throw DeviceErrors.NoSuchMethod(Name, method);
         }

@@ -19,6 +19,10 @@ internal static class NotificationDatabase
             fired_at TEXT NULL,
             PRIMARY KEY (slot, date));
         CREATE INDEX IF NOT EXISTS notifications_due ON notifications (fired_at, due);
+        CREATE TABLE IF NOT EXISTS answer_target (id INTEGER PRIMARY KEY CHECK (id = 1), target TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS answers (
+            target TEXT NOT NULL, date TEXT NOT NULL, notification_id INTEGER NOT NULL, answered_at TEXT NOT NULL,
+            PRIMARY KEY (target, date, notification_id));
         """;
 
     /// <summary>Opens the store at <paramref name="path"/>, or null with the reason when the file is not a sound store.</summary>

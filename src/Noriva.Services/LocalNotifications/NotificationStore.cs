@@ -120,6 +120,65 @@ public sealed class NotificationStore : IDisposable
         return cmd.ExecuteNonQuery() == 1;
     }
 
+    /// <summary>
+    /// Whom the prayers' "Sudah shalat" answers are for: the app's account and the child chosen last ("" while none is,
+    /// and then the adzan offers no answer).
+    /// </summary>
+    public string AnswerTarget
+    {
+        get
+        {
+            using var cmd = _db.CreateCommand();
+            cmd.CommandText = "SELECT target FROM answer_target WHERE id = 1";
+            return cmd.ExecuteScalar() as string ?? "";
+        }
+        set
+        {
+            using var cmd = _db.CreateCommand();
+            cmd.CommandText = "INSERT INTO answer_target (id, target) VALUES (1, $t) ON CONFLICT (id) DO UPDATE SET target = excluded.target";
+            cmd.Parameters.AddWithValue("$t", value ?? "");
+            cmd.ExecuteNonQuery();
+        }
+    }
+
+    /// <summary>Keeps a prayer answered from its notification, for <paramref name="target"/>, until the app takes it.</summary>
+    public void RecordAnswer(string target, ScheduledNotification n, DateTime at)
+    {
+        using var cmd = _db.CreateCommand();
+        cmd.CommandText = "INSERT INTO answers (target, date, notification_id, answered_at) VALUES ($t, $date, $id, $at) "
+            + "ON CONFLICT (target, date, notification_id) DO NOTHING";
+        cmd.Parameters.AddWithValue("$t", target);
+        cmd.Parameters.AddWithValue("$date", n.Date);
+        cmd.Parameters.AddWithValue("$id", n.NotificationId);
+        cmd.Parameters.AddWithValue("$at", Due(at));
+        cmd.ExecuteNonQuery();
+    }
+
+    /// <summary>The answers kept for <paramref name="target"/>, oldest day first, removed from the store in the same step.</summary>
+    public List<(string Date, int NotificationId)> TakeAnswers(string target)
+    {
+        using var tx = _db.BeginTransaction();
+        var list = new List<(string, int)>();
+        using (var read = _db.CreateCommand())
+        {
+            read.Transaction = tx;
+            read.CommandText = "SELECT date, notification_id FROM answers WHERE target = $t ORDER BY date, notification_id";
+            read.Parameters.AddWithValue("$t", target);
+            using var r = read.ExecuteReader();
+            while (r.Read())
+                list.Add((r.GetString(0), r.GetInt32(1)));
+        }
+        using (var delete = _db.CreateCommand())
+        {
+            delete.Transaction = tx;
+            delete.CommandText = "DELETE FROM answers WHERE target = $t";
+            delete.Parameters.AddWithValue("$t", target);
+            delete.ExecuteNonQuery();
+        }
+        tx.Commit();
+        return list;
+    }
+
     public void Dispose() => _db.Dispose();
 
     private static string Due(DateTime t) => t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);

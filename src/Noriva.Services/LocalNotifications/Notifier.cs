@@ -44,9 +44,47 @@ public sealed class Notifier
     /// <summary>Plays a row's sound by its name once the row is shown (or failed to show); rows without one play nothing.</summary>
     public Action<string>? PlaySound { get; init; }
 
+    /// <summary>The "Sudah shalat" buttons shown and not pressed yet: the notification's id, its row and whom it answers for.</summary>
+    private readonly Dictionary<uint, (ScheduledNotification Row, string Target)> _answerable = [];
+
+    /// <summary>Listens for the buttons pressed on the notifications this notifier shows.</summary>
+    private void WatchAnswers()
+    {
+        if (_service is INotificationActions actions && !_watching)
+        {
+            _watching = true;
+            actions.ActionInvoked += Answered;
+        }
+    }
+
+    private bool _watching;
+
+    /// <summary>A button was pressed: a prayer's "Sudah shalat" is kept for the child it was shown for, until the app takes it.</summary>
+    public void Answered(uint id, string key)
+    {
+        (ScheduledNotification Row, string Target) shown;
+        lock (_answerable)
+        {
+            if (key != PrayerAnswers.ActionKey || !_answerable.Remove(id, out shown))
+                return;
+        }
+        // the signal comes on the bus's thread: the answer goes through a connection of its own, and nothing is thrown back
+        try
+        {
+            using var store = new NotificationStore(Path.GetDirectoryName(_store.Path)!);
+            store.RecordAnswer(shown.Target, shown.Row, _clock.Now);
+            _log(LogLevel.Info, "Notifier: answered \"" + PrayerAnswers.ActionLabel + "\" for " + shown.Row.Date + " id=" + shown.Row.NotificationId);
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
+        {
+            _log(LogLevel.Warning, "Notifier: the answer for " + shown.Row.Date + " id=" + shown.Row.NotificationId + " was not kept: " + e.Message);
+        }
+    }
+
     /// <summary>Runs until no row is left or <paramref name="stop"/> is cancelled.</summary>
     public async Task RunAsync(CancellationToken stop)
     {
+        WatchAnswers();
         using var wake = new SemaphoreSlim(0);
         using var watcher = new FileSystemWatcher(Path.GetDirectoryName(_store.Path)!, Path.GetFileName(_store.Path) + "*")
         {
@@ -129,7 +167,18 @@ public sealed class Notifier
         {
             try
             {
-                var id = await _service.NotifyAsync(AppName, Icon, n.Title, n.Text);
+                // a prayer's adzan asks "Sudah shalat" of the child chosen last; with no child chosen it asks nothing
+                var target = PrayerAnswers.Answerable(n) && _service is INotificationActions ? _store.AnswerTarget : "";
+                uint id;
+                if (target.Length > 0 && _service is INotificationActions actions)
+                {
+                    WatchAnswers();
+                    id = await actions.NotifyAsync(AppName, Icon, n.Title, n.Text, [(PrayerAnswers.ActionKey, PrayerAnswers.ActionLabel)]);
+                    lock (_answerable)
+                        _answerable[id] = (n, target);
+                }
+                else
+                    id = await _service.NotifyAsync(AppName, Icon, n.Title, n.Text);
                 _log(LogLevel.Info, "Notifier: shown as notification " + id + ": " + n.Title);
             }
             catch (Exception e) when (e is not OperationCanceledException)

@@ -23,5 +23,13 @@ public static class ActivityLog
         return list;
     }
 
+    /// <summary>Days in a row with something memorized or reviewed, up to today (a today with nothing yet does not break it).</summary>
+    public static int Streak(PreferencesStore store, DateTime today) =>
+        DayStreak.Count(today, day => store.GetInt(NewKey(day)) + store.GetInt(ReviewedKey(day)) > 0);
+
+    /// <summary>"Hafalan 4 hari beruntun".</summary>
+    public static string StreakCaption(int days) =>
+        days == 0 ? "Hafalan: mulai hari ini" : "Hafalan " + PageNumber.Text(days) + " hari beruntun";
+
     public static string Day(DateTime day) => day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 }

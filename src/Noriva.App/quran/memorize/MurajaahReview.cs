@@ -46,6 +46,8 @@ public class MurajaahReview : Behaviour
         session?.End();
         index++;
         Show();
+        if (index == due.Count)
+            Celebration.Show(RewardTexts.ReviewDone);
     }
 
     protected override void OnDestroy() => AyatPageImage.Clear(ayatImage);

@@ -2,19 +2,31 @@ using System.Numerics;
 
 /// <summary>
 /// The main menu's card above the surah list: the chosen child (with the ways to switch and to the parent view), the
-/// memorized totals, "Lanjutkan: Al-Mulk ayat 12" and "Murajaah hari ini".
+/// memorized totals, the day's goal and the memorization streak, a star for each kept prayer day of the week with the
+/// prayer streak, "Lanjutkan: Al-Mulk ayat 12" and "Murajaah hari ini". A week of prayers kept in full is celebrated.
 /// </summary>
 public class TodayCard : Behaviour
 {
     public const string PickerScene = "PilihAnak";
     public const string ParentScene = "OrangTua";
     public const string ReviewScene = "Murajaah";
-    public const float Height = 470;
+    public const float Height = 640;
+
+    /// <summary>Child key: the last kept day whose week was celebrated, so that a week is celebrated once.</summary>
+    public const string CelebratedWeekKey = ChildKeys.Prefix + "shalat_dirayakan";
+
+    private const float StarSize = 72;
+    private const float StarGap = 10;
 
     public Image? avatar;
     public Text? initial;
     public Text? childName;
     public Text? totals;
+    public Text? goal;
+    public Text? hafalanStreak;
+    public GameObject? prayerWeek;
+    public readonly List<Image> stars = [];
+    public Text? prayerStreak;
     public Button? resume;
     public Button? review;
     public MainMenu? menu;
@@ -53,14 +65,38 @@ public class TodayCard : Behaviour
 
         today.totals = UiKit.Label(card, "HafalTotal", "", AppTheme.TextSize.Small, Palette.Ink, TextAnchor.MiddleLeft);
         UiKit.Band(today.totals.GameObject, 140, 60, 36);
+        today.goal = UiKit.Label(card, "TargetHarian", "", AppTheme.TextSize.Caption, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        today.goal.Transform.Place(new Vector2(0, 1), new Vector2(36, -204), new Vector2(460, 60));
+        today.goal.Wrap = false;
+        today.hafalanStreak = UiKit.Label(card, "HafalanBeruntun", "", AppTheme.TextSize.Caption, Palette.Navy, TextAnchor.MiddleRight, bold: true);
+        today.hafalanStreak.Transform.Place(new Vector2(1, 1), new Vector2(-36, -204), new Vector2(460, 60));
+        today.hafalanStreak.Wrap = false;
+        BuildPrayerWeek(card, today);
         today.resume = UiKit.Button(card, "LanjutkanBtn", "", primary: true, fontSize: AppTheme.TextSize.Small);
-        UiKit.Band(today.resume.GameObject, 210, 110, 32);
+        UiKit.Band(today.resume.GameObject, 380, 110, 32);
         today.resume.OnClick.AddListener(today.Resume);
         today.review = UiKit.Button(card, "MurajaahBtn", "", primary: false, fontSize: AppTheme.TextSize.Small);
-        UiKit.Band(today.review.GameObject, 336, 110, 32);
+        UiKit.Band(today.review.GameObject, 506, 110, 32);
         today.review.GetComponent<Image>()!.Color = Palette.Line;
         today.review.OnClick.AddListener(() => Open(ReviewScene));
         return today;
+    }
+
+    // a star for each of the last seven days, gold when all five prayers were kept, and the streak beside them
+    private static void BuildPrayerWeek(GameObject card, TodayCard today)
+    {
+        var week = new GameObject("ShalatPekan", card);
+        week.Transform.Place(new Vector2(0, 1), new Vector2(36, -272), new Vector2(1008 - 72, 96));
+        for (var i = 0; i < 7; i++)
+        {
+            var star = new GameObject("Bintang" + i, week).AddComponent<Image>();
+            star.Transform.Place(new Vector2(0, 0.5f), new Vector2(i * (StarSize + StarGap), 0), new Vector2(StarSize, StarSize));
+            today.stars.Add(star);
+        }
+        today.prayerStreak = UiKit.Label(week, "ShalatBeruntun", "", AppTheme.TextSize.Tiny, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        today.prayerStreak.Transform.Stretch(7 * (StarSize + StarGap) + 16, 0, 0, 0);
+        today.prayerStreak.Wrap = true;
+        today.prayerWeek = week;
     }
 
     protected override void Start()
@@ -91,11 +127,41 @@ public class TodayCard : Behaviour
         avatar!.Color = child?.AvatarColor ?? Palette.Muted;
         var today = Time.Now;
         ReviewPlan.SyncAll(today);
-        totals!.Value = HafalanProgress.TotalsCaption(HafalanProgress.Totals(Family.ActiveStore));
+        var store = Family.ActiveStore;
+        totals!.Value = HafalanProgress.TotalsCaption(HafalanProgress.Totals(store));
+        goal!.Value = DailyGoal.Caption(DailyGoal.Done(store, today), DailyGoal.Of(store));
+        hafalanStreak!.Value = ActivityLog.StreakCaption(ActivityLog.Streak(store, today));
+        ShowPrayerWeek(today);
         var last = LastPosition.Last();
         resume!.GetComponentInChildren<Text>()!.Value = last is { } l ? LastPosition.Caption(l) : "Belum ada bacaan terakhir";
         resume.Interactable = last is not null;
         review!.GetComponentInChildren<Text>()!.Value = ReviewPlan.Caption(ReviewPlan.Due(today).Count);
+    }
+
+    // the prayer marks are a chosen child's: without one the stars are not shown
+    private void ShowPrayerWeek(DateTime today)
+    {
+        prayerWeek!.SetActive(Family.Chosen);
+        if (!Family.Chosen)
+            return;
+        var store = Family.ActiveStore;
+        var week = PrayerDays.Week(store, today, stars.Count);
+        for (var i = 0; i < stars.Count; i++)
+        {
+            var kept = week[i].Marks.All(m => m);
+            stars[i].Sprite = kept ? PlayerIcons.Star : PlayerIcons.StarOutline;
+            stars[i].Color = kept ? Palette.Gold : Palette.Outline;
+        }
+        var streak = PrayerDays.Streak(store, today);
+        prayerStreak!.Value = PrayerDayTexts.Streak(streak);
+        if (streak < 7 || streak % 7 != 0)
+            return;
+        // a streak ends today when today is kept, else yesterday: that day's week is celebrated once
+        var last = PrayerSchedule.Day(PrayerDays.IsKept(store, today) ? today : today.AddDays(-1));
+        if (store.GetString(CelebratedWeekKey) == last)
+            return;
+        store.SetString(CelebratedWeekKey, last);
+        Celebration.Show(PrayerDayTexts.WeekKept);
     }
 
     /// <summary>Opens the surah read last at its last ayat, through the download and the interstitial like a row does.</summary>
