@@ -25,14 +25,10 @@ public static class DonasiGateBuilder
         Head(card, DonasiTexts.SetPinMessage, 200);
         var pin = PinField(card, "GatePinField", DonasiTexts.PinPlaceholder, 380);
         var repeat = PinField(card, "GatePinRepeat", DonasiTexts.RepeatPlaceholder, 530);
-        var error = UiKit.Label(card, "GatePinError", "", AppTheme.TextSize.Fine, Palette.Danger);
-        UiKit.Band(error.GameObject, 660, 100, Inset);
-        var save = UiKit.Button(card, "SimpanPinBtn", DonasiTexts.SavePin, primary: true);
-        UiKit.Band(save.GameObject, 770, UiKit.ButtonHeight, Inset);
-        var without = UiKit.Outlined(UiKit.Button(card, "TanpaPinBtn", DonasiTexts.WithoutPin, primary: false));
-        UiKit.Band(without.GameObject, 920, UiKit.ButtonHeight, Inset);
-        var cancel = UiKit.Outlined(UiKit.Button(card, "BatalGerbangBtn", FamilyTexts.Cancel, primary: false));
-        UiKit.Band(cancel.GameObject, 1070, UiKit.ButtonHeight, Inset);
+        var error = Error(card, "GatePinError", 660);
+        var save = Action(card, "SimpanPinBtn", DonasiTexts.SavePin, 770, primary: true);
+        var without = Action(card, "TanpaPinBtn", DonasiTexts.WithoutPin, 920, primary: false);
+        var cancel = Action(card, "BatalGerbangBtn", FamilyTexts.Cancel, 1070, primary: false);
 
         card.SetActive(false);
         gate.setPinCard = card;
@@ -54,12 +50,9 @@ public static class DonasiGateBuilder
         UiKit.Band(answer.GameObject, 440, UiKit.FieldHeight, Inset);
         answer.ContentType = ContentType.IntegerNumber;
         answer.CharacterLimit = 3;
-        var error = UiKit.Label(card, "JawabanError", "", AppTheme.TextSize.Fine, Palette.Danger);
-        UiKit.Band(error.GameObject, 570, 100, Inset);
-        var ok = UiKit.Button(card, "JawabBtn", FamilyTexts.PinContinue, primary: true);
-        UiKit.Band(ok.GameObject, 730, UiKit.ButtonHeight, Inset);
-        var cancel = UiKit.Outlined(UiKit.Button(card, "BatalJawabBtn", FamilyTexts.Cancel, primary: false));
-        UiKit.Band(cancel.GameObject, 880, UiKit.ButtonHeight, Inset);
+        var error = Error(card, "JawabanError", 570);
+        var ok = Action(card, "JawabBtn", FamilyTexts.PinContinue, 730, primary: true);
+        var cancel = Action(card, "BatalJawabBtn", FamilyTexts.Cancel, 880, primary: false);
 
         card.SetActive(false);
         gate.adultCard = card;
@@ -84,6 +77,23 @@ public static class DonasiGateBuilder
         UiKit.Band(title.GameObject, 48, 90, Inset);
         var text = UiKit.Label(card, "Message", message, AppTheme.TextSize.Body, Palette.Ink);
         UiKit.Band(text.GameObject, 150, height, Inset);
+    }
+
+    private static Text Error(GameObject card, string name, float top)
+    {
+        var error = UiKit.Label(card, name, "", AppTheme.TextSize.Fine, Palette.Danger);
+        UiKit.Band(error.GameObject, top, 100, Inset);
+        return error;
+    }
+
+    // a full-width button; one that is not the card's answer has the blue edge
+    private static Button Action(GameObject card, string name, string label, float top, bool primary)
+    {
+        var button = UiKit.Button(card, name, label, primary);
+        if (!primary)
+            UiKit.Outlined(button);
+        UiKit.Band(button.GameObject, top, UiKit.ButtonHeight, Inset);
+        return button;
     }
 
     private static InputField PinField(GameObject card, string name, string placeholder, float top)
