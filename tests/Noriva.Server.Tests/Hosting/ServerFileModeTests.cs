@@ -16,6 +16,18 @@ public sealed class ServerFileModeTests
 
     private static readonly string[] s_database = ["noriva-server.db", "noriva-server.db-wal", "noriva-server.db-shm"];
 
+    /// <summary>
+    /// A connection of the test's own that has read the database: its WAL and shared-memory files exist while it is open,
+    /// made by SQLite with the database file's mode (the server's pooled connections may be closed by other tests' pool clearing).
+    /// </summary>
+    private static SqliteConnection Reader(string file)
+    {
+        var db = new SqliteConnection($"Data Source={file};Mode=ReadWrite;Pooling=False");
+        db.Open();
+        MailRows(db);
+        return db;
+    }
+
     private static long MailRows(SqliteConnection db)
     {
         using var read = db.CreateCommand();
@@ -31,6 +43,7 @@ public sealed class ServerFileModeTests
         await using var s = await ServerHarness.StartAsync();
         await s.ProvenTokenAsync("hasan@gmail.example");
         var data = s.Settings.DataDirectory;
+        using var open = Reader(Path.Combine(data, "noriva-server.db"));
 
         Assert.Equal(OwnerFolder, File.GetUnixFileMode(data));
         foreach (var name in s_database)
@@ -51,8 +64,7 @@ public sealed class ServerFileModeTests
         // as the older version left them: 0755 and 0644, with a connection of its own still open on the database
         File.SetUnixFileMode(data, WiderFolder);
         File.SetUnixFileMode(Path.Combine(data, "noriva-server.db"), Wider);
-        using var older = new SqliteConnection($"Data Source={Path.Combine(data, "noriva-server.db")};Pooling=False");
-        older.Open();
+        using var older = Reader(Path.Combine(data, "noriva-server.db"));
         var rows = MailRows(older);
         // the tests' server logs warnings only: the line an older version's log held
         File.AppendAllText(Path.Combine(data, "server.log"), "info: Outbox: \"Kode masuk Google Noriva\" to hasan@gmail.example\n");
@@ -80,11 +92,11 @@ public sealed class ServerFileModeTests
         await using (var s = await ServerHarness.StartAsync(settings: new Dictionary<string, string?> { ["Noriva:Server:Database"] = "Data Source=" + file }))
         {
             await s.ProvenTokenAsync("hasan@gmail.example");
+            using var open = Reader(file);
 
             Assert.Equal(("elsewhere.db", Owner), Mode(folder, "elsewhere.db"));
             Assert.Equal(("elsewhere.db-wal", Owner), Mode(folder, "elsewhere.db-wal"));
         }
-        SqliteConnection.ClearAllPools();
         Directory.Delete(folder, recursive: true);
     }
 }
