@@ -18,7 +18,7 @@ public class DonasiGate : Behaviour
     private Action? _gaveUp;
 
     /// <summary>The question on the adult card (a new one each time the card opens and after each wrong answer).</summary>
-    public AdultCheck Check { get; private set; } = new(Random.Shared);
+    public AdultCheck Check { get; } = new(Random.Shared);
 
     /// <summary>True once the parent has opened the page.</summary>
     public bool Passed { get; private set; }
