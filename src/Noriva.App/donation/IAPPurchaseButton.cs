@@ -4,7 +4,7 @@ namespace TavoraIAP;
 
 /// <summary>
 /// A donation button for one product: shows the store's price once the controller is ready, buys the product on a
-/// click, and passes on only the controller's events that name its own product.
+/// click once the parent's gate has said yes, and passes on only the controller's events that name its own product.
 /// </summary>
 public class IAPPurchaseButton : Behaviour
 {
@@ -13,6 +13,7 @@ public class IAPPurchaseButton : Behaviour
     public PurchaseEvent OnPurchased = new();
     public PurchaseEvent2 OnFail = new();
     public Button? myButton;
+    public DonasiGate? gate;
 
     protected override void Awake()
     {
@@ -51,7 +52,17 @@ public class IAPPurchaseButton : Behaviour
 
     protected override void Start() => StartRoutine(ShowPrice());
 
-    public void MakePurchase() => IAPPurchaser.Instance.PurcahseProduct(productId);
+    public void MakePurchase()
+    {
+        // money goes only through the parent: a button without its page's gate buys nothing
+        if (gate == null)
+        {
+            Log.Error("Donation button " + productId + " has no parent gate; not purchasing");
+            return;
+        }
+        var id = productId;
+        gate.BeforePurchase(IAPPurchaser.Instance.GetProductPrice(id), () => IAPPurchaser.Instance.PurcahseProduct(id));
+    }
 
     public void OnPurchaserInitSuccess()
     {

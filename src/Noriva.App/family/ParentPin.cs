@@ -46,6 +46,20 @@ public static class ParentPin
         Prefs.DeleteKey(PausedUntilKey);
     }
 
+    /// <summary>Sets a first PIN typed twice, as a parent's screen takes it: the reason it is refused, or "" once it is set.</summary>
+    public static string Choose(string pin, string repeat)
+    {
+        // a PIN that is set is changed only by someone who has just proven it
+        if (IsSet)
+            throw new InvalidOperationException("A parent PIN is set already.");
+        var problem = Check(pin);
+        if (problem.Length == 0 && pin != repeat)
+            problem = FamilyTexts.PinMismatch;
+        if (problem.Length == 0)
+            Set(pin);
+        return problem;
+    }
+
     /// <summary>Seconds until the next try is allowed after too many wrong ones; 0 when a try is allowed.</summary>
     public static double LockedFor
     {

@@ -58,18 +58,11 @@ public static class KeyFiles
         {
             if (File.Exists(path))
                 return File.ReadAllText(path);
-            var folder = Path.GetDirectoryName(path)!;
-            if (OperatingSystem.IsWindows())
-                Directory.CreateDirectory(folder);
-            else
-                Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            OwnerOnlyFiles.CreateFolder(Path.GetDirectoryName(path)!);
             var text = make();
             var temp = path + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
             // the file is made with 0600 from the start, so the key is never readable by others, not even for a moment
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-            if (!OperatingSystem.IsWindows())
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            using (var stream = new FileStream(temp, options))
+            using (var stream = new FileStream(temp, OwnerOnlyFiles.Create(FileMode.CreateNew, FileAccess.Write)))
             using (var writer = new StreamWriter(stream))
                 writer.Write(text);
             try

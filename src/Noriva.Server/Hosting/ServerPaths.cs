@@ -14,13 +14,30 @@ public static class ServerPaths
         return Path.Combine(dataHome, "noriva", "server");
     }
 
-    /// <summary>Creates the data folder and proves it takes a file.</summary>
+    // what the server writes beside its database (whose files the database narrows as it opens them): the mailed codes
+    // and addresses, and a log that names them
+    private static readonly string[] s_personFiles = ["outbox.jsonl", "server.log"];
+
+    /// <summary>
+    /// Creates the data folder for the server's user only (0700), narrows a folder and files that an older version left
+    /// readable to others, and proves the folder takes a file.
+    /// </summary>
     /// <exception cref="ServerConfigurationException">The folder cannot be created or written.</exception>
     public static void EnsureWritable(string dataDirectory)
     {
         try
         {
-            Directory.CreateDirectory(dataDirectory);
+            OwnerOnlyFiles.CreateFolder(dataDirectory);
+            try
+            {
+                OwnerOnlyFiles.RestrictFolder(dataDirectory);
+            }
+            catch (UnauthorizedAccessException)
+            {
+                // a folder of another user that the server may write into: its files are narrowed all the same
+            }
+            foreach (var name in s_personFiles)
+                OwnerOnlyFiles.Restrict(Path.Combine(dataDirectory, name));
             var probe = Path.Combine(dataDirectory, ".write-test-" + Guid.NewGuid().ToString("N")[..8]);
             File.WriteAllBytes(probe, []);
             File.Delete(probe);

@@ -12,10 +12,23 @@ public sealed class SqlDatabase(Func<DbConnection> connect, SqlDialect dialect, 
     /// <summary>The pool of connections (PostgreSQL), which the readiness check and the metrics share; null on SQLite.</summary>
     public DbDataSource? DataSource { get; } = dataSource;
 
+    // SQLite's files are narrowed once, before the first connection of the process opens them
+    private readonly Lock _filesLock = new();
+    private volatile bool _filesNarrowed;
+
     /// <summary>An open connection; from the nested pool when the request holds one already (<see cref="ConnectionScope"/>).</summary>
     public async Task<DbConnection> OpenAsync(CancellationToken ct)
     {
         var connection = nested is not null && ConnectionScope.Nested ? nested.CreateConnection() : connect();
+        if (Dialect == SqlDialect.Sqlite && !_filesNarrowed)
+        {
+            lock (_filesLock)
+            {
+                if (!_filesNarrowed)
+                    NarrowSqliteFiles(connection.ConnectionString);
+                _filesNarrowed = true;
+            }
+        }
         await connection.OpenAsync(ct);
         ConnectionScope.Track(connection);
         return connection;
@@ -76,5 +89,22 @@ public sealed class SqlDatabase(Func<DbConnection> connect, SqlDialect dialect, 
             await DataSource.DisposeAsync();
         if (nested is not null)
             await nested.DisposeAsync();
+    }
+
+    // the database file is made as 0600 before SQLite makes it, since its journal and WAL files take its mode; files an
+    // older version left readable to others are narrowed
+    private static void NarrowSqliteFiles(string connectionString)
+    {
+        var options = new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder(connectionString);
+        if (options.Mode == Microsoft.Data.Sqlite.SqliteOpenMode.Memory || options.DataSource is "" or ":memory:"
+            || options.DataSource.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
+            return;
+        var path = Path.GetFullPath(options.DataSource);
+        if (options.Mode == Microsoft.Data.Sqlite.SqliteOpenMode.ReadWriteCreate)
+            Hosting.OwnerOnlyFiles.CreateFile(path);
+        else
+            Hosting.OwnerOnlyFiles.Restrict(path);
+        foreach (var side in new[] { "-wal", "-shm", "-journal" })
+            Hosting.OwnerOnlyFiles.Restrict(path + side);
     }
 }

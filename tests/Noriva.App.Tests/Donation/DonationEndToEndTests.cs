@@ -16,6 +16,7 @@ public sealed class DonationEndToEndTests
         w.Load(MainMenuScene.Name);
         w.World.Ui.Tap("Sections/Donasi");
         w.RunUntil(() => w.World.Scenes.ActiveName == DonasiScene.Name, 5);
+        GateFixture.PassWithoutPin(w);
         UntilReady(w);
 
         Buy(w, Smallest, pay: false);

@@ -46,19 +46,27 @@ public static class DonationFixture
         ["ADD_INFO"] = new Dictionary<string, string> { ["message"] = message },
     });
 
-    /// <summary>Opens the donation page signed in as <see cref="Email"/>.</summary>
+    /// <summary>Opens the donation page signed in as <see cref="Email"/>, past the parent's gate of an account without a PIN.</summary>
     public static void Open(AppWorld w)
     {
         AccountData.Email = Email;
         w.Load(DonasiScene.Name);
+        GateFixture.PassWithoutPin(w);
     }
 
     public static void UntilReady(AppWorld w) => w.RunUntil(() => IAPPurchaser.Instance.IsInitialized(), 60);
 
-    /// <summary>Taps the product's button and answers the store's sheet with "Bayar" or "Batal".</summary>
-    public static void Buy(AppWorld w, string productId, bool pay = true)
+    /// <summary>Taps the product's button and answers the parent's gate (the question of an account without a PIN).</summary>
+    public static void TapAmount(AppWorld w, string productId)
     {
         w.World.Ui.Tap("Donasi/" + productId);
+        GateFixture.PassBeforePurchase(w);
+    }
+
+    /// <summary>Taps the product's button, passes the parent's gate and answers the store's sheet with "Bayar" or "Batal".</summary>
+    public static void Buy(AppWorld w, string productId, bool pay = true)
+    {
+        TapAmount(w, productId);
         w.RunUntil(() => w.World.Ui.FindActive("PurchaseSheet/Pay") is not null, 5);
         w.World.Ui.Tap(pay ? "PurchaseSheet/Pay" : "PurchaseSheet/Cancel");
     }

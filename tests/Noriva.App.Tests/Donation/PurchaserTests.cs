@@ -232,7 +232,7 @@ public sealed class PurchaserTests
             return;
         }
         UntilReady(w);
-        w.World.Ui.Tap("Donasi/" + Smallest);
+        TapAmount(w, Smallest);
         w.RunUntil(() => Shows(w, "Failed"), 5);
         Assert.Equal(FailureText("Rp 15.000", reason), Manager().errorText!.Value);
         Assert.Null(w.World.Ui.FindActive("PurchaseSheet"));
