@@ -49,8 +49,12 @@ public static class JadwalShalatScene
 
         var qibla = BuildQibla(content, out var arrow, out var qiblaText);
         var month = BuildMonth(content, out var monthTitle, out var monthContainer);
-        var test = UiKit.Button(content, "TestNotificationBtn", "Uji Notifikasi", primary: false);
-        test.OnClick.AddListener(() => Scenes.Load(LocalNotificationTestScene.Name));
+        // the test notifications are a developer's screen, never a family's
+        if (AppInfo.IsDevelopmentBuild)
+        {
+            var test = UiKit.Button(content, "TestNotificationBtn", "Uji Notifikasi", primary: false);
+            test.OnClick.AddListener(() => Scenes.Load(LocalNotificationTestScene.Name));
+        }
 
         var popUp = PopUpBuilder.Create(canvas, "PopUpManager", cardHeight: 760);
         var message = PopUpBuilder.AddPage(popUp, "Message", "Jadwal Shalat");
