@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Noriva.Server.Hosting;
 using Noriva.Server.Storage;
 
 namespace Noriva.Server.Accounts;
@@ -41,7 +42,7 @@ public sealed class Outbox(SqlDatabase database, string path, TimeProvider time,
         {
             try
             {
-                File.AppendAllText(Path, line + "\n");
+                OwnerOnlyFiles.Append(Path, line + "\n");
             }
             catch (IOException e)
             {

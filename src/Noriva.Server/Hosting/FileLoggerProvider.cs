@@ -25,7 +25,13 @@ public sealed class FileLoggerProvider(string path) : ILoggerProvider, ISupportE
         {
             try
             {
-                _writer ??= new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                if (_writer is null)
+                {
+                    // the log names addresses: a new file is its owner's only
+                    var options = OwnerOnlyFiles.Create(FileMode.Append, FileAccess.Write);
+                    options.Share = FileShare.ReadWrite;
+                    _writer = new StreamWriter(new FileStream(path, options)) { AutoFlush = true };
+                }
                 _writer.WriteLine(line);
             }
             catch (IOException)

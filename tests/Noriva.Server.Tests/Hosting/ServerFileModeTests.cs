@@ -46,7 +46,8 @@ public sealed class ServerFileModeTests
         using var open = Reader(Path.Combine(data, "noriva-server.db"));
 
         Assert.Equal(OwnerFolder, File.GetUnixFileMode(data));
-        foreach (var name in s_database)
+        // the outbox the code was mailed to is new as well
+        foreach (var name in s_database.Append("outbox.jsonl"))
             Assert.Equal((name, Owner), Mode(data, name));
     }
 
