@@ -41,11 +41,12 @@ public static class JadwalShalatScene
         todayMarks.Transform.Stretch(40, 40, 90 + 6 * (RowHeight + 12) + 12, 24);
         todayMarks.GameObject.SetActive(false);
         var emptyDay = BuildEmptyDay(today, out var emptyDayText, out var retry);
-        var yesterday = BuildYesterday(content, out var yesterdayTitle, out var yesterdayRows, out var chooseChild);
 
+        // the switches stay right under today's times, where a parent looks for them; yesterday's marks come after
         var switches = Card(content, "Notifications", 2 * 130 + 40);
         var adzan = Switch(switches, "JadwalShalatToggle", "Notifikasi Adzan", 20);
         var imsak = Switch(switches, "JadwalPuasaToggle", "Notifikasi Imsak", 150);
+        var yesterday = BuildYesterday(content, out var yesterdayTitle, out var yesterdayRows, out var chooseChild);
 
         var qibla = BuildQibla(content, out var arrow, out var qiblaText);
         var month = BuildMonth(content, out var monthTitle, out var monthContainer);

@@ -54,9 +54,11 @@ public sealed class ReviewPlanTests : IDisposable
 
         _w.SetMark(2, 0);
         Assert.DoesNotContain(2, DueOn(30));
-        Assert.Equal("Murajaah hari ini: 1 ayat", ReviewPlan.Caption(DueOn(5).Count));
+        Assert.Equal("Murajaah hari ini: 1 ayat", ReviewPlan.Caption(DueOn(5).Count, memorized: 1));
         ReviewPlan.Lancar("1", 1, s_day0.AddDays(5));
-        Assert.Equal("Murajaah hari ini: selesai", ReviewPlan.Caption(DueOn(5).Count));
+        Assert.Equal("Murajaah hari ini: selesai", ReviewPlan.Caption(DueOn(5).Count, memorized: 1));
+        // nothing is "done" before the first ayat is memorized
+        Assert.Equal("Murajaah: belum ada hafalan", ReviewPlan.Caption(0, memorized: 0));
         Assert.Equal(2, ActivityLog.Recent(Family.ActiveStore, s_day0, 1)[0].New);
     }
 }

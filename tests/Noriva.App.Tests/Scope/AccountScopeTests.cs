@@ -54,7 +54,7 @@ public sealed class AccountScopeTests : IDisposable
         Assert.Equal("Hafal 0/7", RowCaption());
         Assert.Equal("Belum ada bacaan terakhir", ResumeCaption());
         Assert.False(GameObject.Find("LanjutkanBtn")!.GetComponent<Button>()!.Interactable);
-        Assert.Equal("Murajaah hari ini: selesai", ReviewCaption());
+        Assert.Equal("Murajaah: belum ada hafalan", ReviewCaption());
         Assert.Equal(requests, _w.Prayer.Requests); // his switches are off: nothing is fetched or registered for him
         Assert.Empty(_w.Prayer.Registered);
         var schedule = _w.Prayer.OpenSchedule();

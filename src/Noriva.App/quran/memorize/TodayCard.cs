@@ -128,14 +128,15 @@ public class TodayCard : Behaviour
         var today = Time.Now;
         ReviewPlan.SyncAll(today);
         var store = Family.ActiveStore;
-        totals!.Value = HafalanProgress.TotalsCaption(HafalanProgress.Totals(store));
+        var memorized = HafalanProgress.Totals(store);
+        totals!.Value = HafalanProgress.TotalsCaption(memorized);
         goal!.Value = DailyGoal.Caption(DailyGoal.Done(store, today), DailyGoal.Of(store));
         hafalanStreak!.Value = ActivityLog.StreakCaption(ActivityLog.Streak(store, today));
         ShowPrayerWeek(today);
         var last = LastPosition.Last();
         resume!.GetComponentInChildren<Text>()!.Value = last is { } l ? LastPosition.Caption(l) : "Belum ada bacaan terakhir";
         resume.Interactable = last is not null;
-        review!.GetComponentInChildren<Text>()!.Value = ReviewPlan.Caption(ReviewPlan.Due(today).Count);
+        review!.GetComponentInChildren<Text>()!.Value = ReviewPlan.Caption(ReviewPlan.Due(today).Count, memorized.Ayat);
     }
 
     // the prayer marks are a chosen child's: without one the stars are not shown
