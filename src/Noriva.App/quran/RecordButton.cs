@@ -2,7 +2,8 @@ using System.Globalization;
 
 /// <summary>
 /// The record control of the recitation check: a tap starts the screen recording, the next one stops it; while it
-/// records the red dot blinks beside the elapsed time, and once the video is saved a line says where it went.
+/// records the red dot blinks beside the elapsed time, and once the video is saved a line says where it went in words,
+/// beside "Buka folder", which opens the videos' folder on the desktop.
 /// Hidden on a device that cannot record.
 /// </summary>
 public class RecordButton : Behaviour
@@ -12,8 +13,13 @@ public class RecordButton : Behaviour
     public Text? label;
     public Image? dot;
     public Text? status;
+    public Button? openFolder;
+
+    /// <summary>The line once a video is saved: where, in words, not a path.</summary>
+    public const string SavedText = "Video disimpan di folder Video";
 
     private double _startedAt;
+    private string _folder = "";
     private bool _saving;
 
     protected override void Start()
@@ -25,7 +31,15 @@ public class RecordButton : Behaviour
         }
         recorder.registerEndRecordingEventHandler(Saved);
         button?.OnClick.AddListener(Toggle);
+        openFolder?.OnClick.AddListener(OpenFolder);
         Show();
+    }
+
+    /// <summary>Opens the folder of the last saved video in the desktop's file manager.</summary>
+    public void OpenFolder()
+    {
+        if (_folder.Length > 0)
+            AppInfo.OpenUrl(new Uri(Path.TrimEndingDirectorySeparator(_folder) + "/").AbsoluteUri);
     }
 
     /// <summary>Starts a recording, or stops the one running.</summary>
@@ -40,6 +54,7 @@ public class RecordButton : Behaviour
         }
         else
         {
+            openFolder?.GameObject.SetActive(false);
             recorder.StartRecording();
             _startedAt = Time.TimeSinceStart;
             if (status != null)
@@ -58,7 +73,9 @@ public class RecordButton : Behaviour
         if (status != null && recorder != null)
         {
             var video = recorder.getLastRecordedVideoLocation();
-            status.Value = video.Length > 0 ? "Video tersimpan: " + video : "Video tidak dapat disimpan.";
+            _folder = video.Length > 0 ? Path.GetDirectoryName(video) ?? "" : "";
+            status.Value = video.Length > 0 ? SavedText : "Video tidak dapat disimpan.";
+            openFolder?.GameObject.SetActive(_folder.Length > 0);
         }
         Show();
     }

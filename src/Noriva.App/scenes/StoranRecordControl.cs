@@ -7,6 +7,9 @@ public static class StoranRecordControl
     public const string VideoName = "SetoranHafalan";
 
     private const float DotSize = 40;
+    private const float StatusTop = 1770;
+    private const float StatusHeight = 110;
+    private const float OpenFolderWidth = 320;
 
     public static RecordButton Add(GameObject root)
     {
@@ -22,8 +25,12 @@ public static class StoranRecordControl
         dot.Transform.Place(new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(DotSize, DotSize));
         dot.GetComponent<Image>()!.RaycastTarget = false;
 
+        // the status line leaves the row's right end to "Buka folder", shown once a video is saved
         var status = UiKit.Label(root, "RecordStatus", "", AppTheme.TextSize.Fine, Palette.Muted);
-        UiKit.Band(status.GameObject, 1770, 110, SurahScreen.Margin);
+        status.Transform.TopStretch(StatusHeight, StatusTop, SurahScreen.Margin, SurahScreen.Margin + OpenFolderWidth + 20);
+        var openFolder = UiKit.Button(root, "OpenFolderBtn", "Buka folder", primary: false, fontSize: AppTheme.TextSize.Text);
+        openFolder.Transform.Place(new Vector2(1, 1), new Vector2(-SurahScreen.Margin, -StatusTop), new Vector2(OpenFolderWidth, StatusHeight));
+        openFolder.GameObject.SetActive(false);
 
         var control = button.GameObject.AddComponent<RecordButton>();
         control.recorder = recorder;
@@ -31,6 +38,7 @@ public static class StoranRecordControl
         control.label = label;
         control.dot = dot.GetComponent<Image>();
         control.status = status;
+        control.openFolder = openFolder;
         return control;
     }
 }

@@ -10,7 +10,7 @@ public static class UrlOpener
     {
         if (!IsSafe(url))
         {
-            Noriva.Engine.Logging.Log.Warning("Not opening a URL that is not http, https or mailto: " + url);
+            Noriva.Engine.Logging.Log.Warning("Not opening a URL that is not http, https, mailto or a folder: " + url);
             return;
         }
         if (Environment.GetEnvironmentVariable("NORIVA_NO_BROWSER") is "1" or "true")
@@ -30,5 +30,7 @@ public static class UrlOpener
     /// <summary>True for absolute http, https and mailto URLs.</summary>
     public static bool IsSafe(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeMailto);
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeMailto
+            // a folder opens in the file manager; a file:// to a file stays refused, so no program can be started this way
+            || (uri.IsFile && Directory.Exists(uri.LocalPath)));
 }
