@@ -14,6 +14,11 @@ namespace Noriva.Server.Identity;
 public sealed class IdTokenService : IDisposable
 {
     private static readonly TimeSpan ClockSkew = TimeSpan.FromSeconds(30);
+
+    // the library's shared factory keeps a signature provider per key id for the whole process: a server started again
+    // in the same process with the same key (the embedded one, or one on a restored keys folder) would find the
+    // provider of the disposed key under that id, and sign and verify nothing
+    private static readonly CryptoProviderFactory Crypto = new() { CacheSignatureProviders = false };
     private readonly ServerSettings _settings;
     private readonly TimeProvider _time;
     private readonly ECDsa _privateKey;
@@ -29,12 +34,12 @@ public sealed class IdTokenService : IDisposable
         _privateKey = KeyFiles.EcPrivateKey(_settings.IdTokenKeyFile);
         _publicKey = ECDsa.Create(_privateKey.ExportParameters(includePrivateParameters: false));
         var keyId = Convert.ToHexString(SHA256.HashData(_publicKey.ExportSubjectPublicKeyInfo()))[..16].ToLowerInvariant();
-        _signing = new SigningCredentials(new ECDsaSecurityKey(_privateKey) { KeyId = keyId }, SecurityAlgorithms.EcdsaSha256);
+        _signing = new SigningCredentials(new ECDsaSecurityKey(_privateKey) { KeyId = keyId, CryptoProviderFactory = Crypto }, SecurityAlgorithms.EcdsaSha256);
         _validation = new TokenValidationParameters
         {
             ValidIssuer = _settings.IdTokenIssuer,
             ValidAudience = _settings.GoogleWebClientId,
-            IssuerSigningKey = new ECDsaSecurityKey(_publicKey) { KeyId = keyId },
+            IssuerSigningKey = new ECDsaSecurityKey(_publicKey) { KeyId = keyId, CryptoProviderFactory = Crypto },
             ValidAlgorithms = [SecurityAlgorithms.EcdsaSha256],
             RequireSignedTokens = true,
             RequireExpirationTime = true,
