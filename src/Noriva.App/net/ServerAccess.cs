@@ -46,7 +46,11 @@ public static class ServerAccess
         Upload("get_ayat_list", Form().AddField("surah", surah), callback, callerObject, true);
 
     public static Routine DownloadAyat(string directory, string fileName, DownloadCallback callback, GameObject callerObject) =>
-        Download("download_ayat", Form().AddField("directory", directory).AddField("file_name", fileName), callback, callerObject, false);
+        Download(AyatFile(directory, fileName), callback, callerObject, false);
+
+    /// <summary>The "download_ayat" request of one file, for a download that runs its calls itself (<see cref="WWWHandler.StartDownload"/>).</summary>
+    public static ServerRequest AyatFile(string directory, string fileName) =>
+        Request("download_ayat", Form().AddField("directory", directory).AddField("file_name", fileName));
 
     public static Routine GetTipsAndTricksList(UploadCallback callback, GameObject callerObject) =>
         Upload("get_tipsandtricks_list", Form(), callback, callerObject, true);
@@ -87,7 +91,12 @@ public static class ServerAccess
         WWWHandler.Instance.UploadHandle(mainUrl + endpoint, alternateUrl + endpoint, form, callback, callerObject, showLoading);
 
     private static Routine Download(string endpoint, WebForm form, DownloadCallback callback, GameObject callerObject, bool showLoading) =>
-        WWWHandler.Instance.DownloadHandle(mainUrl + endpoint, alternateUrl + endpoint, form, callback, callerObject, showLoading);
+        Download(Request(endpoint, form), callback, callerObject, showLoading);
+
+    private static Routine Download(ServerRequest request, DownloadCallback callback, GameObject callerObject, bool showLoading) =>
+        WWWHandler.Instance.DownloadHandle(request.Url, request.AltUrl, request.Form, callback, callerObject, showLoading);
+
+    private static ServerRequest Request(string endpoint, WebForm form) => new(mainUrl + endpoint, alternateUrl + endpoint, form);
 
     /// <summary>The values of the current world, first read from its settings.</summary>
     private static Values Current => World.Current!.Services.GetOrAdd(() => new Values

@@ -8,13 +8,18 @@ internal sealed class StallWatch
     private readonly string _url;
     private readonly WebForm? _form;
     private readonly float _window;
+    private readonly CallRoute _route;
+    private readonly Action<WebRequest>? _sent;
     private readonly RequestTimeOutHandler _stall = new();
 
-    public StallWatch(string url, WebForm? form, float window)
+    /// <param name="sent">Hears of every request sent, the first and each restart (to learn when it ends).</param>
+    public StallWatch(string url, WebForm? form, float window, CallRoute route, Action<WebRequest>? sent)
     {
         _url = url;
         _form = form;
         _window = window;
+        _route = route;
+        _sent = sent;
         www = Send(highPriority: true);
     }
 
@@ -31,8 +36,9 @@ internal sealed class StallWatch
         if (totalConseqRTO > maxConsecutive)
             return true;
         // restarts keep the default priority; the stored progress stays as it was
-        www.Abort();
+        var stalled = www;
         www = Send(highPriority: false);
+        stalled.Abort();
         return false;
     }
 
@@ -41,6 +47,8 @@ internal sealed class StallWatch
         var request = WebRequest.Post(_url, _form);
         if (highPriority)
             request.Priority = RequestPriority.High;
-        return request.Send();
+        _route.Send(request);
+        _sent?.Invoke(request);
+        return request;
     }
 }

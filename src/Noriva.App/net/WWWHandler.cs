@@ -7,8 +7,6 @@ using System.Collections;
 public class WWWHandler : Behaviour
 {
     public const string GiveUpText = "Unstable Network Connection";
-    private const string EofMarker = "java.io.EOFException";
-    private const int MaxConsecutiveTimeOuts = 4;
     private const float StallSeconds = 20f;
     private const float DownloadFirstStallSeconds = 60f;
 
@@ -31,15 +29,17 @@ public class WWWHandler : Behaviour
     public Routine UploadHandle(string url, string altUrl, WebForm? form, UploadCallback? callback, GameObject callerObject, bool showLoading)
     {
         var callerObjectName = callerObject.Name;
-        return StartRoutine(Run(url, altUrl, form, callerObject, showLoading, StallSeconds, float.PositiveInfinity, waitInFrame: false,
-            giveUp: () => callback?.Invoke(GiveUpText, false),
-            end: www =>
+        return StartRoutine(Run(() => new ServerCall(new ServerRequest(url, altUrl, form), StallSeconds, StallSeconds, float.PositiveInfinity,
+                CallRoute.OfCurrentWorld()), callerObject, showLoading,
+            giveUp: _ => callback?.Invoke(GiveUpText, false),
+            end: call =>
             {
+                var www = call.www;
                 if (callerObject == null)
                     Log.Info($"Scene : {Scenes.ActiveName}, Object : {callerObjectName}, WWW abort, Caller Object is not exists!");
                 else if (!callerObject.ActiveInHierarchy)
                     Log.Info($"Scene : {Scenes.ActiveName}, Object : {callerObjectName}, WWW abort, Caller Object is not active!");
-                else if (!IsFailure(www))
+                else if (!ServerCall.IsFailure(www))
                     callback?.Invoke(www.Text, true);
                 else
                 {
@@ -52,86 +52,79 @@ public class WWWHandler : Behaviour
     }
 
     /// <summary>Starts a download; the handle completes after the callback has run.</summary>
-    public Routine DownloadHandle(string url, string altUrl, WebForm? form, DownloadCallback? callback, GameObject callerObject, bool showLoading) =>
-        StartRoutine(Run(url, altUrl, form, callerObject, showLoading, DownloadFirstStallSeconds, DownloadDeadline.Seconds, waitInFrame: true,
-            giveUp: () => callback?.Invoke(GiveUpText, null, false),
-            end: www =>
-            {
-                if (!IsActive(callerObject))
-                    Log.Info("WWW abort, Caller Object is not active!");
-                else if (!IsFailure(www))
-                    callback?.Invoke("", www.Bytes, true);
-                else
-                {
-                    Log.Error(www.Error ?? "");
-                    Log.Error(www.Text);
-                    callback?.Invoke(www.Text, null, false);
-                    ErrorLogCollector.instance.collectError(url, callerObject.Name, www.Error ?? "", www.Text);
-                }
-            }));
-
-    /// <summary>Main phase, then the alternate phase when the main request failed, then the ending.</summary>
-    private IEnumerator Run(string url, string altUrl, WebForm? form, GameObject callerObject, bool showLoading,
-        float firstWindow, float deadline, bool waitInFrame, Action giveUp, Action<WebRequest> end)
+    public Routine DownloadHandle(string url, string altUrl, WebForm? form, DownloadCallback? callback, GameObject callerObject, bool showLoading)
     {
-        var watch = new StallWatch(url, form, firstWindow);
-        var elapsed = 0f;
-        for (var phase = 0; phase < 2; phase++)
+        var deadline = DownloadDeadline.Seconds;
+        return StartRoutine(Run(() => StartDownload(new ServerRequest(url, altUrl, form), deadline, CallRoute.OfCurrentWorld()),
+            callerObject, showLoading,
+            giveUp: call => EndDownload(call, callerObject, callback),
+            end: call => EndDownload(call, callerObject, callback)));
+    }
+
+    /// <summary>
+    /// Sends a download with the handler's rules (60 s stall windows on the main URL, 20 s on the alternate one, the
+    /// deadline) for a driver of its own, which may move it on from any thread; <see cref="EndDownload"/> ends it.
+    /// </summary>
+    public static ServerCall StartDownload(ServerRequest request, float deadline, CallRoute route, Action<WebRequest>? sent = null) =>
+        new(request, DownloadFirstStallSeconds, StallSeconds, deadline, route, sent);
+
+    /// <summary>
+    /// Ends a download that has ended, on the main thread: a line in the log when its caller has gone, the bytes to
+    /// the callback on success, else the failure in the error log, to the callback and to the error-log collector.
+    /// </summary>
+    public static void EndDownload(ServerCall call, GameObject callerObject, DownloadCallback? callback)
+    {
+        var www = call.www;
+        if (call.GaveUp)
+            callback?.Invoke(GiveUpText, null, false);
+        else if (!IsActive(callerObject))
+            Log.Info("WWW abort, Caller Object is not active!");
+        else if (!ServerCall.IsFailure(www))
+            callback?.Invoke("", www.Bytes, true);
+        else
         {
-            if (phase == 1)
+            Log.Error(www.Error ?? "");
+            Log.Error(www.Text);
+            callback?.Invoke(www.Text, null, false);
+            ErrorLogCollector.instance.collectError(call.Url, callerObject.Name, www.Error ?? "", www.Text);
+        }
+    }
+
+    /// <summary>The call's phases, one step per frame while its caller is active, then the ending.</summary>
+    private IEnumerator Run(Func<ServerCall> send, GameObject callerObject, bool showLoading, Action<ServerCall> giveUp, Action<ServerCall> end)
+    {
+        var call = send();
+        while (!call.Advance() && IsActive(callerObject))
+        {
+            ShowOverlay(showLoading);
+            if (call.Tick(Time.DeltaTime))
             {
-                if (!IsFailure(watch.www) || elapsed >= deadline)
-                    break;
-                Log.Info("Using alternate URL.");
-                watch = new StallWatch(altUrl, form, StallSeconds);
-            }
-            while (!watch.www.IsDone && IsActive(callerObject))
-            {
-                ShowOverlay(showLoading);
-                elapsed += Time.DeltaTime;
-                if (elapsed >= deadline)
+                try
                 {
-                    Log.Info("Download deadline passed.");
-                    watch.www.Abort(); // ends as a failed request
-                    break;
+                    giveUp(call);
                 }
-                if (watch.Tick(Time.DeltaTime, MaxConsecutiveTimeOuts))
+                finally
                 {
-                    // no alternate attempt after a give-up
-                    watch.www.Abort();
-                    Log.Error(GiveUpText);
-                    try
-                    {
-                        giveUp();
-                    }
-                    finally
-                    {
-                        HideOverlay();
-                    }
-                    yield break;
+                    HideOverlay();
                 }
-                // a file's answer that comes in while the frame has time to spare ends the phase in this frame
-                if (waitInFrame && FrameSpareTime.WaitFor(watch.www))
-                    break;
-                yield return null;
+                yield break;
             }
+            // past the deadline: it ends in this frame as a failed request
+            if (call.IsEnded)
+                break;
+            yield return null;
         }
         // a callback that throws must not leave the overlay over the whole app
         try
         {
-            end(watch.www);
+            end(call);
         }
         finally
         {
-            if (!watch.www.IsDone)
-                watch.www.Abort(); // its caller has gone: nobody reads the answer
+            call.Stop(); // when its caller has gone, nobody reads the answer
             HideOverlay();
         }
     }
-
-    /// <summary>An error text counts only when it is set and is not the Android stack's harmless end-of-stream report.</summary>
-    private static bool IsFailure(WebRequest www) =>
-        www.Error is { } error && !error.Contains(EofMarker, StringComparison.Ordinal);
 
     private static bool IsActive(GameObject callerObject) => callerObject != null && callerObject.ActiveInHierarchy;
 

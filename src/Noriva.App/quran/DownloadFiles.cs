@@ -2,8 +2,9 @@ using System.Collections;
 using System.Text.Json;
 
 /// <summary>
-/// Brings the selected surah's files onto the device while the loading scene waits: asks for the file list,
-/// then fetches, one after the other, every file that is missing or whose server date changed.
+/// Brings the selected surah's files onto the device while the loading scene waits: asks for the file list, then
+/// fetches every file that is missing or whose server date changed, the requests going out in list order, as many
+/// at once as <see cref="DownloadsInFlight"/> says. The frame takes each file once it is in place: its date, the bar.
 /// </summary>
 public class DownloadFiles : Behaviour
 {
@@ -22,9 +23,9 @@ public class DownloadFiles : Behaviour
     /// </summary>
     public string unavailableMessage = "";
 
-    // files a lane may hold received but not yet in place, each one byte array in memory (a page is about 150 KB):
-    // enough that the workers' checks of the pages never hold up the next request
-    private const int MaxLandingPerLane = 8;
+    private DownloadQueue? _queue;
+    private Run? _run;
+    private DownloadCallback? _failed;
 
     public bool isDownloading() => downloading;
 
@@ -37,6 +38,20 @@ public class DownloadFiles : Behaviour
         // the first step runs inside this wake-up, so the loading scene sees the flag already raised
         if (state.downloadFile == GameSingleton.DownloadFile.AYAT_QURAN && state.connectionState == GameSingleton.ConnectionState.ONLINE)
             StartRoutine(downloadAyatQuran());
+    }
+
+    /// <summary>
+    /// Leaving the scene (or the app) mid-run: nothing more is asked for, and every file already in place is dated, so
+    /// that the next visit fetches only what is missing.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (_queue is not { } queue)
+            return;
+        _queue = null;
+        queue.Close();
+        while (queue.TryTake(out var file))
+            Take(file, shown: false);
     }
 
     /// <summary>The download run: the list, the placeholders, then each ayat's recitation, translation and image, then the translation texts.</summary>
@@ -54,6 +69,7 @@ public class DownloadFiles : Behaviour
             refusal = list is null && isSuccess ? Refusal(results) : null;
         }, GameObject);
 
+        FileFetch[] files;
         using (list)
         {
             if (list is null)
@@ -69,50 +85,51 @@ public class DownloadFiles : Behaviour
             var audioAyat = Entries(data, "audio_ayat");
             var audioArti = Entries(data, "audio_arti");
             var image = Entries(data, "image");
-            // the translation texts come after every file of the four lists and outside the count, so the bar and
-            // the requests of those go as they always did; a text is a few hundred bytes
-            var texts = Entries(data, AyatFolder.TranslationText);
-            var run = new Run(nodata.Count + audioAyat.Count + audioArti.Count + image.Count);
-
-            // the order of the requests: the placeholders, then each ayat's recitation, translation and image
-            var work = new Queue<(JsonElement Entry, string Key, bool Counted)>();
-            for (var i = 0; i < nodata.Count; i++)
-                work.Enqueue((nodata[i], "nodata" + i, true));
-            for (var i = 0; i < audioAyat.Count; i++)
-            {
-                work.Enqueue((audioAyat[i], AyatKey(nomor, "audio_ayat", audioAyat[i]), true));
-                // the three lists should be equally long; a shorter one simply ends early
-                if (i < audioArti.Count)
-                    work.Enqueue((audioArti[i], AyatKey(nomor, "audio_arti", audioArti[i]), true));
-                if (i < image.Count)
-                    work.Enqueue((image[i], AyatKey(nomor, "image", image[i]), true));
-            }
-            foreach (var text in texts)
-                work.Enqueue((text, AyatKey(nomor, AyatFolder.TranslationText, text), false));
-            // one lane fetches one file after the other; more lanes take the next entries in the same order
-            var lanes = new List<Routine>();
-            for (var n = DownloadsInFlight.Count; n > 0 && work.Count > 0; n--)
-                lanes.Add(StartRoutine(Lane(work, run)));
-            foreach (var lane in lanes)
-                yield return lane;
+            _run = new Run(nodata.Count + audioAyat.Count + audioArti.Count + image.Count);
+            files = ToFetch(nomor, nodata, audioAyat, audioArti, image, Entries(data, AyatFolder.TranslationText));
         }
+
+        if (Array.Exists(files, f => f.Counted))
+            ShowProgress(true);
+        _failed ??= (results, _, _) => Log.Error(results);
+        var queue = new DownloadQueue(files, DownloadsInFlight.Count, DownloadDeadline.Seconds, CallRoute.OfCurrentWorld(),
+            World.Current!.Services.Find<OffFrameDownloads>());
+        _queue = queue;
+        while (true)
+        {
+            try
+            {
+                queue.Frame(Time.DeltaTime);
+            }
+            catch (Exception)
+            {
+                // the fault is the world's to report; the loading scene must not wait for a run that cannot end
+                _queue = null;
+                queue.Close();
+                downloading = false;
+                throw;
+            }
+            while (queue.TryTake(out var file))
+                Take(file, shown: true);
+            if (queue.IsDone)
+                break;
+            yield return null;
+        }
+        _queue = null;
+        Log.Info($"Ayat download of surah {nomor} ended: {_run.Fetched} of {files.Length} files fetched");
         downloading = false;
     }
 
-    /// <summary>The date key of a per-ayat entry: "surah_2_audio_arti_5.mp3" for the translation of ayat 5 of surah 2 ("surah_2_arti_text_5.txt" for its text).</summary>
-    private static string AyatKey(string nomor, string kind, JsonElement entry) =>
-        "surah_" + nomor + "_" + kind + "_" + ContentJson.Text(entry, "file_name");
-
     /// <summary>
-    /// Takes the next entries one by one: checks each and, when it is missing or out of date, fetches it. A fetched
-    /// file is checked and written on a worker while the lane asks for the next one; it is dated and counted once it is in place.
+    /// Checks every entry in the order of the requests (the placeholders, then each ayat's recitation, translation and
+    /// image, then the texts) and gives those to fetch: missing, or stored under another date.
     /// </summary>
-    private IEnumerator Lane(Queue<(JsonElement Entry, string Key, bool Counted)> work, Run run)
+    private FileFetch[] ToFetch(string nomor, List<JsonElement> nodata, List<JsonElement> audioAyat, List<JsonElement> audioArti,
+        List<JsonElement> image, List<JsonElement> texts)
     {
-        var landing = new Queue<Landing>();
-        while (work.TryDequeue(out var next))
+        var files = new List<FileFetch>();
+        void Check(JsonElement entry, string key, bool counted)
         {
-            var (entry, key, counted) = next;
             var directory = ContentJson.Text(entry, "directory");
             var fileName = ContentJson.Text(entry, "file_name");
             var dateModify = ContentJson.Text(entry, "date_modify");
@@ -120,69 +137,66 @@ public class DownloadFiles : Behaviour
             if (path is null)
             {
                 Log.Error("Skipped ayat file outside the ayat folder: \"" + directory + fileName + "\"");
-                continue;
+                return;
             }
             if (File.Exists(path) && Prefs.GetString(key, "") == dateModify)
-                continue;
+                return;
+            files.Add(new FileFetch(ServerAccess.AyatFile(directory, fileName), directory, fileName, path, key, dateModify,
+                ContentJson.Text(entry, "size"), ContentJson.Text(entry, "sha256"), counted));
+        }
 
-            if (counted)
-                ShowProgress(true);
-            yield return ServerAccess.DownloadAyat(directory, fileName, (results, bytes, isSuccess) =>
-            {
-                if (!isSuccess)
-                {
-                    Log.Error(results);
-                    return;
-                }
-                // checking a page (a whole PNG decode) and writing it take a frame's time: a worker does both
-                var received = bytes ?? [];
-                var own = entry.Clone(); // the list's document is not the worker's to read
-                landing.Enqueue(new Landing(Task.Run(() => Land(own, directory, fileName, path, received)), key, dateModify, counted));
-            }, GameObject);
-            // with no host lending time (headless) a file is in place before the next is asked for, as when checked inline
-            while (landing.TryPeek(out var first) && (first.Work.IsCompleted || landing.Count > MaxLandingPerLane || !FrameSpareTime.IsLent))
-            {
-                while (!FrameSpareTime.WaitFor(first.Work))
-                    yield return null;
-                Stamp(landing.Dequeue(), run);
-            }
-        }
-        while (landing.TryDequeue(out var last))
+        for (var i = 0; i < nodata.Count; i++)
+            Check(nodata[i], "nodata" + i, true);
+        for (var i = 0; i < audioAyat.Count; i++)
         {
-            while (!FrameSpareTime.WaitFor(last.Work))
-                yield return null;
-            Stamp(last, run);
+            Check(audioAyat[i], AyatKey(nomor, "audio_ayat", audioAyat[i]), true);
+            // the three lists should be equally long; a shorter one simply ends early
+            if (i < audioArti.Count)
+                Check(audioArti[i], AyatKey(nomor, "audio_arti", audioArti[i]), true);
+            if (i < image.Count)
+                Check(image[i], AyatKey(nomor, "image", image[i]), true);
         }
+        // the translation texts come after every file of the four lists and outside the count, so the bar and the
+        // requests of those go as they always did; a text is a few hundred bytes
+        foreach (var text in texts)
+            Check(text, AyatKey(nomor, AyatFolder.TranslationText, text), false);
+        return [.. files];
     }
 
-    /// <summary>Dates and counts a file that is in place, or logs why it is not.</summary>
-    private void Stamp(Landing landed, Run run)
+    /// <summary>The date key of a per-ayat entry: "surah_2_audio_arti_5.mp3" for the translation of ayat 5 of surah 2 ("surah_2_arti_text_5.txt" for its text).</summary>
+    private static string AyatKey(string nomor, string kind, JsonElement entry) =>
+        "surah_" + nomor + "_" + kind + "_" + ContentJson.Text(entry, "file_name");
+
+    /// <summary>
+    /// Takes a file that is done: one in place is dated and counted (the bar moves when <paramref name="shown"/>), one
+    /// that could not be checked or written is logged, and a failed call ends as the request handler ends it.
+    /// </summary>
+    private void Take(FileFetch file, bool shown)
     {
-        if (landed.Work.Result is { } problem)
+        if (!file.Landed)
+        {
+            WWWHandler.EndDownload(file.Call!, GameObject, _failed);
+            file.Call = null;
+            return;
+        }
+        if (file.Problem is { } problem)
         {
             // the old file (if any) stays and stays undated, so the next run fetches it again
             Log.Error(problem);
             return;
         }
-        Prefs.SetString(landed.Key, landed.DateModify);
-        if (!landed.Counted)
+        Prefs.SetString(file.Key, file.DateModify);
+        var run = _run!;
+        run.Fetched++;
+        if (!file.Counted)
             return;
         run.Downloaded++;
+        if (!shown)
+            return;
         if (downloadGauge != null)
             downloadGauge.Value = (float)run.Downloaded / run.Total;
         if (counterText != null)
-            counterText.Value = "Downloading... " + run.Percent + "%";
-    }
-
-    /// <summary>A received file on its way into place: the worker's check and write, and the date it gets after.</summary>
-    private sealed record Landing(Task<string?> Work, string Key, string DateModify, bool Counted);
-
-    /// <summary>Checks the received bytes and writes them in place; the error line to log, or null when the file is in place.</summary>
-    private static string? Land(JsonElement entry, string directory, string fileName, string path, byte[] bytes)
-    {
-        if (DownloadedFileCheck.Problem(entry, fileName, bytes) is { } problem)
-            return "Discarded " + directory + fileName + ": " + problem;
-        return DownloadedFile.Save(path, bytes) ? null : "Failed to save " + directory + fileName;
+            counterText.Value = run.Text;
     }
 
     /// <summary>The parsed list when the answer is a success with a "DATA" object; else logs why and gives none.</summary>
@@ -252,13 +266,19 @@ public class DownloadFiles : Behaviour
             counterText.GameObject.SetActive(shown);
     }
 
-    /// <summary>The counts of one run: every listed entry, and those fetched so far.</summary>
+    /// <summary>The counts of one run: every entry of the four lists, those of them fetched so far, and every file fetched.</summary>
     private sealed class Run(int total)
     {
+        // the texts of the bar, made once: taking a file allocates nothing for it
+        private static readonly string[] s_texts = [.. Enumerable.Range(0, 101).Select(p => "Downloading... " + p + "%")];
+
         public int Total { get; } = total;
         public int Downloaded { get; set; }
+        public int Fetched { get; set; }
 
         // whole percent, truncated: 1 of 3 is 33, 29 of 100 is 29
         public int Percent => Total == 0 ? 0 : (int)((long)Downloaded * 100 / Total);
+
+        public string Text => s_texts[Math.Clamp(Percent, 0, 100)];
     }
 }

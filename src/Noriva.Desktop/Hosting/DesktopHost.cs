@@ -138,14 +138,8 @@ public static class DesktopHost
         var capture = world.Services.Find<DesktopScreenRecorder>() is { } recorder ? new FrameCapture(recorder, logger) : null;
         world.Scenes.Load(options.FirstScene ?? SceneRegistry.DefaultFirstScene);
         var last = real.Elapsed.TotalSeconds;
-        var budget = new FrameBudget(options.Fps);
-        var lendUntil = 0.0;
-        var lent = false;
-        world.Services.Set(new FrameSpareTime(() =>
-        {
-            lent = true;
-            return TimeSpan.FromSeconds(Math.Max(0, lendUntil - real.Elapsed.TotalSeconds));
-        }));
+        // a download's answers, checks and writes go on between frames, so the frame rate does not pace it
+        world.Services.Set(new OffFrameDownloads());
         var quit = false;
         var firstFrameShown = false;
         var exitCode = ExitCodes.Ok;
@@ -159,11 +153,7 @@ public static class DesktopHost
 
             var now = real.Elapsed.TotalSeconds;
             clock.Advance(Math.Min(now - last, MaxFrameSeconds) * options.TimeScale);
-            if (firstFrameShown)
-                budget.Ended(now - last, lent);
             last = now;
-            lent = false;
-            lendUntil = budget.LendUntil(now);
 
             var viewport = Viewport.Fit(window.Width, window.Height);
             device.ScreenWidth = window.Width;

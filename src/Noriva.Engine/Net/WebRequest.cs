@@ -7,8 +7,8 @@ public sealed class WebRequest : ICompletable
 {
     private readonly object _gate = new();
     private readonly CancellationTokenSource _abort = new();
-    private readonly ManualResetEventSlim _finished = new(false);
     private IRequestPoller? _poller;
+    private Action<WebRequest>? _whenDone;
     private bool _sent;
     private bool _done;
     private float _progress;
@@ -86,14 +86,22 @@ public sealed class WebRequest : ICompletable
     }
 
     /// <summary>
-    /// Blocks up to <paramref name="timeout"/> for the answer; true once done. A request that a transport completes on
-    /// engine time (polled, as the scripted one) cannot end during the wait, so it is only looked at.
+    /// Calls <paramref name="action"/> once, as soon as the request is done (answered, failed or aborted): at once when it
+    /// already is, else on the thread that ends it, which for the real transport is not the main thread. A request that
+    /// a transport completes on engine time (the scripted one) ends when it is looked at.
     /// </summary>
-    public bool WaitDone(TimeSpan timeout)
+    public void WhenDone(Action<WebRequest> action)
     {
-        if (_poller is not null || timeout <= TimeSpan.Zero)
-            return IsDone;
-        return _finished.Wait(timeout);
+        ArgumentNullException.ThrowIfNull(action);
+        lock (_gate)
+        {
+            if (!_done)
+            {
+                _whenDone += action;
+                return;
+            }
+        }
+        action(this);
     }
 
     /// <summary>Signalled when the request is aborted; transports stop their work on it.</summary>
@@ -135,8 +143,8 @@ public sealed class WebRequest : ICompletable
             _error = WebErrors.Aborted;
             _bytes = [];
         }
-        _finished.Set();
         _abort.Cancel();
+        Ended();
     }
 
     public override string ToString() => $"{Method} {Url}";
@@ -166,13 +174,25 @@ public sealed class WebRequest : ICompletable
                 _progress = 1f;
             _done = true;
         }
-        _finished.Set();
+        Ended();
     }
 
     /// <summary>Ends the request without an answer.</summary>
     internal void Fail(string error) => Complete(0, [], error);
 
     private void Poll() => _poller?.Poll(this);
+
+    // outside the lock: a caller may look at this request, or send another, from its action
+    private void Ended()
+    {
+        Action<WebRequest>? actions;
+        lock (_gate)
+        {
+            actions = _whenDone;
+            _whenDone = null;
+        }
+        actions?.Invoke(this);
+    }
 
     private static string DecodeText(byte[] bytes)
     {

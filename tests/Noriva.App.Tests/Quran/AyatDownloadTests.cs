@@ -111,6 +111,8 @@ public sealed class AyatDownloadTests : IDisposable
     [InlineData(1, 1, new[] { "Downloading... 33%" }, new[] { 1 / 3f })] // no placeholder, 3 entries
     public void The_bar_and_the_text_count_every_listed_entry(int ayat, int missing, string[] texts, float[] values)
     {
+        // one file after the other, so that each shows (files in flight together may land in one frame)
+        _w.App.Settings[DownloadsInFlight.Setting] = "1";
         var entries = new List<(string Path, string Key)> { ("nodata/nodata.png", "nodata0") };
         for (var i = 1; i <= ayat; i++)
         {

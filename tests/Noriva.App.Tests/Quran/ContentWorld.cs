@@ -17,13 +17,14 @@ internal sealed class ContentWorld : IDisposable
     public const string DownloadUrl = Main + "download_ayat";
     public const string AltDownloadUrl = Alt + "download_ayat";
 
-    public ContentWorld(bool online = true, bool realReading = false)
+    /// <param name="dataDirectory">The data folder of an earlier world, to go on from what it left; a new one when null.</param>
+    public ContentWorld(bool online = true, bool realReading = false, string? dataDirectory = null)
     {
         App = AppWorld.Create(s =>
         {
             s[ServerAccess.MainUrlSetting] = Main;
             s[ServerAccess.AlternateUrlSetting] = Alt;
-        }, online: online);
+        }, online: online, dataDirectory: dataDirectory);
         var catalog = App.World.Scenes.Catalog;
         catalog.Register("Start", _ => GlobalObjects.Create());
         catalog.Register("Interstitial", _ => new GameObject("InterstitialStandIn"));

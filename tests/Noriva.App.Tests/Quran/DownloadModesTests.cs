@@ -2,7 +2,11 @@ using Noriva.Engine.Storage;
 
 namespace Noriva.App.Tests.Quran;
 
-/// <summary>One file after the other or several in flight: a run ends with the same files, stamps, texts and failures.</summary>
+/// <summary>
+/// One file after the other or several in flight, each file checked and written where its answer is seen (headless)
+/// or off the frame (as in the window): a run asks for the same files in the same order and ends with the same files,
+/// stamps, texts and failures.
+/// </summary>
 public sealed class DownloadModesTests
 {
     private const string Date = "2026-01-01 10:00:00";
@@ -15,12 +19,12 @@ public sealed class DownloadModesTests
     /// one that stalls until the handler gives up, one damaged image; the rest answer after different delays, so that
     /// files in flight land in another order than they were asked for.
     /// </summary>
-    private static Outcome Download(int inFlight, bool lent = false)
+    /// <param name="offFrame">Where the files are checked and written off the frame; none: where their answers are seen.</param>
+    private static Outcome Download(int inFlight, OffFrameWorker? offFrame = null)
     {
         using var w = new ContentWorld();
-        if (lent)
-            // as a window's host lends its frames' spare time: files land on a worker while the next is asked for
-            w.App.World.Services.Set(new FrameSpareTime(() => TimeSpan.FromSeconds(1)));
+        if (offFrame is not null)
+            w.App.World.Services.Set(offFrame.Downloads);
         w.App.Settings[DownloadsInFlight.Setting] = inFlight.ToString(System.Globalization.CultureInfo.InvariantCulture);
         w.Present("5/ayat/2.mp3", "surah_5_audio_ayat_2.mp3", Date);
         w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.AyatList("5", 4, Date)));
@@ -50,10 +54,17 @@ public sealed class DownloadModesTests
                 texts.Add(downloader.counterText.Value);
         }
         // fine frames while the answers come in, then coarse ones: the stalled file needs five windows of 60 s
-        for (var i = 0; i < 2000 && downloader.isDownloading(); i++, Look())
-            w.App.Step(0.001);
-        for (var i = 0; i < 4000 && downloader.isDownloading(); i++, Look())
-            w.App.Step(0.1);
+        void Step(double dt)
+        {
+            w.App.Step(dt);
+            // the worker writes between frames, so a file lands one frame after its answer
+            offFrame?.Settle();
+            Look();
+        }
+        for (var i = 0; i < 2000 && downloader.isDownloading(); i++)
+            Step(0.001);
+        for (var i = 0; i < 4000 && downloader.isDownloading(); i++)
+            Step(0.1);
         Assert.False(downloader.isDownloading());
 
         string[] keys =
@@ -99,27 +110,23 @@ public sealed class DownloadModesTests
         Assert.Contains("Discarded 5/image/4.png: not a readable PNG", one.Errors);
         Assert.DoesNotContain(one.Files, f => f.StartsWith("5/arti/3.mp3", StringComparison.Ordinal) || f.StartsWith("5/image/4.png", StringComparison.Ordinal));
 
-        foreach (var inFlight in new[] { 3, 8 })
+        var modes = new (int InFlight, OffFrameWorker? OffFrame)[]
         {
-            var many = Download(inFlight);
-            Assert.Equal(one.Requested, many.Requested);
-            Assert.Equal(one.Files, many.Files);
-            Assert.Equal(one.Stamps, many.Stamps);
-            Assert.Equal(one.Texts, many.Texts);
-            Assert.Equal(one.Errors, many.Errors);
-            Assert.Equal(one.LastText, many.LastText);
-            Assert.Equal(inFlight, many.SentTogether);
-        }
-        foreach (var inFlight in new[] { 1, 8 })
+            (3, null), (8, null),
+            (1, new OffFrameWorker(held: true)), (8, new OffFrameWorker(held: true)), (DownloadsInFlight.Default, new OffFrameWorker(held: true)),
+            (1, new OffFrameWorker(held: false)), (8, new OffFrameWorker(held: false)),
+        };
+        foreach (var (inFlight, offFrame) in modes)
         {
-            // several files may land in one frame here, so a frame shows the last of their texts
-            var lent = Download(inFlight, lent: true);
-            Assert.Equal(one.Requested, lent.Requested);
-            Assert.Equal(one.Files, lent.Files);
-            Assert.Equal(one.Stamps, lent.Stamps);
-            Assert.Equal(one.Errors, lent.Errors);
-            Assert.Equal(one.LastText, lent.LastText);
-            Assert.Equal(lent.Texts, one.Texts.Intersect(lent.Texts));
+            var other = Download(inFlight, offFrame);
+            var mode = $"{inFlight} in flight, {(offFrame is null ? "headless" : "off the frame")}";
+            Assert.True(one.Requested.SequenceEqual(other.Requested), mode + ": " + string.Join(", ", other.Requested));
+            Assert.True(one.Files.SequenceEqual(other.Files), mode + ": " + string.Join(", ", other.Files));
+            Assert.True(one.Stamps.SequenceEqual(other.Stamps), mode + ": " + string.Join(", ", other.Stamps));
+            Assert.True(one.Texts.SequenceEqual(other.Texts), mode + ": " + string.Join(", ", other.Texts));
+            Assert.True(one.Errors.SequenceEqual(other.Errors), mode + ": " + string.Join(", ", other.Errors));
+            Assert.Equal(one.LastText, other.LastText);
+            Assert.Equal(Math.Min(inFlight, 13), other.SentTogether);
         }
     }
 }

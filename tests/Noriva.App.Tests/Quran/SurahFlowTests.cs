@@ -22,15 +22,17 @@ public sealed class SurahFlowTests
         Assert.Equal("1. Al-Fatihah (7)", ui.FindActive("Surat")!.GetComponent<Surat>()!.GetComponentInChildren<Text>()!.Value);
         ui.Tap("Surat");
 
-        var texts = new HashSet<string>();
+        var texts = new List<string>();
         app.RunUntil(() =>
         {
-            if (ui.FindActive("CounterText")?.GetComponent<Text>() is { } counter)
+            if (ui.FindActive("CounterText")?.GetComponent<Text>() is { } counter && (texts.Count == 0 || texts[^1] != counter.Value))
                 texts.Add(counter.Value);
             return Scenes.ActiveName == InterstitialScene.Name;
         }, 30);
-        Assert.Contains("Downloading... 100%", texts);
-        Assert.Contains("Downloading... 4%", texts); // 1 of 23 files
+        // the bar counts the 23 files of the four lists: it climbs through their shares (several may land in one frame) to 100%
+        var shares = Enumerable.Range(0, 24).Select(k => $"Downloading... {k * 100 / 23}%").ToList();
+        Assert.Equal(shares.Where(texts.Contains), texts);
+        Assert.Equal("Downloading... 100%", texts[^1]);
 
         app.RunUntil(() => ui.FindActive("CloseAdBtn") is not null, 20);
         ui.Tap("CloseAdBtn");

@@ -121,6 +121,34 @@ public sealed class HttpTransportTests
     }
 
     [Fact]
+    public async Task When_done_runs_on_the_transports_thread_with_nobody_looking()
+    {
+        // the answer waits until the action is in place, so it cannot run at once on this thread
+        var registered = new TaskCompletionSource();
+        await using var server = new LoopbackServer(async (_, s, ct) =>
+        {
+            await registered.Task.WaitAsync(ct);
+            await LoopbackServer.Respond(s, 200, "OK", "ayat", ct);
+        });
+        using var transport = new HttpTransport();
+        using var ended = new ManualResetEventSlim();
+        string? text = null;
+        var thread = Environment.CurrentManagedThreadId;
+        var request = WebRequest.Get(server.Url("/f")).Send(transport);
+        request.WhenDone(r =>
+        {
+            text = r.Text;
+            thread = Environment.CurrentManagedThreadId;
+            ended.Set();
+        });
+        registered.SetResult();
+
+        Assert.True(ended.Wait(TimeSpan.FromSeconds(10)), "the answer came");
+        Assert.Equal("ayat", text);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, thread);
+    }
+
+    [Fact]
     public void A_malformed_url_fails_at_once()
     {
         using var transport = new HttpTransport();

@@ -123,6 +123,27 @@ public sealed class ScriptedTransportTests
     }
 
     [Fact]
+    public void When_done_runs_once_when_the_end_is_seen_and_at_once_for_a_request_already_done()
+    {
+        var transport = new ScriptedTransport(_clock).On(Url, ScriptedResponse.Ok("x").After(2), ScriptedResponse.Never());
+        var answered = WebRequest.Get(Url).Send(transport);
+        var aborted = WebRequest.Get(Url).Send(transport);
+        var seen = new List<string>();
+        answered.WhenDone(r => seen.Add("answered " + r.Text));
+        aborted.WhenDone(r => seen.Add("aborted " + r.Error));
+
+        _clock.Advance(3);
+        Assert.Empty(seen); // the scripted answer ends when the request is looked at
+        Assert.True(answered.IsDone);
+        aborted.Abort();
+        aborted.Abort();
+        _ = answered.Progress;
+        answered.WhenDone(r => seen.Add("late " + r.Text));
+
+        Assert.Equal(["answered x", "aborted Request aborted", "late x"], seen);
+    }
+
+    [Fact]
     public void Forced_offline_fails_new_requests_as_with_no_network()
     {
         var transport = new ScriptedTransport(_clock).On(Url, ScriptedResponse.Ok("x").After(1));
