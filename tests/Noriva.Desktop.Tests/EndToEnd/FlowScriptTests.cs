@@ -130,7 +130,6 @@ public abstract class FlowScriptTests : IDisposable
             var png = Screenshot.Load(shot);
             Assert.True(png.DistinctColours() > 10, $"{Path.GetFileName(shot)} looks empty");
         }
-        AssertLayout(script, shots);
         // screenshots of the flows are kept for the docs when asked for
         if (Environment.GetEnvironmentVariable("NORIVA_KEEP_SCREENSHOTS") is { Length: > 0 } keep)
         {
@@ -138,6 +137,7 @@ public abstract class FlowScriptTests : IDisposable
             foreach (var shot in Directory.GetFiles(shots, "*.png"))
                 File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), overwrite: true);
         }
+        AssertLayout(script, shots);
     }
 
     /// <summary>Every screenshot's layout keeps the rules of <see cref="LayoutCheck"/>; all its findings in one message.</summary>
