@@ -22,12 +22,7 @@ public sealed class LayoutCheckTests
     [InlineData("small", "TooSmall")]
     public void The_check_finds_what_a_person_would_see_wrong(string screen, string rules)
     {
-        using var world = TestWorld.Create();
-        world.Scenes.Catalog.Register("Screen", _ => Build(screen));
-        world.Scenes.Load("Screen");
-        world.StepFrame();
-
-        var findings = LayoutCheck.Findings("screen.png", SceneDump.ToJson(world));
+        var findings = LayoutCheck.Findings("screen.png", DumpOf(screen));
 
         Assert.Equal(rules, string.Join(",", findings.Select(f => f.Rule)));
         Assert.All(findings, f => Assert.StartsWith("Canvas/", f.Path, StringComparison.Ordinal));
@@ -36,15 +31,20 @@ public sealed class LayoutCheckTests
     [Fact]
     public void An_overlap_names_the_screenshot_both_texts_and_their_boxes()
     {
-        using var world = TestWorld.Create();
-        world.Scenes.Catalog.Register("Screen", _ => Build("overlap"));
-        world.Scenes.Load("Screen");
-        world.StepFrame();
-
-        var finding = Assert.Single(LayoutCheck.Findings("screen.png", SceneDump.ToJson(world)));
+        var finding = Assert.Single(LayoutCheck.Findings("screen.png", DumpOf("overlap")));
 
         Assert.Equal("screen.png: Overlaps: Canvas/First and Canvas/Second: \"Hafal 0/7\" [100, 1000, 180 × 40]"
             + " and \"belum tersedia\" [140, 1010, 280 × 40] share [140, 1010, 140 × 30]", finding.ToString());
+    }
+
+    /// <summary>The dump of a headless world showing <paramref name="screen"/>, after its first frame.</summary>
+    private static string DumpOf(string screen)
+    {
+        using var world = TestWorld.Create();
+        world.Scenes.Catalog.Register("Screen", _ => Build(screen));
+        world.Scenes.Load("Screen");
+        world.StepFrame();
+        return SceneDump.ToJson(world);
     }
 
     private static void Build(string screen)
