@@ -7,7 +7,8 @@ using System.Numerics;
 public static class PopUpBuilder
 {
     private const float Padding = 56;
-    private const float TitleHeight = 110;
+    // two lines of the title: a long one wraps inside its band
+    private const float TitleHeight = 136;
     private const float ButtonGap = 28;
     private const float CloseSize = 104;
 

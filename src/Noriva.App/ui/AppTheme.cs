@@ -61,7 +61,15 @@ public static class AppTheme
         public const float Tiny = 32;
         /// <summary>A small badge on a control's corner.</summary>
         public const float Badge = 28;
-        public const float Tag = 26;
+
+        /// <summary>
+        /// The smallest size a person reads a text at: a child of seven reads it in the default window, 14 pixels
+        /// high; the flow tests fail on any text drawn smaller.
+        /// </summary>
+        public const float ChildReadable = 28;
+
+        /// <summary>The smallest text, a tag on a chip (an ad's mark), at the child-readable size.</summary>
+        public const float Tag = ChildReadable;
     }
 
     /// <summary>The theme the engine's builders and the services read.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Noriva.Engine;
@@ -25,10 +26,11 @@ public static class SceneDump
             w.WriteString("scene", world.Scenes.ActiveName);
             w.WriteNumber("time", Math.Round(world.Time.TimeSinceStart, 3));
             w.WriteStartArray("objects");
+            var drawn = Drawn(world);
             foreach (var scene in world.Scenes.Loaded)
             {
                 foreach (var root in scene.RootObjects)
-                    WriteTree(w, root);
+                    WriteTree(w, root, drawn);
             }
             w.WriteEndArray();
             w.WriteEndObject();
@@ -36,16 +38,34 @@ public static class SceneDump
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    private static void WriteTree(Utf8JsonWriter w, GameObject o)
+    private static readonly IFontMetrics s_fallback = new FixedAdvanceFontMetrics();
+
+    /// <summary>What the next frame draws, as the renderer gets it (final colour, clip), and in which order.</summary>
+    private static Dictionary<GameObject, (int Order, DrawItem Item)> Drawn(World world)
+    {
+        var list = new DrawList();
+        world.Ui.BuildDrawList(list);
+        var drawn = new Dictionary<GameObject, (int, DrawItem)>();
+        for (var i = 0; i < list.Items.Count; i++)
+        {
+            var item = list.Items[i];
+            // an object's text is what a layout check reads, before any picture behind it
+            if (item.Kind is DrawKind.Text or DrawKind.Image && (item.Kind == DrawKind.Text || !drawn.ContainsKey(item.Object)))
+                drawn[item.Object] = (i, item);
+        }
+        return drawn;
+    }
+
+    private static void WriteTree(Utf8JsonWriter w, GameObject o, Dictionary<GameObject, (int Order, DrawItem Item)> drawn)
     {
         if (o.IsDestroyed)
             return;
-        WriteObject(w, o);
+        WriteObject(w, o, drawn);
         foreach (var child in o.Children)
-            WriteTree(w, child);
+            WriteTree(w, child, drawn);
     }
 
-    private static void WriteObject(Utf8JsonWriter w, GameObject o)
+    private static void WriteObject(Utf8JsonWriter w, GameObject o, Dictionary<GameObject, (int Order, DrawItem Item)> drawn)
     {
         w.WriteStartObject();
         w.WriteString("path", o.Path);
@@ -110,6 +130,8 @@ public static class SceneDump
             w.WriteString("color", text.Color.ToHex());
             w.WriteNumber("fontSize", text.FontSize);
         }
+        if (drawn.TryGetValue(o, out var shown))
+            WriteDrawn(w, shown.Order, shown.Item);
         else if (o.GetComponent<Image>() is { } image)
         {
             w.WriteString("color", image.Color.ToHex());
@@ -117,6 +139,52 @@ public static class SceneDump
                 WritePair(w, "sprite", sprite.Width, sprite.Height);
         }
         w.WriteEndObject();
+    }
+
+    /// <summary>
+    /// How a drawn graphic is drawn: its place in the draw order, its final alpha, its rectangle and clip, and for a
+    /// text a box per laid-out line (the line's measured width by the font size, where the renderer puts the
+    /// glyphs), all on the canvas.
+    /// </summary>
+    private static void WriteDrawn(Utf8JsonWriter w, int order, DrawItem item)
+    {
+        w.WriteNumber("order", order);
+        w.WriteNumber("alpha", Math.Round(item.Color.A, 3));
+        WriteRect(w, "rect", item.Bounds);
+        if (item.HasClip)
+            WriteRect(w, "clip", item.Clip);
+        if (item.Text is not { } text)
+            return;
+        var metrics = text.GameObject.World.Services.Find<IFontMetrics>() ?? s_fallback;
+        var lines = text.Lines;
+        // the glyphs sit in the middle of the line's height, the leading shared above and below
+        var leading = (text.LineHeight - text.FontSize) / 2;
+        w.WriteStartArray("lines");
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].Trim().Length == 0)
+                continue;
+            var origin = text.GetLineOrigin(i);
+            var width = metrics.MeasureWidth(lines[i], text.FontSize, text.Bold);
+            var t = text.Transform;
+            var a = t.LocalToCanvas(new(origin.X, origin.Y - leading - text.FontSize));
+            var b = t.LocalToCanvas(new(origin.X + width, origin.Y - leading));
+            WriteRect(w, null, Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b)));
+        }
+        w.WriteEndArray();
+    }
+
+    private static void WriteRect(Utf8JsonWriter w, string? name, Rect r)
+    {
+        if (name is null)
+            w.WriteStartArray();
+        else
+            w.WriteStartArray(name);
+        w.WriteNumberValue(Math.Round(r.X, 2));
+        w.WriteNumberValue(Math.Round(r.Y, 2));
+        w.WriteNumberValue(Math.Round(r.Width, 2));
+        w.WriteNumberValue(Math.Round(r.Height, 2));
+        w.WriteEndArray();
     }
 
     private static void WritePair(Utf8JsonWriter w, string name, float a, float b)

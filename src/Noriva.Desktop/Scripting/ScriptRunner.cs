@@ -22,6 +22,7 @@ public sealed class ScriptRunner
     private double _engineStart;
     private double _realStart;
     private bool _keyHeld;
+    private string? _shotToDump;
 
     /// <param name="realTime">Seconds of wall time, for the timeouts of wait steps.</param>
     /// <param name="screenshot">Saves the window to a file at the end of this frame's drawing.</param>
@@ -170,8 +171,7 @@ public sealed class ScriptRunner
             case ScriptCommand.Push:
                 return SendPush(step);
             case ScriptCommand.Screenshot:
-                _screenshot(Path.GetFullPath(step.Text));
-                return true;
+                return Screenshot(step);
             case ScriptCommand.Dump:
                 SceneDump.WriteFile(_world, step.Text);
                 return true;
@@ -250,6 +250,26 @@ public sealed class ScriptRunner
     /// scrolled out of its list's view is scrolled into it first, as a person would; a tap that another object takes
     /// instead (a cover over the button) fails the step and names both.
     /// </summary>
+    /// <summary>
+    /// Asks for the screenshot; with <see cref="ShotDumps.Asked"/>, the step ends on the next frame, before it runs, by
+    /// dumping the world just as that screenshot drew it.
+    /// </summary>
+    private bool Screenshot(ScriptStep step)
+    {
+        if (_shotToDump is { } shot)
+        {
+            _shotToDump = null;
+            SceneDump.WriteFile(_world, ShotDumps.Beside(shot));
+            return true;
+        }
+        var path = Path.GetFullPath(step.Text);
+        _screenshot(path);
+        if (!ShotDumps.Asked)
+            return true;
+        _shotToDump = path;
+        return false;
+    }
+
     private void TapText(ScriptStep step)
     {
         var ui = _world.Ui;

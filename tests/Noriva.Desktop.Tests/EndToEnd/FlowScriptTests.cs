@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Noriva.Desktop.Scripting;
 using Noriva.Desktop.Tests.Support;
 
 namespace Noriva.Desktop.Tests.EndToEnd;
@@ -95,7 +96,8 @@ public abstract class FlowScriptTests : IDisposable
             var args = new List<string> { "--data-dir", _dir.File("data"), "--script", RepoFiles.Script(step) };
             args.AddRange(Header(step, "args"));
             // "# content: sample": the flow counts on a surah the sample content does not hold
-            var environment = new Dictionary<string, string>();
+            // each screenshot gets the scene dump of its frame beside it, for the layout check below
+            var environment = new Dictionary<string, string> { [ShotDumps.Variable] = "1" };
             if (Header(step, "content") is ["sample"])
                 environment["NORIVA_CONTENT_CACHE"] = SampleContentView.Create(Directory.CreateDirectory(_dir.File("content")).FullName);
             using var app = DesktopProcess.StartWith(shots, _display.Name, environment, [.. args]);
@@ -135,6 +137,21 @@ public abstract class FlowScriptTests : IDisposable
             foreach (var shot in Directory.GetFiles(shots, "*.png"))
                 File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), overwrite: true);
         }
+        AssertLayout(script, shots);
+    }
+
+    /// <summary>Every screenshot's layout keeps the rules of <see cref="LayoutCheck"/>; all its findings in one message.</summary>
+    private static void AssertLayout(string script, string shots)
+    {
+        var findings = new List<LayoutFinding>();
+        foreach (var shot in Directory.GetFiles(shots, "*.png").Order(StringComparer.Ordinal))
+        {
+            var dump = ShotDumps.Beside(shot);
+            Assert.True(File.Exists(dump), $"{script}: no scene dump beside {Path.GetFileName(shot)}");
+            findings.AddRange(LayoutCheck.Findings(Path.GetFileName(shot), File.ReadAllText(dump)));
+        }
+        var failing = findings.Where(f => LayoutExceptions.Reason(f) is null).ToList();
+        Assert.True(failing.Count == 0, $"{script}: {failing.Count} layout findings:\n" + string.Join("\n", failing));
     }
 
     private long ServerRows(string table)
