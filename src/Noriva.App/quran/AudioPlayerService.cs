@@ -7,6 +7,8 @@ public static class AudioPlayerService
 
     private static bool paused;
 
+    private static readonly object?[] s_playArgs = new object?[3];
+
     /// <summary>The type of the playback events' handlers.</summary>
     public delegate void AudioEvents();
 
@@ -35,7 +37,19 @@ public static class AudioPlayerService
             LoopMode.ALL => 2,
             _ => 0,
         };
-        Send("play", [mode, audioFilesName, startIndex], false, () => OnPlay);
+        // a page turn plays: its arguments go in one array kept for the call, the ints boxed once
+        var args = s_playArgs;
+        args[0] = DeviceBoxes.Int(mode);
+        args[1] = audioFilesName;
+        args[2] = DeviceBoxes.Int(startIndex);
+        try
+        {
+            Send("play", args, false, () => OnPlay);
+        }
+        finally
+        {
+            Array.Clear(args);
+        }
     }
 
     public static void Stop() => Send("stop", [], false, () => OnStop);
@@ -77,19 +91,14 @@ public static class AudioPlayerService
     {
         if (!OnDevice)
             return;
-        // the handle is released after the handlers ran, also when the call or a handler failed
-        using var player = DeviceBridge.OpenClass(className);
-        player.CallStatic(method, args);
+        // the class's handle lasts for the call alone (a static call of the bridge, which makes no handle object);
+        // a failed call leaves paused and the events alone
+        DeviceBridge.CallStatic(className, method, args);
         if (pausedAfter is { } value)
             paused = value;
         raised()?.Invoke();
     }
 
-    private static T Ask<T>(string method) where T : struct
-    {
-        if (!OnDevice)
-            return default;
-        using var player = DeviceBridge.OpenClass(className);
-        return player.CallStatic<T>(method);
-    }
+    private static T Ask<T>(string method) where T : struct =>
+        OnDevice ? DeviceBridge.CallStatic<T>(className, method) : default;
 }

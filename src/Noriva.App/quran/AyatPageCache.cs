@@ -74,13 +74,15 @@ public sealed class AyatPageCache
             if (path is not null)
                 Add(kept, path);
         }
-        foreach (var entry in _entries)
+        // plain loops over the few entries: a turn allocates nothing here
+        for (var i = 0; i < _entries.Count; i++)
         {
-            if (!kept.Contains(entry))
-                Release(entry);
+            if (!IsIn(kept, _entries[i]))
+                Release(_entries[i]);
         }
         _entries.Clear();
-        _entries.AddRange(kept);
+        for (var i = 0; i < kept.Count; i++)
+            _entries.Add(kept[i]);
         kept.Clear();
     }
 
@@ -126,16 +128,29 @@ public sealed class AyatPageCache
         }
     }
 
+    private static bool IsIn(List<Entry> entries, Entry entry)
+    {
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (ReferenceEquals(entries[i], entry))
+                return true;
+        }
+        return false;
+    }
+
     private void Add(List<Entry> kept, string path)
     {
-        foreach (var entry in kept)
+        for (var k = 0; k < kept.Count; k++)
         {
-            if (entry.Path == path)
+            if (kept[k].Path == path)
                 return;
         }
         var i = IndexOf(path);
-        kept.Add(i >= 0 ? _entries[i] : new Entry(path, Task.Run(() => Read(path))));
+        kept.Add(i >= 0 ? _entries[i] : ReadAhead(path));
     }
+
+    // apart from Add, whose every call would otherwise make the closure over the path
+    private static Entry ReadAhead(string path) => new(path, Task.Run(() => Read(path)));
 
     private int IndexOf(string path)
     {

@@ -36,6 +36,10 @@ public class NorivaPlayer : Behaviour
     // even when the skip came right after a file began (the new file's position need not be below the old one's)
     private int _lastPosition = int.MaxValue;
 
+    // what a turn hands over, made once for each ayat: a turn allocates nothing (the audio service keeps its own copy of a list)
+    private string[]?[] _singles = [];
+    private string?[] _labels = [];
+
     /// <summary>The number of ayat (pages).</summary>
     public int PageCount => loader?.ayatSprites.Length ?? 0;
 
@@ -239,7 +243,11 @@ public class NorivaPlayer : Behaviour
 
     private void PlaySingle(bool withTranslation)
     {
-        audioToPlay = AyatAudioList.Single(loader!.audioAyatList[currentIndex], loader.audioArtiList[currentIndex], withTranslation);
+        // two lists an ayat: without and with its translation
+        var slot = 2 * currentIndex + (withTranslation ? 1 : 0);
+        if (_singles.Length != 2 * PageCount)
+            _singles = new string[2 * PageCount][];
+        audioToPlay = _singles[slot] ??= AyatAudioList.Single(loader!.audioAyatList[currentIndex], loader.audioArtiList[currentIndex], withTranslation);
         AudioPlayerService.Play(AudioPlayerService.LoopMode.ALL, 0, audioToPlay);
     }
 
@@ -259,7 +267,15 @@ public class NorivaPlayer : Behaviour
         AyatPageImage.ReadAround(pages[index], AutoPlayOn ? pages[NextInPlayOrder(index)] : null,
             pages[Math.Min(index + 1, pages.Length - 1)], pages[Math.Max(index - 1, 0)]);
         if (pageLabel != null)
-            pageLabel.Value = "Ayat " + PageNumber.Text(index + 1) + " dari " + PageNumber.Text(PageCount);
+            pageLabel.Value = Label(index);
+    }
+
+    /// <summary>"Ayat 3 dari 7", made once for each page.</summary>
+    private string Label(int index)
+    {
+        if (_labels.Length != PageCount)
+            _labels = new string[PageCount];
+        return _labels[index] ??= "Ayat " + PageNumber.Text(index + 1) + " dari " + PageNumber.Text(PageCount);
     }
 
     /// <summary>The ayat that auto-play shows after <paramref name="index"/>: the next of the range, or its first once the range is done.</summary>

@@ -7,12 +7,20 @@ namespace Noriva.Desktop.Audio;
 /// <summary>Chooses the desktop's audio output: the sound device when it opens, else the silent clock.</summary>
 public static class DesktopAudio
 {
-    /// <summary>Opens the sound device unless <paramref name="silent"/>; without one, a <see cref="SilentAudioOutput"/> on <paramref name="clock"/>.</summary>
+    /// <summary>
+    /// The sound device unless <paramref name="silent"/>, opened when the first stream opens; without one, a
+    /// <see cref="SilentAudioOutput"/> on <paramref name="clock"/>.
+    /// </summary>
     public static IAudioOutput CreateOutput(IClock clock, bool silent, Action<string>? warn = null)
     {
         ArgumentNullException.ThrowIfNull(clock);
-        if (silent)
-            return new SilentAudioOutput(clock);
+        return silent ? new SilentAudioOutput(clock) : new DeviceOnFirstUse(() => OpenDevice(clock, warn));
+    }
+
+    /// <summary>Opens the sound device now; without one, a <see cref="SilentAudioOutput"/> on <paramref name="clock"/>.</summary>
+    public static IAudioOutput OpenDevice(IClock clock, Action<string>? warn = null)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
         try
         {
             // the library's own lines would break the log's format; failures are reported below instead

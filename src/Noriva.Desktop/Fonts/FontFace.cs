@@ -9,7 +9,9 @@ public sealed unsafe class FontFace : IDisposable
     // advances are read once at a large size, so layout does not depend on the window's scale
     private const int MetricsSize = 128;
 
-    private static readonly int[] s_buckets = [10, 12, 14, 16, 18, 20, 22, 24, 27, 30, 34, 38, 42, 48, 54, 60, 68, 76, 86, 96, 108, 122, 138, 156, 176, 200];
+    // a quarter apart: a line drawn from the next size up is shrunk by at most a fifth, which bilinear filtering keeps
+    // sharp, and a screen's few text sizes load a few atlases (each one a texture of up to a megabyte or two)
+    private static readonly int[] s_buckets = [10, 12, 16, 20, 24, 30, 38, 48, 60, 76, 96, 122, 156, 200];
 
     private readonly string _path;
     private readonly Dictionary<int, float> _advance = new();
@@ -35,6 +37,7 @@ public sealed unsafe class FontFace : IDisposable
             }
             Raylib.UnloadFontData(glyphs, codepoints.Length);
         }
+        NativeHeap.Trim();
         _fallbackAdvance = _advance.TryGetValue('?', out var q) ? q : 0.5f;
     }
 
@@ -75,6 +78,13 @@ public sealed unsafe class FontFace : IDisposable
             return font;
         font = Raylib.LoadFontEx(_path, bucket, Codepoints.All, Codepoints.All.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // each glyph's own bitmap stays beside the atlas, which is all that drawing reads
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+        NativeHeap.Trim();
         _atlases[bucket] = font;
         return font;
     }

@@ -185,7 +185,7 @@ public static class DesktopHost
 
             Raylib.BeginDrawing();
             renderer.Draw(world, viewport);
-            capture?.AfterDraw(viewport);
+            capture?.AfterDraw(renderer);
             if (screenshot is not null && !SaveScreenshot(screenshot, logger))
             {
                 // a script's screenshot that cannot be written is a failed step

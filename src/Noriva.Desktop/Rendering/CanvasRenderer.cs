@@ -26,11 +26,20 @@ public sealed class CanvasRenderer(FontSet fonts, TextureCache textures)
     /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world, Viewport viewport)
     {
+        world.Ui.BuildDrawList(_list);
+        DrawList(viewport);
+        textures.Sweep();
+    }
+
+    /// <summary>Draws the frame drawn last once more, at another viewport: the screen recorder's small copy in a render texture.</summary>
+    public void Redraw(Viewport viewport) => DrawList(viewport);
+
+    private void DrawList(Viewport viewport)
+    {
         Raylib.ClearBackground(Surround);
         var canvas = viewport.ToWindow(new EngineRect(0, 0, Viewport.CanvasWidth, Viewport.CanvasHeight));
         Raylib.DrawRectangleRec(canvas, RayColor.White);
 
-        world.Ui.BuildDrawList(_list);
         var items = _list.Items;
         for (var i = 0; i < items.Count; i++)
         {
@@ -52,7 +61,6 @@ public sealed class CanvasRenderer(FontSet fonts, TextureCache textures)
             }
         }
         EndClip();
-        textures.Sweep();
     }
 
     private void DrawImage(in DrawItem item, EngineImage image, Viewport viewport)

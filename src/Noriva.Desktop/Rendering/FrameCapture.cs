@@ -7,10 +7,9 @@ using Raylib_cs;
 namespace Noriva.Desktop.Rendering;
 
 /// <summary>
-/// Hands the screen recorder the frame just drawn: the canvas's part of the back buffer, read back as it is (no second
-/// drawing pass) when the recorder wants one; scaling and encoding happen on the recorder's thread. (Shrinking on the
-/// graphics card first was measured: with the software rasterizer its blits cost the main thread eight times the full
-/// read.) Logs the frame times before and while recording, so a recording that slows the app shows in the log.
+/// Hands the screen recorder the frame just drawn, when it wants one: the canvas drawn a second time, at the video's
+/// size, into a render texture that is read back (<see cref="VideoFrameTarget"/>); encoding happens on the recorder's
+/// thread. Logs the frame times before and while recording, so a recording that slows the app shows in the log.
 /// </summary>
 public sealed class FrameCapture(DesktopScreenRecorder recorder, Logger log)
 {
@@ -18,16 +17,16 @@ public sealed class FrameCapture(DesktopScreenRecorder recorder, Logger log)
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly double[] _recent = new double[RecentFrames];
+    private readonly VideoFrameTarget _target = new();
     private int _recentCount;
     private int _recentNext;
     private double _lastFrame = double.NaN;
     private bool _capturing;
     private FrameStats _frames;
     private FrameStats _reads;
-    private FrameStats _drawing;
 
-    /// <summary>Call once a frame, after the canvas is drawn and before the frame ends.</summary>
-    public void AfterDraw(Viewport viewport)
+    /// <summary>Call once a frame, after <paramref name="renderer"/> has drawn the canvas and before the frame ends.</summary>
+    public void AfterDraw(CanvasRenderer renderer)
     {
         var now = _clock.Elapsed.TotalSeconds;
         var interval = double.IsNaN(_lastFrame) ? 0 : now - _lastFrame;
@@ -49,12 +48,7 @@ public sealed class FrameCapture(DesktopScreenRecorder recorder, Logger log)
             var started = _clock.Elapsed.TotalSeconds;
             try
             {
-                // the renderer finishes the frame's drawing first (at the swap otherwise): timed apart, so the log
-                // tells the reading itself from drawing that every frame pays anyway
-                Rlgl.DrawRenderBatchActive();
-                GlCalls.Finish();
-                _drawing.Add(_clock.Elapsed.TotalSeconds - started);
-                Read(frame, viewport);
+                _target.Capture(renderer, recorder.Width, recorder.Height, frame);
             }
             finally
             {
@@ -62,33 +56,10 @@ public sealed class FrameCapture(DesktopScreenRecorder recorder, Logger log)
                 _reads.Add(_clock.Elapsed.TotalSeconds - started);
             }
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
         {
             log.Error("ScreenRecorder: the window's pixels cannot be read back: " + e.Message);
             recorder.StopRecording();
-        }
-    }
-
-    /// <summary>Reads the canvas of the frame drawn so far into <paramref name="frame"/>.</summary>
-    public static void Read(CapturedFrame frame, Viewport viewport)
-    {
-        ArgumentNullException.ThrowIfNull(frame);
-        var canvas = CanvasRect.Of(viewport);
-        frame.Resize(canvas.Width, canvas.Height);
-        GlCalls.ReadInto(frame.Pixels, canvas.X, canvas.Y, canvas.Width, canvas.Height);
-    }
-
-    /// <summary>The canvas's rectangle in render pixels, counted from the bottom as the graphics card does.</summary>
-    private readonly record struct CanvasRect(int X, int Y, int Width, int Height)
-    {
-        public static CanvasRect Of(Viewport viewport)
-        {
-            var scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, viewport.WindowWidth);
-            var scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, viewport.WindowHeight);
-            var width = Math.Max(1, (int)MathF.Round(Viewport.CanvasWidth * viewport.Scale * scaleX));
-            var height = Math.Max(1, (int)MathF.Round(Viewport.CanvasHeight * viewport.Scale * scaleY));
-            return new CanvasRect((int)MathF.Round(viewport.OffsetX * scaleX),
-                Math.Max(0, Raylib.GetRenderHeight() - (int)MathF.Round(viewport.OffsetY * scaleY) - height), width, height);
         }
     }
 
@@ -103,11 +74,11 @@ public sealed class FrameCapture(DesktopScreenRecorder recorder, Logger log)
             log.Info("Frame times before recording: " + before.Describe());
             _frames = default;
             _reads = default;
-            _drawing = default;
             return;
         }
-        log.Info("Frame times while recording: " + _frames.Describe() + "; read-back " + _reads.Describe()
-            + "; of it waiting for the frame's drawing " + _drawing.Describe());
+        log.Info("Frame times while recording: " + _frames.Describe() + "; read-back " + _reads.Describe());
+        // the texture is made again at the next recording's size
+        _target.Dispose();
         _recentCount = 0;
         _recentNext = 0;
     }

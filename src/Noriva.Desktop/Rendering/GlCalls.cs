@@ -11,10 +11,7 @@ internal static partial class GlCalls
     [LibraryImport("libGL.so.1", EntryPoint = "glReadPixels")]
     public static unsafe partial void ReadPixels(int x, int y, int width, int height, uint format, uint type, byte* pixels);
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
-    public static partial void Finish();
-
-    /// <summary>Reads a rectangle of the back buffer into <paramref name="pixels"/>, bottom row first, in BGRA: the software rasterizer's own order, which skips a conversion per pixel.</summary>
+    /// <summary>Reads a rectangle of the bound framebuffer into <paramref name="pixels"/>, bottom row first, in BGRA: the order the encoder takes.</summary>
     public static unsafe void ReadInto(byte[] pixels, int x, int y, int width, int height)
     {
         fixed (byte* target = pixels)

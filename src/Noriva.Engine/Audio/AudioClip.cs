@@ -15,22 +15,26 @@ public sealed class AudioClip
     public double? Length { get; private init; }
 
     /// <summary>Reads the file's length now; throws <see cref="AudioException"/> when it is missing or not an MP3 file.</summary>
-    public static AudioClip Load(string path)
+    public static AudioClip Load(string path) => new(path) { Length = ReadLength(path) };
+
+    /// <summary>
+    /// The file's length in seconds from its MP3 frames (read again only when the file was written since it was last
+    /// read); throws <see cref="AudioException"/> when it is missing or not an MP3 file.
+    /// </summary>
+    public static double ReadLength(string path)
     {
         if (!File.Exists(path))
             throw new AudioException($"File not found: {path}");
         Mp3Info? info;
         try
         {
-            info = Mp3Reader.ReadFile(path);
+            info = Mp3Lengths.Read(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new AudioException($"Cannot read {path}: {ex.Message}", ex);
         }
-        return info is { Samples: > 0 }
-            ? new AudioClip(path) { Length = info.Seconds }
-            : throw new AudioException($"Not an MP3 file: {path}");
+        return info is { Samples: > 0 } ? info.Seconds : throw new AudioException($"Not an MP3 file: {path}");
     }
 
     [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(path))]

@@ -14,7 +14,7 @@ public sealed class SilentAudioOutput : TrackedAudioOutput<SilentAudioOutput.Tra
     /// <summary>The volume last set on a stream (the silent output only keeps it).</summary>
     public float GetVolume(AudioStream stream) => Get(stream).Volume;
 
-    protected override Track OpenTrack(string path) => new(AudioClip.Load(path).Length!.Value);
+    protected override Track OpenTrack(string path) => new(AudioClip.ReadLength(path));
 
     protected override bool HasRunOut(Track t) => Now - t.Origin >= t.Length;
 

@@ -27,29 +27,51 @@ public sealed class AudioPlayerDeviceClass : IDeviceClass
                 _player.SeekAt(Int(method, args, 0));
                 return null;
             case "stop":
-                return NoArguments(method, args, _player.Stop);
+                Expect(method, args, 0, "()");
+                _player.Stop();
+                return null;
             case "pause":
-                return NoArguments(method, args, _player.Pause);
+                Expect(method, args, 0, "()");
+                _player.Pause();
+                return null;
             case "resume":
-                return NoArguments(method, args, _player.Resume);
+                Expect(method, args, 0, "()");
+                _player.Resume();
+                return null;
             case "playNext":
-                return NoArguments(method, args, _player.PlayNext);
+                Expect(method, args, 0, "()");
+                _player.PlayNext();
+                return null;
             case "playPrevious":
-                return NoArguments(method, args, _player.PlayPrevious);
+                Expect(method, args, 0, "()");
+                _player.PlayPrevious();
+                return null;
+            case "isPlaying":
+                Expect(method, args, 0, "()");
+                return DeviceBoxes.Bool(_player.IsPlaying);
+            case "getCurrentPosition" or "getDuration" or "currentPlaying":
+                return CallStaticInt32(method, args);
+            default:
+                throw DeviceErrors.NoSuchMethod(Name, method);
+        }
+    }
+
+    /// <summary>The getters a player asks every frame, answered without boxing.</summary>
+    public int CallStaticInt32(string method, object?[] args)
+    {
+        switch (method)
+        {
             case "getCurrentPosition":
                 Expect(method, args, 0, "()");
                 return _player.PositionMilliseconds;
             case "getDuration":
                 Expect(method, args, 0, "()");
                 return _player.DurationMilliseconds;
-            case "isPlaying":
-                Expect(method, args, 0, "()");
-                return _player.IsPlaying;
             case "currentPlaying":
                 Expect(method, args, 0, "()");
                 return _player.CurrentIndex;
             default:
-                throw DeviceErrors.NoSuchMethod(Name, method);
+                return DeviceErrors.Int32Answer(Name, method, CallStatic(method, args));
         }
     }
 
@@ -59,13 +81,6 @@ public sealed class AudioPlayerDeviceClass : IDeviceClass
         2 => PlayerLoopMode.All,
         _ => PlayerLoopMode.None,
     };
-
-    private static object? NoArguments(string method, object?[] args, Action call)
-    {
-        Expect(method, args, 0, "()");
-        call();
-        return null;
-    }
 
     private static void Expect(string method, object?[] args, int count, string signature) =>
         DeviceErrors.ExpectCount(Name, method, args, count, signature);

@@ -15,11 +15,18 @@ public sealed class DesktopAudioPlayer : IDisposable
     // a pathological gap between two looks at the player (a long sleep) is not replayed file by file beyond this
     private const int MaximumCatchUpSteps = 1000;
 
+    // the streams of files played lately (an ayat's recitation and translation and its neighbours), stopped and kept
+    // open, so that turning back to an ayat opens and reads nothing again
+    private const int KeptStreams = 4;
+
     private readonly IAudioOutput _output;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private string[] _list = [];
     private PlayerLoopMode _mode;
     private AudioStream? _stream;
+    // when the file of the current stream was last written as it was opened; a kept stream of a file written since is not used again
+    private DateTime _streamWritten;
+    private readonly List<(AudioStream Stream, DateTime Written)> _kept = new(KeptStreams + 1);
     private int _index;
     private bool _active;
     private bool _paused;
@@ -81,8 +88,8 @@ public sealed class DesktopAudioPlayer : IDisposable
     /// <summary>Replaces whatever plays by <paramref name="files"/>, starting at <paramref name="startIndex"/>.</summary>
     public void Play(PlayerLoopMode mode, IReadOnlyList<string>? files, int startIndex)
     {
-        CloseStream();
-        _list = files is null ? [] : [.. files];
+        KeepStream();
+        _list = Copy(files, _list);
         _mode = Enum.IsDefined(mode) ? mode : PlayerLoopMode.None;
         _reported.Clear();
         _paused = false;
@@ -236,9 +243,10 @@ public sealed class DesktopAudioPlayer : IDisposable
             return true;
         }
         AudioStream stream;
+        DateTime written;
         try
         {
-            stream = _output.Open(_list[index]);
+            (stream, written) = Kept(_list[index]) ?? Open(_list[index]);
         }
         catch (AudioException ex)
         {
@@ -246,8 +254,9 @@ public sealed class DesktopAudioPlayer : IDisposable
                 Log.Error($"AudioPlayer: cannot play file {index} of the list, skipped: {ex.Message}");
             return false;
         }
-        CloseStream();
+        KeepStream();
         _stream = stream;
+        _streamWritten = written;
         _index = index;
         Restart(stream, carry);
         return true;
@@ -275,11 +284,62 @@ public sealed class DesktopAudioPlayer : IDisposable
     // whole milliseconds, without letting 1.1 s of float arithmetic read as 1099 ms
     private static int Milliseconds(double seconds) => (int)Math.Floor(seconds * 1000 + 1e-6);
 
-    private void CloseStream()
+    private (AudioStream, DateTime) Open(string path)
+    {
+        var written = File.GetLastWriteTimeUtc(path);
+        return (_output.Open(path), written);
+    }
+
+    /// <summary>The kept stream of <paramref name="path"/>, taken out of those kept; null when none is, or its file was written since.</summary>
+    private (AudioStream, DateTime)? Kept(string path)
+    {
+        for (var i = 0; i < _kept.Count; i++)
+        {
+            var (stream, written) = _kept[i];
+            if (stream.Path != path)
+                continue;
+            _kept.RemoveAt(i);
+            if (written == File.GetLastWriteTimeUtc(path))
+                return (stream, written);
+            _output.Close(stream);
+            return null;
+        }
+        return null;
+    }
+
+    /// <summary>Stops the current stream and keeps it open among the latest; the oldest beyond those is closed.</summary>
+    private void KeepStream()
     {
         if (_stream is null)
             return;
-        _output.Close(_stream);
+        _output.Stop(_stream);
+        _kept.Insert(0, (_stream, _streamWritten));
         _stream = null;
+        while (_kept.Count > KeptStreams)
+        {
+            _output.Close(_kept[^1].Stream);
+            _kept.RemoveAt(_kept.Count - 1);
+        }
+    }
+
+    private void CloseStream()
+    {
+        if (_stream is not null)
+            _output.Close(_stream);
+        _stream = null;
+        foreach (var (stream, _) in _kept)
+            _output.Close(stream);
+        _kept.Clear();
+    }
+
+    /// <summary>A copy of the list given; a page turn's list is as long as the one before, so it is copied into the same array.</summary>
+    private static string[] Copy(IReadOnlyList<string>? files, string[] into)
+    {
+        if (files is null || files.Count == 0)
+            return [];
+        var list = into.Length == files.Count ? into : new string[files.Count];
+        for (var i = 0; i < list.Length; i++)
+            list[i] = files[i];
+        return list;
     }
 }

@@ -22,6 +22,10 @@ public class AyatTranslation : Behaviour
     private NorivaPlayer? _player;
     private int _textShown = -1;
     private (bool Text, bool Mark)? _layout;
+    // the mark's texts, made once for each ayat and kind: an auto-play frame allocates nothing
+    private string?[] _marks = [];
+    // the texts read on this screen, each file read once while it shows: a turn back to an ayat reads nothing
+    private string?[] _texts = [];
 
     protected override void Update()
     {
@@ -36,13 +40,20 @@ public class AyatTranslation : Behaviour
         else if (_player!.currentIndex != _textShown)
             ShowText(_player.currentIndex);
         if (marked && playingText != null)
-            playingText.Value = PlayingLabel(_player!.currentIndex + 1,
+            playingText.Value = Mark(_player!.currentIndex,
                 _player.toggleArti is { IsOn: true } && AudioPlayerService.CurrentPlaying() % 2 == 1);
     }
 
     /// <summary>The mark of the ayat being played: its recitation, or its translation (the odd places of a list with translations).</summary>
     public static string PlayingLabel(int ayat, bool translation) =>
         "● " + (translation ? "Terjemahan ayat " : "Ayat ") + PageNumber.Text(ayat) + " sedang diputar";
+
+    private string Mark(int index, bool translation)
+    {
+        if (_marks.Length != 2 * _player!.PageCount)
+            _marks = new string[2 * _player.PageCount];
+        return _marks[2 * index + (translation ? 1 : 0)] ??= PlayingLabel(index + 1, translation);
+    }
 
     /// <summary>The translation of ayat <paramref name="ayat"/> of the surah as downloaded, or null when it is not on the device.</summary>
     public static string? Read(string nomorSurah, int ayat)
@@ -62,7 +73,10 @@ public class AyatTranslation : Behaviour
     private void ShowText(int index)
     {
         _textShown = index;
-        var text = Read(GameSingleton.instance.surah.NomorSurah ?? "", index + 1);
+        if (_texts.Length != _player!.PageCount)
+            _texts = new string[_player.PageCount];
+        // a missing one is kept as "" (a download that brings it opens the surah, and this screen, anew)
+        var text = _texts[index] ??= Read(GameSingleton.instance.surah.NomorSurah ?? "", index + 1) ?? "";
         if (translationText != null)
         {
             translationText.Value = text is { Length: > 0 } ? text : Missing;

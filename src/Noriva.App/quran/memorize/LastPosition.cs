@@ -21,7 +21,19 @@ public static class LastPosition
         return asked;
     }
 
-    public static string AyatKey(string nomorSurah) => ChildKeys.Prefix + "terakhir_" + nomorSurah;
+    // the keys and the record of the surah saved last: the page player saves on every turn, which makes no text then
+    private static (string Nomor, string Key) s_ayatKey = ("", "");
+    private static (string Nomor, int Total, string Nama, string Record) s_last = ("", 0, "", "");
+
+    public static string AyatKey(string nomorSurah)
+    {
+        var cached = s_ayatKey;
+        if (cached.Nomor == nomorSurah && cached.Key.Length > 0)
+            return cached.Key;
+        var key = ChildKeys.Prefix + "terakhir_" + nomorSurah;
+        s_ayatKey = (nomorSurah, key);
+        return key;
+    }
 
     /// <summary>Remembers ayat <paramref name="ayat"/> (from 1) of the surah as the last one shown.</summary>
     public static void Save(string nomorSurah, string namaSurah, int totalAyat, int ayat)
@@ -30,9 +42,20 @@ public static class LastPosition
             return;
         if (Prefs.GetInt(AyatKey(nomorSurah)) != ayat)
             Prefs.SetInt(AyatKey(nomorSurah), ayat);
-        var last = nomorSurah + "|" + totalAyat.ToString(CultureInfo.InvariantCulture) + "|" + namaSurah;
+        var last = Record(nomorSurah, totalAyat, namaSurah);
         if (Prefs.GetString(LastSurahKey) != last)
             Prefs.SetString(LastSurahKey, last);
+    }
+
+    // "1|7|Al-Fatihah"
+    private static string Record(string nomorSurah, int totalAyat, string namaSurah)
+    {
+        var cached = s_last;
+        if (cached.Nomor == nomorSurah && cached.Total == totalAyat && cached.Nama == namaSurah && cached.Record.Length > 0)
+            return cached.Record;
+        var record = nomorSurah + "|" + totalAyat.ToString(CultureInfo.InvariantCulture) + "|" + namaSurah;
+        s_last = (nomorSurah, totalAyat, namaSurah, record);
+        return record;
     }
 
     /// <summary>The last shown ayat of the surah, kept within 1 to <paramref name="totalAyat"/>; 1 when none is kept.</summary>

@@ -11,16 +11,37 @@ public static class DeviceBridge
     /// <summary>Opens a handle on a class for several calls; release it with Dispose.</summary>
     public static DeviceClassHandle OpenClass(string className) => Registry.OpenClass(className);
 
+    // the static calls count a handle of their own while they run, as an open class would, without making one:
+    // the players ask every frame
+
     public static void CallStatic(string className, string method, params object?[] args)
     {
-        using var c = Registry.OpenClass(className);
-        c.CallStatic(method, args);
+        var registry = Registry;
+        var target = registry.Resolve(className);
+        registry.HandleOpened();
+        try
+        {
+            registry.Invoke(DeviceCallKind.CallStatic, className, method, args, target);
+        }
+        finally
+        {
+            registry.HandleReleased();
+        }
     }
 
     public static T CallStatic<T>(string className, string method, params object?[] args)
     {
-        using var c = Registry.OpenClass(className);
-        return c.CallStatic<T>(method, args);
+        var registry = Registry;
+        var target = registry.Resolve(className);
+        registry.HandleOpened();
+        try
+        {
+            return DeviceValues.CallStatic<T>(registry, target, method, args);
+        }
+        finally
+        {
+            registry.HandleReleased();
+        }
     }
 
     public static T GetStatic<T>(string className, string field)

@@ -16,24 +16,22 @@ public sealed class DeviceClassHandle : IDisposable
 
     public string ClassName => _class.ClassName;
 
-    public void CallStatic(string method, params object?[] args) => Invoke(DeviceCallKind.CallStatic, method, args,
-        () => _class.CallStatic(method, args));
+    public void CallStatic(string method, params object?[] args) => Invoke(DeviceCallKind.CallStatic, method, args);
 
-    public T CallStatic<T>(string method, params object?[] args) =>
-        DeviceValues.Convert<T>(_registry, ClassName, Invoke(DeviceCallKind.CallStatic, method, args, () => _class.CallStatic(method, args)));
+    public T CallStatic<T>(string method, params object?[] args)
+    {
+        ObjectDisposedException.ThrowIf(_released, this);
+        return DeviceValues.CallStatic<T>(_registry, _class, method, args);
+    }
 
     public T GetStatic<T>(string field) =>
-        DeviceValues.Convert<T>(_registry, ClassName, Invoke(DeviceCallKind.GetStatic, field, [], () => _class.GetStatic(field)));
+        DeviceValues.Convert<T>(_registry, ClassName, Invoke(DeviceCallKind.GetStatic, field, []));
 
-    public void SetStatic(string field, object? value) => Invoke(DeviceCallKind.SetStatic, field, [value], () =>
-    {
-        _class.SetStatic(field, value);
-        return null;
-    });
+    public void SetStatic(string field, object? value) => Invoke(DeviceCallKind.SetStatic, field, [value]);
 
     /// <summary>Makes an instance of the class; the returned handle must be released too.</summary>
     public DeviceObject NewObject(params object?[] args) =>
-        new(_registry, ClassName, (IDeviceInstance)Invoke(DeviceCallKind.NewObject, "<init>", args, () => _class.NewObject(args))!);
+        new(_registry, ClassName, (IDeviceInstance)Invoke(DeviceCallKind.NewObject, "<init>", args)!);
 
     public void Dispose()
     {
@@ -43,9 +41,9 @@ public sealed class DeviceClassHandle : IDisposable
         _registry.HandleReleased();
     }
 
-    private object? Invoke(DeviceCallKind kind, string member, object?[] args, Func<object?> call)
+    private object? Invoke(DeviceCallKind kind, string member, object?[] args)
     {
         ObjectDisposedException.ThrowIf(_released, this);
-        return _registry.Invoke(kind, ClassName, member, args, call);
+        return _registry.Invoke(kind, ClassName, member, args, _class);
     }
 }

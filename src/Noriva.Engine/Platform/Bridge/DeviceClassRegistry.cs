@@ -39,13 +39,22 @@ public sealed class DeviceClassRegistry
     internal void HandleReleased() => Interlocked.Decrement(ref _openHandles);
 
     /// <summary>Traces the call, runs it, and turns any failure inside the device class into a <see cref="DeviceException"/>.</summary>
-    internal object? Invoke(DeviceCallKind kind, string className, string member, object?[] args, Func<object?> call)
+    /// <remarks>The call is told by its kind rather than by a delegate, so that a call allocates nothing of its own (the players ask every frame).</remarks>
+    internal object? Invoke(DeviceCallKind kind, string className, string member, object?[] args, IDeviceClass? target, IDeviceInstance? instance = null)
     {
         ArgumentNullException.ThrowIfNull(member);
         Trace?.Invoke(new DeviceCall(kind, className, member, [.. args]));
         try
         {
-            return call();
+            return kind switch
+            {
+                DeviceCallKind.CallStatic => target!.CallStatic(member, args),
+                DeviceCallKind.GetStatic => target!.GetStatic(member),
+                DeviceCallKind.SetStatic => SetStatic(target!, member, args[0]),
+                DeviceCallKind.NewObject => target!.NewObject(args),
+                DeviceCallKind.Call => instance!.Call(member, args),
+                _ => instance!.Get(member),
+            };
         }
         catch (DeviceException)
         {
@@ -55,5 +64,30 @@ public sealed class DeviceClassRegistry
         {
             throw new DeviceException($"{className}.{member}: {ex.Message}", ex);
         }
+    }
+
+    /// <summary>A static method that answers an int, asked without boxing the answer (<see cref="IDeviceClass.CallStaticInt32"/>).</summary>
+    internal int InvokeInt32(IDeviceClass target, string method, object?[] args)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        Trace?.Invoke(new DeviceCall(DeviceCallKind.CallStatic, target.ClassName, method, [.. args]));
+        try
+        {
+            return target.CallStaticInt32(method, args);
+        }
+        catch (DeviceException)
+        {
+            throw;
+        }
+        catch (Exception ex)
+        {
+            throw new DeviceException($"{target.ClassName}.{method}: {ex.Message}", ex);
+        }
+    }
+
+    private static object? SetStatic(IDeviceClass target, string field, object? value)
+    {
+        target.SetStatic(field, value);
+        return null;
     }
 }

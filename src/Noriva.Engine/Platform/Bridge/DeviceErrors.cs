@@ -31,4 +31,7 @@ public static class DeviceErrors
         long v and >= int.MinValue and <= int.MaxValue => (int)v,
         _ => throw Mismatch(className, method, "an int at argument " + i),
     };
+
+    /// <summary>A method's answer read as an int, as the bridge reads every answer; throws the bridge's error when it is none.</summary>
+    public static int Int32Answer(string className, string method, object? answer) => DeviceValues.ToInt32(className, answer);
 }

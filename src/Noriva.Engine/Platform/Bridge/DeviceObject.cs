@@ -19,13 +19,13 @@ public sealed class DeviceObject : IDisposable
 
     public bool IsReleased => _released;
 
-    public void Call(string method, params object?[] args) => Invoke(DeviceCallKind.Call, method, args, () => _instance.Call(method, args));
+    public void Call(string method, params object?[] args) => Invoke(DeviceCallKind.Call, method, args);
 
     public T Call<T>(string method, params object?[] args) =>
-        DeviceValues.Convert<T>(_registry, ClassName, Invoke(DeviceCallKind.Call, method, args, () => _instance.Call(method, args)));
+        DeviceValues.Convert<T>(_registry, ClassName, Invoke(DeviceCallKind.Call, method, args));
 
     public T Get<T>(string field) =>
-        DeviceValues.Convert<T>(_registry, ClassName, Invoke(DeviceCallKind.Get, field, [], () => _instance.Get(field)));
+        DeviceValues.Convert<T>(_registry, ClassName, Invoke(DeviceCallKind.Get, field, []));
 
     public void Dispose()
     {
@@ -36,9 +36,9 @@ public sealed class DeviceObject : IDisposable
         _instance.Released();
     }
 
-    private object? Invoke(DeviceCallKind kind, string member, object?[] args, Func<object?> call)
+    private object? Invoke(DeviceCallKind kind, string member, object?[] args)
     {
         ObjectDisposedException.ThrowIf(_released, this);
-        return _registry.Invoke(kind, ClassName, member, args, call);
+        return _registry.Invoke(kind, ClassName, member, args, null, _instance);
     }
 }

@@ -8,6 +8,12 @@ public interface IDeviceClass
 
     object? CallStatic(string method, object?[] args);
 
+    /// <summary>
+    /// A static method whose answer the caller reads as an int. A class whose getters are asked every frame answers
+    /// them here without boxing; by default the answer of <see cref="CallStatic"/>, converted as any answer is.
+    /// </summary>
+    int CallStaticInt32(string method, object?[] args) => DeviceErrors.Int32Answer(ClassName, method, CallStatic(method, args));
+
     /// <summary>A static field; a class with none need not write it.</summary>
     object? GetStatic(string field) => throw DeviceErrors.NoSuchField(ClassName, field);
 
