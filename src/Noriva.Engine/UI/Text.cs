@@ -54,6 +54,9 @@ public sealed class Text : Graphic
     {
         get
         {
+            // a text of one line, the usual case, is measured as it is: a pill that fits its words each frame allocates nothing
+            if (!_value.Contains('\n'))
+                return Metrics.MeasureWidth(_value, FontSize, Bold);
             var max = 0f;
             foreach (var line in _value.Split('\n'))
                 max = MathF.Max(max, Metrics.MeasureWidth(line, FontSize, Bold));
