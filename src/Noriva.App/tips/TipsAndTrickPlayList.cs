@@ -21,7 +21,7 @@ public partial class TipsAndTrickPlayList : Behaviour
     }
 
     /// <summary>The panel's title when it shows the personal playlist.</summary>
-    public const string PersonalTitle = "Playlist Saya";
+    public const string PersonalTitle = "Personal Playlist";
 
     /// <summary>Builds one row under the given parent: an object with a <see cref="PlayListItem"/>, a button, an image and the row's child controls.</summary>
     public Func<GameObject, PlayListItem>? rowTemplate;

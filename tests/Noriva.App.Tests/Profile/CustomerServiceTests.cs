@@ -30,7 +30,7 @@ public class CustomerServiceTests
         Settle(w);
 
         Assert.True(AtRest(s.customerPage, s.defaultPos));
-        Assert.Equal("Selamat datang, Siti Aminah.\nDi halaman ini Anda bisa menghubungi layanan pelanggan kami dengan formulir di bawah ini.",
+        Assert.Equal("Welcome, Siti Aminah.\nDi halaman ini anda bisa menghubungi customer support kami dengan formulir di bawah ini.",
             s.welcomeText!.Value);
         Assert.True(s.isNoticeAvailable());
         Assert.Contains("Go To Customer Page", w.LogTexts);

@@ -138,7 +138,7 @@ public class ProfilePageTests
             (AccountData.Nama, AccountData.Email, AccountData.ProvinceId, AccountData.Password));
         Assert.False(m.confirmPassword!.Interactable);
         Assert.True(m.isNoticeAvailable());
-        Assert.StartsWith("Selamat datang, Siti Aminah Putri.", m.welcomeText!.Value);
+        Assert.StartsWith("Welcome, Siti Aminah Putri.", m.welcomeText!.Value);
     }
 
     [Fact]
@@ -247,7 +247,7 @@ public class ProfilePageTests
         Settle(w);
         Assert.True(AtRest(m.customerPage, m.defaultPos));
         Assert.False(m.profilePage!.ActiveSelf);
-        Assert.StartsWith("Selamat datang, Siti Aminah.\n", m.welcomeText!.Value);
+        Assert.StartsWith("Welcome, Siti Aminah.\n", m.welcomeText!.Value);
         m.subjectInput!.Text = "Tanya";
         m.messageInput!.Text = "Halo";
         w.World.Ui.Tap("CustomerPage/Scroll/Content/SendBtn");

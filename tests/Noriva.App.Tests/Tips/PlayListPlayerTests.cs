@@ -263,7 +263,7 @@ public sealed class PlayListPlayerTests
         File.Delete(b);
         w.Open();
         w.OpenPersonal();
-        Assert.Equal("Playlist Saya", w.Panel.titleText!.Value);
+        Assert.Equal("Personal Playlist", w.Panel.titleText!.Value);
         Assert.Equal([a], w.Panel.itemList.Select(r => r.getFilePath()));
 
         w.Talk("Ustadzah Aisyah/", "dua.mp3");

@@ -5,12 +5,13 @@ public static class CustomerSupport
 {
     public const string SubjectBlankNotice = "Subjek tidak boleh kosong.";
     public const string MessageBlankNotice = "Pesan tidak boleh kosong.";
+    // the greeting and the thanks are the form's own words, kept as the system gives them
     public const string ThanksNotice =
-        "Layanan pelanggan kami akan menghubungi Anda melalui email atau nomor telepon yang terdaftar.";
+        "Customer support kami akan menghubungi anda melalu email atau nomor telepon yang terdaftar.";
 
     /// <summary>The greeting above the form.</summary>
     public static string Welcome(string name) =>
-        "Selamat datang, " + name + ".\nDi halaman ini Anda bisa menghubungi layanan pelanggan kami dengan formulir di bawah ini.";
+        "Welcome, " + name + ".\nDi halaman ini anda bisa menghubungi customer support kami dengan formulir di bawah ini.";
 
     // the server's words for a message it refuses for its size: the form's 413, and its 400s for an over-long subject and
     // message (a blank one is never sent); a proxy in front answers a 413 with a page of its own
