@@ -21,7 +21,8 @@ public sealed class LoopbackHttp : IDisposable
     public static string RefusedUrl() => $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/";
 
     /// <summary>Waits, at most a few seconds of real time, until the listener has taken this many connections.</summary>
-    public bool WaitForConnections(int count) => SpinWait.SpinUntil(() => Accepted >= count, TimeSpan.FromSeconds(10));
+    // a bound against a hang only: on a loaded machine a restarted request's connect can wait seconds for a pool thread
+    public bool WaitForConnections(int count) => SpinWait.SpinUntil(() => Accepted >= count, TimeSpan.FromSeconds(60));
 
     public void Dispose() => _server.Dispose();
 
