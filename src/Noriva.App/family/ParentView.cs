@@ -74,7 +74,7 @@ public class ParentView : Behaviour
     /// <summary>Writes the report of every child as PNG and PDF into the data folder's "reports/" and says where.</summary>
     public void Share()
     {
-        var writer = World.Current!.Services.Find<IReportWriter>() ?? new SkiaReportWriter(null);
+        var writer = World.Current!.Services.Find<IReportWriter>() ?? new SkiaReportWriter(Palette.Report, null);
         var today = Time.Now;
         var folder = Path.Combine(AppInfo.PersistentDataPath, ReportFolder);
         try

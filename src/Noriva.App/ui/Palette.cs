@@ -64,4 +64,7 @@ public static class Palette
 
     /// <summary>Nothing drawn: a layer that only takes taps.</summary>
     public static readonly Color Clear = Color.Clear;
+
+    /// <summary>The theme's colours for the parent's report file.</summary>
+    public static Noriva.Services.Reports.ReportLook Report { get; } = new(Navy, Blue, Line, Ink, Muted, Success, Background);
 }

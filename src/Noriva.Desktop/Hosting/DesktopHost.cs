@@ -40,7 +40,7 @@ public static class DesktopHost
         // the parent's report is drawn in the app's own font
         if (FontSet.FindRegular(options.FontPath) is { } reportFont)
             world.Services.Set<Noriva.Services.Reports.IReportWriter>(
-                new Noriva.Services.Reports.SkiaReportWriter(reportFont, FontSet.FindBold(options.BoldFontPath, reportFont)));
+                new Noriva.Services.Reports.SkiaReportWriter(Palette.Report, reportFont, FontSet.FindBold(options.BoldFontPath, reportFont)));
         world.UnhandledException += logger.Exception;
         world.SceneLoaded += name => logger.Info("Scene loaded: " + name);
         logger.Info($"Noriva {options.AppVersion} starting: data {options.DataDirectory}, device {options.Device.ToString().ToLowerInvariant()}, " +

@@ -82,7 +82,7 @@ public sealed class ParentReportTests : IDisposable
     public void Bagikan_laporan_writes_a_png_that_decodes_at_its_size_and_a_one_page_pdf()
     {
         const string font = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-        _w.App.World.Services.Set<IReportWriter>(new SkiaReportWriter(File.Exists(font) ? font : null));
+        _w.App.World.Services.Set<IReportWriter>(new SkiaReportWriter(Palette.Report, File.Exists(font) ? font : null));
         Child("Ani");
         Child("Budi");
         var view = OpenView();

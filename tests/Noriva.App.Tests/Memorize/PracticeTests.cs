@@ -118,7 +118,7 @@ public sealed class PracticeTests : IDisposable
         Assert.True(length > 0 && length < new FileInfo(source).Length * 1.1);
 
         // a newer download of the ayat makes the old variant stale: the file itself plays until it is rendered again
-        File.SetLastWriteTimeUtc(source, DateTime.UtcNow.AddMinutes(1));
+        File.SetLastWriteTimeUtc(source, File.GetLastWriteTimeUtc(source + ".tempo125.mp3").AddMinutes(1));
         Assert.Equal(source, TempoVariants.Choose(source, 1.25f));
     }
 

@@ -38,7 +38,8 @@ public sealed class KeptAudioStreamTests : IDisposable
         p.prevClick();
         _w.App.Step();
         File.WriteAllBytes(_w.Rec(2), SilentMp3.Create(2.0));
-        File.SetLastWriteTimeUtc(_w.Rec(2), DateTime.UtcNow.AddSeconds(5));
+        // dated after the write it replaces, from the file's own date, never the wall clock
+        File.SetLastWriteTimeUtc(_w.Rec(2), File.GetLastWriteTimeUtc(_w.Rec(2)).AddSeconds(5));
         p.nextClick();
         _w.App.Step();
 
