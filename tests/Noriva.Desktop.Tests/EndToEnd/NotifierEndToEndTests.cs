@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Noriva.Desktop.Tests.Support;
 using Noriva.Services.LocalNotifications;
+using Noriva.Services.Tests.LocalNotifications;
 
 namespace Noriva.Desktop.Tests.EndToEnd;
 
@@ -18,7 +19,7 @@ public sealed partial class NotifierEndToEndTests : IDisposable
 
     private readonly TempFolder _dir = new();
     private readonly XvfbDisplay _display = XvfbDisplay.Open();
-    private readonly RecordingNotifications _bus = RecordingNotifications.Start();
+    private readonly BusNotificationService _bus = BusNotificationService.Start();
 
     public void Dispose()
     {

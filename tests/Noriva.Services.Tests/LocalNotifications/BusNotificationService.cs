@@ -5,13 +5,14 @@ namespace Noriva.Services.Tests.LocalNotifications;
 
 /// <summary>
 /// A private session bus (dbus-run-session) with a notification service of the test's own: it records every Notify
-/// with its actions and can press one, sending ActionInvoked as a real notification server does.
+/// (app name, icon, summary, body, actions) and can press an action, sending ActionInvoked as a real notification
+/// server does. The window tests use the same file.
 /// </summary>
 internal sealed class BusNotificationService : IDisposable, IPathMethodHandler
 {
     private readonly Process _session;
     private readonly DBusConnection _bus;
-    private readonly List<(uint Id, string Summary, string[] Actions)> _shown = [];
+    private readonly List<(uint Id, string App, string Icon, string Summary, string Body, string[] Actions)> _shown = [];
     private uint _next;
 
     private BusNotificationService(Process session, string address, DBusConnection bus)
@@ -23,7 +24,7 @@ internal sealed class BusNotificationService : IDisposable, IPathMethodHandler
 
     public string Address { get; }
 
-    public IReadOnlyList<(uint Id, string Summary, string[] Actions)> Shown
+    public IReadOnlyList<(uint Id, string App, string Icon, string Summary, string Body, string[] Actions)> Shown
     {
         get { lock (_shown) return [.. _shown]; }
     }
@@ -57,17 +58,17 @@ internal sealed class BusNotificationService : IDisposable, IPathMethodHandler
             return ValueTask.CompletedTask;
         }
         var reader = request.GetBodyReader();
-        reader.ReadString();
+        var app = reader.ReadString();
         reader.ReadUInt32();
-        reader.ReadString();
+        var icon = reader.ReadString();
         var summary = reader.ReadString();
-        reader.ReadString();
+        var body = reader.ReadString();
         var actions = reader.ReadArrayOfString();
         uint id;
         lock (_shown)
         {
             id = ++_next;
-            _shown.Add((id, summary, actions));
+            _shown.Add((id, app, icon, summary, body, actions));
         }
         using var writer = context.CreateReplyWriter("u");
         writer.WriteUInt32(id);
