@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Noriva.App.Quran;
 
 namespace Noriva.Benchmarks;
 

@@ -1,4 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Noriva.App.Core;
+using Noriva.App.Quran;
+using Noriva.App.Screens;
 using Noriva.Engine;
 using Noriva.Engine.Config;
 using Noriva.Engine.Logging;

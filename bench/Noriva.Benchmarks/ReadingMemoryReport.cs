@@ -1,4 +1,5 @@
 using System.Globalization;
+using Noriva.App.Quran;
 using Noriva.Engine.Textures;
 
 namespace Noriva.Benchmarks;

@@ -1,8 +1,12 @@
 using BenchmarkDotNet.Attributes;
+using Noriva.App.Core;
+using Noriva.App.Net;
+using Noriva.App.Quran;
+using Noriva.App.Screens;
 using Noriva.Engine;
 using Noriva.Engine.Logging;
-using Noriva.Engine.Platform;
 using Noriva.Engine.Net;
+using Noriva.Engine.Platform;
 
 namespace Noriva.Benchmarks;
 

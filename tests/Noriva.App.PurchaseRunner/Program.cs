@@ -1,11 +1,11 @@
 using System.Globalization;
+using Noriva.App.Donation;
 using Noriva.Engine;
 using Noriva.Engine.Config;
 using Noriva.Engine.Logging;
 using Noriva.Engine.Net;
 using Noriva.Engine.Platform;
 using Noriva.Services.Purchases;
-using TavoraIAP;
 
 namespace Noriva.App.PurchaseRunner;
 

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Noriva.App.Quran;
+using Noriva.App.UI;
 using Noriva.Desktop.Fonts;
 using Noriva.Desktop.Input;
 using Noriva.Desktop.Rendering;

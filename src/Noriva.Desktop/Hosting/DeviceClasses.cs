@@ -1,10 +1,11 @@
+using Noriva.App.Prayer;
 using Noriva.Engine;
 using Noriva.Engine.Audio;
 using Noriva.Engine.Platform;
 using Noriva.Engine.Storage;
 using Noriva.Services.Audio;
-using Noriva.Services.Recording;
 using Noriva.Services.LocalNotifications;
+using Noriva.Services.Recording;
 
 namespace Noriva.Desktop.Hosting;
 

@@ -1,3 +1,4 @@
+using Noriva.App.Screens;
 using Noriva.Engine;
 
 namespace Noriva.Desktop.Hosting;

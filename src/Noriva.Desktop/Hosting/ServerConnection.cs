@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Configuration;
+using Noriva.App.Donation;
 using Noriva.Desktop.Settings;
 using Noriva.Engine;
 using Noriva.Engine.Logging;
@@ -6,7 +7,6 @@ using Noriva.Server;
 using Noriva.Server.Hosting;
 using Noriva.Services.Purchases;
 using Noriva.Services.Push;
-using TavoraIAP;
 
 namespace Noriva.Desktop.Hosting;
 

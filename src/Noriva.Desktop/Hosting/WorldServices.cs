@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Configuration;
-using Noriva.Desktop.Settings;
+using Noriva.App.Donation;
 using Noriva.Desktop.Audio;
+using Noriva.Desktop.Settings;
 using Noriva.Engine;
 using Noriva.Engine.Audio;
 using Noriva.Engine.Config;
@@ -8,7 +9,6 @@ using Noriva.Engine.Logging;
 using Noriva.Engine.Net;
 using Noriva.Engine.Platform;
 using Noriva.Engine.Storage;
-using TavoraIAP;
 
 namespace Noriva.Desktop.Hosting;
 

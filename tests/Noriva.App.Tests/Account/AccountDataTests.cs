@@ -1,4 +1,4 @@
-using AccountSystem;
+using Noriva.App.Accounts;
 using Noriva.App.Tests.TestSupport;
 using Noriva.Engine.Storage;
 

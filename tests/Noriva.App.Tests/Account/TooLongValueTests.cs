@@ -1,4 +1,7 @@
-using AccountSystem;
+using Noriva.App.Accounts;
+using Noriva.App.Accounts.Customer;
+using Noriva.App.Accounts.Login;
+using Noriva.App.Screens;
 using Noriva.App.Tests.Profile;
 using Noriva.App.Tests.Startup;
 using Noriva.Server;

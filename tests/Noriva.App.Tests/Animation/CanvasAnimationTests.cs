@@ -1,4 +1,5 @@
 using System.Numerics;
+using Noriva.App.UI.Animation;
 
 namespace Noriva.App.Tests.Animation;
 

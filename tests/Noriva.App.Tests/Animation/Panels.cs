@@ -1,4 +1,6 @@
 using System.Numerics;
+using Noriva.App.UI;
+using Noriva.App.UI.Animation;
 
 namespace Noriva.App.Tests.Animation;
 

@@ -1,3 +1,5 @@
+using Noriva.App.Screens;
+
 namespace Noriva.App.Tests.Animation;
 
 /// <summary>The ring of dots round the splash's tile, as it turns while the logo fades in.</summary>

@@ -1,4 +1,9 @@
-using AccountSystem;
+
+using Noriva.App.Accounts;
+using Noriva.App.Core;
+using Noriva.App.Core.Connectivity;
+using Noriva.App.Screens;
+using Noriva.App.UI;
 
 namespace Noriva.App.Tests.Connectivity;
 
@@ -30,7 +35,7 @@ public sealed class ConnectivityTests : IDisposable
     private static void Make(GameObject canvas, string name, string scene, bool requireInternet)
     {
         var button = UiKit.Button(canvas, name, name);
-        var go = button.GameObject.AddComponent<AccountSystem.GoToScene>();
+        var go = button.GameObject.AddComponent<OpenSceneButton>();
         go.sceneToLoad = scene;
         go.requireInternet = requireInternet;
         go.offlineObject = [new GameObject("OfflineMark", button.GameObject)];

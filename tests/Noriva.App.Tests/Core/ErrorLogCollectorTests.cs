@@ -1,3 +1,4 @@
+using Noriva.App.Core;
 using Noriva.App.Tests.Net;
 
 namespace Noriva.App.Tests.Core;

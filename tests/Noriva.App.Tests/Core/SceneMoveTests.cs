@@ -1,3 +1,9 @@
+using Noriva.App.Core;
+using Noriva.App.Core.Connectivity;
+using Noriva.App.Quran;
+using Noriva.App.Screens;
+using Noriva.App.UI;
+
 namespace Noriva.App.Tests.Core;
 
 public sealed class SceneMoveTests : IDisposable

@@ -1,4 +1,6 @@
 using System.Text;
+using Noriva.App.Core;
+using Noriva.App.Screens;
 
 namespace Noriva.App.Tests.Docs;
 

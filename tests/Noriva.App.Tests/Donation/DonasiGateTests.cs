@@ -1,7 +1,9 @@
 using System.Globalization;
-using AccountSystem;
+using Noriva.App.Accounts;
+using Noriva.App.Donation;
+using Noriva.App.Families;
+using Noriva.App.Screens;
 using Noriva.Services.Purchases;
-using TavoraIAP;
 using static Noriva.App.Tests.Donation.DonationFixture;
 using static Noriva.App.Tests.Donation.GateFixture;
 

@@ -1,6 +1,7 @@
-using AccountSystem;
+using Noriva.App.Accounts;
+using Noriva.App.Donation;
+using Noriva.App.Screens;
 using Noriva.Engine.Storage;
-using TavoraIAP;
 using static Noriva.App.Tests.Donation.DonationFixture;
 
 namespace Noriva.App.Tests.Donation;

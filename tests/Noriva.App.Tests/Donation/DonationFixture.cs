@@ -1,8 +1,9 @@
 using System.Text.Json;
-using AccountSystem;
+using Noriva.App.Accounts;
+using Noriva.App.Donation;
+using Noriva.App.Screens;
 using Noriva.Engine.Config;
 using Noriva.Server.Storage;
-using TavoraIAP;
 
 namespace Noriva.App.Tests.Donation;
 

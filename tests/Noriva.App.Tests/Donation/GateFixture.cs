@@ -1,3 +1,5 @@
+using Noriva.App.Donation;
+
 namespace Noriva.App.Tests.Donation;
 
 /// <summary>

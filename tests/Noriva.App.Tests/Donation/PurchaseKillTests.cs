@@ -1,9 +1,9 @@
 using System.Diagnostics;
+using Noriva.App.Donation;
 using Noriva.Engine.Storage;
 using Noriva.Server;
 using Noriva.Server.Storage;
 using Noriva.Services.Purchases;
-using TavoraIAP;
 using Xunit.Abstractions;
 
 namespace Noriva.App.Tests.Donation;

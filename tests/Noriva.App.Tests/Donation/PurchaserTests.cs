@@ -1,6 +1,7 @@
+using Noriva.App.Donation;
+using Noriva.App.Screens;
 using Noriva.Engine.Storage;
 using Noriva.Services.Purchases;
-using TavoraIAP;
 using static Noriva.App.Tests.Donation.DonationFixture;
 
 namespace Noriva.App.Tests.Donation;
@@ -198,7 +199,7 @@ public sealed class PurchaserTests
 
         Assert.Same(first, IAPPurchaser.Instance);
         Assert.Single(GameObject.FindObjectsOfType<IAPPurchaser>());
-        Assert.Equal("TavoraIAP.IAPPurchaser (Singleton)", typeof(IAPPurchaser).FullName + " (Singleton)");
+        Assert.Equal("IAPPurchaser (Singleton)", typeof(IAPPurchaser).FullName + " (Singleton)");
         Assert.All(Manager().iapButtons, b => Assert.True(b.myButton!.IsInteractable(), b.productId));
         Assert.Equal("Rp 15.000", w.World.Ui.FindActive("Donasi/donasi_15000/Price")!.GetComponent<Text>()!.Value);
     }
@@ -210,7 +211,7 @@ public sealed class PurchaserTests
 
         var made = IAPPurchaser.Instance;
 
-        Assert.Equal("TavoraIAP.IAPPurchaser (Singleton)", made.GameObject.Name);
+        Assert.Equal("IAPPurchaser (Singleton)", made.GameObject.Name);
         Assert.Same(made, IAPPurchaser.Instance);
     }
 

@@ -1,10 +1,10 @@
 using System.Security.Cryptography;
+using Noriva.App.Donation;
 using Noriva.Engine.Storage;
 using Noriva.Server;
 using Noriva.Server.Hosting;
 using Noriva.Server.Storage;
 using Noriva.Services.Purchases;
-using TavoraIAP;
 using static Noriva.App.Tests.Donation.DonationFixture;
 
 namespace Noriva.App.Tests.Donation;

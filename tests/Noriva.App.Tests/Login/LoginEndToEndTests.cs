@@ -1,7 +1,10 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using AccountSystem;
+using Noriva.App.Accounts;
+using Noriva.App.Accounts.Login;
+using Noriva.App.Net;
+using Noriva.App.Screens;
 using Noriva.App.Tests.Startup;
 
 namespace Noriva.App.Tests.Login;

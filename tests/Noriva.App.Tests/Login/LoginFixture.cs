@@ -1,5 +1,7 @@
 using System.Numerics;
-using AccountSystem;
+using Noriva.App.Accounts.Login;
+using Noriva.App.Core;
+using Noriva.App.Screens;
 using Noriva.App.Tests.Startup;
 
 namespace Noriva.App.Tests.Login;

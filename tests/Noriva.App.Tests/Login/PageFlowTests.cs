@@ -1,5 +1,6 @@
 using System.Numerics;
-using AccountSystem;
+using Noriva.App.Accounts.Login;
+using Noriva.App.Net;
 using Noriva.App.Tests.Startup;
 using static Noriva.App.Tests.Login.LoginFixture;
 

@@ -1,4 +1,7 @@
-using AccountSystem;
+using Noriva.App.Accounts;
+using Noriva.App.Accounts.Login;
+using Noriva.App.Net;
+using Noriva.App.Screens;
 using Noriva.App.Tests.Startup;
 using Noriva.Engine.Storage;
 using Noriva.Services.GoogleSignIn;

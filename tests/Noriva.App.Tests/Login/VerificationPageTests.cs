@@ -1,4 +1,5 @@
-using AccountSystem;
+using Noriva.App.Accounts;
+using Noriva.App.Accounts.Login;
 using static Noriva.App.Tests.Login.LoginFixture;
 
 namespace Noriva.App.Tests.Login;

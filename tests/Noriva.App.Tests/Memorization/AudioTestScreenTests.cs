@@ -1,3 +1,5 @@
+using Noriva.App.Quran;
+using Noriva.App.Screens;
 using Noriva.App.Tests.Reading;
 using Noriva.Engine.Audio;
 

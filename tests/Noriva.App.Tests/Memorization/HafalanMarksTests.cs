@@ -1,3 +1,4 @@
+using Noriva.App.Quran;
 using Noriva.App.Tests.Reading;
 
 namespace Noriva.App.Tests.Memorization;

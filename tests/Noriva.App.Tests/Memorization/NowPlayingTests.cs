@@ -1,3 +1,4 @@
+using Noriva.App.Screens;
 using Noriva.App.Tests.Reading;
 
 namespace Noriva.App.Tests.Memorization;

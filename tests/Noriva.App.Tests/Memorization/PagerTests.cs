@@ -1,3 +1,5 @@
+using Noriva.App.Quran;
+
 namespace Noriva.App.Tests.Memorization;
 
 /// <summary>The one pager and ayat range behind every player: the ends stop or run round, and files map to ayat both ways.</summary>

@@ -1,4 +1,7 @@
+using Noriva.App.Quran;
+using Noriva.App.Screens;
 using Noriva.App.Tests.Reading;
+using Noriva.App.UI;
 using Noriva.Engine.Storage;
 
 namespace Noriva.App.Tests.Memorization;

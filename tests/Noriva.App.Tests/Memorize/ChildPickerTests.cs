@@ -1,5 +1,10 @@
 using System.Security.Cryptography;
 using System.Text;
+using Noriva.App.Accounts;
+using Noriva.App.Families;
+using Noriva.App.Quran;
+using Noriva.App.Quran.Memorize;
+using Noriva.App.Screens;
 using Noriva.App.Tests.Scope;
 using Noriva.Engine.Storage;
 using static Noriva.App.Tests.Scope.ScopeWorld;
@@ -150,7 +155,7 @@ public sealed class ChildPickerTests : IDisposable
         _w.App.Run(10, dt: 0.5);
 
         using var restarted = new ScopeWorld(_w.App.DataDirectory, now: _w.App.World.Time.Now);
-        Assert.Equal(Ani, AccountSystem.AccountData.Email);
+        Assert.Equal(Ani, AccountData.Email);
         Assert.InRange(ParentPin.LockedFor, 49.9, 50.1);
         Assert.False(ParentPin.Attempt("2580", out message));
         Assert.Equal("Terlalu banyak salah. Coba lagi dalam 50 detik.", message);

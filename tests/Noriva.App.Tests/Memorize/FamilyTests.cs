@@ -1,3 +1,7 @@
+using Noriva.App.Families;
+using Noriva.App.Quran;
+using Noriva.App.Quran.Memorize;
+using Noriva.App.Screens;
 using Noriva.App.Tests.Reading;
 using Noriva.Engine.Storage;
 

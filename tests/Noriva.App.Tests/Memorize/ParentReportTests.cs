@@ -1,6 +1,11 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using Noriva.App.Families;
+using Noriva.App.Prayer;
+using Noriva.App.Quran.Memorize;
+using Noriva.App.Screens;
 using Noriva.App.Tests.Reading;
+using Noriva.App.UI;
 using Noriva.Engine.Storage;
 using Noriva.Engine.Textures;
 using Noriva.Services.Reports;

@@ -1,3 +1,6 @@
+using Noriva.App.Quran;
+using Noriva.App.Quran.Memorize;
+using Noriva.App.Screens;
 using Noriva.App.Tests.Reading;
 
 namespace Noriva.App.Tests.Memorize;

@@ -1,5 +1,7 @@
-using Noriva.Engine.Storage;
+using Noriva.App.Families;
+using Noriva.App.Quran.Memorize;
 using Noriva.App.Tests.Reading;
+using Noriva.Engine.Storage;
 
 namespace Noriva.App.Tests.Memorize;
 

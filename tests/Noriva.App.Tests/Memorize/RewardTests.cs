@@ -1,4 +1,10 @@
+using Noriva.App.Families;
+using Noriva.App.Prayer;
+using Noriva.App.Quran;
+using Noriva.App.Quran.Memorize;
+using Noriva.App.Screens;
 using Noriva.App.Tests.Reading;
+using Noriva.App.UI.Animation;
 using Noriva.Engine.Storage;
 
 namespace Noriva.App.Tests.Memorize;

@@ -1,3 +1,5 @@
+using Noriva.App.Messaging;
+using Noriva.App.Screens;
 using Noriva.Engine.Storage;
 
 namespace Noriva.App.Tests.Messaging;

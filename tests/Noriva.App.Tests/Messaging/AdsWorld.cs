@@ -1,3 +1,6 @@
+using Noriva.App.Core;
+using Noriva.App.Screens;
+
 namespace Noriva.App.Tests.Messaging;
 
 /// <summary>An app world with a scripted house-ads server and a stand-in target scene behind the interstitial.</summary>

@@ -1,3 +1,6 @@
+using Noriva.App.Messaging;
+using Noriva.App.Screens;
+
 namespace Noriva.App.Tests.Messaging;
 
 public sealed class InterstitialPageTests

@@ -1,4 +1,4 @@
-using AccountSystem;
+using Noriva.App.Screens;
 using Noriva.Services.Push;
 using PushAdmin = Noriva.Server.Push.PushAdmin;
 

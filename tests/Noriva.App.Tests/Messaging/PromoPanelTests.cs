@@ -1,4 +1,4 @@
-using AccountSystem;
+using Noriva.App.Messaging;
 using Noriva.Services.Push;
 
 namespace Noriva.App.Tests.Messaging;

@@ -1,4 +1,6 @@
-using AccountSystem;
+
+using Noriva.App.Messaging;
+using Noriva.App.Screens;
 
 namespace Noriva.App.Tests.Messaging;
 

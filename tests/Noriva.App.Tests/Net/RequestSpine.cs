@@ -1,3 +1,7 @@
+using Noriva.App.Core;
+using Noriva.App.Net;
+using Noriva.App.Screens;
+
 namespace Noriva.App.Tests.Net;
 
 /// <summary>A world with the request handler (and its overlay), the error-log collector and a caller object.</summary>

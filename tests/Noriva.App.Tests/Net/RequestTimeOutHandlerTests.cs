@@ -1,3 +1,5 @@
+using Noriva.App.Net;
+
 namespace Noriva.App.Tests.Net;
 
 public sealed class RequestTimeOutHandlerTests : IDisposable

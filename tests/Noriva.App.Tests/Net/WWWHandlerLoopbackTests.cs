@@ -1,3 +1,6 @@
+using Noriva.App.Net;
+using Noriva.App.Screens;
+
 namespace Noriva.App.Tests.Net;
 
 /// <summary>The request handler on the real HTTP client against listeners on loopback.</summary>

@@ -1,3 +1,6 @@
+using Noriva.App.Core;
+using Noriva.App.UI;
+
 namespace Noriva.App.Tests.PopUp;
 
 public sealed class PopUpBeforeStartTests : IDisposable

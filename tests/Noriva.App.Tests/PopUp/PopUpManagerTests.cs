@@ -1,4 +1,7 @@
 using System.Numerics;
+using Noriva.App.Core;
+using Noriva.App.UI;
+using Noriva.App.UI.Animation;
 
 namespace Noriva.App.Tests.PopUp;
 

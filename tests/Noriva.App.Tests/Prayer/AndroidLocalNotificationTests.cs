@@ -1,3 +1,4 @@
+using Noriva.App.Prayer;
 using Noriva.Engine.Platform;
 
 namespace Noriva.App.Tests.Prayer;

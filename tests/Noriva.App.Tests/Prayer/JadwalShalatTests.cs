@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Noriva.App.Prayer;
 using Noriva.Engine;
 using Noriva.Engine.Net;
 using Noriva.Engine.Platform;

@@ -1,3 +1,5 @@
+using Noriva.App.Families;
+using Noriva.App.Prayer;
 using Noriva.Engine.Storage;
 
 namespace Noriva.App.Tests.Prayer;

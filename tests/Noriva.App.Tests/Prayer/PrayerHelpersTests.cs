@@ -1,3 +1,5 @@
+using Noriva.App.Prayer;
+
 namespace Noriva.App.Tests.Prayer;
 
 public sealed class PrayerHelpersTests

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
+using Noriva.App.Prayer;
+using Noriva.App.Screens;
 using Noriva.App.Tests.TestSupport;
 using Noriva.Engine;
 using Noriva.Engine.Net;

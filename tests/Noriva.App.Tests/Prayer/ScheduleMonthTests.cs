@@ -1,3 +1,4 @@
+using Noriva.App.Prayer;
 using Noriva.Engine;
 using Noriva.Engine.Logging;
 using Noriva.Engine.Storage;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using AccountSystem;
+using Noriva.App.Accounts.Customer;
+using Noriva.App.Accounts.Login;
+using Noriva.App.Accounts.Profile;
+using Noriva.App.Screens;
 using Noriva.App.Tests.Startup;
 using static Noriva.App.Tests.Login.LoginFixture;
 

@@ -1,6 +1,10 @@
 using System.Text.Json;
-using AccountSystem;
 using Microsoft.Data.Sqlite;
+using Noriva.App.Accounts;
+using Noriva.App.Accounts.Customer;
+using Noriva.App.Accounts.Profile;
+using Noriva.App.Net;
+using Noriva.App.Screens;
 using Noriva.App.Tests.Startup;
 
 namespace Noriva.App.Tests.Profile;

@@ -1,4 +1,6 @@
-using AccountSystem;
+using Noriva.App.Accounts;
+using Noriva.App.Accounts.Profile;
+using Noriva.App.Screens;
 using Noriva.App.Tests.Login;
 using Noriva.App.Tests.Startup;
 

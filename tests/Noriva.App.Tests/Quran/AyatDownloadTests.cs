@@ -1,5 +1,8 @@
-using Noriva.App.Tests.TestSupport;
 using System.Text;
+using Noriva.App.Core;
+using Noriva.App.Quran;
+using Noriva.App.Screens;
+using Noriva.App.Tests.TestSupport;
 using Noriva.Engine.Storage;
 
 namespace Noriva.App.Tests.Quran;

@@ -1,6 +1,9 @@
+using System.Text.Json;
+using Noriva.App.Core;
+using Noriva.App.Net;
+using Noriva.App.Screens;
 using Noriva.App.Tests.TestSupport;
 using Noriva.Engine.Storage;
-using System.Text.Json;
 
 namespace Noriva.App.Tests.Quran;
 

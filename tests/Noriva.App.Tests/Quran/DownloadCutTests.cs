@@ -1,3 +1,4 @@
+using Noriva.App.Quran;
 using Noriva.Engine.Storage;
 
 namespace Noriva.App.Tests.Quran;

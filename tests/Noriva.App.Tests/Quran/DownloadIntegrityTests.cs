@@ -1,4 +1,6 @@
 using System.Security.Cryptography;
+using Noriva.App.Net;
+using Noriva.App.Quran;
 using Noriva.App.Tests.TestSupport;
 using Noriva.Engine.Storage;
 

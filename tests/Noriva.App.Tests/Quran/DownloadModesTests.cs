@@ -1,3 +1,5 @@
+using Noriva.App.Net;
+using Noriva.App.Quran;
 using Noriva.Engine.Storage;
 
 namespace Noriva.App.Tests.Quran;

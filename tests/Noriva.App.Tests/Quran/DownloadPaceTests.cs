@@ -1,3 +1,6 @@
+using Noriva.App.Core;
+using Noriva.App.Quran;
+using Noriva.App.Screens;
 using Noriva.Engine.Storage;
 
 namespace Noriva.App.Tests.Quran;

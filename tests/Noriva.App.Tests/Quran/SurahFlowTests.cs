@@ -1,3 +1,6 @@
+using Noriva.App.Quran;
+using Noriva.App.Screens;
+
 namespace Noriva.App.Tests.Quran;
 
 /// <summary>The whole way from the main menu into a surah, against the embedded reference server.</summary>

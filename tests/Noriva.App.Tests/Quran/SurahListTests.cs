@@ -1,3 +1,8 @@
+using Noriva.App.Accounts;
+using Noriva.App.Core;
+using Noriva.App.Quran;
+using Noriva.App.Screens;
+using Noriva.App.UI;
 using Noriva.Engine.Storage;
 
 namespace Noriva.App.Tests.Quran;
@@ -241,7 +246,7 @@ public sealed class SurahListTests : IDisposable
     public void Keluar_asks_first_and_Batal_keeps_the_account()
     {
         _w.Script.On(ContentWorld.SurahListUrl, ScriptedResponse.Ok(ThreeSurahs));
-        AccountSystem.AccountData.Email = "aisyah@example.com";
+        AccountData.Email = "aisyah@example.com";
         OpenMenu();
         _w.Loaded.Clear();
 
@@ -253,7 +258,7 @@ public sealed class SurahListTests : IDisposable
         _w.App.Run(1);
 
         Assert.Empty(_w.Loaded);
-        Assert.Equal("aisyah@example.com", AccountSystem.AccountData.Email);
+        Assert.Equal("aisyah@example.com", AccountData.Email);
         Assert.Null(_w.App.World.Ui.FindActive("LogoutConfirm/Message"));
     }
 }

@@ -1,3 +1,6 @@
+using Noriva.App.Core;
+using Noriva.App.Quran;
+
 namespace Noriva.App.Tests.Quran;
 
 public sealed class SurahLoaderTests : IDisposable

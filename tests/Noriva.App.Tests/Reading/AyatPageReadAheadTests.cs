@@ -1,3 +1,4 @@
+using Noriva.App.Quran;
 using Noriva.Engine.Textures;
 
 namespace Noriva.App.Tests.Reading;

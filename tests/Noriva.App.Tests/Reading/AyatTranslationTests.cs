@@ -1,3 +1,7 @@
+using Noriva.App.Quran;
+using Noriva.App.Quran.Memorize;
+using Noriva.App.Screens;
+
 namespace Noriva.App.Tests.Reading;
 
 /// <summary>The translation under the page player's picture and the mark of the ayat being played, on the silent clock.</summary>

@@ -1,3 +1,6 @@
+using Noriva.App.Quran;
+using Noriva.App.Screens;
+
 namespace Noriva.App.Tests.Reading;
 
 /// <summary>The surah screens on the plain desktop profile: no audio class is called, pages still turn.</summary>

@@ -1,3 +1,5 @@
+using Noriva.App.Quran;
+using Noriva.App.Screens;
 using Noriva.Services.Audio;
 
 namespace Noriva.App.Tests.Reading;

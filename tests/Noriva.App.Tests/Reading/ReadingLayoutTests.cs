@@ -1,3 +1,8 @@
+using Noriva.App.Quran;
+using Noriva.App.Quran.Memorize;
+using Noriva.App.Screens;
+using Noriva.App.UI;
+
 namespace Noriva.App.Tests.Reading;
 
 /// <summary>

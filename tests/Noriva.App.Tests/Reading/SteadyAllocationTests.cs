@@ -1,3 +1,7 @@
+using Noriva.App.Quran;
+using Noriva.App.Quran.Memorize;
+using Noriva.App.Screens;
+
 namespace Noriva.App.Tests.Reading;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Noriva.App.Core;
+using Noriva.App.Quran;
 using Noriva.Engine.Storage;
 using Noriva.Server.Content;
 using Noriva.Services.Audio;

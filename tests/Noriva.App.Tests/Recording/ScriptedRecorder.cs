@@ -1,3 +1,5 @@
+using Noriva.App.Quran;
+
 namespace Noriva.App.Tests.Recording;
 
 /// <summary>

@@ -1,4 +1,9 @@
-using AccountSystem;
+using Noriva.App.Accounts;
+using Noriva.App.Families;
+using Noriva.App.Prayer;
+using Noriva.App.Quran;
+using Noriva.App.Quran.Memorize;
+using Noriva.App.Screens;
 using Noriva.Engine.Storage;
 using static Noriva.App.Tests.Scope.ScopeWorld;
 

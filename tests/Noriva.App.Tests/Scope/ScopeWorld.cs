@@ -1,4 +1,5 @@
-using AccountSystem;
+using Noriva.App.Accounts;
+using Noriva.App.Screens;
 using Noriva.App.Tests.Prayer;
 using Noriva.App.Tests.Quran;
 using Noriva.Engine.Net;

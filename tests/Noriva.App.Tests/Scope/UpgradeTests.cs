@@ -1,5 +1,9 @@
 using System.Text.Json;
-using AccountSystem;
+using Noriva.App.Accounts;
+using Noriva.App.Families;
+using Noriva.App.Prayer;
+using Noriva.App.Quran;
+using Noriva.App.Quran.Memorize;
 using Noriva.Engine.Storage;
 using static Noriva.App.Tests.Scope.ScopeWorld;
 

@@ -1,4 +1,6 @@
-using AccountSystem;
+using Noriva.App.Accounts;
+using Noriva.App.Net;
+using Noriva.App.Screens;
 using Noriva.App.Tests.TestSupport;
 using Noriva.Engine;
 using Noriva.Engine.Net;

@@ -1,3 +1,5 @@
+using Noriva.App.Core;
+using Noriva.App.Net;
 using Noriva.App.Tests.TestSupport;
 using Noriva.Engine;
 using Noriva.Engine.Logging;

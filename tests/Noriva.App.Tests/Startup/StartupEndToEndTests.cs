@@ -1,5 +1,7 @@
 using System.Numerics;
-using AccountSystem;
+using Noriva.App.Accounts;
+using Noriva.App.Core;
+using Noriva.App.Net;
 using Noriva.App.Tests.TestSupport;
 using Noriva.Engine;
 using Noriva.Engine.Storage;

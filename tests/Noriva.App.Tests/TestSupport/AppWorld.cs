@@ -1,3 +1,4 @@
+using Noriva.App.Screens;
 using Noriva.Engine;
 using Noriva.Engine.Config;
 using Noriva.Engine.Logging;

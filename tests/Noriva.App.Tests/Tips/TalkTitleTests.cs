@@ -1,3 +1,6 @@
+using Noriva.App.Quran;
+using Noriva.App.Tips;
+using Noriva.App.UI;
 using Noriva.Engine.Storage;
 
 namespace Noriva.App.Tests.Tips;

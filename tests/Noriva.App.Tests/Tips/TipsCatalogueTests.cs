@@ -1,3 +1,5 @@
+using Noriva.App.Tips;
+using Noriva.App.UI;
 using Noriva.Engine.Storage;
 
 namespace Noriva.App.Tests.Tips;

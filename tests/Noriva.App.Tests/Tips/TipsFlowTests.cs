@@ -1,3 +1,7 @@
+using Noriva.App.Net;
+using Noriva.App.Quran;
+using Noriva.App.Screens;
+using Noriva.App.Tips;
 using Noriva.Engine.Storage;
 
 namespace Noriva.App.Tests.Tips;

@@ -1,6 +1,10 @@
-using Noriva.Engine.Storage;
 using System.Text.Json;
+using Noriva.App.Net;
+using Noriva.App.Quran;
+using Noriva.App.Screens;
 using Noriva.App.Tests.Audio.Services;
+using Noriva.App.Tips;
+using Noriva.Engine.Storage;
 using Noriva.Services.Audio;
 
 namespace Noriva.App.Tests.Tips;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Noriva.App.UI;
 
 namespace Noriva.Desktop.Tests.EndToEnd;
 

@@ -1,11 +1,11 @@
 using System.Text.Json.Nodes;
+using Noriva.App.Donation;
 using Noriva.Desktop.Hosting;
 using Noriva.Desktop.Settings;
 using Noriva.Engine.Config;
 using Noriva.Engine.Logging;
 using Noriva.Server;
 using Noriva.Services.Purchases;
-using TavoraIAP;
 
 namespace Noriva.Desktop.Tests.Settings;
 

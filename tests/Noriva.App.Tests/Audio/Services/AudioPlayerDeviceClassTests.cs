@@ -1,3 +1,4 @@
+using Noriva.App.Quran;
 using Noriva.Services.Audio;
 
 namespace Noriva.App.Tests.Audio.Services;

@@ -1,0 +1,125 @@
+using System.Collections;
+using Noriva.App.Net;
+using Noriva.Services.GoogleSignIn;
+
+namespace Noriva.App.Accounts.Login;
+
+/// <summary>The base page: sign in with a Google account, or open the form of the app's own account.</summary>
+public class SignInSelect : Behaviour
+{
+    public const string NotRegisteredLog = "Login Failed. User not registered.";
+
+    /// <summary>The OAuth web client id of the app's Google project.</summary>
+    public string webClientId = "<your client id here>";
+    public GoogleSignInConfiguration? configuration;
+    public LoginPageManager? manager;
+    public Button? signInWithGoogleBtn;
+    public Button? signInWithAPBtn;
+
+    protected override void Awake()
+    {
+        manager = GameObject.FindObjectOfType<LoginPageManager>();
+        signInWithGoogleBtn = PageLookup.Control<Button>(GameObject, "GoogleAccount");
+        signInWithAPBtn = PageLookup.Control<Button>(GameObject, "TavoraAccount");
+        signInWithGoogleBtn?.OnClick.AddListener(SignInWithGoogleClick);
+        signInWithAPBtn?.OnClick.AddListener(SignInWithAPClick);
+        configuration = new GoogleSignInConfiguration { WebClientId = webClientId, RequestIdToken = true };
+    }
+
+    public void SignInWithGoogleClick() => SignInWithGoogle();
+
+    public void SignInWithAPClick() => manager?.goToSignInFrom();
+
+    /// <summary>Asks the user for a Google account through the sign-in service's chooser.</summary>
+    public void SignInWithGoogle() => Begin(client => client.SignIn());
+
+    /// <summary>The same without asking the user: the last account signs in again.</summary>
+    public void SignInWithGoogleSilently() => Begin(client => client.SignInSilently());
+
+    /// <summary>Completion of either sign-in, on the main thread.</summary>
+    public void OnAuthenticationFinished(Task<GoogleSignInUser> task)
+    {
+        if (task.IsFaulted)
+        {
+            if (task.Exception?.InnerExceptions.FirstOrDefault() is GoogleSignInException error)
+                manager?.showNotice("Got Error: " + error.Status + " " + error.Message);
+            else
+                manager?.showNotice("Got Unexpected Exception?!?" + task.Exception?.GetBaseException().Message);
+            return;
+        }
+        if (task.IsCanceled)
+        {
+            Log.Info("Canceled");
+            return;
+        }
+        var user = task.Result;
+        Log.Info("NAME :: " + user.DisplayName);
+        Log.Info("EMAIL :: " + user.Email);
+        AccountData.GoogleIdToken = user.IdToken;
+        CheckGoogleAccount(user.Email, user.DisplayName);
+    }
+
+    /// <summary>
+    /// Asks the account server whether it knows the Google account <paramref name="email"/>; an unknown one goes to
+    /// the Google sign-up page with <paramref name="displayName"/> (the name chosen with the account) as its "Nama".
+    /// </summary>
+    public void CheckGoogleAccount(string email, string displayName = "") =>
+        Setup.SignInGoogle(email, AccountData.GoogleIdToken,
+            (results, isSuccess) => GoogleAccountChecked(email, displayName, results, isSuccess), GameObject);
+
+    private void GoogleAccountChecked(string email, string displayName, string results, bool isSuccess)
+    {
+        if (isSuccess && ServerNotice.From(results) is { } notice)
+        {
+            Log.Info(notice);
+            manager?.showNotice(notice);
+        }
+        else if (isSuccess && results.Contains("Failed", StringComparison.Ordinal))
+        {
+            Log.Info(results);
+            Log.Info(NotRegisteredLog);
+            manager?.goToSignUpFormGoogle(email, displayName);
+        }
+        else if (isSuccess && results.Contains("Success", StringComparison.Ordinal) && AccountRecord.Parse(results) is { } record)
+        {
+            Log.Info("Login Success, now loading " + Setup.mainScene);
+            AccountData.Nama = record.Name;
+            AccountData.Email = record.Email.Length > 0 ? record.Email : email;
+            AccountData.Telepon = record.Phone;
+            StoreProvince(record);
+            AccountData.SetLastAccountUsed(AccountData.USE_ACCOUNT.GOOGLE);
+            manager?.loadMainScene();
+        }
+        else
+        {
+            Log.Error(results);
+            manager?.showNotice(LoginNotices.CannotConnect);
+        }
+    }
+
+    /// <summary>A record without a whole-number province keeps the stored one.</summary>
+    internal static void StoreProvince(AccountRecord record)
+    {
+        if (record.Province is { } province)
+            AccountData.ProvinceId = province;
+        else
+            Log.Warning("The account record has no whole-number province; the stored one is kept");
+    }
+
+    private void Begin(Func<GoogleSignInClient, Task<GoogleSignInUser>> signIn)
+    {
+        var client = GoogleSignInClient.DefaultInstance;
+        client.CurrentConfiguration ??= configuration ?? new GoogleSignInConfiguration { WebClientId = webClientId };
+        var current = client.CurrentConfiguration;
+        current.RequestEmail = true;
+        current.UseGameSignIn = false;
+        current.RequestIdToken = true;
+        StartRoutine(WhenFinished(signIn(client)));
+    }
+
+    private IEnumerator WhenFinished(Task<GoogleSignInUser> task)
+    {
+        yield return Wait.Until(() => task.IsCompleted);
+        OnAuthenticationFinished(task);
+    }
+}

@@ -1,0 +1,150 @@
+using Noriva.App.Net;
+using Noriva.App.Quran;
+
+namespace Noriva.App.Accounts.Login;
+
+/// <summary>
+/// The verification form: the code the server mailed for the stored account, the address it went to, and
+/// "Kirim ulang kode", which asks for a new code at most once a minute.
+/// </summary>
+public class Verification : Behaviour
+{
+    public const string WrongCodeNotice = "Kode yang anda masukkan salah";
+    public const string SentToText = "Kode verifikasi sudah dikirim ke:";
+    public const string ResendLabel = "Kirim ulang kode";
+    public const string SendingLabel = "Mengirim kode...";
+    public const string ResentNotice = "Kode baru sudah dikirim. Kode yang lama tidak berlaku lagi.";
+    public const string ResendRefusedNotice = "Kode tidak dapat dikirim. Masuk lagi dengan email dan password Anda.";
+
+    /// <summary>Seconds between two codes asked for from this page, as the server allows.</summary>
+    public const double ResendWaitSeconds = 60;
+
+    /// <summary>Lines the address may take on the page; a longer one is shortened in its middle.</summary>
+    public const int AddressLines = 2;
+
+    public InputField? kodeField;
+    public Button? activateBtn;
+    public LoginPageManager? manager;
+    public Text? addressText;
+    public Button? resendBtn;
+    public Text? resendText;
+
+    private double _resendAllowedAt = double.NegativeInfinity;
+    private Routine? _resendRequest;
+    private int? _shownLeft;
+
+    /// <summary>The resend button's text while it waits: "Kirim ulang dalam 45 detik".</summary>
+    public static string WaitLabel(int seconds) => "Kirim ulang dalam " + PageNumber.Text(seconds) + " detik";
+
+    /// <summary>Whole seconds until "Kirim ulang kode" can be tapped again, 0 when it can now.</summary>
+    public int ResendSecondsLeft => (int)Math.Max(0, Math.Ceiling(_resendAllowedAt - Time.TimeSinceStart - 1e-9));
+
+    protected override void Awake()
+    {
+        manager = GameObject.FindObjectOfType<LoginPageManager>();
+        kodeField = PageLookup.Control<InputField>(GameObject, "KodeField");
+        activateBtn = PageLookup.Control<Button>(GameObject, "ActivateBtn");
+        addressText = PageLookup.Control<Text>(GameObject, "Address");
+        resendBtn = PageLookup.Control<Button>(GameObject, "ResendBtn");
+        resendText = resendBtn?.GameObject.GetComponentInChildren<Text>(includeInactive: true);
+        activateBtn?.OnClick.AddListener(activateClick);
+        resendBtn?.OnClick.AddListener(resendClick);
+    }
+
+    protected override void OnEnable()
+    {
+        ShowAddress(AccountData.Email);
+        ShowResend();
+    }
+
+    protected override void Update() => ShowResend();
+
+    /// <summary>A code has just been mailed (the sign-up, a resend): the resend button waits its minute from now.</summary>
+    public void CodeSent() => _resendAllowedAt = Time.TimeSinceStart + ResendWaitSeconds;
+
+    /// <summary>Sends the code as typed, with the stored account's e-mail and password.</summary>
+    public void activateClick() =>
+        Setup.OTPVerification(kodeField?.Text ?? "", (results, isSuccess) =>
+        {
+            if (isSuccess && results == "1")
+            {
+                Prefs.SetString("user", AccountData.Email);
+                ProtectedStorage.Set("password", AccountData.Password);
+                AccountData.AwaitingCode = "";
+                manager?.loadMainScene();
+            }
+            else if (isSuccess && results == "0")
+            {
+                Log.Info("Code incorrect");
+                manager?.showNotice(WrongCodeNotice);
+            }
+            else if (isSuccess)
+            {
+                Log.Info(results);
+                manager?.showNotice(WrongCodeNotice);
+            }
+            else
+            {
+                Log.Error(results);
+                manager?.showNotice(LoginNotices.CannotConnect);
+            }
+        }, GameObject);
+
+    /// <summary>Asks the server for a new code for the stored account; nothing while the wait runs or a request is on its way.</summary>
+    public void resendClick()
+    {
+        if (_resendRequest is { IsDone: false } || ResendSecondsLeft > 0)
+            return;
+        _resendRequest = Setup.ResendOTP((results, isSuccess) =>
+        {
+            _resendRequest = null;
+            if (isSuccess && results == "1")
+            {
+                Log.Info("Verification code sent again");
+                CodeSent();
+                manager?.showNotice(ResentNotice);
+            }
+            else if (isSuccess && ServerNotice.From(results) is { } notice)
+            {
+                Log.Info(notice);
+                manager?.showNotice(notice);
+            }
+            else if (isSuccess && results == "0")
+            {
+                Log.Info("Resend refused: the stored e-mail and password do not match");
+                manager?.showNotice(ResendRefusedNotice);
+            }
+            else
+            {
+                Log.Error(results);
+                manager?.showNotice(LoginNotices.CannotConnect);
+            }
+            ShowResend();
+        }, GameObject);
+        ShowResend();
+    }
+
+    private void ShowResend()
+    {
+        if (resendBtn == null)
+            return;
+        var sending = _resendRequest is { IsDone: false };
+        var left = ResendSecondsLeft;
+        resendBtn.Interactable = !sending && left == 0;
+        // a new text only when the second changes: this runs every frame
+        var shown = sending ? -1 : left;
+        if (resendText != null && shown != _shownLeft)
+            resendText.Value = sending ? SendingLabel : left > 0 ? WaitLabel(left) : ResendLabel;
+        _shownLeft = shown;
+    }
+
+    /// <summary>The address as it fits the page: one too long for its lines keeps its start and its end around "…".</summary>
+    private void ShowAddress(string email)
+    {
+        if (addressText == null)
+            return;
+        addressText.Value = email;
+        for (var keep = email.Length - 1; addressText.Lines.Count > AddressLines && keep > 2; keep--)
+            addressText.Value = email[..(keep - keep / 2)] + "…" + email[^(keep / 2)..];
+    }
+}

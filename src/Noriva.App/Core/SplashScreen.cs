@@ -1,0 +1,30 @@
+using System.Numerics;
+using Noriva.Engine.Tweening;
+
+namespace Noriva.App.Core;
+
+/// <summary>Fades the logo in while it grows to full size, then opens the server selection.</summary>
+public class SplashScreen : Behaviour
+{
+    public const string NextScene = "SelectServer";
+    private const float Seconds = 1.5f;
+
+    /// <summary>The logo's group; its alpha starts at 0.</summary>
+    public CanvasGroup? icon;
+
+    protected override void Start()
+    {
+        if (icon == null)
+        {
+            Scenes.Load(NextScene);
+            return;
+        }
+        icon.Transform.LocalScale = new Vector3(0.95f);
+        icon.TweenAlpha(1, Seconds);
+        icon.Transform.TweenScale(1f, Seconds).OnComplete(() =>
+        {
+            Analytics.ScreenVisit(NextScene, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
+            Scenes.Load(NextScene);
+        });
+    }
+}

@@ -1,0 +1,37 @@
+
+namespace Noriva.App.Donation;
+
+/// <summary>The donation page's line about the store: preparing, unavailable, or nothing once it is ready.</summary>
+public class DonasiStoreStatus : Behaviour
+{
+    public const string Preparing = "Menyiapkan toko...";
+    public const string Unavailable = "Toko pembelian tidak tersedia saat ini. Silakan coba lagi nanti.";
+
+    public Text? statusText;
+
+    protected override void OnEnable()
+    {
+        var purchaser = IAPPurchaser.Instance;
+        purchaser.OnInitSuccessEvent.AddListener(Ready);
+        purchaser.OnInitFailedEvent.AddListener(Failed);
+        Show(purchaser.IsInitialized() ? "" : Preparing);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!IAPPurchaser.HasInstance)
+            return;
+        IAPPurchaser.Instance.OnInitSuccessEvent.RemoveListener(Ready);
+        IAPPurchaser.Instance.OnInitFailedEvent.RemoveListener(Failed);
+    }
+
+    private void Ready() => Show("");
+
+    private void Failed() => Show(Unavailable);
+
+    private void Show(string text)
+    {
+        if (statusText != null)
+            statusText.Value = text;
+    }
+}

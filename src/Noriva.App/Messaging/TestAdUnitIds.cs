@@ -1,0 +1,8 @@
+namespace Noriva.App.Messaging;
+
+/// <summary>Google's published test ad units, asked for by development builds on Android.</summary>
+public static class TestAdUnitIds
+{
+    public const string bannerAdAndroid = "ca-app-pub-3940256099942544/6300978111";
+    public const string interstitialAdAndroid = "ca-app-pub-3940256099942544/1033173712";
+}

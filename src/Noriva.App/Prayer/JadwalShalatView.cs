@@ -1,0 +1,116 @@
+using Noriva.App.UI;
+
+namespace Noriva.App.Prayer;
+
+/// <summary>
+/// What the schedule scene shows beyond today's rows: the next prayer with its countdown (and its row highlighted),
+/// the month's table from the stored keys, the chosen place and the Qibla arrow for it.
+/// </summary>
+public class JadwalShalatView : Behaviour
+{
+    /// <summary>After today's last prayer when tomorrow's times are not stored (the last day of a fetched month).</summary>
+    public const string TomorrowMissingText = "Jadwal besok belum tersedia.";
+
+    public JadwalShalat? schedule;
+
+    /// <summary>The card of the next prayer; hidden while no time of today is stored, where today's card says why.</summary>
+    public GameObject? nextPrayerCard;
+
+    public Text? nextPrayerText;
+    public Text? locationText;
+    public Text? qiblaText;
+    public RectTransform? qiblaArrow;
+    public Text? monthTitle;
+
+    /// <summary>Makes one row of the month's table under the parent: a date and six times.</summary>
+    public Func<GameObject, bool, string[], GameObject>? monthRow;
+
+    public GameObject? monthContainer;
+
+    private readonly List<GameObject> _monthRows = [];
+    private string _shown = "";
+    private long _lastSecond = -1;
+
+    protected override void Start()
+    {
+        if (schedule is not null)
+            schedule.ScheduleChanged += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (schedule is not null)
+            schedule.ScheduleChanged -= Refresh;
+    }
+
+    /// <summary>Redraws the place, the Qibla and the month table.</summary>
+    public void Refresh()
+    {
+        var (name, latitude, longitude) = LocationChoice.Current();
+        if (locationText is not null)
+            locationText.Value = name;
+        var bearing = Qibla.Bearing(latitude, longitude);
+        if (qiblaArrow is not null)
+            qiblaArrow.LocalRotation = (float)-bearing;
+        if (qiblaText is not null)
+            qiblaText.Value = $"Kiblat {bearing:0}° dari utara";
+        BuildMonth();
+        _lastSecond = -1;
+    }
+
+    protected override void Update()
+    {
+        var now = Time.Now;
+        var second = now.Ticks / TimeSpan.TicksPerSecond;
+        if (second == _lastSecond)
+            return;
+        _lastSecond = second;
+        var next = NextPrayer.After(now);
+        var todayStored = PrayerSchedule.HasDay(PrayerSchedule.Day(now));
+        var text = next is { } n ? n.Name + " dalam " + IndonesianDate.Countdown(n.At - now) : todayStored ? TomorrowMissingText : "";
+        nextPrayerCard?.SetActive(text.Length > 0);
+        if (nextPrayerText is not null && nextPrayerText.Value != text)
+            nextPrayerText.Value = text;
+        Highlight(next is { } p && p.At.Date == now.Date ? p.Name : "");
+    }
+
+    // the next prayer's row of today stands out in blue
+    private void Highlight(string name)
+    {
+        if (schedule is null || name == _shown && schedule.generatedJadwalShalat.All(r => r is not null))
+            return;
+        _shown = name;
+        foreach (var row in schedule.generatedJadwalShalat)
+        {
+            if (row is null || row.IsDestroyed)
+                continue;
+            var on = row.Find("Appointment")?.GetComponent<Text>()?.Value == name && name.Length > 0;
+            if (row.GetComponent<Image>() is { } image)
+                image.Color = on ? Palette.Blue : Palette.Card;
+            foreach (var label in row.GetComponentsInChildren<Text>())
+                label.Color = on ? Palette.OnDark : Palette.Navy;
+        }
+    }
+
+    private void BuildMonth()
+    {
+        foreach (var row in _monthRows)
+            GameObject.Destroy(row);
+        _monthRows.Clear();
+        if (monthRow is null || monthContainer is null)
+            return;
+        var today = Time.Now.Date;
+        if (monthTitle is not null)
+            monthTitle.Value = "Jadwal " + IndonesianDate.MonthYear(today);
+        var first = new DateTime(today.Year, today.Month, 1);
+        for (var date = first; date.Month == today.Month; date = date.AddDays(1))
+        {
+            var day = PrayerSchedule.Day(date);
+            if (!PrayerSchedule.HasDay(day))
+                continue;
+            string[] cells = [date.Day.ToString(System.Globalization.CultureInfo.InvariantCulture), .. PrayerSchedule.StoredDay(day)];
+            _monthRows.Add(monthRow(monthContainer, date == today, cells));
+        }
+    }
+}

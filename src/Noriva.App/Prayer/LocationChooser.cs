@@ -1,0 +1,92 @@
+namespace Noriva.App.Prayer;
+
+/// <summary>
+/// The "Lokasi" chooser: a searchable list of Indonesian cities and regencies and fields for coordinates of one's own.
+/// A choice is stored, becomes the desktop's location and the schedule is fetched again for it.
+/// </summary>
+public class LocationChooser : Behaviour
+{
+    /// <summary>At most this many places are listed at once; the search narrows them down.</summary>
+    public const int MaxListed = 60;
+
+    public JadwalShalat? schedule;
+    public JadwalShalatView? view;
+    public GameObject? panel;
+    public InputField? searchField;
+    public InputField? latitudeField;
+    public InputField? longitudeField;
+    public InputField? altitudeField;
+    public Text? errorText;
+    public GameObject? list;
+
+    /// <summary>Makes one place button under the parent.</summary>
+    public Func<GameObject, IndonesianPlace, Button>? placeButton;
+
+    private readonly List<GameObject> _rows = [];
+
+    protected override void Start()
+    {
+        searchField?.OnValueChanged.AddListener(Filter);
+        panel?.SetActive(false);
+    }
+
+    public void Open()
+    {
+        if (panel is null)
+            return;
+        panel.SetActive(true);
+        if (errorText is not null)
+            errorText.Value = "";
+        Filter(searchField?.Text ?? "");
+    }
+
+    public void Close() => panel?.SetActive(false);
+
+    public void Filter(string query)
+    {
+        foreach (var row in _rows)
+            GameObject.Destroy(row);
+        _rows.Clear();
+        if (list is null || placeButton is null)
+            return;
+        foreach (var place in IndonesianPlaces.Search(query).Take(MaxListed))
+        {
+            var button = placeButton(list, place);
+            button.OnClick.AddListener(() => Choose(place.Name, place.Latitude, place.Longitude, place.Altitude));
+            _rows.Add(button.GameObject);
+        }
+        if (_rows.Count == 0 && errorText is not null)
+            errorText.Value = "Tidak ada kota atau kabupaten dengan nama itu.";
+        else if (errorText is not null)
+            errorText.Value = "";
+    }
+
+    /// <summary>Takes the typed coordinates; a wrong number is named in Indonesian and nothing changes.</summary>
+    public void UseCoordinates()
+    {
+        var lat = LocationChoice.ParseCoordinate(latitudeField?.Text ?? "", -90, 90);
+        var lon = LocationChoice.ParseCoordinate(longitudeField?.Text ?? "", -180, 180);
+        var altText = altitudeField?.Text.Trim() ?? "";
+        var alt = altText.Length == 0 ? 0 : LocationChoice.ParseCoordinate(altText, -500, 9000);
+        var error = lat is null ? "Lintang harus angka antara -90 dan 90, mis. -7,2575."
+            : lon is null ? "Bujur harus angka antara -180 dan 180, mis. 112,7521."
+            : alt is null ? "Ketinggian harus angka dalam meter antara -500 dan 9000."
+            : "";
+        if (error.Length > 0)
+        {
+            if (errorText is not null)
+                errorText.Value = error;
+            return;
+        }
+        Choose(LocationChoice.Coordinates(lat!.Value, lon!.Value), lat.Value, lon.Value, alt!.Value);
+    }
+
+    private void Choose(string name, float latitude, float longitude, float altitude)
+    {
+        LocationChoice.Choose(name, latitude, longitude, altitude);
+        Log.Info("Location chosen: " + name);
+        Close();
+        view?.Refresh();
+        schedule?.Refetch();
+    }
+}

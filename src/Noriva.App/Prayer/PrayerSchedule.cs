@@ -1,0 +1,172 @@
+using System.Globalization;
+using System.Text.Json;
+using Noriva.App.Quran;
+
+namespace Noriva.App.Prayer;
+
+/// <summary>
+/// The prayer schedule as the whole app keeps it: the preferences keys, the six times in their order, the answer of
+/// "jadwalshalat", and the notification plan that both the schedule scene and the background refresh register.
+/// </summary>
+public static class PrayerSchedule
+{
+    public const string NotifyAdzanKey = "notify_jadwalshalat";
+    public const string NotifyImsakKey = "notify_jadwalpuasa";
+    public const string LongitudeKey = "longitude";
+    public const string LatitudeKey = "latitude";
+    public const string AltitudeKey = "altitude";
+    public const string LastRefreshKey = "last_refresh";
+
+    /// <summary>The six times in the order they are shown: row name, key suffix, answer member.</summary>
+    public static readonly (string Name, string Suffix, string Member)[] Times =
+    [
+        ("Imsak", "_Imsak", "Imsak"),
+        ("Subuh", "_Subuh", "Fajr"),
+        ("Zuhur", "_Zuhur", "Dhuhr"),
+        ("Asar", "_Asar", "Asr"),
+        ("Magrib", "_Magrib", "Maghrib"),
+        ("Isya", "_Isya", "Isha"),
+    ];
+
+    /// <summary>A date as the keys hold it.</summary>
+    public static string Day(DateTime date) => date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    /// <summary>True when all six times of <paramref name="day"/> are stored.</summary>
+    public static bool HasDay(string day) => Times.All(t => Prefs.HasKey(day + t.Suffix));
+
+    /// <summary>The stored six times of a day, in the table's order ("" where one is missing).</summary>
+    public static string[] StoredDay(string day) => [.. Times.Select(t => Prefs.GetString(day + t.Suffix))];
+
+    /// <summary>A flag key is on when it holds 1.</summary>
+    public static bool IsOn(string key) => Prefs.GetInt(key, 0) == 1;
+
+    /// <summary>"v" + version + "-" + the day: the stamp of a successful fetch.</summary>
+    public static string RefreshStamp(string currentDate) => "v" + AppInfo.Version + "-" + currentDate;
+
+    /// <summary>
+    /// True when <paramref name="text"/> is a time "HH:mm", the only kind a notification can be set for; "-" (a time the
+    /// place has none of that day) and anything else the server might send are not.
+    /// </summary>
+    public static bool TryTime(string text, out TimeOnly time) =>
+        TimeOnly.TryParseExact(text, "HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out time);
+
+    /// <summary>True when today's six times are stored after a fetch; otherwise logs that they are missing.</summary>
+    public static bool TodayStored(string currentDate)
+    {
+        if (HasDay(currentDate))
+            return true;
+        Log.Info("Today's prayer times are missing after the fetch: " + currentDate);
+        return false;
+    }
+
+    /// <summary>True when the three location strings are stored.</summary>
+    public static bool HasStoredLocation() => Prefs.HasKey(LongitudeKey) && Prefs.HasKey(LatitudeKey) && Prefs.HasKey(AltitudeKey);
+
+    /// <summary>Parses an answer; null when it is no JSON object or its status is not "OK".</summary>
+    public static IReadOnlyList<ScheduleDay>? Parse(string results)
+    {
+        try
+        {
+            using var json = JsonDocument.Parse(results);
+            var root = json.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || ContentJson.Text(root, "status") != "OK")
+                return null;
+            var days = new List<ScheduleDay>();
+            if (root.TryGetProperty("results", out var list) && list.ValueKind == JsonValueKind.Array)
+            {
+                foreach (var element in list.EnumerateArray())
+                {
+                    var date = ContentJson.Text(element, "date");
+                    if (date.Length == 0)
+                        continue;
+                    element.TryGetProperty("times", out var times);
+                    var values = Times.Select(t => ContentJson.Text(times, t.Member)).ToArray();
+                    var isha = times.ValueKind == JsonValueKind.Object && times.TryGetProperty("Isha", out var i) ? i.GetRawText() : "";
+                    days.Add(new ScheduleDay(date, values, isha.Length > 3));
+                }
+            }
+            return days;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Stores the six times of a day under day + suffix.</summary>
+    public static void Store(ScheduleDay day)
+    {
+        for (var i = 0; i < Times.Length; i++)
+            Prefs.SetString(day.Date + Times[i].Suffix, day.Values[i]);
+    }
+
+    /// <summary>Registers the day's Imsak notification, when the day has a time for it.</summary>
+    public static void RegisterImsak(ScheduleDay day)
+    {
+        if (!TryTime(day.Values[0], out _))
+            return;
+        AndroidLocalNotification.AddDailyNotification(1, "2", "Imsak", "Notifikasi Imsak", 1, day.Values[0] + ", Waktunya Imsak",
+            "Waktunya Imsak bagi yang hendak berpuasa.", day.Date, day.Values[0] + ":00", "", 0);
+    }
+
+    /// <summary>
+    /// Registers the day's Subuh, Zuhur, Asar and Magrib notifications, and Isya when the day has one; a time that is no
+    /// "HH:mm" ("-") skips its own notification only, so the rest of the month is still registered.
+    /// </summary>
+    public static void RegisterAdzan(ScheduleDay day)
+    {
+        Adzan(day, 1, "Waktunya Shalat Subuh.");
+        Adzan(day, 2, "Waktunya Shalat Zuhur");
+        Adzan(day, 3, "Waktunya Shalat Asar");
+        Adzan(day, 4, "Waktunya Shalat Magrib");
+        if (day.HasIsha)
+            Adzan(day, 5, "Waktunya Shalat Isya");
+    }
+
+    /// <summary>The reminder on the first day of the month after <paramref name="currentDate"/> to open the app for the new month.</summary>
+    public static void RegisterRefreshReminder(string currentDate)
+    {
+        var today = DateTime.ParseExact(currentDate, "yyyy-MM-dd", CultureInfo.InvariantCulture);
+        var date = today.AddMonths(1).ToString("yyyy-MM", CultureInfo.InvariantCulture) + "-01";
+        AndroidLocalNotification.AddDailyNotification(1, "3", "Refresh", "Ask user to refresh notification", 99, "Refresh Jadwal Shalat",
+            "Buka aplikasi untuk mendapatkan jadwal shalat bulan ini.", date, "01:00:00", "", 0);
+    }
+
+    /// <summary>The end of every successful fetch: the reminder, the start of delivery and the stamp.</summary>
+    public static void FinishPlan(string currentDate)
+    {
+        RegisterRefreshReminder(currentDate);
+        AndroidLocalNotification.StartTodayDailyNotification();
+        Prefs.SetString(LastRefreshKey, RefreshStamp(currentDate));
+    }
+
+    /// <summary>The test notification of the schedule components: index and id 9, the adzan sound, <paramref name="delaySeconds"/> from now.</summary>
+    public static void Tester(int delaySeconds)
+    {
+        var at = Time.Now.AddSeconds(delaySeconds);
+        var date = Day(Time.Now);
+        var time = at.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
+        Log.Info(date + " " + time);
+        AndroidLocalNotification.AddDailyNotification(9, "1", "Testing1", "Testing dulu", 9, "Testing1", "Testing dulu gan", date, time, "notif_sound", 0);
+    }
+
+    // Subuh is index and id 2 … Isya 6
+    private static void Adzan(ScheduleDay day, int time, string text)
+    {
+        if (!TryTime(day.Values[time], out var at))
+            return;
+        AndroidLocalNotification.AddDailyNotification(time + 1, "1", "Adzan", "Notifikasi Adzan", time + 1, day.Values[time] + ", Waktunya Shalat",
+            text, AdzanDate(day, time, at), day.Values[time] + ":00", "notif_sound", 0);
+    }
+
+    // a summer far from the equator puts Isya after midnight ("00:19" after a Magrib at "21:50"): it is the night after
+    // the day's Magrib, so it is raised on the next date, not a day early
+    private static string AdzanDate(ScheduleDay day, int time, TimeOnly at)
+    {
+        const int isya = 5;
+        if (time != isya || !TryTime(day.Values[isya - 1], out var magrib) || at >= magrib
+            || !DateTime.TryParseExact(day.Date, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+            return day.Date;
+        return Day(date.AddDays(1));
+    }
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+using Noriva.App.Core;
+
+namespace Noriva.App.Quran;
+
+/// <summary>
+/// A ready-made page object of a memorization screen: it shows ayat <see cref="ayatNumber"/> of the selected surah,
+/// reading the picture while the page is shown and freeing it when the page is hidden.
+/// </summary>
+public class AyatPage : Behaviour
+{
+    public int ayatNumber;
+    public Image? image;
+
+    /// <summary>Shown when the ayat's picture is not on the device.</summary>
+    public Text? missingText;
+
+    /// <summary>The file of this page's picture.</summary>
+    public string ImageFile => AyatFolder.ImagePath(GameSingleton.instance.surah.NomorSurah ?? "0", ayatNumber);
+
+    protected override void OnEnable()
+    {
+        var path = ImageFile;
+        var sprite = AyatPageImage.Show(image, path);
+        if (missingText != null)
+            missingText.GameObject.SetActive(sprite == null);
+    }
+
+    // a hidden page keeps its picture among the pages held, so that turning back to it costs no decode
+    protected override void OnDisable() => AyatPageImage.Hide(image);
+
+    protected override void OnDestroy() => AyatPageImage.Clear(image);
+
+    /// <summary>Keeps the picture of page <paramref name="shown"/> of <paramref name="pages"/> and reads its neighbours ahead (running round when <paramref name="wrap"/>).</summary>
+    public static void ReadAround(GameObject[] pages, int shown, bool wrap)
+    {
+        if (shown < 0 || shown >= pages.Length || PathOf(pages[shown]) is not { } path)
+            return;
+        var last = pages.Length - 1;
+        var next = shown < last ? shown + 1 : wrap ? 0 : last;
+        var prev = shown > 0 ? shown - 1 : wrap ? last : 0;
+        AyatPageImage.ReadAround(path, PathOf(pages[next]), PathOf(pages[prev]));
+    }
+
+    private static string? PathOf(GameObject page) => page.GetComponent<AyatPage>()?.ImageFile;
+}

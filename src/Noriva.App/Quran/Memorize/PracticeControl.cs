@@ -1,0 +1,148 @@
+using System.Globalization;
+using System.Numerics;
+using Noriva.App.Screens;
+using Noriva.App.UI;
+
+namespace Noriva.App.Quran.Memorize;
+
+/// <summary>The practice sheet's choices and its start/stop button; the settings are the child's own.</summary>
+public class PracticeControl : Behaviour
+{
+    public RecitationSession? session;
+    public Func<IReadOnlyList<int>>? range;
+    public Func<int, string>? recitation;
+    public Action<int>? show;
+    public Action? before;
+    public Action? after;
+
+    public RepeatSettings settings = new();
+
+    private readonly List<(Button Button, Func<RepeatSettings, bool> Chosen)> _choices = [];
+    private Text? _rangeTimes;
+    private Button? _start;
+    private Text? _status;
+
+    /// <summary>Builds the sheet's rows under <paramref name="sheet"/>.</summary>
+    public void Build(GameObject sheet)
+    {
+        var title = UiKit.Label(sheet, "Title", "Latihan hafalan", AppTheme.TextSize.Button, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        title.Transform.Place(new Vector2(0, 1), new Vector2(SurahScreen.Margin, -24), new Vector2(600, 90));
+        var close = UiKit.Button(sheet, "TutupLatihan", "Tutup", primary: false, fontSize: AppTheme.TextSize.Caption);
+        close.Transform.Place(new Vector2(1, 1), new Vector2(-SurahScreen.Margin, -24), new Vector2(220, 96));
+        close.Transform.Pivot = new Vector2(1, 1);
+        close.GetComponent<Image>()!.Color = Palette.Line;
+        close.OnClick.AddListener(() => sheet.SetActive(false));
+
+        var ayat = PracticeSheet.ChoiceRow(sheet, "Ulang tiap ayat", 140,
+            [.. RepeatSettings.AyatRepeats.Select(r => ("UlangAyat" + (r == 0 ? "Terus" : PageNumber.Text(r)), r == 0 ? "Terus" : PageNumber.Text(r)))]);
+        for (var i = 0; i < ayat.Length; i++)
+        {
+            var value = RepeatSettings.AyatRepeats[i];
+            Choice(ayat[i], s => s with { AyatRepeat = value }, s => s.AyatRepeat == value);
+        }
+
+        var steps = PracticeSheet.ChoiceRow(sheet, "Ulang rentang", 260, ("RentangKurang", "-"), ("RentangKali", ""), ("RentangTambah", "+"));
+        _rangeTimes = steps[1].GetComponentInChildren<Text>();
+        steps[1].Interactable = false;
+        steps[1].GetComponent<Image>()!.Color = Palette.Card;
+        steps[0].OnClick.AddListener(() => Change(settings with { RangeRepeat = RepeatSettings.StepRange(settings.RangeRepeat, -1) }));
+        steps[2].OnClick.AddListener(() => Change(settings with { RangeRepeat = RepeatSettings.StepRange(settings.RangeRepeat, 1) }));
+
+        var speeds = TempoVariants.Offered;
+        var speed = PracticeSheet.ChoiceRow(sheet, "Kecepatan", 380,
+            [.. speeds.Select(v => ("Kecepatan" + Percent(v), RepeatSettings.Factor(v)))]);
+        for (var i = 0; i < speed.Length; i++)
+        {
+            var value = speeds[i];
+            Choice(speed[i], s => s with { Speed = value }, s => s.Speed == value);
+        }
+
+        var turn = PracticeSheet.ChoiceRow(sheet, "Giliranmu (jeda)", 500,
+            [.. RepeatSettings.TurnFactors.Select(v => ("Giliran" + Percent(v), v == 0 ? "Mati" : RepeatSettings.Factor(v)))]);
+        for (var i = 0; i < turn.Length; i++)
+        {
+            var value = RepeatSettings.TurnFactors[i];
+            Choice(turn[i], s => s with { TurnFactor = value }, s => s.TurnFactor == value);
+        }
+
+        var after = PracticeSheet.ChoiceRow(sheet, "Jeda setelah", 620, ("JedaTiapAyat", "Tiap ayat"), ("JedaTiapUlang", "Tiap ulangan"));
+        Choice(after[0], s => s with { TurnEachRepeat = false }, s => !s.TurnEachRepeat);
+        Choice(after[1], s => s with { TurnEachRepeat = true }, s => s.TurnEachRepeat);
+
+        _start = UiKit.Button(sheet, "MulaiLatihan", "Mulai latihan", primary: true, fontSize: AppTheme.TextSize.Body);
+        _start.Transform.Place(new Vector2(0, 1), new Vector2(SurahScreen.Margin, -750), new Vector2(1080 - 2 * SurahScreen.Margin, UiKit.ButtonHeight));
+        _start.OnClick.AddListener(Toggle);
+        _status = UiKit.Label(sheet, "LatihanStatus", "", AppTheme.TextSize.Fine, Palette.Muted);
+        _status.Transform.Place(new Vector2(0, 1), new Vector2(SurahScreen.Margin, -890), new Vector2(1080 - 2 * SurahScreen.Margin, 60));
+    }
+
+    protected override void Start()
+    {
+        settings = RepeatSettings.Load();
+        // a speed that cannot be rendered here plays at 1x
+        if (!TempoVariants.Offered.Contains(settings.Speed))
+            settings = settings with { Speed = 1f };
+        if (session != null)
+        {
+            session.statusText = _status;
+            session.showItem = i => show?.Invoke(_ayat[i]);
+            session.finished = Finished;
+        }
+        Refresh();
+    }
+
+    private IReadOnlyList<int> _ayat = [];
+
+    /// <summary>Starts the practice over the screen's range, or stops it.</summary>
+    public void Toggle()
+    {
+        if (session == null || range == null || recitation == null)
+            return;
+        if (session.Running)
+        {
+            session.End();
+            return;
+        }
+        _ayat = range();
+        if (_ayat.Count == 0)
+        {
+            if (_status != null)
+                _status.Value = "Belum ada ayat untuk dilatih.";
+            return;
+        }
+        before?.Invoke();
+        session.Begin([.. _ayat.Select(recitation)], _ayat, settings);
+        Refresh();
+    }
+
+    private void Finished()
+    {
+        Refresh();
+        after?.Invoke();
+    }
+
+    private void Choice(Button button, Func<RepeatSettings, RepeatSettings> change, Func<RepeatSettings, bool> chosen)
+    {
+        _choices.Add((button, chosen));
+        button.OnClick.AddListener(() => Change(change(settings)));
+    }
+
+    private void Change(RepeatSettings changed)
+    {
+        settings = changed;
+        settings.Save();
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        foreach (var (button, chosen) in _choices)
+            PracticeSheet.Mark(button, chosen(settings));
+        if (_rangeTimes != null)
+            _rangeTimes.Value = RepeatSettings.Times(settings.RangeRepeat);
+        if (_start?.GetComponentInChildren<Text>() is { } label)
+            label.Value = session is { Running: true } ? "Berhenti" : "Mulai latihan";
+    }
+
+    private static string Percent(float v) => ((int)MathF.Round(v * 100)).ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,112 @@
+using System.Collections;
+
+namespace Noriva.App.Quran.Memorize;
+
+/// <summary>
+/// Plays a practice through the audio service: one recitation at a time (loop mode NONE), each ayat its repeats,
+/// the range its rounds, and after an ayat (or a repeat) the child's turn, a silent pause with "Giliranmu!" on screen.
+/// </summary>
+public class RecitationSession : Behaviour
+{
+    private const string RoutineName = "Recitation";
+    public const string TurnText = "Giliranmu!";
+
+    /// <summary>Shown during the child's turn (optional).</summary>
+    public GameObject? turnBadge;
+
+    /// <summary>Says what plays: "Ayat 3 · ulangan 2 dari 3 · putaran 1 dari 3" (optional).</summary>
+    public Text? statusText;
+
+    /// <summary>Called with the item (0-based) whose recitation starts.</summary>
+    public Action<int>? showItem;
+
+    /// <summary>Called once when the practice ends by itself or is stopped.</summary>
+    public Action? finished;
+
+    private IReadOnlyList<string> _files = [];
+    private IReadOnlyList<int> _ayat = [];
+
+    public bool Running { get; private set; }
+
+    /// <summary>True while the speed variants are being made.</summary>
+    public bool Preparing { get; private set; }
+
+    /// <summary>Starts the practice over <paramref name="files"/> (recitations), whose ayat numbers are <paramref name="ayat"/>.</summary>
+    public void Begin(IReadOnlyList<string> files, IReadOnlyList<int> ayat, RepeatSettings settings)
+    {
+        End(quietly: true);
+        _files = files;
+        _ayat = ayat;
+        Running = true;
+        Log.Info("Practice started: " + files.Count + " ayat, each " + RepeatSettings.Times(settings.AyatRepeat)
+            + ", range " + RepeatSettings.Times(settings.RangeRepeat) + ", speed " + RepeatSettings.Factor(settings.Speed)
+            + ", turn " + (settings.TurnFactor > 0 ? RepeatSettings.Factor(settings.TurnFactor) : "off"));
+        StartRoutine(RoutineName, Run(settings));
+    }
+
+    /// <summary>Stops the practice and its audio.</summary>
+    public void End() => End(quietly: false);
+
+    private void End(bool quietly)
+    {
+        if (!Running)
+            return;
+        StopRoutine(RoutineName);
+        Running = false;
+        Preparing = false;
+        turnBadge?.SetActive(false);
+        AudioPlayerService.Stop();
+        if (!quietly)
+            Log.Info("Practice stopped");
+        finished?.Invoke();
+    }
+
+    protected override void OnDisable() => End(quietly: true);
+
+    private IEnumerator Run(RepeatSettings settings)
+    {
+        AudioPlayerService.Stop();
+        if (settings.Speed != 1f)
+        {
+            Preparing = true;
+            SetStatus("Menyiapkan kecepatan " + RepeatSettings.Factor(settings.Speed) + "...");
+            var render = TempoVariants.RenderAll(_files, settings.Speed);
+            yield return new WaitUntil(() => render.IsCompleted);
+            Preparing = false;
+        }
+        foreach (var step in RecitationPlan.Steps(_files.Count, settings))
+        {
+            showItem?.Invoke(step.Item);
+            SetStatus("Ayat " + PageNumber.Text(_ayat[step.Item]) + " · ulangan " + Of(step.Repeat, settings.AyatRepeat)
+                + " · putaran " + Of(step.Round, settings.RangeRepeat));
+            var file = TempoVariants.Choose(_files[step.Item], settings.Speed);
+            var started = Time.TimeSinceStart;
+            AudioPlayerService.Play(AudioPlayerService.LoopMode.NONE, 0, [file]);
+            var length = AudioPlayerService.GetCurrentDuration() / 1000.0;
+            yield return null;
+            if (length <= 0 && AudioPlayerService.IsPlaying())
+                length = AudioPlayerService.GetCurrentDuration() / 1000.0;
+            yield return new WaitWhile(AudioPlayerService.IsPlaying);
+            if (!step.Turn)
+                continue;
+            // the turn is as long as the ayat was heard; a player that reports no length is timed by the clock
+            var seconds = RecitationPlan.TurnSeconds(length > 0 ? length : Time.TimeSinceStart - started, settings);
+            Log.Info(TurnText + " " + seconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s after ayat " + _ayat[step.Item]);
+            turnBadge?.SetActive(true);
+            yield return new WaitForSeconds(seconds);
+            turnBadge?.SetActive(false);
+        }
+        Running = false;
+        SetStatus("Latihan selesai.");
+        Log.Info("Practice finished");
+        finished?.Invoke();
+    }
+
+    private void SetStatus(string text)
+    {
+        if (statusText != null)
+            statusText.Value = text;
+    }
+
+    private static string Of(int n, int total) => PageNumber.Text(n) + (total == 0 ? "" : " dari " + PageNumber.Text(total));
+}

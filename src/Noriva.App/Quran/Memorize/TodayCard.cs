@@ -1,0 +1,191 @@
+using System.Numerics;
+using Noriva.App.Core;
+using Noriva.App.Families;
+using Noriva.App.Prayer;
+using Noriva.App.Screens;
+using Noriva.App.UI;
+using Noriva.App.UI.Animation;
+
+namespace Noriva.App.Quran.Memorize;
+
+/// <summary>
+/// The main menu's card above the surah list: the chosen child (with the ways to switch and to the parent view), the
+/// memorized totals, the day's goal and the memorization streak, a star for each kept prayer day of the week with the
+/// prayer streak, "Lanjutkan: Al-Mulk ayat 12" and "Murajaah hari ini". A week of prayers kept in full is celebrated.
+/// </summary>
+public class TodayCard : Behaviour
+{
+    public const string PickerScene = "PilihAnak";
+    public const string ParentScene = "OrangTua";
+    public const string ReviewScene = "Murajaah";
+    public const float Height = 640;
+
+    /// <summary>Child key: the last kept day whose week was celebrated, so that a week is celebrated once.</summary>
+    public const string CelebratedWeekKey = ChildKeys.Prefix + "shalat_dirayakan";
+
+    private const float StarSize = 72;
+    private const float StarGap = 10;
+
+    public Image? avatar;
+    public Text? initial;
+    public Text? childName;
+    public Text? totals;
+    public Text? goal;
+    public Text? hafalanStreak;
+    public GameObject? prayerWeek;
+    public readonly List<Image> stars = [];
+    public Text? prayerStreak;
+    public Button? resume;
+    public Button? review;
+    public MainMenu? menu;
+
+    private int _rows = -1;
+
+    /// <summary>Adds the card as the first entry of the surah list's content.</summary>
+    public static TodayCard Add(GameObject content, MainMenu menu)
+    {
+        var card = UiKit.Card(content, "TodayCard");
+        card.GetComponent<Image>()!.CornerRadius = AppTheme.CornerRadius;
+        UiKit.Size(card, 0, Height);
+        var today = card.AddComponent<TodayCard>();
+        today.menu = menu;
+        // the list's empty-state text sits below the card
+        if (menu.emptyText != null)
+            UiKit.Band(menu.emptyText.GameObject, Height + 80, 240, 68);
+
+        var circle = UiKit.Panel(card, "Avatar", Palette.Blue, AppTheme.Pill(96));
+        circle.Transform.Place(new Vector2(0, 1), new Vector2(32, -28), new Vector2(96, 96));
+        today.avatar = circle.GetComponent<Image>();
+        today.initial = UiKit.Label(circle, "Initial", "", AppTheme.TextSize.Large, Palette.OnDark, bold: true);
+        UiKit.Stretch(today.initial.GameObject);
+        today.childName = UiKit.Label(card, "ChildName", "", AppTheme.TextSize.Small, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        today.childName.Transform.Place(new Vector2(0, 1), new Vector2(148, -28), new Vector2(350, 96));
+        // "Tambah profil anak" and a long name take two lines rather than run under "Ganti Anak"
+        today.childName.Wrap = true;
+        var parent = UiKit.Button(card, "OrangTuaBtn", "Orang Tua", primary: false, fontSize: AppTheme.TextSize.Tiny);
+        parent.Transform.Place(new Vector2(1, 1), new Vector2(-32, -28), new Vector2(220, 96));
+        parent.OnClick.AddListener(() => Open(ParentScene));
+        var change = UiKit.Button(card, "GantiAnakBtn", "Ganti Anak", primary: false, fontSize: AppTheme.TextSize.Tiny);
+        change.Transform.Place(new Vector2(1, 1), new Vector2(-268, -28), new Vector2(230, 96));
+        change.OnClick.AddListener(() => Open(PickerScene));
+        foreach (var b in new[] { parent, change })
+            b.GetComponent<Image>()!.Color = Palette.Line;
+
+        today.totals = UiKit.Label(card, "HafalTotal", "", AppTheme.TextSize.Small, Palette.Ink, TextAnchor.MiddleLeft);
+        UiKit.Band(today.totals.GameObject, 140, 60, 36);
+        today.goal = UiKit.Label(card, "TargetHarian", "", AppTheme.TextSize.Caption, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        today.goal.Transform.Place(new Vector2(0, 1), new Vector2(36, -204), new Vector2(460, 60));
+        today.goal.Wrap = false;
+        today.hafalanStreak = UiKit.Label(card, "HafalanBeruntun", "", AppTheme.TextSize.Caption, Palette.Navy, TextAnchor.MiddleRight, bold: true);
+        today.hafalanStreak.Transform.Place(new Vector2(1, 1), new Vector2(-36, -204), new Vector2(460, 60));
+        today.hafalanStreak.Wrap = false;
+        BuildPrayerWeek(card, today);
+        today.resume = UiKit.Button(card, "LanjutkanBtn", "", primary: true, fontSize: AppTheme.TextSize.Small);
+        UiKit.Band(today.resume.GameObject, 380, 110, 32);
+        today.resume.OnClick.AddListener(today.Resume);
+        today.review = UiKit.Button(card, "MurajaahBtn", "", primary: false, fontSize: AppTheme.TextSize.Small);
+        UiKit.Band(today.review.GameObject, 506, 110, 32);
+        today.review.GetComponent<Image>()!.Color = Palette.Line;
+        today.review.OnClick.AddListener(() => Open(ReviewScene));
+        return today;
+    }
+
+    // a star for each of the last seven days, gold when all five prayers were kept, and the streak beside them
+    private static void BuildPrayerWeek(GameObject card, TodayCard today)
+    {
+        var week = new GameObject("ShalatPekan", card);
+        week.Transform.Place(new Vector2(0, 1), new Vector2(36, -272), new Vector2(1008 - 72, 96));
+        for (var i = 0; i < 7; i++)
+        {
+            var star = new GameObject("Bintang" + i, week).AddComponent<Image>();
+            star.Transform.Place(new Vector2(0, 0.5f), new Vector2(i * (StarSize + StarGap), 0), new Vector2(StarSize, StarSize));
+            today.stars.Add(star);
+        }
+        today.prayerStreak = UiKit.Label(week, "ShalatBeruntun", "", AppTheme.TextSize.Tiny, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        today.prayerStreak.Transform.Stretch(7 * (StarSize + StarGap) + 16, 0, 0, 0);
+        today.prayerStreak.Wrap = true;
+        today.prayerWeek = week;
+    }
+
+    protected override void Start()
+    {
+        // the family's children are chosen once after every sign-in
+        if (Family.Children().Count > 0 && !Family.Chosen)
+        {
+            Open(PickerScene);
+            return;
+        }
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        // the list's surahs tell the totals which surahs exist; count again when it was rebuilt
+        var rows = menu?.surahList.Count ?? 0;
+        if (rows != _rows)
+            Refresh();
+    }
+
+    public void Refresh()
+    {
+        _rows = menu?.surahList.Count ?? 0;
+        var child = Family.Active;
+        childName!.Value = child?.Nama ?? "Tambah profil anak";
+        initial!.Value = child?.Initial ?? "+";
+        avatar!.Color = child?.AvatarColor ?? Palette.Muted;
+        var today = Time.Now;
+        ReviewPlan.SyncAll(today);
+        var store = Family.ActiveStore;
+        var memorized = HafalanProgress.Totals(store);
+        totals!.Value = HafalanProgress.TotalsCaption(memorized);
+        goal!.Value = DailyGoal.Caption(DailyGoal.Done(store, today), DailyGoal.Of(store));
+        hafalanStreak!.Value = ActivityLog.StreakCaption(ActivityLog.Streak(store, today));
+        ShowPrayerWeek(today);
+        var last = LastPosition.Last();
+        resume!.GetComponentInChildren<Text>()!.Value = last is { } l ? LastPosition.Caption(l) : "Belum ada bacaan terakhir";
+        resume.Interactable = last is not null;
+        review!.GetComponentInChildren<Text>()!.Value = ReviewPlan.Caption(ReviewPlan.Due(today).Count, memorized.Ayat);
+    }
+
+    // the prayer marks are a chosen child's: without one the stars are not shown
+    private void ShowPrayerWeek(DateTime today)
+    {
+        prayerWeek!.SetActive(Family.Chosen);
+        if (!Family.Chosen)
+            return;
+        var store = Family.ActiveStore;
+        var week = PrayerDays.Week(store, today, stars.Count);
+        for (var i = 0; i < stars.Count; i++)
+        {
+            var kept = week[i].Marks.All(m => m);
+            stars[i].Sprite = kept ? PlayerIcons.Star : PlayerIcons.StarOutline;
+            stars[i].Color = kept ? Palette.Gold : Palette.Outline;
+        }
+        var streak = PrayerDays.Streak(store, today);
+        prayerStreak!.Value = PrayerDayTexts.Streak(streak);
+        if (streak < 7 || streak % 7 != 0)
+            return;
+        // a streak ends today when today is kept, else yesterday: that day's week is celebrated once
+        var last = PrayerSchedule.Day(PrayerDays.IsKept(store, today) ? today : today.AddDays(-1));
+        if (store.GetString(CelebratedWeekKey) == last)
+            return;
+        store.SetString(CelebratedWeekKey, last);
+        Celebration.Show(PrayerDayTexts.WeekKept);
+    }
+
+    /// <summary>Opens the surah read last at its last ayat, through the download and the interstitial like a row does.</summary>
+    public void Resume()
+    {
+        if (LastPosition.Last() is not { } last)
+            return;
+        GameSingleton.instance.data = SelectedSurah.Data(last.Nomor, last.Nama, last.Total);
+        LastPosition.RequestResume(last.Nomor);
+        GameSingleton.instance.loadScene(ReadingScene.Name, GameSingleton.DownloadFile.AYAT_QURAN, true);
+    }
+
+    private static void Open(string target)
+    {
+        Analytics.ScreenVisit(target, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
+        Scenes.Load(target);
+    }
+}

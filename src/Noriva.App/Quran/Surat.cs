@@ -1,0 +1,65 @@
+using Noriva.App.Core;
+using Noriva.App.UI;
+
+namespace Noriva.App.Quran;
+
+/// <summary>One row of the surah list: the surah's three fields, its label, and the move into the surah on a tap.</summary>
+public class Surat : Behaviour
+{
+    public const string UnavailableText = "belum tersedia";
+
+    /// <summary>The surah's three fields, as <see cref="SelectedSurah"/> reads them.</summary>
+    public Dictionary<string, string> data = new();
+
+    /// <summary>False when the server said it has no files for this surah: the row shows dimmed and a tap only asks why.</summary>
+    public bool tersedia = true;
+
+    /// <summary>The list this row belongs to; it answers a tap on a surah that is not available.</summary>
+    public MainMenu? menu;
+
+    /// <summary>The "belum tersedia" label of the row (optional).</summary>
+    public Text? statusLabel;
+
+    protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(OnClick);
+
+    /// <summary>Fills the fields and the label "2. Al-Baqarah (286)".</summary>
+    public void setData(string _nomorSurah, string _namaSurah, int _totalAyat)
+    {
+        data = SelectedSurah.Data(_nomorSurah, _namaSurah, _totalAyat);
+        var label = GameObject.GetComponentInChildren<Text>(includeInactive: true);
+        if (label != null)
+            label.Value = _nomorSurah + ". " + _namaSurah + " (" + data[SelectedSurah.TotalAyatKey] + ")";
+    }
+
+    /// <summary>Shows the row as available, or dimmed with "belum tersedia".</summary>
+    public void setTersedia(bool available)
+    {
+        tersedia = available;
+        var group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = available ? 1 : UiKit.UnavailableAlpha;
+        if (statusLabel != null)
+        {
+            statusLabel.Value = available ? "" : UnavailableText;
+            statusLabel.GameObject.SetActive(!available);
+        }
+    }
+
+    /// <summary>Makes this surah the selected item and moves to the reading scene, downloading its files and showing the interstitial on the way.</summary>
+    public void OnClick()
+    {
+        if (!tersedia && menu != null)
+        {
+            menu.openUnavailable(this);
+            return;
+        }
+        Open();
+    }
+
+    /// <summary>The move into the surah, without asking whether it is available.</summary>
+    public void Open()
+    {
+        GameSingleton.instance.data = data;
+        GameSingleton.instance.loadScene("Reading", GameSingleton.DownloadFile.AYAT_QURAN, true);
+        Analytics.ScreenVisit("Lumivale", new Dictionary<string, object?> { ["surah"] = data[SelectedSurah.NamaSurahKey] });
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Noriva.App.Core;
+using Noriva.App.Families;
+using Noriva.App.Quran;
+using Noriva.App.Quran.Memorize;
+using Noriva.App.UI;
+
+namespace Noriva.App.Screens;
+
+/// <summary>"PilihAnak": who is learning now; the family's children as cards, and a form to add a child.</summary>
+public static class ChildPickerScene
+{
+    public const string Name = TodayCard.PickerScene;
+
+    public static void Build(Scene scene)
+    {
+        var root = FamilyScreen.Create("PilihAnak", "Pilih Anak", "Siapa yang belajar hari ini?", out var back);
+        var area = new GameObject("AnakArea", root);
+        UiKit.Band(area, SurahScreen.HeaderHeight + 20, 760, 0);
+        var scroll = UiBuilder.ScrollView(area, "AnakList", spacing: 18, padding: 36);
+
+        var form = UiKit.Card(root, "TambahAnak");
+        UiKit.Band(form, 1110, 780, SurahScreen.Margin);
+        var title = UiKit.Label(form, "Title", FamilyTexts.AddTitle, AppTheme.TextSize.Body, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Band(title.GameObject, 24, 70, 36);
+        var name = UiKit.Field(form, "NamaAnak", "Nama anak");
+        UiKit.Band(name.GameObject, 110, UiKit.FieldHeight, 36);
+        name.CharacterLimit = Family.MaxNameLength;
+        var age = UiKit.Field(form, "UmurAnak", "Umur (tahun)");
+        UiKit.Band(age.GameObject, 250, UiKit.FieldHeight, 36);
+        age.ContentType = ContentType.IntegerNumber;
+        age.CharacterLimit = 2;
+        var caption = UiKit.Label(form, "WarnaCaption", "Warna avatar", AppTheme.TextSize.Caption, Palette.Muted, TextAnchor.MiddleLeft);
+        UiKit.Band(caption.GameObject, 390, 56, 36);
+        var colours = new Button[Palette.Avatars.Length];
+        var width = (1000 - 2 * 36 - (colours.Length - 1) * 16) / (float)colours.Length;
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var chip = UiKit.Button(form, "Warna" + PageNumber.Text(i), "", primary: true, fontSize: AppTheme.TextSize.Tag);
+            chip.Transform.Place(new Vector2(0, 1), new Vector2(36 + i * (width + 16), -456), new Vector2(width, 100));
+            colours[i] = chip;
+        }
+        var error = UiKit.Label(form, "ErrorText", "", AppTheme.TextSize.Fine, Palette.Danger);
+        UiKit.Band(error.GameObject, 566, 56, 36);
+        var add = UiKit.Button(form, "TambahAnakBtn", FamilyTexts.AddButton, primary: true, fontSize: AppTheme.TextSize.Field);
+        UiKit.Band(add.GameObject, 630, UiKit.ButtonHeight, ChildPicker.FormMargin);
+        // beside "Simpan" while a profile is changed
+        var cancel = UiKit.Outlined(UiKit.Button(form, "BatalUbahBtn", FamilyTexts.Cancel, primary: false, fontSize: AppTheme.TextSize.Field));
+        var rt = cancel.Transform;
+        rt.AnchorMin = new Vector2(0.5f, 1);
+        rt.AnchorMax = new Vector2(1, 1);
+        rt.Pivot = new Vector2(0, 1);
+        rt.SizeDelta = new Vector2(-(ChildPicker.FormMargin + ChildPicker.FormGap), UiKit.ButtonHeight);
+        rt.AnchoredPosition = new Vector2(ChildPicker.FormGap, -630);
+        cancel.GameObject.SetActive(false);
+
+        var picker = root.AddComponent<ChildPicker>();
+        picker.list = scroll.Content!.GameObject;
+        picker.nameField = name;
+        picker.ageField = age;
+        picker.colours = colours;
+        picker.errorText = error;
+        picker.back = back;
+        picker.formTitle = title;
+        picker.addButton = add;
+        picker.cancelChange = cancel;
+        add.OnClick.AddListener(picker.AddChild);
+        cancel.OnClick.AddListener(picker.StopChanging);
+        back.OnClick.AddListener(picker.Back);
+        AddQuestions(root, picker);
+    }
+
+    /// <summary>The pop-up of the picker's questions: whose the earlier marks are, and whether a child is removed.</summary>
+    private static void AddQuestions(GameObject root, ChildPicker picker)
+    {
+        var popUp = PopUpBuilder.Create(root, "PopUpManager", 920, 1000);
+        var earlier = PopUpBuilder.AddPage(popUp, "HafalanSebelumnya", FamilyTexts.EarlierTitle);
+        picker.earlierText = PopUpBuilder.Message(earlier);
+        picker.earlierYes = PopUpBuilder.AddButton(earlier, "MilikAnakBtn", "", () => picker.AnswerEarlier(true));
+        PopUpBuilder.AddButton(earlier, "MulaiNolBtn", FamilyTexts.EarlierNo, () => picker.AnswerEarlier(false), primary: false);
+        var remove = PopUpBuilder.AddPage(popUp, "HapusAnak", FamilyTexts.RemoveTitle);
+        picker.removeText = PopUpBuilder.Message(remove);
+        PopUpBuilder.AddButton(remove, "HapusAnakBtn", FamilyTexts.RemoveButton, picker.ConfirmRemove);
+        PopUpBuilder.AddButton(remove, "BatalHapusBtn", FamilyTexts.Cancel, popUp.hide, primary: false);
+        picker.popUp = popUp;
+    }
+}

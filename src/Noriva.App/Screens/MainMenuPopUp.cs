@@ -1,0 +1,64 @@
+
+using Noriva.App.Accounts;
+using Noriva.App.Core;
+using Noriva.App.Families;
+using Noriva.App.Quran;
+
+namespace Noriva.App.Screens;
+
+/// <summary>
+/// The main menu's pop-up: the notice of a surah that cannot be opened (the server's reason), the question before
+/// signing out, and the second question when the account's data is to be removed from the device as well.
+/// </summary>
+public static class MainMenuPopUp
+{
+    public const int NoticePage = 0;
+    public const int LogoutPage = 1;
+    public const int RemoveDataPage = 2;
+    public const string LogoutQuestion = "Keluar dari akun ini? Untuk memakai akun ini lagi, Anda perlu masuk dengan email atau Google. "
+        + "Hafalan, profil anak dan jadwal shalat akun ini tetap tersimpan di perangkat ini.";
+    public const string RemoveDataQuestion = "Semua hafalan, profil anak, PIN orang tua dan pengaturan jadwal shalat akun ini akan "
+        + "dihapus dari perangkat ini dan tidak dapat dikembalikan.";
+    public const string RemoveDataPin = "Masukkan PIN orang tua untuk menghapus data akun ini dari perangkat ini.";
+
+    /// <summary>Builds the pop-up over <paramref name="root"/>; the menu's notices and the logout button go through it.</summary>
+    public static PopUpManager Create(GameObject root, MainMenu menu, Button logoutButton, Logout logout)
+    {
+        var popUp = PopUpBuilder.Create(root, "PopUpManager", 920, 1160);
+
+        var notice = PopUpBuilder.AddPage(popUp, "Notice", "Belum Tersedia");
+        var message = PopUpBuilder.Message(notice);
+        PopUpBuilder.AddButton(notice, "CloseBtn", "Tutup", popUp.hide);
+        menu.showNotice = text =>
+        {
+            message.Value = text;
+            Open(popUp, NoticePage);
+        };
+
+        var confirm = PopUpBuilder.AddPage(popUp, "LogoutConfirm", "Keluar?", LogoutQuestion);
+        PopUpBuilder.AddButton(confirm, "ConfirmLogoutBtn", "Ya, Keluar", logout.logout);
+        PopUpBuilder.AddButton(confirm, "RemoveDataBtn", "Keluar dan Hapus Data", () => Open(popUp, RemoveDataPage), primary: false);
+        PopUpBuilder.AddButton(confirm, "CancelLogoutBtn", "Batal", popUp.hide, primary: false);
+        logoutButton.OnClick.AddListener(() => Open(popUp, LogoutPage));
+
+        // the data of the account (and its children) goes only behind the parent PIN, when one is set
+        var remove = PopUpBuilder.AddPage(popUp, "RemoveDataConfirm", "Hapus Data Akun?", RemoveDataQuestion);
+        PopUpBuilder.AddButton(remove, "ConfirmRemoveDataBtn", "Hapus dan Keluar", () =>
+        {
+            popUp.hide();
+            ParentPin.Ask(root, RemoveDataPin, logout.logoutAndRemoveData);
+        });
+        PopUpBuilder.AddButton(remove, "CancelRemoveDataBtn", "Batal", popUp.hide, primary: false);
+        return popUp;
+    }
+
+    /// <summary>Shows page <paramref name="page"/> alone.</summary>
+    private static void Open(PopUpManager popUp, int page)
+    {
+        for (var i = 0; i < popUp.content.Length; i++)
+            if (i != page)
+                popUp.content[i]?.SetActive(false);
+        popUp.GameObject.SetActive(true);
+        popUp.setContentToShow(page);
+    }
+}

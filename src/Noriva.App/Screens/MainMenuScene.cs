@@ -1,0 +1,158 @@
+using System.Numerics;
+using Noriva.App.Accounts;
+using Noriva.App.Core;
+using Noriva.App.Core.Connectivity;
+using Noriva.App.Messaging;
+using Noriva.App.Prayer;
+using Noriva.App.Quran;
+using Noriva.App.Quran.Memorize;
+using Noriva.App.UI;
+
+namespace Noriva.App.Screens;
+
+/// <summary>
+/// The main menu: a banner on top, the header with the greeting and the logout control, the search field,
+/// the surah list, and the buttons to the other parts of the app (disabled until their scene exists).
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = "MainMenu";
+
+    /// <summary>The other parts of the app: label and scene name.</summary>
+    public static readonly (string Label, string Scene)[] Sections =
+    [
+        ("Jadwal Shalat", JadwalShalatScene.Name),
+        ("Tips & Trik", "TipsAndTricks"),
+        ("Donasi", "Donasi"),
+        ("Profil", "Profile"),
+    ];
+
+    /// <summary>The sections whose scenes need the server: offline they are disabled and show the offline decorations.</summary>
+    public static readonly HashSet<string> InternetOnly = ["Donasi", "Profile"];
+
+    private const float BannerSpace = 150;
+    private const float HeaderHeight = 300;
+    private const float NavHeight = 220;
+    private const float Margin = 48;
+
+    public static void Build(Scene scene)
+    {
+        var root = UiKit.Canvas("MainMenu", Palette.Background);
+        root.AddComponent<MyAdInitializer>();
+        // keeps the prayer notifications of the month registered without opening the schedule
+        new GameObject("JadwalShalatAutoRefresh", root).AddComponent<JadwalShalatAutoRefresh>();
+
+        var (logoutButton, logout) = BuildHeader(root);
+        var search = UiKit.Field(root, "SearchField", "Cari surah, mis. al fatihah");
+        UiKit.Band(search.GameObject, BannerSpace + HeaderHeight + 36, UiKit.FieldHeight, Margin);
+
+        var listTop = BannerSpace + HeaderHeight + 36 + UiKit.FieldHeight + 24;
+        var listArea = new GameObject("SurahArea", root);
+        UiKit.Band(listArea, listTop, 1920 - listTop - NavHeight - 12, 0);
+        var scroll = UiKit.ScrollView(listArea, "SurahList", spacing: 18, padding: 36);
+        var empty = UiKit.Label(listArea, "EmptyText", "", AppTheme.TextSize.Text, Palette.Muted);
+        UiKit.Band(empty.GameObject, 80, 240, Margin + 20);
+        empty.GameObject.SetActive(false);
+
+        BuildSections(root);
+
+        var menu = root.AddComponent<MainMenu>();
+        menu.suratTemplate = parent => SurahRowProgress.Add(CreateRow(parent));
+        menu.surahContainer = scroll.Content!.GameObject;
+        menu.searchField = search;
+        menu.emptyText = empty;
+        TodayCard.Add(scroll.Content.GameObject, menu);
+
+        var banner = new GameObject("Banner", root).AddComponent<MyAdBanner>();
+        banner.autoStart = true;
+        banner.androidAdUnitId = AdUnits.AndroidBanner;
+        banner.iOSAdUnitId = AdUnits.IosBanner;
+
+        GlobalObjects.EnsureNetworkStatus();
+        // the first visit's push object lives for the run; a later visit's destroys itself
+        PromoPanel.Create();
+        // the surah notices and the question before signing out
+        MainMenuPopUp.Create(root, menu, logoutButton, logout);
+    }
+
+    /// <summary>One row: a white card that is the button, with the label "1. Al-Fatihah (7)".</summary>
+    public static Surat CreateRow(GameObject parent)
+    {
+        var row = UiKit.Card(parent, "Surat");
+        row.GetComponent<Image>()!.CornerRadius = AppTheme.CornerRadius;
+        UiKit.Size(row, 0, 136);
+        var button = row.AddComponent<Button>();
+        button.TargetGraphic = row.GetComponent<Image>();
+        var label = UiKit.Label(row, "Text", "", AppTheme.TextSize.Button, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Stretch(label.GameObject, 44, 8);
+        label.Wrap = false;
+        // "belum tersedia" at the row's right end, for a surah the server has no files for
+        var status = UiKit.Label(row, "Status", "", AppTheme.TextSize.Caption, Palette.Navy, TextAnchor.MiddleRight);
+        status.Transform.Stretch(560, 44, 8, 8);
+        status.Wrap = false;
+        status.GameObject.SetActive(false);
+        var surat = row.AddComponent<Surat>();
+        surat.statusLabel = status;
+        return surat;
+    }
+
+    /// <summary>The header; returns the "Keluar" button, which asks first, and the logout it leads to.</summary>
+    private static (Button LogoutButton, Logout Logout) BuildHeader(GameObject root)
+    {
+        var header = UiKit.Panel(root, "Header", Palette.Navy, AppTheme.Square);
+        UiKit.Band(header, BannerSpace, HeaderHeight);
+        var title = UiKit.Label(header, "Title", "Daftar Surah", AppTheme.TextSize.Display, Palette.OnDark, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Band(title.GameObject, 60, 110, Margin);
+        var name = AccountData.Nama;
+        var greeting = UiKit.Label(header, "Greeting", name.Length > 0 ? "Assalamu'alaikum, " + name + "!" : "Assalamu'alaikum!",
+            AppTheme.TextSize.Field, Palette.OnDarkSoft, TextAnchor.MiddleLeft);
+        UiKit.Band(greeting.GameObject, 180, 70, Margin);
+        greeting.Wrap = false;
+
+        var logout = header.AddComponent<Logout>();
+        var button = UiKit.Button(header, "Logout", "Keluar", primary: false, fontSize: AppTheme.TextSize.Small);
+        button.Transform.Place(new Vector2(1, 1), new Vector2(-Margin, -60), new Vector2(230, 110));
+
+        // customer service, beside the logout control
+        var help = UiKit.Button(header, "HelpBtn", "Bantuan", primary: false, fontSize: AppTheme.TextSize.Small);
+        help.Transform.Place(new Vector2(1, 1), new Vector2(-Margin - 250, -60), new Vector2(230, 110));
+        help.OnClick.AddListener(() => Open(CustomerServiceScene.Name));
+        return (button, logout);
+    }
+
+    private static void Open(string target)
+    {
+        Analytics.ScreenVisit(target, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
+        Scenes.Load(target);
+    }
+
+    private static void BuildSections(GameObject root)
+    {
+        var nav = UiKit.Panel(root, "Sections", Palette.Card, AppTheme.Square);
+        var rt = nav.Transform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(1, 0);
+        rt.Pivot = new Vector2(0.5f, 0);
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = new Vector2(0, NavHeight);
+        var catalog = World.Current!.Scenes.Catalog;
+        var width = (1080 - 2 * 24 - 3 * 16) / 4f;
+        for (var i = 0; i < Sections.Length; i++)
+        {
+            var (label, target) = Sections[i];
+            var button = UiKit.Button(nav, label, label, primary: true, fontSize: AppTheme.TextSize.Fine);
+            button.Transform.Place(new Vector2(0, 0.5f), new Vector2(24 + i * (width + 16), 0), new Vector2(width, 150));
+            button.Transform.Pivot = new Vector2(0, 0.5f);
+            // a part of the app that is not built yet shows as a disabled button, whatever the connection
+            if (!catalog.Contains(target))
+                button.GameObject.AddComponent<CanvasGroup>().Interactable = false;
+            var go = button.GameObject.AddComponent<OpenSceneButton>();
+            go.sceneToLoad = target;
+            if (InternetOnly.Contains(target))
+            {
+                go.requireInternet = true;
+                go.offlineObject = OfflineDecorations.Add(button);
+            }
+        }
+    }
+}

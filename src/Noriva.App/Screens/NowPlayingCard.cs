@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Numerics;
+using Noriva.App.Core;
+using Noriva.App.Quran;
+using Noriva.App.Quran.Memorize;
+using Noriva.App.UI;
+
+namespace Noriva.App.Screens;
+
+/// <summary>
+/// The ayat a review screen is playing: its picture on a card and the blue "● Ayat 2 sedang diputar" pill under it
+/// while the list plays. The ayat is read off the file the audio service plays ("…/ayat/2.mp3", "…/arti/2.mp3").
+/// </summary>
+public class NowPlayingCard : Behaviour
+{
+    public const float PillHeight = 72;
+
+    public Func<string[]>? list;
+    public Image? picture;
+    public GameObject? pill;
+    public Text? pillText;
+
+    private int _shown;
+
+    /// <summary>A card <paramref name="height"/> tall at <paramref name="top"/>, and the pill's row right under it.</summary>
+    public static NowPlayingCard Create(GameObject root, float top, float height, Func<string[]> list)
+    {
+        var image = SurahScreen.AyatCard(root, top, height, out _);
+        var pill = UiKit.Panel(root, "SedangDiputar", Palette.Blue, AppTheme.Pill(PillHeight));
+        pill.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -(top + height + 12)), new Vector2(600, PillHeight));
+        pill.Transform.Pivot = new Vector2(0.5f, 1);
+        var label = UiKit.Label(pill, "SedangDiputarLabel", "", AppTheme.TextSize.Caption, Palette.OnDark, bold: true);
+        var fit = pill.AddComponent<TextFit>();
+        fit.label = label;
+        fit.minHeight = PillHeight;
+        fit.maxWidth = 1080 - 2 * SurahScreen.Margin;
+        fit.paddingX = 36;
+        pill.SetActive(false);
+        var card = image.GameObject.Parent!.AddComponent<NowPlayingCard>();
+        card.list = list;
+        card.picture = image;
+        card.pill = pill;
+        card.pillText = label;
+        return card;
+    }
+
+    protected override void Update()
+    {
+        var files = list?.Invoke() ?? [];
+        var playing = AudioPlayerService.IsPlaying();
+        var at = playing ? AudioPlayerService.CurrentPlaying() : 0;
+        var (ayat, translation) = at >= 0 && at < files.Length ? Ayat(files[at]) : (0, false);
+        pill?.SetActive(playing && ayat > 0);
+        if (playing && ayat > 0 && pillText != null)
+            pillText.Value = AyatTranslation.PlayingLabel(ayat, translation);
+        // stopped, the card keeps the ayat last played (the range's first before anything played)
+        if (ayat > 0 && ayat != _shown && (playing || _shown == 0))
+        {
+            _shown = ayat;
+            AyatPageImage.Show(picture, AyatFolder.ImagePath(GameSingleton.instance.surah.NomorSurah ?? "", ayat));
+        }
+    }
+
+    protected override void OnDestroy() => AyatPageImage.Clear(picture);
+
+    /// <summary>The ayat number of a recitation or translation file, and whether it is the translation; 0 for another file.</summary>
+    public static (int Ayat, bool Translation) Ayat(string path)
+    {
+        var folder = Path.GetFileName(Path.GetDirectoryName(path) ?? "");
+        return int.TryParse(Path.GetFileNameWithoutExtension(path), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            && folder is AyatFolder.Recitation or AyatFolder.Translation
+            ? (n, folder == AyatFolder.Translation)
+            : (0, false);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Noriva.App.Quran;
+using Noriva.App.Quran.Memorize;
+using Noriva.App.UI;
+
+namespace Noriva.App.Screens;
+
+/// <summary>The from-to listening screen: two number fields within the memorized part, the translation switch and one play/stop button.</summary>
+public static class PlayAudioScene
+{
+    public const string Name = "playmenu";
+
+    private const float CardTop = 324;
+    private const float CardHeight = 580;
+    private const float SummaryTop = CardTop + CardHeight + 12 + NowPlayingCard.PillHeight + 16;
+    private const float FieldTop = SummaryTop + 100 + 80;
+    private const float PlayTop = FieldTop + UiKit.FieldHeight + 64 + 120 + 24;
+
+    public static void Build(Scene scene)
+    {
+        var root = SurahScreen.Create("PlayAudio", "Dengar Hafalan", out var back);
+        var screen = new GameObject("PlayAudio", root).AddComponent<PlayAudio>();
+        // the ayat being played, so the child sees what it hears
+        NowPlayingCard.Create(root, CardTop, CardHeight, () => screen.AudioToPlay);
+        var card = UiKit.Card(root, "SummaryCard");
+        UiKit.Band(card, SummaryTop, 100, SurahScreen.Margin);
+        var summary = UiKit.Label(card, "Summary", "", AppTheme.TextSize.Field, Palette.Navy, bold: true);
+        UiKit.Stretch(summary.GameObject, 40, 8);
+
+        const float width = (1080 - 2 * SurahScreen.Margin - 40) / 2;
+        var from = NumberField(root, "Dari", "Dari ayat", SurahScreen.Margin, width);
+        var to = NumberField(root, "Sampai", "Sampai ayat", SurahScreen.Margin + width + 40, width);
+        var reason = UiKit.Label(root, "Reason", "", AppTheme.TextSize.Caption, Palette.Danger, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Band(reason.GameObject, FieldTop + UiKit.FieldHeight + 4, 52, SurahScreen.Margin + 8);
+        var arti = SurahScreen.Toggle(root, "ToggleArti", "Dengan terjemahan", FieldTop + UiKit.FieldHeight + 64);
+        var play = UiKit.Button(root, "PlayHafalan", "Putar", primary: true, fontSize: AppTheme.TextSize.Counter);
+        UiKit.Band(play.GameObject, PlayTop, 140, 160);
+        var hint = UiKit.Label(root, "Hint", PlayStateLabel.StoppedHint, AppTheme.TextSize.Caption, Palette.Muted);
+        UiKit.Band(hint.GameObject, PlayTop + 160, 120, SurahScreen.Margin);
+
+        screen.PlayHafalan = play;
+        screen.ToggleArti = arti;
+        screen.Dari = from;
+        screen.Sampai = to;
+        screen.SummaryText = summary;
+        screen.ReasonText = reason;
+        back.OnClick.AddListener(screen.ButtonClick2);
+        var state = play.GameObject.AddComponent<PlayStateLabel>();
+        state.label = play.GetComponentInChildren<Text>();
+        state.hint = hint;
+        PracticeLayout.Arrange(root, MemorizationPractice.ForFromTo(root, screen), CardTop + CardHeight + 12);
+    }
+
+    private static InputField NumberField(GameObject root, string name, string caption, float x, float width)
+    {
+        var field = UiKit.Field(root, name, "Nomor ayat");
+        field.Transform.Place(new Vector2(0, 1), new Vector2(x, -FieldTop), new Vector2(width, UiKit.FieldHeight));
+        field.ContentType = ContentType.IntegerNumber;
+        field.CharacterLimit = 4;
+        // beside the field rather than inside it: a field shows nothing of its own beyond its edges
+        var label = UiKit.Label(root, name + "Caption", caption, AppTheme.TextSize.Caption, Palette.Muted, TextAnchor.MiddleLeft);
+        label.Transform.Place(new Vector2(0, 1), new Vector2(x + 8, -(FieldTop - 64)), new Vector2(width, 56));
+        return field;
+    }
+}

@@ -1,0 +1,76 @@
+using Noriva.App.Core;
+using Noriva.App.Core.Connectivity;
+using Noriva.App.Quran;
+using Noriva.App.Quran.Memorize;
+using Noriva.App.UI;
+
+namespace Noriva.App.Screens;
+
+/// <summary>
+/// The page player of the selected surah: its ayat page by page, the shown ayat on repeat or a range in auto-play with
+/// the page following the audio, and the ways to the surah's other screens.
+/// </summary>
+public static class ReadingScene
+{
+    public const string Name = "Reading";
+
+    /// <summary>The other screens of the surah: button name, label and scene.</summary>
+    public static readonly (string Button, string Label, string Scene)[] Screens =
+    [
+        ("ReaderBtn", "Baca & Tandai", SurahReaderScene.Name),
+        ("ReviewBtn", "Ulang Hafalan", ReviewScene.Name),
+        ("MenuBtn", "Menu Hafalan", SubMenuScene.Name),
+    ];
+
+    // the ayat card and what follows it, top to bottom; the card keeps the picture's size at every setting
+    private const float CardTop = 316;
+    private const float MarkTop = CardTop + AyatTranslationPanel.CardHeight + 12;
+    private const float PageRowTop = MarkTop + AyatTranslationPanel.MarkRowHeight + 16;
+    private const float ToggleTop = PageRowTop + UiKit.ButtonHeight + 20;
+    private const float RangeTop = ToggleTop + 120 + 66;
+    private const float ButtonsTop = RangeTop + UiKit.FieldHeight + 26;
+
+    public static void Build(Scene scene)
+    {
+        var root = SurahScreen.Create("Reading", "", out var back);
+        SurahScreen.BackThroughLoading(back, MainMenuScene.Name);
+        var image = SurahScreen.AyatCard(root, CardTop, AyatTranslationPanel.CardHeight, out var status, out var hint);
+        // "Ayat 3 dari 7" under the surah's name, where the other screens say what they are
+        var header = root.Find("Header")!;
+        header.Find("Subtitle")?.SetActive(false);
+        var pageLabel = UiKit.Label(header, "PageLabel", "", AppTheme.TextSize.Text, Palette.OnDark, bold: true);
+        UiKit.Band(pageLabel.GameObject, 232, 60, SurahScreen.Margin);
+        var field = SurahScreen.PageRow(root, PageRowTop, out var prev, out var next);
+        const float half = (1080 - 2 * SurahScreen.Margin - 24) / 2;
+        var autoPlay = SurahScreen.Toggle(root, "AutoPlayToggle", "Putar otomatis", ToggleTop, SurahScreen.Margin, half);
+        var arti = SurahScreen.Toggle(root, "ToggleArti", "Dengan terjemahan", ToggleTop, SurahScreen.Margin + half + 24, half);
+        const float width = (1080 - 2 * SurahScreen.Margin - 40) / 2;
+        var first = SurahScreen.Dropdown(root, "InputMin", "Dari ayat", SurahScreen.Margin, RangeTop, width);
+        var last = SurahScreen.Dropdown(root, "InputMax", "Sampai ayat", SurahScreen.Margin + width + 40, RangeTop, width);
+
+        var buttons = SurahScreen.ButtonRow(root, ButtonsTop, 1920 - ButtonsTop - 24, 36, [.. Screens.Select(s => (s.Button, s.Label, true))]);
+        for (var i = 0; i < Screens.Length; i++)
+        {
+            var move = buttons[i].GameObject.AddComponent<GoToScene>();
+            move.sceneToLoad = Screens[i].Scene;
+        }
+
+        var reader = new GameObject("NorivaPlayer", root);
+        reader.AddComponent<SurahLoader>();
+        var player = reader.AddComponent<NorivaPlayer>();
+        player.ayatImage = image;
+        player.pageNumberField = field;
+        player.autoPlayToggle = autoPlay;
+        player.toggleArti = arti;
+        player.inputMin = first;
+        player.inputMax = last;
+        player.statusText = status;
+        player.hintText = hint;
+        player.pageLabel = pageLabel;
+        prev.OnClick.AddListener(player.prevClick);
+        next.OnClick.AddListener(player.nextClick);
+        reader.AddComponent<AyatPositionKeeper>();
+        AyatTranslationPanel.Attach(reader, image, MarkTop);
+        PracticeLayout.Arrange(root, PagePlayerPractice.Attach(root, player, autoPlay, pageLabel, field), MarkTop);
+    }
+}

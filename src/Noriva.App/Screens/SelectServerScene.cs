@@ -1,0 +1,47 @@
+using System.Numerics;
+using Noriva.App.Core;
+using Noriva.App.UI;
+
+namespace Noriva.App.Screens;
+
+/// <summary>The server selection: the logo with a spinner while the server list loads, and its pop-up (0 server down, 1 update).</summary>
+public static class SelectServerScene
+{
+    public const string Name = "SelectServer";
+
+    public static void Build(Scene scene)
+    {
+        var canvas = UiKit.Canvas("Canvas", Palette.Navy);
+        AppLogo.Create(canvas, "Logo", 260);
+        SpinnerBuilder.Create(canvas, "Spinner", 140, Palette.OnDark).Transform.AnchoredPosition = new(0, -330);
+        var status = UiKit.Label(canvas, "Status", "Menghubungkan ke server...", AppTheme.TextSize.Button, Palette.OnDarkSoft);
+        UiKit.Centre(status.GameObject, 0, -470, 900, 80);
+
+        var select = canvas.AddComponent<SelectServer>();
+        select.urlCheckServer = Settings.Get(SelectServer.MainUrlSetting);
+        select.urlCheckServerAlternate = Settings.Get(SelectServer.AlternateUrlSetting);
+
+        var popUp = PopUpBuilder.Create(canvas, "PopUpManager", cardHeight: 820);
+        // every page says what to do next; closing without a choice would leave the user on this screen
+        popUp.GameObject.Find("PopUp/Card/Close")?.SetActive(false);
+
+        var down = PopUpBuilder.AddPage(popUp, "ServerDown", "Server tidak dapat dihubungi",
+            "Periksa koneksi internet Anda, lalu coba lagi.");
+        // the server's answer, small, between the message and the button
+        var info = UiKit.Label(down, "InfoText", "", AppTheme.TextSize.Tiny, Palette.Muted);
+        var rt = info.Transform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(1, 0);
+        rt.Pivot = new Vector2(0.5f, 0);
+        rt.AnchoredPosition = new Vector2(0, UiKit.ButtonHeight + 24);
+        rt.SizeDelta = new Vector2(0, 120);
+        select.infoText = info;
+        PopUpBuilder.AddButton(down, "Retry", "Coba Lagi", select.retry);
+
+        var update = PopUpBuilder.AddPage(popUp, "Update", "Versi baru tersedia",
+            "Perbarui Noriva untuk mendapatkan fitur dan perbaikan terbaru.");
+        PopUpBuilder.AddButton(update, "UpdateApp", "Perbarui Sekarang", select.UpdateApp);
+        PopUpBuilder.AddButton(update, "Later", "Nanti Saja", select.GoToNextScene, primary: false);
+        select.popUp = popUp;
+    }
+}

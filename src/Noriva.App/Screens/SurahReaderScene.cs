@@ -1,0 +1,42 @@
+using System.Numerics;
+using Noriva.App.Quran;
+using Noriva.App.UI;
+
+namespace Noriva.App.Screens;
+
+/// <summary>The reader of the selected surah: a page at a time with its recitation on repeat, and the star that marks the ayat memorized.</summary>
+public static class SurahReaderScene
+{
+    public const string Name = "SurahReader";
+
+    public static void Build(Scene scene) => Create(withStar: true, playAudio: true);
+
+    /// <summary>Builds the screen; a variant may leave out the star or the audio.</summary>
+    public static SurahManager Create(bool withStar, bool playAudio)
+    {
+        var root = SurahScreen.Create("SurahReader", "Baca & Tandai Hafalan", out var back);
+        SurahScreen.BackThroughLoading(back, ReadingScene.Name);
+        var image = SurahScreen.AyatCard(root, 330, 880, out var status, out var cardHint);
+
+        var field = SurahScreen.PageRow(root, 1240, out var prev, out var next);
+
+        var reader = new GameObject("SurahManager", root);
+        reader.AddComponent<SurahLoader>();
+        var manager = reader.AddComponent<SurahManager>();
+        manager.ayatImage = image;
+        manager.pageNumberField = field;
+        manager.statusText = status;
+        manager.hintText = cardHint;
+        manager.playAudio = playAudio;
+        prev.OnClick.AddListener(manager.prevClick);
+        next.OnClick.AddListener(manager.nextClick);
+
+        if (withStar)
+        {
+            manager.starBtn = SurahScreen.StarButton(root, "StarBtn", 1420, 200, 26);
+            var hint = UiKit.Label(root, "StarHint", "Ketuk tombol bintang di atas bila ayat ini sudah hafal.\nBintang penuh: sudah hafal. Bintang bergaris: belum.", AppTheme.TextSize.Small, Palette.Muted);
+            UiKit.Band(hint.GameObject, 1640, 140, SurahScreen.Margin);
+        }
+        return manager;
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Noriva.App.Core;
+using Noriva.App.Core.Connectivity;
+using Noriva.App.Quran;
+using Noriva.App.UI;
+
+namespace Noriva.App.Screens;
+
+/// <summary>The frame every screen of the selected surah shares: a navy header with a back button, the surah's name and what the screen is.</summary>
+public static class SurahScreen
+{
+    public const float HeaderHeight = 300;
+    public const float Margin = 40;
+
+    /// <summary>A canvas with the header; the back button is returned for the caller to wire.</summary>
+    public static GameObject Create(string canvasName, string subtitle, out Button back)
+    {
+        var root = UiKit.Canvas(canvasName, Palette.Background);
+        var header = UiKit.Panel(root, "Header", Palette.Navy, AppTheme.Square);
+        UiKit.Band(header, 0, HeaderHeight);
+        back = UiKit.Button(header, "BackBtn", "Kembali", primary: false, fontSize: AppTheme.TextSize.Text);
+        back.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -36), new Vector2(260, 110));
+        var title = UiKit.Label(header, "Title", "", AppTheme.TextSize.Header, Palette.OnDark, bold: true);
+        UiKit.Band(title.GameObject, 150, 90, Margin);
+        title.Wrap = false;
+        header.AddComponent<SubMenu>().titleText = title;
+        var about = UiKit.Label(header, "Subtitle", subtitle, AppTheme.TextSize.Small, Palette.OnDarkSoft);
+        UiKit.Band(about.GameObject, 236, 56, Margin);
+        return root;
+    }
+
+    /// <summary>Makes <paramref name="back"/> move to <paramref name="scene"/> through the loading scene; the back key does the same.</summary>
+    public static void BackThroughLoading(Button back, string scene)
+    {
+        var move = back.GameObject.AddComponent<GoToScene>();
+        move.sceneToLoad = scene;
+        move.useBackBtn = true;
+    }
+
+    /// <summary>The selected surah's number of ayat, 0 when unknown.</summary>
+    public static int TotalAyat()
+    {
+        var n = GameSingleton.instance.surah.TotalAyat ?? 0;
+        return n > 0 ? n : 0;
+    }
+
+    /// <summary>A card holding a page picture that keeps its proportions; returns the image.</summary>
+    public static Image AyatCard(GameObject root, float top, float height, out Text status) => AyatCard(root, top, height, out status, out _);
+
+    /// <summary>The card with its status text (no picture at all) and its hint under a placeholder page.</summary>
+    public static Image AyatCard(GameObject root, float top, float height, out Text status, out Text hint)
+    {
+        var card = UiKit.Card(root, "AyatCard");
+        UiKit.Band(card, top, height, Margin);
+        status = UiKit.Label(card, "Status", "", AppTheme.TextSize.Text, Palette.Muted);
+        UiKit.Stretch(status.GameObject, 60);
+        var picture = new GameObject("AyatImage", card);
+        UiKit.Stretch(picture, 32);
+        var image = picture.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        // along the card's lower edge, under the placeholder picture
+        hint = UiKit.Label(card, "Hint", "", AppTheme.TextSize.Caption, Palette.Navy, bold: true);
+        var rt = hint.Transform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(1, 0);
+        rt.Pivot = new Vector2(0.5f, 0);
+        rt.AnchoredPosition = new Vector2(0, 24);
+        rt.SizeDelta = new Vector2(-2 * Margin, 64);
+        return image;
+    }
+
+    /// <summary>A toggle with a large label on a white card row.</summary>
+    public static Toggle Toggle(GameObject parent, string name, string label, float top) =>
+        Toggle(parent, name, label, top, Margin, 1080 - 2 * Margin);
+
+    /// <summary>A toggle on a white card <paramref name="width"/> wide, <paramref name="x"/> from the left; a long label wraps within it.</summary>
+    public static Toggle Toggle(GameObject parent, string name, string label, float top, float x, float width)
+    {
+        var row = UiKit.Card(parent, name + "Row");
+        row.Transform.Place(new Vector2(0, 1), new Vector2(x, -top), new Vector2(width, 120));
+        var toggle = UiKit.Toggle(row, name, label);
+        toggle.Transform.Stretch(24, 24, 0, 0);
+        // the unchecked box must show on the white row
+        var box = toggle.GameObject.Find("Background")?.GetComponent<Image>();
+        if (box != null)
+            box.Color = Palette.Line;
+        var text = toggle.GameObject.Find("Label")?.GetComponent<Text>();
+        if (text != null)
+        {
+            text.FontSize = AppTheme.TextSize.Body;
+            text.Color = Palette.Navy;
+            text.Wrap = true;
+        }
+        return toggle;
+    }
+
+    /// <summary>A drop-down with a caption above it, placed by its top-left corner.</summary>
+    public static Dropdown Dropdown(GameObject parent, string name, string caption, float x, float top, float width)
+    {
+        var dropdown = UiKit.Dropdown(parent, name, []);
+        dropdown.Transform.Place(new Vector2(0, 1), new Vector2(x, -top), new Vector2(width, UiKit.FieldHeight));
+        var label = UiKit.Label(dropdown.GameObject, "Caption", caption, AppTheme.TextSize.Caption, Palette.Muted, TextAnchor.MiddleLeft);
+        label.Transform.Place(new Vector2(0, 1), new Vector2(8, 60), new Vector2(width, 56));
+        return dropdown;
+    }
+
+    /// <summary>A row of equal buttons across the screen, <paramref name="top"/> below the top.</summary>
+    public static Button[] ButtonRow(GameObject parent, float top, float height, float fontSize, params (string Name, string Label, bool Primary)[] buttons)
+    {
+        const float gap = 20;
+        var width = (1080 - 2 * Margin - (buttons.Length - 1) * gap) / buttons.Length;
+        var made = new Button[buttons.Length];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, label, primary) = buttons[i];
+            var button = UiKit.Button(parent, name, label, primary, fontSize);
+            if (!primary)
+                UiKit.Outlined(button);
+            button.Transform.Place(new Vector2(0, 1), new Vector2(Margin + i * (width + gap), -top), new Vector2(width, height));
+            made[i] = button;
+        }
+        return made;
+    }
+
+    /// <summary>The memorization star: a navy circle <paramref name="size"/> wide, <paramref name="top"/> below the root's top, with a star button named <paramref name="name"/>.</summary>
+    public static Button StarButton(GameObject root, string name, float top, float size, float inset)
+    {
+        var circle = UiKit.Panel(root, "StarCircle", Palette.Navy, size / 2);
+        circle.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(size, size));
+        var star = new GameObject(name, circle);
+        UiKit.Stretch(star, inset);
+        var starImage = star.AddComponent<Image>();
+        StarMark.Show(starImage, marked: false);
+        var button = star.AddComponent<Button>();
+        button.TargetGraphic = starImage;
+        return button;
+    }
+
+    /// <summary>Previous, the page-number field and next, in one row <paramref name="top"/> below the top.</summary>
+    public static InputField PageRow(GameObject parent, float top, out Button prev, out Button next)
+    {
+        const float fieldWidth = 240;
+        const float gap = 24;
+        var buttonWidth = (1080 - 2 * Margin - fieldWidth - 2 * gap) / 2;
+        prev = UiKit.Outlined(UiKit.Button(parent, "PrevBtn", "Sebelumnya", primary: false, fontSize: AppTheme.TextSize.Text));
+        prev.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -top), new Vector2(buttonWidth, UiKit.ButtonHeight));
+        var field = UiKit.Field(parent, "PageNumber", "Ayat");
+        field.Transform.Place(new Vector2(0, 1), new Vector2(Margin + buttonWidth + gap, -top - 4), new Vector2(fieldWidth, UiKit.FieldHeight));
+        field.ContentType = ContentType.IntegerNumber;
+        field.CharacterLimit = 4;
+        var text = field.TextComponent;
+        if (text != null)
+            text.Alignment = TextAnchor.MiddleCenter;
+        if (field.Placeholder != null)
+            field.Placeholder.Alignment = TextAnchor.MiddleCenter;
+        next = UiKit.Button(parent, "NextBtn", "Berikutnya", primary: true, fontSize: AppTheme.TextSize.Text);
+        next.Transform.Place(new Vector2(0, 1), new Vector2(Margin + buttonWidth + 2 * gap + fieldWidth, -top), new Vector2(buttonWidth, UiKit.ButtonHeight));
+        return field;
+    }
+}

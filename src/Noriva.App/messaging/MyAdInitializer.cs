@@ -1,7 +1,0 @@
-using Noriva.Services.Ads;
-
-/// <summary>Starts the ads service when its scene starts.</summary>
-public class MyAdInitializer : Behaviour
-{
-    protected override void Start() => AdsClient.DefaultInstance.Initialize(() => { });
-}

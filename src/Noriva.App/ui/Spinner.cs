@@ -1,8 +1,0 @@
-/// <summary>Turns its object steadily, for the waiting indicators.</summary>
-public class Spinner : Behaviour
-{
-    /// <summary>Degrees a second, clockwise.</summary>
-    public float speed = 300;
-
-    protected override void Update() => Transform.LocalRotation -= speed * Time.DeltaTime;
-}

@@ -1,8 +1,0 @@
-/// <summary>The way a flip turns its element.</summary>
-public enum FlipDirection
-{
-    FLIP_RIGHT = 0,
-    FLIP_LEFT = 1,
-    FLIP_UP = 2,
-    FLIP_DOWN = 3,
-}
