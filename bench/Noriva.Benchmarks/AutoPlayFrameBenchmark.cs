@@ -20,8 +20,8 @@ public class AutoPlayFrameBenchmark
         _bench = new ReadingBench(ayat: 7);
         if (AutoPlay)
         {
-            _bench.Player!.toggleArti!.IsOn = true;
-            _bench.Player.autoPlayToggle!.IsOn = true;
+            _bench.Player!.ToggleArti!.IsOn = true;
+            _bench.Player.AutoPlayToggle!.IsOn = true;
         }
         for (var i = 0; i < 120; i++)
             _bench.Frame();

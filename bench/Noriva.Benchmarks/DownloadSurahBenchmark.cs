@@ -175,13 +175,13 @@ public class DownloadSurahBenchmark
     /// <summary>A world stepped with emulated frames, as the desktop host steps its own.</summary>
     private (double Seconds, string Detail) Emulated()
     {
-        GameSingleton.instance.data = new Dictionary<string, string> { ["nomor_surah"] = Surah, ["nama_surah"] = "-", ["total_ayat"] = "286" };
-        GameSingleton.instance.loadScene("Reading", GameSingleton.DownloadFile.AYAT_QURAN, false);
+        GameSingleton.Instance.Data = new Dictionary<string, string> { ["nomor_surah"] = Surah, ["nama_surah"] = "-", ["total_ayat"] = "286" };
+        GameSingleton.Instance.LoadScene("Reading", GameSingleton.DownloadFile.AyatQuran, false);
         var wall = Stopwatch.StartNew();
         var frames = 0;
         var start = 0.0;
         DownloadFiles? downloader = null;
-        while (downloader is null || downloader.isDownloading())
+        while (downloader is null || downloader.IsDownloading())
         {
             _clock.Advance(FrameSeconds);
             _world.Step();

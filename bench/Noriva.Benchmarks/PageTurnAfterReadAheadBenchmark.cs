@@ -49,7 +49,7 @@ public class PageTurnAfterReadAheadBenchmark
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var heap = GC.GetGCMemoryInfo().HeapSizeBytes;
-        var image = _player.ayatImage!.Sprite!;
+        var image = _player.AyatImage!.Sprite!;
         var pageBytes = Noriva.Engine.Textures.Dxt1Encoder.EncodedSize(image.Width, image.Height);
         Console.WriteLine($"// Reading scene: managed heap {heap / 1048576.0:0.0} MB; {AyatPageImage.Pages.Count} pages held, " +
             $"{AyatPageImage.Pages.Count * pageBytes / 1024} KB of DXT1 ({image.Width} x {image.Height} a page); " +
@@ -60,11 +60,11 @@ public class PageTurnAfterReadAheadBenchmark
     private void Turn()
     {
         // forth to the last page, then back to the first
-        if (_player.currentIndex + _step is < 0 or >= Ayat)
+        if (_player.CurrentIndex + _step is < 0 or >= Ayat)
             _step = -_step;
         if (_step > 0)
-            _player.nextClick();
+            _player.NextClick();
         else
-            _player.prevClick();
+            _player.PrevClick();
     }
 }

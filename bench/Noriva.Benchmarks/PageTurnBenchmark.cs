@@ -31,7 +31,7 @@ public class PageTurnBenchmark
     {
         _bench = new ReadingBench(ayat: 2);
         _player = _bench.Player!;
-        _page = _player.loader!.ayatSprites[1];
+        _page = _player.Loader!.AyatSprites[1];
     }
 
     [GlobalCleanup]
@@ -45,9 +45,9 @@ public class PageTurnBenchmark
     {
         _forward = !_forward;
         if (_forward)
-            _player.nextClick();
+            _player.NextClick();
         else
-            _player.prevClick();
+            _player.PrevClick();
     }
 }
 
@@ -86,16 +86,16 @@ internal sealed class ReadingBench : IDisposable
             File.WriteAllBytes(Path.Combine(folder, "ayat", n + ".mp3"), SilentMp3.Create(1.0));
             File.WriteAllBytes(Path.Combine(folder, "arti", n + ".mp3"), SilentMp3.Create(1.5));
         }
-        GameSingleton.instance.data = new Dictionary<string, string>
+        GameSingleton.Instance.Data = new Dictionary<string, string>
         {
             ["nomor_surah"] = "2",
             ["nama_surah"] = "Al-Baqarah",
             ["total_ayat"] = ayat.ToString(System.Globalization.CultureInfo.InvariantCulture),
         };
         World.Scenes.Load(ReadingScene.Name);
-        for (var i = 0; i < 600 && (Player is null || Player.audioToPlay.Length == 0); i++)
+        for (var i = 0; i < 600 && (Player is null || Player.AudioToPlay.Length == 0); i++)
             Frame();
-        if (Player is null || Player.audioToPlay.Length == 0)
+        if (Player is null || Player.AudioToPlay.Length == 0)
             throw new InvalidOperationException("The page player did not start.");
     }
 

@@ -24,12 +24,12 @@ internal static class ReadingMemoryReport
         for (var turns = 1; turns <= 1000; turns++)
         {
             // forth to the last page, then back, waiting for the read-ahead as a reader's pause does
-            if (player.currentIndex + step is < 0 or >= Ayat)
+            if (player.CurrentIndex + step is < 0 or >= Ayat)
                 step = -step;
             if (step > 0)
-                player.nextClick();
+                player.NextClick();
             else
-                player.prevClick();
+                player.PrevClick();
             AyatPageImage.Pages.Settled().Wait();
             if (turns % 200 == 0)
                 Stage($"after {turns} turns", Pages(player));
@@ -38,7 +38,7 @@ internal static class ReadingMemoryReport
 
     private static string Pages(NorivaPlayer player)
     {
-        var image = player.ayatImage!.Sprite!;
+        var image = player.AyatImage!.Sprite!;
         var pageBytes = Dxt1Encoder.EncodedSize(image.Width, image.Height);
         var count = AyatPageImage.Pages.Count;
         return $"; textures: {count} pages held, {count * pageBytes / 1024} KB of DXT1 ({image.Width} x {image.Height} a page)";

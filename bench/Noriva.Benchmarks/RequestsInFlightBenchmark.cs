@@ -62,12 +62,12 @@ public class RequestsInFlightBenchmark
             Scenes.Load("Start");
             _world.StepFrame(1 / 60.0);
             _world.StepFrame(1 / 60.0);
-            GameSingleton.instance.data = new Dictionary<string, string> { ["nomor_surah"] = "2", ["nama_surah"] = "-", ["total_ayat"] = "100" };
-            GameSingleton.instance.loadScene("Reading", GameSingleton.DownloadFile.AYAT_QURAN, false);
+            GameSingleton.Instance.Data = new Dictionary<string, string> { ["nomor_surah"] = "2", ["nama_surah"] = "-", ["total_ayat"] = "100" };
+            GameSingleton.Instance.LoadScene("Reading", GameSingleton.DownloadFile.AyatQuran, false);
         }
         for (var i = 0; i < 120; i++)
             _world.StepFrame(1 / 60.0);
-        if (Waiting == "download" && GameObject.FindObjectOfType<DownloadFiles>()?.isDownloading() != true)
+        if (Waiting == "download" && GameObject.FindObjectOfType<DownloadFiles>()?.IsDownloading() != true)
             throw new InvalidOperationException("the download is not waiting on its files");
     }
 

@@ -48,7 +48,7 @@ public static class Program
             Log = new LoggerOptions { FilePath = LoggerOptions.DefaultFilePath(args[1]), WriteToConsole = false },
         });
         var purchaser = new GameObject("IAPPurchaser").AddComponent<IAPPurchaser>();
-        purchaser.products = [new IAPPurchaser.MyProduct { productID = Product, productType = ProductType.Consumable }];
+        purchaser.Products = [new IAPPurchaser.MyProduct { ProductID = Product, ProductType = ProductType.Consumable }];
         return buying ? Buy(world, purchaser, int.Parse(args[2], CultureInfo.InvariantCulture), args[3]) : Register(world, purchaser);
     }
 

@@ -20,17 +20,17 @@ public class AccountCheck : Behaviour
     private const float MessageSeconds = 1.5f;
 
     /// <summary>The OAuth web client id of the app's Google project.</summary>
-    public string webClientId = "";
-    public Text? loadingText;
-    public GoogleSignInConfiguration? configuration;
+    public string WebClientId = "";
+    public Text? LoadingText;
+    public GoogleSignInConfiguration? Configuration;
     private bool _ending;
 
     protected override void Awake() =>
-        configuration = new GoogleSignInConfiguration { WebClientId = webClientId, RequestIdToken = true };
+        Configuration = new GoogleSignInConfiguration { WebClientId = WebClientId, RequestIdToken = true };
 
     protected override void Start()
     {
-        loadingText = FindChild(GameObject, "LoadingText")?.GetComponent<Text>();
+        LoadingText = FindChild(GameObject, "LoadingText")?.GetComponent<Text>();
         StartRoutine("Checking", CheckingAnimation());
         SignInWithGoogleSilently();
     }
@@ -38,11 +38,11 @@ public class AccountCheck : Behaviour
     /// <summary>Starts the silent Google sign-in; its completion is handled on the main thread.</summary>
     public void SignInWithGoogleSilently()
     {
-        configuration ??= new GoogleSignInConfiguration { WebClientId = webClientId };
-        configuration.RequestEmail = true;
-        configuration.UseGameSignIn = false;
-        configuration.RequestIdToken = true;
-        GoogleSignInClient.Configuration = configuration;
+        Configuration ??= new GoogleSignInConfiguration { WebClientId = WebClientId };
+        Configuration.RequestEmail = true;
+        Configuration.UseGameSignIn = false;
+        Configuration.RequestIdToken = true;
+        GoogleSignInClient.Configuration = Configuration;
         var task = GoogleSignInClient.DefaultInstance.SignInSilently();
         StartRoutine(WhenSignedIn(task));
     }
@@ -77,7 +77,7 @@ public class AccountCheck : Behaviour
             GoToLogin();
         else if (isSuccess && results.Contains("Success", StringComparison.Ordinal) && AccountRecord.Parse(results) is { } record)
         {
-            Store(record, AccountData.USE_ACCOUNT.GOOGLE);
+            Store(record, AccountData.UseAccount.Google);
             // the confirmed account's own address, so that the stored name and e-mail always belong together
             AccountData.Email = user.Email;
             GoToMain();
@@ -87,7 +87,7 @@ public class AccountCheck : Behaviour
         else
         {
             Log.Error(results);
-            if (AccountData.GetLastAccountUsed() == AccountData.USE_ACCOUNT.GOOGLE && AccountData.Email != "")
+            if (AccountData.GetLastAccountUsed() == AccountData.UseAccount.Google && AccountData.Email != "")
                 EnterOfflineMode();
             else
                 GoToLogin();
@@ -97,7 +97,7 @@ public class AccountCheck : Behaviour
     /// <summary>After a failed silent sign-in: offline with a stored Google account, the own account's check, or the login scene.</summary>
     private void Reroute()
     {
-        if (AccountData.GetLastAccountUsed() == AccountData.USE_ACCOUNT.GOOGLE)
+        if (AccountData.GetLastAccountUsed() == AccountData.UseAccount.Google)
         {
             if (AccountData.Email != "")
                 EnterOfflineMode();
@@ -122,7 +122,7 @@ public class AccountCheck : Behaviour
             GoToLogin();
         else if (isSuccess && results.Contains("Success", StringComparison.Ordinal) && AccountRecord.Parse(results) is { } record)
         {
-            Store(record, AccountData.USE_ACCOUNT.TAVORA);
+            Store(record, AccountData.UseAccount.Tavora);
             AccountData.AwaitingCode = "";
             GoToMain();
         }
@@ -138,9 +138,9 @@ public class AccountCheck : Behaviour
         }
     }
 
-    private static void Store(AccountRecord record, AccountData.USE_ACCOUNT kind)
+    private static void Store(AccountRecord record, AccountData.UseAccount kind)
     {
-        Log.Info("Login Success, now loading " + Setup.mainScene);
+        Log.Info("Login Success, now loading " + Setup.MainScene);
         AccountData.Nama = record.Name;
         AccountData.Telepon = record.Phone;
         if (record.Province is { } province)
@@ -152,7 +152,7 @@ public class AccountCheck : Behaviour
 
     private void GoToLogin() => End(Ending(LoginScene, OpeningLoginText));
 
-    private void GoToMain() => End(Ending(Setup.mainScene, WelcomeText));
+    private void GoToMain() => End(Ending(Setup.MainScene, WelcomeText));
 
     private void EnterOfflineMode() => End(Offline());
 
@@ -180,7 +180,7 @@ public class AccountCheck : Behaviour
         Show(OfflineText);
         yield return Wait.Seconds(MessageSeconds);
         AccountData.IsOfflineMode = true;
-        Load(Setup.mainScene);
+        Load(Setup.MainScene);
     }
 
     /// <summary>"Memeriksa Akun" with one, two, three dots and then none again, a step every half second.</summary>
@@ -195,8 +195,8 @@ public class AccountCheck : Behaviour
 
     private void Show(string text)
     {
-        if (loadingText != null)
-            loadingText.Value = text;
+        if (LoadingText != null)
+            LoadingText.Value = text;
     }
 
     private static void Load(string scene)

@@ -6,36 +6,36 @@ namespace Noriva.App.Accounts;
 /// </summary>
 public static class AccountData
 {
-    public enum USE_ACCOUNT
+    public enum UseAccount
     {
-        TAVORA = 0,
-        GOOGLE = 1,
+        Tavora = 0,
+        Google = 1,
     }
 
     private const string PasswordKey = "Password";
 
     public static string Nama
     {
-        get => ReadString(ref Copies.nama, "Nama");
-        set => WriteString(ref Copies.nama, "Nama", value);
+        get => ReadString(ref Copies.Nama, "Nama");
+        set => WriteString(ref Copies.Nama, "Nama", value);
     }
 
     public static string Email
     {
-        get => ReadString(ref Copies.email, "Email");
-        set => WriteString(ref Copies.email, "Email", value);
+        get => ReadString(ref Copies.Email, "Email");
+        set => WriteString(ref Copies.Email, "Email", value);
     }
 
     public static string Telepon
     {
-        get => ReadString(ref Copies.telepon, "Telepon");
-        set => WriteString(ref Copies.telepon, "Telepon", value);
+        get => ReadString(ref Copies.Telepon, "Telepon");
+        set => WriteString(ref Copies.Telepon, "Telepon", value);
     }
 
     public static string LastAccountUsed
     {
-        get => ReadString(ref Copies.lastAccountUsed, "LastAccountUsed");
-        set => WriteString(ref Copies.lastAccountUsed, "LastAccountUsed", value);
+        get => ReadString(ref Copies.LastAccountUsed, "LastAccountUsed");
+        set => WriteString(ref Copies.LastAccountUsed, "LastAccountUsed", value);
     }
 
     /// <summary>
@@ -44,8 +44,8 @@ public static class AccountData
     /// </summary>
     public static string AwaitingCode
     {
-        get => ReadString(ref Copies.awaitingCode, "AwaitingCode");
-        set => WriteString(ref Copies.awaitingCode, "AwaitingCode", value);
+        get => ReadString(ref Copies.AwaitingCode, "AwaitingCode");
+        set => WriteString(ref Copies.AwaitingCode, "AwaitingCode", value);
     }
 
     /// <summary>The province as the server's id; 0 counts as not set and is looked up again on every read.</summary>
@@ -54,13 +54,13 @@ public static class AccountData
         get
         {
             var copies = Copies;
-            if (copies.provinceId == 0)
-                copies.provinceId = Prefs.GetInt("ProvinceId", 0);
-            return copies.provinceId;
+            if (copies.ProvinceId == 0)
+                copies.ProvinceId = Prefs.GetInt("ProvinceId", 0);
+            return copies.ProvinceId;
         }
         set
         {
-            Copies.provinceId = value;
+            Copies.ProvinceId = value;
             Prefs.SetInt("ProvinceId", value);
         }
     }
@@ -71,25 +71,25 @@ public static class AccountData
         get
         {
             var copies = Copies;
-            if (copies.password.Length > 0)
-                return copies.password;
-            copies.password = ProtectedStorage.Get(PasswordKey) ?? "";
-            if (copies.password.Length == 0 && Prefs.HasKey(PasswordKey))
+            if (copies.Password.Length > 0)
+                return copies.Password;
+            copies.Password = ProtectedStorage.Get(PasswordKey) ?? "";
+            if (copies.Password.Length == 0 && Prefs.HasKey(PasswordKey))
             {
                 var legacy = Prefs.GetString(PasswordKey, "");
                 if (legacy.Length > 0)
                 {
                     ProtectedStorage.Set(PasswordKey, legacy);
-                    copies.password = legacy;
+                    copies.Password = legacy;
                 }
                 Prefs.DeleteSecret(PasswordKey);
             }
-            return copies.password;
+            return copies.Password;
         }
         set
         {
-            Copies.password = value ?? "";
-            ProtectedStorage.Set(PasswordKey, Copies.password);
+            Copies.Password = value ?? "";
+            ProtectedStorage.Set(PasswordKey, Copies.Password);
             // a plain copy of an older install must not come back after this write (a logout above all)
             if (Prefs.HasKey(PasswordKey))
                 Prefs.DeleteSecret(PasswordKey);
@@ -99,35 +99,35 @@ public static class AccountData
     /// <summary>The ID token of this run's Google sign-in; memory only, never stored or logged.</summary>
     public static string GoogleIdToken
     {
-        get => Copies.googleIdToken;
-        set => Copies.googleIdToken = value ?? "";
+        get => Copies.GoogleIdToken;
+        set => Copies.GoogleIdToken = value ?? "";
     }
 
     /// <summary>True while the app runs without its servers; not stored.</summary>
     public static bool IsOfflineMode
     {
-        get => Copies.isOfflineMode;
-        set => Copies.isOfflineMode = value;
+        get => Copies.IsOfflineMode;
+        set => Copies.IsOfflineMode = value;
     }
 
-    public static void SetLastAccountUsed(USE_ACCOUNT acc)
+    public static void SetLastAccountUsed(UseAccount acc)
     {
         switch (acc)
         {
-            case USE_ACCOUNT.GOOGLE:
+            case UseAccount.Google:
                 LastAccountUsed = "google";
                 break;
-            case USE_ACCOUNT.TAVORA:
+            case UseAccount.Tavora:
                 LastAccountUsed = "tavora";
                 break;
         }
     }
 
-    /// <summary>"google" reads as <see cref="USE_ACCOUNT.GOOGLE"/>; every other text as <see cref="USE_ACCOUNT.TAVORA"/>.</summary>
-    public static USE_ACCOUNT GetLastAccountUsed() => LastAccountUsed == "google" ? USE_ACCOUNT.GOOGLE : USE_ACCOUNT.TAVORA;
+    /// <summary>"google" reads as <see cref="UseAccount.Google"/>; every other text as <see cref="UseAccount.Tavora"/>.</summary>
+    public static UseAccount GetLastAccountUsed() => LastAccountUsed == "google" ? UseAccount.Google : UseAccount.Tavora;
 
     /// <summary>Empties the account (stored entries included) and the token; the last account kind and the offline flag stay.</summary>
-    public static void reset()
+    public static void Reset()
     {
         Nama = "";
         Email = "";
@@ -156,14 +156,14 @@ public static class AccountData
 
     private sealed class Values
     {
-        public string nama = "";
-        public string email = "";
-        public string telepon = "";
-        public string password = "";
-        public string lastAccountUsed = "";
-        public string awaitingCode = "";
-        public int provinceId;
-        public string googleIdToken = "";
-        public bool isOfflineMode;
+        public string Nama = "";
+        public string Email = "";
+        public string Telepon = "";
+        public string Password = "";
+        public string LastAccountUsed = "";
+        public string AwaitingCode = "";
+        public int ProvinceId;
+        public string GoogleIdToken = "";
+        public bool IsOfflineMode;
     }
 }

@@ -10,15 +10,15 @@ public class Logout : Behaviour
     /// Bound to a control: forgets the account, the sign-in form's entries and the Google account. The account's data
     /// stays on the device for its next sign-in; its notifications stop.
     /// </summary>
-    public void logout() => SignOut(removeData: false);
+    public void LogOut() => SignOut(removeData: false);
 
     /// <summary>Signs out and removes the account's data from this device as well (the caller asked the parent PIN first).</summary>
-    public void logoutAndRemoveData() => SignOut(removeData: true);
+    public void LogoutAndRemoveData() => SignOut(removeData: true);
 
     private static void SignOut(bool removeData)
     {
         var account = AccountScope.SignOut();
-        AccountData.reset();
+        AccountData.Reset();
         Prefs.SetString("user", "");
         ProtectedStorage.Delete("password");
         GoogleSignInClient.DefaultInstance.SignOut();

@@ -11,7 +11,7 @@ public class ErrorLogCollector : Behaviour
 
     private static ErrorLogCollector? _instance;
 
-    public static ErrorLogCollector instance => GlobalInstance.Resolve(ref _instance, "ErrorLogCollector");
+    public static ErrorLogCollector Instance => GlobalInstance.Resolve(ref _instance, "ErrorLogCollector");
 
     protected override void Awake() => GlobalInstance.Claim(ref _instance, this);
 
@@ -19,26 +19,26 @@ public class ErrorLogCollector : Behaviour
     {
         // a second instance is already on its way out; listening too would upload every line twice
         if (ReferenceEquals(_instance, this))
-            Log.MessageReceived += logCallback;
+            Log.MessageReceived += LogCallback;
     }
 
-    protected override void OnDestroy() => Log.MessageReceived -= logCallback;
+    protected override void OnDestroy() => Log.MessageReceived -= LogCallback;
 
     /// <summary>Starts one upload with these four values.</summary>
-    public void collectError(string url, string objectCallerName, string errorType, string errorText) =>
+    public void CollectError(string url, string objectCallerName, string errorType, string errorText) =>
         StartRoutine(Upload(url, objectCallerName, errorType, errorText));
 
-    public static string getDevice() => DeviceInfo.Platform switch
+    public static string GetDevice() => DeviceInfo.Platform switch
     {
         RuntimePlatform.Android => "ANDROID",
         RuntimePlatform.IPhonePlayer => "iPHONE",
         _ => "PC",
     };
 
-    public void logCallback(string message, string stackTrace, LogLevel type)
+    public void LogCallback(string message, string stackTrace, LogLevel type)
     {
         if (type is LogLevel.Error or LogLevel.Exception)
-            collectError(AppInfo.PackageId, "Error Log Collector", message, stackTrace);
+            CollectError(AppInfo.PackageId, "Error Log Collector", message, stackTrace);
     }
 
     private static IEnumerator Upload(string url, string objectCallerName, string errorType, string errorText)
@@ -46,7 +46,7 @@ public class ErrorLogCollector : Behaviour
         // every line here is a plain one, so an upload never starts another upload
         Log.Info("Collecting Error Log...");
         var form = new WebForm()
-            .AddField("bundle_id", $"{AppInfo.PackageId}_{AppInfo.Version}_{getDevice()}")
+            .AddField("bundle_id", $"{AppInfo.PackageId}_{AppInfo.Version}_{GetDevice()}")
             .AddField("device_type", DeviceInfo.DeviceModel)
             .AddField("url", url)
             .AddField("object_caller", objectCallerName)

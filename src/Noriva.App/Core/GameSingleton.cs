@@ -5,33 +5,33 @@ public class GameSingleton : Behaviour
 {
     public enum DownloadFile
     {
-        NONE = 0,
-        AYAT_QURAN = 1,
+        None = 0,
+        AyatQuran = 1,
     }
 
     public enum ConnectionState
     {
-        CHECKING = 0,
-        OFFLINE = 1,
-        ONLINE = 2,
+        Checking = 0,
+        Offline = 1,
+        Online = 2,
     }
 
     private static GameSingleton? _instance;
 
     /// <summary>The fields of the selected item; for a surah the three of <see cref="SelectedSurah"/>.</summary>
-    public Dictionary<string, string> data = new();
+    public Dictionary<string, string> Data = new();
 
-    /// <summary>The selected surah, read from <see cref="data"/>.</summary>
-    public SelectedSurah surah => new(data);
-    public string sceneToLoad = "";
-    public bool openInterstitialPage;
-    public DownloadFile downloadFile;
-    public ConnectionState connectionState = ConnectionState.CHECKING;
+    /// <summary>The selected surah, read from <see cref="Data"/>.</summary>
+    public SelectedSurah Surah => new(Data);
+    public string SceneToLoad = "";
+    public bool OpenInterstitialPage;
+    public DownloadFile Download;
+    public ConnectionState Connection = ConnectionState.Checking;
 
     /// <summary>A notice for the next scene to show, such as why a surah could not be opened; "" when none.</summary>
-    public string noticeToShow = "";
+    public string NoticeToShow = "";
 
-    public static GameSingleton instance => GlobalInstance.Resolve(ref _instance, "GameSingleton");
+    public static GameSingleton Instance => GlobalInstance.Resolve(ref _instance, "GameSingleton");
 
     protected override void Awake()
     {
@@ -45,34 +45,34 @@ public class GameSingleton : Behaviour
     protected override void Update() => UpdateConnectionState();
 
     /// <summary>Records the move and opens the loading scene, which downloads and shows the interstitial as asked.</summary>
-    public void loadScene(string sceneName, DownloadFile _downloadFile, bool _openInterstitial)
+    public void LoadScene(string sceneName, DownloadFile downloadFile, bool openInterstitial)
     {
-        sceneToLoad = sceneName;
-        downloadFile = _downloadFile;
-        openInterstitialPage = _openInterstitial;
+        SceneToLoad = sceneName;
+        Download = downloadFile;
+        OpenInterstitialPage = openInterstitial;
         Scenes.Load("LoadingScreen");
     }
 
-    public string getSceneToLoad() => sceneToLoad;
+    public string GetSceneToLoad() => SceneToLoad;
 
-    public DownloadFile fileToDownload() => downloadFile;
+    public DownloadFile FileToDownload() => Download;
 
     /// <summary>The interstitial flag, consumed by this read.</summary>
-    public bool isOpenInterstitialPage()
+    public bool IsOpenInterstitialPage()
     {
-        var open = openInterstitialPage;
-        openInterstitialPage = false;
+        var open = OpenInterstitialPage;
+        OpenInterstitialPage = false;
         return open;
     }
 
-    public void setData(Dictionary<string, string> _data) => data = _data;
+    public void SetData(Dictionary<string, string> data) => Data = data;
 
-    public Dictionary<string, string> getData() => data;
+    public Dictionary<string, string> GetData() => Data;
 
-    public ConnectionState getConnectionState() => connectionState;
+    public ConnectionState GetConnectionState() => Connection;
 
     private void UpdateConnectionState() =>
-        connectionState = AppInfo.InternetReachability != NetworkReachability.NotReachable
-            ? ConnectionState.ONLINE
-            : ConnectionState.OFFLINE;
+        Connection = AppInfo.InternetReachability != NetworkReachability.NotReachable
+            ? ConnectionState.Online
+            : ConnectionState.Offline;
 }

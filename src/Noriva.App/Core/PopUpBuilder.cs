@@ -21,7 +21,7 @@ public static class PopUpBuilder
         var root = UiKit.Panel(canvas, name, Palette.Dim, AppTheme.Square);
         UiKit.Stretch(root);
         var manager = root.AddComponent<PopUpManager>();
-        manager.setup();
+        manager.Setup();
         var panel = root.Find("PopUp")!;
         var card = UiKit.Card(panel, "Card");
         UiKit.Centre(card, 0, 0, cardWidth, cardHeight);
@@ -31,7 +31,7 @@ public static class PopUpBuilder
         rt.Pivot = new Vector2(1, 1);
         rt.AnchoredPosition = new Vector2(-20, -20);
         rt.SizeDelta = new Vector2(CloseSize, CloseSize);
-        close.OnClick.AddListener(manager.hide);
+        close.OnClick.AddListener(manager.Hide);
         return manager;
     }
 
@@ -46,7 +46,7 @@ public static class PopUpBuilder
         var body = UiKit.Label(page, "Message", message, AppTheme.TextSize.Body, Palette.Ink);
         body.Wrap = true;
         PlaceMessage(page, buttons: 0);
-        popUp.content = [.. popUp.content, page];
+        popUp.Content = [.. popUp.Content, page];
         return page;
     }
 

@@ -6,35 +6,35 @@ namespace Noriva.App.Core;
 
 /// <summary>
 /// A scene's pop-up: a bouncing panel "PopUp" and numbered content pages. Activating the root shows it;
-/// <see cref="setContentToShow"/> turns pages on, <see cref="hide"/> bounces it out and turns them all off.
+/// <see cref="SetContentToShow"/> turns pages on, <see cref="Hide"/> bounces it out and turns them all off.
 /// </summary>
 public class PopUpManager : Behaviour
 {
     private const string PanelName = "PopUp";
 
     /// <summary>The content pages; a page's index is its content id.</summary>
-    public GameObject[] content = [];
+    public GameObject[] Content = [];
 
     /// <summary>The bouncing panel's driver, looked up when the component starts.</summary>
-    public CanvasAnimation? popUp;
+    public CanvasAnimation? PopUp;
 
-    public bool isFirstTime = true;
+    public bool IsFirstTime = true;
 
     private Routine? _hiding;
     private readonly List<int> _askedBeforeStart = new();
 
     protected override void Start()
     {
-        popUp = FindPanel();
-        isFirstTime = false;
-        for (var i = 0; i < content.Length; i++)
+        PopUp = FindPanel();
+        IsFirstTime = false;
+        for (var i = 0; i < Content.Length; i++)
             if (!_askedBeforeStart.Contains(i))
-                content[i]?.SetActive(false);
+                Content[i]?.SetActive(false);
         if (_askedBeforeStart.Count > 0 && GameObject.ActiveSelf)
         {
             // a page asked for before the pop-up started stays: the pop-up opens with it
             _askedBeforeStart.Clear();
-            show();
+            Show();
             return;
         }
         GameObject.SetActive(false);
@@ -42,38 +42,38 @@ public class PopUpManager : Behaviour
 
     protected override void OnEnable()
     {
-        if (!isFirstTime)
-            show();
+        if (!IsFirstTime)
+            Show();
     }
 
     /// <summary>Activates the panel and bounces it in, growing past its size and settling.</summary>
-    public void show()
+    public void Show()
     {
         var panel = PanelObject();
         if (panel is null)
             return;
         panel.SetActive(true);
-        if (popUp != null)
-            popUp!.bounceIn(true, true);
+        if (PopUp != null)
+            PopUp!.BounceIn(true, true);
     }
 
     /// <summary>Bounces the panel out; when it is gone, turns every page and the pop-up off.</summary>
-    public void hide()
+    public void Hide()
     {
         StopHiding();
-        if (!GameObject.ActiveInHierarchy || popUp == null || !popUp!.GameObject.ActiveSelf)
+        if (!GameObject.ActiveInHierarchy || PopUp == null || !PopUp!.GameObject.ActiveSelf)
         {
             HideNow();
             return;
         }
-        popUp!.bounceOut(false, true);
+        PopUp!.BounceOut(false, true);
         _hiding = StartRoutine(WaitForPanel());
     }
 
     /// <summary>Turns on page <paramref name="contentId"/>; pages already on stay on.</summary>
-    public void setContentToShow(int contentId)
+    public void SetContentToShow(int contentId)
     {
-        if (contentId < 0 || contentId >= content.Length || content[contentId] is null)
+        if (contentId < 0 || contentId >= Content.Length || Content[contentId] is null)
         {
             Log.Warning($"Pop-up '{GameObject.Path}' has no content {contentId}.");
             return;
@@ -82,17 +82,17 @@ public class PopUpManager : Behaviour
         {
             // a page asked for while the pop-up bounces out opens it again with that page alone
             StopHiding();
-            foreach (var page in content)
+            foreach (var page in Content)
                 page?.SetActive(false);
-            show();
+            Show();
         }
-        if (isFirstTime)
+        if (IsFirstTime)
             _askedBeforeStart.Add(contentId);
-        content[contentId].SetActive(true);
+        Content[contentId].SetActive(true);
     }
 
     /// <summary>Builds the bouncing panel "PopUp" over the whole root when it is missing.</summary>
-    public void setup()
+    public void Setup()
     {
         if (GameObject.Find(PanelName) is not null)
             return;
@@ -100,9 +100,9 @@ public class PopUpManager : Behaviour
         // configured while inactive, so the driver wakes with its bounce and settings in place
         panel.SetActive(false);
         var driver = panel.AddComponent<CanvasAnimation>();
-        driver.disableTransparent = true;
-        driver.addOrRemoveBounceAnimation();
-        driver.bounceAnimation!.speed = 15;
+        driver.DisableTransparent = true;
+        driver.AddOrRemoveBounceAnimation();
+        driver.BounceAnimation!.Speed = 15;
         var rt = panel.Transform;
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.One;
@@ -110,13 +110,13 @@ public class PopUpManager : Behaviour
         rt.LocalPosition = Vector3.Zero;
         rt.LocalScale = Vector3.One;
         panel.SetActive(true);
-        popUp = driver;
+        PopUp = driver;
     }
 
     private IEnumerator WaitForPanel()
     {
         // the bounce-out deactivates the panel at its end; a panel stopped short of that is not waited for
-        while (popUp != null && popUp!.GameObject.ActiveSelf && popUp.isPlaying())
+        while (PopUp != null && PopUp!.GameObject.ActiveSelf && PopUp.IsPlaying())
             yield return null;
         _hiding = null;
         HideNow();
@@ -124,7 +124,7 @@ public class PopUpManager : Behaviour
 
     private void HideNow()
     {
-        foreach (var page in content)
+        foreach (var page in Content)
             page?.SetActive(false);
         GameObject.SetActive(false);
     }
@@ -140,8 +140,8 @@ public class PopUpManager : Behaviour
 
     private GameObject? PanelObject()
     {
-        if (popUp == null)
-            popUp = FindPanel();
-        return popUp != null ? popUp!.GameObject : GameObject.Find(PanelName);
+        if (PopUp == null)
+            PopUp = FindPanel();
+        return PopUp != null ? PopUp!.GameObject : GameObject.Find(PanelName);
     }
 }

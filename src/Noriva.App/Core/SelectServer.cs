@@ -19,59 +19,59 @@ public class SelectServer : Behaviour
     private const float InfoDelaySeconds = 2f;
     private const int MaxInfoLength = 240;
 
-    public string nextScene = "AccountCheck";
-    public PopUpManager? popUp;
-    public Text? infoText;
-    public string urlCheckServer = "";
-    public string urlCheckServerAlternate = "";
-    public string mainUrl = "";
-    public string alternateUrl = "";
-    public string updateUrl = "";
-    public string lattestVersion = "";
+    public string NextScene = "AccountCheck";
+    public PopUpManager? PopUp;
+    public Text? InfoText;
+    public string UrlCheckServer = "";
+    public string UrlCheckServerAlternate = "";
+    public string MainUrl = "";
+    public string AlternateUrl = "";
+    public string UpdateUrl = "";
+    public string LattestVersion = "";
 
     protected override void Start() => Fetch();
 
     /// <summary>Bound to the pop-up: load the next scene.</summary>
     public void GoToNextScene()
     {
-        Analytics.ScreenVisit(nextScene, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-        Scenes.Load(nextScene);
+        Analytics.ScreenVisit(NextScene, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
+        Scenes.Load(NextScene);
     }
 
     /// <summary>Bound to the pop-up: open the store page.</summary>
-    public void UpdateApp() => AppInfo.OpenUrl(ServerAccess.updateUrl);
+    public void UpdateApp() => AppInfo.OpenUrl(ServerAccess.UpdateUrl);
 
     /// <summary>Bound to the pop-up: fetch the document again.</summary>
-    public void retry()
+    public void Retry()
     {
         CancelInvoke("ShowInfo");
-        if (popUp != null && popUp.GameObject.ActiveSelf)
-            popUp.hide();
+        if (PopUp != null && PopUp.GameObject.ActiveSelf)
+            PopUp.Hide();
         Fetch();
     }
 
     private void Fetch()
     {
         if (Prefs.HasKey("main_url"))
-            mainUrl = Prefs.GetString("main_url");
+            MainUrl = Prefs.GetString("main_url");
         if (Prefs.HasKey("alternate_url"))
-            alternateUrl = Prefs.GetString("alternate_url");
+            AlternateUrl = Prefs.GetString("alternate_url");
         if (Prefs.HasKey("update_url"))
-            updateUrl = Prefs.GetString("update_url");
-        lattestVersion = AppInfo.Version;
-        WWWHandler.Instance.UploadHandle(urlCheckServer, urlCheckServerAlternate, null, selectServerCallback, GameObject, false);
+            UpdateUrl = Prefs.GetString("update_url");
+        LattestVersion = AppInfo.Version;
+        WWWHandler.Instance.UploadHandle(UrlCheckServer, UrlCheckServerAlternate, null, SelectServerCallback, GameObject, false);
     }
 
-    public void selectServerCallback(string results, bool isSuccess)
+    public void SelectServerCallback(string results, bool isSuccess)
     {
         Invoke("ShowInfo", () => ShowInfo(results), InfoDelaySeconds);
         if (!isSuccess)
         {
-            if (mainUrl != "" && alternateUrl != "")
+            if (MainUrl != "" && AlternateUrl != "")
             {
-                ServerAccess.mainUrl = mainUrl;
-                ServerAccess.alternateUrl = alternateUrl;
-                ServerAccess.updateUrl = updateUrl;
+                ServerAccess.MainUrl = MainUrl;
+                ServerAccess.AlternateUrl = AlternateUrl;
+                ServerAccess.UpdateUrl = UpdateUrl;
                 GoToNextScene();
             }
             else
@@ -107,22 +107,22 @@ public class SelectServer : Behaviour
         {
             var platform = Member(document, platformName);
             var entry = platform[installed] as JsonObject ?? Member(platform, "common_version");
-            ServerAccess.mainUrl = Text(entry, "use_domain");
-            ServerAccess.alternateUrl = Text(entry, "use_ip");
-            ServerAccess.updateUrl = Text(platform, "update_url");
+            ServerAccess.MainUrl = Text(entry, "use_domain");
+            ServerAccess.AlternateUrl = Text(entry, "use_ip");
+            ServerAccess.UpdateUrl = Text(platform, "update_url");
             if (DeviceInfo.Platform == RuntimePlatform.Android)
-                Log.Info(ServerAccess.updateUrl);
-            lattestVersion = Text(platform, "current_version");
+                Log.Info(ServerAccess.UpdateUrl);
+            LattestVersion = Text(platform, "current_version");
             if (DeviceInfo.Platform == RuntimePlatform.Android)
-                Log.Info(lattestVersion);
+                Log.Info(LattestVersion);
         }
-        Prefs.SetString("main_url", ServerAccess.mainUrl);
-        Prefs.SetString("alternate_url", ServerAccess.alternateUrl);
-        Prefs.SetString("update_url", ServerAccess.updateUrl);
+        Prefs.SetString("main_url", ServerAccess.MainUrl);
+        Prefs.SetString("alternate_url", ServerAccess.AlternateUrl);
+        Prefs.SetString("update_url", ServerAccess.UpdateUrl);
         Log.Info("Current App Version " + installed);
-        Log.Info("Latest Version " + lattestVersion);
+        Log.Info("Latest Version " + LattestVersion);
 
-        var latest = lattestVersion.Split('.');
+        var latest = LattestVersion.Split('.');
         var mine = installed.Split('.');
         for (var i = 0; i < Math.Min(latest.Length, mine.Length); i++)
         {
@@ -147,21 +147,21 @@ public class SelectServer : Behaviour
     {
         if (IsPageActive(UpdatePage))
             return;
-        if (infoText != null)
-            infoText.Value = results.Length > MaxInfoLength ? results[..MaxInfoLength] + "…" : results;
+        if (InfoText != null)
+            InfoText.Value = results.Length > MaxInfoLength ? results[..MaxInfoLength] + "…" : results;
         ShowPage(ServerDownPage);
     }
 
     private void ShowPage(int page)
     {
-        if (popUp == null)
+        if (PopUp == null)
             return;
-        popUp.GameObject.SetActive(true);
-        popUp.setContentToShow(page);
+        PopUp.GameObject.SetActive(true);
+        PopUp.SetContentToShow(page);
     }
 
     private bool IsPageActive(int page) =>
-        popUp != null && popUp.GameObject.ActiveSelf && popUp.content.Length > page && popUp.content[page] is { } go && go.ActiveSelf;
+        PopUp != null && PopUp.GameObject.ActiveSelf && PopUp.Content.Length > page && PopUp.Content[page] is { } go && go.ActiveSelf;
 
     private static JsonObject Member(JsonObject parent, string name) =>
         parent[name] as JsonObject ?? throw new FormatException($"The document has no \"{name}\" object.");

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Noriva.App.Core;
 
 /// <summary>
-/// The selected surah as the scenes share it in <see cref="GameSingleton.data"/>: this view reads and writes the
+/// The selected surah as the scenes share it in <see cref="GameSingleton.Data"/>: this view reads and writes the
 /// dictionary, and is the one place its keys are spelled.
 /// </summary>
 public readonly struct SelectedSurah

@@ -6,26 +6,26 @@ namespace Noriva.App.Core;
 public class SidebarOptions : Behaviour
 {
     /// <summary>The side bar's driver; it needs a slide animation.</summary>
-    public CanvasAnimation? sideBar;
+    public CanvasAnimation? SideBar;
 
     protected override void Start()
     {
-        if (sideBar != null)
-            sideBar!.GameObject.SetActive(false);
+        if (SideBar != null)
+            SideBar!.GameObject.SetActive(false);
     }
 
     /// <summary>Slides the side bar in or out; a tap while it slides is ignored.</summary>
-    public void toggleSidebar()
+    public void ToggleSidebar()
     {
-        if (sideBar == null || sideBar!.isPlaying())
+        if (SideBar == null || SideBar!.IsPlaying())
             return;
-        var bar = sideBar!.GameObject;
+        var bar = SideBar!.GameObject;
         if (bar.ActiveSelf)
-            sideBar.slideOut(Posisi.KIRI);
+            SideBar.SlideOut(Posisi.Kiri);
         else
         {
             bar.SetActive(true);
-            sideBar.slideIn(Posisi.KIRI);
+            SideBar.SlideIn(Posisi.Kiri);
         }
     }
 }

@@ -10,18 +10,18 @@ public class SplashScreen : Behaviour
     private const float Seconds = 1.5f;
 
     /// <summary>The logo's group; its alpha starts at 0.</summary>
-    public CanvasGroup? icon;
+    public CanvasGroup? Icon;
 
     protected override void Start()
     {
-        if (icon == null)
+        if (Icon == null)
         {
             Scenes.Load(NextScene);
             return;
         }
-        icon.Transform.LocalScale = new Vector3(0.95f);
-        icon.TweenAlpha(1, Seconds);
-        icon.Transform.TweenScale(1f, Seconds).OnComplete(() =>
+        Icon.Transform.LocalScale = new Vector3(0.95f);
+        Icon.TweenAlpha(1, Seconds);
+        Icon.Transform.TweenScale(1f, Seconds).OnComplete(() =>
         {
             Analytics.ScreenVisit(NextScene, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
             Scenes.Load(NextScene);

@@ -3,11 +3,11 @@ namespace Noriva.App.Core;
 /// <summary>Titles a sub-menu with the selected surah's name.</summary>
 public class SubMenu : Behaviour
 {
-    public Text? titleText;
+    public Text? TitleText;
 
     protected override void Awake()
     {
-        if (titleText != null && GameSingleton.instance.surah.NamaSurah is { } name)
-            titleText.Value = name;
+        if (TitleText != null && GameSingleton.Instance.Surah.NamaSurah is { } name)
+            TitleText.Value = name;
     }
 }

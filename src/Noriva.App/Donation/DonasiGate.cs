@@ -10,14 +10,14 @@ namespace Noriva.App.Donation;
 /// </summary>
 public class DonasiGate : Behaviour
 {
-    public GameObject? setPinCard;
-    public InputField? pinField;
-    public InputField? pinRepeat;
-    public Text? pinError;
-    public GameObject? adultCard;
-    public Text? question;
-    public InputField? answerField;
-    public Text? answerError;
+    public GameObject? SetPinCard;
+    public InputField? PinField;
+    public InputField? PinRepeat;
+    public Text? PinError;
+    public GameObject? AdultCard;
+    public Text? Question;
+    public InputField? AnswerField;
+    public Text? AnswerError;
 
     private Action? _answered;
     private Action? _gaveUp;
@@ -38,7 +38,7 @@ public class DonasiGate : Behaviour
             ParentPin.Ask(Canvas, DonasiTexts.PinToOpen, Pass, BackToMenu);
             return;
         }
-        Show(setPinCard!);
+        Show(SetPinCard!);
     }
 
     /// <summary>Runs <paramref name="buy"/> (which opens the store's sheet) once the parent has said yes to a purchase of <paramref name="price"/>.</summary>
@@ -53,10 +53,10 @@ public class DonasiGate : Behaviour
     /// <summary>"Simpan PIN": sets the PIN typed twice, under the parent view's rules, and opens the page.</summary>
     public void SavePin()
     {
-        var problem = ParentPin.Choose(pinField!.Text, pinRepeat!.Text);
+        var problem = ParentPin.Choose(PinField!.Text, PinRepeat!.Text);
         if (problem.Length > 0)
         {
-            pinError!.Value = problem;
+            PinError!.Value = problem;
             return;
         }
         Log.Info("Donation gate: a parent PIN was set");
@@ -69,14 +69,14 @@ public class DonasiGate : Behaviour
     /// <summary>"Lanjut" on the question.</summary>
     public void SubmitAnswer()
     {
-        var right = Check.Accepts(answerField!.Text);
-        answerField.Text = "";
+        var right = Check.Accepts(AnswerField!.Text);
+        AnswerField.Text = "";
         if (right != true)
         {
             if (right == false)
                 Check.Next();
-            question!.Value = Check.Question;
-            answerError!.Value = right == false ? DonasiTexts.AnswerWrong : DonasiTexts.AnswerMissing;
+            Question!.Value = Check.Question;
+            AnswerError!.Value = right == false ? DonasiTexts.AnswerWrong : DonasiTexts.AnswerMissing;
             return;
         }
         var answered = _answered;
@@ -101,23 +101,23 @@ public class DonasiGate : Behaviour
         _answered = answered;
         _gaveUp = gaveUp;
         Check.Next();
-        question!.Value = Check.Question;
-        answerField!.Text = "";
-        answerError!.Value = "";
-        Show(adultCard!);
+        Question!.Value = Check.Question;
+        AnswerField!.Text = "";
+        AnswerError!.Value = "";
+        Show(AdultCard!);
     }
 
     private void Pass()
     {
         Passed = true;
-        pinField!.Text = pinRepeat!.Text = "";
+        PinField!.Text = PinRepeat!.Text = "";
         Hide();
     }
 
     private void Show(GameObject card)
     {
-        setPinCard!.SetActive(card == setPinCard);
-        adultCard!.SetActive(card == adultCard);
+        SetPinCard!.SetActive(card == SetPinCard);
+        AdultCard!.SetActive(card == AdultCard);
         GameObject.SetActive(true);
     }
 

@@ -36,10 +36,10 @@ public static class DonasiGateBuilder
         var cancel = Action(card, "BatalGerbangBtn", FamilyTexts.Cancel, 1070, primary: false);
 
         card.SetActive(false);
-        gate.setPinCard = card;
-        gate.pinField = pin;
-        gate.pinRepeat = repeat;
-        gate.pinError = error;
+        gate.SetPinCard = card;
+        gate.PinField = pin;
+        gate.PinRepeat = repeat;
+        gate.PinError = error;
         save.OnClick.AddListener(gate.SavePin);
         without.OnClick.AddListener(gate.WithoutPin);
         cancel.OnClick.AddListener(gate.BackToMenu);
@@ -60,10 +60,10 @@ public static class DonasiGateBuilder
         var cancel = Action(card, "BatalJawabBtn", FamilyTexts.Cancel, 880, primary: false);
 
         card.SetActive(false);
-        gate.adultCard = card;
-        gate.question = question;
-        gate.answerField = answer;
-        gate.answerError = error;
+        gate.AdultCard = card;
+        gate.Question = question;
+        gate.AnswerField = answer;
+        gate.AnswerError = error;
         ok.OnClick.AddListener(gate.SubmitAnswer);
         cancel.OnClick.AddListener(gate.CancelAnswer);
     }

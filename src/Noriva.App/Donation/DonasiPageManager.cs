@@ -17,34 +17,34 @@ public class DonasiPageManager : Behaviour
     public const int FailedPage = 1;
     public const int MessageSentPage = 2;
 
-    public PopUpManager? popUp;
-    public InputField? messageField;
-    public Button? sendMessageBtn;
-    public Text? errorText;
-    public IAPPurchaseButton[] iapButtons = [];
-    public IAPPurchaser? purchaser;
-    public string totalDonasi = "";
+    public PopUpManager? PopUp;
+    public InputField? MessageField;
+    public Button? SendMessageBtn;
+    public Text? ErrorText;
+    public IAPPurchaseButton[] IapButtons = [];
+    public IAPPurchaser? Purchaser;
+    public string TotalDonasi = "";
 
     protected override void Start()
     {
         // the registered controller: a scene's own copy that came second is on its way out
-        purchaser = IAPPurchaser.Instance;
-        iapButtons = GameObject.FindObjectsOfType<IAPPurchaseButton>();
-        purchaser.Initialize(AccountData.Email);
-        foreach (var button in iapButtons)
+        Purchaser = IAPPurchaser.Instance;
+        IapButtons = GameObject.FindObjectsOfType<IAPPurchaseButton>();
+        Purchaser.Initialize(AccountData.Email);
+        foreach (var button in IapButtons)
         {
             button.OnPurchased.AddListener(OnPurchaseSuccess);
             button.OnFail.AddListener(OnPurchaseFailed);
         }
-        sendMessageBtn?.OnClick.AddListener(SendMessageClick);
+        SendMessageBtn?.OnClick.AddListener(SendMessageClick);
     }
 
     public void OnPurchaseSuccess(string productId) => StartRoutine(ShowThanks(productId));
 
     public void OnPurchaseFailed(string productId, string error)
     {
-        if (errorText != null)
-            errorText.Value = "Donasi Anda sebanyak " + purchaser!.GetProductPrice(productId) + "\ntelah gagal.\nTerjadi kesalahan berikut: \n" + error;
+        if (ErrorText != null)
+            ErrorText.Value = "Donasi Anda sebanyak " + Purchaser!.GetProductPrice(productId) + "\ntelah gagal.\nTerjadi kesalahan berikut: \n" + error;
         Open(FailedPage);
     }
 
@@ -53,17 +53,17 @@ public class DonasiPageManager : Behaviour
     private IEnumerator ShowThanks(string productId)
     {
         // a purchase of an earlier run is answered before the store is ready: its price is known only then
-        while (!purchaser!.IsInitialized())
+        while (!Purchaser!.IsInitialized())
             yield return null;
-        totalDonasi = purchaser.GetProductPrice(productId);
+        TotalDonasi = Purchaser.GetProductPrice(productId);
         Open(ThanksPage);
     }
 
     private IEnumerator SendMessage()
     {
-        popUp?.hide();
-        yield return ServerAccess.SendDonaturMessage(AccountData.Email, totalDonasi, messageField?.Text ?? "", OnMessageAnswer, GameObject);
-        while (popUp != null && popUp.GameObject.ActiveSelf)
+        PopUp?.Hide();
+        yield return ServerAccess.SendDonaturMessage(AccountData.Email, TotalDonasi, MessageField?.Text ?? "", OnMessageAnswer, GameObject);
+        while (PopUp != null && PopUp.GameObject.ActiveSelf)
             yield return null;
         Open(MessageSentPage);
     }
@@ -95,9 +95,9 @@ public class DonasiPageManager : Behaviour
 
     private void Open(int page)
     {
-        if (popUp == null)
+        if (PopUp == null)
             return;
-        popUp.GameObject.SetActive(true);
-        popUp.setContentToShow(page);
+        PopUp.GameObject.SetActive(true);
+        PopUp.SetContentToShow(page);
     }
 }

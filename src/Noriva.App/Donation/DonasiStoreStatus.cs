@@ -7,7 +7,7 @@ public class DonasiStoreStatus : Behaviour
     public const string Preparing = "Menyiapkan toko...";
     public const string Unavailable = "Toko pembelian tidak tersedia saat ini. Silakan coba lagi nanti.";
 
-    public Text? statusText;
+    public Text? StatusText;
 
     protected override void OnEnable()
     {
@@ -31,7 +31,7 @@ public class DonasiStoreStatus : Behaviour
 
     private void Show(string text)
     {
-        if (statusText != null)
-            statusText.Value = text;
+        if (StatusText != null)
+            StatusText.Value = text;
     }
 }

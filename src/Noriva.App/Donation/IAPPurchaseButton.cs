@@ -8,20 +8,20 @@ namespace Noriva.App.Donation;
 /// </summary>
 public class IAPPurchaseButton : Behaviour
 {
-    public string productId = "";
-    public Text? priceText;
+    public string ProductId = "";
+    public Text? PriceText;
     public PurchaseEvent OnPurchased = new();
     public PurchaseEvent2 OnFail = new();
-    public Button? myButton;
-    public DonasiGate? gate;
+    public Button? MyButton;
+    public DonasiGate? Gate;
 
     protected override void Awake()
     {
-        myButton = GetComponent<Button>();
-        if (myButton != null)
+        MyButton = GetComponent<Button>();
+        if (MyButton != null)
         {
-            myButton.Interactable = false;
-            myButton.OnClick.AddListener(MakePurchase);
+            MyButton.Interactable = false;
+            MyButton.OnClick.AddListener(MakePurchase);
         }
         OnPurchased = new PurchaseEvent();
         OnFail = new PurchaseEvent2();
@@ -55,44 +55,44 @@ public class IAPPurchaseButton : Behaviour
     public void MakePurchase()
     {
         // money goes only through the parent: a button without its page's gate buys nothing
-        if (gate == null)
+        if (Gate == null)
         {
-            Log.Error("Donation button " + productId + " has no parent gate; not purchasing");
+            Log.Error("Donation button " + ProductId + " has no parent gate; not purchasing");
             return;
         }
-        var id = productId;
-        gate.BeforePurchase(IAPPurchaser.Instance.GetProductPrice(id), () => IAPPurchaser.Instance.PurcahseProduct(id));
+        var id = ProductId;
+        Gate.BeforePurchase(IAPPurchaser.Instance.GetProductPrice(id), () => IAPPurchaser.Instance.PurcahseProduct(id));
     }
 
     public void OnPurchaserInitSuccess()
     {
-        if (myButton != null)
-            myButton.Interactable = true;
+        if (MyButton != null)
+            MyButton.Interactable = true;
     }
 
     public void OnPurchaserInitFailed()
     {
-        if (myButton != null)
-            myButton.Interactable = false;
+        if (MyButton != null)
+            MyButton.Interactable = false;
     }
 
-    public void OnPurchaseSuccess(string _productId)
+    public void OnPurchaseSuccess(string productId)
     {
-        if (_productId == productId)
-            OnPurchased.Invoke(_productId);
+        if (productId == ProductId)
+            OnPurchased.Invoke(productId);
     }
 
-    public void OnPurchaseFailed(string _productId, string error)
+    public void OnPurchaseFailed(string productId, string error)
     {
-        if (_productId == productId)
-            OnFail.Invoke(_productId, error);
+        if (productId == ProductId)
+            OnFail.Invoke(productId, error);
     }
 
     private IEnumerator ShowPrice()
     {
         while (!IAPPurchaser.Instance.IsInitialized())
             yield return null;
-        if (priceText != null)
-            priceText.Value = IAPPurchaser.Instance.GetProductPrice(productId);
+        if (PriceText != null)
+            PriceText.Value = IAPPurchaser.Instance.GetProductPrice(ProductId);
     }
 }

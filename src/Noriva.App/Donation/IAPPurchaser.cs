@@ -22,17 +22,17 @@ public class IAPPurchaser : Singleton<IAPPurchaser>, IStoreListener
     [Serializable]
     public class MyProduct
     {
-        public string productID = "";
-        public ProductType productType;
+        public string ProductID = "";
+        public ProductType ProductType;
     }
 
-    public IStoreController? storeController;
-    public IExtensionProvider? storeExtensionProvider;
-    public List<string> productList = [];
-    public Dictionary<string, ProductType> productTypeDict = [];
-    public string loginId = "";
-    public bool autoInit;
-    public MyProduct[] products = [];
+    public IStoreController? StoreController;
+    public IExtensionProvider? StoreExtensionProvider;
+    public List<string> ProductList = [];
+    public Dictionary<string, ProductType> ProductTypeDict = [];
+    public string LoginId = "";
+    public bool AutoInit;
+    public MyProduct[] Products = [];
     public EngineEvent OnInitSuccessEvent = new();
     public EngineEvent OnInitFailedEvent = new();
     public EngineEvent<string> OnPurcahseSuccessEvent = new();
@@ -44,28 +44,28 @@ public class IAPPurchaser : Singleton<IAPPurchaser>, IStoreListener
 
     protected override void Start()
     {
-        if (IsRegisteredInstance && !IsInitialized() && autoInit)
+        if (IsRegisteredInstance && !IsInitialized() && AutoInit)
             Initialize("");
     }
 
     /// <summary>Sets the user id of later purchases, and starts initializing unless the store is ready or on its way.</summary>
-    public void Initialize(string _loginId)
+    public void Initialize(string loginId)
     {
-        loginId = _loginId ?? "";
+        LoginId = loginId ?? "";
         // one initialization at a time: a second one would register the same purchases twice
         if (IsInitialized() || _initializing is { IsDone: false })
             return;
         _initializing = StartRoutine(InitializeRoutine());
     }
 
-    public bool IsInitialized() => storeController != null && storeExtensionProvider != null;
+    public bool IsInitialized() => StoreController != null && StoreExtensionProvider != null;
 
     /// <summary>The store's price text of the product ("Rp 15.000"); "" before initialization or for a product the store lacks.</summary>
     public string GetProductPrice(string productId)
     {
         if (!IsInitialized())
             return "";
-        return storeController!.Products.WithId(productId)?.Metadata.LocalizedPriceString ?? "";
+        return StoreController!.Products.WithId(productId)?.Metadata.LocalizedPriceString ?? "";
     }
 
     public void PurcahseProduct(string productId)
@@ -75,14 +75,14 @@ public class IAPPurchaser : Singleton<IAPPurchaser>, IStoreListener
             Log.Error("Purchasing failed, not initialized");
             return;
         }
-        var product = storeController!.Products.WithId(productId);
+        var product = StoreController!.Products.WithId(productId);
         if (product is null || !product.AvailableToPurchase)
         {
             Log.Error("Purchasing product id " + productId + "FAIL. Not purchasing product, either is not found or is not available for purchase");
             return;
         }
         Log.Info("Purchasing product : " + productId);
-        storeController.InitiatePurchase(product);
+        StoreController.InitiatePurchase(product);
     }
 
     public void RestorePurchase()
@@ -96,7 +96,7 @@ public class IAPPurchaser : Singleton<IAPPurchaser>, IStoreListener
         if (platform is RuntimePlatform.IPhonePlayer or RuntimePlatform.OSXPlayer)
         {
             Log.Info("Starting restore purchase...");
-            storeExtensionProvider!.GetExtension<IAppleExtensions>()?.RestoreTransactions(result =>
+            StoreExtensionProvider!.GetExtension<IAppleExtensions>()?.RestoreTransactions(result =>
                 Log.Info("RestorePurchases continuing: " + (result ? "True" : "False") +
                     ". If no further messages, no purchases available to restore."));
             return;
@@ -104,7 +104,7 @@ public class IAPPurchaser : Singleton<IAPPurchaser>, IStoreListener
         Log.Error("RestorePurchases FAIL. Not supported on this platform. Current = " + platform);
     }
 
-    public List<string> GetProductsList() => productList;
+    public List<string> GetProductsList() => ProductList;
 
     /// <summary>
     /// Registers the waiting purchases one after another, oldest first, each closed only by the server's answer about
@@ -124,8 +124,8 @@ public class IAPPurchaser : Singleton<IAPPurchaser>, IStoreListener
     public void OnInitialized(IStoreController controller, IExtensionProvider extensions)
     {
         Log.Info("Purcahser init success");
-        storeController = controller;
-        storeExtensionProvider = extensions;
+        StoreController = controller;
+        StoreExtensionProvider = extensions;
         OnInitSuccessEvent.Invoke();
     }
 
@@ -138,7 +138,7 @@ public class IAPPurchaser : Singleton<IAPPurchaser>, IStoreListener
     public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs e)
     {
         var product = e.PurchasedProduct;
-        PendingPurchases.Add(new PendingPurchase(product.Definition.Id, product.TransactionId ?? "", product.Receipt ?? "", loginId));
+        PendingPurchases.Add(new PendingPurchase(product.Definition.Id, product.TransactionId ?? "", product.Receipt ?? "", LoginId));
         ProcessPendingTransaction();
         // the store is done with it; the pending list carries it until the server has answered
         return PurchaseProcessingResult.Complete;
@@ -159,13 +159,13 @@ public class IAPPurchaser : Singleton<IAPPurchaser>, IStoreListener
             if (_lastRoundFailed)
                 yield return Wait.Seconds(RetrySeconds);
         }
-        productList = products.Select(p => p.productID).ToList();
-        productTypeDict = new Dictionary<string, ProductType>();
-        foreach (var p in products)
-            productTypeDict[p.productID] = p.productType;
+        ProductList = Products.Select(p => p.ProductID).ToList();
+        ProductTypeDict = new Dictionary<string, ProductType>();
+        foreach (var p in Products)
+            ProductTypeDict[p.ProductID] = p.ProductType;
         var builder = ConfigurationBuilder.Instance(StandardPurchasingModule.Instance());
-        foreach (var p in products)
-            builder.AddProduct(p.productID, p.productType);
+        foreach (var p in Products)
+            builder.AddProduct(p.ProductID, p.ProductType);
         PurchaseStore.Initialize(this, builder);
     }
 

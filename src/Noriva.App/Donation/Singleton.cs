@@ -11,13 +11,16 @@ public class Singleton<T> : Behaviour where T : Behaviour, new()
     private static readonly object m_Lock = new();
     private static T? m_Instance;
 
-    /// <summary>The registered instance; else one found in the loaded scenes; else a new object "Namespace.Type (Singleton)".</summary>
+    // the made object keeps the name it had when the purchase code lived in the namespace "TavoraIAP"
+    private const string ObjectNamespace = "TavoraIAP";
+
+    /// <summary>The registered instance; else one found in the loaded scenes; else a new object "TavoraIAP.Type (Singleton)".</summary>
     public static T Instance
     {
         get
         {
             lock (m_Lock)
-                return GlobalInstance.Resolve(ref m_Instance, typeof(T).FullName + " (Singleton)");
+                return GlobalInstance.Resolve(ref m_Instance, ObjectNamespace + "." + typeof(T).Name + " (Singleton)");
         }
     }
 

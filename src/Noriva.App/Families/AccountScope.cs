@@ -92,7 +92,7 @@ public static class AccountScope
 
     /// <summary>
     /// Removes an account's data from this device: its store, its children's stores and its parent PIN. Only an account
-    /// that is no longer signed in (after <see cref="AccountData.reset"/>), so nothing of it is open.
+    /// that is no longer signed in (after <see cref="AccountData.Reset"/>), so nothing of it is open.
     /// </summary>
     public static void Remove(string id)
     {

@@ -19,24 +19,24 @@ public class ChildPicker : Behaviour
     public const float FormMargin = 36;
     public const float FormGap = 12;
 
-    public GameObject? list;
-    public InputField? nameField;
-    public InputField? ageField;
-    public Button[] colours = [];
-    public Text? errorText;
-    public Button? back;
-    public Text? formTitle;
-    public Button? addButton;
-    public Button? cancelChange;
-    public PopUpManager? popUp;
-    public Text? earlierText;
-    public Button? earlierYes;
-    public Text? removeText;
+    public GameObject? List;
+    public InputField? NameField;
+    public InputField? AgeField;
+    public Button[] Colours = [];
+    public Text? ErrorText;
+    public Button? BackButton;
+    public Text? FormTitle;
+    public Button? AddButton;
+    public Button? CancelChange;
+    public PopUpManager? PopUp;
+    public Text? EarlierText;
+    public Button? EarlierYes;
+    public Text? RemoveText;
 
-    public int colour;
+    public int Colour;
 
     /// <summary>The child whose profile the form changes; null while it adds one.</summary>
-    public ChildProfile? changing;
+    public ChildProfile? Changing;
 
     private ChildProfile? _removing;
     private readonly List<GameObject> _rows = [];
@@ -44,10 +44,10 @@ public class ChildPicker : Behaviour
     protected override void Start()
     {
         Rebuild();
-        for (var i = 0; i < colours.Length; i++)
+        for (var i = 0; i < Colours.Length; i++)
         {
             var index = i;
-            colours[i].OnClick.AddListener(() => { colour = index; MarkColours(); });
+            Colours[i].OnClick.AddListener(() => { Colour = index; MarkColours(); });
         }
         MarkColours();
         ShowForm();
@@ -56,27 +56,27 @@ public class ChildPicker : Behaviour
     /// <summary>The form's button: saves the changed child, or adds the typed child (asking first about earlier marks) and chooses it.</summary>
     public void AddChild()
     {
-        var nama = nameField?.Text ?? "";
-        var umur = ageField?.Text ?? "";
-        if (changing is { } child)
+        var nama = NameField?.Text ?? "";
+        var umur = AgeField?.Text ?? "";
+        if (Changing is { } child)
         {
-            var changed = Family.Change(child, nama, umur, colour, out var problem);
-            errorText!.Value = problem;
+            var changed = Family.Change(child, nama, umur, Colour, out var problem);
+            ErrorText!.Value = problem;
             if (changed is not null)
                 StopChanging();
             return;
         }
         var error = Family.Check(nama, umur);
-        errorText!.Value = error;
+        ErrorText!.Value = error;
         if (error.Length > 0)
             return;
         var earlier = Family.EarlierMarks();
-        if (earlier > 0 && popUp != null)
+        if (earlier > 0 && PopUp != null)
         {
             // the marks may be a sibling's or the parent's own: they go to this child only when the parent says so
             var shown = nama.Trim();
-            earlierText!.Value = FamilyTexts.EarlierQuestion(earlier, shown);
-            earlierYes!.GetComponentInChildren<Text>(includeInactive: true)!.Value = FamilyTexts.EarlierYes(shown);
+            EarlierText!.Value = FamilyTexts.EarlierQuestion(earlier, shown);
+            EarlierYes!.GetComponentInChildren<Text>(includeInactive: true)!.Value = FamilyTexts.EarlierYes(shown);
             Open(EarlierPage);
             return;
         }
@@ -86,7 +86,7 @@ public class ChildPicker : Behaviour
     /// <summary>The answer to the first child's question: the earlier marks are this child's (copied) or not.</summary>
     public void AnswerEarlier(bool theirs)
     {
-        popUp?.hide();
+        PopUp?.Hide();
         Add(theirs);
     }
 
@@ -99,11 +99,11 @@ public class ChildPicker : Behaviour
     /// <summary>Fills the form with a child's profile to change it.</summary>
     public void StartChanging(ChildProfile child)
     {
-        changing = child;
-        nameField!.Text = child.Nama;
-        ageField!.Text = PageNumber.Text(child.Umur);
-        colour = Math.Abs(child.Warna) % Math.Max(colours.Length, 1);
-        errorText!.Value = "";
+        Changing = child;
+        NameField!.Text = child.Nama;
+        AgeField!.Text = PageNumber.Text(child.Umur);
+        Colour = Math.Abs(child.Warna) % Math.Max(Colours.Length, 1);
+        ErrorText!.Value = "";
         MarkColours();
         ShowForm();
     }
@@ -111,9 +111,9 @@ public class ChildPicker : Behaviour
     /// <summary>Back to adding a child, the form emptied.</summary>
     public void StopChanging()
     {
-        changing = null;
-        nameField!.Text = "";
-        ageField!.Text = "";
+        Changing = null;
+        NameField!.Text = "";
+        AgeField!.Text = "";
         Rebuild();
         ShowForm();
     }
@@ -122,21 +122,21 @@ public class ChildPicker : Behaviour
     public void AskRemove(ChildProfile child)
     {
         _removing = child;
-        removeText!.Value = FamilyTexts.RemoveQuestion(child.Nama, Family.Marks(child));
+        RemoveText!.Value = FamilyTexts.RemoveQuestion(child.Nama, Family.Marks(child));
         Open(RemovePage);
     }
 
     /// <summary>"Ya, Hapus": the parent PIN (when one is set), then the child goes.</summary>
     public void ConfirmRemove()
     {
-        popUp?.hide();
+        PopUp?.Hide();
         if (_removing is not { } child)
             return;
         ParentPin.Ask(GameObject, FamilyTexts.RemovePin(child.Nama), () =>
         {
             Family.Remove(child);
             _removing = null;
-            if (changing?.Id == child.Id)
+            if (Changing?.Id == child.Id)
                 StopChanging();
             else
                 Rebuild();
@@ -152,35 +152,35 @@ public class ChildPicker : Behaviour
 
     private void Add(bool takeEarlier)
     {
-        var child = Family.Add(nameField?.Text ?? "", ageField?.Text ?? "", colour, out var error, takeEarlier);
-        errorText!.Value = error;
+        var child = Family.Add(NameField?.Text ?? "", AgeField?.Text ?? "", Colour, out var error, takeEarlier);
+        ErrorText!.Value = error;
         if (child != null)
             Choose(child);
     }
 
     private void Open(int page)
     {
-        if (popUp == null)
+        if (PopUp == null)
             return;
-        for (var i = 0; i < popUp.content.Length; i++)
+        for (var i = 0; i < PopUp.Content.Length; i++)
             if (i != page)
-                popUp.content[i]?.SetActive(false);
-        popUp.GameObject.SetActive(true);
-        popUp.setContentToShow(page);
+                PopUp.Content[i]?.SetActive(false);
+        PopUp.GameObject.SetActive(true);
+        PopUp.SetContentToShow(page);
     }
 
     private void ShowForm()
     {
-        var editing = changing is not null;
-        if (formTitle != null)
-            formTitle.Value = editing ? FamilyTexts.ChangeTitle : FamilyTexts.AddTitle;
-        if (addButton?.GetComponentInChildren<Text>() is { } label)
+        var editing = Changing is not null;
+        if (FormTitle != null)
+            FormTitle.Value = editing ? FamilyTexts.ChangeTitle : FamilyTexts.AddTitle;
+        if (AddButton?.GetComponentInChildren<Text>() is { } label)
             label.Value = editing ? FamilyTexts.ChangeButton : FamilyTexts.AddButton;
-        cancelChange?.GameObject.SetActive(editing);
-        if (addButton != null)
+        CancelChange?.GameObject.SetActive(editing);
+        if (AddButton != null)
         {
             // while a profile is changed, "Simpan" and "Batal" share the button's row
-            var rt = addButton.Transform;
+            var rt = AddButton.Transform;
             rt.AnchorMin = new Vector2(0, 1);
             rt.AnchorMax = new Vector2(editing ? 0.5f : 1, 1);
             rt.Pivot = new Vector2(0, 1);
@@ -197,13 +197,13 @@ public class ChildPicker : Behaviour
         var children = Family.Children();
         foreach (var child in children)
             _rows.Add(Row(child));
-        if (back != null)
-            back.Interactable = Family.Chosen || children.Count == 0;
+        if (BackButton != null)
+            BackButton.Interactable = Family.Chosen || children.Count == 0;
     }
 
     private GameObject Row(ChildProfile child)
     {
-        var row = UiKit.Card(list!, "Anak");
+        var row = UiKit.Card(List!, "Anak");
         UiKit.Size(row, 0, 150);
         var button = row.AddComponent<Button>();
         button.TargetGraphic = row.GetComponent<Image>();
@@ -226,13 +226,13 @@ public class ChildPicker : Behaviour
 
     private void MarkColours()
     {
-        for (var i = 0; i < colours.Length; i++)
+        for (var i = 0; i < Colours.Length; i++)
         {
-            var image = colours[i].GetComponent<Image>();
+            var image = Colours[i].GetComponent<Image>();
             if (image != null)
-                image.Color = Palette.Avatars[i].WithAlpha(i == colour ? 1f : 0.35f);
-            if (colours[i].GetComponentInChildren<Text>() is { } text)
-                text.Value = i == colour ? "Dipilih" : "";
+                image.Color = Palette.Avatars[i].WithAlpha(i == Colour ? 1f : 0.35f);
+            if (Colours[i].GetComponentInChildren<Text>() is { } text)
+                text.Value = i == Colour ? "Dipilih" : "";
         }
     }
 }

@@ -12,7 +12,7 @@ public static class FamilyScreen
         var header = root.Find("Header")!;
         // the header names the selected surah by itself; these screens are not a surah's
         if (header.GetComponent<SubMenu>() is { } names)
-            names.titleText = null;
+            names.TitleText = null;
         header.Find("Title")!.GetComponent<Text>()!.Value = title;
         return root;
     }

@@ -14,37 +14,37 @@ public class ParentView : Behaviour
     /// <summary>The reports' folder in the data folder.</summary>
     public const string ReportFolder = "reports";
 
-    public GameObject? pinPanel;
-    public InputField? pinField;
-    public InputField? pinRepeat;
-    public Text? pinTitle;
-    public Text? pinError;
-    public GameObject? report;
-    public GameObject? list;
-    public Text? shareText;
+    public GameObject? PinPanel;
+    public InputField? PinField;
+    public InputField? PinRepeat;
+    public Text? PinTitle;
+    public Text? PinError;
+    public GameObject? Report;
+    public GameObject? List;
+    public Text? ShareText;
 
     private bool _settingPin;
 
     protected override void Start()
     {
         _settingPin = !ParentPin.IsSet;
-        pinTitle!.Value = _settingPin ? "Buat PIN orang tua (4 sampai 6 angka)" : "Masukkan PIN orang tua";
-        pinRepeat!.GameObject.SetActive(_settingPin);
-        report!.SetActive(false);
+        PinTitle!.Value = _settingPin ? "Buat PIN orang tua (4 sampai 6 angka)" : "Masukkan PIN orang tua";
+        PinRepeat!.GameObject.SetActive(_settingPin);
+        Report!.SetActive(false);
     }
 
     /// <summary>Sets the first PIN, or opens the view with the right one.</summary>
     public void Submit()
     {
-        var pin = pinField!.Text;
+        var pin = PinField!.Text;
         if (_settingPin)
         {
             var problem = ParentPin.Check(pin);
-            if (problem.Length == 0 && pin != pinRepeat!.Text)
+            if (problem.Length == 0 && pin != PinRepeat!.Text)
                 problem = FamilyTexts.PinMismatch;
             if (problem.Length > 0)
             {
-                pinError!.Value = problem;
+                PinError!.Value = problem;
                 return;
             }
             ParentPin.Set(pin);
@@ -53,8 +53,8 @@ public class ParentView : Behaviour
         }
         if (!ParentPin.Attempt(pin, out var message))
         {
-            pinField.Text = "";
-            pinError!.Value = message;
+            PinField.Text = "";
+            PinError!.Value = message;
             return;
         }
         Open();
@@ -62,8 +62,8 @@ public class ParentView : Behaviour
 
     private void Open()
     {
-        pinPanel!.SetActive(false);
-        report!.SetActive(true);
+        PinPanel!.SetActive(false);
+        Report!.SetActive(true);
         var children = Family.Children();
         if (children.Count == 0)
         {
@@ -73,7 +73,7 @@ public class ParentView : Behaviour
         BuildShare();
         var today = Time.Now;
         foreach (var child in children)
-            ParentCharts.ChildCard(list!, child, ChildReport.For(child, today), Family.Read(child, DailyGoal.Of));
+            ParentCharts.ChildCard(List!, child, ChildReport.For(child, today), Family.Read(child, DailyGoal.Of));
     }
 
     /// <summary>Writes the report of every child as PNG and PDF into the data folder's "reports/" and says where.</summary>
@@ -85,31 +85,31 @@ public class ParentView : Behaviour
         try
         {
             var (png, _) = writer.Write(ChildReport.Whole(Family.Children(), today), folder, "laporan-" + PrayerSchedule.Day(today));
-            shareText!.Value = FamilyTexts.Saved(Path.GetFileNameWithoutExtension(png));
+            ShareText!.Value = FamilyTexts.Saved(Path.GetFileNameWithoutExtension(png));
             Log.Info("Parent report written: " + png);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            shareText!.Value = FamilyTexts.NotSaved;
+            ShareText!.Value = FamilyTexts.NotSaved;
             Log.Error("Parent report not written: " + e.Message);
         }
     }
 
     private void BuildShare()
     {
-        var card = UiKit.Card(list!, "Bagikan");
+        var card = UiKit.Card(List!, "Bagikan");
         UiKit.Size(card, 0, 300);
         var button = UiKit.Button(card, "BagikanBtn", FamilyTexts.ShareLabel);
         UiKit.Band(button.GameObject, 30, UiKit.ButtonHeight, 36);
         button.OnClick.AddListener(Share);
-        shareText = UiKit.Label(card, "BagikanStatus", FamilyTexts.ShareHint, AppTheme.TextSize.Fine, Palette.Ink);
-        UiKit.Band(shareText.GameObject, 170, 110, 36);
+        ShareText = UiKit.Label(card, "BagikanStatus", FamilyTexts.ShareHint, AppTheme.TextSize.Fine, Palette.Ink);
+        UiKit.Band(ShareText.GameObject, 170, 110, 36);
     }
 
     private void Card(string title, string body)
     {
         var lineCount = body.Split('\n').Length;
-        var card = UiKit.Card(list!, "Anak");
+        var card = UiKit.Card(List!, "Anak");
         UiKit.Size(card, 0, 120 + lineCount * 50);
         var head = UiKit.Label(card, "Nama", title, AppTheme.TextSize.Body, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(head.GameObject, 20, 70, 36);

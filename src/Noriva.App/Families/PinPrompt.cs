@@ -8,9 +8,9 @@ namespace Noriva.App.Families;
 /// </summary>
 public class PinPrompt : Behaviour
 {
-    public Text? message;
-    public InputField? pinField;
-    public Text? error;
+    public Text? Message;
+    public InputField? PinField;
+    public Text? Error;
 
     private Action? _granted;
     private Action? _cancelled;
@@ -38,9 +38,9 @@ public class PinPrompt : Behaviour
         UiKit.Band(cancel.GameObject, 740, UiKit.ButtonHeight, 56);
 
         var prompt = root.AddComponent<PinPrompt>();
-        prompt.message = message;
-        prompt.pinField = field;
-        prompt.error = error;
+        prompt.Message = message;
+        prompt.PinField = field;
+        prompt.Error = error;
         ok.OnClick.AddListener(prompt.Submit);
         cancel.OnClick.AddListener(prompt.Cancel);
         root.SetActive(false);
@@ -52,18 +52,18 @@ public class PinPrompt : Behaviour
     {
         _granted = granted;
         _cancelled = cancelled;
-        message!.Value = reason;
-        pinField!.Text = "";
-        error!.Value = ParentPin.LockedFor > 0 ? FamilyTexts.PinPaused(ParentPin.LockedFor) : "";
+        Message!.Value = reason;
+        PinField!.Text = "";
+        Error!.Value = ParentPin.LockedFor > 0 ? FamilyTexts.PinPaused(ParentPin.LockedFor) : "";
         GameObject.SetActive(true);
     }
 
     public void Submit()
     {
-        if (!ParentPin.Attempt(pinField!.Text, out var problem))
+        if (!ParentPin.Attempt(PinField!.Text, out var problem))
         {
-            pinField.Text = "";
-            error!.Value = problem;
+            PinField.Text = "";
+            Error!.Value = problem;
             return;
         }
         var granted = _granted;
@@ -82,7 +82,7 @@ public class PinPrompt : Behaviour
     {
         _granted = null;
         _cancelled = null;
-        pinField!.Text = "";
+        PinField!.Text = "";
         GameObject.SetActive(false);
     }
 }

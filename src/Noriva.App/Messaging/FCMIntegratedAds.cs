@@ -20,23 +20,23 @@ public class FCMIntegratedAds : FirebaseCloudMessaging
 
     private static FCMIntegratedAds? _instance;
 
-    public string currentWebUrl = "";
-    public string currentImageUrl = "";
-    public bool justEnteredApp = true;
-    public bool pendingApps;
-    public GameObject? canvasAds;
-    public Image? adsImage;
-    public Button? visitWebBtn;
-    public Button? closeBtn;
+    public string CurrentWebUrl = "";
+    public string CurrentImageUrl = "";
+    public bool JustEnteredApp = true;
+    public bool PendingApps;
+    public GameObject? CanvasAds;
+    public Image? AdsImage;
+    public Button? VisitWebBtn;
+    public Button? CloseBtn;
 
     private bool _duplicate;
 
     /// <summary>The one live instance of this run, or null.</summary>
-    public static FCMIntegratedAds? instance => GlobalInstance.IsLive(_instance) ? _instance : null;
+    public static FCMIntegratedAds? Instance => GlobalInstance.IsLive(_instance) ? _instance : null;
 
     protected override void Awake()
     {
-        if (instance is { } first && !ReferenceEquals(first, this))
+        if (Instance is { } first && !ReferenceEquals(first, this))
         {
             _duplicate = true;
             GameObject.Destroy(GameObject);
@@ -44,13 +44,13 @@ public class FCMIntegratedAds : FirebaseCloudMessaging
         }
         _instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
-        canvasAds = GetComponentInChildren<Canvas>(includeInactive: true)?.GameObject;
-        adsImage = canvasAds?.Find("AdsPanel/AdsImage")?.GetComponent<Image>();
-        visitWebBtn = adsImage?.GameObject.Find("VisitUrlBtn")?.GetComponent<Button>();
-        closeBtn = adsImage?.GameObject.Find("CloseBtn")?.GetComponent<Button>();
-        visitWebBtn?.OnClick.AddListener(visitUrlClick);
-        closeBtn?.OnClick.AddListener(closeClick);
-        canvasAds?.SetActive(false);
+        CanvasAds = GetComponentInChildren<Canvas>(includeInactive: true)?.GameObject;
+        AdsImage = CanvasAds?.Find("AdsPanel/AdsImage")?.GetComponent<Image>();
+        VisitWebBtn = AdsImage?.GameObject.Find("VisitUrlBtn")?.GetComponent<Button>();
+        CloseBtn = AdsImage?.GameObject.Find("CloseBtn")?.GetComponent<Button>();
+        VisitWebBtn?.OnClick.AddListener(VisitUrlClick);
+        CloseBtn?.OnClick.AddListener(CloseClick);
+        CanvasAds?.SetActive(false);
     }
 
     protected override void Start()
@@ -70,22 +70,22 @@ public class FCMIntegratedAds : FirebaseCloudMessaging
         StopRoutine(EnteredRoutine);
         if (paused)
         {
-            justEnteredApp = true;
-            canvasAds?.SetActive(false);
+            JustEnteredApp = true;
+            CanvasAds?.SetActive(false);
             return;
         }
         StartRoutine(EnteredRoutine, LeaveJustEntered());
-        if (pendingApps)
+        if (PendingApps)
             StartRoutine(ShowPanel());
     }
 
     private IEnumerator LeaveJustEntered()
     {
         yield return Wait.Seconds(JustEnteredSeconds);
-        justEnteredApp = false;
+        JustEnteredApp = false;
     }
 
-    public override void OnTokenReceived(object? sender, TokenReceivedEventArgs token) => subscribe(Topics());
+    public override void OnTokenReceived(object? sender, TokenReceivedEventArgs token) => Subscribe(Topics());
 
     /// <summary>The app's package name, and "tester_topic" in development builds.</summary>
     public static string[] Topics() =>
@@ -99,34 +99,34 @@ public class FCMIntegratedAds : FirebaseCloudMessaging
             Log.Info("Push message without \"imgurl\" or \"weburl\": no panel");
             return;
         }
-        currentWebUrl = web;
-        currentImageUrl = image;
-        Log.Info("Current Img : " + currentImageUrl);
-        Log.Info("Current Web : " + currentWebUrl);
-        if (justEnteredApp)
+        CurrentWebUrl = web;
+        CurrentImageUrl = image;
+        Log.Info("Current Img : " + CurrentImageUrl);
+        Log.Info("Current Web : " + CurrentWebUrl);
+        if (JustEnteredApp)
             StartRoutine(ShowPanel());
         else
-            pendingApps = true;
+            PendingApps = true;
     }
 
-    public override void subscribe(string[] topics) => base.subscribe(topics);
+    public override void Subscribe(string[] topics) => base.Subscribe(topics);
 
-    public override void unSubscribe(string[] topics) => base.unSubscribe(topics);
+    public override void UnSubscribe(string[] topics) => base.UnSubscribe(topics);
 
-    public void visitUrlClick() => AppInfo.OpenUrl(currentWebUrl);
+    public void VisitUrlClick() => AppInfo.OpenUrl(CurrentWebUrl);
 
-    public void closeClick() => canvasAds?.SetActive(false);
+    public void CloseClick() => CanvasAds?.SetActive(false);
 
     private IEnumerator ShowPanel()
     {
-        currentImageUrl = RemoveBlanks(currentImageUrl);
-        currentWebUrl = RemoveBlanks(currentWebUrl);
-        var address = currentImageUrl + "?rand=" + Random.Shared.NextSingle().ToString(CultureInfo.InvariantCulture);
+        CurrentImageUrl = RemoveBlanks(CurrentImageUrl);
+        CurrentWebUrl = RemoveBlanks(CurrentWebUrl);
+        var address = CurrentImageUrl + "?rand=" + Random.Shared.NextSingle().ToString(CultureInfo.InvariantCulture);
         var www = WebRequest.Get(address).Send();
         var tracker = new RequestTimeOutHandler();
         while (!www.IsDone)
         {
-            if (tracker.isTimeOut(www))
+            if (tracker.IsTimeOut(www))
             {
                 www.Abort();
                 StartRoutine(ShowPanel());
@@ -138,8 +138,8 @@ public class FCMIntegratedAds : FirebaseCloudMessaging
             Log.Error("Promo picture failed: " + error + " " + address + " " + www.Text);
         else
             ShowPicture(www.Bytes, address);
-        justEnteredApp = false;
-        pendingApps = false;
+        JustEnteredApp = false;
+        PendingApps = false;
     }
 
     private void ShowPicture(byte[] png, string address)
@@ -154,10 +154,10 @@ public class FCMIntegratedAds : FirebaseCloudMessaging
             Log.Error("Promo picture failed: " + e.Message + " " + address);
             return;
         }
-        if (adsImage != null)
-            adsImage.Sprite = picture;
-        visitWebBtn?.GameObject.SetActive(currentWebUrl.Contains("http", StringComparison.Ordinal));
-        canvasAds?.SetActive(true);
+        if (AdsImage != null)
+            AdsImage.Sprite = picture;
+        VisitWebBtn?.GameObject.SetActive(CurrentWebUrl.Contains("http", StringComparison.Ordinal));
+        CanvasAds?.SetActive(true);
     }
 
     private static string RemoveBlanks(string text) => string.Concat(text.Where(c => !char.IsWhiteSpace(c)));

@@ -6,7 +6,7 @@ namespace Noriva.App.Messaging;
 /// <summary>Connects to push messaging, subscribes topics and writes every received message to the log.</summary>
 public class FirebaseCloudMessaging : Behaviour
 {
-    public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
+    public DependencyStatus DependencyStatus = DependencyStatus.UnavailableOther;
 
     private PushClient? _push;
 
@@ -17,10 +17,10 @@ public class FirebaseCloudMessaging : Behaviour
     {
         var check = PushClient.DefaultInstance.CheckAndFixDependenciesAsync();
         yield return Wait.Until(() => check.IsCompleted);
-        dependencyStatus = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
-        if (dependencyStatus != DependencyStatus.Available)
+        DependencyStatus = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
+        if (DependencyStatus != DependencyStatus.Available)
         {
-            Log.Error("Could not resolve all Firebase dependencies: " + dependencyStatus);
+            Log.Error("Could not resolve all Firebase dependencies: " + DependencyStatus);
             yield break;
         }
         _push = PushClient.DefaultInstance;
@@ -62,9 +62,9 @@ public class FirebaseCloudMessaging : Behaviour
     /// <summary>The token is a secret of this installation: it is not logged.</summary>
     public virtual void OnTokenReceived(object? sender, TokenReceivedEventArgs token) => Log.Info("Received Registration Token: ");
 
-    public virtual void subscribe(string[] topics) => StartRoutine(WalkTopics(topics, subscribe: true));
+    public virtual void Subscribe(string[] topics) => StartRoutine(WalkTopics(topics, subscribe: true));
 
-    public virtual void unSubscribe(string[] topics) => StartRoutine(WalkTopics(topics, subscribe: false));
+    public virtual void UnSubscribe(string[] topics) => StartRoutine(WalkTopics(topics, subscribe: false));
 
     /// <summary>One topic a frame, without waiting for the service's answer.</summary>
     protected IEnumerator WalkTopics(string[] topics, bool subscribe)

@@ -8,58 +8,58 @@ public class InterstitialPage : Behaviour
 {
     public const float LeaveDelay = 0.5f;
 
-    public MyInterstitial? myInterstitial;
-    public float waitTime = 10;
-    public bool adOpened;
-    public bool adClosed;
+    public MyInterstitial? MyInterstitial;
+    public float WaitTime = 10;
+    public bool AdOpened;
+    public bool AdClosed;
 
     private bool _leaving;
 
     protected override void OnEnable()
     {
-        if (myInterstitial == null)
+        if (MyInterstitial == null)
             return;
-        myInterstitial!.onAdOpen.AddListener(OnAdOpen);
-        myInterstitial.onAdClosed.AddListener(OnAdClosed);
-        myInterstitial.onAdFailed.AddListener(OnAdFailed);
+        MyInterstitial!.OnAdOpen.AddListener(OnAdOpen);
+        MyInterstitial.OnAdClosed.AddListener(OnAdClosed);
+        MyInterstitial.OnAdFailed.AddListener(OnAdFailed);
     }
 
     protected override void OnDisable()
     {
-        if (myInterstitial == null)
+        if (MyInterstitial == null)
             return;
-        myInterstitial!.onAdOpen.RemoveListener(OnAdOpen);
-        myInterstitial.onAdClosed.RemoveListener(OnAdClosed);
-        myInterstitial.onAdFailed.RemoveListener(OnAdFailed);
+        MyInterstitial!.OnAdOpen.RemoveListener(OnAdOpen);
+        MyInterstitial.OnAdClosed.RemoveListener(OnAdClosed);
+        MyInterstitial.OnAdFailed.RemoveListener(OnAdFailed);
     }
 
     public void OnAdOpen()
     {
-        adOpened = true;
+        AdOpened = true;
         Log.Info("Ad Opened " + "True");
     }
 
     public void OnAdClosed()
     {
-        adClosed = true;
+        AdClosed = true;
         Log.Info("Ad Closed " + "True");
     }
 
     // a failure before the ad opened does not shorten the wait: only a shown ad waits for adClosed
-    public void OnAdFailed() => adClosed = true;
+    public void OnAdFailed() => AdClosed = true;
 
     protected override void Start() => StartRoutine(WaitForAd());
 
     private IEnumerator WaitForAd()
     {
-        while (waitTime > 0 && !adOpened)
+        while (WaitTime > 0 && !AdOpened)
         {
-            waitTime -= Time.DeltaTime;
+            WaitTime -= Time.DeltaTime;
             yield return null;
         }
-        if (adOpened)
+        if (AdOpened)
         {
-            while (!adClosed)
+            while (!AdClosed)
                 yield return null;
         }
         GoToScene();
@@ -77,6 +77,6 @@ public class InterstitialPage : Behaviour
     private IEnumerator Leave()
     {
         yield return Wait.Seconds(LeaveDelay);
-        Scenes.Load(GameSingleton.instance.sceneToLoad);
+        Scenes.Load(GameSingleton.Instance.SceneToLoad);
     }
 }

@@ -6,41 +6,41 @@ namespace Noriva.App.Messaging;
 /// <summary>Loads one interstitial, shows it as soon as it has loaded, and tells listeners when it opens, closes or fails.</summary>
 public class MyInterstitial : Behaviour
 {
-    public bool autoStart;
-    public string androidAdUnitId = "";
-    public string iOSAdUnitId = "";
-    public readonly EngineEvent onAdOpen = new();
-    public readonly EngineEvent onAdClosed = new();
-    public readonly EngineEvent onAdFailed = new();
-    public InterstitialAd? interstitialAd;
+    public bool AutoStart;
+    public string AndroidAdUnitId = "";
+    public string IOSAdUnitId = "";
+    public readonly EngineEvent OnAdOpen = new();
+    public readonly EngineEvent OnAdClosed = new();
+    public readonly EngineEvent OnAdFailed = new();
+    public InterstitialAd? InterstitialAd;
 
     protected override void Start()
     {
-        if (autoStart)
+        if (AutoStart)
             LoadInterstitialAd();
     }
 
     /// <summary>Creates and loads the interstitial and starts showing it once it has loaded.</summary>
     public void LoadInterstitialAd()
     {
-        interstitialAd?.Destroy();
-        var adUnitId = AdUnits.Choose(TestAdUnitIds.interstitialAdAndroid, androidAdUnitId, iOSAdUnitId);
+        InterstitialAd?.Destroy();
+        var adUnitId = AdUnits.Choose(TestAdUnitIds.InterstitialAdAndroid, AndroidAdUnitId, IOSAdUnitId);
         var ad = AdsClient.DefaultInstance.CreateInterstitial(adUnitId);
-        interstitialAd = ad;
+        InterstitialAd = ad;
         ad.LoadAd(AdRequest.Default());
         ad.FailedToLoad += message =>
         {
             Log.Info("HandleFailedToReceiveAd event received with message: " + message);
-            onAdFailed.Invoke();
+            OnAdFailed.Invoke();
         };
         ad.Opening += () =>
         {
-            onAdOpen.Invoke();
+            OnAdOpen.Invoke();
             Log.Info("HandleAdOpened event received");
         };
         ad.Closed += () =>
         {
-            onAdClosed.Invoke();
+            OnAdClosed.Invoke();
             Log.Info("HandleAdClosed event received");
         };
         ShowInterstitialAd();
@@ -51,13 +51,13 @@ public class MyInterstitial : Behaviour
 
     private IEnumerator ShowWhenLoaded()
     {
-        var ad = interstitialAd;
+        var ad = InterstitialAd;
         if (ad is null)
             yield break;
         // a failed load does not end the wait: it lasts as long as the component, or until a new load replaces the ad
         while (!ad.IsLoaded())
         {
-            if (!ReferenceEquals(interstitialAd, ad))
+            if (!ReferenceEquals(InterstitialAd, ad))
                 yield break;
             yield return null;
         }
@@ -66,7 +66,7 @@ public class MyInterstitial : Behaviour
 
     protected override void OnDestroy()
     {
-        interstitialAd?.Destroy();
-        interstitialAd = null;
+        InterstitialAd?.Destroy();
+        InterstitialAd = null;
     }
 }

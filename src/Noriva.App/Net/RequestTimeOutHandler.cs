@@ -9,21 +9,21 @@ namespace Noriva.App.Net;
 /// </summary>
 public class RequestTimeOutHandler
 {
-    public float maxWaitTime;
-    public float waitTime;
-    public float currentProgress;
-    public int totalConseqRTO;
+    public float MaxWaitTime;
+    public float WaitTime;
+    public float CurrentProgress;
+    public int TotalConseqRTO;
 
-    public RequestTimeOutHandler() => maxWaitTime = 15f;
+    public RequestTimeOutHandler() => MaxWaitTime = 15f;
 
     /// <summary>Called once per frame: true when the request's progress has not moved for 15 seconds.</summary>
-    public bool isTimeOut(WebRequest www) => Check(www, maxWaitTime);
+    public bool IsTimeOut(WebRequest www) => Check(www, MaxWaitTime);
 
-    /// <summary>As <see cref="isTimeOut(WebRequest)"/> with another limit; logs the progress first.</summary>
-    public bool isTimeOut(WebRequest www, float _maxWaitTime)
+    /// <summary>As <see cref="IsTimeOut(WebRequest)"/> with another limit; logs the progress first.</summary>
+    public bool IsTimeOut(WebRequest www, float maxWaitTime)
     {
         Log.Info(www.Progress.ToString(CultureInfo.InvariantCulture));
-        return Check(www, _maxWaitTime);
+        return Check(www, maxWaitTime);
     }
 
     private bool Check(WebRequest www, float limit) => Stalled(www.Progress, Time.DeltaTime, limit);
@@ -31,19 +31,19 @@ public class RequestTimeOutHandler
     /// <summary>Applies one frame of <paramref name="frameTime"/> seconds: true when <paramref name="progress"/> has not moved for <paramref name="limit"/> seconds.</summary>
     public bool Stalled(float progress, float frameTime, float limit)
     {
-        if (progress != currentProgress)
+        if (progress != CurrentProgress)
         {
-            currentProgress = progress;
-            totalConseqRTO = 0;
-            waitTime = 0;
+            CurrentProgress = progress;
+            TotalConseqRTO = 0;
+            WaitTime = 0;
             return false;
         }
-        waitTime += frameTime;
-        if (waitTime < limit)
+        WaitTime += frameTime;
+        if (WaitTime < limit)
             return false;
         Log.Info("Request Time Out!");
-        waitTime = 0;
-        totalConseqRTO++;
+        WaitTime = 0;
+        TotalConseqRTO++;
         return true;
     }
 }

@@ -13,33 +13,33 @@ public static class ServerAccess
     public const string AlternateUrlSetting = "Noriva:Content:Alternate";
     public const string AuthKeySetting = "Noriva:Content:AuthKey";
 
-    public static string mainScene { get; set; } = "MainMenu";
+    public static string MainScene { get; set; } = "MainMenu";
 
-    public static string authKey
+    public static string AuthKey
     {
-        get => Current.authKey;
-        set => Current.authKey = value ?? "";
+        get => Current.AuthKey;
+        set => Current.AuthKey = value ?? "";
     }
 
     /// <summary>Base URL of the main content server, ending with "/".</summary>
-    public static string mainUrl
+    public static string MainUrl
     {
-        get => Current.mainUrl;
-        set => Current.mainUrl = value ?? "";
+        get => Current.MainUrl;
+        set => Current.MainUrl = value ?? "";
     }
 
     /// <summary>Base URL of the alternate content server, ending with "/".</summary>
-    public static string alternateUrl
+    public static string AlternateUrl
     {
-        get => Current.alternateUrl;
-        set => Current.alternateUrl = value ?? "";
+        get => Current.AlternateUrl;
+        set => Current.AlternateUrl = value ?? "";
     }
 
     /// <summary>The app's store page.</summary>
-    public static string updateUrl
+    public static string UpdateUrl
     {
-        get => Current.updateUrl;
-        set => Current.updateUrl = value ?? "";
+        get => Current.UpdateUrl;
+        set => Current.UpdateUrl = value ?? "";
     }
 
     public static Routine GetSurahList(UploadCallback callback, GameObject callerObject) =>
@@ -88,10 +88,10 @@ public static class ServerAccess
             .AddField("timezone", DeviceTimeZone.UtcOffsetText())
             .AddField("date", date), callback, callerObject, true);
 
-    private static WebForm Form() => new WebForm().AddField("auth", authKey);
+    private static WebForm Form() => new WebForm().AddField("auth", AuthKey);
 
     private static Routine Upload(string endpoint, WebForm form, UploadCallback callback, GameObject callerObject, bool showLoading) =>
-        WWWHandler.Instance.UploadHandle(mainUrl + endpoint, alternateUrl + endpoint, form, callback, callerObject, showLoading);
+        WWWHandler.Instance.UploadHandle(MainUrl + endpoint, AlternateUrl + endpoint, form, callback, callerObject, showLoading);
 
     private static Routine Download(string endpoint, WebForm form, DownloadCallback callback, GameObject callerObject, bool showLoading) =>
         Download(Request(endpoint, form), callback, callerObject, showLoading);
@@ -99,22 +99,22 @@ public static class ServerAccess
     private static Routine Download(ServerRequest request, DownloadCallback callback, GameObject callerObject, bool showLoading) =>
         WWWHandler.Instance.DownloadHandle(request.Url, request.AltUrl, request.Form, callback, callerObject, showLoading);
 
-    private static ServerRequest Request(string endpoint, WebForm form) => new(mainUrl + endpoint, alternateUrl + endpoint, form);
+    private static ServerRequest Request(string endpoint, WebForm form) => new(MainUrl + endpoint, AlternateUrl + endpoint, form);
 
     /// <summary>The values of the current world, first read from its settings.</summary>
     private static Values Current => World.Current!.Services.GetOrAdd(() => new Values
     {
-        authKey = Settings.Get(AuthKeySetting),
-        mainUrl = Settings.Get(MainUrlSetting, "http://127.0.0.1/Noriva/app_call_api/Noriva/"),
-        alternateUrl = Settings.Get(AlternateUrlSetting, "http://127.0.0.1/alt/Noriva/app_call_api/Noriva/"),
-        updateUrl = Settings.Get("Noriva:Content:UpdateUrl"),
+        AuthKey = Settings.Get(AuthKeySetting),
+        MainUrl = Settings.Get(MainUrlSetting, "http://127.0.0.1/Noriva/app_call_api/Noriva/"),
+        AlternateUrl = Settings.Get(AlternateUrlSetting, "http://127.0.0.1/alt/Noriva/app_call_api/Noriva/"),
+        UpdateUrl = Settings.Get("Noriva:Content:UpdateUrl"),
     });
 
     private sealed class Values
     {
-        public string authKey = "";
-        public string mainUrl = "";
-        public string alternateUrl = "";
-        public string updateUrl = "";
+        public string AuthKey = "";
+        public string MainUrl = "";
+        public string AlternateUrl = "";
+        public string UpdateUrl = "";
     }
 }

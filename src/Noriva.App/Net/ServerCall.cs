@@ -39,7 +39,7 @@ public sealed class ServerCall
     public string Url => _request.Url;
 
     /// <summary>The request in flight, or the last one once the call has ended.</summary>
-    public WebRequest www => _watch.www;
+    public WebRequest Www => _watch.Www;
 
     /// <summary>True once the call has an answer, a final failure, has given up or was stopped.</summary>
     public bool IsEnded { get; private set; }
@@ -48,7 +48,7 @@ public sealed class ServerCall
     public bool GaveUp { get; private set; }
 
     /// <summary>True when the call ended with a failure that counts: a give-up, or an error text (see <see cref="IsFailure"/>).</summary>
-    public bool Failed => GaveUp || IsFailure(www);
+    public bool Failed => GaveUp || IsFailure(Www);
 
     /// <summary>
     /// Moves on once the request in flight is done: a failed main request is followed by the alternate one (not past
@@ -58,7 +58,7 @@ public sealed class ServerCall
     {
         while (!IsEnded)
         {
-            var current = _watch.www;
+            var current = _watch.Www;
             if (!current.IsDone)
                 return false;
             if (_onAlternate || !IsFailure(current) || _elapsed >= _deadline)
@@ -86,7 +86,7 @@ public sealed class ServerCall
         {
             _route.Log.Info("Download deadline passed.");
             IsEnded = true;
-            _watch.www.Abort(); // ends as a failed request
+            _watch.Www.Abort(); // ends as a failed request
             return false;
         }
         if (!_watch.Tick(frameTime, MaxConsecutiveTimeOuts))
@@ -94,7 +94,7 @@ public sealed class ServerCall
         // no alternate attempt after a give-up
         IsEnded = true;
         GaveUp = true;
-        _watch.www.Abort();
+        _watch.Www.Abort();
         _route.Log.Error(WWWHandler.GiveUpText);
         return true;
     }
@@ -103,8 +103,8 @@ public sealed class ServerCall
     public void Stop()
     {
         IsEnded = true;
-        if (!_watch.www.IsDone)
-            _watch.www.Abort();
+        if (!_watch.Www.IsDone)
+            _watch.Www.Abort();
     }
 
     /// <summary>An error text counts only when it is set and is not the Android stack's harmless end-of-stream report.</summary>

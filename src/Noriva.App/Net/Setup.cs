@@ -13,13 +13,13 @@ public static class Setup
     public const string AuthKeySetting = "Noriva:Account:AuthKey";
 
     /// <summary>Where the account flows go when they are done.</summary>
-    public static string mainScene { get; set; } = "MainMenu";
+    public static string MainScene { get; set; } = "MainMenu";
 
-    public static string authKey => Settings.Get(AuthKeySetting);
+    public static string AuthKey => Settings.Get(AuthKeySetting);
 
-    public static string mainUrl => Settings.Get(MainUrlSetting, "http://127.0.0.1/user_profile/A_User/");
+    public static string MainUrl => Settings.Get(MainUrlSetting, "http://127.0.0.1/user_profile/A_User/");
 
-    public static string alternateUrl => Settings.Get(AlternateUrlSetting, "http://127.0.0.1/alt/user_profile/A_User/");
+    public static string AlternateUrl => Settings.Get(AlternateUrlSetting, "http://127.0.0.1/alt/user_profile/A_User/");
 
     public static Routine SignUp(string name, string email, string phone, string province, string password, UploadCallback callback, GameObject callerObject) =>
         Send("sign_up", Form().AddField("name", name).AddField("email", email).AddField("phone", phone)
@@ -67,8 +67,8 @@ public static class Setup
     public static Routine ForgotPassword(string email, UploadCallback callback, GameObject callerObject) =>
         Send("forgot_password", Form().AddField("email", email), callback, callerObject);
 
-    private static WebForm Form() => new WebForm().AddField("auth", authKey);
+    private static WebForm Form() => new WebForm().AddField("auth", AuthKey);
 
     private static Routine Send(string endpoint, WebForm form, UploadCallback callback, GameObject callerObject) =>
-        WWWHandler.Instance.UploadHandle(mainUrl + endpoint, alternateUrl + endpoint, form, callback, callerObject, true);
+        WWWHandler.Instance.UploadHandle(MainUrl + endpoint, AlternateUrl + endpoint, form, callback, callerObject, true);
 }

@@ -22,24 +22,24 @@ internal sealed class StallWatch
         _window = window;
         _route = route;
         _sent = sent;
-        www = Send(highPriority: true);
+        Www = Send(highPriority: true);
     }
 
     /// <summary>The request in flight.</summary>
-    public WebRequest www { get; private set; }
+    public WebRequest Www { get; private set; }
 
-    public int totalConseqRTO => _stall.totalConseqRTO;
+    public int TotalConseqRTO => _stall.TotalConseqRTO;
 
     /// <summary>Applies one frame; true when the phase gives up (more than four stalls in a row).</summary>
     public bool Tick(float frameTime, int maxConsecutive)
     {
-        if (!_stall.Stalled(www.Progress, frameTime, _window))
+        if (!_stall.Stalled(Www.Progress, frameTime, _window))
             return false;
-        if (totalConseqRTO > maxConsecutive)
+        if (TotalConseqRTO > maxConsecutive)
             return true;
         // restarts keep the default priority; the stored progress stays as it was
-        var stalled = www;
-        www = Send(highPriority: false);
+        var stalled = Www;
+        Www = Send(highPriority: false);
         stalled.Abort();
         return false;
     }

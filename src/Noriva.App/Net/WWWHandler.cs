@@ -16,7 +16,7 @@ public class WWWHandler : Behaviour
     private static WWWHandler? _instance;
 
     /// <summary>The loading overlay: the child "Canvas" of the handler's object; absent on an instance the accessor made.</summary>
-    public GameObject? canvas;
+    public GameObject? Canvas;
 
     public static WWWHandler Instance => GlobalInstance.Resolve(ref _instance, "WWWHandler");
 
@@ -24,7 +24,7 @@ public class WWWHandler : Behaviour
     {
         // the overlay is the handler's own child, never another object of that name
         var own = GameObject;
-        canvas = own.Find("Canvas");
+        Canvas = own.Find("Canvas");
         GlobalInstance.Claim(ref _instance, this);
     }
 
@@ -37,7 +37,7 @@ public class WWWHandler : Behaviour
             giveUp: _ => callback?.Invoke(GiveUpText, false),
             end: call =>
             {
-                var www = call.www;
+                var www = call.Www;
                 if (callerObject == null)
                     Log.Info($"Scene : {Scenes.ActiveName}, Object : {callerObjectName}, WWW abort, Caller Object is not exists!");
                 else if (!callerObject.ActiveInHierarchy)
@@ -49,7 +49,7 @@ public class WWWHandler : Behaviour
                     Log.Error($"Scene : {Scenes.ActiveName}, Object : {callerObjectName}, Error : {www.Error}");
                     Log.Error(www.Text);
                     callback?.Invoke(www.Text, false);
-                    ErrorLogCollector.instance.collectError(url, callerObject.Name, www.Error ?? "", www.Text);
+                    ErrorLogCollector.Instance.CollectError(url, callerObject.Name, www.Error ?? "", www.Text);
                 }
             }));
     }
@@ -77,7 +77,7 @@ public class WWWHandler : Behaviour
     /// </summary>
     public static void EndDownload(ServerCall call, GameObject callerObject, DownloadCallback? callback)
     {
-        var www = call.www;
+        var www = call.Www;
         if (call.GaveUp)
             callback?.Invoke(GiveUpText, null, false);
         else if (!IsActive(callerObject))
@@ -89,7 +89,7 @@ public class WWWHandler : Behaviour
             Log.Error(www.Error ?? "");
             Log.Error(www.Text);
             callback?.Invoke(www.Text, null, false);
-            ErrorLogCollector.instance.collectError(call.Url, callerObject.Name, www.Error ?? "", www.Text);
+            ErrorLogCollector.Instance.CollectError(call.Url, callerObject.Name, www.Error ?? "", www.Text);
         }
     }
 
@@ -133,13 +133,13 @@ public class WWWHandler : Behaviour
 
     private void ShowOverlay(bool showLoading)
     {
-        if (showLoading && canvas != null && !canvas.ActiveSelf)
-            canvas.SetActive(true);
+        if (showLoading && Canvas != null && !Canvas.ActiveSelf)
+            Canvas.SetActive(true);
     }
 
     private void HideOverlay()
     {
-        if (canvas != null)
-            canvas.SetActive(false);
+        if (Canvas != null)
+            Canvas.SetActive(false);
     }
 }

@@ -7,7 +7,7 @@ namespace Noriva.App.Prayer;
 public static class AndroidLocalNotification
 {
     /// <summary>The device class that raises the notifications.</summary>
-    public static readonly string javaClassName = "com.tavora.localnotification.LocalNotification";
+    public static readonly string JavaClassName = "com.tavora.localnotification.LocalNotification";
 
     public static void AddNewNotification(string channelId, string channelName, string channelDescription, int notificationId,
         string title, string text, string date, string time, string soundFileName) =>
@@ -47,7 +47,7 @@ public static class AndroidLocalNotification
     {
         if (DeviceInfo.Platform != RuntimePlatform.Android)
             return;
-        using var notifications = DeviceBridge.OpenClass(javaClassName);
+        using var notifications = DeviceBridge.OpenClass(JavaClassName);
         notifications.CallStatic(method, args);
     }
 }

@@ -14,32 +14,32 @@ public class JadwalShalat : Behaviour
     public const string FetchingText = "Mengambil jadwal shalat...";
     public const string RetryLabel = "Coba lagi";
 
-    public Toggle? jadwalShalatToggle;
-    public Toggle? jadwalPuasaToggle;
-    public PopUpManager? popUp;
-    public Text? errorText;
-    public Text? dateText;
+    public Toggle? JadwalShalatToggle;
+    public Toggle? JadwalPuasaToggle;
+    public PopUpManager? PopUp;
+    public Text? ErrorText;
+    public Text? DateText;
 
     /// <summary>The row template: makes one row under the parent, with the texts "Appointment" and "Time".</summary>
-    public Func<GameObject, GameObject>? template;
+    public Func<GameObject, GameObject>? Template;
 
-    public GameObject? container;
+    public GameObject? Container;
 
     /// <summary>Stands in for today's rows while none are shown: a message and the button that fetches again.</summary>
-    public GameObject? emptyDay;
+    public GameObject? EmptyDay;
 
-    public Text? emptyDayText;
-    public Button? retryButton;
+    public Text? EmptyDayText;
+    public Button? RetryButton;
 
-    public bool notifyJadwalShalat;
-    public bool notifyJadwalPuasa;
-    public string longitude = "";
-    public string latitude = "";
-    public string altitude = "";
-    public bool isCurrentlyActive;
-    public List<GameObject> generatedJadwalShalat = [];
-    public string currentDate = "";
-    public bool needInstruction;
+    public bool NotifyJadwalShalat;
+    public bool NotifyJadwalPuasa;
+    public string Longitude = "";
+    public string Latitude = "";
+    public string Altitude = "";
+    public bool IsCurrentlyActive;
+    public List<GameObject> GeneratedJadwalShalat = [];
+    public string CurrentDate = "";
+    public bool NeedInstruction;
 
     // location-and-fetch runs under way, counting each until its answer has been handled
     private int _fetches;
@@ -50,28 +50,28 @@ public class JadwalShalat : Behaviour
     protected override void Start()
     {
         LocationChoice.Apply();
-        currentDate = PrayerSchedule.Day(Time.Now);
-        if (dateText is not null)
-            dateText.Value = IndonesianDate.Format(Time.Now);
+        CurrentDate = PrayerSchedule.Day(Time.Now);
+        if (DateText is not null)
+            DateText.Value = IndonesianDate.Format(Time.Now);
 
-        notifyJadwalShalat = PrayerSchedule.IsOn(PrayerSchedule.NotifyAdzanKey);
-        notifyJadwalPuasa = PrayerSchedule.IsOn(PrayerSchedule.NotifyImsakKey);
-        (longitude, latitude, altitude) = PrayerLocation.Stored();
+        NotifyJadwalShalat = PrayerSchedule.IsOn(PrayerSchedule.NotifyAdzanKey);
+        NotifyJadwalPuasa = PrayerSchedule.IsOn(PrayerSchedule.NotifyImsakKey);
+        (Longitude, Latitude, Altitude) = PrayerLocation.Stored();
 
-        if (jadwalShalatToggle is not null)
+        if (JadwalShalatToggle is not null)
         {
-            jadwalShalatToggle.IsOn = notifyJadwalShalat;
-            jadwalShalatToggle.OnValueChanged.AddListener(ToggleJadwalShalat);
+            JadwalShalatToggle.IsOn = NotifyJadwalShalat;
+            JadwalShalatToggle.OnValueChanged.AddListener(ToggleJadwalShalat);
         }
-        if (jadwalPuasaToggle is not null)
+        if (JadwalPuasaToggle is not null)
         {
-            jadwalPuasaToggle.IsOn = notifyJadwalPuasa;
-            jadwalPuasaToggle.OnValueChanged.AddListener(ToggleJadwalPuasa);
+            JadwalPuasaToggle.IsOn = NotifyJadwalPuasa;
+            JadwalPuasaToggle.OnValueChanged.AddListener(ToggleJadwalPuasa);
         }
 
-        isCurrentlyActive = notifyJadwalShalat || notifyJadwalPuasa;
-        generatedJadwalShalat = [];
-        if (PrayerSchedule.HasDay(currentDate))
+        IsCurrentlyActive = NotifyJadwalShalat || NotifyJadwalPuasa;
+        GeneratedJadwalShalat = [];
+        if (PrayerSchedule.HasDay(CurrentDate))
             LoadSavedJadwalShalat();
         else
             StartRoutine(LocationAndFetch());
@@ -82,11 +82,11 @@ public class JadwalShalat : Behaviour
     {
         if (!value)
         {
-            notifyJadwalShalat = false;
+            NotifyJadwalShalat = false;
             Prefs.SetInt(PrayerSchedule.NotifyAdzanKey, 0);
         }
-        needInstruction = value;
-        Log.Info("notifyJadwalShalat: " + notifyJadwalShalat);
+        NeedInstruction = value;
+        Log.Info("notifyJadwalShalat: " + NotifyJadwalShalat);
         ToggleNotification();
     }
 
@@ -94,24 +94,24 @@ public class JadwalShalat : Behaviour
     {
         if (!value)
         {
-            notifyJadwalPuasa = false;
+            NotifyJadwalPuasa = false;
             Prefs.SetInt(PrayerSchedule.NotifyImsakKey, 0);
         }
-        needInstruction = value;
-        Log.Info("notifyJadwalPuasa: " + notifyJadwalPuasa);
+        NeedInstruction = value;
+        Log.Info("notifyJadwalPuasa: " + NotifyJadwalPuasa);
         ToggleNotification();
     }
 
     public void ToggleNotification()
     {
-        if (IsOn(jadwalShalatToggle) || IsOn(jadwalPuasaToggle))
+        if (IsOn(JadwalShalatToggle) || IsOn(JadwalPuasaToggle))
         {
             Log.Info("Fetch Jadwal Shalat");
             StartRoutine(LocationAndFetch());
         }
         else
         {
-            isCurrentlyActive = false;
+            IsCurrentlyActive = false;
             AndroidLocalNotification.CancelAllNotifications();
         }
     }
@@ -122,37 +122,37 @@ public class JadwalShalat : Behaviour
     /// </summary>
     public void Refetch()
     {
-        needInstruction = false;
+        NeedInstruction = false;
         StartRoutine(LocationAndFetch());
     }
 
-    public void GetJadwalShalat() => ServerAccess.GetJadwalShalat(longitude, latitude, altitude, currentDate, OnSchedule, GameObject);
+    public void GetJadwalShalat() => ServerAccess.GetJadwalShalat(Longitude, Latitude, Altitude, CurrentDate, OnSchedule, GameObject);
 
     public void GenerateJadwalShalat(string jadwal, string waktu)
     {
-        if (template is null || container is null)
+        if (Template is null || Container is null)
             return;
-        var row = template(container);
+        var row = Template(Container);
         if (row.Find("Appointment")?.GetComponent<Text>() is { } name)
             name.Value = jadwal;
         if (row.Find("Time")?.GetComponent<Text>() is { } time)
             time.Value = waktu;
-        generatedJadwalShalat.Add(row);
+        GeneratedJadwalShalat.Add(row);
     }
 
     public void LoadSavedJadwalShalat()
     {
-        var values = PrayerSchedule.StoredDay(currentDate);
+        var values = PrayerSchedule.StoredDay(CurrentDate);
         for (var i = 0; i < PrayerSchedule.Times.Length; i++)
             GenerateJadwalShalat(PrayerSchedule.Times[i].Name, values[i]);
     }
 
     public void ClearGeneratedJadwalShalat()
     {
-        foreach (var row in generatedJadwalShalat)
+        foreach (var row in GeneratedJadwalShalat)
             if (row is not null && !row.IsDestroyed)
                 GameObject.Destroy(row);
-        generatedJadwalShalat = [];
+        GeneratedJadwalShalat = [];
     }
 
     public void Tester() => PrayerSchedule.Tester(30);
@@ -168,23 +168,23 @@ public class JadwalShalat : Behaviour
             yield return PrayerLocation.Locate(o => outcome = o);
             switch (outcome)
             {
-                case LocationOutcome.SwitchedOff when !isCurrentlyActive:
+                case LocationOutcome.SwitchedOff when !IsCurrentlyActive:
                     ShowMessage("Aktifkan GPS untuk menentukan lokasi.");
-                    if (jadwalShalatToggle is not null)
-                        jadwalShalatToggle.IsOn = notifyJadwalShalat;
-                    if (jadwalPuasaToggle is not null)
-                        jadwalPuasaToggle.IsOn = notifyJadwalPuasa;
+                    if (JadwalShalatToggle is not null)
+                        JadwalShalatToggle.IsOn = NotifyJadwalShalat;
+                    if (JadwalPuasaToggle is not null)
+                        JadwalPuasaToggle.IsOn = NotifyJadwalPuasa;
                     break;
-                case LocationOutcome.TimedOut or LocationOutcome.Failed when !isCurrentlyActive:
+                case LocationOutcome.TimedOut or LocationOutcome.Failed when !IsCurrentlyActive:
                     ShowMessage("Tidak dapat menemukan lokasi.");
                     break;
                 case LocationOutcome.Failed when PrayerSchedule.HasStoredLocation():
-                    (longitude, latitude, altitude) = PrayerLocation.Stored();
+                    (Longitude, Latitude, Altitude) = PrayerLocation.Stored();
                     sent = true;
                     GetJadwalShalat();
                     break;
                 case LocationOutcome.Found:
-                    (longitude, latitude, altitude) = PrayerLocation.TakeReading();
+                    (Longitude, Latitude, Altitude) = PrayerLocation.TakeReading();
                     sent = true;
                     GetJadwalShalat();
                     LocationService.Stop();
@@ -232,25 +232,25 @@ public class JadwalShalat : Behaviour
         foreach (var day in days)
         {
             PrayerSchedule.Store(day);
-            if (day.Date == currentDate)
+            if (day.Date == CurrentDate)
                 for (var i = 0; i < PrayerSchedule.Times.Length; i++)
                     GenerateJadwalShalat(PrayerSchedule.Times[i].Name, day.Values[i]);
-            if (IsOn(jadwalPuasaToggle))
+            if (IsOn(JadwalPuasaToggle))
             {
-                notifyJadwalPuasa = true;
+                NotifyJadwalPuasa = true;
                 Prefs.SetInt(PrayerSchedule.NotifyImsakKey, 1);
                 PrayerSchedule.RegisterImsak(day);
             }
-            if (IsOn(jadwalShalatToggle))
+            if (IsOn(JadwalShalatToggle))
             {
-                notifyJadwalShalat = true;
+                NotifyJadwalShalat = true;
                 Prefs.SetInt(PrayerSchedule.NotifyAdzanKey, 1);
                 PrayerSchedule.RegisterAdzan(day);
             }
         }
-        PrayerSchedule.FinishPlan(currentDate);
-        PrayerSchedule.TodayStored(currentDate);
-        if (needInstruction)
+        PrayerSchedule.FinishPlan(CurrentDate);
+        PrayerSchedule.TodayStored(CurrentDate);
+        if (NeedInstruction)
             ShowPage(1);
         ScheduleChanged?.Invoke();
     }
@@ -264,32 +264,32 @@ public class JadwalShalat : Behaviour
     // with no row of today the card says why and offers a new fetch; while one runs, it says so and waits
     private void ShowEmptyDay()
     {
-        if (emptyDay is null)
+        if (EmptyDay is null)
             return;
-        var empty = generatedJadwalShalat.Count == 0;
-        emptyDay.SetActive(empty);
+        var empty = GeneratedJadwalShalat.Count == 0;
+        EmptyDay.SetActive(empty);
         if (!empty)
             return;
         var fetching = _fetches > 0;
-        if (emptyDayText is not null)
-            emptyDayText.Value = fetching ? FetchingText : TodayMissingText;
-        if (retryButton is not null)
-            retryButton.Interactable = !fetching;
+        if (EmptyDayText is not null)
+            EmptyDayText.Value = fetching ? FetchingText : TodayMissingText;
+        if (RetryButton is not null)
+            RetryButton.Interactable = !fetching;
     }
 
     private void ShowMessage(string text)
     {
-        if (errorText is not null)
-            errorText.Value = text;
+        if (ErrorText is not null)
+            ErrorText.Value = text;
         ShowPage(0);
     }
 
     private void ShowPage(int page)
     {
-        if (popUp is null)
+        if (PopUp is null)
             return;
-        popUp.GameObject.SetActive(true);
-        popUp.setContentToShow(page);
+        PopUp.GameObject.SetActive(true);
+        PopUp.SetContentToShow(page);
     }
 
     private static bool IsOn(Toggle? toggle) => toggle is not null && toggle.IsOn;

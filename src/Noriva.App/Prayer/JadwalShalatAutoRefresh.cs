@@ -10,69 +10,69 @@ namespace Noriva.App.Prayer;
 /// </summary>
 public class JadwalShalatAutoRefresh : Behaviour
 {
-    public bool notifyJadwalShalat;
-    public bool notifyJadwalPuasa;
-    public string longitude = "";
-    public string latitude = "";
-    public string altitude = "";
-    public bool isCurrentlyActive;
-    public bool isInited;
-    public bool isBusy;
-    public bool needRefresh;
-    public string currentDate = "";
+    public bool NotifyJadwalShalat;
+    public bool NotifyJadwalPuasa;
+    public string Longitude = "";
+    public string Latitude = "";
+    public string Altitude = "";
+    public bool IsCurrentlyActive;
+    public bool IsInited;
+    public bool IsBusy;
+    public bool NeedRefresh;
+    public string CurrentDate = "";
 
     protected override void Start()
     {
-        notifyJadwalShalat = PrayerSchedule.IsOn(PrayerSchedule.NotifyAdzanKey);
-        notifyJadwalPuasa = PrayerSchedule.IsOn(PrayerSchedule.NotifyImsakKey);
-        (longitude, latitude, altitude) = PrayerLocation.Stored();
-        isInited = true;
+        NotifyJadwalShalat = PrayerSchedule.IsOn(PrayerSchedule.NotifyAdzanKey);
+        NotifyJadwalPuasa = PrayerSchedule.IsOn(PrayerSchedule.NotifyImsakKey);
+        (Longitude, Latitude, Altitude) = PrayerLocation.Stored();
+        IsInited = true;
 
-        isCurrentlyActive = notifyJadwalShalat || notifyJadwalPuasa;
-        if (!isCurrentlyActive)
+        IsCurrentlyActive = NotifyJadwalShalat || NotifyJadwalPuasa;
+        if (!IsCurrentlyActive)
             return;
         LocationChoice.Apply();
-        currentDate = PrayerSchedule.Day(Time.Now);
-        if (Prefs.GetString(PrayerSchedule.LastRefreshKey) != PrayerSchedule.RefreshStamp(currentDate))
-            needRefresh = true;
-        if (!PrayerSchedule.HasDay(currentDate))
-            needRefresh = true;
-        if (needRefresh)
+        CurrentDate = PrayerSchedule.Day(Time.Now);
+        if (Prefs.GetString(PrayerSchedule.LastRefreshKey) != PrayerSchedule.RefreshStamp(CurrentDate))
+            NeedRefresh = true;
+        if (!PrayerSchedule.HasDay(CurrentDate))
+            NeedRefresh = true;
+        if (NeedRefresh)
             StartRoutine(LocationAndFetch());
     }
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused && isInited && !isBusy && isCurrentlyActive && needRefresh)
+        if (!paused && IsInited && !IsBusy && IsCurrentlyActive && NeedRefresh)
             StartRoutine(LocationAndFetch());
     }
 
-    public void GetJadwalShalat() => ServerAccess.GetJadwalShalat(longitude, latitude, altitude, currentDate, OnSchedule, GameObject);
+    public void GetJadwalShalat() => ServerAccess.GetJadwalShalat(Longitude, Latitude, Altitude, CurrentDate, OnSchedule, GameObject);
 
     public void Tester() => PrayerSchedule.Tester(15);
 
     private IEnumerator LocationAndFetch()
     {
-        isBusy = true;
+        IsBusy = true;
         try
         {
             var outcome = LocationOutcome.Found;
             yield return PrayerLocation.Locate(o => outcome = o);
             if (outcome == LocationOutcome.Failed && PrayerSchedule.HasStoredLocation())
             {
-                (longitude, latitude, altitude) = PrayerLocation.Stored();
+                (Longitude, Latitude, Altitude) = PrayerLocation.Stored();
                 GetJadwalShalat();
             }
             else if (outcome == LocationOutcome.Found)
             {
-                (longitude, latitude, altitude) = PrayerLocation.TakeReading();
+                (Longitude, Latitude, Altitude) = PrayerLocation.TakeReading();
                 GetJadwalShalat();
                 LocationService.Stop();
             }
         }
         finally
         {
-            isBusy = false;
+            IsBusy = false;
         }
     }
 
@@ -87,13 +87,13 @@ public class JadwalShalatAutoRefresh : Behaviour
         foreach (var day in days)
         {
             PrayerSchedule.Store(day);
-            if (notifyJadwalPuasa)
+            if (NotifyJadwalPuasa)
                 PrayerSchedule.RegisterImsak(day);
-            if (notifyJadwalShalat)
+            if (NotifyJadwalShalat)
                 PrayerSchedule.RegisterAdzan(day);
         }
-        PrayerSchedule.FinishPlan(currentDate);
+        PrayerSchedule.FinishPlan(CurrentDate);
         // an answer without today leaves the need, so the next return from the background asks again
-        needRefresh = !PrayerSchedule.TodayStored(currentDate);
+        NeedRefresh = !PrayerSchedule.TodayStored(CurrentDate);
     }
 }

@@ -11,21 +11,21 @@ public class JadwalShalatView : Behaviour
     /// <summary>After today's last prayer when tomorrow's times are not stored (the last day of a fetched month).</summary>
     public const string TomorrowMissingText = "Jadwal besok belum tersedia.";
 
-    public JadwalShalat? schedule;
+    public JadwalShalat? Schedule;
 
     /// <summary>The card of the next prayer; hidden while no time of today is stored, where today's card says why.</summary>
-    public GameObject? nextPrayerCard;
+    public GameObject? NextPrayerCard;
 
-    public Text? nextPrayerText;
-    public Text? locationText;
-    public Text? qiblaText;
-    public RectTransform? qiblaArrow;
-    public Text? monthTitle;
+    public Text? NextPrayerText;
+    public Text? LocationText;
+    public Text? QiblaText;
+    public RectTransform? QiblaArrow;
+    public Text? MonthTitle;
 
     /// <summary>Makes one row of the month's table under the parent: a date and six times.</summary>
-    public Func<GameObject, bool, string[], GameObject>? monthRow;
+    public Func<GameObject, bool, string[], GameObject>? MonthRow;
 
-    public GameObject? monthContainer;
+    public GameObject? MonthContainer;
 
     private readonly List<GameObject> _monthRows = [];
     private string _shown = "";
@@ -33,28 +33,28 @@ public class JadwalShalatView : Behaviour
 
     protected override void Start()
     {
-        if (schedule is not null)
-            schedule.ScheduleChanged += Refresh;
+        if (Schedule is not null)
+            Schedule.ScheduleChanged += Refresh;
         Refresh();
     }
 
     protected override void OnDestroy()
     {
-        if (schedule is not null)
-            schedule.ScheduleChanged -= Refresh;
+        if (Schedule is not null)
+            Schedule.ScheduleChanged -= Refresh;
     }
 
     /// <summary>Redraws the place, the Qibla and the month table.</summary>
     public void Refresh()
     {
         var (name, latitude, longitude) = LocationChoice.Current();
-        if (locationText is not null)
-            locationText.Value = name;
+        if (LocationText is not null)
+            LocationText.Value = name;
         var bearing = Qibla.Bearing(latitude, longitude);
-        if (qiblaArrow is not null)
-            qiblaArrow.LocalRotation = (float)-bearing;
-        if (qiblaText is not null)
-            qiblaText.Value = $"Kiblat {bearing:0}° dari utara";
+        if (QiblaArrow is not null)
+            QiblaArrow.LocalRotation = (float)-bearing;
+        if (QiblaText is not null)
+            QiblaText.Value = $"Kiblat {bearing:0}° dari utara";
         BuildMonth();
         _lastSecond = -1;
     }
@@ -69,19 +69,19 @@ public class JadwalShalatView : Behaviour
         var next = NextPrayer.After(now);
         var todayStored = PrayerSchedule.HasDay(PrayerSchedule.Day(now));
         var text = next is { } n ? n.Name + " dalam " + IndonesianDate.Countdown(n.At - now) : todayStored ? TomorrowMissingText : "";
-        nextPrayerCard?.SetActive(text.Length > 0);
-        if (nextPrayerText is not null && nextPrayerText.Value != text)
-            nextPrayerText.Value = text;
+        NextPrayerCard?.SetActive(text.Length > 0);
+        if (NextPrayerText is not null && NextPrayerText.Value != text)
+            NextPrayerText.Value = text;
         Highlight(next is { } p && p.At.Date == now.Date ? p.Name : "");
     }
 
     // the next prayer's row of today stands out in blue
     private void Highlight(string name)
     {
-        if (schedule is null || name == _shown && schedule.generatedJadwalShalat.All(r => r is not null))
+        if (Schedule is null || name == _shown && Schedule.GeneratedJadwalShalat.All(r => r is not null))
             return;
         _shown = name;
-        foreach (var row in schedule.generatedJadwalShalat)
+        foreach (var row in Schedule.GeneratedJadwalShalat)
         {
             if (row is null || row.IsDestroyed)
                 continue;
@@ -98,11 +98,11 @@ public class JadwalShalatView : Behaviour
         foreach (var row in _monthRows)
             GameObject.Destroy(row);
         _monthRows.Clear();
-        if (monthRow is null || monthContainer is null)
+        if (MonthRow is null || MonthContainer is null)
             return;
         var today = Time.Now.Date;
-        if (monthTitle is not null)
-            monthTitle.Value = "Jadwal " + IndonesianDate.MonthYear(today);
+        if (MonthTitle is not null)
+            MonthTitle.Value = "Jadwal " + IndonesianDate.MonthYear(today);
         var first = new DateTime(today.Year, today.Month, 1);
         for (var date = first; date.Month == today.Month; date = date.AddDays(1))
         {
@@ -110,7 +110,7 @@ public class JadwalShalatView : Behaviour
             if (!PrayerSchedule.HasDay(day))
                 continue;
             string[] cells = [date.Day.ToString(System.Globalization.CultureInfo.InvariantCulture), .. PrayerSchedule.StoredDay(day)];
-            _monthRows.Add(monthRow(monthContainer, date == today, cells));
+            _monthRows.Add(MonthRow(MonthContainer, date == today, cells));
         }
     }
 }

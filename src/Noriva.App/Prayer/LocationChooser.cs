@@ -9,64 +9,64 @@ public class LocationChooser : Behaviour
     /// <summary>At most this many places are listed at once; the search narrows them down.</summary>
     public const int MaxListed = 60;
 
-    public JadwalShalat? schedule;
-    public JadwalShalatView? view;
-    public GameObject? panel;
-    public InputField? searchField;
-    public InputField? latitudeField;
-    public InputField? longitudeField;
-    public InputField? altitudeField;
-    public Text? errorText;
-    public GameObject? list;
+    public JadwalShalat? Schedule;
+    public JadwalShalatView? View;
+    public GameObject? Panel;
+    public InputField? SearchField;
+    public InputField? LatitudeField;
+    public InputField? LongitudeField;
+    public InputField? AltitudeField;
+    public Text? ErrorText;
+    public GameObject? List;
 
     /// <summary>Makes one place button under the parent.</summary>
-    public Func<GameObject, IndonesianPlace, Button>? placeButton;
+    public Func<GameObject, IndonesianPlace, Button>? PlaceButton;
 
     private readonly List<GameObject> _rows = [];
 
     protected override void Start()
     {
-        searchField?.OnValueChanged.AddListener(Filter);
-        panel?.SetActive(false);
+        SearchField?.OnValueChanged.AddListener(Filter);
+        Panel?.SetActive(false);
     }
 
     public void Open()
     {
-        if (panel is null)
+        if (Panel is null)
             return;
-        panel.SetActive(true);
-        if (errorText is not null)
-            errorText.Value = "";
-        Filter(searchField?.Text ?? "");
+        Panel.SetActive(true);
+        if (ErrorText is not null)
+            ErrorText.Value = "";
+        Filter(SearchField?.Text ?? "");
     }
 
-    public void Close() => panel?.SetActive(false);
+    public void Close() => Panel?.SetActive(false);
 
     public void Filter(string query)
     {
         foreach (var row in _rows)
             GameObject.Destroy(row);
         _rows.Clear();
-        if (list is null || placeButton is null)
+        if (List is null || PlaceButton is null)
             return;
         foreach (var place in IndonesianPlaces.Search(query).Take(MaxListed))
         {
-            var button = placeButton(list, place);
+            var button = PlaceButton(List, place);
             button.OnClick.AddListener(() => Choose(place.Name, place.Latitude, place.Longitude, place.Altitude));
             _rows.Add(button.GameObject);
         }
-        if (_rows.Count == 0 && errorText is not null)
-            errorText.Value = "Tidak ada kota atau kabupaten dengan nama itu.";
-        else if (errorText is not null)
-            errorText.Value = "";
+        if (_rows.Count == 0 && ErrorText is not null)
+            ErrorText.Value = "Tidak ada kota atau kabupaten dengan nama itu.";
+        else if (ErrorText is not null)
+            ErrorText.Value = "";
     }
 
     /// <summary>Takes the typed coordinates; a wrong number is named in Indonesian and nothing changes.</summary>
     public void UseCoordinates()
     {
-        var lat = LocationChoice.ParseCoordinate(latitudeField?.Text ?? "", -90, 90);
-        var lon = LocationChoice.ParseCoordinate(longitudeField?.Text ?? "", -180, 180);
-        var altText = altitudeField?.Text.Trim() ?? "";
+        var lat = LocationChoice.ParseCoordinate(LatitudeField?.Text ?? "", -90, 90);
+        var lon = LocationChoice.ParseCoordinate(LongitudeField?.Text ?? "", -180, 180);
+        var altText = AltitudeField?.Text.Trim() ?? "";
         var alt = altText.Length == 0 ? 0 : LocationChoice.ParseCoordinate(altText, -500, 9000);
         var error = lat is null ? "Lintang harus angka antara -90 dan 90, mis. -7,2575."
             : lon is null ? "Bujur harus angka antara -180 dan 180, mis. 112,7521."
@@ -74,8 +74,8 @@ public class LocationChooser : Behaviour
             : "";
         if (error.Length > 0)
         {
-            if (errorText is not null)
-                errorText.Value = error;
+            if (ErrorText is not null)
+                ErrorText.Value = error;
             return;
         }
         Choose(LocationChoice.Coordinates(lat!.Value, lon!.Value), lat.Value, lon.Value, alt!.Value);
@@ -86,7 +86,7 @@ public class LocationChooser : Behaviour
         LocationChoice.Choose(name, latitude, longitude, altitude);
         Log.Info("Location chosen: " + name);
         Close();
-        view?.Refresh();
-        schedule?.Refetch();
+        View?.Refresh();
+        Schedule?.Refetch();
     }
 }

@@ -47,7 +47,7 @@ public static class NotificationAnswers
             return;
         try
         {
-            using var notifications = DeviceBridge.OpenClass(AndroidLocalNotification.javaClassName);
+            using var notifications = DeviceBridge.OpenClass(AndroidLocalNotification.JavaClassName);
             call(notifications);
         }
         catch (DeviceException e)

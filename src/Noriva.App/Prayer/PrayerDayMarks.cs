@@ -12,26 +12,26 @@ public class PrayerDayMarks : Behaviour
     /// <summary>The name of the toggle on a schedule row.</summary>
     public const string ToggleName = "SudahShalat";
 
-    public JadwalShalat? schedule;
+    public JadwalShalat? Schedule;
 
-    /// <summary>Yesterday's card: its title, its five rows (made by <see cref="yesterdayRow"/>) under the container.</summary>
-    public Text? yesterdayTitle;
+    /// <summary>Yesterday's card: its title, its five rows (made by <see cref="YesterdayRow"/>) under the container.</summary>
+    public Text? YesterdayTitle;
 
-    public GameObject? yesterdayContainer;
-    public Func<GameObject, GameObject>? yesterdayRow;
+    public GameObject? YesterdayContainer;
+    public Func<GameObject, GameObject>? YesterdayRow;
 
     /// <summary>Yesterday's card, made shorter when it only asks for a child.</summary>
-    public GameObject? yesterdayCard;
+    public GameObject? YesterdayCard;
 
-    public float chooseChildHeight = 460;
+    public float ChooseChildHeight = 460;
 
     /// <summary>Shown without a child in place of the rows, with the way to choose one.</summary>
-    public GameObject? chooseChild;
+    public GameObject? ChooseChild;
 
     /// <summary>"Shalat hari ini: 3/5", under today's rows.</summary>
-    public Text? todayText;
+    public Text? TodayText;
 
-    public readonly List<Toggle> yesterdayToggles = [];
+    public readonly List<Toggle> YesterdayToggles = [];
 
     private readonly HashSet<GameObject> _wired = [];
     private readonly List<Text> _yesterdayTimes = [];
@@ -42,33 +42,33 @@ public class PrayerDayMarks : Behaviour
         _today = Time.Now.Date;
         var yesterday = _today.AddDays(-1);
         var chosen = Family.Chosen;
-        chooseChild?.SetActive(!chosen);
-        yesterdayContainer?.SetActive(chosen);
-        if (!chosen && yesterdayCard is not null)
-            UiKit.Size(yesterdayCard, 0, chooseChildHeight);
-        if (yesterdayTitle is not null)
-            yesterdayTitle.Value = PrayerDayTexts.Yesterday(yesterday);
-        if (chosen && yesterdayRow is not null && yesterdayContainer is not null)
+        ChooseChild?.SetActive(!chosen);
+        YesterdayContainer?.SetActive(chosen);
+        if (!chosen && YesterdayCard is not null)
+            UiKit.Size(YesterdayCard, 0, ChooseChildHeight);
+        if (YesterdayTitle is not null)
+            YesterdayTitle.Value = PrayerDayTexts.Yesterday(yesterday);
+        if (chosen && YesterdayRow is not null && YesterdayContainer is not null)
         {
             var marks = PrayerDays.Marks(yesterday);
             for (var i = 0; i < PrayerDays.Count; i++)
             {
-                var row = yesterdayRow(yesterdayContainer);
+                var row = YesterdayRow(YesterdayContainer);
                 row.Find("Appointment")!.GetComponent<Text>()!.Value = PrayerDays.Names[i];
                 _yesterdayTimes.Add(row.Find("Time")!.GetComponent<Text>()!);
-                yesterdayToggles.Add(Wire(row, yesterday, i, marks[i]));
+                YesterdayToggles.Add(Wire(row, yesterday, i, marks[i]));
             }
             ShowYesterdayTimes();
         }
-        if (schedule is not null)
-            schedule.ScheduleChanged += ShowYesterdayTimes;
+        if (Schedule is not null)
+            Schedule.ScheduleChanged += ShowYesterdayTimes;
         WireToday();
     }
 
     protected override void OnDestroy()
     {
-        if (schedule is not null)
-            schedule.ScheduleChanged -= ShowYesterdayTimes;
+        if (Schedule is not null)
+            Schedule.ScheduleChanged -= ShowYesterdayTimes;
     }
 
     // yesterday's times come with the month's fetch, which may end after the scene started
@@ -84,11 +84,11 @@ public class PrayerDayMarks : Behaviour
 
     private void WireToday()
     {
-        if (schedule is null)
+        if (Schedule is null)
             return;
         var changed = _wired.RemoveWhere(r => r.IsDestroyed) > 0;
         bool[]? marks = null;
-        foreach (var row in schedule.generatedJadwalShalat)
+        foreach (var row in Schedule.GeneratedJadwalShalat)
         {
             if (row is null || row.IsDestroyed || _wired.Contains(row))
                 continue;
@@ -118,9 +118,9 @@ public class PrayerDayMarks : Behaviour
 
     private void ShowToday()
     {
-        if (todayText is null)
+        if (TodayText is null)
             return;
-        todayText.GameObject.SetActive(Family.Chosen);
-        todayText.Value = PrayerDayTexts.Today(PrayerDays.Marks(_today).Count(m => m));
+        TodayText.GameObject.SetActive(Family.Chosen);
+        TodayText.Value = PrayerDayTexts.Today(PrayerDays.Marks(_today).Count(m => m));
     }
 }

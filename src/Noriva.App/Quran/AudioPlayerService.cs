@@ -5,7 +5,7 @@ namespace Noriva.App.Quran;
 public static class AudioPlayerService
 {
     /// <summary>The device class that plays the audio.</summary>
-    public static readonly string className = "com.velmar.kestra_audioservice_plugin.AudioPlayer";
+    public static readonly string ClassName = "com.velmar.kestra_audioservice_plugin.AudioPlayer";
 
     private static bool paused;
 
@@ -17,9 +17,9 @@ public static class AudioPlayerService
     /// <summary>What the player does at the end of a file.</summary>
     public enum LoopMode
     {
-        NONE = 0,
-        ONE = 1,
-        ALL = 2,
+        None = 0,
+        One = 1,
+        All = 2,
     }
 
     public static event AudioEvents? OnPlay;
@@ -35,8 +35,8 @@ public static class AudioPlayerService
     {
         var mode = loop switch
         {
-            LoopMode.ONE => 1,
-            LoopMode.ALL => 2,
+            LoopMode.One => 1,
+            LoopMode.All => 2,
             _ => 0,
         };
         // a page turn plays: its arguments go in one array kept for the call, the ints boxed once
@@ -95,12 +95,12 @@ public static class AudioPlayerService
             return;
         // the class's handle lasts for the call alone (a static call of the bridge, which makes no handle object);
         // a failed call leaves paused and the events alone
-        DeviceBridge.CallStatic(className, method, args);
+        DeviceBridge.CallStatic(ClassName, method, args);
         if (pausedAfter is { } value)
             paused = value;
         raised()?.Invoke();
     }
 
     private static T Ask<T>(string method) where T : struct =>
-        OnDevice ? DeviceBridge.CallStatic<T>(className, method) : default;
+        OnDevice ? DeviceBridge.CallStatic<T>(ClassName, method) : default;
 }

@@ -16,8 +16,8 @@ public static class AyatCardText
 
     /// <summary>The line under a placeholder page: only offline, where opening the surah again is what helps.</summary>
     public static string Hint(SurahLoader loader, string path, bool shown) =>
-        shown && path.StartsWith(loader.nodataFolder, StringComparison.Ordinal) && loader.nodataFolder.Length > 0
-            && GameSingleton.instance.connectionState == GameSingleton.ConnectionState.OFFLINE
+        shown && path.StartsWith(loader.NodataFolder, StringComparison.Ordinal) && loader.NodataFolder.Length > 0
+            && GameSingleton.Instance.Connection == GameSingleton.ConnectionState.Offline
             ? OfflineHint
             : "";
 
@@ -27,6 +27,6 @@ public static class AyatCardText
         if (status != null)
             status.Value = Missing(index + 1, shown);
         if (hint != null)
-            hint.Value = Hint(loader, loader.ayatSprites[index], shown);
+            hint.Value = Hint(loader, loader.AyatSprites[index], shown);
     }
 }

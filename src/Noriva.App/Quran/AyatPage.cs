@@ -4,32 +4,32 @@ using Noriva.App.Core;
 namespace Noriva.App.Quran;
 
 /// <summary>
-/// A ready-made page object of a memorization screen: it shows ayat <see cref="ayatNumber"/> of the selected surah,
+/// A ready-made page object of a memorization screen: it shows ayat <see cref="AyatNumber"/> of the selected surah,
 /// reading the picture while the page is shown and freeing it when the page is hidden.
 /// </summary>
 public class AyatPage : Behaviour
 {
-    public int ayatNumber;
-    public Image? image;
+    public int AyatNumber;
+    public Image? Image;
 
     /// <summary>Shown when the ayat's picture is not on the device.</summary>
-    public Text? missingText;
+    public Text? MissingText;
 
     /// <summary>The file of this page's picture.</summary>
-    public string ImageFile => AyatFolder.ImagePath(GameSingleton.instance.surah.NomorSurah ?? "0", ayatNumber);
+    public string ImageFile => AyatFolder.ImagePath(GameSingleton.Instance.Surah.NomorSurah ?? "0", AyatNumber);
 
     protected override void OnEnable()
     {
         var path = ImageFile;
-        var sprite = AyatPageImage.Show(image, path);
-        if (missingText != null)
-            missingText.GameObject.SetActive(sprite == null);
+        var sprite = AyatPageImage.Show(Image, path);
+        if (MissingText != null)
+            MissingText.GameObject.SetActive(sprite == null);
     }
 
     // a hidden page keeps its picture among the pages held, so that turning back to it costs no decode
-    protected override void OnDisable() => AyatPageImage.Hide(image);
+    protected override void OnDisable() => AyatPageImage.Hide(Image);
 
-    protected override void OnDestroy() => AyatPageImage.Clear(image);
+    protected override void OnDestroy() => AyatPageImage.Clear(Image);
 
     /// <summary>Keeps the picture of page <paramref name="shown"/> of <paramref name="pages"/> and reads its neighbours ahead (running round when <paramref name="wrap"/>).</summary>
     public static void ReadAround(GameObject[] pages, int shown, bool wrap)

@@ -12,36 +12,36 @@ namespace Noriva.App.Quran;
 /// </summary>
 public class DownloadFiles : Behaviour
 {
-    public Slider? downloadGauge;
-    public Text? counterText;
+    public Slider? DownloadGauge;
+    public Text? CounterText;
 
     /// <summary>True from the start of a download run to its end.</summary>
-    public bool downloading;
+    public bool Downloading;
 
     /// <summary>The local ayat folder, ending with "/".</summary>
-    public string ayatQuranFilePath = "";
+    public string AyatQuranFilePath = "";
 
     /// <summary>
     /// The server's reason when it has no files for the surah and the device has none either; the loading scene then
     /// goes back with it instead of opening a surah of placeholders. "" otherwise.
     /// </summary>
-    public string unavailableMessage = "";
+    public string UnavailableMessage = "";
 
     private DownloadQueue? _queue;
     private Run? _run;
     private DownloadCallback? _failed;
 
-    public bool isDownloading() => downloading;
+    public bool IsDownloading() => Downloading;
 
     protected override void Awake()
     {
-        ayatQuranFilePath = AyatFolder.Root;
-        Directory.CreateDirectory(ayatQuranFilePath);
+        AyatQuranFilePath = AyatFolder.Root;
+        Directory.CreateDirectory(AyatQuranFilePath);
         ShowProgress(false);
-        var state = GameSingleton.instance;
+        var state = GameSingleton.Instance;
         // the first step runs inside this wake-up, so the loading scene sees the flag already raised
-        if (state.downloadFile == GameSingleton.DownloadFile.AYAT_QURAN && state.connectionState == GameSingleton.ConnectionState.ONLINE)
-            StartRoutine(downloadAyatQuran());
+        if (state.Download == GameSingleton.DownloadFile.AyatQuran && state.Connection == GameSingleton.ConnectionState.Online)
+            StartRoutine(DownloadAyatQuran());
     }
 
     /// <summary>
@@ -59,11 +59,11 @@ public class DownloadFiles : Behaviour
     }
 
     /// <summary>The download run: the list, the placeholders, then each ayat's recitation, translation and image, then the translation texts.</summary>
-    public IEnumerator downloadAyatQuran()
+    public IEnumerator DownloadAyatQuran()
     {
-        var nomor = GameSingleton.instance.surah.NomorSurah ?? "";
+        var nomor = GameSingleton.Instance.Surah.NomorSurah ?? "";
         Log.Info("Downloading Ayat Quran " + nomor);
-        downloading = true;
+        Downloading = true;
         JsonDocument? list = null;
         string? refusal = null;
         yield return ServerAccess.GetAyatList(nomor, (results, isSuccess) =>
@@ -80,8 +80,8 @@ public class DownloadFiles : Behaviour
             {
                 // no files on the server: what the device holds still opens, nothing at all is not worth a visit
                 if (refusal is not null && !HasImages(AyatFolder.Surah(nomor) + AyatFolder.Image + "/"))
-                    unavailableMessage = refusal;
-                downloading = false;
+                    UnavailableMessage = refusal;
+                Downloading = false;
                 yield break;
             }
             var data = list.RootElement.GetProperty("DATA");
@@ -110,7 +110,7 @@ public class DownloadFiles : Behaviour
                 // the fault is the world's to report; the loading scene must not wait for a run that cannot end
                 _queue = null;
                 queue.Close();
-                downloading = false;
+                Downloading = false;
                 throw;
             }
             while (queue.TryTake(out var file))
@@ -121,7 +121,7 @@ public class DownloadFiles : Behaviour
         }
         _queue = null;
         Log.Info($"Ayat download of surah {nomor} ended: {_run.Fetched} of {files.Length} files fetched");
-        downloading = false;
+        Downloading = false;
     }
 
     /// <summary>
@@ -137,7 +137,7 @@ public class DownloadFiles : Behaviour
             var directory = ContentJson.Text(entry, "directory");
             var fileName = ContentJson.Text(entry, "file_name");
             var dateModify = ContentJson.Text(entry, "date_modify");
-            var path = DownloadedFile.Resolve(ayatQuranFilePath, directory, fileName);
+            var path = DownloadedFile.Resolve(AyatQuranFilePath, directory, fileName);
             if (path is null)
             {
                 Log.Error("Skipped ayat file outside the ayat folder: \"" + directory + fileName + "\"");
@@ -197,10 +197,10 @@ public class DownloadFiles : Behaviour
         run.Downloaded++;
         if (!shown)
             return;
-        if (downloadGauge != null)
-            downloadGauge.Value = (float)run.Downloaded / run.Total;
-        if (counterText != null)
-            counterText.Value = run.Text;
+        if (DownloadGauge != null)
+            DownloadGauge.Value = (float)run.Downloaded / run.Total;
+        if (CounterText != null)
+            CounterText.Value = run.Text;
     }
 
     /// <summary>The parsed list when the answer is a success with a "DATA" object; else logs why and gives none.</summary>
@@ -264,10 +264,10 @@ public class DownloadFiles : Behaviour
 
     private void ShowProgress(bool shown)
     {
-        if (downloadGauge != null)
-            downloadGauge.GameObject.SetActive(shown);
-        if (counterText != null)
-            counterText.GameObject.SetActive(shown);
+        if (DownloadGauge != null)
+            DownloadGauge.GameObject.SetActive(shown);
+        if (CounterText != null)
+            CounterText.GameObject.SetActive(shown);
     }
 
     /// <summary>The counts of one run: every entry of the four lists, those of them fetched so far, and every file fetched.</summary>

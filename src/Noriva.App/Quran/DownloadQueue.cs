@@ -226,7 +226,7 @@ internal sealed class DownloadQueue
             file.State = FileFetch.Done;
             return;
         }
-        file.Bytes = call.www.Bytes;
+        file.Bytes = call.Www.Bytes;
         file.Call = null; // only the bytes are kept, and only until they are written
         file.Landed = true;
         file.State = FileFetch.Landing;

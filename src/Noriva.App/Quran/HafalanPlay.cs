@@ -21,7 +21,7 @@ public class HafalanPlay : Behaviour
 
     protected override void Start()
     {
-        AudioFolder = AyatFolder.Surah(GameSingleton.instance.surah.NomorSurah ?? "0");
+        AudioFolder = AyatFolder.Surah(GameSingleton.Instance.Surah.NomorSurah ?? "0");
         if (Ayat.Length == 0)
             return;
         NumberAyat = Pages.Clamp(NumberAyat);
@@ -68,5 +68,5 @@ public class HafalanPlay : Behaviour
     }
 
     private void PlayRecitation() =>
-        AudioPlayerService.Play(AudioPlayerService.LoopMode.ONE, 0, [AudioFolder + AyatFolder.Recitation + "/" + Skiping.ToString(CultureInfo.InvariantCulture) + ".mp3"]);
+        AudioPlayerService.Play(AudioPlayerService.LoopMode.One, 0, [AudioFolder + AyatFolder.Recitation + "/" + Skiping.ToString(CultureInfo.InvariantCulture) + ".mp3"]);
 }

@@ -12,21 +12,21 @@ namespace Noriva.App.Quran;
 public class MainMenu : Behaviour
 {
     /// <summary>Builds one row under the given parent: an object with a <see cref="Surat"/>, a button and a text label.</summary>
-    public Func<GameObject, Surat>? suratTemplate;
-    public GameObject? surahContainer;
-    public InputField? searchField;
+    public Func<GameObject, Surat>? SuratTemplate;
+    public GameObject? SurahContainer;
+    public InputField? SearchField;
 
     /// <summary>Says why the list is empty, or that the search found nothing.</summary>
-    public Text? emptyText;
+    public Text? EmptyText;
 
     /// <summary>Shows a notice of the menu (optional): why a surah cannot be opened.</summary>
-    public Action<string>? showNotice;
+    public Action<string>? ShowNotice;
 
-    public List<GameObject> surahList = new();
-    public Dictionary<string, GameObject> searchDictionary = new();
-    public string[] searchKeyWords = [];
-    public bool dataLoaded;
-    public GameSingleton.ConnectionState connState = GameSingleton.ConnectionState.CHECKING;
+    public List<GameObject> SurahList = new();
+    public Dictionary<string, GameObject> SearchDictionary = new();
+    public string[] SearchKeyWords = [];
+    public bool DataLoaded;
+    public GameSingleton.ConnectionState ConnState = GameSingleton.ConnectionState.Checking;
 
     // every load takes a new number; a list answer meant for an older load is dropped
     private int _loadNumber;
@@ -41,40 +41,40 @@ public class MainMenu : Behaviour
     {
         // long listening sessions must not be cut by the screen going dark
         DeviceInfo.NeverSleep = true;
-        surahList = new List<GameObject>();
-        searchField?.OnValueChanged.AddListener(searchInput);
+        SurahList = new List<GameObject>();
+        SearchField?.OnValueChanged.AddListener(SearchInput);
         // a surah the loading scene could not open comes back here with the server's reason
-        var pending = GameSingleton.instance.noticeToShow;
+        var pending = GameSingleton.Instance.NoticeToShow;
         if (pending.Length > 0)
         {
-            GameSingleton.instance.noticeToShow = "";
-            showNotice?.Invoke(pending);
+            GameSingleton.Instance.NoticeToShow = "";
+            ShowNotice?.Invoke(pending);
         }
     }
 
     protected override void Update()
     {
-        var state = GameSingleton.instance.connectionState;
-        if (state == GameSingleton.ConnectionState.ONLINE && connState != GameSingleton.ConnectionState.ONLINE)
+        var state = GameSingleton.Instance.Connection;
+        if (state == GameSingleton.ConnectionState.Online && ConnState != GameSingleton.ConnectionState.Online)
             LoadOnline();
-        else if (state == GameSingleton.ConnectionState.OFFLINE && connState != GameSingleton.ConnectionState.OFFLINE)
+        else if (state == GameSingleton.ConnectionState.Offline && ConnState != GameSingleton.ConnectionState.Offline)
             LoadOffline();
     }
 
     /// <summary>Destroys every row.</summary>
-    public void clearSurahList()
+    public void ClearSurahList()
     {
-        foreach (var row in surahList)
+        foreach (var row in SurahList)
             GameObject.Destroy(row);
-        surahList = new List<GameObject>();
+        SurahList = new List<GameObject>();
         _emptyMessage = "";
         RefreshEmptyText();
     }
 
     /// <summary>Builds the rows of the surahs on the device whose name and ayat count an earlier online list cached.</summary>
-    public void loadSurahOffline()
+    public void LoadSurahOffline()
     {
-        searchDictionary = new Dictionary<string, GameObject>();
+        SearchDictionary = new Dictionary<string, GameObject>();
         var keywords = new List<string>();
         var root = AyatFolder.Root;
         if (Directory.Exists(root))
@@ -88,29 +88,29 @@ public class MainMenu : Behaviour
                 keywords.Add(AddRow(nomor, Prefs.GetString(NamaSurahKey(nomor)), Prefs.GetInt(TotalAyatKey(nomor)), true));
             }
         }
-        searchKeyWords = keywords.ToArray();
+        SearchKeyWords = keywords.ToArray();
         _emptyMessage = NoDownloadsMessage;
         ReapplySearch();
         RefreshEmptyText();
     }
 
     /// <summary>Shows the rows whose keyword holds the search text, without blanks and hyphens; every row for an empty text.</summary>
-    public void searchInput(string value)
+    public void SearchInput(string value)
     {
         if (value == "")
         {
-            foreach (var row in surahList)
+            foreach (var row in SurahList)
                 row.SetActive(true);
             RefreshEmptyText();
             return;
         }
-        foreach (var row in surahList)
+        foreach (var row in SurahList)
             row.SetActive(false);
         var query = Keyword(value);
-        for (var i = 0; i < searchKeyWords.Length && i < surahList.Count; i++)
+        for (var i = 0; i < SearchKeyWords.Length && i < SurahList.Count; i++)
         {
-            if (searchKeyWords[i].Contains(query, StringComparison.Ordinal))
-                surahList[i].SetActive(true);
+            if (SearchKeyWords[i].Contains(query, StringComparison.Ordinal))
+                SurahList[i].SetActive(true);
         }
         RefreshEmptyText();
     }
@@ -125,8 +125,8 @@ public class MainMenu : Behaviour
 
     private void LoadOnline()
     {
-        connState = GameSingleton.ConnectionState.ONLINE;
-        clearSurahList();
+        ConnState = GameSingleton.ConnectionState.Online;
+        ClearSurahList();
         var load = ++_loadNumber;
         ServerAccess.GetSurahList((results, isSuccess) =>
         {
@@ -137,16 +137,16 @@ public class MainMenu : Behaviour
             }
             OnSurahList(results, isSuccess);
         }, GameObject);
-        dataLoaded = true;
+        DataLoaded = true;
     }
 
     private void LoadOffline()
     {
-        connState = GameSingleton.ConnectionState.OFFLINE;
+        ConnState = GameSingleton.ConnectionState.Offline;
         _loadNumber++;
-        clearSurahList();
-        loadSurahOffline();
-        dataLoaded = true;
+        ClearSurahList();
+        LoadSurahOffline();
+        DataLoaded = true;
     }
 
     private void OnSurahList(string results, bool isSuccess)
@@ -154,7 +154,7 @@ public class MainMenu : Behaviour
         if (!isSuccess)
         {
             Log.Error(results);
-            loadSurahOffline();
+            LoadSurahOffline();
             return;
         }
         _emptyMessage = ListFailedMessage;
@@ -193,7 +193,7 @@ public class MainMenu : Behaviour
 
     private void BuildOnlineRows(JsonElement list)
     {
-        searchDictionary = new Dictionary<string, GameObject>();
+        SearchDictionary = new Dictionary<string, GameObject>();
         var keywords = new List<string>(list.GetArrayLength());
         foreach (var surah in list.EnumerateArray())
         {
@@ -209,7 +209,7 @@ public class MainMenu : Behaviour
             Prefs.SetInt(TotalAyatKey(nomor), total);
             keywords.Add(AddRow(nomor, nama, total, Tersedia(surah)));
         }
-        searchKeyWords = keywords.ToArray();
+        SearchKeyWords = keywords.ToArray();
         ReapplySearch();
     }
 
@@ -217,9 +217,9 @@ public class MainMenu : Behaviour
     /// A tap on a surah the list showed as not available: the server is asked again, so that a surah whose files
     /// came meanwhile opens, and otherwise its reason shows in a notice while the list stays.
     /// </summary>
-    public void openUnavailable(Surat row)
+    public void OpenUnavailable(Surat row)
     {
-        var nomor = new SelectedSurah(row.data).NomorSurah ?? "";
+        var nomor = new SelectedSurah(row.Data).NomorSurah ?? "";
         ServerAccess.GetAyatList(nomor, (results, isSuccess) =>
         {
             if (row == null)
@@ -227,12 +227,12 @@ public class MainMenu : Behaviour
             var (ready, reason) = AyatListAnswer(results, isSuccess);
             if (ready)
             {
-                row.setTersedia(true);
+                row.SetTersedia(true);
                 row.Open();
                 return;
             }
             Log.Info("Surah " + nomor + " is not available: " + reason);
-            showNotice?.Invoke(reason);
+            ShowNotice?.Invoke(reason);
         }, GameObject);
     }
 
@@ -266,30 +266,30 @@ public class MainMenu : Behaviour
     /// <summary>Creates a row under the container and returns its keyword.</summary>
     private string AddRow(string nomor, string nama, int total, bool tersedia)
     {
-        var row = suratTemplate!(surahContainer!);
-        row.setData(nomor, nama, total);
-        row.menu = this;
+        var row = SuratTemplate!(SurahContainer!);
+        row.SetData(nomor, nama, total);
+        row.Menu = this;
         if (!tersedia)
-            row.setTersedia(false);
-        surahList.Add(row.GameObject);
+            row.SetTersedia(false);
+        SurahList.Add(row.GameObject);
         var keyword = Keyword(nomor + nama);
-        searchDictionary[keyword] = row.GameObject;
+        SearchDictionary[keyword] = row.GameObject;
         return keyword;
     }
 
     private void RefreshEmptyText()
     {
-        if (emptyText == null)
+        if (EmptyText == null)
             return;
-        var message = surahList.Count == 0 ? _emptyMessage : surahList.Any(r => r.ActiveSelf) ? "" : NotFoundMessage;
-        emptyText.Value = message;
-        emptyText.GameObject.SetActive(message.Length > 0);
+        var message = SurahList.Count == 0 ? _emptyMessage : SurahList.Any(r => r.ActiveSelf) ? "" : NotFoundMessage;
+        EmptyText.Value = message;
+        EmptyText.GameObject.SetActive(message.Length > 0);
     }
 
     // a list rebuilt while the user has a search typed keeps showing only what matches it
     private void ReapplySearch()
     {
-        if (searchField != null && searchField.Text.Length > 0)
-            searchInput(searchField.Text);
+        if (SearchField != null && SearchField.Text.Length > 0)
+            SearchInput(SearchField.Text);
     }
 }

@@ -10,27 +10,27 @@ public class NorivaPlayer : Behaviour
 {
     private const string AutoPlayRoutine = "AutoPlay";
 
-    public Image? ayatImage;
-    public InputField? pageNumberField;
-    public Toggle? autoPlayToggle;
-    public Toggle? toggleArti;
-    public Dropdown? inputMin;
-    public Dropdown? inputMax;
+    public Image? AyatImage;
+    public InputField? PageNumberField;
+    public Toggle? AutoPlayToggle;
+    public Toggle? ToggleArti;
+    public Dropdown? InputMin;
+    public Dropdown? InputMax;
 
     /// <summary>Shown instead of the page when the surah has no ayat to show (optional).</summary>
-    public Text? statusText;
+    public Text? StatusText;
 
     /// <summary>Tells which ayat shows: "Ayat 3 dari 7" (optional).</summary>
-    public Text? pageLabel;
+    public Text? PageLabel;
 
     /// <summary>The line under a placeholder page while offline (optional).</summary>
-    public Text? hintText;
+    public Text? HintText;
 
-    public int currentIndex;
-    public SurahLoader? loader;
-    public int indexAwal;
-    public int indexAkhir;
-    public string[] audioToPlay = [];
+    public int CurrentIndex;
+    public SurahLoader? Loader;
+    public int IndexAwal;
+    public int IndexAkhir;
+    public string[] AudioToPlay = [];
 
     private bool _ready;
 
@@ -43,72 +43,72 @@ public class NorivaPlayer : Behaviour
     private string?[] _labels = [];
 
     /// <summary>The number of ayat (pages).</summary>
-    public int PageCount => loader?.ayatSprites.Length ?? 0;
+    public int PageCount => Loader?.AyatSprites.Length ?? 0;
 
     private Pager Pages => new(PageCount);
 
-    private AyatRange Range => new(indexAwal, indexAkhir);
+    private AyatRange Range => new(IndexAwal, IndexAkhir);
 
-    private bool AutoPlayOn => autoPlayToggle != null && autoPlayToggle.IsOn;
+    private bool AutoPlayOn => AutoPlayToggle != null && AutoPlayToggle.IsOn;
 
-    private bool ArtiOn => toggleArti != null && toggleArti.IsOn;
+    private bool ArtiOn => ToggleArti != null && ToggleArti.IsOn;
 
     protected override void Start() => StartRoutine(StartUp());
 
     private IEnumerator StartUp()
     {
-        loader = GetComponent<SurahLoader>();
+        Loader = GetComponent<SurahLoader>();
         // the loader starts in no fixed order with this component
-        while (loader == null || !loader.isReady)
+        while (Loader == null || !Loader.IsReady)
         {
             yield return null;
-            loader ??= GetComponent<SurahLoader>();
+            Loader ??= GetComponent<SurahLoader>();
         }
         var n = PageCount;
         if (n == 0)
         {
-            if (statusText != null)
-                statusText.Value = "Surah ini belum memiliki ayat.";
+            if (StatusText != null)
+                StatusText.Value = "Surah ini belum memiliki ayat.";
             yield break;
         }
-        ShowPage(currentIndex);
-        pageNumberField?.OnEndEdit.AddListener(inputPage);
-        if (pageNumberField != null)
-            pageNumberField.Text = "1";
-        autoPlayToggle?.OnValueChanged.AddListener(toggleAutoPlay);
-        if (toggleArti != null)
+        ShowPage(CurrentIndex);
+        PageNumberField?.OnEndEdit.AddListener(InputPage);
+        if (PageNumberField != null)
+            PageNumberField.Text = "1";
+        AutoPlayToggle?.OnValueChanged.AddListener(ToggleAutoPlay);
+        if (ToggleArti != null)
         {
-            toggleArti.IsOn = false;
-            toggleArti.OnValueChanged.AddListener(OnToggleArtiChange);
+            ToggleArti.IsOn = false;
+            ToggleArti.OnValueChanged.AddListener(OnToggleArtiChange);
         }
-        RangeDropdowns.Fill(inputMin, inputMax, n);
-        if (inputMin != null)
+        RangeDropdowns.Fill(InputMin, InputMax, n);
+        if (InputMin != null)
         {
-            indexAwal = inputMin.Value;
-            inputMin.OnValueChanged.AddListener(OnInputMinChange);
-            inputMin.GameObject.SetActive(false);
+            IndexAwal = InputMin.Value;
+            InputMin.OnValueChanged.AddListener(OnInputMinChange);
+            InputMin.GameObject.SetActive(false);
         }
-        if (inputMax != null)
+        if (InputMax != null)
         {
-            indexAkhir = inputMax.Value;
-            inputMax.OnValueChanged.AddListener(OnInputMaxChange);
-            inputMax.GameObject.SetActive(false);
+            IndexAkhir = InputMax.Value;
+            InputMax.OnValueChanged.AddListener(OnInputMaxChange);
+            InputMax.GameObject.SetActive(false);
         }
         else
         {
-            indexAkhir = n - 1;
+            IndexAkhir = n - 1;
         }
         _ready = true;
         OnToggleArtiChange(false);
     }
 
     /// <summary>The next page; in auto-play the audio moves to the next ayat's recitation.</summary>
-    public void nextClick()
+    public void NextClick()
     {
         if (!_ready)
             return;
-        currentIndex = Pages.Next(currentIndex, wrap: false);
-        ShowPage(currentIndex);
+        CurrentIndex = Pages.Next(CurrentIndex, wrap: false);
+        ShowPage(CurrentIndex);
         if (AutoPlayOn)
         {
             // from a recitation (even position) skip its translation too
@@ -121,16 +121,16 @@ public class NorivaPlayer : Behaviour
         {
             PlaySingle(ArtiOn);
         }
-        SetField(currentIndex + 1);
+        SetField(CurrentIndex + 1);
     }
 
     /// <summary>The previous page; in auto-play the audio moves back one ayat (a translation goes back to its own recitation).</summary>
-    public void prevClick()
+    public void PrevClick()
     {
         if (!_ready)
             return;
-        currentIndex = Pages.Previous(currentIndex, wrap: false);
-        ShowPage(currentIndex);
+        CurrentIndex = Pages.Previous(CurrentIndex, wrap: false);
+        ShowPage(CurrentIndex);
         if (AutoPlayOn)
         {
             var times = ArtiOn && AudioPlayerService.CurrentPlaying() % 2 == 0 ? 2 : 1;
@@ -142,23 +142,23 @@ public class NorivaPlayer : Behaviour
         {
             PlaySingle(ArtiOn);
         }
-        SetField(currentIndex + 1);
+        SetField(CurrentIndex + 1);
     }
 
     /// <summary>A typed page number: not a number means 1; it is kept within the surah.</summary>
-    public void inputPage(string value)
+    public void InputPage(string value)
     {
         if (!_ready)
             return;
         var n = PageNumber.Parse(value, PageCount);
         SetField(n);
-        currentIndex = n - 1;
-        ShowPage(currentIndex);
+        CurrentIndex = n - 1;
+        ShowPage(CurrentIndex);
         if (!AutoPlayOn)
             PlaySingle(ArtiOn);
     }
 
-    public void toggleAutoPlay(bool value)
+    public void ToggleAutoPlay(bool value)
     {
         if (!_ready)
             return;
@@ -173,10 +173,10 @@ public class NorivaPlayer : Behaviour
         {
             PlaySingle(ArtiOn);
         }
-        inputMin?.GameObject.SetActive(value);
-        inputMax?.GameObject.SetActive(value);
-        if (pageNumberField != null)
-            pageNumberField.Interactable = !value;
+        InputMin?.GameObject.SetActive(value);
+        InputMax?.GameObject.SetActive(value);
+        if (PageNumberField != null)
+            PageNumberField.Interactable = !value;
     }
 
     public void OnToggleArtiChange(bool value)
@@ -192,31 +192,31 @@ public class NorivaPlayer : Behaviour
 
     public void OnInputMinChange(int value)
     {
-        if (inputMin == null || inputMax == null)
+        if (InputMin == null || InputMax == null)
             return;
-        if (RangeDropdowns.ChosenFirst(inputMin, inputMax, value) is not { } first)
+        if (RangeDropdowns.ChosenFirst(InputMin, InputMax, value) is not { } first)
             return;
-        indexAwal = first;
+        IndexAwal = first;
         OnToggleArtiChange(ArtiOn);
     }
 
     public void OnInputMaxChange(int value)
     {
-        if (inputMin == null || inputMax == null)
+        if (InputMin == null || InputMax == null)
             return;
-        if (RangeDropdowns.ChosenLast(inputMin, inputMax, value) is not { } last)
+        if (RangeDropdowns.ChosenLast(InputMin, InputMax, value) is not { } last)
             return;
-        indexAkhir = last;
+        IndexAkhir = last;
         OnToggleArtiChange(ArtiOn);
     }
 
     /// <summary>Loads a page image from a file (a DXT1 texture); null when the file is missing.</summary>
-    public Noriva.Engine.Textures.Sprite? getAyatSprite(string path) => AyatPageImage.Load(path);
+    public Noriva.Engine.Textures.Sprite? GetAyatSprite(string path) => AyatPageImage.Load(path);
 
     protected override void OnDestroy()
     {
         AudioPlayerService.Stop();
-        AyatPageImage.Clear(ayatImage);
+        AyatPageImage.Clear(AyatImage);
     }
 
     /// <summary>Once per frame: when a new file of the list begins (its position went down), show its ayat.</summary>
@@ -233,9 +233,9 @@ public class NorivaPlayer : Behaviour
                 if (position < _lastPosition)
                 {
                     var playing = AudioPlayerService.CurrentPlaying();
-                    currentIndex = Pages.Clamp(Range.IndexOfFile(playing, ArtiOn));
-                    ShowPage(currentIndex);
-                    SetField(currentIndex + 1);
+                    CurrentIndex = Pages.Clamp(Range.IndexOfFile(playing, ArtiOn));
+                    ShowPage(CurrentIndex);
+                    SetField(CurrentIndex + 1);
                 }
                 _lastPosition = position;
             }
@@ -246,30 +246,30 @@ public class NorivaPlayer : Behaviour
     private void PlaySingle(bool withTranslation)
     {
         // two lists an ayat: without and with its translation
-        var slot = 2 * currentIndex + (withTranslation ? 1 : 0);
+        var slot = 2 * CurrentIndex + (withTranslation ? 1 : 0);
         if (_singles.Length != 2 * PageCount)
             _singles = new string[2 * PageCount][];
-        audioToPlay = _singles[slot] ??= AyatAudioList.Single(loader!.audioAyatList[currentIndex], loader.audioArtiList[currentIndex], withTranslation);
-        AudioPlayerService.Play(AudioPlayerService.LoopMode.ALL, 0, audioToPlay);
+        AudioToPlay = _singles[slot] ??= AyatAudioList.Single(Loader!.AudioAyatList[CurrentIndex], Loader.AudioArtiList[CurrentIndex], withTranslation);
+        AudioPlayerService.Play(AudioPlayerService.LoopMode.All, 0, AudioToPlay);
     }
 
     private void PlayRange(bool withTranslation)
     {
-        audioToPlay = AyatAudioList.Range(loader!.audioAyatList, loader.audioArtiList, indexAwal, indexAkhir, withTranslation);
-        AudioPlayerService.Play(AudioPlayerService.LoopMode.ALL, Range.FileOf(currentIndex, withTranslation), audioToPlay);
+        AudioToPlay = AyatAudioList.Range(Loader!.AudioAyatList, Loader.AudioArtiList, IndexAwal, IndexAkhir, withTranslation);
+        AudioPlayerService.Play(AudioPlayerService.LoopMode.All, Range.FileOf(CurrentIndex, withTranslation), AudioToPlay);
         _lastPosition = int.MaxValue;
     }
 
     private void ShowPage(int index)
     {
-        var pages = loader!.ayatSprites;
-        var sprite = AyatPageImage.Show(ayatImage, pages[index]);
-        AyatCardText.Show(statusText, hintText, loader, index, sprite != null);
+        var pages = Loader!.AyatSprites;
+        var sprite = AyatPageImage.Show(AyatImage, pages[index]);
+        AyatCardText.Show(StatusText, HintText, Loader, index, sprite != null);
         // the recitation and the translation of an ayat show the same page: the second showing finds it held
         AyatPageImage.ReadAround(pages[index], AutoPlayOn ? pages[NextInPlayOrder(index)] : null,
             pages[Math.Min(index + 1, pages.Length - 1)], pages[Math.Max(index - 1, 0)]);
-        if (pageLabel != null)
-            pageLabel.Value = Label(index);
+        if (PageLabel != null)
+            PageLabel.Value = Label(index);
     }
 
     /// <summary>"Ayat 3 dari 7", made once for each page.</summary>
@@ -282,11 +282,11 @@ public class NorivaPlayer : Behaviour
 
     /// <summary>The ayat that auto-play shows after <paramref name="index"/>: the next of the range, or its first once the range is done.</summary>
     private int NextInPlayOrder(int index) =>
-        index < indexAwal || index >= indexAkhir ? Pages.Clamp(indexAwal) : index + 1;
+        index < IndexAwal || index >= IndexAkhir ? Pages.Clamp(IndexAwal) : index + 1;
 
     private void SetField(int page)
     {
-        if (pageNumberField != null)
-            pageNumberField.Text = PageNumber.Text(page);
+        if (PageNumberField != null)
+            PageNumberField.Text = PageNumber.Text(page);
     }
 }

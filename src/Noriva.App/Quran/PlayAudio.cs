@@ -28,7 +28,7 @@ public class PlayAudio : Behaviour
 
     protected override void Start()
     {
-        var surah = GameSingleton.instance.surah;
+        var surah = GameSingleton.Instance.Surah;
         NomorSurah = surah.NomorSurah ?? "0";
         TotalAyat = surah.TotalAyat ?? 0;
         PlayHafalan?.OnClick.AddListener(PlayAudioHafalan);
@@ -125,7 +125,7 @@ public class PlayAudio : Behaviour
             AudioPlayerService.Stop();
             return;
         }
-        AudioPlayerService.Play(AudioPlayerService.LoopMode.ALL, 0, AudioToPlay);
+        AudioPlayerService.Play(AudioPlayerService.LoopMode.All, 0, AudioToPlay);
     }
 
     private void ShowSummary()

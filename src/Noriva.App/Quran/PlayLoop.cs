@@ -18,7 +18,7 @@ public class PlayLoop : Behaviour
     protected override void Start()
     {
         AudioFolder = AppInfo.PersistentDataPath + "/";
-        AudioPlayerService.Play(AudioPlayerService.LoopMode.ONE, 0, [AudioFolder + "ayat1.mp3"]);
+        AudioPlayerService.Play(AudioPlayerService.LoopMode.One, 0, [AudioFolder + "ayat1.mp3"]);
     }
 
     /// <summary>The next page with its looping clip, back to the first past the last.</summary>

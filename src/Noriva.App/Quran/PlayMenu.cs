@@ -9,49 +9,49 @@ namespace Noriva.App.Quran;
 /// </summary>
 public class PlayMenu : Behaviour
 {
-    public Toggle? toggleArti;
-    public Dropdown? inputMin;
-    public Dropdown? inputMax;
-    public Button? playBtn;
-    public Sprite? playSprite;
-    public Sprite? pauseSprite;
-    public string[] audioToPlay = [];
-    public string[] audioAyatList = [];
-    public string[] audioArtiList = [];
-    public int totalHafal;
-    public int indexAwal;
-    public int indexAkhir;
-    public string nomorSurah = "0";
-    public int totalAyat;
+    public Toggle? ToggleArti;
+    public Dropdown? InputMin;
+    public Dropdown? InputMax;
+    public Button? PlayBtn;
+    public Sprite? PlaySprite;
+    public Sprite? PauseSprite;
+    public string[] AudioToPlay = [];
+    public string[] AudioAyatList = [];
+    public string[] AudioArtiList = [];
+    public int TotalHafal;
+    public int IndexAwal;
+    public int IndexAkhir;
+    public string NomorSurah = "0";
+    public int TotalAyat;
 
     /// <summary>Tells how much is memorized (optional).</summary>
-    public Text? summaryText;
+    public Text? SummaryText;
 
     protected override void Awake()
     {
-        var surah = GameSingleton.instance.surah;
-        nomorSurah = surah.NomorSurah ?? "0";
-        totalAyat = surah.TotalAyat ?? 0;
-        totalAyat = Math.Max(totalAyat, 0);
-        checkHafalan();
-        RangeDropdowns.Fill(inputMin, inputMax, totalHafal);
-        if (toggleArti != null)
+        var surah = GameSingleton.Instance.Surah;
+        NomorSurah = surah.NomorSurah ?? "0";
+        TotalAyat = surah.TotalAyat ?? 0;
+        TotalAyat = Math.Max(TotalAyat, 0);
+        CheckHafalan();
+        RangeDropdowns.Fill(InputMin, InputMax, TotalHafal);
+        if (ToggleArti != null)
         {
-            toggleArti.IsOn = false;
-            toggleArti.OnValueChanged.AddListener(OnToggleArtiChange);
+            ToggleArti.IsOn = false;
+            ToggleArti.OnValueChanged.AddListener(OnToggleArtiChange);
         }
-        if (inputMin != null)
-            indexAwal = inputMin.Value;
-        if (inputMax != null)
-            indexAkhir = inputMax.Value;
-        inputMin?.OnValueChanged.AddListener(OnInputMinChange);
-        inputMax?.OnValueChanged.AddListener(OnInputMaxChange);
-        playBtn?.OnClick.AddListener(playClick);
-        if (summaryText != null)
+        if (InputMin != null)
+            IndexAwal = InputMin.Value;
+        if (InputMax != null)
+            IndexAkhir = InputMax.Value;
+        InputMin?.OnValueChanged.AddListener(OnInputMinChange);
+        InputMax?.OnValueChanged.AddListener(OnInputMaxChange);
+        PlayBtn?.OnClick.AddListener(PlayClick);
+        if (SummaryText != null)
         {
-            summaryText.Value = totalHafal == 0
+            SummaryText.Value = TotalHafal == 0
                 ? "Belum ada ayat yang ditandai hafal. Tandai ayat di layar Baca & Tandai, mulai dari ayat 1."
-                : "Hafal " + PageNumber.Text(totalHafal) + " dari " + PageNumber.Text(totalAyat) + " ayat";
+                : "Hafal " + PageNumber.Text(TotalHafal) + " dari " + PageNumber.Text(TotalAyat) + " ayat";
         }
         OnToggleArtiChange(false);
     }
@@ -71,65 +71,65 @@ public class PlayMenu : Behaviour
     protected override void OnDestroy() => AudioPlayerService.Stop();
 
     /// <summary>Counts the memorized prefix and lays out every ayat's audio path.</summary>
-    public void checkHafalan()
+    public void CheckHafalan()
     {
-        totalHafal = HafalanMarks.MemorizedPrefix(nomorSurah, totalAyat, logKeys: true);
-        audioAyatList = new string[totalAyat];
-        audioArtiList = new string[totalAyat];
-        for (var n = 1; n <= totalAyat; n++)
+        TotalHafal = HafalanMarks.MemorizedPrefix(NomorSurah, TotalAyat, logKeys: true);
+        AudioAyatList = new string[TotalAyat];
+        AudioArtiList = new string[TotalAyat];
+        for (var n = 1; n <= TotalAyat; n++)
         {
-            audioAyatList[n - 1] = AyatAudioList.AudioPath(nomorSurah, "ayat", n);
-            audioArtiList[n - 1] = AyatAudioList.AudioPath(nomorSurah, "arti", n);
+            AudioAyatList[n - 1] = AyatAudioList.AudioPath(NomorSurah, "ayat", n);
+            AudioArtiList[n - 1] = AyatAudioList.AudioPath(NomorSurah, "arti", n);
         }
-        Log.Info("TOTAL HAFAL " + PageNumber.Text(totalHafal));
+        Log.Info("TOTAL HAFAL " + PageNumber.Text(TotalHafal));
     }
 
-    public void playClick()
+    public void PlayClick()
     {
-        foreach (var path in audioToPlay)
+        foreach (var path in AudioToPlay)
             Log.Info(path);
         if (AudioPlayerService.IsPlaying())
             AudioPlayerService.Stop();
-        else if (audioToPlay.Length > 0)
-            AudioPlayerService.Play(AudioPlayerService.LoopMode.ALL, 0, audioToPlay);
+        else if (AudioToPlay.Length > 0)
+            AudioPlayerService.Play(AudioPlayerService.LoopMode.All, 0, AudioToPlay);
     }
 
     public void OnToggleArtiChange(bool value)
     {
         AudioPlayerService.Stop();
-        audioToPlay = AyatAudioList.Range(audioAyatList, audioArtiList, indexAwal, indexAkhir, value);
+        AudioToPlay = AyatAudioList.Range(AudioAyatList, AudioArtiList, IndexAwal, IndexAkhir, value);
         // a surah without ayat has nothing to play
-        if (audioToPlay.Length > 0)
-            AudioPlayerService.Play(AudioPlayerService.LoopMode.ALL, 0, audioToPlay);
+        if (AudioToPlay.Length > 0)
+            AudioPlayerService.Play(AudioPlayerService.LoopMode.All, 0, AudioToPlay);
     }
 
     public void OnInputMinChange(int value)
     {
-        if (inputMin == null || inputMax == null)
+        if (InputMin == null || InputMax == null)
             return;
-        if (RangeDropdowns.ChosenFirst(inputMin, inputMax, value) is not { } first)
+        if (RangeDropdowns.ChosenFirst(InputMin, InputMax, value) is not { } first)
             return;
-        indexAwal = first;
-        OnToggleArtiChange(toggleArti != null && toggleArti.IsOn);
+        IndexAwal = first;
+        OnToggleArtiChange(ToggleArti != null && ToggleArti.IsOn);
     }
 
     public void OnInputMaxChange(int value)
     {
-        if (inputMin == null || inputMax == null)
+        if (InputMin == null || InputMax == null)
             return;
-        if (RangeDropdowns.ChosenLast(inputMin, inputMax, value) is not { } last)
+        if (RangeDropdowns.ChosenLast(InputMin, InputMax, value) is not { } last)
             return;
-        indexAkhir = last;
-        OnToggleArtiChange(toggleArti != null && toggleArti.IsOn);
+        IndexAkhir = last;
+        OnToggleArtiChange(ToggleArti != null && ToggleArti.IsOn);
     }
 
-    public void OnPlay() => SetPicture(pauseSprite);
+    public void OnPlay() => SetPicture(PauseSprite);
 
-    public void OnStop() => SetPicture(playSprite);
+    public void OnStop() => SetPicture(PlaySprite);
 
     private void SetPicture(Sprite? sprite)
     {
-        var image = playBtn?.GetComponent<Image>();
+        var image = PlayBtn?.GetComponent<Image>();
         if (image != null)
             image.Sprite = sprite;
     }

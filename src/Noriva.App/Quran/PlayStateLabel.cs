@@ -7,17 +7,17 @@ public class PlayStateLabel : Behaviour
     public const string PlayingHint = TypeHint + "Tekan Berhenti, lalu Putar, untuk mendengar ayat yang baru dipilih.";
     public const string StoppedHint = TypeHint + "Tekan Putar untuk mendengar ayat yang dipilih.";
 
-    public Text? label;
+    public Text? Label;
 
     /// <summary>The screen's hint (optional).</summary>
-    public Text? hint;
+    public Text? Hint;
 
     protected override void Update()
     {
         var playing = AudioPlayerService.IsPlaying();
-        if (label != null)
-            label.Value = playing ? "Berhenti" : "Putar";
-        if (hint != null)
-            hint.Value = playing ? PlayingHint : StoppedHint;
+        if (Label != null)
+            Label.Value = playing ? "Berhenti" : "Putar";
+        if (Hint != null)
+            Hint.Value = playing ? PlayingHint : StoppedHint;
     }
 }

@@ -10,12 +10,12 @@ namespace Noriva.App.Quran;
 /// </summary>
 public class RecordButton : Behaviour
 {
-    public ScreenRecorder? recorder;
-    public Button? button;
-    public Text? label;
-    public Image? dot;
-    public Text? status;
-    public Button? openFolder;
+    public ScreenRecorder? Recorder;
+    public Button? Button;
+    public Text? Label;
+    public Image? Dot;
+    public Text? Status;
+    public Button? OpenFolderButton;
 
     /// <summary>The line once a video is saved: where, in words, not a path.</summary>
     public const string SavedText = "Video disimpan di folder Video";
@@ -26,14 +26,14 @@ public class RecordButton : Behaviour
 
     protected override void Start()
     {
-        if (recorder == null || !recorder.isDeviceCompatible())
+        if (Recorder == null || !Recorder.IsDeviceCompatible())
         {
             GameObject.SetActive(false);
             return;
         }
-        recorder.registerEndRecordingEventHandler(Saved);
-        button?.OnClick.AddListener(Toggle);
-        openFolder?.OnClick.AddListener(OpenFolder);
+        Recorder.RegisterEndRecordingEventHandler(Saved);
+        Button?.OnClick.AddListener(Toggle);
+        OpenFolderButton?.OnClick.AddListener(OpenFolder);
         Show();
     }
 
@@ -47,51 +47,51 @@ public class RecordButton : Behaviour
     /// <summary>Starts a recording, or stops the one running.</summary>
     public void Toggle()
     {
-        if (recorder == null || _saving)
+        if (Recorder == null || _saving)
             return;
-        if (recorder.isRecording())
+        if (Recorder.IsRecording())
         {
             _saving = true;
-            recorder.StopRecording();
+            Recorder.StopRecording();
         }
         else
         {
-            openFolder?.GameObject.SetActive(false);
-            recorder.StartRecording();
+            OpenFolderButton?.GameObject.SetActive(false);
+            Recorder.StartRecording();
             _startedAt = Time.TimeSinceStart;
-            if (status != null)
-                status.Value = "Merekam layar. Ketuk lagi untuk berhenti.";
+            if (Status != null)
+                Status.Value = "Merekam layar. Ketuk lagi untuk berhenti.";
         }
         Show();
     }
 
     protected override void Update() => Show();
 
-    protected override void OnDestroy() => recorder?.unRegisterEndRecordingEventHandler(Saved);
+    protected override void OnDestroy() => Recorder?.UnRegisterEndRecordingEventHandler(Saved);
 
     private void Saved()
     {
         _saving = false;
-        if (status != null && recorder != null)
+        if (Status != null && Recorder != null)
         {
-            var video = recorder.getLastRecordedVideoLocation();
+            var video = Recorder.GetLastRecordedVideoLocation();
             _folder = video.Length > 0 ? Path.GetDirectoryName(video) ?? "" : "";
-            status.Value = video.Length > 0 ? SavedText : "Video tidak dapat disimpan.";
-            openFolder?.GameObject.SetActive(_folder.Length > 0);
+            Status.Value = video.Length > 0 ? SavedText : "Video tidak dapat disimpan.";
+            OpenFolderButton?.GameObject.SetActive(_folder.Length > 0);
         }
         Show();
     }
 
     private void Show()
     {
-        var recording = recorder != null && recorder.isRecording();
-        if (recording && !_saving && recorder != null && status != null && status.Value.Length == 0)
-            status.Value = "Merekam layar. Ketuk lagi untuk berhenti.";
-        if (label != null)
-            label.Value = _saving ? "Simpan..." : recording ? Elapsed(Time.TimeSinceStart - _startedAt) : "Rekam";
+        var recording = Recorder != null && Recorder.IsRecording();
+        if (recording && !_saving && Recorder != null && Status != null && Status.Value.Length == 0)
+            Status.Value = "Merekam layar. Ketuk lagi untuk berhenti.";
+        if (Label != null)
+            Label.Value = _saving ? "Simpan..." : recording ? Elapsed(Time.TimeSinceStart - _startedAt) : "Rekam";
         // the dot blinks twice a second while recording and stays lit when idle
-        if (dot != null)
-            dot.Enabled = !recording || _saving || (Time.TimeSinceStart - _startedAt) % 1 < 0.6;
+        if (Dot != null)
+            Dot.Enabled = !recording || _saving || (Time.TimeSinceStart - _startedAt) % 1 < 0.6;
     }
 
     private static string Elapsed(double seconds)

@@ -11,19 +11,19 @@ namespace Noriva.App.Quran;
 public class ScreenRecorder : Behaviour
 {
     /// <summary>The device class that records the screen.</summary>
-    public static readonly string className = "com.tavora.screenrecording.Recorder";
+    public static readonly string ClassName = "com.tavora.screenrecording.Recorder";
 
     /// <summary>The Android class whose static "SDK_INT" tells the system's level.</summary>
-    public static readonly string versionClassName = "android.os.Build$VERSION";
+    public static readonly string VersionClassName = "android.os.Build$VERSION";
 
     /// <summary>The preference under which the device's potential garbage file is kept.</summary>
     public const string GarbageFileKey = "garbageFile";
 
     public const int FrameRate = 30;
 
-    public string videoName = "MyVideo";
-    public int videoWidth;
-    public int videoHeight;
+    public string VideoName = "MyVideo";
+    public int VideoWidth;
+    public int VideoHeight;
 
     private DeviceClassHandle? _class;
     private bool deviceCompatibility;
@@ -37,34 +37,34 @@ public class ScreenRecorder : Behaviour
 
     protected override void Awake()
     {
-        deviceCompatibility = getSDKInt() > 20;
+        deviceCompatibility = GetSDKInt() > 20;
         if (!deviceCompatibility)
             return;
-        videoWidth = DeviceInfo.ScreenWidth / 4;
-        videoHeight = DeviceInfo.ScreenHeight / 4;
+        VideoWidth = DeviceInfo.ScreenWidth / 4;
+        VideoHeight = DeviceInfo.ScreenHeight / 4;
         if (OnAndroid)
         {
-            _class = DeviceBridge.OpenClass(className);
-            _class.CallStatic("start", videoName, videoWidth, videoHeight, FrameRate);
+            _class = DeviceBridge.OpenClass(ClassName);
+            _class.CallStatic("start", VideoName, VideoWidth, VideoHeight, FrameRate);
         }
-        Prefs.SetString(GarbageFileKey, getPotentialGarbageFile());
+        Prefs.SetString(GarbageFileKey, GetPotentialGarbageFile());
     }
 
     /// <summary>The device's SDK level; 0 when not on Android.</summary>
-    public static int getSDKInt()
+    public static int GetSDKInt()
     {
         if (DeviceInfo.Platform != RuntimePlatform.Android)
             return 0;
-        using var version = DeviceBridge.OpenClass(versionClassName);
+        using var version = DeviceBridge.OpenClass(VersionClassName);
         return version.GetStatic<int>("SDK_INT");
     }
 
     /// <summary>A file the device may have left from a recording that never finished; "" when none.</summary>
-    public string getPotentialGarbageFile() => Ask("getPotentialGarbageFile", "");
+    public string GetPotentialGarbageFile() => Ask("getPotentialGarbageFile", "");
 
     public void StartRecording()
     {
-        if (isRecording() || !deviceCompatibility)
+        if (IsRecording() || !deviceCompatibility)
             return;
         Log.Info("Recording Started");
         Tell("startRecording");
@@ -72,7 +72,7 @@ public class ScreenRecorder : Behaviour
 
     public void StopRecording()
     {
-        if (!isRecording() || !deviceCompatibility)
+        if (!IsRecording() || !deviceCompatibility)
             return;
         Log.Info("Recording Stoped");
         Tell("stopRecording");
@@ -82,16 +82,16 @@ public class ScreenRecorder : Behaviour
         _ending = StartRoutine(EndOfRecording());
     }
 
-    public bool isRecording() => Ask("isRecording", false);
+    public bool IsRecording() => Ask("isRecording", false);
 
     /// <summary>Where the last video was written; "" when there is none.</summary>
-    public string getLastRecordedVideoLocation() => Ask("getLastVideoLocation", "");
+    public string GetLastRecordedVideoLocation() => Ask("getLastVideoLocation", "");
 
-    public void registerEndRecordingEventHandler(RecorderEventHandler handler) => EndOfRecordingEventHandler += handler;
+    public void RegisterEndRecordingEventHandler(RecorderEventHandler handler) => EndOfRecordingEventHandler += handler;
 
-    public void unRegisterEndRecordingEventHandler(RecorderEventHandler handler) => EndOfRecordingEventHandler -= handler;
+    public void UnRegisterEndRecordingEventHandler(RecorderEventHandler handler) => EndOfRecordingEventHandler -= handler;
 
-    public bool isDeviceCompatible() => deviceCompatibility;
+    public bool IsDeviceCompatible() => deviceCompatibility;
 
     protected override void OnApplicationFocus(bool focused)
     {
@@ -115,13 +115,13 @@ public class ScreenRecorder : Behaviour
     /// <summary>The app went to the background or was covered: a recording ends there.</summary>
     private void StopInBackground()
     {
-        if (deviceCompatibility && isRecording())
+        if (deviceCompatibility && IsRecording())
             StopRecording();
     }
 
     private IEnumerator EndOfRecording()
     {
-        while (isRecording())
+        while (IsRecording())
             yield return null;
         EndOfRecordingEventHandler?.Invoke();
     }
@@ -148,5 +148,5 @@ public class ScreenRecorder : Behaviour
 
     // the recorder object is read anew for every call, as the device may replace it
     private DeviceObject Instance() =>
-        _class!.GetStatic<DeviceObject>("instance") ?? throw new DeviceException($"{className}.instance is null: the recorder was not started");
+        _class!.GetStatic<DeviceObject>("instance") ?? throw new DeviceException($"{ClassName}.instance is null: the recorder was not started");
 }

@@ -7,41 +7,41 @@ namespace Noriva.App.Quran;
 public class SurahLoader : Behaviour
 {
     /// <summary>Image path of ayat i + 1.</summary>
-    public string[] ayatSprites = [];
+    public string[] AyatSprites = [];
 
     /// <summary>Recitation audio path of ayat i + 1.</summary>
-    public string[] audioAyatList = [];
+    public string[] AudioAyatList = [];
 
     /// <summary>Translation audio path of ayat i + 1.</summary>
-    public string[] audioArtiList = [];
+    public string[] AudioArtiList = [];
 
     /// <summary>True once the three lists are filled; the players wait for it.</summary>
-    public bool isReady;
+    public bool IsReady;
 
-    public string folderName = "";
-    public string nodataFolder = "";
+    public string FolderName = "";
+    public string NodataFolder = "";
 
     protected override void Start()
     {
-        folderName = AyatFolder.Surah(GameSingleton.instance.surah.NomorSurah ?? "");
-        nodataFolder = AyatFolder.Placeholders;
-        loadSurah();
+        FolderName = AyatFolder.Surah(GameSingleton.Instance.Surah.NomorSurah ?? "");
+        NodataFolder = AyatFolder.Placeholders;
+        LoadSurah();
     }
 
-    /// <summary>Fills the three lists, testing each file once, and raises <see cref="isReady"/>.</summary>
-    public void loadSurah()
+    /// <summary>Fills the three lists, testing each file once, and raises <see cref="IsReady"/>.</summary>
+    public void LoadSurah()
     {
-        var surah = GameSingleton.instance.surah;
+        var surah = GameSingleton.Instance.Surah;
         var text = surah.TotalAyatText ?? "";
         if (surah.TotalAyat is not { } count || count < 0)
         {
             Log.Error("The selected surah has no valid ayat count: \"" + text + "\"");
             count = 0;
         }
-        ayatSprites = Paths(count, AyatFolder.Image, ".png", AyatFolder.PlaceholderImage);
-        audioAyatList = Paths(count, AyatFolder.Recitation, ".mp3", AyatFolder.PlaceholderAudio);
-        audioArtiList = Paths(count, AyatFolder.Translation, ".mp3", AyatFolder.PlaceholderAudio);
-        isReady = true;
+        AyatSprites = Paths(count, AyatFolder.Image, ".png", AyatFolder.PlaceholderImage);
+        AudioAyatList = Paths(count, AyatFolder.Recitation, ".mp3", AyatFolder.PlaceholderAudio);
+        AudioArtiList = Paths(count, AyatFolder.Translation, ".mp3", AyatFolder.PlaceholderAudio);
+        IsReady = true;
     }
 
     private string[] Paths(int count, string kind, string extension, string placeholder)
@@ -49,7 +49,7 @@ public class SurahLoader : Behaviour
         var paths = new string[count];
         for (var i = 0; i < count; i++)
         {
-            var path = folderName + kind + "/" + (i + 1).ToString(CultureInfo.InvariantCulture) + extension;
+            var path = FolderName + kind + "/" + (i + 1).ToString(CultureInfo.InvariantCulture) + extension;
             paths[i] = File.Exists(path) ? path : placeholder;
         }
         return paths;

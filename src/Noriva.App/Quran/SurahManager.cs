@@ -7,30 +7,30 @@ namespace Noriva.App.Quran;
 
 /// <summary>
 /// The plain reader of the selected surah: one ayat a page with next, previous and a page field, the shown ayat's
-/// recitation on repeat when <see cref="playAudio"/> is set, and the memorization mark on the star when there is one.
+/// recitation on repeat when <see cref="PlayAudio"/> is set, and the memorization mark on the star when there is one.
 /// </summary>
 public class SurahManager : Behaviour
 {
-    public Image? ayatImage;
+    public Image? AyatImage;
 
     /// <summary>The star; without it marks are neither shown nor changed.</summary>
-    public Button? starBtn;
+    public Button? StarBtn;
 
-    public bool playAudio;
-    public InputField? pageNumberField;
-    public int currentIndex;
-    public SurahLoader? loader;
-    public string nomorSurah = "0";
+    public bool PlayAudio;
+    public InputField? PageNumberField;
+    public int CurrentIndex;
+    public SurahLoader? Loader;
+    public string NomorSurah = "0";
 
     /// <summary>Shown instead of the page when the surah has no ayat to show (optional).</summary>
-    public Text? statusText;
+    public Text? StatusText;
 
     /// <summary>The line under a placeholder page while offline (optional).</summary>
-    public Text? hintText;
+    public Text? HintText;
 
     private bool _ready;
 
-    public int PageCount => loader?.ayatSprites.Length ?? 0;
+    public int PageCount => Loader?.AyatSprites.Length ?? 0;
 
     /// <summary>The colour of a star whose ayat is marked.</summary>
     public static Color MarkedColor => Palette.StarMarked;
@@ -42,108 +42,108 @@ public class SurahManager : Behaviour
 
     private IEnumerator StartUp()
     {
-        nomorSurah = GameSingleton.instance.surah.NomorSurah ?? "0";
-        loader = GetComponent<SurahLoader>();
-        while (loader == null || !loader.isReady)
+        NomorSurah = GameSingleton.Instance.Surah.NomorSurah ?? "0";
+        Loader = GetComponent<SurahLoader>();
+        while (Loader == null || !Loader.IsReady)
         {
             yield return null;
-            loader ??= GetComponent<SurahLoader>();
+            Loader ??= GetComponent<SurahLoader>();
         }
         if (PageCount == 0)
         {
-            if (statusText != null)
-                statusText.Value = "Surah ini belum memiliki ayat.";
+            if (StatusText != null)
+                StatusText.Value = "Surah ini belum memiliki ayat.";
             yield break;
         }
         _ready = true;
         var sprite = ShowPage();
-        if (sprite != null && ayatImage != null)
-            FitToImage(ayatImage, sprite.Width, sprite.Height);
-        if (starBtn != null)
+        if (sprite != null && AyatImage != null)
+            FitToImage(AyatImage, sprite.Width, sprite.Height);
+        if (StarBtn != null)
         {
-            starBtn.OnClick.AddListener(starClick);
-            checkHafalan();
+            StarBtn.OnClick.AddListener(StarClick);
+            CheckHafalan();
         }
         PlayShownAyat();
-        pageNumberField?.OnEndEdit.AddListener(inputPage);
-        if (pageNumberField != null)
-            pageNumberField.Text = "1";
+        PageNumberField?.OnEndEdit.AddListener(InputPage);
+        if (PageNumberField != null)
+            PageNumberField.Text = "1";
     }
 
-    public void nextClick() => Turn(new Pager(PageCount).Next(currentIndex, wrap: false));
+    public void NextClick() => Turn(new Pager(PageCount).Next(CurrentIndex, wrap: false));
 
-    public void prevClick() => Turn(new Pager(PageCount).Previous(currentIndex, wrap: false));
+    public void PrevClick() => Turn(new Pager(PageCount).Previous(CurrentIndex, wrap: false));
 
     /// <summary>A typed page number: not a number means 1; it is kept within the surah.</summary>
-    public void inputPage(string value)
+    public void InputPage(string value)
     {
         if (!_ready)
             return;
         var n = PageNumber.Parse(value, PageCount);
-        if (pageNumberField != null)
-            pageNumberField.Text = PageNumber.Text(n);
-        currentIndex = n - 1;
+        if (PageNumberField != null)
+            PageNumberField.Text = PageNumber.Text(n);
+        CurrentIndex = n - 1;
         ShowPage();
         PlayShownAyat();
-        if (starBtn != null)
-            checkHafalan();
+        if (StarBtn != null)
+            CheckHafalan();
     }
 
     /// <summary>Marks the shown ayat memorized, or takes the mark back.</summary>
-    public void starClick()
+    public void StarClick()
     {
         if (!_ready)
             return;
-        var key = HafalanMarks.Key(nomorSurah, currentIndex + 1);
+        var key = HafalanMarks.Key(NomorSurah, CurrentIndex + 1);
         Log.Info(key);
-        HafalanMarks.SetByStar(nomorSurah, currentIndex + 1, Prefs.HasKey(key) && Prefs.GetInt(key, 0) != 0 ? 0 : 1);
-        checkHafalan();
+        HafalanMarks.SetByStar(NomorSurah, CurrentIndex + 1, Prefs.HasKey(key) && Prefs.GetInt(key, 0) != 0 ? 0 : 1);
+        CheckHafalan();
     }
 
     /// <summary>Shows the shown ayat's mark on the star, creating its key with 0 when it has none.</summary>
-    public void checkHafalan()
+    public void CheckHafalan()
     {
-        var key = HafalanMarks.Key(nomorSurah, currentIndex + 1);
+        var key = HafalanMarks.Key(NomorSurah, CurrentIndex + 1);
         if (!Prefs.HasKey(key))
             Prefs.SetInt(key, 0);
-        StarMark.Show(starBtn?.GetComponent<Image>(), Prefs.GetInt(key, 0) == 1);
+        StarMark.Show(StarBtn?.GetComponent<Image>(), Prefs.GetInt(key, 0) == 1);
     }
 
     /// <summary>Loads a page image exactly as the page player does.</summary>
-    public Noriva.Engine.Textures.Sprite? getAyatSprite(string path) => AyatPageImage.Load(path);
+    public Noriva.Engine.Textures.Sprite? GetAyatSprite(string path) => AyatPageImage.Load(path);
 
     protected override void OnDestroy()
     {
         AudioPlayerService.Stop();
-        AyatPageImage.Clear(ayatImage);
+        AyatPageImage.Clear(AyatImage);
     }
 
     private void Turn(int index)
     {
         if (!_ready)
             return;
-        currentIndex = index;
+        CurrentIndex = index;
         ShowPage();
         PlayShownAyat();
-        if (starBtn != null)
-            checkHafalan();
-        if (pageNumberField != null)
-            pageNumberField.Text = PageNumber.Text(currentIndex + 1);
+        if (StarBtn != null)
+            CheckHafalan();
+        if (PageNumberField != null)
+            PageNumberField.Text = PageNumber.Text(CurrentIndex + 1);
     }
 
     private Noriva.Engine.Textures.Sprite? ShowPage()
     {
-        var pages = loader!.ayatSprites;
-        var sprite = AyatPageImage.Show(ayatImage, pages[currentIndex]);
-        AyatCardText.Show(statusText, hintText, loader, currentIndex, sprite != null);
-        AyatPageImage.ReadAround(pages[currentIndex], pages[Math.Min(currentIndex + 1, pages.Length - 1)], pages[Math.Max(currentIndex - 1, 0)]);
+        var pages = Loader!.AyatSprites;
+        var sprite = AyatPageImage.Show(AyatImage, pages[CurrentIndex]);
+        AyatCardText.Show(StatusText, HintText, Loader, CurrentIndex, sprite != null);
+        AyatPageImage.ReadAround(pages[CurrentIndex], pages[Math.Min(CurrentIndex + 1, pages.Length - 1)], pages[Math.Max(CurrentIndex - 1, 0)]);
         return sprite;
     }
 
     private void PlayShownAyat()
     {
-        if (playAudio)
-            AudioPlayerService.Play(AudioPlayerService.LoopMode.ONE, 0, [loader!.audioAyatList[currentIndex]]);
+        if (PlayAudio)
+            AudioPlayerService.Play(AudioPlayerService.LoopMode.One, 0, [Loader!.AudioAyatList[CurrentIndex]]);
     }
 
     /// <summary>Sizes the image control to the picture's own pixels, scaled down when its parent is smaller.</summary>

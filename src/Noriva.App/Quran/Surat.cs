@@ -9,47 +9,47 @@ public class Surat : Behaviour
     public const string UnavailableText = "belum tersedia";
 
     /// <summary>The surah's three fields, as <see cref="SelectedSurah"/> reads them.</summary>
-    public Dictionary<string, string> data = new();
+    public Dictionary<string, string> Data = new();
 
     /// <summary>False when the server said it has no files for this surah: the row shows dimmed and a tap only asks why.</summary>
-    public bool tersedia = true;
+    public bool Tersedia = true;
 
     /// <summary>The list this row belongs to; it answers a tap on a surah that is not available.</summary>
-    public MainMenu? menu;
+    public MainMenu? Menu;
 
     /// <summary>The "belum tersedia" label of the row (optional).</summary>
-    public Text? statusLabel;
+    public Text? StatusLabel;
 
     protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(OnClick);
 
     /// <summary>Fills the fields and the label "2. Al-Baqarah (286)".</summary>
-    public void setData(string _nomorSurah, string _namaSurah, int _totalAyat)
+    public void SetData(string nomorSurah, string namaSurah, int totalAyat)
     {
-        data = SelectedSurah.Data(_nomorSurah, _namaSurah, _totalAyat);
+        Data = SelectedSurah.Data(nomorSurah, namaSurah, totalAyat);
         var label = GameObject.GetComponentInChildren<Text>(includeInactive: true);
         if (label != null)
-            label.Value = _nomorSurah + ". " + _namaSurah + " (" + data[SelectedSurah.TotalAyatKey] + ")";
+            label.Value = nomorSurah + ". " + namaSurah + " (" + Data[SelectedSurah.TotalAyatKey] + ")";
     }
 
     /// <summary>Shows the row as available, or dimmed with "belum tersedia".</summary>
-    public void setTersedia(bool available)
+    public void SetTersedia(bool available)
     {
-        tersedia = available;
+        Tersedia = available;
         var group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         group.Alpha = available ? 1 : UiKit.UnavailableAlpha;
-        if (statusLabel != null)
+        if (StatusLabel != null)
         {
-            statusLabel.Value = available ? "" : UnavailableText;
-            statusLabel.GameObject.SetActive(!available);
+            StatusLabel.Value = available ? "" : UnavailableText;
+            StatusLabel.GameObject.SetActive(!available);
         }
     }
 
     /// <summary>Makes this surah the selected item and moves to the reading scene, downloading its files and showing the interstitial on the way.</summary>
     public void OnClick()
     {
-        if (!tersedia && menu != null)
+        if (!Tersedia && Menu != null)
         {
-            menu.openUnavailable(this);
+            Menu.OpenUnavailable(this);
             return;
         }
         Open();
@@ -58,8 +58,8 @@ public class Surat : Behaviour
     /// <summary>The move into the surah, without asking whether it is available.</summary>
     public void Open()
     {
-        GameSingleton.instance.data = data;
-        GameSingleton.instance.loadScene("Reading", GameSingleton.DownloadFile.AYAT_QURAN, true);
-        Analytics.ScreenVisit("Lumivale", new Dictionary<string, object?> { ["surah"] = data[SelectedSurah.NamaSurahKey] });
+        GameSingleton.Instance.Data = Data;
+        GameSingleton.Instance.LoadScene("Reading", GameSingleton.DownloadFile.AyatQuran, true);
+        Analytics.ScreenVisit("Lumivale", new Dictionary<string, object?> { ["surah"] = Data[SelectedSurah.NamaSurahKey] });
     }
 }

@@ -15,7 +15,7 @@ public static class AccountCheckScene
         var canvas = UiKit.Canvas("Canvas", Palette.Navy);
         AppLogo.Create(canvas, "Logo", 260);
         var check = canvas.AddComponent<AccountCheck>();
-        check.webClientId = Settings.Get(GoogleSignInSettings.WebClientId);
+        check.WebClientId = Settings.Get(GoogleSignInSettings.WebClientId);
 
         var card = UiKit.Card(canvas, "StatusCard");
         UiKit.Centre(card, 0, -420, 860, 300);

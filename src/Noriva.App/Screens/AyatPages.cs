@@ -21,9 +21,9 @@ public static class AyatPages
             image.PreserveAspect = true;
             image.RaycastTarget = false;
             var view = page.AddComponent<AyatPage>();
-            view.ayatNumber = i + 1;
-            view.image = image;
-            view.missingText = missing;
+            view.AyatNumber = i + 1;
+            view.Image = image;
+            view.MissingText = missing;
             page.SetActive(false);
             pages[i] = page;
         }

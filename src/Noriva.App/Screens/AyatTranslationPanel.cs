@@ -52,22 +52,22 @@ public static class AyatTranslationPanel
         mark.Transform.Pivot = new Vector2(0.5f, 1);
         var label = UiKit.Label(mark, "SedangDiputarLabel", "", AppTheme.TextSize.Caption, Palette.OnDark, bold: true);
         var fit = mark.AddComponent<TextFit>();
-        fit.label = label;
-        fit.minHeight = MarkRowHeight;
-        fit.maxWidth = 1080 - 2 * SurahScreen.Margin;
-        fit.paddingX = 36;
+        fit.Label = label;
+        fit.MinHeight = MarkRowHeight;
+        fit.MaxWidth = 1080 - 2 * SurahScreen.Margin;
+        fit.PaddingX = 36;
         mark.SetActive(false);
 
         var translation = playerObject.AddComponent<AyatTranslation>();
-        translation.ayatImage = ayatImage;
-        translation.textArea = area;
-        translation.translationText = text;
-        translation.scroll = scroll;
-        translation.playingMark = mark;
-        translation.playingText = label;
-        translation.pictureInset = PictureInset;
-        translation.pictureBottomWithText = TextHeight + 2 * Inset;
-        translation.pictureTopWithMark = PictureInset;
+        translation.AyatImage = ayatImage;
+        translation.TextArea = area;
+        translation.TranslationText = text;
+        translation.Scroll = scroll;
+        translation.PlayingMark = mark;
+        translation.PlayingText = label;
+        translation.PictureInset = PictureInset;
+        translation.PictureBottomWithText = TextHeight + 2 * Inset;
+        translation.PictureTopWithMark = PictureInset;
         return translation;
     }
 
@@ -90,8 +90,8 @@ public static class AyatTranslationPanel
         pill.Transform.Pivot = new Vector2(1, 0);
         UiKit.Stretch(UiKit.Label(pill, "Text", ScrollMoreHint.Label, AppTheme.TextSize.Fine, Palette.Navy, bold: true).GameObject, 8, 0);
         var hint = area.AddComponent<ScrollMoreHint>();
-        hint.scroll = scroll;
-        hint.sign = sign;
+        hint.Scroll = scroll;
+        hint.Sign = sign;
         sign.SetActive(false);
     }
 

@@ -55,15 +55,15 @@ public static class ChildPickerScene
         cancel.GameObject.SetActive(false);
 
         var picker = root.AddComponent<ChildPicker>();
-        picker.list = scroll.Content!.GameObject;
-        picker.nameField = name;
-        picker.ageField = age;
-        picker.colours = colours;
-        picker.errorText = error;
-        picker.back = back;
-        picker.formTitle = title;
-        picker.addButton = add;
-        picker.cancelChange = cancel;
+        picker.List = scroll.Content!.GameObject;
+        picker.NameField = name;
+        picker.AgeField = age;
+        picker.Colours = colours;
+        picker.ErrorText = error;
+        picker.BackButton = back;
+        picker.FormTitle = title;
+        picker.AddButton = add;
+        picker.CancelChange = cancel;
         add.OnClick.AddListener(picker.AddChild);
         cancel.OnClick.AddListener(picker.StopChanging);
         back.OnClick.AddListener(picker.Back);
@@ -75,13 +75,13 @@ public static class ChildPickerScene
     {
         var popUp = PopUpBuilder.Create(root, "PopUpManager", 920, 1000);
         var earlier = PopUpBuilder.AddPage(popUp, "HafalanSebelumnya", FamilyTexts.EarlierTitle);
-        picker.earlierText = PopUpBuilder.Message(earlier);
-        picker.earlierYes = PopUpBuilder.AddButton(earlier, "MilikAnakBtn", "", () => picker.AnswerEarlier(true));
+        picker.EarlierText = PopUpBuilder.Message(earlier);
+        picker.EarlierYes = PopUpBuilder.AddButton(earlier, "MilikAnakBtn", "", () => picker.AnswerEarlier(true));
         PopUpBuilder.AddButton(earlier, "MulaiNolBtn", FamilyTexts.EarlierNo, () => picker.AnswerEarlier(false), primary: false);
         var remove = PopUpBuilder.AddPage(popUp, "HapusAnak", FamilyTexts.RemoveTitle);
-        picker.removeText = PopUpBuilder.Message(remove);
+        picker.RemoveText = PopUpBuilder.Message(remove);
         PopUpBuilder.AddButton(remove, "HapusAnakBtn", FamilyTexts.RemoveButton, picker.ConfirmRemove);
-        PopUpBuilder.AddButton(remove, "BatalHapusBtn", FamilyTexts.Cancel, popUp.hide, primary: false);
-        picker.popUp = popUp;
+        PopUpBuilder.AddButton(remove, "BatalHapusBtn", FamilyTexts.Cancel, popUp.Hide, primary: false);
+        picker.PopUp = popUp;
     }
 }

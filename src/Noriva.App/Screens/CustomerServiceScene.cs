@@ -22,8 +22,8 @@ public static class CustomerServiceScene
         var page = LoginPageScene.FormPage(root, "CustomerPage", Title);
         BuildForm(page);
         var notice = LoginPageScene.BuildNotice(root);
-        PageLookup.Control<Button>(page, "BackBtn")!.OnClick.AddListener(service.backToMainScene);
-        PageLookup.Control<Button>(notice, "CloseBtn")!.OnClick.AddListener(service.hideNotice);
+        PageLookup.Control<Button>(page, "BackBtn")!.OnClick.AddListener(service.BackToMainScene);
+        PageLookup.Control<Button>(notice, "CloseBtn")!.OnClick.AddListener(service.HideNotice);
     }
 
     /// <summary>The customer-service form of a page: "WelcomeText" and "Scroll/Content/Subject", "Message" and "SendBtn".</summary>

@@ -50,10 +50,10 @@ public static class DonasiScene
         var status = UiKit.Label(root, "StoreStatus", DonasiStoreStatus.Preparing, AppTheme.TextSize.Small, Palette.Muted);
         status.Wrap = true;
         UiKit.Band(status.GameObject, HeaderHeight + 490 + 2 * (AmountHeight + Gap) + 16, 120, Margin);
-        root.AddComponent<DonasiStoreStatus>().statusText = status;
+        root.AddComponent<DonasiStoreStatus>().StatusText = status;
 
         var purchaser = new GameObject("IAPPurchaser").AddComponent<IAPPurchaser>();
-        purchaser.products = ProductIds.Select(id => new IAPPurchaser.MyProduct { productID = id, productType = ProductType.Consumable }).ToArray();
+        purchaser.Products = ProductIds.Select(id => new IAPPurchaser.MyProduct { ProductID = id, ProductType = ProductType.Consumable }).ToArray();
 
         var manager = new GameObject("DonasiPageManager", root).AddComponent<DonasiPageManager>();
         BuildPopUp(root, manager);
@@ -87,15 +87,15 @@ public static class DonasiScene
         UiKit.Band(price.GameObject, 112, 100, 24);
         price.Wrap = false;
         var purchase = card.AddComponent<IAPPurchaseButton>();
-        purchase.productId = productId;
-        purchase.priceText = price;
-        purchase.gate = gate;
+        purchase.ProductId = productId;
+        purchase.PriceText = price;
+        purchase.Gate = gate;
     }
 
     private static void BuildPopUp(GameObject root, DonasiPageManager manager)
     {
         var popUp = PopUpBuilder.Create(root, "PopUpManager", cardHeight: 1100);
-        manager.popUp = popUp;
+        manager.PopUp = popUp;
 
         var thanks = PopUpBuilder.AddPage(popUp, "Thanks", DonasiTexts.ThanksTitle, DonasiTexts.ThanksMessage);
         var field = UiKit.Field(thanks, "MessageField", DonasiTexts.MessagePlaceholder);
@@ -106,9 +106,9 @@ public static class DonasiScene
         rt.Pivot = new Vector2(0.5f, 0);
         rt.AnchoredPosition = new Vector2(0, UiKit.ButtonHeight + 40);
         rt.SizeDelta = new Vector2(0, UiKit.FieldHeight);
-        manager.messageField = field;
+        manager.MessageField = field;
         // the manager binds the click itself when it starts
-        manager.sendMessageBtn = PopUpBuilder.AddButton(thanks, "SendMessageBtn", DonasiTexts.SendMessage, () => { });
+        manager.SendMessageBtn = PopUpBuilder.AddButton(thanks, "SendMessageBtn", DonasiTexts.SendMessage, () => { });
         // the message sits above the field
         var message = PopUpBuilder.Message(thanks).Transform;
         var top = 138f;
@@ -117,10 +117,10 @@ public static class DonasiScene
         message.AnchoredPosition = new Vector2(0, (bottom - top) / 2);
 
         var failed = PopUpBuilder.AddPage(popUp, "Failed", DonasiTexts.FailedTitle);
-        manager.errorText = PopUpBuilder.Message(failed);
-        PopUpBuilder.AddButton(failed, "CloseBtn", DonasiTexts.Close, popUp.hide, primary: false);
+        manager.ErrorText = PopUpBuilder.Message(failed);
+        PopUpBuilder.AddButton(failed, "CloseBtn", DonasiTexts.Close, popUp.Hide, primary: false);
 
         var sent = PopUpBuilder.AddPage(popUp, "MessageSent", DonasiTexts.SentTitle, DonasiTexts.SentMessage);
-        PopUpBuilder.AddButton(sent, "DoneBtn", DonasiTexts.Done, popUp.hide);
+        PopUpBuilder.AddButton(sent, "DoneBtn", DonasiTexts.Done, popUp.Hide);
     }
 }

@@ -5,31 +5,31 @@ namespace Noriva.App.Screens;
 /// <summary>Wires the gallery's controls to the texts that echo them, so every control visibly responds.</summary>
 public class GalleryController : Behaviour
 {
-    public Button? saveButton;
-    public Button? cancelButton;
-    public Text? tapCount;
-    public InputField? nameField;
-    public InputField? passwordField;
-    public Text? greeting;
-    public Dropdown? province;
-    public Toggle? reminder;
-    public Text? choiceSummary;
-    public Slider? volume;
-    public Text? volumeValue;
-    public Text? status;
+    public Button? SaveButton;
+    public Button? CancelButton;
+    public Text? TapCount;
+    public InputField? NameField;
+    public InputField? PasswordField;
+    public Text? Greeting;
+    public Dropdown? Province;
+    public Toggle? Reminder;
+    public Text? ChoiceSummary;
+    public Slider? Volume;
+    public Text? VolumeValue;
+    public Text? Status;
 
     private int _taps;
 
     protected override void Awake()
     {
-        saveButton?.OnClick.AddListener(OnSave);
-        cancelButton?.OnClick.AddListener(OnCancel);
-        nameField?.OnValueChanged.AddListener(_ => ShowGreeting());
-        nameField?.OnEndEdit.AddListener(_ => ShowGreeting());
-        passwordField?.OnEndEdit.AddListener(p => SetStatus(p.Length == 0 ? "Sandi kosong" : $"Sandi: {p.Length} huruf"));
-        province?.OnValueChanged.AddListener(_ => ShowChoices());
-        reminder?.OnValueChanged.AddListener(_ => ShowChoices());
-        volume?.OnValueChanged.AddListener(_ => ShowVolume());
+        SaveButton?.OnClick.AddListener(OnSave);
+        CancelButton?.OnClick.AddListener(OnCancel);
+        NameField?.OnValueChanged.AddListener(_ => ShowGreeting());
+        NameField?.OnEndEdit.AddListener(_ => ShowGreeting());
+        PasswordField?.OnEndEdit.AddListener(p => SetStatus(p.Length == 0 ? "Sandi kosong" : $"Sandi: {p.Length} huruf"));
+        Province?.OnValueChanged.AddListener(_ => ShowChoices());
+        Reminder?.OnValueChanged.AddListener(_ => ShowChoices());
+        Volume?.OnValueChanged.AddListener(_ => ShowVolume());
         ShowGreeting();
         ShowChoices();
         ShowVolume();
@@ -40,8 +40,8 @@ public class GalleryController : Behaviour
         // Escape is the device's back key
         if (!Input.GetKeyDown(Key.Escape))
             return;
-        if (province is not null && province.IsExpanded)
-            province.Hide();
+        if (Province is not null && Province.IsExpanded)
+            Province.Hide();
         else
             SetStatus("Tombol kembali ditekan");
     }
@@ -49,48 +49,48 @@ public class GalleryController : Behaviour
     private void OnSave()
     {
         _taps++;
-        if (tapCount is not null)
-            tapCount.Value = "Ketukan: " + _taps.ToString(CultureInfo.InvariantCulture);
+        if (TapCount is not null)
+            TapCount.Value = "Ketukan: " + _taps.ToString(CultureInfo.InvariantCulture);
         SetStatus("Tersimpan");
     }
 
     private void OnCancel()
     {
         _taps = 0;
-        if (tapCount is not null)
-            tapCount.Value = "Ketukan: 0";
-        nameField?.SetTextWithoutNotify("");
-        passwordField?.SetTextWithoutNotify("");
+        if (TapCount is not null)
+            TapCount.Value = "Ketukan: 0";
+        NameField?.SetTextWithoutNotify("");
+        PasswordField?.SetTextWithoutNotify("");
         ShowGreeting();
         SetStatus("Dibatalkan");
     }
 
     private void ShowGreeting()
     {
-        if (greeting is null)
+        if (Greeting is null)
             return;
-        var name = nameField?.Text.Trim() ?? "";
-        greeting.Value = name.Length == 0 ? "Halo! Tulis namamu di atas." : $"Halo, {name}!";
+        var name = NameField?.Text.Trim() ?? "";
+        Greeting.Value = name.Length == 0 ? "Halo! Tulis namamu di atas." : $"Halo, {name}!";
     }
 
     private void ShowChoices()
     {
-        if (choiceSummary is null)
+        if (ChoiceSummary is null)
             return;
-        var place = province is { Options.Count: > 0 } d ? d.Options[d.Value].Text : "-";
-        var on = reminder?.IsOn == true ? "pengingat aktif" : "pengingat mati";
-        choiceSummary.Value = $"{place}, {on}";
+        var place = Province is { Options.Count: > 0 } d ? d.Options[d.Value].Text : "-";
+        var on = Reminder?.IsOn == true ? "pengingat aktif" : "pengingat mati";
+        ChoiceSummary.Value = $"{place}, {on}";
     }
 
     private void ShowVolume()
     {
-        if (volumeValue is not null && volume is not null)
-            volumeValue.Value = ((int)MathF.Round(volume.Value)).ToString(CultureInfo.InvariantCulture) + "%";
+        if (VolumeValue is not null && Volume is not null)
+            VolumeValue.Value = ((int)MathF.Round(Volume.Value)).ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     private void SetStatus(string text)
     {
-        if (status is not null)
-            status.Value = text;
+        if (Status is not null)
+            Status.Value = text;
     }
 }

@@ -55,8 +55,8 @@ public static class GalleryScene
         var pill = UiBuilder.Image(header.GameObject, "StatusPill", Palette.Blue, Vector2.Zero, AppTheme.Pill(64));
         pill.Transform.Place(new Vector2(1, 1), new Vector2(-48, -64), new Vector2(360, 64));
         pill.RaycastTarget = false;
-        controller.status = UiBuilder.Text(pill.GameObject, "Status", "Siap", AppTheme.TextSize.Fine, TextAnchor.MiddleCenter, Palette.OnDark, bold: true);
-        controller.status.Transform.Stretch(12, 12);
+        controller.Status = UiBuilder.Text(pill.GameObject, "Status", "Siap", AppTheme.TextSize.Fine, TextAnchor.MiddleCenter, Palette.OnDark, bold: true);
+        controller.Status.Transform.Stretch(12, 12);
     }
 
     private static void BuildButtons(GameObject content, GalleryController controller)
@@ -71,9 +71,9 @@ public static class GalleryScene
         disabled.Transform.Place(new Vector2(0, 1), new Vector2(GalleryLook.Inset, -284), new Vector2(440, AppTheme.ControlHeight));
         var count = UiBuilder.Text(card, "TapCount", "Ketukan: 0", AppTheme.TextSize.Body, TextAnchor.MiddleLeft, Palette.Ink, bold: true);
         count.Transform.Place(new Vector2(1, 1), new Vector2(-GalleryLook.Inset, -284), new Vector2(440, AppTheme.ControlHeight));
-        controller.saveButton = save;
-        controller.cancelButton = cancel;
-        controller.tapCount = count;
+        controller.SaveButton = save;
+        controller.CancelButton = cancel;
+        controller.TapCount = count;
     }
 
     private static void BuildFields(GameObject content, GalleryController controller)
@@ -86,9 +86,9 @@ public static class GalleryScene
         greeting.Transform.TopStretch(80, 430, GalleryLook.Inset, GalleryLook.Inset);
         StyleField(name);
         StyleField(password);
-        controller.nameField = name;
-        controller.passwordField = password;
-        controller.greeting = greeting;
+        controller.NameField = name;
+        controller.PasswordField = password;
+        controller.Greeting = greeting;
     }
 
     private static void BuildChoices(GameObject content, GalleryController controller)
@@ -102,9 +102,9 @@ public static class GalleryScene
         if (reminder.TargetGraphic is Image box)
             box.Color = Palette.Box;
         var summary = GalleryLook.Caption(card, "ChoiceSummary", "", 420);
-        controller.province = province;
-        controller.reminder = reminder;
-        controller.choiceSummary = summary;
+        controller.Province = province;
+        controller.Reminder = reminder;
+        controller.ChoiceSummary = summary;
     }
 
     private static void BuildVolume(GameObject content, GalleryController controller)
@@ -114,8 +114,8 @@ public static class GalleryScene
         slider.WholeNumbers = true;
         var value = UiBuilder.Text(card, "VolumeValue", "70%", AppTheme.TextSize.Large, TextAnchor.MiddleRight, Palette.Navy, bold: true);
         value.Transform.Place(new Vector2(1, 1), new Vector2(-GalleryLook.Inset, -150), new Vector2(140, 96));
-        controller.volume = slider;
-        controller.volumeValue = value;
+        controller.Volume = slider;
+        controller.VolumeValue = value;
     }
 
     private static void BuildPictures(GameObject content)

@@ -12,13 +12,13 @@ internal static class GalleryTurns
     {
         var card = GalleryLook.Card(content, "Turns", "Putar", 520);
         var dragged = Star(card, "DragStar", new Vector2(0.25f, 1));
-        dragged.AddComponent<Rotate>().rotatePivot = RotatePivot.ROTATE_Z;
+        dragged.AddComponent<Rotate>().RotatePivot = RotatePivot.RotateZ;
         var spun = Star(card, "SpinStar", new Vector2(0.75f, 1));
         var spin = spun.AddComponent<AutoRotateObject>();
-        spin.speed = 0.6f;
-        spin.arahPutar = ArahPutar.VERTICAL_2;
-        spin.stopWhenTouched = true;
-        spin.tapToDoubleSpeed = true;
+        spin.Speed = 0.6f;
+        spin.ArahPutar = ArahPutar.Vertical2;
+        spin.StopWhenTouched = true;
+        spin.TapToDoubleSpeed = true;
         GalleryLook.Caption(card, "TurnsCaption", "Kiri: geser untuk memutar. Kanan: ketuk untuk mempercepat.", 430);
     }
 

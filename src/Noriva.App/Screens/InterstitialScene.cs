@@ -19,11 +19,11 @@ public static class InterstitialScene
         var ads = new GameObject("Ads", root);
         ads.AddComponent<MyAdInitializer>();
         var interstitial = ads.AddComponent<MyInterstitial>();
-        interstitial.autoStart = true;
-        interstitial.androidAdUnitId = AdUnits.AndroidInterstitial;
-        interstitial.iOSAdUnitId = AdUnits.IosInterstitial;
+        interstitial.AutoStart = true;
+        interstitial.AndroidAdUnitId = AdUnits.AndroidInterstitial;
+        interstitial.IOSAdUnitId = AdUnits.IosInterstitial;
         var page = ads.AddComponent<InterstitialPage>();
-        page.myInterstitial = interstitial;
-        page.waitTime = 10;
+        page.MyInterstitial = interstitial;
+        page.WaitTime = 10;
     }
 }

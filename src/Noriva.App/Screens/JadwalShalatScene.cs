@@ -65,44 +65,44 @@ public static class JadwalShalatScene
 
         var popUp = PopUpBuilder.Create(canvas, "PopUpManager", cardHeight: 760);
         var message = PopUpBuilder.AddPage(popUp, "Message", "Jadwal Shalat");
-        PopUpBuilder.AddButton(message, "Ok", "OK", popUp.hide);
+        PopUpBuilder.AddButton(message, "Ok", "OK", popUp.Hide);
         var instruction = PopUpBuilder.AddPage(popUp, "Instruction", "Notifikasi aktif",
             "Noriva mengingatkan setiap waktu shalat bulan ini, juga saat aplikasi ditutup. " +
             "Buka aplikasi lagi di awal bulan untuk jadwal bulan berikutnya.");
-        PopUpBuilder.AddButton(instruction, "Understood", "Mengerti", popUp.hide);
+        PopUpBuilder.AddButton(instruction, "Understood", "Mengerti", popUp.Hide);
 
         var schedule = canvas.AddComponent<JadwalShalat>();
-        schedule.jadwalShalatToggle = adzan;
-        schedule.jadwalPuasaToggle = imsak;
-        schedule.popUp = popUp;
-        schedule.errorText = PopUpBuilder.Message(message);
-        schedule.dateText = dateText;
-        schedule.template = CreateRow;
-        schedule.container = container;
-        schedule.emptyDay = emptyDay;
-        schedule.emptyDayText = emptyDayText;
-        schedule.retryButton = retry;
+        schedule.JadwalShalatToggle = adzan;
+        schedule.JadwalPuasaToggle = imsak;
+        schedule.PopUp = popUp;
+        schedule.ErrorText = PopUpBuilder.Message(message);
+        schedule.DateText = dateText;
+        schedule.Template = CreateRow;
+        schedule.Container = container;
+        schedule.EmptyDay = emptyDay;
+        schedule.EmptyDayText = emptyDayText;
+        schedule.RetryButton = retry;
         retry.OnClick.AddListener(schedule.Refetch);
 
         var view = canvas.AddComponent<JadwalShalatView>();
-        view.schedule = schedule;
-        view.nextPrayerCard = nextCard;
-        view.nextPrayerText = nextText;
-        view.locationText = locationText;
-        view.qiblaText = qiblaText;
-        view.qiblaArrow = arrow;
-        view.monthTitle = monthTitle;
-        view.monthRow = CreateMonthRow;
-        view.monthContainer = monthContainer;
+        view.Schedule = schedule;
+        view.NextPrayerCard = nextCard;
+        view.NextPrayerText = nextText;
+        view.LocationText = locationText;
+        view.QiblaText = qiblaText;
+        view.QiblaArrow = arrow;
+        view.MonthTitle = monthTitle;
+        view.MonthRow = CreateMonthRow;
+        view.MonthContainer = monthContainer;
 
         var marks = canvas.AddComponent<PrayerDayMarks>();
-        marks.schedule = schedule;
-        marks.todayText = todayMarks;
-        marks.yesterdayTitle = yesterdayTitle;
-        marks.yesterdayContainer = yesterdayRows;
-        marks.yesterdayRow = CreateRow;
-        marks.chooseChild = chooseChild;
-        marks.yesterdayCard = yesterday;
+        marks.Schedule = schedule;
+        marks.TodayText = todayMarks;
+        marks.YesterdayTitle = yesterdayTitle;
+        marks.YesterdayContainer = yesterdayRows;
+        marks.YesterdayRow = CreateRow;
+        marks.ChooseChild = chooseChild;
+        marks.YesterdayCard = yesterday;
 
         var chooser = BuildChooser(canvas, schedule, view);
         lokasi.OnClick.AddListener(chooser.Open);
@@ -327,16 +327,16 @@ public static class JadwalShalatScene
         use.Transform.Place(new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(920, UiKit.ButtonHeight));
 
         var chooser = panel.AddComponent<LocationChooser>();
-        chooser.schedule = schedule;
-        chooser.view = view;
-        chooser.panel = panel;
-        chooser.searchField = search;
-        chooser.latitudeField = lat;
-        chooser.longitudeField = lon;
-        chooser.altitudeField = alt;
-        chooser.errorText = error;
-        chooser.list = list.Content!.GameObject;
-        chooser.placeButton = CreatePlaceButton;
+        chooser.Schedule = schedule;
+        chooser.View = view;
+        chooser.Panel = panel;
+        chooser.SearchField = search;
+        chooser.LatitudeField = lat;
+        chooser.LongitudeField = lon;
+        chooser.AltitudeField = alt;
+        chooser.ErrorText = error;
+        chooser.List = list.Content!.GameObject;
+        chooser.PlaceButton = CreatePlaceButton;
         close.OnClick.AddListener(chooser.Close);
         use.OnClick.AddListener(chooser.UseCoordinates);
         return chooser;

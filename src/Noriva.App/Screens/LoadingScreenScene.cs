@@ -19,7 +19,7 @@ public static class LoadingScreenScene
         var spinner = SpinnerBuilder.Create(canvas, "Spinner", 200, Palette.OnDark);
         // turned on the fixed step, so it keeps its pace while a download makes frames uneven
         spinner.GetComponent<Spinner>()!.Enabled = false;
-        spinner.AddComponent<AutoRotate2D>().speed = -3;
+        spinner.AddComponent<AutoRotate2D>().Speed = -3;
         var status = UiKit.Label(canvas, "Status", "Memuat...", AppTheme.TextSize.Large, Palette.OnDarkSoft);
         UiKit.Centre(status.GameObject, 0, -240, 900, 90);
 
@@ -34,8 +34,8 @@ public static class LoadingScreenScene
         UiKit.Centre(counter.GameObject, 0, -480, 900, 80);
 
         var downloader = new GameObject("DownloadFiles").AddComponent<DownloadFiles>();
-        downloader.downloadGauge = gauge;
-        downloader.counterText = counter;
+        downloader.DownloadGauge = gauge;
+        downloader.CounterText = counter;
         new GameObject("LoadingScreen").AddComponent<LoadingScreen>();
     }
 }

@@ -35,8 +35,8 @@ public static class LoginPageScene
         BuildVerification(verification);
         BuildForgotPassword(forgot, manager);
         foreach (var page in new[] { signIn, signUp, signUpGoogle, verification, forgot })
-            PageLookup.Control<Button>(page, "BackBtn")!.OnClick.AddListener(manager.goToSignInSelect);
-        PageLookup.Control<Button>(notice, "CloseBtn")!.OnClick.AddListener(manager.hideNotice);
+            PageLookup.Control<Button>(page, "BackBtn")!.OnClick.AddListener(manager.GoToSignInSelect);
+        PageLookup.Control<Button>(notice, "CloseBtn")!.OnClick.AddListener(manager.HideNotice);
     }
 
     private static void BuildSignInSelect(GameObject root, LoginPageManager manager)
@@ -44,7 +44,7 @@ public static class LoginPageScene
         var page = UiKit.Fill(root, "Sign In Select");
         AppLogo.Create(page, "Logo", 420);
         var select = page.AddComponent<SignInSelect>();
-        select.webClientId = Settings.Get(GoogleSignInSettings.WebClientId, select.webClientId);
+        select.WebClientId = Settings.Get(GoogleSignInSettings.WebClientId, select.WebClientId);
 
         var card = UiKit.Card(page, "Card");
         Bottom(card, 90, 820);
@@ -59,7 +59,7 @@ public static class LoginPageScene
         UiKit.Band(own.GameObject, 480, UiKit.ButtonHeight, Margin);
         var signUp = Link(card, "SignUpLink", "Belum punya akun? Daftar di sini");
         UiKit.Band(signUp.GameObject, 640, UiKit.ButtonHeight, Margin);
-        signUp.OnClick.AddListener(manager.goToSignUpForm);
+        signUp.OnClick.AddListener(manager.GoToSignUpForm);
     }
 
     /// <summary>A full-screen form page: the app's background, a navy header with a back control, and a title.</summary>
@@ -90,7 +90,7 @@ public static class LoginPageScene
         var form = page.AddComponent<SignIn>();
         var show = ShowPasswordToggle(card, "ShowPassword");
         UiKit.Band(show.GameObject, y + UiKit.FieldHeight + 20, 100, Margin);
-        show.OnValueChanged.AddListener(_ => form.toggleShowPassword());
+        show.OnValueChanged.AddListener(_ => form.ToggleShowPassword());
         var login = UiKit.Button(card, "LoginBtn", "Masuk");
         UiKit.Band(login.GameObject, y + UiKit.FieldHeight + 160, UiKit.ButtonHeight, Margin);
         var forgot = UiKit.Button(card, "ForgotPasswordBtn", "Lupa password?", primary: false, fontSize: AppTheme.TextSize.Field);
@@ -98,7 +98,7 @@ public static class LoginPageScene
         UiKit.Band(forgot.GameObject, y + UiKit.FieldHeight + 320, UiKit.ButtonHeight, Margin);
         var signUp = Link(card, "SignUpLink", "Belum punya akun? Daftar di sini");
         UiKit.Band(signUp.GameObject, y + UiKit.FieldHeight + 470, UiKit.ButtonHeight, Margin);
-        signUp.OnClick.AddListener(manager.goToSignUpForm);
+        signUp.OnClick.AddListener(manager.GoToSignUpForm);
     }
 
     /// <summary>The sign-up fields in a scroll view ("Scroll/Content/..."), with or without the password fields.</summary>
@@ -128,7 +128,7 @@ public static class LoginPageScene
             UiKit.Field(content, "ConfirmPassword", "Ulang password", password: true);
             var own = page.AddComponent<SignUp>();
             var show = ShowPasswordToggle(content, "ShowPassword");
-            show.OnValueChanged.AddListener(_ => own.toggleShowPassword());
+            show.OnValueChanged.AddListener(_ => own.ToggleShowPassword());
         }
         UiKit.Button(content, "SignUpBtn", "Daftar");
     }
@@ -188,7 +188,7 @@ public static class LoginPageScene
         UiKit.Band(info.GameObject, 170, 260, Margin);
         var back = UiKit.Button(card, "BackToSignIn", "Kembali ke Halaman Masuk");
         UiKit.Band(back.GameObject, 460, UiKit.ButtonHeight, Margin);
-        back.OnClick.AddListener(manager.goToSignInFrom);
+        back.OnClick.AddListener(manager.GoToSignInFrom);
     }
 
     /// <summary>The notice layer: a dimmed screen that takes every tap, and the box with the message and its close control.</summary>

@@ -26,9 +26,9 @@ public static class LogoHalo
                 label.Transform.AnchoredPosition -= new System.Numerics.Vector2(0, Drop);
         }
         var turn = halo.AddComponent<AutoRotateObject>();
-        turn.speed = 0.9f;
-        turn.arahPutar = ArahPutar.VERTICAL_2;
-        turn.isReversed = true;
+        turn.Speed = 0.9f;
+        turn.ArahPutar = ArahPutar.Vertical2;
+        turn.IsReversed = true;
         return turn;
     }
 }

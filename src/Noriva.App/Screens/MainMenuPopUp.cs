@@ -28,37 +28,37 @@ public static class MainMenuPopUp
 
         var notice = PopUpBuilder.AddPage(popUp, "Notice", "Belum Tersedia");
         var message = PopUpBuilder.Message(notice);
-        PopUpBuilder.AddButton(notice, "CloseBtn", "Tutup", popUp.hide);
-        menu.showNotice = text =>
+        PopUpBuilder.AddButton(notice, "CloseBtn", "Tutup", popUp.Hide);
+        menu.ShowNotice = text =>
         {
             message.Value = text;
             Open(popUp, NoticePage);
         };
 
         var confirm = PopUpBuilder.AddPage(popUp, "LogoutConfirm", "Keluar?", LogoutQuestion);
-        PopUpBuilder.AddButton(confirm, "ConfirmLogoutBtn", "Ya, Keluar", logout.logout);
+        PopUpBuilder.AddButton(confirm, "ConfirmLogoutBtn", "Ya, Keluar", logout.LogOut);
         PopUpBuilder.AddButton(confirm, "RemoveDataBtn", "Keluar dan Hapus Data", () => Open(popUp, RemoveDataPage), primary: false);
-        PopUpBuilder.AddButton(confirm, "CancelLogoutBtn", "Batal", popUp.hide, primary: false);
+        PopUpBuilder.AddButton(confirm, "CancelLogoutBtn", "Batal", popUp.Hide, primary: false);
         logoutButton.OnClick.AddListener(() => Open(popUp, LogoutPage));
 
         // the data of the account (and its children) goes only behind the parent PIN, when one is set
         var remove = PopUpBuilder.AddPage(popUp, "RemoveDataConfirm", "Hapus Data Akun?", RemoveDataQuestion);
         PopUpBuilder.AddButton(remove, "ConfirmRemoveDataBtn", "Hapus dan Keluar", () =>
         {
-            popUp.hide();
-            ParentPin.Ask(root, RemoveDataPin, logout.logoutAndRemoveData);
+            popUp.Hide();
+            ParentPin.Ask(root, RemoveDataPin, logout.LogoutAndRemoveData);
         });
-        PopUpBuilder.AddButton(remove, "CancelRemoveDataBtn", "Batal", popUp.hide, primary: false);
+        PopUpBuilder.AddButton(remove, "CancelRemoveDataBtn", "Batal", popUp.Hide, primary: false);
         return popUp;
     }
 
     /// <summary>Shows page <paramref name="page"/> alone.</summary>
     private static void Open(PopUpManager popUp, int page)
     {
-        for (var i = 0; i < popUp.content.Length; i++)
+        for (var i = 0; i < popUp.Content.Length; i++)
             if (i != page)
-                popUp.content[i]?.SetActive(false);
+                popUp.Content[i]?.SetActive(false);
         popUp.GameObject.SetActive(true);
-        popUp.setContentToShow(page);
+        popUp.SetContentToShow(page);
     }
 }

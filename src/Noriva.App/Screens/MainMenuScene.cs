@@ -57,16 +57,16 @@ public static class MainMenuScene
         BuildSections(root);
 
         var menu = root.AddComponent<MainMenu>();
-        menu.suratTemplate = parent => SurahRowProgress.Add(CreateRow(parent));
-        menu.surahContainer = scroll.Content!.GameObject;
-        menu.searchField = search;
-        menu.emptyText = empty;
+        menu.SuratTemplate = parent => SurahRowProgress.Add(CreateRow(parent));
+        menu.SurahContainer = scroll.Content!.GameObject;
+        menu.SearchField = search;
+        menu.EmptyText = empty;
         TodayCard.Add(scroll.Content.GameObject, menu);
 
         var banner = new GameObject("Banner", root).AddComponent<MyAdBanner>();
-        banner.autoStart = true;
-        banner.androidAdUnitId = AdUnits.AndroidBanner;
-        banner.iOSAdUnitId = AdUnits.IosBanner;
+        banner.AutoStart = true;
+        banner.AndroidAdUnitId = AdUnits.AndroidBanner;
+        banner.IOSAdUnitId = AdUnits.IosBanner;
 
         GlobalObjects.EnsureNetworkStatus();
         // the first visit's push object lives for the run; a later visit's destroys itself
@@ -92,7 +92,7 @@ public static class MainMenuScene
         status.Wrap = false;
         status.GameObject.SetActive(false);
         var surat = row.AddComponent<Surat>();
-        surat.statusLabel = status;
+        surat.StatusLabel = status;
         return surat;
     }
 
@@ -147,11 +147,11 @@ public static class MainMenuScene
             if (!catalog.Contains(target))
                 button.GameObject.AddComponent<CanvasGroup>().Interactable = false;
             var go = button.GameObject.AddComponent<OpenSceneButton>();
-            go.sceneToLoad = target;
+            go.SceneToLoad = target;
             if (InternetOnly.Contains(target))
             {
-                go.requireInternet = true;
-                go.offlineObject = OfflineDecorations.Add(button);
+                go.RequireInternet = true;
+                go.OfflineObject = OfflineDecorations.Add(button);
             }
         }
     }

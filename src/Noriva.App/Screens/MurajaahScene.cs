@@ -27,15 +27,15 @@ public static class MurajaahScene
 
         var holder = new GameObject("MurajaahReview", root);
         var session = holder.AddComponent<RecitationSession>();
-        session.turnBadge = badge;
-        session.statusText = status;
+        session.TurnBadge = badge;
+        session.StatusText = status;
         var review = holder.AddComponent<MurajaahReview>();
-        review.ayatImage = image;
-        review.ayatLabel = label;
-        review.statusText = status;
-        review.playBtn = play;
-        review.lancarBtn = judge[1];
-        review.belumBtn = judge[0];
-        review.session = session;
+        review.AyatImage = image;
+        review.AyatLabel = label;
+        review.StatusText = status;
+        review.PlayBtn = play;
+        review.LancarBtn = judge[1];
+        review.BelumBtn = judge[0];
+        review.Session = session;
     }
 }

@@ -15,10 +15,10 @@ public class NowPlayingCard : Behaviour
 {
     public const float PillHeight = 72;
 
-    public Func<string[]>? list;
-    public Image? picture;
-    public GameObject? pill;
-    public Text? pillText;
+    public Func<string[]>? List;
+    public Image? Picture;
+    public GameObject? Pill;
+    public Text? PillText;
 
     private int _shown;
 
@@ -31,37 +31,37 @@ public class NowPlayingCard : Behaviour
         pill.Transform.Pivot = new Vector2(0.5f, 1);
         var label = UiKit.Label(pill, "SedangDiputarLabel", "", AppTheme.TextSize.Caption, Palette.OnDark, bold: true);
         var fit = pill.AddComponent<TextFit>();
-        fit.label = label;
-        fit.minHeight = PillHeight;
-        fit.maxWidth = 1080 - 2 * SurahScreen.Margin;
-        fit.paddingX = 36;
+        fit.Label = label;
+        fit.MinHeight = PillHeight;
+        fit.MaxWidth = 1080 - 2 * SurahScreen.Margin;
+        fit.PaddingX = 36;
         pill.SetActive(false);
         var card = image.GameObject.Parent!.AddComponent<NowPlayingCard>();
-        card.list = list;
-        card.picture = image;
-        card.pill = pill;
-        card.pillText = label;
+        card.List = list;
+        card.Picture = image;
+        card.Pill = pill;
+        card.PillText = label;
         return card;
     }
 
     protected override void Update()
     {
-        var files = list?.Invoke() ?? [];
+        var files = List?.Invoke() ?? [];
         var playing = AudioPlayerService.IsPlaying();
         var at = playing ? AudioPlayerService.CurrentPlaying() : 0;
         var (ayat, translation) = at >= 0 && at < files.Length ? Ayat(files[at]) : (0, false);
-        pill?.SetActive(playing && ayat > 0);
-        if (playing && ayat > 0 && pillText != null)
-            pillText.Value = AyatTranslation.PlayingLabel(ayat, translation);
+        Pill?.SetActive(playing && ayat > 0);
+        if (playing && ayat > 0 && PillText != null)
+            PillText.Value = AyatTranslation.PlayingLabel(ayat, translation);
         // stopped, the card keeps the ayat last played (the range's first before anything played)
         if (ayat > 0 && ayat != _shown && (playing || _shown == 0))
         {
             _shown = ayat;
-            AyatPageImage.Show(picture, AyatFolder.ImagePath(GameSingleton.instance.surah.NomorSurah ?? "", ayat));
+            AyatPageImage.Show(Picture, AyatFolder.ImagePath(GameSingleton.Instance.Surah.NomorSurah ?? "", ayat));
         }
     }
 
-    protected override void OnDestroy() => AyatPageImage.Clear(picture);
+    protected override void OnDestroy() => AyatPageImage.Clear(Picture);
 
     /// <summary>The ayat number of a recitation or translation file, and whether it is the translation; 0 for another file.</summary>
     public static (int Ayat, bool Translation) Ayat(string path)

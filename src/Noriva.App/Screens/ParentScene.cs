@@ -35,13 +35,13 @@ public static class ParentScene
         var scroll = UiBuilder.ScrollView(report, "LaporanList", spacing: 18, padding: 36);
 
         var view = root.AddComponent<ParentView>();
-        view.pinPanel = pin;
-        view.pinField = field;
-        view.pinRepeat = repeat;
-        view.pinTitle = title;
-        view.pinError = error;
-        view.report = report;
-        view.list = scroll.Content!.GameObject;
+        view.PinPanel = pin;
+        view.PinField = field;
+        view.PinRepeat = repeat;
+        view.PinTitle = title;
+        view.PinError = error;
+        view.Report = report;
+        view.List = scroll.Content!.GameObject;
         open.OnClick.AddListener(view.Submit);
     }
 }

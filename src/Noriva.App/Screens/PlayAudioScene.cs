@@ -46,8 +46,8 @@ public static class PlayAudioScene
         screen.ReasonText = reason;
         back.OnClick.AddListener(screen.ButtonClick2);
         var state = play.GameObject.AddComponent<PlayStateLabel>();
-        state.label = play.GetComponentInChildren<Text>();
-        state.hint = hint;
+        state.Label = play.GetComponentInChildren<Text>();
+        state.Hint = hint;
         PracticeLayout.Arrange(root, MemorizationPractice.ForFromTo(root, screen), CardTop + CardHeight + 12);
     }
 

@@ -18,14 +18,14 @@ public static class PracticeLayout
     {
         var sheet = root.Find("LatihanSheet")!;
         var bar = control.GameObject.AddComponent<SheetBar>();
-        bar.sheet = sheet;
-        bar.running = () => control.session is { Running: true };
-        bar.minHeight = 1920 - barTop;
-        bar.kept = [(sheet.Find("LatihanStatus")!, StatusHeight), (sheet.Find("MulaiLatihan")!, UiKit.ButtonHeight)];
+        bar.Sheet = sheet;
+        bar.Running = () => control.Session is { Running: true };
+        bar.MinHeight = 1920 - barTop;
+        bar.Kept = [(sheet.Find("LatihanStatus")!, StatusHeight), (sheet.Find("MulaiLatihan")!, UiKit.ButtonHeight)];
         if (root.Find("GiliranBadge") is { } badge)
         {
-            bar.topSpace = BadgeHeight + bar.gap;
-            UiKit.Band(badge, 1920 - bar.Height + bar.gap, BadgeHeight, bar.margin);
+            bar.TopSpace = BadgeHeight + bar.Gap;
+            UiKit.Band(badge, 1920 - bar.Height + bar.Gap, BadgeHeight, bar.Margin);
             badge.Find("Text")?.GetComponent<Text>()?.FontSize = AppTheme.TextSize.Display;
             // over the bar, which comes after it in the tree
             badge.Transform.SetSiblingIndex(root.Children.Count - 1);

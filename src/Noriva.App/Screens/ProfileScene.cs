@@ -24,9 +24,9 @@ public static class ProfileScene
         CustomerServiceScene.BuildForm(customer);
         var notice = LoginPageScene.BuildNotice(root);
 
-        PageLookup.Control<Button>(profile, "BackBtn")!.OnClick.AddListener(manager.backToMainScene);
-        PageLookup.Control<Button>(customer, "BackBtn")!.OnClick.AddListener(manager.goToProfilePage);
-        PageLookup.Control<Button>(notice, "CloseBtn")!.OnClick.AddListener(manager.hideNotice);
+        PageLookup.Control<Button>(profile, "BackBtn")!.OnClick.AddListener(manager.BackToMainScene);
+        PageLookup.Control<Button>(customer, "BackBtn")!.OnClick.AddListener(manager.GoToProfilePage);
+        PageLookup.Control<Button>(notice, "CloseBtn")!.OnClick.AddListener(manager.HideNotice);
     }
 
     private static void BuildProfile(GameObject page, CustomerPageManager manager)
@@ -61,6 +61,6 @@ public static class ProfileScene
         var header = page.Find("Header")!;
         var contact = UiKit.Button(header, "ContactBtn", CustomerServiceScene.Title, primary: false, fontSize: AppTheme.TextSize.Text);
         UiKit.Centre(contact.GameObject, 320, 40, 360, 110);
-        contact.OnClick.AddListener(manager.goToCustomerPage);
+        contact.OnClick.AddListener(manager.GoToCustomerPage);
     }
 }

@@ -52,23 +52,23 @@ public static class ReadingScene
         for (var i = 0; i < Screens.Length; i++)
         {
             var move = buttons[i].GameObject.AddComponent<GoToScene>();
-            move.sceneToLoad = Screens[i].Scene;
+            move.SceneToLoad = Screens[i].Scene;
         }
 
         var reader = new GameObject("NorivaPlayer", root);
         reader.AddComponent<SurahLoader>();
         var player = reader.AddComponent<NorivaPlayer>();
-        player.ayatImage = image;
-        player.pageNumberField = field;
-        player.autoPlayToggle = autoPlay;
-        player.toggleArti = arti;
-        player.inputMin = first;
-        player.inputMax = last;
-        player.statusText = status;
-        player.hintText = hint;
-        player.pageLabel = pageLabel;
-        prev.OnClick.AddListener(player.prevClick);
-        next.OnClick.AddListener(player.nextClick);
+        player.AyatImage = image;
+        player.PageNumberField = field;
+        player.AutoPlayToggle = autoPlay;
+        player.ToggleArti = arti;
+        player.InputMin = first;
+        player.InputMax = last;
+        player.StatusText = status;
+        player.HintText = hint;
+        player.PageLabel = pageLabel;
+        prev.OnClick.AddListener(player.PrevClick);
+        next.OnClick.AddListener(player.NextClick);
         reader.AddComponent<AyatPositionKeeper>();
         AyatTranslationPanel.Attach(reader, image, MarkTop);
         PracticeLayout.Arrange(root, PagePlayerPractice.Attach(root, player, autoPlay, pageLabel, field), MarkTop);

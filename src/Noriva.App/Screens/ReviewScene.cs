@@ -25,7 +25,7 @@ public static class ReviewScene
         menu.SetActive(false);
         var review = menu.AddComponent<PlayMenu>();
         // the ayat being played, so the child sees what it hears
-        NowPlayingCard.Create(root, CardTop, CardHeight, () => review.audioToPlay);
+        NowPlayingCard.Create(root, CardTop, CardHeight, () => review.AudioToPlay);
 
         var card = UiKit.Card(root, "SummaryCard");
         UiKit.Band(card, SummaryTop, 100, SurahScreen.Margin);
@@ -49,17 +49,17 @@ public static class ReviewScene
         // the button's picture says it in a shape; the word under it says it to a child who reads
         var word = UiKit.Label(root, "PlayState", "", AppTheme.TextSize.Large, Palette.Navy, bold: true);
         UiKit.Band(word.GameObject, CircleTop + CircleSize + 8, 64, SurahScreen.Margin);
-        word.GameObject.AddComponent<PlayStateLabel>().label = word;
+        word.GameObject.AddComponent<PlayStateLabel>().Label = word;
         var hint = UiKit.Label(root, "Hint", "Ayat yang sudah hafal diputar berulang-ulang.", AppTheme.TextSize.Small, Palette.Muted);
         UiKit.Band(hint.GameObject, CircleTop + CircleSize + 80, 90, SurahScreen.Margin);
 
-        review.toggleArti = arti;
-        review.inputMin = first;
-        review.inputMax = last;
-        review.playBtn = play;
-        review.playSprite = PlayerIcons.Play;
-        review.pauseSprite = PlayerIcons.Pause;
-        review.summaryText = summary;
+        review.ToggleArti = arti;
+        review.InputMin = first;
+        review.InputMax = last;
+        review.PlayBtn = play;
+        review.PlaySprite = PlayerIcons.Play;
+        review.PauseSprite = PlayerIcons.Pause;
+        review.SummaryText = summary;
         menu.SetActive(true);
     }
 }

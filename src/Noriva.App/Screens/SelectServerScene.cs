@@ -18,8 +18,8 @@ public static class SelectServerScene
         UiKit.Centre(status.GameObject, 0, -470, 900, 80);
 
         var select = canvas.AddComponent<SelectServer>();
-        select.urlCheckServer = Settings.Get(SelectServer.MainUrlSetting);
-        select.urlCheckServerAlternate = Settings.Get(SelectServer.AlternateUrlSetting);
+        select.UrlCheckServer = Settings.Get(SelectServer.MainUrlSetting);
+        select.UrlCheckServerAlternate = Settings.Get(SelectServer.AlternateUrlSetting);
 
         var popUp = PopUpBuilder.Create(canvas, "PopUpManager", cardHeight: 820);
         // every page says what to do next; closing without a choice would leave the user on this screen
@@ -35,13 +35,13 @@ public static class SelectServerScene
         rt.Pivot = new Vector2(0.5f, 0);
         rt.AnchoredPosition = new Vector2(0, UiKit.ButtonHeight + 24);
         rt.SizeDelta = new Vector2(0, 120);
-        select.infoText = info;
-        PopUpBuilder.AddButton(down, "Retry", "Coba Lagi", select.retry);
+        select.InfoText = info;
+        PopUpBuilder.AddButton(down, "Retry", "Coba Lagi", select.Retry);
 
         var update = PopUpBuilder.AddPage(popUp, "Update", "Versi baru tersedia",
             "Perbarui Noriva untuk mendapatkan fitur dan perbaikan terbaru.");
         PopUpBuilder.AddButton(update, "UpdateApp", "Perbarui Sekarang", select.UpdateApp);
         PopUpBuilder.AddButton(update, "Later", "Nanti Saja", select.GoToNextScene, primary: false);
-        select.popUp = popUp;
+        select.PopUp = popUp;
     }
 }

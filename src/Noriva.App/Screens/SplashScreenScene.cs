@@ -16,6 +16,6 @@ public static class SplashScreenScene
         LogoHalo.Add(logo);
         var icon = logo.AddComponent<CanvasGroup>();
         icon.Alpha = 0;
-        canvas.AddComponent<SplashScreen>().icon = icon;
+        canvas.AddComponent<SplashScreen>().Icon = icon;
     }
 }

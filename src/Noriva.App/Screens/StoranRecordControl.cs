@@ -18,7 +18,7 @@ public static class StoranRecordControl
     public static RecordButton Add(GameObject root)
     {
         var recorder = new GameObject("ScreenRecorder", root).AddComponent<ScreenRecorder>();
-        recorder.videoName = VideoName;
+        recorder.VideoName = VideoName;
 
         var header = root.Find("Header") ?? root;
         var button = UiKit.Button(header, "RecordBtn", "Rekam", primary: false, fontSize: AppTheme.TextSize.Text);
@@ -37,12 +37,12 @@ public static class StoranRecordControl
         openFolder.GameObject.SetActive(false);
 
         var control = button.GameObject.AddComponent<RecordButton>();
-        control.recorder = recorder;
-        control.button = button;
-        control.label = label;
-        control.dot = dot.GetComponent<Image>();
-        control.status = status;
-        control.openFolder = openFolder;
+        control.Recorder = recorder;
+        control.Button = button;
+        control.Label = label;
+        control.Dot = dot.GetComponent<Image>();
+        control.Status = status;
+        control.OpenFolderButton = openFolder;
         return control;
     }
 }

@@ -23,17 +23,17 @@ public static class SurahReaderScene
         var reader = new GameObject("SurahManager", root);
         reader.AddComponent<SurahLoader>();
         var manager = reader.AddComponent<SurahManager>();
-        manager.ayatImage = image;
-        manager.pageNumberField = field;
-        manager.statusText = status;
-        manager.hintText = cardHint;
-        manager.playAudio = playAudio;
-        prev.OnClick.AddListener(manager.prevClick);
-        next.OnClick.AddListener(manager.nextClick);
+        manager.AyatImage = image;
+        manager.PageNumberField = field;
+        manager.StatusText = status;
+        manager.HintText = cardHint;
+        manager.PlayAudio = playAudio;
+        prev.OnClick.AddListener(manager.PrevClick);
+        next.OnClick.AddListener(manager.NextClick);
 
         if (withStar)
         {
-            manager.starBtn = SurahScreen.StarButton(root, "StarBtn", 1420, 200, 26);
+            manager.StarBtn = SurahScreen.StarButton(root, "StarBtn", 1420, 200, 26);
             var hint = UiKit.Label(root, "StarHint", "Ketuk tombol bintang di atas bila ayat ini sudah hafal.\nBintang penuh: sudah hafal. Bintang bergaris: belum.", AppTheme.TextSize.Small, Palette.Muted);
             UiKit.Band(hint.GameObject, 1640, 140, SurahScreen.Margin);
         }

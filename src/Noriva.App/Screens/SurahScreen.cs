@@ -23,7 +23,7 @@ public static class SurahScreen
         var title = UiKit.Label(header, "Title", "", AppTheme.TextSize.Header, Palette.OnDark, bold: true);
         UiKit.Band(title.GameObject, 150, 90, Margin);
         title.Wrap = false;
-        header.AddComponent<SubMenu>().titleText = title;
+        header.AddComponent<SubMenu>().TitleText = title;
         var about = UiKit.Label(header, "Subtitle", subtitle, AppTheme.TextSize.Small, Palette.OnDarkSoft);
         UiKit.Band(about.GameObject, 236, 56, Margin);
         return root;
@@ -33,14 +33,14 @@ public static class SurahScreen
     public static void BackThroughLoading(Button back, string scene)
     {
         var move = back.GameObject.AddComponent<GoToScene>();
-        move.sceneToLoad = scene;
-        move.useBackBtn = true;
+        move.SceneToLoad = scene;
+        move.UseBackBtn = true;
     }
 
     /// <summary>The selected surah's number of ayat, 0 when unknown.</summary>
     public static int TotalAyat()
     {
-        var n = GameSingleton.instance.surah.TotalAyat ?? 0;
+        var n = GameSingleton.Instance.Surah.TotalAyat ?? 0;
         return n > 0 ? n : 0;
     }
 

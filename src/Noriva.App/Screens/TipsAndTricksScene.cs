@@ -45,24 +45,24 @@ public static class TipsAndTricksScene
         var ads = new GameObject("Ads", root);
         ads.AddComponent<MyAdInitializer>();
         var interstitial = ads.AddComponent<MyInterstitial>();
-        interstitial.autoStart = true;
-        interstitial.androidAdUnitId = AdUnits.AndroidInterstitial;
-        interstitial.iOSAdUnitId = AdUnits.IosInterstitial;
+        interstitial.AutoStart = true;
+        interstitial.AndroidAdUnitId = AdUnits.AndroidInterstitial;
+        interstitial.IOSAdUnitId = AdUnits.IosInterstitial;
 
         var popUp = PopUpBuilder.Create(root, "PopUpManager", 1020, 1840);
         var playList = TipsPlayListPanel.Create(popUp);
 
         var item = personal.AddComponent<TipsAndTrickItem>();
-        item.mode = TipsAndTrickPlayList.Mode.PERSONAL_PLAYLIST;
-        item.plManagerIdx = PlayListPage;
-        item.playListManager = playList;
-        item.popUp = popUp;
+        item.Mode = TipsAndTrickPlayList.Mode.PersonalPlaylist;
+        item.PlManagerIdx = PlayListPage;
+        item.PlayListManager = playList;
+        item.PopUp = popUp;
 
         var manager = root.AddComponent<TipsAndTrickManager>();
-        manager.itemTemplate = CreateCategory;
-        manager.itemContainer = scroll.Content!.GameObject;
-        manager.playList = playList;
-        manager.popUp = popUp;
+        manager.ItemTemplate = CreateCategory;
+        manager.ItemContainer = scroll.Content!.GameObject;
+        manager.PlayList = playList;
+        manager.PopUp = popUp;
     }
 
     /// <summary>One category: a white card that is the button, with its name.</summary>
@@ -76,7 +76,7 @@ public static class TipsAndTricksScene
         UiKit.Stretch(name.GameObject, 48, 8);
         name.Wrap = false;
         var item = card.AddComponent<TipsAndTrickItem>();
-        item.plManagerIdx = PlayListPage;
+        item.PlManagerIdx = PlayListPage;
         return item;
     }
 
@@ -87,7 +87,7 @@ public static class TipsAndTricksScene
         var back = UiKit.Button(header, "BackBtn", "Kembali", primary: false, fontSize: AppTheme.TextSize.Text);
         back.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -36), new Vector2(260, 110));
         var move = back.GameObject.AddComponent<GoToScene>();
-        move.sceneToLoad = MainMenuScene.Name;
+        move.SceneToLoad = MainMenuScene.Name;
         var title = UiKit.Label(header, "Title", "Tips & Trik", AppTheme.TextSize.Header, Palette.OnDark, bold: true);
         UiKit.Band(title.GameObject, 150, 90, Margin);
         var about = UiKit.Label(header, "Subtitle", "Kajian singkat untuk menghafal dan shalat bersama keluarga", AppTheme.TextSize.Caption,

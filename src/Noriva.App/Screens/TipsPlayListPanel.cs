@@ -26,7 +26,7 @@ public static class TipsPlayListPanel
         var page = UiKit.Fill(card, "PlayListPanel", Padding);
         // the panel wakes when a category first opens it, as its wiring expects
         page.SetActive(false);
-        popUp.content = [.. popUp.content, page];
+        popUp.Content = [.. popUp.Content, page];
 
         var title = UiKit.Label(page, "Title", "", AppTheme.TextSize.Counter, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(title.GameObject, 0, TitleHeight, 0);
@@ -49,13 +49,13 @@ public static class TipsPlayListPanel
         BuildControls(controller);
 
         var panel = page.AddComponent<TipsAndTrickPlayList>();
-        panel.rowTemplate = CreateRow;
-        panel.playListContainer = scroll.Content!.GameObject;
-        panel.controller = controller;
-        panel.playSprite = PlayerIcons.Play;
-        panel.pauseSprite = PlayerIcons.Pause;
-        panel.loopAllSprite = PlayerIcons.LoopAll;
-        panel.loopOneSprite = PlayerIcons.LoopOne;
+        panel.RowTemplate = CreateRow;
+        panel.PlayListContainer = scroll.Content!.GameObject;
+        panel.Controller = controller;
+        panel.PlaySprite = PlayerIcons.Play;
+        panel.PauseSprite = PlayerIcons.Pause;
+        panel.LoopAllSprite = PlayerIcons.LoopAll;
+        panel.LoopOneSprite = PlayerIcons.LoopOne;
         return panel;
     }
 

@@ -19,74 +19,74 @@ public class PlayListItem : Behaviour
     /// <summary>How long a wide title stands still before it starts to scroll.</summary>
     public const float TitleDelay = 2;
 
-    public Button? addToPlayListBtn;
-    public Text? titleText;
-    public Image? downloadLogo;
-    public Text? speakerText;
+    public Button? AddToPlayListBtn;
+    public Text? TitleText;
+    public Image? DownloadLogo;
+    public Text? SpeakerText;
 
     /// <summary>Position in the playlist's play order, -1 while the file is not playable.</summary>
-    public int index = -1;
-    public string directory = "";
-    public string filename = "";
-    public string dateModified = "";
-    public TipsAndTrickPlayList? playList;
-    public string tntPath = "";
-    public string dmPrefs = "";
-    public string defaultColorHex = Palette.NavyHex;
-    public string playingColorHex = Palette.BlueHex;
-    public Color defaultColor;
-    public Color playingColor;
+    public int Index = -1;
+    public string Directory = "";
+    public string Filename = "";
+    public string DateModified = "";
+    public TipsAndTrickPlayList? PlayList;
+    public string TntPath = "";
+    public string DmPrefs = "";
+    public string DefaultColorHex = Palette.NavyHex;
+    public string PlayingColorHex = Palette.BlueHex;
+    public Color DefaultColor;
+    public Color PlayingColor;
 
     /// <summary>The list entry's keys of the talk's length in bytes and its SHA-256, checked before a download is kept.</summary>
     public const string SizeKey = "size";
     public const string Sha256Key = "sha256";
 
     /// <summary>The talk's expected length and SHA-256 from the list ("" when it sends none).</summary>
-    public string size = "";
-    public string sha256 = "";
+    public string Size = "";
+    public string Sha256 = "";
 
     /// <summary>Takes the whole-file checks of the row's list entry.</summary>
     public void SetChecks(IReadOnlyDictionary<string, string> entry)
     {
-        size = entry.GetValueOrDefault(SizeKey, "");
-        sha256 = entry.GetValueOrDefault(Sha256Key, "");
+        Size = entry.GetValueOrDefault(SizeKey, "");
+        Sha256 = entry.GetValueOrDefault(Sha256Key, "");
     }
 
-    public void init(int _index, string title, string _directory, string _filename, string _dateModified, TipsAndTrickPlayList? _playList)
+    public void Init(int index, string title, string directory, string filename, string dateModified, TipsAndTrickPlayList? playList)
     {
-        tntPath = TipsFolder.Root;
-        addToPlayListBtn = GameObject.Find("AddToPlayListBtn")?.GetComponent<Button>();
-        titleText = GameObject.Find("Title/Title")?.GetComponent<Text>();
-        downloadLogo = GameObject.Find("DownloadLogo")?.GetComponent<Image>();
-        speakerText = GameObject.Find("Speaker")?.GetComponent<Text>();
+        TntPath = TipsFolder.Root;
+        AddToPlayListBtn = GameObject.Find("AddToPlayListBtn")?.GetComponent<Button>();
+        TitleText = GameObject.Find("Title/Title")?.GetComponent<Text>();
+        DownloadLogo = GameObject.Find("DownloadLogo")?.GetComponent<Image>();
+        SpeakerText = GameObject.Find("Speaker")?.GetComponent<Text>();
 
-        index = _index;
-        directory = _directory;
-        filename = _filename;
-        dateModified = _dateModified;
-        playList = _playList;
-        if (titleText != null)
-            titleText.Value = title;
-        if (speakerText != null)
-            speakerText.Value = directory.Replace("/", "", StringComparison.Ordinal);
+        Index = index;
+        Directory = directory;
+        Filename = filename;
+        DateModified = dateModified;
+        PlayList = playList;
+        if (TitleText != null)
+            TitleText.Value = title;
+        if (SpeakerText != null)
+            SpeakerText.Value = Directory.Replace("/", "", StringComparison.Ordinal);
 
-        dmPrefs = TipsFolder.StampKey(directory, filename);
-        defaultColor = Color.FromHex(defaultColorHex);
-        playingColor = Color.FromHex(playingColorHex);
+        DmPrefs = TipsFolder.StampKey(Directory, Filename);
+        DefaultColor = Color.FromHex(DefaultColorHex);
+        PlayingColor = Color.FromHex(PlayingColorHex);
 
-        var ready = fileReady();
-        var latest = fileIsLattest();
+        var ready = FileReady();
+        var latest = FileIsLattest();
         Log.Info(ready + " " + latest);
         ShowDownloaded(ready && latest);
 
         var row = GetComponent<Button>();
         row?.OnClick.RemoveAllListeners();
         row?.OnClick.AddListener(OnClick);
-        addToPlayListBtn?.OnClick.RemoveAllListeners();
-        addToPlayListBtn?.OnClick.AddListener(addToPlayListClick);
+        AddToPlayListBtn?.OnClick.RemoveAllListeners();
+        AddToPlayListBtn?.OnClick.AddListener(AddToPlayListClick);
         ColourAddButton();
 
-        Log.Info(getFilePath());
+        Log.Info(GetFilePath());
         StopRoutine("MovingTitle");
         StartRoutine("MovingTitle", MoveTitle());
     }
@@ -94,52 +94,52 @@ public class PlayListItem : Behaviour
     /// <summary>Plays the file when it is here and current, else downloads it first.</summary>
     public void OnClick()
     {
-        if (fileReady() && fileIsLattest())
+        if (FileReady() && FileIsLattest())
         {
-            playList?.playAudio(index);
+            PlayList?.PlayAudio(Index);
             return;
         }
-        ServerAccess.DownloadTipsAndTricks(directory, filename, OnDownloaded, GameObject);
+        ServerAccess.DownloadTipsAndTricks(Directory, Filename, OnDownloaded, GameObject);
     }
 
     /// <summary>Adds the file to the personal playlist, or takes it out when it is in; a missing file changes nothing.</summary>
-    public void addToPlayListClick()
+    public void AddToPlayListClick()
     {
-        if (playList != null && fileReady())
+        if (PlayList != null && FileReady())
         {
-            if (playList.isInPersonalPlayList(this))
-                playList.removeFromPersonalPlayList(this);
+            if (PlayList.IsInPersonalPlayList(this))
+                PlayList.RemoveFromPersonalPlayList(this);
             else
-                playList.addToPersonalPlayList(this);
+                PlayList.AddToPersonalPlayList(this);
         }
         ColourAddButton();
     }
 
-    public string getFilePath() => tntPath + directory + filename;
+    public string GetFilePath() => TntPath + Directory + Filename;
 
-    public bool fileReady() => File.Exists(getFilePath());
+    public bool FileReady() => File.Exists(GetFilePath());
 
     /// <summary>Offline and in the personal playlist every file present counts as the latest; else its stamp must match the server's.</summary>
-    public bool fileIsLattest()
+    public bool FileIsLattest()
     {
-        if (GameSingleton.instance.connectionState != GameSingleton.ConnectionState.ONLINE
-            || playList == null || playList.mode != TipsAndTrickPlayList.Mode.GENERIC_PLAYLIST)
+        if (GameSingleton.Instance.Connection != GameSingleton.ConnectionState.Online
+            || PlayList == null || PlayList.CurrentMode != TipsAndTrickPlayList.Mode.GenericPlaylist)
             return true;
-        return dateModified == Prefs.GetString(dmPrefs, "");
+        return DateModified == Prefs.GetString(DmPrefs, "");
     }
 
-    public void setPlaying(bool playing)
+    public void SetPlaying(bool playing)
     {
         var image = GetComponent<Image>();
         if (image != null)
-            image.Color = playing ? playingColor : defaultColor;
+            image.Color = playing ? PlayingColor : DefaultColor;
     }
 
-    public int getIndex() => index;
+    public int GetIndex() => Index;
 
-    public void updateIndex(int idx) => index = idx;
+    public void UpdateIndex(int idx) => Index = idx;
 
-    public string getFileName() => filename;
+    public string GetFileName() => Filename;
 
     private void OnDownloaded(string results, byte[]? bytes, bool isSuccess)
     {
@@ -150,44 +150,44 @@ public class PlayListItem : Behaviour
             return;
         }
         // a cut or damaged talk is neither written nor stamped, so the row offers its download again
-        if (DownloadedFileCheck.Problem(size, sha256, filename, bytes ?? []) is { } problem)
+        if (DownloadedFileCheck.Problem(Size, Sha256, Filename, bytes ?? []) is { } problem)
         {
-            Log.Error("Discarded " + directory + filename + ": " + problem);
+            Log.Error("Discarded " + Directory + Filename + ": " + problem);
             return;
         }
         // the path was checked when the list came in; a row of the personal playlist lies inside by construction
-        if (DownloadedFile.Resolve(tntPath, directory, filename) is null || !DownloadedFile.Save(getFilePath(), bytes ?? []))
+        if (DownloadedFile.Resolve(TntPath, Directory, Filename) is null || !DownloadedFile.Save(GetFilePath(), bytes ?? []))
         {
-            Log.Error("Failed to save " + directory + filename);
+            Log.Error("Failed to save " + Directory + Filename);
             return;
         }
-        Prefs.SetString(dmPrefs, dateModified);
+        Prefs.SetString(DmPrefs, DateModified);
         ShowDownloaded(true);
         ColourAddButton();
-        if (playList == null)
+        if (PlayList == null)
             return;
-        playList.reInitPlayList();
-        playList.playAudio(index);
+        PlayList.ReInitPlayList();
+        PlayList.PlayAudio(Index);
     }
 
     private void ShowDownloaded(bool downloaded)
     {
-        downloadLogo?.GameObject.SetActive(!downloaded);
-        addToPlayListBtn?.GameObject.SetActive(downloaded);
+        DownloadLogo?.GameObject.SetActive(!downloaded);
+        AddToPlayListBtn?.GameObject.SetActive(downloaded);
     }
 
     private void ColourAddButton()
     {
-        AddedMark.Show(addToPlayListBtn?.GetComponent<Image>(), playList != null && playList.isInPersonalPlayList(this));
+        AddedMark.Show(AddToPlayListBtn?.GetComponent<Image>(), PlayList != null && PlayList.IsInPersonalPlayList(this));
     }
 
     /// <summary>A title wider than its row scrolls left, jumps back and scrolls again for as long as the row lives.</summary>
     private IEnumerator MoveTitle()
     {
         yield return Wait.Seconds(TitleDelay);
-        if (titleText == null || titleText.Transform.Parent is not { } parent)
+        if (TitleText == null || TitleText.Transform.Parent is not { } parent)
             yield break;
-        var title = titleText.Transform;
+        var title = TitleText.Transform;
         if (title.Rect.Width <= parent.Rect.Width)
             yield break;
         var y = title.AnchoredPosition.Y;

@@ -5,44 +5,44 @@ namespace Noriva.App.Tips;
 /// <summary>A category button of the tips scene: opens the playlist panel with its entries, or with the personal playlist.</summary>
 public class TipsAndTrickItem : Behaviour
 {
-    public TipsAndTrickPlayList.Mode mode = TipsAndTrickPlayList.Mode.GENERIC_PLAYLIST;
+    public TipsAndTrickPlayList.Mode Mode = TipsAndTrickPlayList.Mode.GenericPlaylist;
 
     /// <summary>The pop-up content page that holds the playlist panel.</summary>
-    public int plManagerIdx;
+    public int PlManagerIdx;
 
-    public Text? itemNameText;
+    public Text? ItemNameText;
 
     /// <summary>The category's name, the title of the playlist it opens.</summary>
-    public string itemName = "";
+    public string ItemName = "";
 
-    public int total;
+    public int Total;
 
     /// <summary>The entries by position; each has "directory", "file_name", "date_modify" and "url".</summary>
-    public Dictionary<int, Dictionary<string, string>> playListData = new();
+    public Dictionary<int, Dictionary<string, string>> PlayListData = new();
 
-    public TipsAndTrickPlayList? playListManager;
-    public PopUpManager? popUp;
+    public TipsAndTrickPlayList? PlayListManager;
+    public PopUpManager? PopUp;
 
-    protected override void Awake() => itemNameText ??= GameObject.Find("ItemName")?.GetComponent<Text>();
+    protected override void Awake() => ItemNameText ??= GameObject.Find("ItemName")?.GetComponent<Text>();
 
     protected override void Start()
     {
         // the personal playlist button is placed in the scene; category buttons get their listener from init
-        if (mode == TipsAndTrickPlayList.Mode.PERSONAL_PLAYLIST)
+        if (Mode == TipsAndTrickPlayList.Mode.PersonalPlaylist)
             GetComponent<Button>()?.OnClick.AddListener(OnClick);
     }
 
-    public void init(string _itemName, int _total, Dictionary<int, Dictionary<string, string>> _playListData,
-        TipsAndTrickPlayList? _playListManager, PopUpManager? _popUp)
+    public void Init(string itemName, int total, Dictionary<int, Dictionary<string, string>> playListData,
+        TipsAndTrickPlayList? playListManager, PopUpManager? popUp)
     {
-        itemNameText ??= GameObject.Find("ItemName")?.GetComponent<Text>();
-        if (itemNameText != null)
-            itemNameText.Value = _itemName;
-        itemName = _itemName;
-        total = _total;
-        playListData = _playListData;
-        playListManager = _playListManager;
-        popUp = _popUp;
+        ItemNameText ??= GameObject.Find("ItemName")?.GetComponent<Text>();
+        if (ItemNameText != null)
+            ItemNameText.Value = itemName;
+        ItemName = itemName;
+        Total = total;
+        PlayListData = playListData;
+        PlayListManager = playListManager;
+        PopUp = popUp;
         var button = GetComponent<Button>();
         if (button is null)
             return;
@@ -53,17 +53,17 @@ public class TipsAndTrickItem : Behaviour
     /// <summary>Shows the pop-up's playlist page and fills it with this button's playlist.</summary>
     public void OnClick()
     {
-        if (popUp == null || playListManager == null)
+        if (PopUp == null || PlayListManager == null)
         {
             Log.Warning("Tips button '" + GameObject.Path + "' has no playlist to open.");
             return;
         }
-        popUp.GameObject.SetActive(true);
-        popUp.setContentToShow(plManagerIdx);
-        playListManager.initPlayList(this, mode);
+        PopUp.GameObject.SetActive(true);
+        PopUp.SetContentToShow(PlManagerIdx);
+        PlayListManager.InitPlayList(this, Mode);
     }
 
-    public Dictionary<int, Dictionary<string, string>> getPlayListData() => playListData;
+    public Dictionary<int, Dictionary<string, string>> GetPlayListData() => PlayListData;
 
-    public int getTotalPlaylist() => total;
+    public int GetTotalPlaylist() => Total;
 }

@@ -12,17 +12,17 @@ namespace Noriva.App.Tips;
 public class TipsAndTrickManager : Behaviour
 {
     /// <summary>Builds one category button under the given parent: an object with a <see cref="TipsAndTrickItem"/>, a button and an "ItemName" text.</summary>
-    public Func<GameObject, TipsAndTrickItem>? itemTemplate;
-    public GameObject? itemContainer;
-    public TipsAndTrickPlayList? playList;
-    public PopUpManager? popUp;
+    public Func<GameObject, TipsAndTrickItem>? ItemTemplate;
+    public GameObject? ItemContainer;
+    public TipsAndTrickPlayList? PlayList;
+    public PopUpManager? PopUp;
 
     /// <summary>The buttons made, in display order.</summary>
-    public readonly List<TipsAndTrickItem> items = new();
+    public readonly List<TipsAndTrickItem> Items = new();
 
     protected override void Start()
     {
-        if (GameSingleton.instance.connectionState == GameSingleton.ConnectionState.ONLINE)
+        if (GameSingleton.Instance.Connection == GameSingleton.ConnectionState.Online)
             ServerAccess.GetTipsAndTricksList(OnList, GameObject);
         else
             LoadOffline();
@@ -116,12 +116,12 @@ public class TipsAndTrickManager : Behaviour
 
     private void AddItem(string title, Dictionary<int, Dictionary<string, string>> entries)
     {
-        if (itemTemplate is null || itemContainer is null)
+        if (ItemTemplate is null || ItemContainer is null)
             return;
-        var item = itemTemplate(itemContainer);
+        var item = ItemTemplate(ItemContainer);
         // named after its category, so that a path names one button
         item.GameObject.Name = title.Replace('/', '-');
-        item.init(title, entries.Count, entries, playList, popUp);
-        items.Add(item);
+        item.Init(title, entries.Count, entries, PlayList, PopUp);
+        Items.Add(item);
     }
 }

@@ -7,181 +7,181 @@ namespace Noriva.App.Tips;
 /// <summary>The panel's playback: play order, shuffle, loop modes, seeking, tracking the audio service and the interstitial.</summary>
 public partial class TipsAndTrickPlayList
 {
-    /// <summary>The play button: pause or resume what plays, else play from <see cref="currentIndex"/>.</summary>
-    public void playAudio()
+    /// <summary>The play button: pause or resume what plays, else play from <see cref="CurrentIndex"/>.</summary>
+    public void PlayAudio()
     {
         if (AudioPlayerService.IsPlaying() || AudioPlayerService.IsPaused())
         {
             if (AudioPlayerService.IsPaused())
-                resumeAudio();
+                ResumeAudio();
             else
-                pauseAudio();
+                PauseAudio();
             return;
         }
-        playAudio(currentIndex);
+        PlayAudio(CurrentIndex);
     }
 
     /// <summary>Plays from position <paramref name="index"/> of the play order; a position outside it does nothing.</summary>
-    public void playAudio(int index)
+    public void PlayAudio(int index)
     {
         if (!InOrder(index))
             return;
         Log.Info("Play Audio");
-        currentIndex = index;
-        if (shuffleMode)
-            shufflePlaylist(index);
+        CurrentIndex = index;
+        if (ShuffleMode)
+            ShufflePlaylist(index);
         // the service raises its play event inside the call, so the index is set before
-        AudioPlayerService.Play(ToService(loopMode), currentIndex, currentPlayList);
+        AudioPlayerService.Play(ToService(Loop), CurrentIndex, CurrentPlayList);
     }
 
     /// <summary>The seek bar moved by the user: to that fraction of the current file, starting it first when nothing plays.</summary>
-    public void onSeek(float value)
+    public void OnSeek(float value)
     {
         Log.Info("Seek Audio");
         if (!AudioPlayerService.IsPlaying())
         {
-            if (!InOrder(currentIndex))
+            if (!InOrder(CurrentIndex))
                 return;
-            playAudio(currentIndex);
+            PlayAudio(CurrentIndex);
         }
         AudioPlayerService.SeekAt((int)(AudioPlayerService.GetCurrentDuration() * (double)value));
     }
 
-    public void pauseAudio()
+    public void PauseAudio()
     {
         Log.Info("Pause Audio");
         AudioPlayerService.Pause();
     }
 
-    public void resumeAudio()
+    public void ResumeAudio()
     {
         Log.Info("Resume Audio");
         AudioPlayerService.Resume();
     }
 
-    public void stopAudio()
+    public void StopAudio()
     {
         Log.Info("Stop Audio");
         AudioPlayerService.Stop();
     }
 
-    public void playNext()
+    public void PlayNext()
     {
         Log.Info("Next Audio");
         AudioPlayerService.PlayNext();
-        changeColor();
+        ChangeColor();
     }
 
-    public void playPrevious()
+    public void PlayPrevious()
     {
         Log.Info("Prev Audio");
         AudioPlayerService.PlayPrevious();
-        changeColor();
+        ChangeColor();
     }
 
     /// <summary>The shuffle button while shuffle is off: a new order, and what plays starts again first in it.</summary>
-    public void shufflePlaylist()
+    public void ShufflePlaylist()
     {
-        if (unShuffledPlayList.Length == 0)
+        if (UnShuffledPlayList.Length == 0)
             return;
-        currentPlayList = [.. unShuffledPlayList];
-        shuffleMode = true;
+        CurrentPlayList = [.. UnShuffledPlayList];
+        ShuffleMode = true;
         Shuffle();
-        if (AudioPlayerService.IsPlaying() && currentIndex >= 0 && currentIndex < unShuffledPlayList.Length
-            && playListReference.TryGetValue(unShuffledPlayList[currentIndex], out var playing))
+        if (AudioPlayerService.IsPlaying() && CurrentIndex >= 0 && CurrentIndex < UnShuffledPlayList.Length
+            && PlayListReference.TryGetValue(UnShuffledPlayList[CurrentIndex], out var playing))
         {
-            currentIndex = playing.getIndex();
-            playAudio(currentIndex);
+            CurrentIndex = playing.GetIndex();
+            PlayAudio(CurrentIndex);
         }
-        Tint(shuffleBtn, Palette.Chosen);
+        Tint(ShuffleBtn, Palette.Chosen);
     }
 
-    /// <summary>A new shuffle with the item at <paramref name="startIndex"/> of the present order first; <see cref="currentIndex"/> becomes 0.</summary>
-    public void shufflePlaylist(int startIndex)
+    /// <summary>A new shuffle with the item at <paramref name="startIndex"/> of the present order first; <see cref="CurrentIndex"/> becomes 0.</summary>
+    public void ShufflePlaylist(int startIndex)
     {
-        if (unShuffledPlayList.Length == 0 || startIndex < 0 || startIndex >= currentPlayList.Length)
+        if (UnShuffledPlayList.Length == 0 || startIndex < 0 || startIndex >= CurrentPlayList.Length)
             return;
-        var chosen = currentPlayList[startIndex];
-        currentPlayList = [.. unShuffledPlayList];
-        shuffleMode = true;
+        var chosen = CurrentPlayList[startIndex];
+        CurrentPlayList = [.. UnShuffledPlayList];
+        ShuffleMode = true;
         Shuffle();
-        if (playListReference.TryGetValue(chosen, out var row) && row.getIndex() is var at and >= 0 && at < currentPlayList.Length)
+        if (PlayListReference.TryGetValue(chosen, out var row) && row.GetIndex() is var at and >= 0 && at < CurrentPlayList.Length)
         {
-            (currentPlayList[0], currentPlayList[at]) = (currentPlayList[at], currentPlayList[0]);
-            Row(currentPlayList[0])?.updateIndex(0);
-            Row(currentPlayList[at])?.updateIndex(at);
+            (CurrentPlayList[0], CurrentPlayList[at]) = (CurrentPlayList[at], CurrentPlayList[0]);
+            Row(CurrentPlayList[0])?.UpdateIndex(0);
+            Row(CurrentPlayList[at])?.UpdateIndex(at);
         }
-        currentIndex = 0;
+        CurrentIndex = 0;
     }
 
     /// <summary>The shuffle button while shuffle is on: back to display order, restarting what plays at its place there.</summary>
-    public void unShufflePlayList()
+    public void UnShufflePlayList()
     {
-        if (unShuffledPlayList.Length == 0)
+        if (UnShuffledPlayList.Length == 0)
             return;
-        var remembered = InOrder(currentIndex) ? currentPlayList[currentIndex] : null;
-        shuffleMode = false;
-        currentPlayList = [.. unShuffledPlayList];
-        Tint(shuffleBtn, Palette.OnDark);
-        for (var i = 0; i < currentPlayList.Length; i++)
-            Row(currentPlayList[i])?.updateIndex(i);
+        var remembered = InOrder(CurrentIndex) ? CurrentPlayList[CurrentIndex] : null;
+        ShuffleMode = false;
+        CurrentPlayList = [.. UnShuffledPlayList];
+        Tint(ShuffleBtn, Palette.OnDark);
+        for (var i = 0; i < CurrentPlayList.Length; i++)
+            Row(CurrentPlayList[i])?.UpdateIndex(i);
         if (AudioPlayerService.IsPlaying() && remembered is not null)
         {
-            currentIndex = Array.IndexOf(currentPlayList, remembered);
-            playAudio(currentIndex);
+            CurrentIndex = Array.IndexOf(CurrentPlayList, remembered);
+            PlayAudio(CurrentIndex);
         }
     }
 
     /// <summary>NONE → ALL → ONE → NONE; what plays goes on where it was under the new mode.</summary>
-    public void toggleLoopMode()
+    public void ToggleLoopMode()
     {
-        loopMode = loopMode switch
+        Loop = Loop switch
         {
-            LoopMode.NONE => LoopMode.ALL,
-            LoopMode.ALL => LoopMode.ONE,
-            _ => LoopMode.NONE,
+            LoopMode.None => LoopMode.All,
+            LoopMode.All => LoopMode.One,
+            _ => LoopMode.None,
         };
-        if (AudioPlayerService.IsPlaying() && InOrder(currentIndex))
+        if (AudioPlayerService.IsPlaying() && InOrder(CurrentIndex))
         {
             var position = AudioPlayerService.GetCurrentPosition();
-            AudioPlayerService.Play(ToService(loopMode), currentIndex, currentPlayList);
+            AudioPlayerService.Play(ToService(Loop), CurrentIndex, CurrentPlayList);
             AudioPlayerService.SeekAt(position);
         }
-        SetSprite(loopBtn, loopMode == LoopMode.ONE ? loopOneSprite : loopAllSprite);
-        Tint(loopBtn, loopMode == LoopMode.NONE ? Palette.OnDark : Palette.Chosen);
+        SetSprite(LoopBtn, Loop == LoopMode.One ? LoopOneSprite : LoopAllSprite);
+        Tint(LoopBtn, Loop == LoopMode.None ? Palette.OnDark : Palette.Chosen);
     }
 
     /// <summary>Marks the row that plays, reports it, and colours the player's add button for it; nothing while the index is outside the order.</summary>
-    public void changeColor()
+    public void ChangeColor()
     {
-        if (!InOrder(currentIndex) || Row(currentPlayList[currentIndex]) is not { } current)
+        if (!InOrder(CurrentIndex) || Row(CurrentPlayList[CurrentIndex]) is not { } current)
             return;
-        foreach (var row in itemList)
-            row.setPlaying(false);
-        current.setPlaying(true);
+        foreach (var row in ItemList)
+            row.SetPlaying(false);
+        current.SetPlaying(true);
         Analytics.CustomEvent("tipsandtrick_open", new Dictionary<string, object?>
         {
-            ["tipsandtrick_name"] = current.getFileName(),
-            ["by"] = titleText?.Value ?? "",
+            ["tipsandtrick_name"] = current.GetFileName(),
+            ["by"] = TitleText?.Value ?? "",
         });
-        AddedMark.Show(addToPlayListBtn?.GetComponent<Image>(), isInPersonalPlayList(current));
+        AddedMark.Show(AddToPlayListBtn?.GetComponent<Image>(), IsInPersonalPlayList(current));
     }
 
-    public void addToPersonalPlayList(PlayListItem item) => PersonalPlayList.Add(item.getFilePath());
+    public void AddToPersonalPlayList(PlayListItem item) => PersonalPlayList.Add(item.GetFilePath());
 
-    public void removeFromPersonalPlayList(PlayListItem item) => PersonalPlayList.Remove(item.getFilePath());
+    public void RemoveFromPersonalPlayList(PlayListItem item) => PersonalPlayList.Remove(item.GetFilePath());
 
-    public bool isInPersonalPlayList(PlayListItem item) => PersonalPlayList.Contains(item.getFilePath());
+    public bool IsInPersonalPlayList(PlayListItem item) => PersonalPlayList.Contains(item.GetFilePath());
 
-    public string[] getPersonalPlayList() => PersonalPlayList.Read();
+    public string[] GetPersonalPlayList() => PersonalPlayList.Read();
 
     /// <summary>The player's add button: adds the playing row's file to the personal playlist or takes it out.</summary>
-    public void addOrRemoveFromPersonalPlayList()
+    public void AddOrRemoveFromPersonalPlayList()
     {
-        if (!InOrder(currentIndex) || Row(currentPlayList[currentIndex]) is not { } current)
+        if (!InOrder(CurrentIndex) || Row(CurrentPlayList[CurrentIndex]) is not { } current)
             return;
-        current.addToPlayListClick();
-        AddedMark.Show(addToPlayListBtn?.GetComponent<Image>(), isInPersonalPlayList(current));
+        current.AddToPlayListClick();
+        AddedMark.Show(AddToPlayListBtn?.GetComponent<Image>(), IsInPersonalPlayList(current));
     }
 
     /// <summary>Follows the audio service every frame: the play button's picture, the new item, the seek bar and the times.</summary>
@@ -197,27 +197,27 @@ public partial class TipsAndTrickPlayList
                 if (!wasPlaying)
                 {
                     wasPlaying = true;
-                    ShowPlaySprite(pauseSprite);
+                    ShowPlaySprite(PauseSprite);
                 }
                 if (AudioPlayerService.GetCurrentPosition() < lastPosition)
                 {
                     // a new item, or the same one from its start
                     duration = AudioPlayerService.GetCurrentDuration();
-                    if (fullTimeText != null)
-                        fullTimeText.Value = convertSecondToTimeFormat(duration / 1000);
-                    currentIndex = AudioPlayerService.CurrentPlaying();
-                    changeColor();
+                    if (FullTimeText != null)
+                        FullTimeText.Value = ConvertSecondToTimeFormat(duration / 1000);
+                    CurrentIndex = AudioPlayerService.CurrentPlaying();
+                    ChangeColor();
                 }
                 lastPosition = AudioPlayerService.GetCurrentPosition();
-                if (seekBar != null)
-                    seekBar.Value = duration > 0 ? (float)lastPosition / duration : 0;
-                if (timeText != null)
-                    timeText.Value = convertSecondToTimeFormat(lastPosition / 1000);
+                if (SeekBar != null)
+                    SeekBar.Value = duration > 0 ? (float)lastPosition / duration : 0;
+                if (TimeText != null)
+                    TimeText.Value = ConvertSecondToTimeFormat(lastPosition / 1000);
             }
             else if (wasPlaying)
             {
                 wasPlaying = false;
-                ShowPlaySprite(playSprite);
+                ShowPlaySprite(PlaySprite);
             }
             yield return null;
         }
@@ -225,21 +225,21 @@ public partial class TipsAndTrickPlayList
 
     private void OnPlay()
     {
-        ShowPlaySprite(pauseSprite);
-        changeColor();
+        ShowPlaySprite(PauseSprite);
+        ChangeColor();
     }
 
-    private void OnPause() => ShowPlaySprite(playSprite);
+    private void OnPause() => ShowPlaySprite(PlaySprite);
 
-    private void OnResume() => ShowPlaySprite(pauseSprite);
+    private void OnResume() => ShowPlaySprite(PauseSprite);
 
-    private void OnStop() => ShowPlaySprite(playSprite);
+    private void OnStop() => ShowPlaySprite(PlaySprite);
 
     private void OnAdOpen()
     {
         if (AudioPlayerService.IsPlaying() && !AudioPlayerService.IsPaused())
         {
-            pauseAudio();
+            PauseAudio();
             _pausedForAd = true;
         }
     }
@@ -248,30 +248,30 @@ public partial class TipsAndTrickPlayList
     {
         // the player reports a paused file as not playing, so the pause the ad made is what is resumed
         if (_pausedForAd && AudioPlayerService.IsPaused())
-            resumeAudio();
+            ResumeAudio();
         _pausedForAd = false;
     }
 
     /// <summary>Fisher–Yates over the present order; each row's index follows its path.</summary>
     private void Shuffle()
     {
-        var n = currentPlayList.Length;
+        var n = CurrentPlayList.Length;
         for (var i = 0; i < n; i++)
         {
-            var j = random.Next(i, n);
-            (currentPlayList[i], currentPlayList[j]) = (currentPlayList[j], currentPlayList[i]);
-            Row(currentPlayList[i])?.updateIndex(i);
+            var j = Random.Next(i, n);
+            (CurrentPlayList[i], CurrentPlayList[j]) = (CurrentPlayList[j], CurrentPlayList[i]);
+            Row(CurrentPlayList[i])?.UpdateIndex(i);
         }
     }
 
-    private bool InOrder(int index) => index >= 0 && index < currentPlayList.Length;
+    private bool InOrder(int index) => index >= 0 && index < CurrentPlayList.Length;
 
-    private PlayListItem? Row(string path) => playListReference.GetValueOrDefault(path);
+    private PlayListItem? Row(string path) => PlayListReference.GetValueOrDefault(path);
 
     private static AudioPlayerService.LoopMode ToService(LoopMode mode) => mode switch
     {
-        LoopMode.ONE => AudioPlayerService.LoopMode.ONE,
-        LoopMode.ALL => AudioPlayerService.LoopMode.ALL,
-        _ => AudioPlayerService.LoopMode.NONE,
+        LoopMode.One => AudioPlayerService.LoopMode.One,
+        LoopMode.All => AudioPlayerService.LoopMode.All,
+        _ => AudioPlayerService.LoopMode.None,
     };
 }

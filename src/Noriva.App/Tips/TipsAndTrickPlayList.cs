@@ -14,84 +14,84 @@ public partial class TipsAndTrickPlayList : Behaviour
 {
     public enum Mode
     {
-        GENERIC_PLAYLIST = 0,
-        PERSONAL_PLAYLIST = 1,
+        GenericPlaylist = 0,
+        PersonalPlaylist = 1,
     }
 
     public enum LoopMode
     {
-        NONE = 0,
-        ONE = 1,
-        ALL = 2,
+        None = 0,
+        One = 1,
+        All = 2,
     }
 
     /// <summary>The panel's title when it shows the personal playlist.</summary>
     public const string PersonalTitle = "Personal Playlist";
 
     /// <summary>Builds one row under the given parent: an object with a <see cref="PlayListItem"/>, a button, an image and the row's child controls.</summary>
-    public Func<GameObject, PlayListItem>? rowTemplate;
-    public GameObject? playListContainer;
-    public GameObject? controller;
-    public Sprite? playSprite;
-    public Sprite? pauseSprite;
-    public Sprite? loopAllSprite;
-    public Sprite? loopOneSprite;
+    public Func<GameObject, PlayListItem>? RowTemplate;
+    public GameObject? PlayListContainer;
+    public GameObject? Controller;
+    public Sprite? PlaySprite;
+    public Sprite? PauseSprite;
+    public Sprite? LoopAllSprite;
+    public Sprite? LoopOneSprite;
 
-    public Button? playBtn;
-    public Button? nextBtn;
-    public Button? prevBtn;
-    public Button? shuffleBtn;
-    public Button? addToPlayListBtn;
-    public Button? loopBtn;
-    public Slider? seekBar;
-    public Text? timeText;
-    public Text? fullTimeText;
-    public Text? titleText;
-    public MyInterstitial? myInterstitial;
+    public Button? PlayBtn;
+    public Button? NextBtn;
+    public Button? PrevBtn;
+    public Button? ShuffleBtn;
+    public Button? AddToPlayListBtn;
+    public Button? LoopBtn;
+    public Slider? SeekBar;
+    public Text? TimeText;
+    public Text? FullTimeText;
+    public Text? TitleText;
+    public MyInterstitial? MyInterstitial;
 
-    public TipsAndTrickItem? selectedItem;
-    public Mode mode;
-    public List<PlayListItem> itemList = new();
-    public Dictionary<string, PlayListItem> playListReference = new();
-    public string[] unShuffledPlayList = [];
-    public string[] currentPlayList = [];
-    public int currentIndex;
-    public bool shuffleMode;
-    public LoopMode loopMode = LoopMode.NONE;
+    public TipsAndTrickItem? SelectedItem;
+    public Mode CurrentMode;
+    public List<PlayListItem> ItemList = new();
+    public Dictionary<string, PlayListItem> PlayListReference = new();
+    public string[] UnShuffledPlayList = [];
+    public string[] CurrentPlayList = [];
+    public int CurrentIndex;
+    public bool ShuffleMode;
+    public LoopMode Loop = LoopMode.None;
 
     /// <summary>Draws the shuffles; a test may seed it.</summary>
-    public Random random = new();
+    public Random Random = new();
 
     // set when an opening ad paused the audio, so that its closing resumes only what it paused
     private bool _pausedForAd;
 
     protected override void Awake()
     {
-        var controls = controller ?? GameObject;
-        playBtn = Control<Button>(controls, "PlayBtn");
-        nextBtn = Control<Button>(controls, "NextBtn");
-        prevBtn = Control<Button>(controls, "PrevBtn");
-        shuffleBtn = Control<Button>(controls, "ShuffleBtn");
-        addToPlayListBtn = Control<Button>(controls, "AddToPlayListBtn");
-        loopBtn = Control<Button>(controls, "LoopBtn");
-        seekBar = Control<Slider>(controls, "SeekBar");
-        timeText = seekBar?.GameObject.Find("TimeText")?.GetComponent<Text>();
-        fullTimeText = seekBar?.GameObject.Find("FullTimeText")?.GetComponent<Text>();
-        myInterstitial = GameObject.FindObjectOfType<MyInterstitial>(includeInactive: true);
+        var controls = Controller ?? GameObject;
+        PlayBtn = Control<Button>(controls, "PlayBtn");
+        NextBtn = Control<Button>(controls, "NextBtn");
+        PrevBtn = Control<Button>(controls, "PrevBtn");
+        ShuffleBtn = Control<Button>(controls, "ShuffleBtn");
+        AddToPlayListBtn = Control<Button>(controls, "AddToPlayListBtn");
+        LoopBtn = Control<Button>(controls, "LoopBtn");
+        SeekBar = Control<Slider>(controls, "SeekBar");
+        TimeText = SeekBar?.GameObject.Find("TimeText")?.GetComponent<Text>();
+        FullTimeText = SeekBar?.GameObject.Find("FullTimeText")?.GetComponent<Text>();
+        MyInterstitial = GameObject.FindObjectOfType<MyInterstitial>(includeInactive: true);
 
-        playBtn?.OnClick.AddListener(playAudio);
-        nextBtn?.OnClick.AddListener(playNext);
-        prevBtn?.OnClick.AddListener(playPrevious);
-        shuffleBtn?.OnClick.AddListener(() =>
+        PlayBtn?.OnClick.AddListener(PlayAudio);
+        NextBtn?.OnClick.AddListener(PlayNext);
+        PrevBtn?.OnClick.AddListener(PlayPrevious);
+        ShuffleBtn?.OnClick.AddListener(() =>
         {
-            if (shuffleMode)
-                unShufflePlayList();
+            if (ShuffleMode)
+                UnShufflePlayList();
             else
-                shufflePlaylist();
+                ShufflePlaylist();
         });
-        loopBtn?.OnClick.AddListener(toggleLoopMode);
-        seekBar?.OnValueChanged.AddListener(onSeek);
-        addToPlayListBtn?.OnClick.AddListener(addOrRemoveFromPersonalPlayList);
+        LoopBtn?.OnClick.AddListener(ToggleLoopMode);
+        SeekBar?.OnValueChanged.AddListener(OnSeek);
+        AddToPlayListBtn?.OnClick.AddListener(AddOrRemoveFromPersonalPlayList);
     }
 
     protected override void OnEnable()
@@ -100,8 +100,8 @@ public partial class TipsAndTrickPlayList : Behaviour
         AudioPlayerService.OnPaused += OnPause;
         AudioPlayerService.OnResume += OnResume;
         AudioPlayerService.OnStop += OnStop;
-        myInterstitial?.onAdOpen.AddListener(OnAdOpen);
-        myInterstitial?.onAdClosed.AddListener(OnAdClosed);
+        MyInterstitial?.OnAdOpen.AddListener(OnAdOpen);
+        MyInterstitial?.OnAdClosed.AddListener(OnAdClosed);
         StartRoutine("Tracking", Tracking());
     }
 
@@ -111,41 +111,41 @@ public partial class TipsAndTrickPlayList : Behaviour
         AudioPlayerService.OnPaused -= OnPause;
         AudioPlayerService.OnResume -= OnResume;
         AudioPlayerService.OnStop -= OnStop;
-        myInterstitial?.onAdOpen.RemoveListener(OnAdOpen);
-        myInterstitial?.onAdClosed.RemoveListener(OnAdClosed);
+        MyInterstitial?.OnAdOpen.RemoveListener(OnAdOpen);
+        MyInterstitial?.OnAdClosed.RemoveListener(OnAdClosed);
         _pausedForAd = false;
 
         AudioPlayerService.Stop();
-        ShowPlaySprite(playSprite);
-        shuffleMode = false;
-        Tint(shuffleBtn, Palette.OnDark);
-        AddedMark.Show(addToPlayListBtn?.GetComponent<Image>(), added: false);
-        Tint(loopBtn, Palette.OnDark);
-        SetSprite(loopBtn, loopAllSprite);
-        loopMode = LoopMode.NONE;
-        if (seekBar != null)
-            seekBar.Value = 0;
-        if (timeText != null)
-            timeText.Value = "";
-        if (fullTimeText != null)
-            fullTimeText.Value = "";
-        if (playListContainer != null)
-            playListContainer.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        ShowPlaySprite(PlaySprite);
+        ShuffleMode = false;
+        Tint(ShuffleBtn, Palette.OnDark);
+        AddedMark.Show(AddToPlayListBtn?.GetComponent<Image>(), added: false);
+        Tint(LoopBtn, Palette.OnDark);
+        SetSprite(LoopBtn, LoopAllSprite);
+        Loop = LoopMode.None;
+        if (SeekBar != null)
+            SeekBar.Value = 0;
+        if (TimeText != null)
+            TimeText.Value = "";
+        if (FullTimeText != null)
+            FullTimeText.Value = "";
+        if (PlayListContainer != null)
+            PlayListContainer.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         StopAllRoutines();
     }
 
-    /// <summary>Fills the panel with the category of <paramref name="_selectedItem"/>, or with the personal playlist.</summary>
-    public void initPlayList(TipsAndTrickItem? _selectedItem, Mode _mode)
+    /// <summary>Fills the panel with the category of <paramref name="selectedItem"/>, or with the personal playlist.</summary>
+    public void InitPlayList(TipsAndTrickItem? selectedItem, Mode mode)
     {
-        titleText = GameObject.Find("Title")?.GetComponent<Text>();
-        clearPlayList();
-        selectedItem = _selectedItem;
-        mode = _mode;
+        TitleText = GameObject.Find("Title")?.GetComponent<Text>();
+        ClearPlayList();
+        SelectedItem = selectedItem;
+        CurrentMode = mode;
         var playable = new List<string>();
-        if (mode == Mode.PERSONAL_PLAYLIST)
+        if (CurrentMode == Mode.PersonalPlaylist)
         {
             SetTitle(PersonalTitle);
-            var paths = getPersonalPlayList();
+            var paths = GetPersonalPlayList();
             for (var k = 0; k < paths.Length; k++)
             {
                 var path = paths[k];
@@ -154,12 +154,12 @@ public partial class TipsAndTrickPlayList : Behaviour
                 AddRow(k, fileName, folder, fileName, "", playable);
             }
         }
-        else if (mode == Mode.GENERIC_PLAYLIST && _selectedItem != null)
+        else if (CurrentMode == Mode.GenericPlaylist && selectedItem != null)
         {
             // the category names the list; each row names its own speaker
-            SetTitle(_selectedItem.itemName);
-            var data = _selectedItem.getPlayListData();
-            for (var i = 0; i < _selectedItem.getTotalPlaylist(); i++)
+            SetTitle(selectedItem.ItemName);
+            var data = selectedItem.GetPlayListData();
+            for (var i = 0; i < selectedItem.GetTotalPlaylist(); i++)
             {
                 if (!data.TryGetValue(i, out var entry))
                     continue;
@@ -168,70 +168,70 @@ public partial class TipsAndTrickPlayList : Behaviour
                 AddRow(-1, fileName, directory, fileName, entry.GetValueOrDefault("date_modify", ""), playable)?.SetChecks(entry);
             }
         }
-        unShuffledPlayList = [.. playable];
-        currentPlayList = [.. playable];
+        UnShuffledPlayList = [.. playable];
+        CurrentPlayList = [.. playable];
     }
 
     /// <summary>Renumbers the rows after a download: the play order becomes the playable rows in display order.</summary>
-    public void reInitPlayList()
+    public void ReInitPlayList()
     {
         var playable = new List<string>();
-        foreach (var row in itemList)
+        foreach (var row in ItemList)
         {
-            row.updateIndex(-1);
+            row.UpdateIndex(-1);
             if (Playable(row))
             {
-                row.updateIndex(playable.Count);
-                playable.Add(row.getFilePath());
+                row.UpdateIndex(playable.Count);
+                playable.Add(row.GetFilePath());
             }
         }
-        unShuffledPlayList = [.. playable];
-        currentPlayList = [.. playable];
+        UnShuffledPlayList = [.. playable];
+        CurrentPlayList = [.. playable];
     }
 
-    public void clearPlayList()
+    public void ClearPlayList()
     {
-        foreach (var row in itemList)
+        foreach (var row in ItemList)
         {
             if (row != null)
                 GameObject.Destroy(row.GameObject);
         }
-        itemList = new List<PlayListItem>();
-        playListReference = new Dictionary<string, PlayListItem>();
+        ItemList = new List<PlayListItem>();
+        PlayListReference = new Dictionary<string, PlayListItem>();
     }
 
     /// <summary>Adds the row of a file; none when the panel has no row template or the file has a row already.</summary>
     private PlayListItem? AddRow(int index, string fileName, string directory, string file, string stamp, List<string> playable)
     {
-        if (rowTemplate is null || playListContainer is null)
+        if (RowTemplate is null || PlayListContainer is null)
             return null;
         var path = TipsFolder.Root + directory + file;
-        if (playListReference.ContainsKey(path))
+        if (PlayListReference.ContainsKey(path))
         {
             // one row per file: a repeated entry would make two rows answer for one path
             Log.Warning("Skipped a repeated entry of the playlist: " + path);
             return null;
         }
-        var row = rowTemplate(playListContainer);
+        var row = RowTemplate(PlayListContainer);
         // named after its file, so that a path names one row (a file name holds no "/")
         row.GameObject.Name = file;
-        row.init(index, TalkTitle.FromFileName(fileName), directory, file, stamp, this);
-        itemList.Add(row);
-        playListReference[row.getFilePath()] = row;
+        row.Init(index, TalkTitle.FromFileName(fileName), directory, file, stamp, this);
+        ItemList.Add(row);
+        PlayListReference[row.GetFilePath()] = row;
         if (Playable(row))
         {
-            row.updateIndex(playable.Count);
-            playable.Add(row.getFilePath());
+            row.UpdateIndex(playable.Count);
+            playable.Add(row.GetFilePath());
         }
         return row;
     }
 
-    private static bool Playable(PlayListItem row) => row.fileReady() && row.fileIsLattest();
+    private static bool Playable(PlayListItem row) => row.FileReady() && row.FileIsLattest();
 
     private void SetTitle(string text)
     {
-        if (titleText != null)
-            titleText.Value = text;
+        if (TitleText != null)
+            TitleText.Value = text;
     }
 
     /// <summary>The file name of a path or address: its last component.</summary>
@@ -243,7 +243,7 @@ public partial class TipsAndTrickPlayList : Behaviour
     }
 
     /// <summary>"mm:ss" with at least two digits each; negative seconds count as 0, so 3725 s is "62:05".</summary>
-    public static string convertSecondToTimeFormat(float second)
+    public static string ConvertSecondToTimeFormat(float second)
     {
         if (second < 0)
             second = 0;
@@ -268,5 +268,5 @@ public partial class TipsAndTrickPlayList : Behaviour
             image.Sprite = sprite;
     }
 
-    private void ShowPlaySprite(Sprite? sprite) => SetSprite(playBtn, sprite);
+    private void ShowPlaySprite(Sprite? sprite) => SetSprite(PlayBtn, sprite);
 }

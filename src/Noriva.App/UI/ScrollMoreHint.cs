@@ -5,15 +5,15 @@ public class ScrollMoreHint : Behaviour
 {
     public const string Label = "▼ lanjut";
 
-    public ScrollRect? scroll;
-    public GameObject? sign;
+    public ScrollRect? Scroll;
+    public GameObject? Sign;
 
     protected override void Update()
     {
-        if (scroll == null || sign == null)
+        if (Scroll == null || Sign == null)
             return;
-        var more = scroll.ScrollRange > 1 && scroll.VerticalOffset < scroll.ScrollRange - 1;
-        if (sign.ActiveSelf != more)
-            sign.SetActive(more);
+        var more = Scroll.ScrollRange > 1 && Scroll.VerticalOffset < Scroll.ScrollRange - 1;
+        if (Sign.ActiveSelf != more)
+            Sign.SetActive(more);
     }
 }

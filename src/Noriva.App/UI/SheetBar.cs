@@ -8,20 +8,20 @@ namespace Noriva.App.UI;
 /// </summary>
 public class SheetBar : Behaviour
 {
-    public GameObject? sheet;
-    public Func<bool>? running;
+    public GameObject? Sheet;
+    public Func<bool>? Running;
 
     /// <summary>The controls the bar keeps, top to bottom, each with its height.</summary>
-    public (GameObject Control, float Height)[] kept = [];
+    public (GameObject Control, float Height)[] Kept = [];
 
-    public float margin = 40;
-    public float gap = 12;
+    public float Margin = 40;
+    public float Gap = 12;
 
     /// <summary>Room at the bar's top for something the screen shows there (a badge).</summary>
-    public float topSpace;
+    public float TopSpace;
 
     /// <summary>The bar reaches at least this far up, so that it covers whole controls of the screen, never half of one.</summary>
-    public float minHeight;
+    public float MinHeight;
 
     private readonly List<(GameObject Child, bool Active)> _hidden = [];
     private readonly List<(RectTransform Rect, Placement Place)> _saved = [];
@@ -31,15 +31,15 @@ public class SheetBar : Behaviour
     public bool IsBar => _bar;
 
     /// <summary>The bar's height: the kept controls with their gaps.</summary>
-    public float Height => Math.Max(minHeight, topSpace + kept.Sum(k => k.Height) + (kept.Length + 1) * gap + margin / 2);
+    public float Height => Math.Max(MinHeight, TopSpace + Kept.Sum(k => k.Height) + (Kept.Length + 1) * Gap + Margin / 2);
 
     protected override void Update()
     {
-        var want = running?.Invoke() ?? false;
-        if (want != _bar && sheet != null)
+        var want = Running?.Invoke() ?? false;
+        if (want != _bar && Sheet != null)
         {
             if (want)
-                Shrink(sheet);
+                Shrink(Sheet);
             else
                 Restore();
         }
@@ -51,7 +51,7 @@ public class SheetBar : Behaviour
         Save(go.Transform);
         foreach (var child in go.Children.ToList())
         {
-            if (kept.Any(k => ReferenceEquals(k.Control, child)))
+            if (Kept.Any(k => ReferenceEquals(k.Control, child)))
                 continue;
             _hidden.Add((child, child.ActiveSelf));
             child.SetActive(false);
@@ -62,12 +62,12 @@ public class SheetBar : Behaviour
         rt.Pivot = new Vector2(0.5f, 0);
         rt.AnchoredPosition = Vector2.Zero;
         rt.SizeDelta = new Vector2(0, Height);
-        var top = topSpace + gap;
-        foreach (var (control, height) in kept)
+        var top = TopSpace + Gap;
+        foreach (var (control, height) in Kept)
         {
             Save(control.Transform);
-            control.Transform.TopStretch(height, top, margin, margin);
-            top += height + gap;
+            control.Transform.TopStretch(height, top, Margin, Margin);
+            top += height + Gap;
         }
     }
 

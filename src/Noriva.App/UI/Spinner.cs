@@ -4,7 +4,7 @@ namespace Noriva.App.UI;
 public class Spinner : Behaviour
 {
     /// <summary>Degrees a second, clockwise.</summary>
-    public float speed = 300;
+    public float Speed = 300;
 
-    protected override void Update() => Transform.LocalRotation -= speed * Time.DeltaTime;
+    protected override void Update() => Transform.LocalRotation -= Speed * Time.DeltaTime;
 }

@@ -3,17 +3,17 @@ using System.Numerics;
 namespace Noriva.App.UI;
 
 /// <summary>
-/// Grows a box with its label: as wide as the text (within <see cref="maxWidth"/>), and when the text is wider still,
+/// Grows a box with its label: as wide as the text (within <see cref="MaxWidth"/>), and when the text is wider still,
 /// as tall as its wrapped lines, so a label never spills out of its pill or button.
 /// </summary>
 public class TextFit : Behaviour
 {
-    public Text? label;
-    public float paddingX = 32;
-    public float paddingY = 8;
-    public float minWidth;
-    public float maxWidth = 1000;
-    public float minHeight;
+    public Text? Label;
+    public float PaddingX = 32;
+    public float PaddingY = 8;
+    public float MinWidth;
+    public float MaxWidth = 1000;
+    public float MinHeight;
 
     private (string Value, float Size)? _fitted;
 
@@ -22,16 +22,16 @@ public class TextFit : Behaviour
     /// <summary>Sizes the box for the label's present text; nothing when the text is as it was.</summary>
     public void Fit()
     {
-        if (label == null || _fitted == (label.Value, label.FontSize))
+        if (Label == null || _fitted == (Label.Value, Label.FontSize))
             return;
-        _fitted = (label.Value, label.FontSize);
-        label.Wrap = true;
-        label.Transform.Stretch(paddingX, paddingX, paddingY, paddingY);
-        var width = Math.Clamp(label.PreferredWidth + 2 * paddingX + 2, minWidth, maxWidth);
+        _fitted = (Label.Value, Label.FontSize);
+        Label.Wrap = true;
+        Label.Transform.Stretch(PaddingX, PaddingX, PaddingY, PaddingY);
+        var width = Math.Clamp(Label.PreferredWidth + 2 * PaddingX + 2, MinWidth, MaxWidth);
         var rt = Transform;
-        rt.SizeDelta = new Vector2(width, Math.Max(minHeight, rt.SizeDelta.Y));
+        rt.SizeDelta = new Vector2(width, Math.Max(MinHeight, rt.SizeDelta.Y));
         // the lines at that width decide the height
-        var lines = Math.Max(1, label.Lines.Count);
-        rt.SizeDelta = new Vector2(width, Math.Max(minHeight, lines * label.LineHeight + 2 * paddingY));
+        var lines = Math.Max(1, Label.Lines.Count);
+        rt.SizeDelta = new Vector2(width, Math.Max(MinHeight, lines * Label.LineHeight + 2 * PaddingY));
     }
 }

@@ -16,18 +16,18 @@ public class AccountCheckTests
     {
         var w = World(more: settings);
         LastAccountStore.Save(new GoogleAccount("sari@example.com", "Sari"));
-        AccountData.SetLastAccountUsed(AccountData.USE_ACCOUNT.GOOGLE);
+        AccountData.SetLastAccountUsed(AccountData.UseAccount.Google);
         AccountData.Email = "sari@example.com";
         w.Script.On(IdentityUrl + "token", ScriptedResponse.Ok(Startup.StartupFixture.Token("sari@example.com", "Sari", Token)));
         return w;
     }
 
-    private static string Status() => Find<AccountCheck>().loadingText!.Value;
+    private static string Status() => Find<AccountCheck>().LoadingText!.Value;
 
     /// <summary>Steps until the status shows <paramref name="text"/>; returns the engine time it did.</summary>
     private static double RunUntilStatus(AppWorld w, string text)
     {
-        w.RunUntil(() => GameObject.FindObjectOfType<AccountCheck>() is { loadingText: { } t } && t.Value == text, 10);
+        w.RunUntil(() => GameObject.FindObjectOfType<AccountCheck>() is { LoadingText: { } t } && t.Value == text, 10);
         return w.Clock.CurrentTime;
     }
 
@@ -43,7 +43,7 @@ public class AccountCheckTests
 
         Assert.InRange(w.Clock.CurrentTime - welcomed, 1.5, 1.5 + 2 * AppWorld.Frame);
         Assert.Equal(("Sari Dewi", "0812-3456", 14), (AccountData.Nama, AccountData.Telepon, AccountData.ProvinceId));
-        Assert.Equal(AccountData.USE_ACCOUNT.GOOGLE, AccountData.GetLastAccountUsed());
+        Assert.Equal(AccountData.UseAccount.Google, AccountData.GetLastAccountUsed());
         Assert.False(AccountData.IsOfflineMode);
         var check = Assert.Single(w.Script.Sent, s => s.Url.EndsWith("sign_in_google", StringComparison.Ordinal));
         Assert.Equal(Token, check.Field("id_token"));
@@ -79,7 +79,7 @@ public class AccountCheckTests
     public void An_own_account_without_a_stored_password_reaches_the_login_scene_after_the_silent_sign_in_fails()
     {
         using var w = World();
-        AccountData.SetLastAccountUsed(AccountData.USE_ACCOUNT.TAVORA);
+        AccountData.SetLastAccountUsed(AccountData.UseAccount.Tavora);
         AccountData.Email = "budi@example.com";
         w.Load("AccountCheck");
 
@@ -116,7 +116,7 @@ public class AccountCheckTests
     public void A_stored_own_account_is_confirmed_with_its_email_and_password(ScriptedResponse answer, string scene, bool offline, string name)
     {
         using var w = World();
-        AccountData.SetLastAccountUsed(AccountData.USE_ACCOUNT.TAVORA);
+        AccountData.SetLastAccountUsed(AccountData.UseAccount.Tavora);
         AccountData.Email = "budi@example.com";
         AccountData.Password = "rahasia1";
         w.Script.On(u => u.EndsWith("sign_in", StringComparison.Ordinal), answer);

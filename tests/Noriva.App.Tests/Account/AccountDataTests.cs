@@ -18,27 +18,27 @@ public class AccountDataTests
         AccountData.GoogleIdToken = "token";
         AccountData.IsOfflineMode = true;
         AccountData.AwaitingCode = "sari@example.com";
-        AccountData.SetLastAccountUsed(AccountData.USE_ACCOUNT.GOOGLE);
+        AccountData.SetLastAccountUsed(AccountData.UseAccount.Google);
 
-        AccountData.reset();
+        AccountData.Reset();
 
         Assert.Equal(("", "", "", "", 0), (AccountData.Nama, AccountData.Email, AccountData.Telepon, AccountData.Password, AccountData.ProvinceId));
         Assert.Equal(("", "", "", "", 0), (Prefs.GetString("Nama", "x"), Prefs.GetString("Email", "x"), Prefs.GetString("Telepon", "x"),
             ProtectedStorage.Get("Password"), Prefs.GetInt("ProvinceId", 9)));
         Assert.Equal("", AccountData.GoogleIdToken);
         Assert.Equal(("", ""), (AccountData.AwaitingCode, Prefs.GetString("AwaitingCode", "x")));
-        Assert.Equal(AccountData.USE_ACCOUNT.GOOGLE, AccountData.GetLastAccountUsed());
+        Assert.Equal(AccountData.UseAccount.Google, AccountData.GetLastAccountUsed());
         Assert.Equal("google", Prefs.GetString("LastAccountUsed"));
         Assert.True(AccountData.IsOfflineMode);
     }
 
     [Theory]
-    [InlineData("google", AccountData.USE_ACCOUNT.GOOGLE)]
-    [InlineData("tavora", AccountData.USE_ACCOUNT.TAVORA)]
-    [InlineData("", AccountData.USE_ACCOUNT.TAVORA)]
-    [InlineData("Google", AccountData.USE_ACCOUNT.TAVORA)]
-    [InlineData("facebook", AccountData.USE_ACCOUNT.TAVORA)]
-    public void The_stored_last_account_text_reads_as_its_kind(string stored, AccountData.USE_ACCOUNT expected)
+    [InlineData("google", AccountData.UseAccount.Google)]
+    [InlineData("tavora", AccountData.UseAccount.Tavora)]
+    [InlineData("", AccountData.UseAccount.Tavora)]
+    [InlineData("Google", AccountData.UseAccount.Tavora)]
+    [InlineData("facebook", AccountData.UseAccount.Tavora)]
+    public void The_stored_last_account_text_reads_as_its_kind(string stored, AccountData.UseAccount expected)
     {
         using var w = AppWorld.Create();
         Prefs.SetString("LastAccountUsed", stored);
@@ -49,8 +49,8 @@ public class AccountDataTests
     public void SetLastAccountUsed_ignores_a_value_outside_the_enum()
     {
         using var w = AppWorld.Create();
-        AccountData.SetLastAccountUsed(AccountData.USE_ACCOUNT.GOOGLE);
-        AccountData.SetLastAccountUsed((AccountData.USE_ACCOUNT)7);
+        AccountData.SetLastAccountUsed(AccountData.UseAccount.Google);
+        AccountData.SetLastAccountUsed((AccountData.UseAccount)7);
         Assert.Equal("google", Prefs.GetString("LastAccountUsed"));
     }
 
@@ -92,7 +92,7 @@ public class AccountDataTests
     {
         using var w = AppWorld.Create();
         Prefs.SetString("Password", "lama-123");
-        AccountData.reset();
+        AccountData.Reset();
         Assert.Equal("", AccountData.Password);
         Assert.False(Prefs.HasKey("Password"));
     }
@@ -118,7 +118,7 @@ public class AccountDataTests
     {
         using var w = AppWorld.Create();
         AccountData.Email = "sari@example.com";
-        AccountData.SetLastAccountUsed(AccountData.USE_ACCOUNT.GOOGLE);
+        AccountData.SetLastAccountUsed(AccountData.UseAccount.Google);
         Prefs.SetString("user", "sari@example.com");
         ProtectedStorage.Set("password", "form-pass");
         Noriva.Services.GoogleSignIn.LastAccountStore.Save(new("sari@example.com", "Sari"));

@@ -28,10 +28,10 @@ public sealed class TooLongValueTests
         var m = ProfileFixture.OpenProfile(w);
         var input = w.World.Ui.FindActive(ProfileFixture.Page + field)!.GetComponent<InputField>()!;
         input.Text = new string('8', length);
-        m.confirmPassword!.Text = field == "Password" ? input.Text : ProfileFixture.OwnPassword;
-        m.updateBtn!.Interactable = true;
+        m.ConfirmPassword!.Text = field == "Password" ? input.Text : ProfileFixture.OwnPassword;
+        m.UpdateBtn!.Interactable = true;
 
-        m.updateClick();
+        m.UpdateClick();
         w.Step();
 
         Assert.Equal(notice, ProfileFixture.Notice(m));
@@ -59,17 +59,17 @@ public sealed class TooLongValueTests
         Answer(w, "send_feedback", ScriptedResponse.Status(status == 0 ? 500 : status, refusal));
         // the profile scene's customer page: the same send as the stand-alone scene's (below)
         var m = ProfileFixture.OpenProfile(w);
-        m.goToCustomerPage();
+        m.GoToCustomerPage();
         Settle(w);
-        m.subjectInput!.Text = subject;
-        m.messageInput!.Text = message ?? Message;
+        m.SubjectInput!.Text = subject;
+        m.MessageInput!.Text = message ?? Message;
 
-        m.sendClick();
-        w.RunUntil(() => !m.isNoticeAvailable(), 5);
+        m.SendClick();
+        w.RunUntil(() => !m.IsNoticeAvailable(), 5);
 
         Assert.Equal(notice, ProfileFixture.Notice(m));
         Assert.Equal(status == 0 ? 0 : 1, SentTo(w, "send_feedback").Count());
-        Assert.Equal((subject, message ?? Message), (m.subjectInput.Text, m.messageInput.Text));
+        Assert.Equal((subject, message ?? Message), (m.SubjectInput.Text, m.MessageInput.Text));
     }
 
     [Fact]
@@ -85,14 +85,14 @@ public sealed class TooLongValueTests
             AccountData.Email = "siti@example.com";
             app.Load(CustomerServiceScene.Name);
             var s = StartupFixture.Find<CustomerService>();
-            s.subjectInput!.Text = "Tanya";
-            s.messageInput!.Text = new string('m', 3000);
+            s.SubjectInput!.Text = "Tanya";
+            s.MessageInput!.Text = new string('m', 3000);
 
-            s.sendClick();
-            app.RunUntil(() => !s.isNoticeAvailable(), 30);
+            s.SendClick();
+            app.RunUntil(() => !s.IsNoticeAvailable(), 30);
 
-            Assert.Equal(LoginNotices.MessageRefusedTooLong, s.noticeText!.Value);
-            Assert.Equal(3000, s.messageInput.Text.Length);
+            Assert.Equal(LoginNotices.MessageRefusedTooLong, s.NoticeText!.Value);
+            Assert.Equal(3000, s.MessageInput.Text.Length);
         }
         finally
         {

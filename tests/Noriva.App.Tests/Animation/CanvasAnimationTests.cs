@@ -19,8 +19,8 @@ public sealed class CanvasAnimationTests : IDisposable
     {
         var panel = _panels.Panel(settings: p =>
         {
-            p.disableTransparent = disable;
-            p.keepTransparent = keep;
+            p.DisableTransparent = disable;
+            p.KeepTransparent = keep;
         });
         var group = panel.GetComponent<CanvasGroup>()!;
 
@@ -38,7 +38,7 @@ public sealed class CanvasAnimationTests : IDisposable
         _panels.Run(0.3);
         Assert.Equal(0, panel.GetComponent<CanvasGroup>()!.Alpha);
 
-        panel.slideIn(Posisi.ATAS);
+        panel.SlideIn(Posisi.Atas);
 
         Assert.Equal(1, panel.GetComponent<CanvasGroup>()!.Alpha);
     }
@@ -46,51 +46,51 @@ public sealed class CanvasAnimationTests : IDisposable
     [Fact]
     public void A_chained_slide_in_waits_transparent_for_the_other_panels_next_animation_to_start_and_end()
     {
-        var leader = _panels.Panel(elements: go => go.AddComponent<MoveAnimation>().distance = new Vector2(100, 0));
+        var leader = _panels.Panel(elements: go => go.AddComponent<MoveAnimation>().Distance = new Vector2(100, 0));
         var follower = _panels.Panel(new Vector2(0, 300), Slide);
         var group = follower.GetComponent<CanvasGroup>()!;
 
-        follower.slideIn(Posisi.KANAN, leader);
+        follower.SlideIn(Posisi.Kanan, leader);
         _panels.Run(2);
-        Assert.True(follower.isQueueing());
+        Assert.True(follower.IsQueueing());
         Assert.Equal(0, group.Alpha);
-        Assert.False(follower.isPlaying());
+        Assert.False(follower.IsPlaying());
 
-        leader.moveToSet();
+        leader.MoveToSet();
         _panels.Run(0.1);
-        Assert.True(leader.isPlaying());
-        Assert.False(follower.isPlaying());
+        Assert.True(leader.IsPlaying());
+        Assert.False(follower.IsPlaying());
         Assert.Equal(0, group.Alpha);
 
-        _panels.RunUntil(follower.isPlaying);
-        Assert.False(leader.isPlaying());
+        _panels.RunUntil(follower.IsPlaying);
+        Assert.False(leader.IsPlaying());
         Assert.Equal(1, group.Alpha);
-        Assert.False(follower.isQueueing());
-        _panels.RunUntil(() => !follower.isPlaying());
+        Assert.False(follower.IsQueueing());
+        _panels.RunUntil(() => !follower.IsPlaying());
         Assert.Equal(new Vector2(0, 300), follower.Transform.AnchoredPosition);
     }
 
     [Fact]
     public void A_force_stop_snaps_a_slow_slide_to_rest_half_a_second_after_each_start()
     {
-        var panel = _panels.Panel(new Vector2(30, 0), go => go.AddComponent<SlideAnimation>().speed = 0.1f,
-            p => p.forceStopAnimationAfterSecond = 0.5f);
+        var panel = _panels.Panel(new Vector2(30, 0), go => go.AddComponent<SlideAnimation>().Speed = 0.1f,
+            p => p.ForceStopAnimationAfterSecond = 0.5f);
 
-        panel.slideIn(Posisi.KIRI);
+        panel.SlideIn(Posisi.Kiri);
         _panels.Run(0.45);
-        Assert.True(panel.isPlaying());
+        Assert.True(panel.IsPlaying());
         _panels.Run(0.1);
-        Assert.False(panel.isPlaying());
+        Assert.False(panel.IsPlaying());
         Assert.Equal(new Vector2(30, 0), panel.Transform.AnchoredPosition);
 
         // a slide started later gets its own half second, not the rest of an older one
-        panel.slideIn(Posisi.KIRI);
+        panel.SlideIn(Posisi.Kiri);
         _panels.Run(0.3);
-        panel.slideIn(Posisi.KANAN);
+        panel.SlideIn(Posisi.Kanan);
         _panels.Run(0.3);
-        Assert.True(panel.isPlaying());
+        Assert.True(panel.IsPlaying());
         _panels.Run(0.25);
-        Assert.False(panel.isPlaying());
+        Assert.False(panel.IsPlaying());
         Assert.Equal(new Vector2(30, 0), panel.Transform.AnchoredPosition);
     }
 
@@ -104,30 +104,30 @@ public sealed class CanvasAnimationTests : IDisposable
             go.AddComponent<FlipAnimation>();
         });
 
-        panel.swing(SwingDirection.ROTATION);
-        panel.autoFade();
+        panel.Swing(SwingDirection.Rotation);
+        panel.AutoFade();
         _panels.Run(1);
         Assert.NotEqual(0, panel.Transform.LocalRotation);
-        Assert.False(panel.isPlaying());
+        Assert.False(panel.IsPlaying());
 
-        panel.flip(FlipDirection.FLIP_UP, true);
+        panel.Flip(FlipDirection.FlipUP, true);
         _panels.Step();
-        Assert.True(panel.isPlaying());
+        Assert.True(panel.IsPlaying());
     }
 
     [Fact]
     public void Stopping_ends_a_waiting_chain_and_it_no_longer_reports_queueing()
     {
-        var leader = _panels.Panel(elements: go => go.AddComponent<MoveAnimation>().distance = new Vector2(100, 0));
+        var leader = _panels.Panel(elements: go => go.AddComponent<MoveAnimation>().Distance = new Vector2(100, 0));
         var follower = _panels.Panel(elements: go => go.AddComponent<BounceAnimation>());
-        follower.bounceOut(false, false, leader);
-        Assert.True(follower.isQueueing());
+        follower.BounceOut(false, false, leader);
+        Assert.True(follower.IsQueueing());
 
-        follower.stopAnimation();
-        leader.moveToSet();
+        follower.StopAnimation();
+        leader.MoveToSet();
         _panels.Run(1);
 
-        Assert.False(follower.isQueueing());
+        Assert.False(follower.IsQueueing());
         Assert.True(follower.GameObject.ActiveSelf);
     }
 
@@ -135,14 +135,14 @@ public sealed class CanvasAnimationTests : IDisposable
     public void An_element_added_after_the_driver_woke_gets_the_rest_and_removing_clears_everything()
     {
         var panel = _panels.Panel(new Vector2(7, 8));
-        panel.addOrRemoveSlideAnimation();
-        Assert.Equal(new Vector2(7, 8), panel.slideAnimation!.defaultPosition);
-        panel.addOrRemoveSlideAnimation();
-        Assert.Null(panel.slideAnimation);
+        panel.AddOrRemoveSlideAnimation();
+        Assert.Equal(new Vector2(7, 8), panel.SlideAnimation!.DefaultPosition);
+        panel.AddOrRemoveSlideAnimation();
+        Assert.Null(panel.SlideAnimation);
         Assert.Null(panel.GetComponent<SlideAnimation>());
 
-        panel.addOrRemoveBounceAnimation();
-        panel.remove();
+        panel.AddOrRemoveBounceAnimation();
+        panel.Remove();
         Assert.Null(panel.GameObject.GetComponent<BounceAnimation>());
         Assert.Null(panel.GameObject.GetComponent<CanvasAnimation>());
     }

@@ -12,14 +12,14 @@ public sealed class ElementAnimationTests : IDisposable
     [Fact]
     public void Slide_in_from_the_left_starts_a_screen_and_a_panel_away_overshoots_by_its_bounciness_and_settles()
     {
-        var panel = _panels.Panel(new Vector2(100, 40), go => go.AddComponent<SlideAnimation>().bounciness = 20);
-        var slide = panel.slideAnimation!;
+        var panel = _panels.Panel(new Vector2(100, 40), go => go.AddComponent<SlideAnimation>().Bounciness = 20);
+        var slide = panel.SlideAnimation!;
         var t = panel.Transform;
 
-        panel.slideIn(Posisi.KIRI);
+        panel.SlideIn(Posisi.Kiri);
         var maxX = float.MinValue;
         var startX = t.AnchoredPosition.X;
-        _panels.RunUntil(() => !slide.isPlaying(), () => maxX = Math.Max(maxX, t.AnchoredPosition.X));
+        _panels.RunUntil(() => !slide.IsPlaying(), () => maxX = Math.Max(maxX, t.AnchoredPosition.X));
 
         // the first step runs at once, on the frame before's duration
         Assert.InRange(startX, 100 - 1080 - 200, 100 - 1080 - 200 + 10);
@@ -29,19 +29,19 @@ public sealed class ElementAnimationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Posisi.ATAS_KANAN, 200 + 540, 100 + 960)]
-    [InlineData(Posisi.BAWAH_KIRI, -540 - 200, -960 - 100)]
-    [InlineData(Posisi.KANAN, 1080 + 200, 0)]
-    [InlineData(Posisi.BAWAH, 0, -1920 - 100)]
+    [InlineData(Posisi.AtasKanan, 200 + 540, 100 + 960)]
+    [InlineData(Posisi.BawahKiri, -540 - 200, -960 - 100)]
+    [InlineData(Posisi.Kanan, 1080 + 200, 0)]
+    [InlineData(Posisi.Bawah, 0, -1920 - 100)]
     public void Slide_out_ends_off_screen_and_deactivates_the_panel(Posisi posisi, float dx, float dy)
     {
-        var panel = _panels.Panel(new Vector2(10, 20), go => go.AddComponent<SlideAnimation>().speed = 20);
+        var panel = _panels.Panel(new Vector2(10, 20), go => go.AddComponent<SlideAnimation>().Speed = 20);
 
-        panel.slideOut(posisi);
+        panel.SlideOut(posisi);
         _panels.RunUntil(() => !panel.GameObject.ActiveSelf);
 
         Assert.Equal(new Vector2(10 + dx, 20 + dy), panel.Transform.AnchoredPosition);
-        Assert.False(panel.isPlaying());
+        Assert.False(panel.IsPlaying());
     }
 
     [Fact]
@@ -56,46 +56,46 @@ public sealed class ElementAnimationTests : IDisposable
             min = Math.Min(min, t.LocalScale.X);
         }
 
-        panel.bounceIn(true, true);
+        panel.BounceIn(true, true);
         Watch();
-        _panels.RunUntil(() => !panel.isPlaying(), Watch);
+        _panels.RunUntil(() => !panel.IsPlaying(), Watch);
         Assert.True(min < 0.1f, $"started at {min}");
         Assert.Equal(2f, max, 3);
         Assert.Equal(new Vector3(1, 1, 0), t.LocalScale);
 
         max = 0;
         min = float.MaxValue;
-        panel.bounceOut(false, true);
+        panel.BounceOut(false, true);
         _panels.RunUntil(() => !panel.GameObject.ActiveSelf, Watch);
         Assert.Equal(2f, max, 3);
         Assert.Equal(Vector3.Zero, t.LocalScale);
-        Assert.False(panel.isPlaying());
+        Assert.False(panel.IsPlaying());
     }
 
     [Fact]
     public void A_move_interrupted_by_a_move_back_ends_at_rest_and_stops_playing()
     {
-        var panel = _panels.Panel(new Vector2(5, 5), go => go.AddComponent<MoveAnimation>().distance = new Vector2(300, 0));
+        var panel = _panels.Panel(new Vector2(5, 5), go => go.AddComponent<MoveAnimation>().Distance = new Vector2(300, 0));
 
-        panel.moveToSet();
+        panel.MoveToSet();
         _panels.Step();
-        Assert.True(panel.isPlaying());
+        Assert.True(panel.IsPlaying());
         Assert.True(panel.Transform.AnchoredPosition.X > 5);
-        panel.moveToDefault();
+        panel.MoveToDefault();
         _panels.Run(1);
 
         Assert.Equal(new Vector2(5, 5), panel.Transform.AnchoredPosition);
-        Assert.False(panel.moveAnimation!.playing);
+        Assert.False(panel.MoveAnimation!.Playing);
     }
 
     [Fact]
     public void A_fade_with_delay_1_and_speed_0_1_takes_ten_seconds_to_opaque_holds_then_fades_out_until_stopped()
     {
-        var panel = _panels.Panel(elements: go => go.AddComponent<FadeAnimation>(), settings: p => p.keepTransparent = true);
+        var panel = _panels.Panel(elements: go => go.AddComponent<FadeAnimation>(), settings: p => p.KeepTransparent = true);
         var group = panel.GetComponent<CanvasGroup>()!;
         Assert.Equal(0, group.Alpha);
 
-        panel.autoFade();
+        panel.AutoFade();
         _panels.Run(9.9);
         Assert.InRange(group.Alpha, 0.97f, 0.995f);
         _panels.Run(0.1 + AppWorld.Frame);
@@ -105,7 +105,7 @@ public sealed class ElementAnimationTests : IDisposable
         _panels.Run(1.1);
         Assert.InRange(group.Alpha, 0.89f, 0.95f);
 
-        panel.stopAnimation();
+        panel.StopAnimation();
         _panels.Step();
         Assert.Equal(1, group.Alpha);
         _panels.Run(2);
@@ -113,10 +113,10 @@ public sealed class ElementAnimationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(FlipDirection.FLIP_RIGHT, 1, -90)]
-    [InlineData(FlipDirection.FLIP_LEFT, 1, 90)]
-    [InlineData(FlipDirection.FLIP_UP, 0, 90)]
-    [InlineData(FlipDirection.FLIP_DOWN, 0, -90)]
+    [InlineData(FlipDirection.FlipRight, 1, -90)]
+    [InlineData(FlipDirection.FlipLeft, 1, 90)]
+    [InlineData(FlipDirection.FlipUP, 0, 90)]
+    [InlineData(FlipDirection.FlipDown, 0, -90)]
     public void A_flip_turns_a_quarter_away_and_back_in_about_two_times_0_9_seconds(FlipDirection direction, int axis, float peak)
     {
         var panel = _panels.Panel(elements: go => go.AddComponent<FlipAnimation>());
@@ -124,10 +124,10 @@ public sealed class ElementAnimationTests : IDisposable
         var extreme = 0f;
         var start = _panels.App.Clock.CurrentTime;
 
-        panel.flip(direction, false);
-        _panels.RunUntil(() => !panel.isPlaying(), () =>
+        panel.Flip(direction, false);
+        _panels.RunUntil(() => !panel.IsPlaying(), () =>
         {
-            seen.Add(panel.getFlipPhase());
+            seen.Add(panel.GetFlipPhase());
             var e = panel.Transform.LocalEulerAngles;
             var angle = axis == 0 ? e.X : e.Y;
             if (Math.Abs(angle) > Math.Abs(extreme))
@@ -136,10 +136,10 @@ public sealed class ElementAnimationTests : IDisposable
 
         Assert.InRange(_panels.App.Clock.CurrentTime - start, 1.7, 1.9);
         Assert.Equal(peak, extreme, 0.5f);
-        Assert.Contains(FlipPhase.TURN_AWAY, seen);
-        Assert.Contains(FlipPhase.TURN_BACK, seen);
+        Assert.Contains(FlipPhase.TurnAway, seen);
+        Assert.Contains(FlipPhase.TurnBack, seen);
         Assert.Equal(Vector3.Zero, panel.Transform.LocalEulerAngles);
-        Assert.Equal(FlipPhase.NONE, panel.getFlipPhase());
+        Assert.Equal(FlipPhase.None, panel.GetFlipPhase());
     }
 
     [Fact]
@@ -148,12 +148,12 @@ public sealed class ElementAnimationTests : IDisposable
         var panel = _panels.Panel(new Vector2(50, 0), go =>
         {
             go.AddComponent<SwingAnimation>();
-            go.AddComponent<BounceAnimation>().speed = 0.5f;
+            go.AddComponent<BounceAnimation>().Speed = 0.5f;
         });
         var t = panel.Transform;
         float min = float.MaxValue, max = float.MinValue;
 
-        panel.swing(SwingDirection.HORIZONTAL);
+        panel.Swing(SwingDirection.Horizontal);
         _panels.Run(0.05);
         Assert.True(t.AnchoredPosition.X < 50);
         for (var i = 0; i < 60; i++)
@@ -165,13 +165,13 @@ public sealed class ElementAnimationTests : IDisposable
         Assert.Equal(40, min, 0.2f);
         Assert.Equal(60, max, 0.2f);
 
-        panel.bounceIn(true, false);
+        panel.BounceIn(true, false);
         var held = t.AnchoredPosition.X;
         _panels.Run(0.5);
-        Assert.True(panel.isPlaying());
+        Assert.True(panel.IsPlaying());
         Assert.Equal(held, t.AnchoredPosition.X);
 
-        panel.stopAnimation();
+        panel.StopAnimation();
         _panels.Step();
         Assert.Equal(50, t.AnchoredPosition.X);
     }

@@ -32,13 +32,13 @@ public sealed class RotationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(RotatePivot.ROTATE_Z, 40, 0, 0, 0, 320)]
-    [InlineData(RotatePivot.ROTATE_Z, -25, 30, 0, 0, 25)]
-    [InlineData(RotatePivot.ROTATE_Y, 30, 0, 0, 330, 0)]
-    [InlineData(RotatePivot.ROTATE_X, 0, 20, 340, 0, 0)]
+    [InlineData(RotatePivot.RotateZ, 40, 0, 0, 0, 320)]
+    [InlineData(RotatePivot.RotateZ, -25, 30, 0, 0, 25)]
+    [InlineData(RotatePivot.RotateY, 30, 0, 0, 330, 0)]
+    [InlineData(RotatePivot.RotateX, 0, 20, 340, 0, 0)]
     public void One_finger_turns_the_object_a_degree_a_unit_about_its_pivot(RotatePivot pivot, float dx, float dy, float x, float y, float z)
     {
-        var rotate = Turnable<Rotate>(r => r.rotatePivot = pivot);
+        var rotate = Turnable<Rotate>(r => r.RotatePivot = pivot);
 
         Input.PointerDown(s_centre);
         Input.PointerMove(s_centre + new Vector2(dx / 2, dy / 2));
@@ -46,13 +46,13 @@ public sealed class RotationTests : IDisposable
         Input.PointerUp(s_centre + new Vector2(dx, dy));
 
         AssertAngles(new Vector3(x, y, z), rotate.Transform.EulerAngles);
-        Assert.Equal(Vector3.Zero, rotate.initialMousePos);
+        Assert.Equal(Vector3.Zero, rotate.InitialMousePos);
     }
 
     [Fact]
     public void Two_fingers_do_not_turn_it_and_the_finger_left_goes_on_without_a_jump()
     {
-        var rotate = Turnable<Rotate>(r => r.rotatePivot = RotatePivot.ROTATE_Z);
+        var rotate = Turnable<Rotate>(r => r.RotatePivot = RotatePivot.RotateZ);
         var second = s_centre + new Vector2(150, -100);
 
         Input.PointerDown(s_centre, 0);
@@ -72,7 +72,7 @@ public sealed class RotationTests : IDisposable
     [Fact]
     public void Auto_rotate_2d_turns_about_z_on_the_fixed_step_whatever_the_frame_rate()
     {
-        var spin = Turnable<AutoRotate2D>(s => s.speed = -1.5f);
+        var spin = Turnable<AutoRotate2D>(s => s.Speed = -1.5f);
         var start = spin.Transform.EulerAngles;
 
         // 1 s in frames of 1/7 s: 50 fixed steps of 0.02 s at 150 degrees a second clockwise
@@ -86,10 +86,10 @@ public sealed class RotationTests : IDisposable
     {
         var spin = Turnable<AutoRotateObject>(s =>
         {
-            s.speed = 0.5f;
-            s.arahPutar = ArahPutar.VERTICAL_2;
-            s.tapToDoubleSpeed = true;
-            s.stopWhenTouched = true;
+            s.Speed = 0.5f;
+            s.ArahPutar = ArahPutar.Vertical2;
+            s.TapToDoubleSpeed = true;
+            s.StopWhenTouched = true;
         });
         var before = TurnOfOneStep(spin);
 
@@ -100,12 +100,12 @@ public sealed class RotationTests : IDisposable
             Assert.Equal(0, TurnOfOneStep(spin), 3);
             Input.PointerUp(s_centre);
         }
-        Assert.Equal(4f, spin.currentSpeed);
+        Assert.Equal(4f, spin.CurrentSpeed);
         Assert.Equal(8 * before, TurnOfOneStep(spin), 3);
 
         spin.Enabled = false;
         spin.Enabled = true;
-        Assert.Equal(0.5f, spin.currentSpeed);
+        Assert.Equal(0.5f, spin.CurrentSpeed);
         Assert.Equal(before, TurnOfOneStep(spin), 3);
     }
 
@@ -116,32 +116,32 @@ public sealed class RotationTests : IDisposable
     {
         var spin = Turnable<AutoRotateObject>(s =>
         {
-            s.speed = 0.5f;
-            s.isReversed = reversed;
-            s.tapToDoubleSpeed = true;
+            s.Speed = 0.5f;
+            s.IsReversed = reversed;
+            s.TapToDoubleSpeed = true;
         });
         Input.PointerDown(s_centre);
         Input.PointerUp(s_centre);
-        Assert.Equal(-2 * expected, spin.currentSpeed);
+        Assert.Equal(-2 * expected, spin.CurrentSpeed);
 
-        spin.reverse();
+        spin.Reverse();
 
-        Assert.Equal(expected, spin.currentSpeed);
-        Assert.Equal(!reversed, spin.isReversed);
-        spin.setSpeed(2);
-        Assert.Equal(2 * Math.Sign(expected), spin.currentSpeed);
+        Assert.Equal(expected, spin.CurrentSpeed);
+        Assert.Equal(!reversed, spin.IsReversed);
+        spin.SignedSpeed(2);
+        Assert.Equal(2 * Math.Sign(expected), spin.CurrentSpeed);
     }
 
     [Theory]
-    [InlineData(ArahPutar.HORIZONTAL, 0, 1, 0)]
-    [InlineData(ArahPutar.VERTICAL, 1, 0, 0)]
-    [InlineData(ArahPutar.VERTICAL_2, 0, 0, 1)]
+    [InlineData(ArahPutar.Horizontal, 0, 1, 0)]
+    [InlineData(ArahPutar.Vertical, 1, 0, 0)]
+    [InlineData(ArahPutar.Vertical2, 0, 0, 1)]
     public void Auto_rotate_object_turns_about_the_chosen_axis(ArahPutar arah, float x, float y, float z)
     {
         var spin = Turnable<AutoRotateObject>(s =>
         {
-            s.speed = 0.1f;
-            s.arahPutar = arah;
+            s.Speed = 0.1f;
+            s.ArahPutar = arah;
         });
         var start = spin.Transform.EulerAngles;
 

@@ -40,7 +40,7 @@ public sealed class AudioPlayerServiceTests : IDisposable
         Registry.Trace = _calls.Add;
         if (!withClass)
             return;
-        var player = new DeviceClass(AudioPlayerService.className);
+        var player = new DeviceClass(AudioPlayerService.ClassName);
         foreach (var method in (string[])["play", "stop", "pause", "resume", "seekAt", "playNext", "playPrevious"])
             player.Static(method, _ => Fail());
         player.Static("getCurrentPosition", _ => Fail() ?? 1234)
@@ -53,9 +53,9 @@ public sealed class AudioPlayerServiceTests : IDisposable
     private object? Fail() => _fail ? throw new InvalidOperationException("MediaPlayer died") : null;
 
     [Theory]
-    [InlineData(AudioPlayerService.LoopMode.NONE, 0)]
-    [InlineData(AudioPlayerService.LoopMode.ONE, 1)]
-    [InlineData(AudioPlayerService.LoopMode.ALL, 2)]
+    [InlineData(AudioPlayerService.LoopMode.None, 0)]
+    [InlineData(AudioPlayerService.LoopMode.One, 1)]
+    [InlineData(AudioPlayerService.LoopMode.All, 2)]
     [InlineData((AudioPlayerService.LoopMode)7, 0)]
     public void Play_sends_mode_list_and_index_in_the_devices_order(AudioPlayerService.LoopMode mode, int sent)
     {
@@ -67,7 +67,7 @@ public sealed class AudioPlayerServiceTests : IDisposable
         AudioPlayerService.Play(mode, 3, s_list);
 
         var call = Assert.Single(_calls);
-        Assert.Equal((DeviceCallKind.CallStatic, AudioPlayerService.className, "play"), (call.Kind, call.ClassName, call.Member));
+        Assert.Equal((DeviceCallKind.CallStatic, AudioPlayerService.ClassName, "play"), (call.Kind, call.ClassName, call.Member));
         Assert.Equal(3, call.Args.Count);
         Assert.Equal(sent, Assert.IsType<int>(call.Args[0]));
         Assert.Same(s_list, call.Args[1]);
@@ -156,7 +156,7 @@ public sealed class AudioPlayerServiceTests : IDisposable
     {
         Start(platform);
 
-        AudioPlayerService.Play(AudioPlayerService.LoopMode.ALL, 0, s_list);
+        AudioPlayerService.Play(AudioPlayerService.LoopMode.All, 0, s_list);
         AudioPlayerService.Pause();
         AudioPlayerService.SeekAt(10);
         AudioPlayerService.PlayNext();
@@ -198,7 +198,7 @@ public sealed class AudioPlayerServiceTests : IDisposable
 
         var error = Assert.Throws<DeviceException>(() => AudioPlayerService.Resume());
         Assert.Contains("MediaPlayer died", error.Message, StringComparison.Ordinal);
-        Assert.Throws<DeviceException>(() => AudioPlayerService.Play(AudioPlayerService.LoopMode.ALL, 0, s_list));
+        Assert.Throws<DeviceException>(() => AudioPlayerService.Play(AudioPlayerService.LoopMode.All, 0, s_list));
         Assert.Throws<DeviceException>(() => AudioPlayerService.GetCurrentPosition());
 
         Assert.True(AudioPlayerService.IsPaused());
@@ -213,7 +213,7 @@ public sealed class AudioPlayerServiceTests : IDisposable
 
         var error = Assert.Throws<DeviceException>(() => AudioPlayerService.Pause());
 
-        Assert.Contains(AudioPlayerService.className, error.Message, StringComparison.Ordinal);
+        Assert.Contains(AudioPlayerService.ClassName, error.Message, StringComparison.Ordinal);
         Assert.False(AudioPlayerService.IsPaused());
         Assert.Empty(_raised);
         Assert.Equal(0, Registry.OpenHandles);

@@ -36,10 +36,10 @@ public sealed class ConnectivityTests : IDisposable
     {
         var button = UiKit.Button(canvas, name, name);
         var go = button.GameObject.AddComponent<OpenSceneButton>();
-        go.sceneToLoad = scene;
-        go.requireInternet = requireInternet;
-        go.offlineObject = [new GameObject("OfflineMark", button.GameObject)];
-        go.onlineObject = [new GameObject("OnlineMark", button.GameObject)];
+        go.SceneToLoad = scene;
+        go.RequireInternet = requireInternet;
+        go.OfflineObject = [new GameObject("OfflineMark", button.GameObject)];
+        go.OnlineObject = [new GameObject("OnlineMark", button.GameObject)];
     }
 
     private bool Interactable(string path) => _app.World.Ui.FindActive(path)!.GetComponent<Button>()!.IsInteractable();

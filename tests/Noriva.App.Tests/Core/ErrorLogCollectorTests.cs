@@ -69,6 +69,6 @@ public sealed class ErrorLogCollectorTests : IDisposable
     public void The_device_kind_follows_the_platform(RuntimePlatform platform, string kind)
     {
         using var app = AppWorld.Create(platform: platform);
-        Assert.Equal(kind, ErrorLogCollector.getDevice());
+        Assert.Equal(kind, ErrorLogCollector.GetDevice());
     }
 }

@@ -29,25 +29,25 @@ public sealed class SceneMoveTests : IDisposable
         // the downloader's list request takes 5 s and lists nothing to fetch, which ends the download run
         _app.Script.On(u => u.EndsWith("get_ayat_list", StringComparison.Ordinal),
             ScriptedResponse.Ok("{\"STATUS\":\"SUCCESS\",\"ADD_INFO\":\"\",\"DATA\":{\"nodata\":[],\"audio_ayat\":[],\"audio_arti\":[],\"image\":[]}}").After(5));
-        GameSingleton.instance.data["nomor_surah"] = "1";
-        GameSingleton.instance.loadScene("Reading", GameSingleton.DownloadFile.AYAT_QURAN, true);
+        GameSingleton.Instance.Data["nomor_surah"] = "1";
+        GameSingleton.Instance.LoadScene("Reading", GameSingleton.DownloadFile.AyatQuran, true);
 
         _app.Run(4);
         Assert.Equal(LoadingScreenScene.Name, Scenes.ActiveName);
-        Assert.True(GameObject.FindObjectOfType<DownloadFiles>()!.isDownloading());
+        Assert.True(GameObject.FindObjectOfType<DownloadFiles>()!.IsDownloading());
 
         _app.Run(1.5);
 
         Assert.Equal("Interstitial", Scenes.ActiveName);
         Assert.Equal(["Start", LoadingScreenScene.Name, "Interstitial"], _loaded);
-        Assert.Equal("Reading", GameSingleton.instance.getSceneToLoad());
-        Assert.Equal(GameSingleton.DownloadFile.AYAT_QURAN, GameSingleton.instance.fileToDownload());
+        Assert.Equal("Reading", GameSingleton.Instance.GetSceneToLoad());
+        Assert.Equal(GameSingleton.DownloadFile.AyatQuran, GameSingleton.Instance.FileToDownload());
     }
 
     [Fact]
     public void Without_a_downloader_the_loading_scene_moves_on_at_once()
     {
-        GameSingleton.instance.loadScene("Reading", GameSingleton.DownloadFile.NONE, false);
+        GameSingleton.Instance.LoadScene("Reading", GameSingleton.DownloadFile.None, false);
         _app.Run(0.1);
 
         Assert.Equal("Reading", Scenes.ActiveName);
@@ -56,11 +56,11 @@ public sealed class SceneMoveTests : IDisposable
     [Fact]
     public void The_interstitial_flag_is_consumed_by_its_first_read()
     {
-        var state = GameSingleton.instance;
-        state.openInterstitialPage = true;
+        var state = GameSingleton.Instance;
+        state.OpenInterstitialPage = true;
 
-        Assert.True(state.isOpenInterstitialPage());
-        Assert.False(state.isOpenInterstitialPage());
+        Assert.True(state.IsOpenInterstitialPage());
+        Assert.False(state.IsOpenInterstitialPage());
     }
 
     [Fact]
@@ -70,8 +70,8 @@ public sealed class SceneMoveTests : IDisposable
         {
             var back = UiKit.Button(UiKit.Canvas(), "Back", "Kembali");
             var move = back.GameObject.AddComponent<GoToScene>();
-            move.sceneToLoad = "Reading";
-            move.useBackBtn = true;
+            move.SceneToLoad = "Reading";
+            move.UseBackBtn = true;
         });
         _app.Load("Menu");
         _loaded.Clear();
@@ -94,7 +94,7 @@ public sealed class SceneMoveTests : IDisposable
         _app.World.Scenes.Catalog.Register("Menu", _ =>
         {
             var go = UiKit.Button(UiKit.Canvas(), "Next", "Lanjut").GameObject;
-            go.AddComponent<GoToScene>().sceneToLoad = "Reading";
+            go.AddComponent<GoToScene>().SceneToLoad = "Reading";
         });
         _app.Load("Menu");
         _app.World.Ui.Tap("Next");
@@ -108,35 +108,35 @@ public sealed class SceneMoveTests : IDisposable
     {
         using var fresh = AppWorld.Create(online: false);
         var state = new GameObject("GameSingleton").AddComponent<GameSingleton>();
-        Assert.Equal(GameSingleton.ConnectionState.CHECKING, state.getConnectionState());
+        Assert.Equal(GameSingleton.ConnectionState.Checking, state.GetConnectionState());
 
         fresh.Step();
-        Assert.Equal(GameSingleton.ConnectionState.OFFLINE, state.getConnectionState());
+        Assert.Equal(GameSingleton.ConnectionState.Offline, state.GetConnectionState());
 
         fresh.Reachability.Reachability = NetworkReachability.ViaCarrierDataNetwork;
         fresh.Step();
-        Assert.Equal(GameSingleton.ConnectionState.ONLINE, state.getConnectionState());
+        Assert.Equal(GameSingleton.ConnectionState.Online, state.GetConnectionState());
     }
 
     [Fact]
     public void A_second_instance_destroys_its_own_object()
     {
-        var first = GameSingleton.instance;
+        var first = GameSingleton.Instance;
         var second = new GameObject("Another").AddComponent<GameSingleton>();
         _app.Step();
 
-        Assert.Same(first, GameSingleton.instance);
+        Assert.Same(first, GameSingleton.Instance);
         Assert.True(second == null);
     }
 
     [Fact]
     public void The_sub_menu_is_titled_with_the_selected_surah()
     {
-        GameSingleton.instance.data["nama_surah"] = "Al-Fatihah";
+        GameSingleton.Instance.Data["nama_surah"] = "Al-Fatihah";
         var title = UiKit.Label(UiKit.Canvas(), "Title", "");
         var go = new GameObject("SubMenu");
         go.SetActive(false);
-        go.AddComponent<SubMenu>().titleText = title;
+        go.AddComponent<SubMenu>().TitleText = title;
         go.SetActive(true);
 
         Assert.Equal("Al-Fatihah", title.Value);

@@ -37,9 +37,9 @@ public sealed class SceneControlsDoc
         {
             using var app = AppWorld.Create(online: false);
             app.World.UnhandledException += _ => { }; // a scene opened out of its flow may complain; its objects are there
-            GameSingleton.instance.data["nomor_surah"] = "1";
-            GameSingleton.instance.data["nama_surah"] = "Al-Fatihah";
-            GameSingleton.instance.data["total_ayat"] = "7";
+            GameSingleton.Instance.Data["nomor_surah"] = "1";
+            GameSingleton.Instance.Data["nama_surah"] = "Al-Fatihah";
+            GameSingleton.Instance.Data["total_ayat"] = "7";
             Scenes.Load(scene);
             app.Step();
             var rows = new StringBuilder();

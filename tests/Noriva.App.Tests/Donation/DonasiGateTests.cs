@@ -201,7 +201,7 @@ public sealed class DonasiGateTests
         PassWithoutPin(w);
         UntilReady(w);
         var button = GameObject.Find("Donasi/" + Smallest)!.GetComponent<IAPPurchaseButton>()!;
-        button.gate = null;
+        button.Gate = null;
 
         button.MakePurchase();
         w.Run(1);

@@ -22,7 +22,7 @@ public sealed class DonationEndToEndTests
 
         Buy(w, Smallest, pay: false);
         w.RunUntil(() => Shows(w, "Failed"), 5);
-        Assert.Equal(FailureText("Rp 15.000", "UserCancelled"), Manager().errorText!.Value);
+        Assert.Equal(FailureText("Rp 15.000", "UserCancelled"), Manager().ErrorText!.Value);
         w.World.Ui.Tap("Failed/CloseBtn");
         w.RunUntil(() => !Shows(w, "Failed"), 5);
 

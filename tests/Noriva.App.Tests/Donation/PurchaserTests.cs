@@ -57,7 +57,7 @@ public sealed class PurchaserTests
         Assert.Equal(["success " + Smallest], seen);
         Assert.Equal([false], initializedAtEvent); // answered before the store was ready ...
         Assert.False(thanksBeforeReady); // ... and thanked only once it was, with the price read then
-        Assert.Equal("Rp 15.000", Manager().totalDonasi);
+        Assert.Equal("Rp 15.000", Manager().TotalDonasi);
         Assert.Equal(0, Prefs.GetInt(PendingPurchases.ExistKey));
     }
 
@@ -108,7 +108,7 @@ public sealed class PurchaserTests
         }
         Assert.Equal(["failed " + Smallest + ": " + refusal], events);
         Assert.True(Shows(w, "Failed"));
-        Assert.Equal(FailureText("Rp 15.000", refusal!), Manager().errorText!.Value);
+        Assert.Equal(FailureText("Rp 15.000", refusal!), Manager().ErrorText!.Value);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public sealed class PurchaserTests
         UntilReady(w);
         var purchaser = IAPPurchaser.Instance;
         var events = Events(purchaser);
-        var product = purchaser.storeController!.Products.WithId(Smallest)!;
+        var product = purchaser.StoreController!.Products.WithId(Smallest)!;
         Buy(w, Smallest);
         w.RunUntil(() => PendingPurchases.All().Count > 0, 5);
 
@@ -145,7 +145,7 @@ public sealed class PurchaserTests
         Buy(w, "donasi_30000", pay: false);
         w.RunUntil(() => Shows(w, "Failed"), 5);
 
-        Assert.Equal(FailureText("Rp 30.000", "UserCancelled"), Manager().errorText!.Value);
+        Assert.Equal(FailureText("Rp 30.000", "UserCancelled"), Manager().ErrorText!.Value);
         Assert.Empty(Registrations(w));
         Assert.Contains("Purchase failed: FAIL. Product: 'donasi_30000', PurchaseFailureReason: UserCancelled", w.LogTexts);
     }
@@ -157,15 +157,15 @@ public sealed class PurchaserTests
         Open(w);
         UntilReady(w);
         var raised = new List<string>();
-        foreach (var button in Manager().iapButtons)
-            button.OnPurchased.AddListener(id => raised.Add(button.productId + " " + id));
+        foreach (var button in Manager().IapButtons)
+            button.OnPurchased.AddListener(id => raised.Add(button.ProductId + " " + id));
 
         IAPPurchaser.Instance.OnPurcahseSuccessEvent.Invoke("donasi_50000");
         w.RunUntil(() => Shows(w, "Thanks"), 5);
 
-        Assert.Equal(4, Manager().iapButtons.Length);
+        Assert.Equal(4, Manager().IapButtons.Length);
         Assert.Equal(["donasi_50000 donasi_50000"], raised);
-        Assert.Equal("Rp 50.000", Manager().totalDonasi);
+        Assert.Equal("Rp 50.000", Manager().TotalDonasi);
     }
 
     [Fact]
@@ -199,8 +199,7 @@ public sealed class PurchaserTests
 
         Assert.Same(first, IAPPurchaser.Instance);
         Assert.Single(GameObject.FindObjectsOfType<IAPPurchaser>());
-        Assert.Equal("IAPPurchaser (Singleton)", typeof(IAPPurchaser).FullName + " (Singleton)");
-        Assert.All(Manager().iapButtons, b => Assert.True(b.myButton!.IsInteractable(), b.productId));
+        Assert.All(Manager().IapButtons, b => Assert.True(b.MyButton!.IsInteractable(), b.ProductId));
         Assert.Equal("Rp 15.000", w.World.Ui.FindActive("Donasi/donasi_15000/Price")!.GetComponent<Text>()!.Value);
     }
 
@@ -211,7 +210,7 @@ public sealed class PurchaserTests
 
         var made = IAPPurchaser.Instance;
 
-        Assert.Equal("IAPPurchaser (Singleton)", made.GameObject.Name);
+        Assert.Equal("TavoraIAP.IAPPurchaser (Singleton)", made.GameObject.Name);
         Assert.Same(made, IAPPurchaser.Instance);
     }
 
@@ -228,14 +227,14 @@ public sealed class PurchaserTests
             w.RunUntil(() => w.LogTexts.Contains("Purcahser init failed : PurchasingUnavailable"), 5);
             w.Step();
             Assert.False(IAPPurchaser.Instance.IsInitialized());
-            Assert.All(Manager().iapButtons, b => Assert.False(b.myButton!.IsInteractable()));
+            Assert.All(Manager().IapButtons, b => Assert.False(b.MyButton!.IsInteractable()));
             Assert.Equal(DonasiStoreStatus.Unavailable, w.World.Ui.FindActive("Donasi/StoreStatus")!.GetComponent<Text>()!.Value);
             return;
         }
         UntilReady(w);
         TapAmount(w, Smallest);
         w.RunUntil(() => Shows(w, "Failed"), 5);
-        Assert.Equal(FailureText("Rp 15.000", reason), Manager().errorText!.Value);
+        Assert.Equal(FailureText("Rp 15.000", reason), Manager().ErrorText!.Value);
         Assert.Null(w.World.Ui.FindActive("PurchaseSheet"));
     }
 
@@ -246,7 +245,7 @@ public sealed class PurchaserTests
     {
         using var w = World(platform: platform);
         var purchaser = IAPPurchaser.Instance;
-        purchaser.products = [new IAPPurchaser.MyProduct { productID = Smallest }, new IAPPurchaser.MyProduct { productID = "donasi_50000" }];
+        purchaser.Products = [new IAPPurchaser.MyProduct { ProductID = Smallest }, new IAPPurchaser.MyProduct { ProductID = "donasi_50000" }];
 
         Assert.Equal("", purchaser.GetProductPrice(Smallest));
         purchaser.PurcahseProduct(Smallest);
@@ -259,7 +258,7 @@ public sealed class PurchaserTests
         purchaser.RestorePurchase();
         purchaser.PurcahseProduct("donasi_999");
 
-        Assert.Equal(("second@example.com", 1), (purchaser.loginId, w.LogTexts.Count(t => t == "Purcahser init success")));
+        Assert.Equal(("second@example.com", 1), (purchaser.LoginId, w.LogTexts.Count(t => t == "Purcahser init success")));
         Assert.Equal(1, initLines);
         Assert.Equal([Smallest, "donasi_50000"], purchaser.GetProductsList());
         Assert.Equal(("Rp 15.000", ""), (purchaser.GetProductPrice(Smallest), purchaser.GetProductPrice("donasi_999")));

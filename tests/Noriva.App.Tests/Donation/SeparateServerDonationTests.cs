@@ -143,7 +143,7 @@ public sealed class SeparateServerDonationTests
         Buy(app, Smallest);
         app.RunUntil(() => Shows(app, "Failed"), 30);
 
-        Assert.Equal(FailureText("Rp 15.000", "Tanda tangan struk pembelian tidak sah."), Manager().errorText!.Value);
+        Assert.Equal(FailureText("Rp 15.000", "Tanda tangan struk pembelian tidak sah."), Manager().ErrorText!.Value);
         Assert.Empty(PendingPurchases.All());
         Assert.Empty(deployed.Purchases);
     }

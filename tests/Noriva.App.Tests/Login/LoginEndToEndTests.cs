@@ -34,7 +34,7 @@ public class LoginEndToEndTests
     private static void SignInWithEmail(AppWorld w, string email, string password)
     {
         w.World.Ui.Tap("TavoraAccount");
-        UntilAtRest(w, m => m.signInForm, m => m.signInFormDefaultPos);
+        UntilAtRest(w, m => m.SignInForm, m => m.SignInFormDefaultPos);
         Fill(w, "Sign In/Card/UserName", email);
         Fill(w, "Sign In/Card/Password", password);
         w.World.Ui.Tap("Sign In/Card/LoginBtn");
@@ -43,8 +43,8 @@ public class LoginEndToEndTests
     private static void SignUpWithEmail(AppWorld w, string name, string email)
     {
         w.World.Ui.Tap("Sign In Select/Card/SignUpLink");
-        UntilAtRest(w, m => m.signUpForm, m => m.signUpFormDefaultPos);
-        w.RunUntil(() => Manager().signUpForm!.GetComponent<SignUp>()!.ProvincesLoaded, 20);
+        UntilAtRest(w, m => m.SignUpForm, m => m.SignUpFormDefaultPos);
+        w.RunUntil(() => Manager().SignUpForm!.GetComponent<SignUp>()!.ProvincesLoaded, 20);
         Fill(w, "Sign Up/Scroll/Content/Nama", name);
         Fill(w, "Sign Up/Scroll/Content/Email", email);
         Fill(w, "Sign Up/Scroll/Content/NoHp", "081234567");
@@ -77,25 +77,25 @@ public class LoginEndToEndTests
         w.Load(LoginPageScene.Name);
 
         SignUpWithEmail(w, "Aisyah Putri", email);
-        UntilAtRest(w, m => m.verificationForm, m => m.verificationFormDefaultPos);
+        UntilAtRest(w, m => m.VerificationForm, m => m.VerificationFormDefaultPos);
 
         var code = LatestCode(w, email, "verification");
         Fill(w, "Verification/Card/KodeField", code);
         w.World.Ui.Tap("Verification/Card/ActivateBtn");
-        w.RunUntilScene(Setup.mainScene, 20);
+        w.RunUntilScene(Setup.MainScene, 20);
         Assert.Equal(("Aisyah Putri", email), (AccountData.Nama, AccountData.Email));
 
         LogOutToLogin(w);
         SignInWithEmail(w, email, Password);
-        w.RunUntilScene(Setup.mainScene, 20);
+        w.RunUntilScene(Setup.MainScene, 20);
         Assert.Equal(("tavora", 17), (AccountData.LastAccountUsed, AccountData.ProvinceId));
 
         LogOutToLogin(w);
         SignInWithEmail(w, email, "salah-sekali");
-        w.RunUntil(() => !Manager().isNoticeAvailable(), 20);
-        Assert.Equal(SignIn.WrongLoginNotice, Manager().noticeText!.Value);
+        w.RunUntil(() => !Manager().IsNoticeAvailable(), 20);
+        Assert.Equal(SignIn.WrongLoginNotice, Manager().NoticeText!.Value);
         w.World.Ui.Tap("PopUpNotice/Notice/CloseBtn");
-        w.RunUntil(() => Manager().isNoticeAvailable(), 5);
+        w.RunUntil(() => Manager().IsNoticeAvailable(), 5);
 
         AssertKeptSecret(w, Password, "salah-sekali", code);
     }
@@ -107,7 +107,7 @@ public class LoginEndToEndTests
         const string email = "maryam@example.com";
         w.Load(LoginPageScene.Name);
         SignUpWithEmail(w, "Maryam", email);
-        UntilAtRest(w, m => m.verificationForm, m => m.verificationFormDefaultPos);
+        UntilAtRest(w, m => m.VerificationForm, m => m.VerificationFormDefaultPos);
         var first = LatestCode(w, email, "verification");
 
         // the app starts twice more: each start-up check leaves the waiting account to the login scene
@@ -117,13 +117,13 @@ public class LoginEndToEndTests
             w.RunUntilScene(LoginPageScene.Name, 30);
         }
         SignInWithEmail(w, email, Password);
-        UntilAtRest(w, m => m.verificationForm, m => m.verificationFormDefaultPos);
+        UntilAtRest(w, m => m.VerificationForm, m => m.VerificationFormDefaultPos);
 
-        Assert.Equal(email, Manager().verificationForm!.GetComponent<Verification>()!.addressText!.Value);
+        Assert.Equal(email, Manager().VerificationForm!.GetComponent<Verification>()!.AddressText!.Value);
         Assert.Equal(1, MailedCodes(w, email));
         Fill(w, "Verification/Card/KodeField", first);
         w.World.Ui.Tap("Verification/Card/ActivateBtn");
-        w.RunUntilScene(Setup.mainScene, 20);
+        w.RunUntilScene(Setup.MainScene, 20);
         Assert.Equal("", AccountData.AwaitingCode);
     }
 
@@ -143,18 +143,18 @@ public class LoginEndToEndTests
         w.RunUntil(() => w.World.Ui.FindActive("GoogleChooser/Code") is not null, 20);
         Fill(w, "GoogleChooser/Code", LatestCode(w, email, "identity"));
         w.World.Ui.Tap("GoogleChooser/Continue");
-        UntilAtRest(w, m => m.signUpFormGoogle, m => m.signUpFormGoogleDefaultPos);
+        UntilAtRest(w, m => m.SignUpFormGoogle, m => m.SignUpFormGoogleDefaultPos);
         Assert.Equal(email, Manager().GetGmail());
-        Assert.Equal(email, Manager().signUpFormGoogle!.GetComponent<SignUpGoogle>()!.emailField!.Text);
+        Assert.Equal(email, Manager().SignUpFormGoogle!.GetComponent<SignUpGoogle>()!.EmailField!.Text);
 
         // the name given in the chooser is the form's "Nama": nothing to type again
-        Assert.Equal("Budi", Manager().signUpFormGoogle!.GetComponent<SignUpGoogle>()!.nameField!.Text);
-        w.RunUntil(() => Manager().signUpFormGoogle!.GetComponent<SignUpGoogle>()!.ProvincesLoaded, 20);
+        Assert.Equal("Budi", Manager().SignUpFormGoogle!.GetComponent<SignUpGoogle>()!.NameField!.Text);
+        w.RunUntil(() => Manager().SignUpFormGoogle!.GetComponent<SignUpGoogle>()!.ProvincesLoaded, 20);
         Fill(w, "Sign Up Google/Scroll/Content/Nama", " Santoso");
         Fill(w, "Sign Up Google/Scroll/Content/NoHp", "0856789012");
         w.World.Ui.Choose("Sign Up Google/Scroll/Content/Provinsi", "Aceh");
         w.World.Ui.Tap("Sign Up Google/Scroll/Content/SignUpBtn");
-        w.RunUntilScene(Setup.mainScene, 20);
+        w.RunUntilScene(Setup.MainScene, 20);
 
         Assert.Equal(("Budi Santoso", email, 1, "google"),
             (AccountData.Nama, AccountData.Email, AccountData.ProvinceId, AccountData.LastAccountUsed));

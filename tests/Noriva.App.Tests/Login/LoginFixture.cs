@@ -56,7 +56,7 @@ internal static class LoginFixture
         page!.ActiveSelf && Vector3.Distance(page.Transform.LocalPosition, rest) < 0.01f;
 
     /// <summary>The notice's message while one is on screen, else null.</summary>
-    public static string? Notice(LoginPageManager m) => m.isNoticeAvailable() ? null : m.noticeText!.Value;
+    public static string? Notice(LoginPageManager m) => m.IsNoticeAvailable() ? null : m.NoticeText!.Value;
 
     public static IEnumerable<SentRequest> SentTo(AppWorld w, string endpoint) =>
         w.Script.Sent.Where(s => s.Url == Url(endpoint));

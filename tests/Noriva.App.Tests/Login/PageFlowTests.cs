@@ -46,15 +46,15 @@ public class PageFlowTests
         var m = Open(w);
         w.Step();
 
-        Assert.True(m.signInSelect!.ActiveSelf);
-        Assert.All(new[] { m.signInForm, m.signUpForm, m.signUpFormGoogle, m.verificationForm, m.forgotPasswordForm },
+        Assert.True(m.SignInSelect!.ActiveSelf);
+        Assert.All(new[] { m.SignInForm, m.SignUpForm, m.SignUpFormGoogle, m.VerificationForm, m.ForgotPasswordForm },
             page => Assert.False(page!.ActiveSelf, page.Name));
-        Assert.True(m.isNoticeAvailable());
+        Assert.True(m.IsNoticeAvailable());
         var texts = w.World.Ui.VisibleTexts();
         Assert.Contains("Masuk dengan Google", texts);
         Assert.Contains("Masuk dengan Email", texts);
         // the pages wait one screen below the sign-in page
-        Assert.Equal(m.signInFormDefaultPos.Y - (m.signInForm!.Transform.SizeDelta.Y + 1920), m.outScreenPos.Y, 3);
+        Assert.Equal(m.SignInFormDefaultPos.Y - (m.SignInForm!.Transform.SizeDelta.Y + 1920), m.OutScreenPos.Y, 3);
     }
 
     [Fact]
@@ -62,16 +62,16 @@ public class PageFlowTests
     {
         using var w = World();
         var m = OpenFixture(w);
-        m.goToSignInFrom();
+        m.GoToSignInFrom();
         SettleLong(w);
-        Assert.True(AtRest(m.signInForm, m.signInFormDefaultPos));
+        Assert.True(AtRest(m.SignInForm, m.SignInFormDefaultPos));
 
-        m.goToSignInFrom();
+        m.GoToSignInFrom();
 
-        Assert.True(m.signInForm!.ActiveSelf);
-        Assert.True(m.signInForm.Transform.LocalPosition.Y < m.outScreenPos.Y + 100);
+        Assert.True(m.SignInForm!.ActiveSelf);
+        Assert.True(m.SignInForm.Transform.LocalPosition.Y < m.OutScreenPos.Y + 100);
         SettleLong(w);
-        Assert.True(AtRest(m.signInForm, m.signInFormDefaultPos));
+        Assert.True(AtRest(m.SignInForm, m.SignInFormDefaultPos));
     }
 
     [Fact]
@@ -79,12 +79,12 @@ public class PageFlowTests
     {
         using var w = World();
         var m = OpenFixture(w);
-        m.goToForgotPassword();
+        m.GoToForgotPassword();
         SettleLong(w);
 
-        Assert.Equal(new Vector3(300, 0, 0), m.verificationFormDefaultPos);
-        Assert.True(AtRest(m.forgotPasswordForm, m.verificationFormDefaultPos));
-        Assert.False(m.verificationForm!.ActiveSelf);
+        Assert.Equal(new Vector3(300, 0, 0), m.VerificationFormDefaultPos);
+        Assert.True(AtRest(m.ForgotPasswordForm, m.VerificationFormDefaultPos));
+        Assert.False(m.VerificationForm!.ActiveSelf);
     }
 
     [Fact]
@@ -92,19 +92,19 @@ public class PageFlowTests
     {
         using var w = World();
         var m = OpenFixture(w);
-        m.goToSignInFrom();
+        m.GoToSignInFrom();
         w.Run(1);
-        var halfway = m.signInForm!.Transform.LocalPosition.Y;
-        Assert.InRange(halfway, m.outScreenPos.Y + 1000, m.signInFormDefaultPos.Y - 1000);
+        var halfway = m.SignInForm!.Transform.LocalPosition.Y;
+        Assert.InRange(halfway, m.OutScreenPos.Y + 1000, m.SignInFormDefaultPos.Y - 1000);
 
-        m.goToSignUpForm();
+        m.GoToSignUpForm();
 
         // no jump: the sign-in page leaves from its place, and the sign-up page waits for it
-        Assert.InRange(m.signInForm.Transform.LocalPosition.Y, halfway - 1500 * (float)AppWorld.Frame - 0.01f, halfway);
-        Assert.False(m.signUpForm!.ActiveSelf);
+        Assert.InRange(m.SignInForm.Transform.LocalPosition.Y, halfway - 1500 * (float)AppWorld.Frame - 0.01f, halfway);
+        Assert.False(m.SignUpForm!.ActiveSelf);
         SettleLong(w);
-        Assert.False(m.signInForm.ActiveSelf);
-        Assert.True(AtRest(m.signUpForm, m.signUpFormDefaultPos));
+        Assert.False(m.SignInForm.ActiveSelf);
+        Assert.True(AtRest(m.SignUpForm, m.SignUpFormDefaultPos));
     }
 
     [Fact]
@@ -112,21 +112,21 @@ public class PageFlowTests
     {
         using var w = World();
         var m = OpenFixture(w);
-        m.goToSignInFrom();
+        m.GoToSignInFrom();
         SettleLong(w);
-        m.goToSignInSelect();
+        m.GoToSignInSelect();
         w.Run(0.5);
 
-        m.goToSignInFrom();
-        var last = m.signInForm!.Transform.LocalPosition.Y;
+        m.GoToSignInFrom();
+        var last = m.SignInForm!.Transform.LocalPosition.Y;
         for (var i = 0; i < 8 * 60; i++)
         {
             w.Step();
-            var y = m.signInForm.Transform.LocalPosition.Y;
+            var y = m.SignInForm.Transform.LocalPosition.Y;
             Assert.True(y >= last, $"the page moved down again at frame {i}");
             last = y;
         }
-        Assert.True(AtRest(m.signInForm, m.signInFormDefaultPos));
+        Assert.True(AtRest(m.SignInForm, m.SignInFormDefaultPos));
     }
 
     [Fact]
@@ -134,18 +134,18 @@ public class PageFlowTests
     {
         using var w = World();
         var m = OpenFixture(w);
-        m.goToSignInFrom();
+        m.GoToSignInFrom();
         SettleLong(w);
 
-        m.loadMainScene();
-        m.goToSignUpForm();
-        m.goToSignUpFormGoogle("late@example.com");
-        m.goToSignInSelect();
+        m.LoadMainScene();
+        m.GoToSignUpForm();
+        m.GoToSignUpFormGoogle("late@example.com");
+        m.GoToSignInSelect();
         var left = w.Clock.CurrentTime;
-        w.RunUntilScene(Setup.mainScene, 10);
+        w.RunUntilScene(Setup.MainScene, 10);
 
         Assert.True(w.Clock.CurrentTime - left > 2, "the main scene opened before the sign-in page had slid away");
-        Assert.Equal("", m.gmail);
+        Assert.Equal("", m.Gmail);
     }
 
     [Fact]
@@ -153,15 +153,15 @@ public class PageFlowTests
     {
         using var w = World();
         var m = OpenFixture(w);
-        m.goToSignUpFormGoogle("budi@example.com");
+        m.GoToSignUpFormGoogle("budi@example.com");
         SettleLong(w);
         Assert.Equal("budi@example.com", m.GetGmail());
 
-        m.loadMainScene();
+        m.LoadMainScene();
         w.Step();
         w.Step();
 
-        Assert.Equal(Setup.mainScene, w.World.Scenes.ActiveName);
+        Assert.Equal(Setup.MainScene, w.World.Scenes.ActiveName);
     }
 
     [Fact]
@@ -169,25 +169,25 @@ public class PageFlowTests
     {
         using var w = World();
         var m = OpenFixture(w);
-        var box = m.notice!.Transform;
+        var box = m.Notice!.Transform;
 
-        m.showNotice("Pertama");
-        Assert.False(m.isNoticeAvailable());
+        m.ShowNotice("Pertama");
+        Assert.False(m.IsNoticeAvailable());
         w.Run(0.05);
         var grown = box.LocalScale.X;
         Assert.True(grown > 0.3f);
 
-        m.showNotice("Kedua");
+        m.ShowNotice("Kedua");
 
         Assert.True(box.LocalScale.X < 10 * (float)AppWorld.Frame + 0.01f);
-        Assert.Equal("Kedua", m.noticeText!.Value);
+        Assert.Equal("Kedua", m.NoticeText!.Value);
         w.Run(1);
         Assert.Equal(NoticeScale, box.LocalScale);
 
-        m.hideNotice();
-        Assert.False(m.isNoticeAvailable());
+        m.HideNotice();
+        Assert.False(m.IsNoticeAvailable());
         w.Run(1);
-        Assert.True(m.isNoticeAvailable());
+        Assert.True(m.IsNoticeAvailable());
     }
 
     [Fact]
@@ -196,11 +196,11 @@ public class PageFlowTests
         using var w = World();
         var m = OpenFixture(w);
 
-        m.hideNotice();
+        m.HideNotice();
         w.Run(0.5);
 
-        Assert.True(m.isNoticeAvailable());
-        Assert.Equal(NoticeScale, m.notice!.Transform.LocalScale);
+        Assert.True(m.IsNoticeAvailable());
+        Assert.Equal(NoticeScale, m.Notice!.Transform.LocalScale);
     }
 
     [Fact]

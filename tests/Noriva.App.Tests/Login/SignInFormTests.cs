@@ -18,15 +18,15 @@ public class SignInFormTests
     {
         var w = World();
         var m = Open(w);
-        m.goToSignInFrom();
+        m.GoToSignInFrom();
         Settle(w);
-        return (w, m, Form<SignIn>(m, m.signInForm));
+        return (w, m, Form<SignIn>(m, m.SignInForm));
     }
 
     private static void Type(SignIn form, string email, string password)
     {
-        form.username!.Text = email;
-        form.password!.Text = password;
+        form.Username!.Text = email;
+        form.Password!.Text = password;
     }
 
     [Theory]
@@ -50,14 +50,14 @@ public class SignInFormTests
         var (w, m, form) = OpenSignIn();
         using var _ = w;
         Answer(w, "forgot_password", ScriptedResponse.Ok("1"));
-        form.username!.Text = email;
+        form.Username!.Text = email;
 
         w.World.Ui.Tap("Sign In/Card/ForgotPasswordBtn");
         Settle(w);
 
         Assert.Equal(sent, SentTo(w, "forgot_password").Any());
         if (sent)
-            Assert.True(AtRest(m.forgotPasswordForm, m.verificationFormDefaultPos));
+            Assert.True(AtRest(m.ForgotPasswordForm, m.VerificationFormDefaultPos));
         else
             Assert.Equal(SignIn.EmailNeededNotice, Notice(m));
     }
@@ -74,11 +74,11 @@ public class SignInFormTests
         Answer(w, "sign_in", ScriptedResponse.Ok(answer));
         Type(form, "siti@example.com", "rahasia1");
 
-        form.signInClick();
+        form.SignInClick();
         Settle(w);
 
         Assert.Equal(notice, Notice(m));
-        Assert.True(AtRest(m.signInForm, m.signInFormDefaultPos));
+        Assert.True(AtRest(m.SignInForm, m.SignInFormDefaultPos));
         Assert.Equal("", AccountData.Email);
         Assert.Equal(notice == LoginNotices.CannotConnect, Errors(w).Contains(answer));
     }
@@ -91,8 +91,8 @@ public class SignInFormTests
         Answer(w, "sign_in", ScriptedResponse.Ok(SuccessRecord));
         Type(form, "Siti@Example.com", "rahasia1");
 
-        form.signInClick();
-        w.RunUntilScene(Setup.mainScene, 5);
+        form.SignInClick();
+        w.RunUntilScene(Setup.MainScene, 5);
 
         var sent = SentTo(w, "sign_in").Single();
         Assert.Equal(("Siti@Example.com", "rahasia1", "id.noriva.app"), (sent.Field("email"), sent.Field("password"), sent.Field("app_id")));
@@ -111,7 +111,7 @@ public class SignInFormTests
         using var _w = w;
         Answer(w, "sign_in", ScriptedResponse.Ok("Failed"));
 
-        form.signInClick();
+        form.SignInClick();
         w.Step();
 
         var sent = SentTo(w, "sign_in").Single();
@@ -127,10 +127,10 @@ public class SignInFormTests
         var (w, m, form) = OpenSignIn();
         using var _w = w;
         Answer(w, "sign_in", ScriptedResponse.Ok("Failed"));
-        form.username!.Text = new string('e', emailLength - 5) + "@x.id";
-        form.password!.Text = new string('p', passwordLength);
+        form.Username!.Text = new string('e', emailLength - 5) + "@x.id";
+        form.Password!.Text = new string('p', passwordLength);
 
-        form.signInClick();
+        form.SignInClick();
         w.Step();
 
         Assert.Equal(notice is null ? 1 : 0, SentTo(w, "sign_in").Count());
@@ -150,16 +150,16 @@ public class SignInFormTests
         Answer(w, "otp_verification", ScriptedResponse.Ok("0"));
         Type(form, "baru@example.com", "baru1234");
 
-        form.signInClick();
+        form.SignInClick();
         Settle(w);
-        Assert.True(AtRest(m.verificationForm, m.verificationFormDefaultPos));
-        Assert.False(m.signInForm!.ActiveSelf);
+        Assert.True(AtRest(m.VerificationForm, m.VerificationFormDefaultPos));
+        Assert.False(m.SignInForm!.ActiveSelf);
         Assert.Equal("", AccountData.Nama);
         Assert.False(Prefs.HasKey("user"));
 
-        var code = Form<Verification>(m, m.verificationForm);
-        code.kodeField!.Text = "123456";
-        code.activateClick();
+        var code = Form<Verification>(m, m.VerificationForm);
+        code.KodeField!.Text = "123456";
+        code.ActivateClick();
         var sent = SentTo(w, "otp_verification").Single();
         Assert.Equal(("baru@example.com", "baru1234", "123456"), (sent.Field("email"), sent.Field("password"), sent.Field("code")));
     }
@@ -176,17 +176,17 @@ public class SignInFormTests
         AccountData.Email = "siti@example.com";
         AccountData.Password = "rahasia1";
         Answer(w, "otp_verification", ScriptedResponse.Ok(answer));
-        m.goToVerification();
+        m.GoToVerification();
         Settle(w);
-        var form = Form<Verification>(m, m.verificationForm);
-        form.kodeField!.Text = "123456";
+        var form = Form<Verification>(m, m.VerificationForm);
+        form.KodeField!.Text = "123456";
 
-        form.activateClick();
+        form.ActivateClick();
         w.Run(3);
 
         if (notice is null)
         {
-            Assert.Equal(Setup.mainScene, w.World.Scenes.ActiveName);
+            Assert.Equal(Setup.MainScene, w.World.Scenes.ActiveName);
             Assert.Equal("siti@example.com", Prefs.GetString("user"));
             Assert.Equal("rahasia1", ProtectedStorage.Get("password"));
             Assert.Equal("", AccountData.LastAccountUsed);
@@ -217,23 +217,23 @@ public class SignInFormTests
         switch (form)
         {
             case "sign-in":
-                m.goToSignInFrom();
+                m.GoToSignInFrom();
                 Settle(w);
-                Form<SignIn>(m, m.signInForm).signInClick();
+                Form<SignIn>(m, m.SignInForm).SignInClick();
                 break;
             case "forgot":
-                m.goToSignInFrom();
+                m.GoToSignInFrom();
                 Settle(w);
-                Form<SignIn>(m, m.signInForm).username!.Text = "siti@example.com";
-                Form<SignIn>(m, m.signInForm).forgotPasswordClick();
+                Form<SignIn>(m, m.SignInForm).Username!.Text = "siti@example.com";
+                Form<SignIn>(m, m.SignInForm).ForgotPasswordClick();
                 break;
             case "verification":
-                m.goToVerification();
+                m.GoToVerification();
                 Settle(w);
-                Form<Verification>(m, m.verificationForm).activateClick();
+                Form<Verification>(m, m.VerificationForm).ActivateClick();
                 break;
             case "google":
-                Form<SignInSelect>(m, m.signInSelect).CheckGoogleAccount("budi@example.com");
+                Form<SignInSelect>(m, m.SignInSelect).CheckGoogleAccount("budi@example.com");
                 break;
         }
         w.Run(1);
@@ -248,13 +248,13 @@ public class SignInFormTests
     {
         var (w, _, form) = OpenSignIn();
         using var _w = w;
-        form.password!.Text = "rahasia1";
-        Assert.Equal("********", form.password.DisplayText);
+        form.Password!.Text = "rahasia1";
+        Assert.Equal("********", form.Password.DisplayText);
 
         w.World.Ui.Tap("Sign In/Card/ShowPassword");
-        Assert.Equal("rahasia1", form.password.DisplayText);
+        Assert.Equal("rahasia1", form.Password.DisplayText);
         w.World.Ui.Tap("Sign In/Card/ShowPassword");
-        Assert.Equal("********", form.password.DisplayText);
+        Assert.Equal("********", form.Password.DisplayText);
     }
 
     private static void SignInWithChooser(AppWorld w, string email, string name)
@@ -281,9 +281,9 @@ public class SignInFormTests
 
         var sent = SentTo(w, "sign_in_google").Single();
         Assert.Equal(("budi@example.com", "tok-rahasia"), (sent.Field("email"), sent.Field("id_token")));
-        Assert.True(AtRest(m.signUpFormGoogle, m.signUpFormGoogleDefaultPos));
-        Assert.Equal("budi@example.com", Form<SignUpGoogle>(m, m.signUpFormGoogle).emailField!.Text);
-        Assert.Equal("Budi", Form<SignUpGoogle>(m, m.signUpFormGoogle).nameField!.Text);
+        Assert.True(AtRest(m.SignUpFormGoogle, m.SignUpFormGoogleDefaultPos));
+        Assert.Equal("budi@example.com", Form<SignUpGoogle>(m, m.SignUpFormGoogle).EmailField!.Text);
+        Assert.Equal("Budi", Form<SignUpGoogle>(m, m.SignUpFormGoogle).NameField!.Text);
         Assert.Contains(SignInSelect.NotRegisteredLog, w.LogTexts);
         Assert.DoesNotContain(w.LogTexts, l => l.Contains("tok-rahasia", StringComparison.Ordinal));
     }
@@ -297,7 +297,7 @@ public class SignInFormTests
         Answer(w, "sign_in_google", ScriptedResponse.Ok(SuccessRecord));
 
         SignInWithChooser(w, "siti@example.com", "Siti");
-        w.RunUntilScene(Setup.mainScene, 5);
+        w.RunUntilScene(Setup.MainScene, 5);
 
         Assert.Equal(("Siti Aminah", "siti@example.com", 7, "google"),
             (AccountData.Nama, AccountData.Email, AccountData.ProvinceId, AccountData.LastAccountUsed));
@@ -314,11 +314,11 @@ public class SignInFormTests
         w.World.Ui.Tap("GoogleChooser/Cancel");
         w.Run(0.5);
         Assert.Contains("Canceled", w.LogTexts);
-        Assert.True(m.isNoticeAvailable());
+        Assert.True(m.IsNoticeAvailable());
 
         // game sign-in is refused on the desktop: the sign-in fails with its status and message
         GoogleSignInClient.Configuration = new GoogleSignInConfiguration { WebClientId = "" };
-        Form<SignInSelect>(m, m.signInSelect).SignInWithGoogle();
+        Form<SignInSelect>(m, m.SignInSelect).SignInWithGoogle();
         w.Run(0.5);
         Assert.Equal("Got Error: DeveloperError The sign-in has no web client id.", Notice(m));
     }

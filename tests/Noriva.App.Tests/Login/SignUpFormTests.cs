@@ -17,21 +17,21 @@ public class SignUpFormTests
     {
         var w = World();
         var m = Open(w);
-        m.goToSignUpForm();
+        m.GoToSignUpForm();
         Settle(w);
-        return (w, m, Form<SignUp>(m, m.signUpForm));
+        return (w, m, Form<SignUp>(m, m.SignUpForm));
     }
 
     private static void Fill(SignUpFormBase form, Entry e)
     {
-        form.nameField!.Text = e.Name;
-        form.emailField!.Text = e.Email;
-        form.phoneField!.Text = e.Phone;
-        form.provinsi!.Value = e.Province;
+        form.NameField!.Text = e.Name;
+        form.EmailField!.Text = e.Email;
+        form.PhoneField!.Text = e.Phone;
+        form.Provinsi!.Value = e.Province;
         if (form is SignUp own)
         {
-            own.passwordField!.Text = e.Password;
-            own.confirmPasswordField!.Text = e.Again;
+            own.PasswordField!.Text = e.Password;
+            own.ConfirmPasswordField!.Text = e.Again;
         }
     }
 
@@ -94,7 +94,7 @@ public class SignUpFormTests
         Answer(w, "sign_up", ScriptedResponse.Ok("1"));
         Fill(form, entry);
 
-        form.signUpClick();
+        form.SignUpClick();
 
         var sent = SentTo(w, "sign_up").Single();
         Assert.Equal(["auth", "name", "email", "phone", "province", "password"], sent.Fields.Select(f => f.Key));
@@ -110,13 +110,13 @@ public class SignUpFormTests
         Answer(w, "sign_up", ScriptedResponse.Ok("1"));
         Fill(form, new Entry(Province: 3));
 
-        form.signUpClick();
+        form.SignUpClick();
         Settle(w);
 
         Assert.Equal(("Siti Aminah", "siti@example.com", "08123", 3, "rahasia"),
             (AccountData.Nama, AccountData.Email, AccountData.Telepon, AccountData.ProvinceId, AccountData.Password));
-        Assert.True(AtRest(m.verificationForm, m.verificationFormDefaultPos));
-        Assert.False(m.signUpForm!.ActiveSelf);
+        Assert.True(AtRest(m.VerificationForm, m.VerificationFormDefaultPos));
+        Assert.False(m.SignUpForm!.ActiveSelf);
         Assert.Contains("Proceed to verification", w.LogTexts);
     }
 
@@ -130,14 +130,14 @@ public class SignUpFormTests
         Answer(w, "sign_up", ScriptedResponse.Ok(answer));
         Fill(form, new Entry());
 
-        form.signUpClick();
+        form.SignUpClick();
         Settle(w);
 
         Assert.Equal(notice, Notice(m));
         Assert.Equal(notice is not null, Errors(w).Contains("Already registered"));
-        Assert.True(AtRest(m.signUpForm, m.signUpFormDefaultPos));
+        Assert.True(AtRest(m.SignUpForm, m.SignUpFormDefaultPos));
         Assert.Equal("", AccountData.Email);
-        Assert.Equal("siti@example.com", form.emailField!.Text);
+        Assert.Equal("siti@example.com", form.EmailField!.Text);
     }
 
     [Theory]
@@ -149,19 +149,19 @@ public class SignUpFormTests
         var m = Open(w);
         Fail(w, google ? "sign_up_google" : "sign_up", "Gateway rusak");
         if (google)
-            m.goToSignUpFormGoogle("budi@example.com");
+            m.GoToSignUpFormGoogle("budi@example.com");
         else
-            m.goToSignUpForm();
+            m.GoToSignUpForm();
         Settle(w);
-        SignUpFormBase form = google ? Form<SignUpGoogle>(m, m.signUpFormGoogle) : Form<SignUp>(m, m.signUpForm);
+        SignUpFormBase form = google ? Form<SignUpGoogle>(m, m.SignUpFormGoogle) : Form<SignUp>(m, m.SignUpForm);
         Fill(form, new Entry(Email: "budi@example.com"));
 
-        form.signUpClick();
+        form.SignUpClick();
         w.Run(1);
 
         Assert.Equal(LoginNotices.CannotConnect, Notice(m));
         Assert.Contains("Gateway rusak", Errors(w));
-        Assert.Equal("Siti Aminah", form.nameField!.Text);
+        Assert.Equal("Siti Aminah", form.NameField!.Text);
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public class SignUpFormTests
         var (w, _, form) = OpenSignUp();
         using var _w = w;
 
-        Assert.Equal(["Pilih Provinsi", "Aceh", "Bali", "Banten"], form.provinsi!.Options.Select(o => o.Text));
+        Assert.Equal(["Pilih Provinsi", "Aceh", "Bali", "Banten"], form.Provinsi!.Options.Select(o => o.Text));
         var sent = SentTo(w, "get_provinces_list").Single();
         Assert.Equal(["auth", "email", "password", "app_id"], sent.Fields.Select(f => f.Key));
         Assert.False(w.World.Ui.FindActive("Sign Up/Scroll/Content/ProvinsiLoading") is not null);
@@ -182,25 +182,25 @@ public class SignUpFormTests
         using var w = World();
         Fail(w, "get_provinces_list", "Tidak ada jaringan");
         var m = Open(w);
-        m.goToSignUpForm();
+        m.GoToSignUpForm();
         Settle(w);
-        var form = Form<SignUp>(m, m.signUpForm);
+        var form = Form<SignUp>(m, m.SignUpForm);
         var failures = SentTo(w, "get_provinces_list").Count();
         Assert.True(failures >= 2, "the list was not asked for again");
-        Assert.Single(form.provinsi!.Options);
+        Assert.Single(form.Provinsi!.Options);
         Assert.NotNull(w.World.Ui.FindActive("Sign Up/Scroll/Content/ProvinsiLoading"));
         // while the list keeps failing the button still answers: the province check speaks
         Fill(form, new Entry(Province: 0));
         w.World.Ui.Tap("Sign Up/Scroll/Content/SignUpBtn");
         Assert.Equal("Pilih provinsi tempat tinggal anda!", Notice(m));
-        m.hideNotice();
+        m.HideNotice();
         w.Run(1);
 
         Answer(w, "get_provinces_list", ScriptedResponse.Ok(Provinces));
         w.Run(2);
-        Assert.Equal(4, form.provinsi.Options.Count);
+        Assert.Equal(4, form.Provinsi.Options.Count);
         Fill(form, new Entry(Name: ""));
-        form.signUpBtn!.OnClick.Invoke();
+        form.SignUpBtn!.OnClick.Invoke();
         Assert.Single(Errors(w), "Name can't be blank");
     }
 
@@ -210,18 +210,18 @@ public class SignUpFormTests
         using var w = World();
         w.Script.On(Url("get_provinces_list"), ScriptedResponse.Ok(Provinces).After(3));
         var m = Open(w);
-        m.goToSignUpForm();
+        m.GoToSignUpForm();
         w.Run(1.5);
-        m.goToSignInSelect();
+        m.GoToSignInSelect();
         Settle(w);
-        var form = Form<SignUp>(m, m.signUpForm);
-        Assert.Single(form.provinsi!.Options);
+        var form = Form<SignUp>(m, m.SignUpForm);
+        Assert.Single(form.Provinsi!.Options);
 
-        m.goToSignUpForm();
+        m.GoToSignUpForm();
         Settle(w);
 
         Assert.Equal(2, SentTo(w, "get_provinces_list").Count());
-        Assert.Equal(4, form.provinsi.Options.Count);
+        Assert.Equal(4, form.Provinsi.Options.Count);
     }
 
     [Fact]
@@ -231,10 +231,10 @@ public class SignUpFormTests
         using var _w = w;
         Fill(form, new Entry());
 
-        form.toggleShowPassword();
-        Assert.Equal(("rahasia", "rahasia"), (form.passwordField!.DisplayText, form.confirmPasswordField!.DisplayText));
-        form.toggleShowPassword();
-        Assert.Equal(("*******", "*******"), (form.passwordField.DisplayText, form.confirmPasswordField.DisplayText));
+        form.ToggleShowPassword();
+        Assert.Equal(("rahasia", "rahasia"), (form.PasswordField!.DisplayText, form.ConfirmPasswordField!.DisplayText));
+        form.ToggleShowPassword();
+        Assert.Equal(("*******", "*******"), (form.PasswordField.DisplayText, form.ConfirmPasswordField.DisplayText));
     }
 
     [Theory]
@@ -246,13 +246,13 @@ public class SignUpFormTests
         var m = Open(w);
         AccountData.GoogleIdToken = "tok-google";
         Answer(w, "sign_up_google", ScriptedResponse.Ok(answer));
-        m.goToSignUpFormGoogle("budi@example.com");
+        m.GoToSignUpFormGoogle("budi@example.com");
         Settle(w);
-        var form = Form<SignUpGoogle>(m, m.signUpFormGoogle);
-        Fill(form, new Entry(Name: "Budi", Email: form.emailField!.Text, Province: 2));
+        var form = Form<SignUpGoogle>(m, m.SignUpFormGoogle);
+        Fill(form, new Entry(Name: "Budi", Email: form.EmailField!.Text, Province: 2));
 
-        form.signUpClick();
-        w.RunUntilScene(Setup.mainScene, 3);
+        form.SignUpClick();
+        w.RunUntilScene(Setup.MainScene, 3);
 
         var sent = SentTo(w, "sign_up_google").Single();
         Assert.Equal(["auth", "name", "email", "phone", "province", "id_token"], sent.Fields.Select(f => f.Key));
@@ -267,15 +267,15 @@ public class SignUpFormTests
         using var w = World();
         var m = Open(w);
         Answer(w, "sign_up_google", ScriptedResponse.Ok("Sedang pemeliharaan"));
-        m.goToSignUpFormGoogle("budi@example.com");
+        m.GoToSignUpFormGoogle("budi@example.com");
         Settle(w);
-        var form = Form<SignUpGoogle>(m, m.signUpFormGoogle);
+        var form = Form<SignUpGoogle>(m, m.SignUpFormGoogle);
         Fill(form, new Entry(Province: 0));
-        form.signUpClick();
+        form.SignUpClick();
         Assert.Equal("Pilih provinsi tempat tinggal anda!", Notice(m));
 
-        form.provinsi!.Value = 1;
-        form.signUpClick();
+        form.Provinsi!.Value = 1;
+        form.SignUpClick();
         Settle(w);
         Assert.Single(SentTo(w, "sign_up_google"));
         Assert.Equal(LoginPageScene.Name, w.World.Scenes.ActiveName);
@@ -287,12 +287,12 @@ public class SignUpFormTests
     {
         using var w = World();
         var m = Open(w);
-        m.goToSignUpFormGoogle("pertama@example.com");
+        m.GoToSignUpFormGoogle("pertama@example.com");
         Settle(w);
-        m.goToSignUpFormGoogle("kedua@example.com");
+        m.GoToSignUpFormGoogle("kedua@example.com");
         Settle(w);
 
-        Assert.Equal("kedua@example.com", Form<SignUpGoogle>(m, m.signUpFormGoogle).emailField!.Text);
+        Assert.Equal("kedua@example.com", Form<SignUpGoogle>(m, m.SignUpFormGoogle).EmailField!.Text);
     }
 
     [Fact]
@@ -302,30 +302,30 @@ public class SignUpFormTests
         var m = Open(w);
         AccountData.GoogleIdToken = "tok-google";
         Answer(w, "sign_up_google", ScriptedResponse.Ok("1"));
-        m.goToSignUpFormGoogle("budi@example.com", "Budi Santoso");
+        m.GoToSignUpFormGoogle("budi@example.com", "Budi Santoso");
         Settle(w);
-        var form = Form<SignUpGoogle>(m, m.signUpFormGoogle);
-        Assert.Equal("Budi Santoso", form.nameField!.Text);
+        var form = Form<SignUpGoogle>(m, m.SignUpFormGoogle);
+        Assert.Equal("Budi Santoso", form.NameField!.Text);
 
-        form.nameField.Text = "Budi S.";
-        m.goToSignInSelect();
+        form.NameField.Text = "Budi S.";
+        m.GoToSignInSelect();
         Settle(w);
-        m.goToSignUpFormGoogle("budi@example.com", "Budi Santoso");
+        m.GoToSignUpFormGoogle("budi@example.com", "Budi Santoso");
         Settle(w);
-        Assert.Equal("Budi S.", form.nameField.Text);
-        m.goToSignUpFormGoogle("sari@example.com", "Sari");
+        Assert.Equal("Budi S.", form.NameField.Text);
+        m.GoToSignUpFormGoogle("sari@example.com", "Sari");
         Settle(w);
-        Assert.Equal("Sari", form.nameField.Text);
-        m.goToSignUpFormGoogle("tanpa.nama@example.com");
+        Assert.Equal("Sari", form.NameField.Text);
+        m.GoToSignUpFormGoogle("tanpa.nama@example.com");
         Settle(w);
-        Assert.Equal("", form.nameField.Text);
+        Assert.Equal("", form.NameField.Text);
 
-        m.goToSignUpFormGoogle("sari@example.com", "Sari");
+        m.GoToSignUpFormGoogle("sari@example.com", "Sari");
         Settle(w);
-        form.phoneField!.Text = "0856789012";
-        form.provinsi!.Value = 1;
-        form.signUpClick();
-        w.RunUntilScene(Setup.mainScene, 3);
+        form.PhoneField!.Text = "0856789012";
+        form.Provinsi!.Value = 1;
+        form.SignUpClick();
+        w.RunUntilScene(Setup.MainScene, 3);
         Assert.Equal("Sari", SentTo(w, "sign_up_google").Single().Field("name"));
         Assert.DoesNotContain("Name can't be blank", Errors(w));
     }

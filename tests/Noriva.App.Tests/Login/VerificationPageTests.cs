@@ -16,12 +16,12 @@ public class VerificationPageTests
         AccountData.Email = email;
         AccountData.Password = "rahasia1";
         AccountData.AwaitingCode = email;
-        m.goToVerification();
+        m.GoToVerification();
         Settle(w);
-        return (w, m, Form<Verification>(m, m.verificationForm));
+        return (w, m, Form<Verification>(m, m.VerificationForm));
     }
 
-    private static (bool Interactable, string Label) Resend(Verification form) => (form.resendBtn!.Interactable, form.resendText!.Value);
+    private static (bool Interactable, string Label) Resend(Verification form) => (form.ResendBtn!.Interactable, form.ResendText!.Value);
 
     private static void CloseNotice(AppWorld w)
     {
@@ -35,16 +35,16 @@ public class VerificationPageTests
         var longEmail = new string('a', 120) + "@" + new string('b', 60) + ".example.com";
         var (w, m, form) = OpenVerification(longEmail);
         using var _ = w;
-        var shown = form.addressText!;
+        var shown = form.AddressText!;
         Assert.InRange(shown.Lines.Count, 1, Verification.AddressLines);
         Assert.Contains("…", shown.Value);
         Assert.StartsWith("aaaa", shown.Value);
         Assert.EndsWith("bbb.example.com", shown.Value);
 
         AccountData.Email = "siti@example.com";
-        m.goToSignInSelect();
+        m.GoToSignInSelect();
         Settle(w);
-        m.goToVerification();
+        m.GoToVerification();
         Settle(w);
         Assert.Equal("siti@example.com", shown.Value);
     }
@@ -61,7 +61,7 @@ public class VerificationPageTests
         w.Step();
         // a second tap while the request runs sends nothing more
         Assert.Equal((false, Verification.SendingLabel), Resend(form));
-        form.resendClick();
+        form.ResendClick();
         w.RunUntil(() => Notice(m) is not null, 3);
         var sentAt = w.Clock.CurrentTime;
 
@@ -73,7 +73,7 @@ public class VerificationPageTests
         CloseNotice(w);
         w.Run(sentAt + 15 - w.Clock.CurrentTime);
         Assert.Equal((false, "Kirim ulang dalam 45 detik"), Resend(form));
-        form.resendClick();
+        form.ResendClick();
         w.Run(sentAt + 59.9 - w.Clock.CurrentTime);
         Assert.Equal((false, "Kirim ulang dalam 1 detik"), Resend(form));
         Assert.Single(SentTo(w, "resend_otp"));
@@ -90,16 +90,16 @@ public class VerificationPageTests
         var (w, m, form) = OpenVerification();
         using var _ = w;
         Answer(w, "resend_otp", ScriptedResponse.Ok("1"));
-        form.resendClick();
+        form.ResendClick();
         w.RunUntil(() => Notice(m) is not null, 3);
         CloseNotice(w);
 
-        m.goToSignInSelect();
+        m.GoToSignInSelect();
         Settle(w);
-        m.goToVerification();
+        m.GoToVerification();
         Settle(w);
 
-        Assert.False(form.resendBtn!.Interactable);
+        Assert.False(form.ResendBtn!.Interactable);
         Assert.InRange(form.ResendSecondsLeft, 40, 55);
     }
 
@@ -121,7 +121,7 @@ public class VerificationPageTests
         using var _ = w;
         Answer(w, "resend_otp", answer);
 
-        form.resendClick();
+        form.ResendClick();
         w.RunUntil(() => Notice(m) is not null, 3);
 
         Assert.Equal(notice, Notice(m));
@@ -140,36 +140,36 @@ public class VerificationPageTests
         Answer(w, "sign_in", ScriptedResponse.Ok("Verification"));
         if (signUp)
         {
-            m.goToSignUpForm();
+            m.GoToSignUpForm();
             Settle(w);
-            var form = Form<SignUp>(m, m.signUpForm);
-            form.nameField!.Text = "Siti Aminah";
-            form.emailField!.Text = "siti@example.com";
-            form.phoneField!.Text = "08123";
-            form.provinsi!.Value = 1;
-            form.passwordField!.Text = form.confirmPasswordField!.Text = "rahasia";
-            form.signUpClick();
+            var form = Form<SignUp>(m, m.SignUpForm);
+            form.NameField!.Text = "Siti Aminah";
+            form.EmailField!.Text = "siti@example.com";
+            form.PhoneField!.Text = "08123";
+            form.Provinsi!.Value = 1;
+            form.PasswordField!.Text = form.ConfirmPasswordField!.Text = "rahasia";
+            form.SignUpClick();
         }
         else
         {
-            m.goToSignInFrom();
+            m.GoToSignInFrom();
             Settle(w);
-            var form = Form<SignIn>(m, m.signInForm);
-            form.username!.Text = "siti@example.com";
-            form.password!.Text = "rahasia";
-            form.signInClick();
+            var form = Form<SignIn>(m, m.SignInForm);
+            form.Username!.Text = "siti@example.com";
+            form.Password!.Text = "rahasia";
+            form.SignInClick();
         }
         Settle(w);
 
-        var page = Form<Verification>(m, m.verificationForm);
-        Assert.True(AtRest(m.verificationForm, m.verificationFormDefaultPos));
-        Assert.Equal("siti@example.com", page.addressText!.Value);
+        var page = Form<Verification>(m, m.VerificationForm);
+        Assert.True(AtRest(m.VerificationForm, m.VerificationFormDefaultPos));
+        Assert.Equal("siti@example.com", page.AddressText!.Value);
         Assert.Equal("siti@example.com", AccountData.AwaitingCode);
         // the sign-in path does not know when the server mailed the code the account waits for
-        Assert.Equal(!signUp, page.resendBtn!.Interactable);
+        Assert.Equal(!signUp, page.ResendBtn!.Interactable);
         if (signUp)
-            Assert.StartsWith("Kirim ulang dalam 5", page.resendText!.Value);
+            Assert.StartsWith("Kirim ulang dalam 5", page.ResendText!.Value);
         else
-            Assert.Equal(Verification.ResendLabel, page.resendText!.Value);
+            Assert.Equal(Verification.ResendLabel, page.ResendText!.Value);
     }
 }

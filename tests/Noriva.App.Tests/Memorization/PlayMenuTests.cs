@@ -33,8 +33,8 @@ public sealed class PlayMenuTests : IDisposable
     {
         var m = Open(1, 2, 3, 4, 5, 7);
 
-        Assert.Equal(["1", "2", "3", "4", "5"], m.inputMin!.Options.Select(o => o.Text));
-        Assert.Equal("5", m.inputMax!.CaptionText!.Value);
+        Assert.Equal(["1", "2", "3", "4", "5"], m.InputMin!.Options.Select(o => o.Text));
+        Assert.Equal("5", m.InputMax!.CaptionText!.Value);
         AssertPlaying(_w.Rec(1), _w.Rec(2), _w.Rec(3), _w.Rec(4), _w.Rec(5));
         _w.App.Run(5 * SurahWorld.RecitationSeconds + 0.3);
         Assert.Equal(0, _w.Audio.CurrentIndex);
@@ -45,8 +45,8 @@ public sealed class PlayMenuTests : IDisposable
     public void With_nothing_memorized_the_lists_are_empty_and_ayat_1_plays()
     {
         var m = Open();
-        Assert.Empty(m.inputMin!.Options);
-        Assert.Empty(m.inputMax!.Options);
+        Assert.Empty(m.InputMin!.Options);
+        Assert.Empty(m.InputMax!.Options);
         AssertPlaying(_w.Rec(1));
     }
 
@@ -67,8 +67,8 @@ public sealed class PlayMenuTests : IDisposable
         Ui.Choose("InputMin", "5");
         Ui.Choose("InputMax", "4");
 
-        Assert.Equal("5", m.inputMax!.CaptionText!.Value);
-        Assert.Equal((4, 4), (m.indexAwal, m.indexAkhir));
+        Assert.Equal("5", m.InputMax!.CaptionText!.Value);
+        Assert.Equal((4, 4), (m.IndexAwal, m.IndexAkhir));
         AssertPlaying(_w.Rec(5));
     }
 
@@ -76,22 +76,22 @@ public sealed class PlayMenuTests : IDisposable
     public void The_play_button_stops_and_starts_and_its_picture_follows()
     {
         var m = Open(1, 2);
-        var picture = m.playBtn!.GetComponent<Image>()!;
+        var picture = m.PlayBtn!.GetComponent<Image>()!;
 
         Ui.Tap("PlayBtn");
         Assert.False(_w.Audio.IsPlaying);
-        Assert.Same(m.playSprite, picture.Sprite);
+        Assert.Same(m.PlaySprite, picture.Sprite);
 
         Ui.Tap("PlayBtn");
         AssertPlaying(_w.Rec(1), _w.Rec(2));
-        Assert.Same(m.pauseSprite, picture.Sprite);
+        Assert.Same(m.PauseSprite, picture.Sprite);
     }
 
     [Fact]
     public void Leaving_the_review_stops_the_audio_and_drops_its_handlers()
     {
         var m = Open(1);
-        var picture = m.playBtn!.GetComponent<Image>()!;
+        var picture = m.PlayBtn!.GetComponent<Image>()!;
         _w.App.Load(MainMenuScene.Name);
         Assert.False(_w.Audio.IsPlaying);
 

@@ -17,10 +17,10 @@ public sealed class SurahManagerTests : IDisposable
     private SurahManager Open(bool withStar = true, bool playAudio = true)
     {
         _w.App.World.Scenes.Catalog.Register(Variant, _ => SurahReaderScene.Create(withStar, playAudio));
-        return _w.Open<SurahManager>(Variant, m => m.pageNumberField!.Text == "1");
+        return _w.Open<SurahManager>(Variant, m => m.PageNumberField!.Text == "1");
     }
 
-    private static string Star(SurahManager m) => StarLook(m.starBtn!.GetComponent<Image>()!);
+    private static string Star(SurahManager m) => StarLook(m.StarBtn!.GetComponent<Image>()!);
 
     /// <summary>"filled" (white, memorized) or "outline" (not memorized: an outline that shows on the navy circle).</summary>
     internal static string StarLook(Image star) =>
@@ -36,7 +36,7 @@ public sealed class SurahManagerTests : IDisposable
 
         Assert.Equal(0, Prefs.GetInt("surah1_1", -1));
         Assert.Equal("outline", Star(m));
-        Assert.Equal(1, SurahWorld.PageOf(m.ayatImage));
+        Assert.Equal(1, SurahWorld.PageOf(m.AyatImage));
     }
 
     [Fact]
@@ -72,16 +72,16 @@ public sealed class SurahManagerTests : IDisposable
         Assert.Equal((1, 0), (_w.LastPlay().Mode, _w.LastPlay().Start));
         Assert.Equal([_w.Rec(1)], _w.LastPlay().List);
 
-        m.inputPage("3");
+        m.InputPage("3");
         Assert.Equal("filled", Star(m));
-        Assert.Equal(3, SurahWorld.PageOf(m.ayatImage));
+        Assert.Equal(3, SurahWorld.PageOf(m.AyatImage));
         Assert.Equal([_w.Rec(3)], _w.LastPlay().List);
         _w.App.Run(2.5 * SurahWorld.RecitationSeconds);
         Assert.True(_w.Audio.IsPlaying);
 
         _w.App.World.Ui.Tap("PrevBtn");
         Assert.Equal("outline", Star(m));
-        Assert.Equal("2", m.pageNumberField!.Text);
+        Assert.Equal("2", m.PageNumberField!.Text);
         Assert.Equal([_w.Rec(2)], _w.LastPlay().List);
     }
 
@@ -90,10 +90,10 @@ public sealed class SurahManagerTests : IDisposable
     {
         var m = Open(withStar: false, playAudio: false);
         _w.App.World.Ui.Tap("NextBtn");
-        m.inputPage("5");
+        m.InputPage("5");
         _w.App.World.Ui.Tap("PrevBtn");
 
-        Assert.Equal(4, SurahWorld.PageOf(m.ayatImage));
+        Assert.Equal(4, SurahWorld.PageOf(m.AyatImage));
         Assert.All(Enumerable.Range(1, 7), n => Assert.False(Prefs.HasKey("surah1_" + n)));
         Assert.Empty(_w.Plays());
     }

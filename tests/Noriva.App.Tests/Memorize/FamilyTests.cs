@@ -106,21 +106,21 @@ public sealed class FamilyTests : IDisposable
     [Fact]
     public void The_last_shown_ayat_is_kept_over_a_restart_and_Lanjutkan_opens_the_surah_there()
     {
-        var player = _w.Open<NorivaPlayer>(ReadingScene.Name, p => p.audioToPlay.Length > 0);
-        player.inputPage("5");
+        var player = _w.Open<NorivaPlayer>(ReadingScene.Name, p => p.AudioToPlay.Length > 0);
+        player.InputPage("5");
         _w.App.Step();
         Assert.Equal(("1", "Al-Fatihah", 7, 5), LastPosition.Last());
         Assert.Equal("Lanjutkan: Al-Fatihah ayat 5", LastPosition.Caption(LastPosition.Last()!.Value));
 
         using var restarted = new SurahWorld(dataDirectory: _w.App.DataDirectory);
-        var row = restarted.Open<NorivaPlayer>(ReadingScene.Name, p => p.audioToPlay.Length > 0);
+        var row = restarted.Open<NorivaPlayer>(ReadingScene.Name, p => p.AudioToPlay.Length > 0);
         restarted.App.Run(0.2);
-        Assert.Equal(1, SurahWorld.PageOf(row.ayatImage)); // from a surah row the page player opens at ayat 1, as always
+        Assert.Equal(1, SurahWorld.PageOf(row.AyatImage)); // from a surah row the page player opens at ayat 1, as always
         restarted.App.Load(MainMenuScene.Name);
         LastPosition.RequestResume("1"); // what "Lanjutkan" asks for
-        var again = restarted.Open<NorivaPlayer>(ReadingScene.Name, p => p.audioToPlay.Length > 0);
-        restarted.App.RunUntil(() => again.currentIndex == 4, 2);
-        Assert.Equal(5, SurahWorld.PageOf(again.ayatImage));
+        var again = restarted.Open<NorivaPlayer>(ReadingScene.Name, p => p.AudioToPlay.Length > 0);
+        restarted.App.RunUntil(() => again.CurrentIndex == 4, 2);
+        Assert.Equal(5, SurahWorld.PageOf(again.AyatImage));
         Assert.Equal(restarted.Rec(5), restarted.LastPlay().List[0]);
     }
 

@@ -27,8 +27,8 @@ public sealed class ParentReportTests : IDisposable
         _w.App.Load(ParentScene.Name);
         _w.App.Run(0.5);
         var view = GameObject.FindObjectOfType<ParentView>()!;
-        view.pinField!.Text = "2468";
-        view.pinRepeat!.Text = "2468";
+        view.PinField!.Text = "2468";
+        view.PinRepeat!.Text = "2468";
         view.Submit();
         _w.App.Step();
         return view;
@@ -95,7 +95,7 @@ public sealed class ParentReportTests : IDisposable
 
         var folder = Path.Combine(_w.App.DataDirectory, "reports");
         var name = "laporan-" + PrayerSchedule.Day(Time.Now);
-        Assert.Equal(FamilyTexts.Saved(name), view.shareText!.Value);
+        Assert.Equal(FamilyTexts.Saved(name), view.ShareText!.Value);
         var png = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(folder, name + ".png")));
         Assert.Equal(SkiaReportWriter.Width, png.Width);
         Assert.Equal(SkiaReportWriter.HeightOf(ChildReport.Whole(Family.Children(), Time.Now)), png.Height);

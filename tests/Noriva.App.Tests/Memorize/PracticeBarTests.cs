@@ -30,7 +30,7 @@ public sealed class PracticeBarTests : IDisposable
         var open = sheet.Transform.GetWorldRect();
         var rows = sheet.Children.Count(c => c.ActiveSelf);
         var control = GameObject.FindObjectOfType<PracticeControl>()!;
-        control.settings = new RepeatSettings(AyatRepeat: 1, TurnFactor: 2f);
+        control.Settings = new RepeatSettings(AyatRepeat: 1, TurnFactor: 2f);
 
         Ui.Tap("MulaiLatihan");
         _w.App.Step();

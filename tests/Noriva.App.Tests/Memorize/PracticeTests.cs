@@ -14,10 +14,10 @@ public sealed class PracticeTests : IDisposable
     public PracticeTests() =>
         _w.App.World.Services.Get<DeviceClassRegistry>().Trace = call =>
         {
-            if (call.ClassName == AudioPlayerService.className)
+            if (call.ClassName == AudioPlayerService.ClassName)
                 _w.Calls.Add(call);
             // the practice plays one file at a time, once (mode 0); the page player's own lists loop (mode 2)
-            if (call.ClassName == AudioPlayerService.className && call.Member == "play" && (int)call.Args[0]! == 0)
+            if (call.ClassName == AudioPlayerService.ClassName && call.Member == "play" && (int)call.Args[0]! == 0)
                 _plays.Add((_w.App.Clock.CurrentTime, ((string[])call.Args[1]!)[0]));
         };
 
@@ -61,13 +61,13 @@ public sealed class PracticeTests : IDisposable
     [Fact]
     public void A_range_three_times_with_the_turn_plays_that_sequence_with_pauses_as_long_as_the_ayat_times_the_factor()
     {
-        var player = _w.Open<NorivaPlayer>(ReadingScene.Name, p => p.audioToPlay.Length > 0);
+        var player = _w.Open<NorivaPlayer>(ReadingScene.Name, p => p.AudioToPlay.Length > 0);
         var control = GameObject.FindObjectOfType<PracticeControl>()!;
         var session = GameObject.FindObjectOfType<RecitationSession>()!;
         _plays.Clear();
-        control.settings = new RepeatSettings(AyatRepeat: 1, RangeRepeat: 3, TurnFactor: 1.5f);
-        player.autoPlayToggle!.IsOn = true;
-        player.inputMax!.Value = 2; // range 1 to 3
+        control.Settings = new RepeatSettings(AyatRepeat: 1, RangeRepeat: 3, TurnFactor: 1.5f);
+        player.AutoPlayToggle!.IsOn = true;
+        player.InputMax!.Value = 2; // range 1 to 3
         _plays.Clear();
         control.Toggle();
 
@@ -84,20 +84,20 @@ public sealed class PracticeTests : IDisposable
         var seconds = double.Parse(turns[^1].Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(seconds, 1.5, 1.5 * 1.03);
         Assert.EndsWith("after ayat 3", turns[^1], StringComparison.Ordinal);
-        Assert.False(player.autoPlayToggle.IsOn);
+        Assert.False(player.AutoPlayToggle.IsOn);
         // afterwards the shown ayat repeats as the page player does
         Assert.Equal(2, _w.LastPlay().Mode);
-        Assert.Equal(3, SurahWorld.PageOf(player.ayatImage));
+        Assert.Equal(3, SurahWorld.PageOf(player.AyatImage));
     }
 
     [Fact]
     public void The_badge_shows_during_the_turn_only()
     {
-        _w.Open<NorivaPlayer>(ReadingScene.Name, p => p.audioToPlay.Length > 0);
+        _w.Open<NorivaPlayer>(ReadingScene.Name, p => p.AudioToPlay.Length > 0);
         var control = GameObject.FindObjectOfType<PracticeControl>()!;
-        control.settings = new RepeatSettings(AyatRepeat: 2, TurnFactor: 2f, TurnEachRepeat: true);
+        control.Settings = new RepeatSettings(AyatRepeat: 2, TurnFactor: 2f, TurnEachRepeat: true);
         control.Toggle();
-        var badge = GameObject.FindObjectOfType<RecitationSession>()!.turnBadge!;
+        var badge = GameObject.FindObjectOfType<RecitationSession>()!.TurnBadge!;
         _w.App.Run(0.5);
         Assert.False(badge.ActiveSelf);
         _w.App.Run(1.0); // the recitation ended at 1 s: a turn of 2 s follows
@@ -128,10 +128,10 @@ public sealed class PracticeTests : IDisposable
     [Fact]
     public void A_practice_at_another_speed_plays_the_variants()
     {
-        _w.Open<NorivaPlayer>(ReadingScene.Name, p => p.audioToPlay.Length > 0);
+        _w.Open<NorivaPlayer>(ReadingScene.Name, p => p.AudioToPlay.Length > 0);
         TempoVariants.Render(_w.Rec(1), 1.5f);
         var control = GameObject.FindObjectOfType<PracticeControl>()!;
-        control.settings = new RepeatSettings(AyatRepeat: 3, Speed: 1.5f);
+        control.Settings = new RepeatSettings(AyatRepeat: 3, Speed: 1.5f);
         _plays.Clear();
         control.Toggle();
         _w.App.RunUntil(() => !GameObject.FindObjectOfType<RecitationSession>()!.Running, 30);

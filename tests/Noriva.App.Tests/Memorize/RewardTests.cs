@@ -45,13 +45,13 @@ public sealed class RewardTests : IDisposable
         HafalanMarks.SetByStar("1", 3, 0);
 
         var card = Menu();
-        Assert.Equal("Hari ini: 2/3 ayat baru", card.goal!.Value);
-        Assert.Equal("Hafalan 1 hari beruntun", card.hafalanStreak!.Value);
+        Assert.Equal("Hari ini: 2/3 ayat baru", card.Goal!.Value);
+        Assert.Equal("Hafalan 1 hari beruntun", card.HafalanStreak!.Value);
 
         Family.Choose(budi);
         card.Refresh();
-        Assert.Equal("Hari ini: 0/20 ayat baru", card.goal.Value);
-        Assert.Equal("Hafalan: mulai hari ini", card.hafalanStreak.Value);
+        Assert.Equal("Hari ini: 0/20 ayat baru", card.Goal.Value);
+        Assert.Equal("Hafalan: mulai hari ini", card.HafalanStreak.Value);
         Assert.Equal(DailyGoal.Default, DailyGoal.Of(new PreferencesStore(Path.Combine(_w.App.DataDirectory, "fresh"))));
     }
 
@@ -65,21 +65,21 @@ public sealed class RewardTests : IDisposable
 
         HafalanMarks.SetByStar("1", 2, 1);
         var shown = Celebration.Shown!;
-        Assert.Equal(Celebration.Praise, shown.praiseText!.Value);
-        Assert.Equal(RewardTexts.NewAyat, shown.reasonText!.Value);
+        Assert.Equal(Celebration.Praise, shown.PraiseText!.Value);
+        Assert.Equal(RewardTexts.NewAyat, shown.ReasonText!.Value);
         _w.App.Run(0.5);
-        Assert.True(shown.star!.isPlaying() || shown.star.Transform.LocalScale.X > 1); // bouncing past its size
+        Assert.True(shown.Star!.IsPlaying() || shown.Star.Transform.LocalScale.X > 1); // bouncing past its size
         _w.App.Run(Celebration.Seconds);
         Assert.Null(Celebration.Shown);
 
         // the two ayat are due the next day: reviewing both is celebrated once, at the end
         _w.App.Clock.Advance(24 * 3600);
         var review = _w.Open<MurajaahReview>(MurajaahScene.Name);
-        Assert.Equal(2, review.due.Count);
+        Assert.Equal(2, review.Due.Count);
         review.Judge(true);
         Assert.Null(Celebration.Shown);
         review.Judge(false);
-        Assert.Equal(RewardTexts.ReviewDone, Celebration.Shown!.reasonText!.Value);
+        Assert.Equal(RewardTexts.ReviewDone, Celebration.Shown!.ReasonText!.Value);
         // it takes no taps: the screen beneath still answers
         _w.App.World.Ui.Tap("BackBtn");
         _w.App.Step();
@@ -98,8 +98,8 @@ public sealed class RewardTests : IDisposable
                 PrayerDays.Write(Family.ActiveStore, today.AddDays(-back), i, back != 4);
 
         var card = Menu();
-        Assert.Equal([true, true, false, true, true, true, false], card.stars.Select(s => s.Sprite == PlayerIcons.Star));
-        Assert.Equal("Shalat lengkap 3 hari berturut-turut", card.prayerStreak!.Value);
+        Assert.Equal([true, true, false, true, true, true, false], card.Stars.Select(s => s.Sprite == PlayerIcons.Star));
+        Assert.Equal("Shalat lengkap 3 hari berturut-turut", card.PrayerStreak!.Value);
         Assert.Null(Celebration.Shown);
 
         for (var i = 0; i < PrayerDays.Count; i++)
@@ -107,8 +107,8 @@ public sealed class RewardTests : IDisposable
         for (var i = 0; i < PrayerDays.Count; i++)
             Assert.True(PrayerDays.Set(today, today, i, true));
         card.Refresh();
-        Assert.Equal("Shalat lengkap 7 hari berturut-turut", card.prayerStreak.Value);
-        Assert.Equal(PrayerDayTexts.WeekKept, Celebration.Shown!.reasonText!.Value);
+        Assert.Equal("Shalat lengkap 7 hari berturut-turut", card.PrayerStreak.Value);
+        Assert.Equal(PrayerDayTexts.WeekKept, Celebration.Shown!.ReasonText!.Value);
         Celebration.Shown.Close();
         Menu();
         Assert.Null(Celebration.Shown); // once a week
@@ -124,7 +124,7 @@ public sealed class RewardTests : IDisposable
         Assert.Equal(ChildPickerScene.Name, Scenes.ActiveName);
         Family.Remove(Family.Children()[0]);
         var card = Menu();
-        Assert.False(card.prayerWeek!.ActiveInHierarchy);
-        Assert.Equal("Hari ini: 0/1 ayat baru", card.goal!.Value);
+        Assert.False(card.PrayerWeek!.ActiveInHierarchy);
+        Assert.Equal("Hari ini: 0/1 ayat baru", card.Goal!.Value);
     }
 }

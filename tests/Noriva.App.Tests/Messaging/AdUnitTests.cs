@@ -7,7 +7,7 @@ namespace Noriva.App.Tests.Messaging;
 public sealed class AdUnitTests
 {
     [Theory]
-    [InlineData(RuntimePlatform.Android, true, TestAdUnitIds.bannerAdAndroid, TestAdUnitIds.interstitialAdAndroid)]
+    [InlineData(RuntimePlatform.Android, true, TestAdUnitIds.BannerAdAndroid, TestAdUnitIds.InterstitialAdAndroid)]
     [InlineData(RuntimePlatform.Android, false, "android-banner-unit", "android-interstitial-unit")]
     [InlineData(RuntimePlatform.IPhonePlayer, true, "ios-banner-unit", "ios-interstitial-unit")]
     [InlineData(RuntimePlatform.LinuxPlayer, true, "unexpected_platform", "unexpected_platform")]

@@ -30,7 +30,7 @@ internal sealed class AdsWorld : IDisposable
         catalog.Register("Target", _ => new GameObject("TargetStandIn"));
         App.World.SceneLoaded += name => LoadedAt[name] = App.Clock.CurrentTime;
         App.Load("Start");
-        GameSingleton.instance.sceneToLoad = "Target";
+        GameSingleton.Instance.SceneToLoad = "Target";
     }
 
     public AppWorld App { get; }

@@ -76,7 +76,7 @@ public sealed class InterstitialPageTests
         var start = w.OpenInterstitial();
         w.App.Run(2);
         Assert.Contains(w.App.LogTexts, t => t.EndsWith(Noriva.Services.Ads.AdsSettings.NoFillMessage, StringComparison.Ordinal));
-        Assert.True(GameObject.FindObjectOfType<InterstitialPage>()!.adClosed);
+        Assert.True(GameObject.FindObjectOfType<InterstitialPage>()!.AdClosed);
 
         w.App.RunUntil(() => Scenes.ActiveName == "Target", 12);
         Assert.InRange(w.LoadedAt["Target"] - start, 10.5 - Frame, 10.5 + 2 * Frame);
@@ -93,7 +93,7 @@ public sealed class InterstitialPageTests
 
         Assert.InRange(w.LoadedAt["Target"] - start, 10.5 - Frame, 10.5 + 2 * Frame);
         Assert.DoesNotContain("Ad Opened True", w.App.LogTexts);
-        Assert.False(GameObject.FindObjectOfType<InterstitialPage>(includeInactive: true)?.adClosed ?? false);
+        Assert.False(GameObject.FindObjectOfType<InterstitialPage>(includeInactive: true)?.AdClosed ?? false);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class InterstitialPageTests
         var go = new GameObject("Ads");
         go.SetActive(false);
         var interstitial = go.AddComponent<MyInterstitial>();
-        interstitial.androidAdUnitId = "house-unit";
+        interstitial.AndroidAdUnitId = "house-unit";
         go.SetActive(true);
         w.App.Run(2);
         Assert.Empty(w.UnitsAsked("interstitial"));

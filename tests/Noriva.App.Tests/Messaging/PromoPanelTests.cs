@@ -22,8 +22,8 @@ public sealed class PromoPanelTests
         Assert.True(w.PanelShown);
         Assert.Equal(1, w.App.World.Ui.FindActive("AdsImage")!.GetComponent<Image>()!.Sprite!.Texture.Width);
         Assert.NotNull(w.App.World.Ui.FindActive("AdsImage/VisitUrlBtn"));
-        Assert.False(w.Ads.justEnteredApp);
-        Assert.False(w.Ads.pendingApps);
+        Assert.False(w.Ads.JustEnteredApp);
+        Assert.False(w.Ads.PendingApps);
         Assert.Equal(["Current Img : " + PushWorld.Picture, "Current Web : https://noriva.test/promo"],
             w.App.LogTexts.Where(t => t.StartsWith("Current ", StringComparison.Ordinal)));
         Assert.DoesNotContain("Received a new message", w.App.LogTexts);
@@ -40,12 +40,12 @@ public sealed class PromoPanelTests
         w.App.Run(30);
         Assert.False(w.PanelShown);
         Assert.Equal(0, w.PictureRequests);
-        Assert.True(w.Ads.pendingApps);
+        Assert.True(w.Ads.PendingApps);
 
         w.BackAndForth();
         w.App.Step();
         Assert.True(w.PanelShown);
-        Assert.False(w.Ads.pendingApps);
+        Assert.False(w.Ads.PendingApps);
 
         // going to the background hides it again
         w.App.World.Pause(true);
@@ -56,9 +56,9 @@ public sealed class PromoPanelTests
     public void The_first_start_counts_as_a_return_to_the_foreground()
     {
         using var w = new PushWorld();
-        Assert.True(w.Ads.justEnteredApp);
+        Assert.True(w.Ads.JustEnteredApp);
         w.App.Run(FCMIntegratedAds.JustEnteredSeconds + 0.1);
-        Assert.False(w.Ads.justEnteredApp);
+        Assert.False(w.Ads.JustEnteredApp);
     }
 
     [Theory]
@@ -115,7 +115,7 @@ public sealed class PromoPanelTests
         w.App.Step();
 
         Assert.Single(GameObject.FindObjectsOfType<FCMIntegratedAds>());
-        Assert.Same(first, FCMIntegratedAds.instance);
+        Assert.Same(first, FCMIntegratedAds.Instance);
         w.Push.Promo(("imgurl", PushWorld.Picture), ("weburl", "https://noriva.test/"));
         w.App.Step();
         Assert.True(w.PanelShown);
@@ -129,7 +129,7 @@ public sealed class PromoPanelTests
         w.App.Run(1);
 
         Assert.Contains((LogLevel.Error, "Could not resolve all Firebase dependencies: UnavailableDisabled"), w.App.LogLines);
-        Assert.Equal(DependencyStatus.UnavailableDisabled, w.Ads.dependencyStatus);
+        Assert.Equal(DependencyStatus.UnavailableDisabled, w.Ads.DependencyStatus);
         var push = (DesktopPush)PushClient.DefaultInstance;
         Assert.Null(push.Channel);
         Assert.Empty(push.Topics);
@@ -163,14 +163,14 @@ public sealed class PromoPanelTests
 
         Assert.False(w.PanelShown);
         Assert.Contains(w.App.LogLines, l => l.Level == LogLevel.Error && l.Text.Contains(PushWorld.Picture + "?rand=") && l.Text.Contains("tidak ada"));
-        Assert.False(w.Ads.justEnteredApp);
+        Assert.False(w.Ads.JustEnteredApp);
 
         w.BackAndForth();
         w.Push.Promo(("imgurl", "http://other.test/a.png"));
         w.App.Run(1);
-        Assert.True(w.Ads.justEnteredApp);
-        Assert.False(w.Ads.pendingApps);
-        Assert.Equal(PushWorld.Picture, w.Ads.currentImageUrl);
+        Assert.True(w.Ads.JustEnteredApp);
+        Assert.False(w.Ads.PendingApps);
+        Assert.Equal(PushWorld.Picture, w.Ads.CurrentImageUrl);
         Assert.Equal(1, w.PictureRequests);
     }
 

@@ -25,7 +25,7 @@ internal sealed class PushWorld : IDisposable
 
     public ScriptedPush Push { get; } = new();
 
-    public FCMIntegratedAds Ads => FCMIntegratedAds.instance ?? throw new InvalidOperationException("No push object.");
+    public FCMIntegratedAds Ads => FCMIntegratedAds.Instance ?? throw new InvalidOperationException("No push object.");
 
     public bool PanelShown => App.World.Ui.FindActive("AdsCanvas/AdsPanel/AdsImage") is not null;
 

@@ -29,7 +29,7 @@ internal sealed class RequestSpine : IDisposable
     public AppWorld App { get; }
     public WWWHandler Handler { get; }
     public GameObject Caller { get; }
-    public GameObject Overlay => Handler.canvas!;
+    public GameObject Overlay => Handler.Canvas!;
     public List<(string Results, bool Success)> Uploads { get; } = [];
     public List<(string Results, byte[]? Bytes, bool Success)> Downloads { get; } = [];
 

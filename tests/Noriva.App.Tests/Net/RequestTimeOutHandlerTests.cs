@@ -22,12 +22,12 @@ public sealed class RequestTimeOutHandlerTests : IDisposable
         for (var frame = 1; frame <= (int)((3 + 6 * window) / 0.25) + 1; frame++)
         {
             _app.World.StepFrame(0.25);
-            if (limit is { } l ? watch.isTimeOut(www, l) : watch.isTimeOut(www))
+            if (limit is { } l ? watch.IsTimeOut(www, l) : watch.IsTimeOut(www))
                 timeOuts.Add(Math.Round(_app.Clock.CurrentTime, 2));
         }
 
         Assert.Equal(Enumerable.Range(1, 6).Select(n => 3 + n * window), timeOuts);
-        Assert.Equal(6, watch.totalConseqRTO);
+        Assert.Equal(6, watch.TotalConseqRTO);
         Assert.Equal(6, _app.LogTexts.Count(t => t == "Request Time Out!"));
         // only the overload with its own limit writes the progress every call
         Assert.Equal(limit is not null, _app.LogTexts.Contains("0.5"));

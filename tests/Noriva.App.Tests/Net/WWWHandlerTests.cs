@@ -240,6 +240,6 @@ public sealed class WWWHandlerTests : IDisposable
         GameObject.DestroyImmediate(_spine.Handler.GameObject);
         var made = WWWHandler.Instance;
         Assert.NotSame(_spine.Handler, made);
-        Assert.Null(made.canvas);
+        Assert.Null(made.Canvas);
     }
 }

@@ -17,11 +17,11 @@ public sealed class PopUpBeforeStartTests : IDisposable
         PopUpBuilder.AddPage(popUp, "Update", "Versi baru", "");
 
         // a scene whose start runs before the pop-up's
-        popUp.setContentToShow(1);
+        popUp.SetContentToShow(1);
         _app.Run(1);
 
         Assert.True(popUp.GameObject.ActiveSelf);
-        Assert.Equal([false, true], popUp.content.Select(p => p.ActiveSelf));
+        Assert.Equal([false, true], popUp.Content.Select(p => p.ActiveSelf));
         Assert.True(popUp.GameObject.Find("PopUp")!.ActiveSelf);
     }
 }

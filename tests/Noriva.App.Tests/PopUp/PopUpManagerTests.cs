@@ -30,12 +30,12 @@ public sealed class PopUpManagerTests : IDisposable
 
     private GameObject Panel => Root.Find("PopUp")!;
 
-    private bool[] Pages => _popUp.content.Select(p => p.ActiveSelf).ToArray();
+    private bool[] Pages => _popUp.Content.Select(p => p.ActiveSelf).ToArray();
 
     private void Open(int id)
     {
         Root.SetActive(true);
-        _popUp.setContentToShow(id);
+        _popUp.SetContentToShow(id);
     }
 
     private void RunUntilHidden() => _app.RunUntil(() => !Root.ActiveSelf, 5);
@@ -45,18 +45,18 @@ public sealed class PopUpManagerTests : IDisposable
     {
         Assert.False(Root.ActiveSelf);
         Assert.Equal([false, false, false], Pages);
-        Assert.NotNull(_popUp.popUp);
-        Assert.False(_popUp.isFirstTime);
+        Assert.NotNull(_popUp.PopUp);
+        Assert.False(_popUp.IsFirstTime);
     }
 
     [Fact]
     public void Showing_bounces_the_panel_in_and_pages_shown_one_after_the_other_both_stay_on()
     {
         Open(1);
-        _app.RunUntil(() => !_popUp.popUp!.isPlaying(), 2);
+        _app.RunUntil(() => !_popUp.PopUp!.IsPlaying(), 2);
         for (var i = 0; i < 3; i++)
             _app.Step();
-        _popUp.setContentToShow(0);
+        _popUp.SetContentToShow(0);
 
         Assert.Equal([true, true, false], Pages);
         Assert.Equal(new Vector3(1, 1, 0), Panel.Transform.LocalScale);
@@ -70,7 +70,7 @@ public sealed class PopUpManagerTests : IDisposable
         Open(2);
         _app.Run(0.5);
 
-        _popUp.hide();
+        _popUp.Hide();
         _app.Step();
         Assert.True(Panel.ActiveSelf);
         Assert.Equal([true, false, true], Pages);
@@ -89,7 +89,7 @@ public sealed class PopUpManagerTests : IDisposable
     {
         Open(0);
         _app.Run(0.5);
-        _popUp.hide();
+        _popUp.Hide();
         _app.Step();
 
         Open(2);
@@ -119,8 +119,8 @@ public sealed class PopUpManagerTests : IDisposable
     public void An_unknown_content_id_is_ignored_with_a_warning()
     {
         Open(0);
-        _popUp.setContentToShow(7);
-        _popUp.setContentToShow(-1);
+        _popUp.SetContentToShow(7);
+        _popUp.SetContentToShow(-1);
 
         Assert.Equal([true, false, false], Pages);
         Assert.Contains(_app.LogLines, l => l.Level == LogLevel.Warning && l.Text.Contains("no content 7"));
@@ -132,14 +132,14 @@ public sealed class PopUpManagerTests : IDisposable
         var driver = Panel.GetComponent<CanvasAnimation>()!;
         var rt = Panel.Transform;
 
-        _popUp.setup();
+        _popUp.Setup();
 
         Assert.Single(Root.Children, c => c.Name == "PopUp");
-        Assert.Same(driver, _popUp.popUp);
-        Assert.True(driver.disableTransparent);
-        Assert.Equal(15, driver.bounceAnimation!.speed);
+        Assert.Same(driver, _popUp.PopUp);
+        Assert.True(driver.DisableTransparent);
+        Assert.Equal(15, driver.BounceAnimation!.Speed);
         Assert.Equal((Vector2.Zero, Vector2.One, Vector2.Zero), (rt.AnchorMin, rt.AnchorMax, rt.SizeDelta));
-        Assert.Equal(new Vector2(1, 1), driver.bounceAnimation.defaultScale);
+        Assert.Equal(new Vector2(1, 1), driver.BounceAnimation.DefaultScale);
     }
 
     [Fact]
@@ -147,9 +147,9 @@ public sealed class PopUpManagerTests : IDisposable
     {
         Open(0);
         _app.Run(0.5);
-        _popUp.popUp!.addOrRemoveBounceAnimation();
+        _popUp.PopUp!.AddOrRemoveBounceAnimation();
 
-        _popUp.hide();
+        _popUp.Hide();
         _app.Step();
 
         Assert.False(Root.ActiveSelf);

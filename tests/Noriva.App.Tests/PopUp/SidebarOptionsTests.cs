@@ -20,8 +20,8 @@ public sealed class SidebarOptionsTests : IDisposable
         var driver = bar.AddComponent<CanvasAnimation>();
         var button = UiKit.Button(canvas, "Menu", "Menu");
         var options = button.GameObject.AddComponent<SidebarOptions>();
-        options.sideBar = driver;
-        button.OnClick.AddListener(options.toggleSidebar);
+        options.SideBar = driver;
+        button.OnClick.AddListener(options.ToggleSidebar);
         _app.Step();
         return (options, driver);
     }
@@ -36,14 +36,14 @@ public sealed class SidebarOptionsTests : IDisposable
         _app.Step();
         _app.World.Ui.Tap("Menu");
         Assert.True(bar.GameObject.ActiveSelf);
-        Assert.True(bar.isPlaying());
-        _app.RunUntil(() => !bar.isPlaying(), 5);
+        Assert.True(bar.IsPlaying());
+        _app.RunUntil(() => !bar.IsPlaying(), 5);
         Assert.Equal(new Vector2(-200, 0), bar.Transform.AnchoredPosition);
         Assert.True(bar.GameObject.ActiveSelf);
 
-        options.toggleSidebar();
+        options.ToggleSidebar();
         _app.Step();
-        options.toggleSidebar();
+        options.ToggleSidebar();
         _app.RunUntil(() => !bar.GameObject.ActiveSelf, 5);
         Assert.Equal(new Vector2(-200 - 1080 - 600, 0), bar.Transform.AnchoredPosition);
     }
@@ -54,6 +54,6 @@ public sealed class SidebarOptionsTests : IDisposable
         var options = new GameObject("Options").AddComponent<SidebarOptions>();
         _app.Step();
 
-        options.toggleSidebar();
+        options.ToggleSidebar();
     }
 }

@@ -26,7 +26,7 @@ public sealed class AndroidLocalNotificationTests
             "CancelNotification(2)",
             "CancelAllNotifications()",
         ], w.Calls.Select(c => c.Member + "(" + string.Join("|", c.Args) + ")"));
-        Assert.All(w.Calls, c => Assert.Equal(AndroidLocalNotification.javaClassName, c.ClassName));
+        Assert.All(w.Calls, c => Assert.Equal(AndroidLocalNotification.JavaClassName, c.ClassName));
         Assert.IsType<int>(w.Calls[2].Args[0]);
         Assert.IsType<int>(w.Calls[2].Args[9]);
         Assert.Contains("New notification registered : Title:T, Message:X, Date:2026-12-23, Time:11:55:00", w.Log);

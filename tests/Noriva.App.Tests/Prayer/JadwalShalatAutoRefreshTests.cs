@@ -94,14 +94,14 @@ public sealed class JadwalShalatAutoRefreshTests
         // the days received are stored and registered, the stamp written, and yet today is missing
         Assert.Equal(31 * 5 + 1, w.Registered.Count);
         Assert.Equal("v1.0.0-2026-12-23", Prefs.GetString("last_refresh"));
-        Assert.True(refresher.needRefresh);
+        Assert.True(refresher.NeedRefresh);
         Assert.Contains("Today's prayer times are missing after the fetch: 2026-12-23", w.Log);
 
         w.ReturnFromBackground();
         w.ReturnFromBackground();
 
         Assert.Equal(2, w.Requests);
-        Assert.False(refresher.needRefresh);
+        Assert.False(refresher.NeedRefresh);
         Assert.True(PrayerSchedule.HasDay("2026-12-23"));
     }
 
@@ -133,8 +133,8 @@ public sealed class JadwalShalatAutoRefreshTests
         w.App.Run(25);
 
         Assert.Equal(longitude, w.App.Script.Sent.SingleOrDefault(r => r.Url.EndsWith("jadwalshalat"))?.Field("longitude"));
-        Assert.Equal(longitude is null, refresher.needRefresh);
-        Assert.False(refresher.isBusy);
+        Assert.Equal(longitude is null, refresher.NeedRefresh);
+        Assert.False(refresher.IsBusy);
         Assert.Equal(location == "location slow", w.Log.Contains("Timed out"));
     }
 

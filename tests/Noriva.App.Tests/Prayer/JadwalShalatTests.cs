@@ -11,7 +11,7 @@ public sealed class JadwalShalatTests
 {
     private static readonly DateTime Today = PrayerWorld.December23;
 
-    private static bool PageShown(JadwalShalat s, int page) => s.popUp!.GameObject.ActiveSelf && s.popUp.content[page].ActiveSelf;
+    private static bool PageShown(JadwalShalat s, int page) => s.PopUp!.GameObject.ActiveSelf && s.PopUp.Content[page].ActiveSelf;
 
     [Fact]
     public void Todays_six_keys_give_the_rows_from_the_store_and_no_request()
@@ -25,7 +25,7 @@ public sealed class JadwalShalatTests
         Assert.Equal(0, w.Requests);
         Assert.Equal(["Imsak", "Subuh", "Zuhur", "Asar", "Magrib", "Isya"], PrayerWorld.Rows(s).Select(r => r.Item1));
         Assert.Equal(("Asar", "15:21"), PrayerWorld.Rows(s)[3]);
-        Assert.Equal("Rabu, 23 Desember 2026", s.dateText!.Value);
+        Assert.Equal("Rabu, 23 Desember 2026", s.DateText!.Value);
     }
 
     [Fact]
@@ -81,9 +81,9 @@ public sealed class JadwalShalatTests
         Assert.Empty(PrayerWorld.Rows(s));
         Assert.Equal("04:05", Prefs.GetString("2031-02-05_Imsak"));
         Assert.Equal(28 * 5 + 1, w.Registered.Count);
-        Assert.True(s.emptyDay!.ActiveInHierarchy);
-        Assert.Equal("Jadwal hari ini belum tersedia.", s.emptyDayText!.Value);
-        Assert.Equal(("Coba lagi", true), (s.retryButton!.Label, s.retryButton.IsInteractable()));
+        Assert.True(s.EmptyDay!.ActiveInHierarchy);
+        Assert.Equal("Jadwal hari ini belum tersedia.", s.EmptyDayText!.Value);
+        Assert.Equal(("Coba lagi", true), (s.RetryButton!.Label, s.RetryButton.IsInteractable()));
         Assert.Single(w.Log, l => l == "Today's prayer times are missing after the fetch: 2031-03-15");
         // no countdown to show: its card is hidden rather than left blank
         Assert.Null(GameObject.Find("NextPrayer"));
@@ -91,15 +91,15 @@ public sealed class JadwalShalatTests
         w.App.World.Ui.Tap("Today/EmptyDay/RetryBtn");
 
         // while the place is read and the answer awaited, the card says so and the button waits
-        Assert.Equal(("Mengambil jadwal shalat...", false), (s.emptyDayText.Value, s.retryButton.IsInteractable()));
+        Assert.Equal(("Mengambil jadwal shalat...", false), (s.EmptyDayText.Value, s.RetryButton.IsInteractable()));
         w.App.RunUntil(() => w.Requests == 2, 25);
-        Assert.Equal(("Mengambil jadwal shalat...", false), (s.emptyDayText.Value, s.retryButton.IsInteractable()));
+        Assert.Equal(("Mengambil jadwal shalat...", false), (s.EmptyDayText.Value, s.RetryButton.IsInteractable()));
 
         w.App.Run(3);
 
         Assert.Equal(("Subuh", "04:25"), PrayerWorld.Rows(s)[1]);
         Assert.Equal(6, PrayerWorld.Rows(s).Length);
-        Assert.False(s.emptyDay.ActiveSelf);
+        Assert.False(s.EmptyDay.ActiveSelf);
         Assert.StartsWith("Zuhur dalam ", GameObject.Find("NextPrayerText")!.GetComponent<Text>()!.Value);
         Assert.Equal(31 * 5 + 1, w.Registered.Count);
         Assert.Equal(["2031-03-15", "2031-03-15"], w.RequestedDates);
@@ -127,9 +127,9 @@ public sealed class JadwalShalatTests
 
         var s = w.OpenSchedule(25);
 
-        Assert.True(s.popUp!.content[0].ActiveInHierarchy);
-        Assert.True(s.emptyDay!.ActiveInHierarchy);
-        Assert.Equal(("Jadwal hari ini belum tersedia.", true), (s.emptyDayText!.Value, s.retryButton!.IsInteractable()));
+        Assert.True(s.PopUp!.Content[0].ActiveInHierarchy);
+        Assert.True(s.EmptyDay!.ActiveInHierarchy);
+        Assert.Equal(("Jadwal hari ini belum tersedia.", true), (s.EmptyDayText!.Value, s.RetryButton!.IsInteractable()));
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public sealed class JadwalShalatTests
         w.Answer(ScriptedResponse.Ok("""{"status":"OK","results":[]}"""));
         var s = w.OpenSchedule();
         w.App.Script.On(u => u.EndsWith("jadwalshalat"), ScriptedResponse.Ok("""{"status":"OK","results":[]}"""));
-        s.jadwalShalatToggle!.IsOn = true;
+        s.JadwalShalatToggle!.IsOn = true;
         w.App.Run(3);
 
         var only = Assert.Single(w.Registered);
@@ -174,7 +174,7 @@ public sealed class JadwalShalatTests
         var s = w.OpenSchedule();
         w.AnswerMonth(Today);
 
-        s.jadwalShalatToggle!.IsOn = false;
+        s.JadwalShalatToggle!.IsOn = false;
 
         Assert.Equal(0, Prefs.GetInt("notify_jadwalshalat", -1));
         w.App.Run(3);
@@ -195,17 +195,17 @@ public sealed class JadwalShalatTests
         Prefs.SetInt("notify_jadwalpuasa", 1);
         var s = w.OpenSchedule();
         w.AnswerMonth(Today);
-        s.jadwalPuasaToggle!.IsOn = false;
+        s.JadwalPuasaToggle!.IsOn = false;
         w.App.Run(3);
         Assert.NotEmpty(w.Registered);
 
-        s.jadwalShalatToggle!.IsOn = false;
+        s.JadwalShalatToggle!.IsOn = false;
         w.App.Run(3);
 
         Assert.Equal((0, 0), (Prefs.GetInt("notify_jadwalshalat", -1), Prefs.GetInt("notify_jadwalpuasa", -1)));
         Assert.Empty(w.Registered);
         Assert.Equal(1, w.Requests);
-        Assert.False(s.isCurrentlyActive);
+        Assert.False(s.IsCurrentlyActive);
     }
 
     [Fact]
@@ -216,7 +216,7 @@ public sealed class JadwalShalatTests
         var s = w.OpenSchedule();
         w.AnswerMonth(Today);
 
-        s.jadwalShalatToggle!.IsOn = true;
+        s.JadwalShalatToggle!.IsOn = true;
         Assert.False(Prefs.HasKey("notify_jadwalshalat"));
         w.App.Run(3);
 
@@ -241,9 +241,9 @@ public sealed class JadwalShalatTests
         var s = w.OpenSchedule();
         w.Answer(ScriptedResponse.Ok(PrayerWorld.Month(Today)).After(2));
 
-        s.jadwalShalatToggle!.IsOn = true;
+        s.JadwalShalatToggle!.IsOn = true;
         w.App.Run(1.2);
-        s.jadwalPuasaToggle!.IsOn = true;
+        s.JadwalPuasaToggle!.IsOn = true;
         w.App.Run(6);
 
         // both answers arrive with both switches on: Imsak and the five prayers of every day
@@ -277,16 +277,16 @@ public sealed class JadwalShalatTests
         var s = w.OpenSchedule();
         arrange(w);
 
-        s.jadwalShalatToggle!.IsOn = true;
+        s.JadwalShalatToggle!.IsOn = true;
         w.App.Run(25);
 
         Assert.True(PageShown(s, 0), failure);
-        Assert.Equal(text, s.errorText!.Value);
+        Assert.Equal(text, s.ErrorText!.Value);
         Assert.Equal(6, PrayerWorld.Rows(s).Length);
         Assert.Equal("00:00", Prefs.GetString("2026-12-23_Subuh"));
         Assert.NotEqual(1, Prefs.GetInt("notify_jadwalshalat"));
         // with the location off the switch goes back to the stored state
-        Assert.Equal(failure != "location off", s.jadwalShalatToggle.IsOn);
+        Assert.Equal(failure != "location off", s.JadwalShalatToggle.IsOn);
     }
 
     [Fact]
@@ -301,7 +301,7 @@ public sealed class JadwalShalatTests
 
         var s = w.OpenSchedule();
 
-        Assert.False(s.popUp!.GameObject.ActiveSelf);
+        Assert.False(s.PopUp!.GameObject.ActiveSelf);
         Assert.Equal("112.7521", w.App.Script.Sent.Single(r => r.Url.EndsWith("jadwalshalat")).Field("longitude"));
         Assert.Contains("Unable to determine device location", w.Log);
     }

@@ -92,18 +92,18 @@ public sealed class PrayerDaysTests : IDisposable
         var schedule = _w.OpenSchedule();
         var marks = GameObject.FindObjectOfType<PrayerDayMarks>()!;
 
-        var toggles = schedule.generatedJadwalShalat.Select(r => r.Find(PrayerDayMarks.ToggleName)!).ToList();
+        var toggles = schedule.GeneratedJadwalShalat.Select(r => r.Find(PrayerDayMarks.ToggleName)!).ToList();
         // Imsak is no prayer: no mark
         Assert.Equal([false, true, true, true, true, true], toggles.Select(t => t.ActiveInHierarchy));
         _w.App.World.Ui.Tap(toggles[1]);
         // yesterday's card lies below the view: its toggle is switched as a scrolled-to tap would
-        marks.yesterdayToggles[4].IsOn = true;
+        marks.YesterdayToggles[4].IsOn = true;
         _w.App.Step();
 
         Assert.Equal("10000", Family.ActiveStore.GetString(PrayerDays.Key(s_today)));
         Assert.Equal("00001", Family.ActiveStore.GetString(PrayerDays.Key(s_today.AddDays(-1))));
-        Assert.Equal("Shalat hari ini: 1/5", marks.todayText!.Value);
-        Assert.Equal("Kemarin, Selasa, 22 Desember 2026", marks.yesterdayTitle!.Value);
+        Assert.Equal("Shalat hari ini: 1/5", marks.TodayText!.Value);
+        Assert.Equal("Kemarin, Selasa, 22 Desember 2026", marks.YesterdayTitle!.Value);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public sealed class PrayerDaysTests : IDisposable
         Child("Ani");
         var schedule = _w.OpenSchedule();
 
-        Assert.All(schedule.generatedJadwalShalat, r => Assert.False(r.Find(PrayerDayMarks.ToggleName)!.ActiveInHierarchy));
+        Assert.All(schedule.GeneratedJadwalShalat, r => Assert.False(r.Find(PrayerDayMarks.ToggleName)!.ActiveInHierarchy));
         Assert.True(GameObject.Find("PilihAnakDulu")!.ActiveInHierarchy);
         Assert.Equal(PrayerDayTexts.ChooseChild, GameObject.Find("PilihAnakDulu/Text")!.GetComponent<Text>()!.Value);
     }

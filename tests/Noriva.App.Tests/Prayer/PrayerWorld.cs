@@ -125,7 +125,7 @@ public sealed class PrayerWorld : IDisposable
 
     /// <summary>The rows now shown: name and time.</summary>
     public static (string, string)[] Rows(JadwalShalat s) =>
-        [.. s.generatedJadwalShalat.Where(r => r is not null)
+        [.. s.GeneratedJadwalShalat.Where(r => r is not null)
             .Select(r => (r.Find("Appointment")!.GetComponent<Text>()!.Value, r.Find("Time")!.GetComponent<Text>()!.Value))];
 
     public IReadOnlyList<ScheduledNotification> Registered => Store!.Pending();

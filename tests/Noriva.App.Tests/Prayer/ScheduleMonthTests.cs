@@ -19,7 +19,7 @@ public sealed class ScheduleMonthTests
             // today's times stored, so only the switch sends a request
             w.SeedDay(Far);
             var s = w.OpenSchedule();
-            s.jadwalShalatToggle!.IsOn = true;
+            s.JadwalShalatToggle!.IsOn = true;
             w.App.Run(3);
         }
         else
@@ -109,12 +109,12 @@ public sealed class ScheduleMonthTests
             PrayerWorld.Month(Far, (d, m) => d.Day % 5 == 0 && m is "Imsak" or "Fajr" or "Maghrib" ? "-" : null)));
 
         var s = w.OpenSchedule();
-        s.jadwalShalatToggle!.IsOn = true;
+        s.JadwalShalatToggle!.IsOn = true;
         w.App.Run(3);
 
         Assert.Equal([("Imsak", "-"), ("Subuh", "-"), ("Zuhur", "11:15"), ("Asar", "15:15"), ("Magrib", "-"), ("Isya", "19:15")],
             PrayerWorld.Rows(s));
-        Assert.True(s.popUp!.content[1].ActiveInHierarchy);
+        Assert.True(s.PopUp!.Content[1].ActiveInHierarchy);
         // at nine the countdown passes over the missing Subuh to Zuhur
         Assert.StartsWith("Zuhur dalam 02:14:", GameObject.Find("NextPrayerText")!.GetComponent<Text>()!.Value);
     }

@@ -20,7 +20,7 @@ public class CustomerServiceTests
         return s;
     }
 
-    private static string? Notice(CustomerService s) => s.isNoticeAvailable() ? null : s.noticeText!.Value;
+    private static string? Notice(CustomerService s) => s.IsNoticeAvailable() ? null : s.NoticeText!.Value;
 
     [Fact]
     public void The_page_slides_in_with_the_greeting_by_name_and_no_notice()
@@ -29,13 +29,13 @@ public class CustomerServiceTests
         w.Load(CustomerServiceScene.Name);
         var s = StartupFixture.Find<CustomerService>();
         // it comes from one screen below
-        Assert.InRange(s.customerPage!.Transform.LocalPosition.Y, s.offScreenPos.Y, s.offScreenPos.Y + 100);
+        Assert.InRange(s.CustomerPage!.Transform.LocalPosition.Y, s.OffScreenPos.Y, s.OffScreenPos.Y + 100);
         Settle(w);
 
-        Assert.True(AtRest(s.customerPage, s.defaultPos));
+        Assert.True(AtRest(s.CustomerPage, s.DefaultPos));
         Assert.Equal("Welcome, Siti Aminah.\nDi halaman ini anda bisa menghubungi customer support kami dengan formulir di bawah ini.",
-            s.welcomeText!.Value);
-        Assert.True(s.isNoticeAvailable());
+            s.WelcomeText!.Value);
+        Assert.True(s.IsNoticeAvailable());
         Assert.Contains("Go To Customer Page", w.LogTexts);
     }
 
@@ -48,8 +48,8 @@ public class CustomerServiceTests
     {
         using var w = ProfileFixture.World();
         var s = OpenService(w);
-        s.subjectInput!.Text = subject;
-        s.messageInput!.Text = message;
+        s.SubjectInput!.Text = subject;
+        s.MessageInput!.Text = message;
 
         w.World.Ui.Tap(Form + "SendBtn");
         w.Step();
@@ -67,18 +67,18 @@ public class CustomerServiceTests
         using var w = ProfileFixture.World();
         Answer(w, "send_feedback", ScriptedResponse.Ok("1"));
         var s = OpenService(w);
-        s.subjectInput!.Text = subject;
-        s.messageInput!.Text = message;
+        s.SubjectInput!.Text = subject;
+        s.MessageInput!.Text = message;
 
-        s.sendClick();
-        w.RunUntil(() => !s.isNoticeAvailable(), 5);
+        s.SendClick();
+        w.RunUntil(() => !s.IsNoticeAvailable(), 5);
 
         var sent = SentTo(w, "send_feedback").Single();
         Assert.Equal(["auth", "email", "password", "subject", "message", "app_id", "device"], sent.Fields.Select(f => f.Key));
         Assert.Equal(("siti@example.com", ProfileFixture.OwnPassword, subject, message, "Test Device"),
             (sent.Field("email"), sent.Field("password"), sent.Field("subject"), sent.Field("message"), sent.Field("device")));
         Assert.Equal(CustomerSupport.ThanksNotice, Notice(s));
-        Assert.Equal(("", ""), (s.subjectInput.Text, s.messageInput.Text));
+        Assert.Equal(("", ""), (s.SubjectInput.Text, s.MessageInput.Text));
     }
 
     [Theory]
@@ -90,14 +90,14 @@ public class CustomerServiceTests
         using var w = ProfileFixture.World();
         Answer(w, "send_feedback", status == 0 ? ScriptedResponse.Refused() : ScriptedResponse.Status(status, body));
         var s = OpenService(w);
-        s.subjectInput!.Text = "Tanya";
-        s.messageInput!.Text = "Halo";
+        s.SubjectInput!.Text = "Tanya";
+        s.MessageInput!.Text = "Halo";
 
-        s.sendClick();
-        w.RunUntil(() => !s.isNoticeAvailable(), 5);
+        s.SendClick();
+        w.RunUntil(() => !s.IsNoticeAvailable(), 5);
 
         Assert.Equal(notice, Notice(s));
-        Assert.Equal(("Tanya", "Halo"), (s.subjectInput.Text, s.messageInput.Text));
+        Assert.Equal(("Tanya", "Halo"), (s.SubjectInput.Text, s.MessageInput.Text));
     }
 
     [Theory]
@@ -109,12 +109,12 @@ public class CustomerServiceTests
         w.Load(CustomerServiceScene.Name);
         var s = StartupFixture.Find<CustomerService>();
         w.Run(whileSlidingIn ? 0.5 : 3);
-        var page = s.customerPage!.Transform;
+        var page = s.CustomerPage!.Transform;
         var from = page.LocalPosition.Y;
-        Assert.Equal(!whileSlidingIn, Vector3.Distance(page.LocalPosition, s.defaultPos) < 0.01f);
+        Assert.Equal(!whileSlidingIn, Vector3.Distance(page.LocalPosition, s.DefaultPos) < 0.01f);
 
         w.World.Ui.Tap("CustomerPage/Header/BackBtn");
-        s.goToCustomerPage();
+        s.GoToCustomerPage();
         var last = from;
         while (true)
         {
@@ -125,6 +125,6 @@ public class CustomerServiceTests
             last = page.LocalPosition.Y;
         }
         Assert.Equal(MainMenuScene.Name, w.World.Scenes.ActiveName);
-        Assert.Equal(s.offScreenPos.Y, last, 1);
+        Assert.Equal(s.OffScreenPos.Y, last, 1);
     }
 }

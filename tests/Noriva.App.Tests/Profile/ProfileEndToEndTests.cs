@@ -38,7 +38,7 @@ public class ProfileEndToEndTests
         done = false;
         Setup.OTPVerification(code, (results, ok) => done = ok && results == "1", caller);
         w.RunUntil(() => done, 20);
-        AccountData.reset();
+        AccountData.Reset();
     }
 
     private static void SignIn(AppWorld w, string password)
@@ -73,14 +73,14 @@ public class ProfileEndToEndTests
         Assert.Equal("Assalamu'alaikum, Rahma!", Greeting(w));
 
         var m = OpenProfile(w);
-        Assert.Equal(("Rahma", Email, "Bali"), (m.name!.Text, m.email!.Text, m.province!.Options[m.province.Value].Text));
+        Assert.Equal(("Rahma", Email, "Bali"), (m.NameField!.Text, m.Email!.Text, m.Province!.Options[m.Province.Value].Text));
         ProfileFixture.Append(w, "Nama", " Aulia");
-        m.password!.Text = "";
+        m.Password!.Text = "";
         ProfileFixture.Append(w, "Password", NewPassword);
         Fill(w, Page + "ConfirmPassword", NewPassword + "\n");
         w.World.Ui.Tap(Page + "Buttons/UpdateBtn");
-        w.RunUntil(() => !m.updateBtn!.Interactable, 20);
-        Assert.True(m.isNoticeAvailable());
+        w.RunUntil(() => !m.UpdateBtn!.Interactable, 20);
+        Assert.True(m.IsNoticeAvailable());
 
         w.World.Ui.Tap("ProfilePage/Header/BackBtn");
         w.RunUntilScene(MainMenuScene.Name, 20);
@@ -99,8 +99,8 @@ public class ProfileEndToEndTests
         Fill(w, "CustomerPage/Scroll/Content/Subject", "Pertanyaan hafalan");
         Fill(w, "CustomerPage/Scroll/Content/Message", "Bagaimana cara\nmengulang satu ayat?");
         w.World.Ui.Tap("CustomerPage/Scroll/Content/SendBtn");
-        w.RunUntil(() => !service.isNoticeAvailable(), 20);
-        Assert.Equal(CustomerSupport.ThanksNotice, service.noticeText!.Value);
+        w.RunUntil(() => !service.IsNoticeAvailable(), 20);
+        Assert.Equal(CustomerSupport.ThanksNotice, service.NoticeText!.Value);
 
         Assert.Equal([(Email, 1L, "Pertanyaan hafalan", "Bagaimana cara\nmengulang satu ayat?", "Test Device")], StoredFeedback(w));
     }
@@ -115,12 +115,12 @@ public class ProfileEndToEndTests
         AccountData.Password = "Kunci-Lain-33";
         var m = OpenProfile(w);
         ProfileFixture.Append(w, "Nama", " Aulia");
-        m.confirmPassword!.Text = m.password!.Text;
+        m.ConfirmPassword!.Text = m.Password!.Text;
 
-        m.updateClick();
-        w.RunUntil(() => !m.isNoticeAvailable(), 20);
+        m.UpdateClick();
+        w.RunUntil(() => !m.IsNoticeAvailable(), 20);
 
-        Assert.Equal(AccountRefusal.PasswordRefusedNotice, m.noticeText!.Value);
+        Assert.Equal(AccountRefusal.PasswordRefusedNotice, m.NoticeText!.Value);
         Assert.Equal("Rahma", AccountData.Nama);
     }
 

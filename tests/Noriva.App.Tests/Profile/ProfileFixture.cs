@@ -20,7 +20,7 @@ internal static class ProfileFixture
         AccountData.Email = "siti@example.com";
         AccountData.Telepon = "081234567";
         AccountData.ProvinceId = 2;
-        AccountData.SetLastAccountUsed(google ? AccountData.USE_ACCOUNT.GOOGLE : AccountData.USE_ACCOUNT.TAVORA);
+        AccountData.SetLastAccountUsed(google ? AccountData.UseAccount.Google : AccountData.UseAccount.Tavora);
         if (google)
             AccountData.GoogleIdToken = "token-of-this-run";
         else
@@ -48,5 +48,5 @@ internal static class ProfileFixture
     }
 
     /// <summary>The notice's message while one is on screen, else null.</summary>
-    public static string? Notice(CustomerPageManager m) => m.isNoticeAvailable() ? null : m.noticeText!.Value;
+    public static string? Notice(CustomerPageManager m) => m.IsNoticeAvailable() ? null : m.NoticeText!.Value;
 }

@@ -20,20 +20,20 @@ public class ProfilePageTests
         w.Load(ProfileScene.Name);
         var m = StartupFixture.Find<CustomerPageManager>();
         // the fields wait for the list: the stored province is an option of the server's list
-        Assert.Equal("", m.name!.Text);
+        Assert.Equal("", m.NameField!.Text);
         w.RunUntil(() => m.ProvincesLoaded, 5);
         Settle(w);
 
-        Assert.True(AtRest(m.profilePage, m.defaultPos));
-        Assert.False(m.customerPage!.ActiveSelf);
-        Assert.True(m.isNoticeAvailable());
+        Assert.True(AtRest(m.ProfilePage, m.DefaultPos));
+        Assert.False(m.CustomerPage!.ActiveSelf);
+        Assert.True(m.IsNoticeAvailable());
         Assert.Equal(("Siti Aminah", "siti@example.com", "081234567", OwnPassword),
-            (m.name.Text, m.email!.Text, m.phone!.Text, m.password!.Text));
-        Assert.Equal((2, "Bali"), (m.province!.Value, m.province.Options[2].Text));
-        Assert.True(m.email.ReadOnly);
-        Assert.False(m.updateBtn!.Interactable);
-        Assert.False(m.confirmPassword!.Interactable);
-        Assert.Equal(m.defaultPos.Y - 1920, m.offScreenPos.Y, 3);
+            (m.NameField.Text, m.Email!.Text, m.Phone!.Text, m.Password!.Text));
+        Assert.Equal((2, "Bali"), (m.Province!.Value, m.Province.Options[2].Text));
+        Assert.True(m.Email.ReadOnly);
+        Assert.False(m.UpdateBtn!.Interactable);
+        Assert.False(m.ConfirmPassword!.Interactable);
+        Assert.Equal(m.DefaultPos.Y - 1920, m.OffScreenPos.Y, 3);
     }
 
     [Fact]
@@ -44,12 +44,12 @@ public class ProfilePageTests
         w.Load(ProfileScene.Name);
         var m = StartupFixture.Find<CustomerPageManager>();
         w.RunUntil(() => SentTo(w, "get_provinces_list").Count() >= 2, 10);
-        Assert.Equal("", m.name!.Text);
+        Assert.Equal("", m.NameField!.Text);
         Assert.True(w.World.Ui.FindActive(Page + "ProvinsiLoading") is not null);
 
         Answer(w, "get_provinces_list", ScriptedResponse.Ok(Provinces));
         w.RunUntil(() => m.ProvincesLoaded, 10);
-        Assert.Equal("Siti Aminah", m.name.Text);
+        Assert.Equal("Siti Aminah", m.NameField.Text);
         Assert.Contains("Gateway rusak", Errors(w));
     }
 
@@ -70,8 +70,8 @@ public class ProfilePageTests
 
         Append(w, field, "9");
 
-        Assert.Equal(wakes, m.updateBtn!.Interactable);
-        Assert.Equal(field == "Password", m.confirmPassword!.Interactable);
+        Assert.Equal(wakes, m.UpdateBtn!.Interactable);
+        Assert.Equal(field == "Password", m.ConfirmPassword!.Interactable);
     }
 
     [Fact]
@@ -81,9 +81,9 @@ public class ProfilePageTests
         var m = OpenProfile(w);
 
         w.World.Ui.Choose(Page + "Provinsi", "Banten");
-        Assert.True(m.updateBtn!.Interactable);
+        Assert.True(m.UpdateBtn!.Interactable);
         w.World.Ui.Choose(Page + "Provinsi", "Bali");
-        Assert.True(m.updateBtn.Interactable);
+        Assert.True(m.UpdateBtn.Interactable);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public class ProfilePageTests
         using var w = ProfileFixture.World();
         var m = OpenProfile(w);
         Append(w, "Nama", " Putri");
-        Assert.True(m.updateBtn!.Interactable);
+        Assert.True(m.UpdateBtn!.Interactable);
 
         w.World.Ui.Tap(Page + "Buttons/UpdateBtn");
         w.Step();
@@ -111,9 +111,9 @@ public class ProfilePageTests
         using var w = ProfileFixture.World();
         var m = OpenProfile(w);
         PageField(m, field).Text = text;
-        m.confirmPassword!.Text = m.password!.Text;
+        m.ConfirmPassword!.Text = m.Password!.Text;
 
-        m.updateClick();
+        m.UpdateClick();
 
         Assert.Equal(notice, Notice(m));
         Assert.Empty(SentTo(w, "update_user_data"));
@@ -132,7 +132,7 @@ public class ProfilePageTests
         w.World.Ui.Choose(Page + "Provinsi", "Banten");
 
         w.World.Ui.Tap(Page + "Buttons/UpdateBtn");
-        w.RunUntil(() => !m.updateBtn!.Interactable, 5);
+        w.RunUntil(() => !m.UpdateBtn!.Interactable, 5);
 
         var sent = SentTo(w, "update_user_data").Single();
         Assert.Equal(["auth", "email", "name", "phone", "province", "password", "current_password"], sent.Fields.Select(f => f.Key));
@@ -140,9 +140,9 @@ public class ProfilePageTests
             (sent.Field("email"), sent.Field("name"), sent.Field("province"), sent.Field("password"), sent.Field("current_password")));
         Assert.Equal(("Siti Aminah Putri", "siti@example.com", 3, OwnPassword + "-baru"),
             (AccountData.Nama, AccountData.Email, AccountData.ProvinceId, AccountData.Password));
-        Assert.False(m.confirmPassword!.Interactable);
-        Assert.True(m.isNoticeAvailable());
-        Assert.StartsWith("Welcome, Siti Aminah Putri.", m.welcomeText!.Value);
+        Assert.False(m.ConfirmPassword!.Interactable);
+        Assert.True(m.IsNoticeAvailable());
+        Assert.StartsWith("Welcome, Siti Aminah Putri.", m.WelcomeText!.Value);
     }
 
     [Fact]
@@ -151,21 +151,21 @@ public class ProfilePageTests
         using var w = ProfileFixture.World(google: true);
         Answer(w, "update_google_user_data", ScriptedResponse.Ok("1"));
         var m = OpenProfile(w);
-        Assert.False(m.password!.GameObject.ActiveSelf);
-        Assert.False(m.confirmPassword!.GameObject.ActiveSelf);
+        Assert.False(m.Password!.GameObject.ActiveSelf);
+        Assert.False(m.ConfirmPassword!.GameObject.ActiveSelf);
         Assert.Null(w.World.Ui.FindActive(Page + "PasswordLabel"));
 
         Append(w, "NoHp", "8");
         Append(w, "Nama", " Putri");
         w.World.Ui.Tap(Page + "Buttons/UpdateBtn");
-        w.RunUntil(() => !m.updateBtn!.Interactable, 5);
+        w.RunUntil(() => !m.UpdateBtn!.Interactable, 5);
 
         var sent = SentTo(w, "update_google_user_data").Single();
         Assert.Equal(["auth", "email", "name", "phone", "province", "id_token"], sent.Fields.Select(f => f.Key));
         Assert.Equal(("Siti Aminah Putri", "0812345678", "2", "token-of-this-run"),
             (sent.Field("name"), sent.Field("phone"), sent.Field("province"), sent.Field("id_token")));
         Assert.Equal(("Siti Aminah Putri", "0812345678", "siti@example.com"), (AccountData.Nama, AccountData.Telepon, AccountData.Email));
-        Assert.True(m.isNoticeAvailable());
+        Assert.True(m.IsNoticeAvailable());
     }
 
     [Theory]
@@ -180,15 +180,15 @@ public class ProfilePageTests
         var m = OpenProfile(w);
         Append(w, "Nama", " Putri");
         Append(w, "Password", "-baru");
-        m.confirmPassword!.Text = OwnPassword + "-baru";
+        m.ConfirmPassword!.Text = OwnPassword + "-baru";
 
-        m.updateClick();
-        w.RunUntil(() => !m.isNoticeAvailable(), 5);
+        m.UpdateClick();
+        w.RunUntil(() => !m.IsNoticeAvailable(), 5);
 
         Assert.Equal(notice, Notice(m));
         Assert.Equal(("Siti Aminah", OwnPassword), (AccountData.Nama, AccountData.Password));
-        Assert.Equal("Siti Aminah Putri", m.name!.Text);
-        Assert.True(m.updateBtn!.Interactable);
+        Assert.Equal("Siti Aminah Putri", m.NameField!.Text);
+        Assert.True(m.UpdateBtn!.Interactable);
     }
 
     [Fact]
@@ -198,10 +198,10 @@ public class ProfilePageTests
         Answer(w, "update_user_data", ScriptedResponse.Ok("1").After(1));
         var m = OpenProfile(w);
         Append(w, "Password", "-baru");
-        m.confirmPassword!.Text = OwnPassword + "-baru";
+        m.ConfirmPassword!.Text = OwnPassword + "-baru";
 
-        m.updateClick();
-        m.updateClick();
+        m.UpdateClick();
+        m.UpdateClick();
         w.Run(2);
 
         Assert.Single(SentTo(w, "update_user_data"));
@@ -217,27 +217,27 @@ public class ProfilePageTests
         w.Load(ProfileScene.Name);
         var m = StartupFixture.Find<CustomerPageManager>();
         w.Run(whileSlidingIn ? 0.5 : 3);
-        var page = m.profilePage!.Transform;
+        var page = m.ProfilePage!.Transform;
         var from = page.LocalPosition.Y;
-        Assert.Equal(!whileSlidingIn, Vector3.Distance(page.LocalPosition, m.defaultPos) < 0.01f);
+        Assert.Equal(!whileSlidingIn, Vector3.Distance(page.LocalPosition, m.DefaultPos) < 0.01f);
 
-        m.backToMainScene();
+        m.BackToMainScene();
         // page switches are ignored once leaving has begun
-        m.goToCustomerPage();
-        m.goToProfilePage();
+        m.GoToCustomerPage();
+        m.GoToProfilePage();
         var last = from;
         while (w.World.Scenes.ActiveName == ProfileScene.Name)
         {
             w.Step();
             if (w.World.Scenes.ActiveName != ProfileScene.Name)
                 break;
-            Assert.False(m.customerPage!.ActiveSelf);
+            Assert.False(m.CustomerPage!.ActiveSelf);
             Assert.True(page.LocalPosition.Y <= last, "the page moved up again");
             last = page.LocalPosition.Y;
         }
         Assert.Equal(MainMenuScene.Name, w.World.Scenes.ActiveName);
         Assert.True(from - last > 500, "the page did not slide down first");
-        Assert.Equal(m.offScreenPos.Y, last, 1);
+        Assert.Equal(m.OffScreenPos.Y, last, 1);
     }
 
     [Fact]
@@ -249,13 +249,13 @@ public class ProfilePageTests
 
         w.World.Ui.Tap("ProfilePage/Header/ContactBtn");
         Settle(w);
-        Assert.True(AtRest(m.customerPage, m.defaultPos));
-        Assert.False(m.profilePage!.ActiveSelf);
-        Assert.StartsWith("Welcome, Siti Aminah.\n", m.welcomeText!.Value);
-        m.subjectInput!.Text = "Tanya";
-        m.messageInput!.Text = "Halo";
+        Assert.True(AtRest(m.CustomerPage, m.DefaultPos));
+        Assert.False(m.ProfilePage!.ActiveSelf);
+        Assert.StartsWith("Welcome, Siti Aminah.\n", m.WelcomeText!.Value);
+        m.SubjectInput!.Text = "Tanya";
+        m.MessageInput!.Text = "Halo";
         w.World.Ui.Tap("CustomerPage/Scroll/Content/SendBtn");
-        w.RunUntil(() => !m.isNoticeAvailable(), 5);
+        w.RunUntil(() => !m.IsNoticeAvailable(), 5);
 
         Assert.Equal(CustomerSupport.ThanksNotice, Notice(m));
         Assert.Equal(("Tanya", "Halo"), (SentTo(w, "send_feedback").Single().Field("subject"), SentTo(w, "send_feedback").Single().Field("message")));
@@ -263,14 +263,14 @@ public class ProfilePageTests
         w.Run(1);
         w.World.Ui.Tap("CustomerPage/Header/BackBtn");
         Settle(w);
-        Assert.True(AtRest(m.profilePage, m.defaultPos));
+        Assert.True(AtRest(m.ProfilePage, m.DefaultPos));
     }
 
     private static InputField PageField(CustomerPageManager m, string field) => field switch
     {
-        "Nama" => m.name!,
-        "NoHp" => m.phone!,
-        "Password" => m.password!,
+        "Nama" => m.NameField!,
+        "NoHp" => m.Phone!,
+        "Password" => m.Password!,
         _ => throw new ArgumentOutOfRangeException(nameof(field)),
     };
 }

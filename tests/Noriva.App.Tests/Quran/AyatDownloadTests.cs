@@ -21,7 +21,7 @@ public sealed class AyatDownloadTests : IDisposable
     {
         _w.App.RunUntil(() => GameObject.FindObjectOfType<DownloadFiles>() is not null, 1);
         var downloader = Downloader;
-        _w.App.RunUntil(() => !downloader.isDownloading(), 5);
+        _w.App.RunUntil(() => !downloader.IsDownloading(), 5);
         return downloader;
     }
 
@@ -44,13 +44,13 @@ public sealed class AyatDownloadTests : IDisposable
         _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.AyatList("7", 1)).After(0.5));
         _w.Open("7");
         _w.App.Step();
-        Assert.True(Downloader.isDownloading());
+        Assert.True(Downloader.IsDownloading());
 
         var barSeen = false;
         _w.App.RunUntil(() =>
         {
             barSeen |= _w.App.World.Ui.FindActive("DownloadGauge") is not null;
-            return !Downloader.isDownloading();
+            return !Downloader.IsDownloading();
         }, 2);
 
         Assert.False(barSeen);
@@ -98,7 +98,7 @@ public sealed class AyatDownloadTests : IDisposable
         {
             if (_w.App.World.Ui.FindActive("CounterText")?.GetComponent<Text>() is { } text && (texts.Count == 0 || texts[^1] != text.Value))
                 texts.Add(text.Value);
-            return !downloader.isDownloading();
+            return !downloader.IsDownloading();
         }, 5);
 
         Assert.Equal(["7/ayat/2.mp3", "7/arti/2.mp3", "7/image/2.png", "7/arti_text/1.txt", "7/arti_text/2.txt"], _w.Fetched());
@@ -147,7 +147,7 @@ public sealed class AyatDownloadTests : IDisposable
                 seenValues.Add(gauge.Value);
             if (text is not null && (seenTexts.Count == 0 || seenTexts[^1] != text.Value) && text.Value != "Downloading... 0%")
                 seenTexts.Add(text.Value);
-            return !downloader.isDownloading();
+            return !downloader.IsDownloading();
         }, 5);
 
         Assert.Equal(texts, seenTexts);
@@ -189,7 +189,7 @@ public sealed class AyatDownloadTests : IDisposable
         Assert.False(Prefs.HasKey("surah_4_audio_ayat_1.mp3"));
         Assert.True(File.Exists(Path.Combine(_w.AyatRoot, "4/image/1.png")));
         Assert.Contains("disk penuh", _w.Errors);
-        Assert.Equal("Downloading... 66%", downloader.counterText!.Value);
+        Assert.Equal("Downloading... 66%", downloader.CounterText!.Value);
     }
 
     [Fact]
@@ -204,7 +204,7 @@ public sealed class AyatDownloadTests : IDisposable
 
         Assert.Contains("Failed to save 6/image/1.png", _w.Errors);
         Assert.False(Prefs.HasKey("surah_6_image_1.png"));
-        Assert.Equal("Downloading... 66%", downloader.counterText!.Value);
+        Assert.Equal("Downloading... 66%", downloader.CounterText!.Value);
     }
 
     [Fact]
@@ -235,7 +235,7 @@ public sealed class AyatDownloadTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_w.App.DataDirectory, "escaped.png")));
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(_w.App.DataDirectory)!, "escaped.png")));
         Assert.Equal(5, _w.Errors.Count(e => e.StartsWith("Skipped ayat file outside the ayat folder", StringComparison.Ordinal)));
-        Assert.Equal("Downloading... 16%", downloader.counterText!.Value);
+        Assert.Equal("Downloading... 16%", downloader.CounterText!.Value);
         Assert.False(Prefs.HasKey("nodata0"));
         Assert.Equal(Date, Prefs.GetString("nodata5"));
     }
@@ -265,7 +265,7 @@ public sealed class AyatDownloadTests : IDisposable
         Assert.DoesNotContain("Reading", _w.Loaded);
         Assert.Contains("Berkas surah At-Taubah belum tersedia di server ini.", _w.App.World.Ui.FindActive("Notice/Message")!.GetComponent<Text>()!.Value);
         // the interstitial flag went with the move that did not happen
-        Assert.False(GameSingleton.instance.isOpenInterstitialPage());
+        Assert.False(GameSingleton.Instance.IsOpenInterstitialPage());
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class DownloadIntegrityTests : IDisposable
         _w.Open("9");
         _w.App.RunUntil(() => GameObject.FindObjectOfType<DownloadFiles>() is not null, 1);
         var downloader = GameObject.FindObjectOfType<DownloadFiles>(includeInactive: true)!;
-        _w.App.RunUntil(() => !downloader.isDownloading(), 400);
+        _w.App.RunUntil(() => !downloader.IsDownloading(), 400);
     }
 
     [Fact]

@@ -52,8 +52,8 @@ public sealed class DownloadModesTests
         var texts = new List<string>();
         void Look()
         {
-            if (downloader.counterText!.GameObject.ActiveSelf && (texts.Count == 0 || texts[^1] != downloader.counterText.Value))
-                texts.Add(downloader.counterText.Value);
+            if (downloader.CounterText!.GameObject.ActiveSelf && (texts.Count == 0 || texts[^1] != downloader.CounterText.Value))
+                texts.Add(downloader.CounterText.Value);
         }
         // fine frames while the answers come in, then coarse ones: the stalled file needs five windows of 60 s
         void Step(double dt)
@@ -63,11 +63,11 @@ public sealed class DownloadModesTests
             offFrame?.Settle();
             Look();
         }
-        for (var i = 0; i < 2000 && downloader.isDownloading(); i++)
+        for (var i = 0; i < 2000 && downloader.IsDownloading(); i++)
             Step(0.001);
-        for (var i = 0; i < 4000 && downloader.isDownloading(); i++)
+        for (var i = 0; i < 4000 && downloader.IsDownloading(); i++)
             Step(0.1);
-        Assert.False(downloader.isDownloading());
+        Assert.False(downloader.IsDownloading());
 
         string[] keys =
         [
@@ -83,7 +83,7 @@ public sealed class DownloadModesTests
             keys.Select(k => k + "=" + Prefs.GetString(k, "-")).ToArray(),
             texts.ToArray(),
             w.Errors.Order(StringComparer.Ordinal).ToArray(),
-            downloader.counterText!.Value,
+            downloader.CounterText!.Value,
             w.SentTo(ContentWorld.DownloadUrl).Count(r => r.Time == w.SentTo(ContentWorld.DownloadUrl)[0].Time));
     }
 

@@ -18,8 +18,8 @@ public sealed class DownloadPaceTests
         app.World.Scenes.Catalog.Register("Start", _ => GlobalObjects.Create());
         app.World.Scenes.Catalog.Register("Reading", _ => new GameObject("ReadingStandIn"));
         app.Load("Start");
-        GameSingleton.instance.data = new Dictionary<string, string> { ["nomor_surah"] = "1", ["nama_surah"] = "Al-Fatihah", ["total_ayat"] = "7" };
-        GameSingleton.instance.loadScene("Reading", GameSingleton.DownloadFile.AYAT_QURAN, false);
+        GameSingleton.Instance.Data = new Dictionary<string, string> { ["nomor_surah"] = "1", ["nama_surah"] = "Al-Fatihah", ["total_ayat"] = "7" };
+        GameSingleton.Instance.LoadScene("Reading", GameSingleton.DownloadFile.AyatQuran, false);
         var root = Path.Combine(app.DataDirectory, "ayat_quran");
         int Files() => Directory.Exists(root) ? Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Count(f => !f.EndsWith(".part", StringComparison.Ordinal)) : 0;
         app.RunUntil(() => Files() > 0, 20);
@@ -27,11 +27,11 @@ public sealed class DownloadPaceTests
         // no frame from here: the 23 files of the four lists and the 7 translation texts come in all the same
         Assert.True(SpinWait.SpinUntil(() => Files() == 30, TimeSpan.FromSeconds(30)), $"{Files()} of 30 files came in without frames");
         var downloader = GameObject.FindObjectOfType<DownloadFiles>()!;
-        Assert.True(downloader.isDownloading());
+        Assert.True(downloader.IsDownloading());
         // the frames take them: dated, counted
-        app.RunUntil(() => !downloader.isDownloading(), 1);
+        app.RunUntil(() => !downloader.IsDownloading(), 1);
 
-        Assert.Equal("Downloading... 100%", downloader.counterText!.Value);
+        Assert.Equal("Downloading... 100%", downloader.CounterText!.Value);
         Assert.NotEqual("", Prefs.GetString("surah_1_image_7.png"));
         Assert.NotEqual("", Prefs.GetString("surah_1_arti_text_7.txt"));
     }

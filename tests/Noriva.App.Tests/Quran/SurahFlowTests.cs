@@ -16,7 +16,7 @@ public sealed class SurahFlowTests
         app.Load("Start");
         app.Load(MainMenuScene.Name);
         var ui = app.World.Ui;
-        app.RunUntil(() => GameObject.FindObjectOfType<MainMenu>()!.surahList.Count == 114, 20);
+        app.RunUntil(() => GameObject.FindObjectOfType<MainMenu>()!.SurahList.Count == 114, 20);
         app.RunUntil(() => ui.FindActive("BannerAd/Banner") is not null, 20);
 
         ui.Tap("SearchField");
@@ -40,11 +40,11 @@ public sealed class SurahFlowTests
         app.RunUntil(() => ui.FindActive("CloseAdBtn") is not null, 20);
         ui.Tap("CloseAdBtn");
         app.RunUntil(() => Scenes.ActiveName == ReadingScene.Name, 5);
-        app.RunUntil(() => GameObject.FindObjectOfType<SurahLoader>()?.isReady == true, 5);
+        app.RunUntil(() => GameObject.FindObjectOfType<SurahLoader>()?.IsReady == true, 5);
         Assert.Contains("Al-Fatihah", ui.VisibleTexts());
         var loader = GameObject.FindObjectOfType<SurahLoader>()!;
-        Assert.Equal(7, loader.ayatSprites.Length);
-        Assert.DoesNotContain(loader.ayatSprites.Concat(loader.audioAyatList).Concat(loader.audioArtiList), p => p.Contains("nodata"));
+        Assert.Equal(7, loader.AyatSprites.Length);
+        Assert.DoesNotContain(loader.AyatSprites.Concat(loader.AudioAyatList).Concat(loader.AudioArtiList), p => p.Contains("nodata"));
 
         var root = Path.Combine(app.DataDirectory, "ayat_quran");
         var files = Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(root, f)).ToList();
@@ -58,7 +58,7 @@ public sealed class SurahFlowTests
         // the second visit finds every file current: no bar, nothing written again
         ui.Key(Key.Escape);
         app.RunUntil(() => Scenes.ActiveName == MainMenuScene.Name, 5);
-        app.RunUntil(() => GameObject.FindObjectOfType<MainMenu>()!.surahList.Count == 114, 20);
+        app.RunUntil(() => GameObject.FindObjectOfType<MainMenu>()!.SurahList.Count == 114, 20);
         app.Step();
         ui.TapText("1. Al-Fatihah (7)");
         var barSeen = false;
@@ -75,20 +75,20 @@ public sealed class SurahFlowTests
         app.RunUntil(() => Scenes.ActiveName == ReadingScene.Name, 5);
         ui.Tap("BackBtn");
         app.RunUntil(() => Scenes.ActiveName == MainMenuScene.Name, 5);
-        app.RunUntil(() => GameObject.FindObjectOfType<MainMenu>()!.surahList.Count == 114, 20);
+        app.RunUntil(() => GameObject.FindObjectOfType<MainMenu>()!.SurahList.Count == 114, 20);
 
         app.Reachability.Reachability = NetworkReachability.NotReachable;
         app.Step();
         app.Step();
         var menu = GameObject.FindObjectOfType<MainMenu>()!;
-        Assert.Equal(["1. Al-Fatihah (7)"], menu.surahList.Select(r => r.GetComponentInChildren<Text>()!.Value));
+        Assert.Equal(["1. Al-Fatihah (7)"], menu.SurahList.Select(r => r.GetComponentInChildren<Text>()!.Value));
 
         // offline the downloaded surah reads with its translation
         ui.TapText("1. Al-Fatihah (7)");
         app.RunUntil(() => Scenes.ActiveName == ReadingScene.Name || ui.FindActive("CloseAdBtn") is not null, 30);
         if (ui.FindActive("CloseAdBtn") is not null)
             ui.Tap("CloseAdBtn");
-        app.RunUntil(() => GameObject.FindObjectOfType<NorivaPlayer>()?.audioToPlay.Length > 0, 10);
+        app.RunUntil(() => GameObject.FindObjectOfType<NorivaPlayer>()?.AudioToPlay.Length > 0, 10);
         ui.Tap("ToggleArti");
         ui.Tap("NextBtn");
         app.Step();

@@ -18,7 +18,7 @@ public sealed class SurahListTests : IDisposable
     private MainMenu Menu => GameObject.FindObjectOfType<MainMenu>()!;
 
     private List<string> ShownRows() =>
-        Menu.surahList.Where(r => r != null && r.ActiveSelf).Select(r => r.GetComponentInChildren<Text>()!.Value).ToList();
+        Menu.SurahList.Where(r => r != null && r.ActiveSelf).Select(r => r.GetComponentInChildren<Text>()!.Value).ToList();
 
     private void OpenMenu()
     {
@@ -36,11 +36,11 @@ public sealed class SurahListTests : IDisposable
         var sent = Assert.Single(_w.SentTo(ContentWorld.SurahListUrl));
         Assert.Equal([new KeyValuePair<string, string>("auth", "")], sent.Fields);
         Assert.Equal(["2. Al-Baqarah (286)", "1. Al-Fatihah (7)", "114. An-Nas (6)"], ShownRows());
-        Assert.Equal(["2albaqarah", "1alfatihah", "114annas"], Menu.searchKeyWords);
+        Assert.Equal(["2albaqarah", "1alfatihah", "114annas"], Menu.SearchKeyWords);
         Assert.Equal("Al-Baqarah", Prefs.GetString("nama_surah_2"));
         Assert.Equal(286, Prefs.GetInt("total_ayat_surah_2"));
-        Assert.Equal(GameSingleton.ConnectionState.ONLINE, Menu.connState);
-        Assert.True(Menu.dataLoaded);
+        Assert.Equal(GameSingleton.ConnectionState.Online, Menu.ConnState);
+        Assert.True(Menu.DataLoaded);
         Assert.True(DeviceInfo.NeverSleep); // the main menu keeps the display awake while the app runs
     }
 
@@ -63,7 +63,7 @@ public sealed class SurahListTests : IDisposable
         var empty = _w.App.World.Ui.FindActive("EmptyText");
         Assert.Equal(expected.Length == 0, empty is not null);
 
-        Menu.searchField!.Text = "";
+        Menu.SearchField!.Text = "";
         Assert.Equal(3, ShownRows().Count);
     }
 
@@ -74,7 +74,7 @@ public sealed class SurahListTests : IDisposable
         foreach (var folder in new[] { "114", "nodata", "1", "50" })
             Directory.CreateDirectory(Path.Combine(_w.AyatRoot, folder));
         OpenMenu();
-        var serverRows = Menu.surahList.ToList();
+        var serverRows = Menu.SurahList.ToList();
 
         _w.App.Reachability.Reachability = NetworkReachability.NotReachable;
         _w.App.Run(0.2);
@@ -84,7 +84,7 @@ public sealed class SurahListTests : IDisposable
             .Where(n => n is "1" or "114").Select(n => n == "1" ? "1. Al-Fatihah (7)" : "114. An-Nas (6)");
         Assert.Equal(expected, ShownRows());
         Assert.All(serverRows, r => Assert.True(r == null));
-        Assert.Equal(GameSingleton.ConnectionState.OFFLINE, Menu.connState);
+        Assert.Equal(GameSingleton.ConnectionState.Offline, Menu.ConnState);
 
         _w.App.Reachability.Reachability = NetworkReachability.ViaCarrierDataNetwork;
         _w.App.Run(0.5);
@@ -106,7 +106,7 @@ public sealed class SurahListTests : IDisposable
         Assert.Equal(["1. Al-Fatihah (7)"], ShownRows());
         Assert.Contains("rusak", _w.Errors);
         Assert.Single(_w.SentTo(ContentWorld.SurahListUrl));
-        Assert.Equal(GameSingleton.ConnectionState.ONLINE, Menu.connState);
+        Assert.Equal(GameSingleton.ConnectionState.Online, Menu.ConnState);
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public sealed class SurahListTests : IDisposable
         _w.Script.On(ContentWorld.SurahListUrl, ScriptedResponse.Ok(ContentWorld.Failed("Server sedang dirawat")));
         OpenMenu();
 
-        Assert.Empty(Menu.surahList);
+        Assert.Empty(Menu.SurahList);
         Assert.Contains("Server sedang dirawat", _w.Errors);
         Assert.Equal(MainMenu.ListFailedMessage, _w.App.World.Ui.FindActive("EmptyText")!.GetComponent<Text>()!.Value);
     }
@@ -137,7 +137,7 @@ public sealed class SurahListTests : IDisposable
         _w.App.Reachability.Reachability = NetworkReachability.ViaLocalAreaNetwork;
         _w.App.Run(0.5);
 
-        Assert.Empty(Menu.surahList);
+        Assert.Empty(Menu.SurahList);
         Assert.Contains(_w.Errors, e => e.StartsWith("Surah list answer could not be read", StringComparison.Ordinal));
     }
 
@@ -172,11 +172,11 @@ public sealed class SurahListTests : IDisposable
         _w.App.Step();
         _w.App.Step();
 
-        var state = GameSingleton.instance;
-        Assert.Equal(new Dictionary<string, string> { ["nomor_surah"] = "1", ["nama_surah"] = "Al-Fatihah", ["total_ayat"] = "7" }, state.data);
+        var state = GameSingleton.Instance;
+        Assert.Equal(new Dictionary<string, string> { ["nomor_surah"] = "1", ["nama_surah"] = "Al-Fatihah", ["total_ayat"] = "7" }, state.Data);
         Assert.Equal(LoadingScreenScene.Name, Scenes.ActiveName);
-        Assert.Equal("Reading", state.sceneToLoad);
-        Assert.Equal(GameSingleton.DownloadFile.AYAT_QURAN, state.downloadFile);
+        Assert.Equal("Reading", state.SceneToLoad);
+        Assert.Equal(GameSingleton.DownloadFile.AyatQuran, state.Download);
         Assert.Equal("1", Assert.Single(_w.SentTo(ContentWorld.AyatListUrl)).Field("surah"));
 
         _w.App.Run(1.5);
@@ -193,7 +193,7 @@ public sealed class SurahListTests : IDisposable
           {"nomor_surah":"114","nama_surah":"An-Nas","total_ayat":"6"}]}
         """;
 
-    private GameObject Row(string label) => Menu.surahList.Single(r => r.GetComponentInChildren<Text>()!.Value == label);
+    private GameObject Row(string label) => Menu.SurahList.Single(r => r.GetComponentInChildren<Text>()!.Value == label);
 
     [Fact]
     public void A_surah_the_server_has_no_files_for_shows_dimmed_and_a_tap_shows_the_servers_reason_and_stays()
@@ -209,7 +209,7 @@ public sealed class SurahListTests : IDisposable
         Assert.True(baqarah.Find("Status")!.ActiveSelf);
         foreach (var label in new[] { "1. Al-Fatihah (7)", "114. An-Nas (6)" })
         {
-            Assert.True(Row(label).GetComponent<Surat>()!.tersedia);
+            Assert.True(Row(label).GetComponent<Surat>()!.Tersedia);
             Assert.False(Row(label).Find("Status")!.ActiveSelf);
         }
 
@@ -238,7 +238,7 @@ public sealed class SurahListTests : IDisposable
         _w.App.World.Ui.TapText("2. Al-Baqarah");
         _w.App.Run(1);
 
-        Assert.Equal("2", GameSingleton.instance.data["nomor_surah"]);
+        Assert.Equal("2", GameSingleton.Instance.Data["nomor_surah"]);
         Assert.Contains(LoadingScreenScene.Name, _w.Loaded);
     }
 

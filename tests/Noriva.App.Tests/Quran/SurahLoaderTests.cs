@@ -13,11 +13,11 @@ public sealed class SurahLoaderTests : IDisposable
 
     private SurahLoader Load(string nomor, string total)
     {
-        GameSingleton.instance.data = new Dictionary<string, string> { ["nomor_surah"] = nomor, ["nama_surah"] = "-", ["total_ayat"] = total };
+        GameSingleton.Instance.Data = new Dictionary<string, string> { ["nomor_surah"] = nomor, ["nama_surah"] = "-", ["total_ayat"] = total };
         var loader = new GameObject("Reader").AddComponent<SurahLoader>();
-        Assert.False(loader.isReady);
+        Assert.False(loader.IsReady);
         _w.App.Step();
-        Assert.True(loader.isReady);
+        Assert.True(loader.IsReady);
         return loader;
     }
 
@@ -39,11 +39,11 @@ public sealed class SurahLoaderTests : IDisposable
 
         var loader = Load("2", "286");
 
-        Assert.Equal(286, loader.ayatSprites.Length);
-        Assert.EndsWith("/ayat_quran/2/image/1.png", loader.ayatSprites[0]);
-        Assert.EndsWith("/ayat_quran/2/arti/286.mp3", loader.audioArtiList[285]);
-        Assert.Equal(Root + "2/ayat/100.mp3", loader.audioAyatList[99]);
-        Assert.DoesNotContain(loader.ayatSprites.Concat(loader.audioAyatList).Concat(loader.audioArtiList), p => p.Contains("nodata"));
+        Assert.Equal(286, loader.AyatSprites.Length);
+        Assert.EndsWith("/ayat_quran/2/image/1.png", loader.AyatSprites[0]);
+        Assert.EndsWith("/ayat_quran/2/arti/286.mp3", loader.AudioArtiList[285]);
+        Assert.Equal(Root + "2/ayat/100.mp3", loader.AudioAyatList[99]);
+        Assert.DoesNotContain(loader.AyatSprites.Concat(loader.AudioAyatList).Concat(loader.AudioArtiList), p => p.Contains("nodata"));
     }
 
     [Fact]
@@ -56,9 +56,9 @@ public sealed class SurahLoaderTests : IDisposable
 
         var loader = Load("3", "3");
 
-        Assert.Equal([Root + "3/image/1.png", Root + "nodata/nodata.png", Root + "nodata/nodata.png"], loader.ayatSprites);
-        Assert.Equal([Root + "3/ayat/1.mp3", Root + "3/ayat/2.mp3", Root + "nodata/nodata.mp3"], loader.audioAyatList);
-        Assert.Equal([Root + "3/arti/1.mp3", Root + "nodata/nodata.mp3", Root + "nodata/nodata.mp3"], loader.audioArtiList);
+        Assert.Equal([Root + "3/image/1.png", Root + "nodata/nodata.png", Root + "nodata/nodata.png"], loader.AyatSprites);
+        Assert.Equal([Root + "3/ayat/1.mp3", Root + "3/ayat/2.mp3", Root + "nodata/nodata.mp3"], loader.AudioAyatList);
+        Assert.Equal([Root + "3/arti/1.mp3", Root + "nodata/nodata.mp3", Root + "nodata/nodata.mp3"], loader.AudioArtiList);
     }
 
     [Theory]
@@ -68,7 +68,7 @@ public sealed class SurahLoaderTests : IDisposable
     {
         var loader = Load("9", total);
 
-        Assert.Empty(loader.ayatSprites);
-        Assert.Empty(loader.audioArtiList);
+        Assert.Empty(loader.AyatSprites);
+        Assert.Empty(loader.AudioArtiList);
     }
 }

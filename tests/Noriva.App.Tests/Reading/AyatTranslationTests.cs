@@ -21,7 +21,7 @@ public sealed class AyatTranslationTests : IDisposable
 
     private NorivaPlayer Open()
     {
-        var player = _w.Open<NorivaPlayer>(ReadingScene.Name, p => p.audioToPlay.Length > 0);
+        var player = _w.Open<NorivaPlayer>(ReadingScene.Name, p => p.AudioToPlay.Length > 0);
         _w.App.Step();
         return player;
     }
@@ -34,15 +34,15 @@ public sealed class AyatTranslationTests : IDisposable
     public void The_text_stands_under_the_picture_with_the_toggle_and_follows_the_page()
     {
         var p = Open();
-        var picture = p.ayatImage!.Transform.GetWorldRect();
-        var drawn = ReadingLayoutTests.Drawn(p.ayatImage);
+        var picture = p.AyatImage!.Transform.GetWorldRect();
+        var drawn = ReadingLayoutTests.Drawn(p.AyatImage);
         Assert.Null(Shown());
 
         Ui.Tap("ToggleArti");
         _w.App.Step();
         Assert.Equal("Terjemahan ayat 1 (ḥ, ā)", Shown());
         // the text takes the card's lower part, wholly below the picture, which keeps its size
-        var above = ReadingLayoutTests.Drawn(p.ayatImage);
+        var above = ReadingLayoutTests.Drawn(p.AyatImage);
         var text = Ui.FindActive("ArtiText")!.Transform.GetWorldRect();
         Assert.Equal(drawn.Size, above.Size);
         Assert.True(text.YMax <= above.Y, $"text top {text.YMax}, picture bottom {above.Y}");
@@ -61,7 +61,7 @@ public sealed class AyatTranslationTests : IDisposable
         Ui.Tap("ToggleArti");
         _w.App.Step();
         Assert.Null(Shown());
-        Assert.Equal(picture, p.ayatImage.Transform.GetWorldRect());
+        Assert.Equal(picture, p.AyatImage.Transform.GetWorldRect());
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public sealed class AyatTranslationTests : IDisposable
         Assert.Equal("● Terjemahan ayat 1 sedang diputar", Mark());
         Assert.Equal("Terjemahan ayat 1 (ḥ, ā)", Shown());
         _w.App.Run(SurahWorld.TranslationSeconds);
-        Assert.Equal(2, p.currentIndex + 1);
+        Assert.Equal(2, p.CurrentIndex + 1);
         Assert.Equal("● Ayat 2 sedang diputar", Mark());
         Assert.Equal("Terjemahan ayat 2 (ḥ, ā)", Shown());
 

@@ -12,7 +12,7 @@ public sealed class KeptAudioStreamTests : IDisposable
 
     public void Dispose() => _w.Dispose();
 
-    private NorivaPlayer Open() => _w.Open<NorivaPlayer>(ReadingScene.Name, p => p.audioToPlay.Length > 0);
+    private NorivaPlayer Open() => _w.Open<NorivaPlayer>(ReadingScene.Name, p => p.AudioToPlay.Length > 0);
 
     [Fact]
     public void Turning_through_the_surah_keeps_few_streams_open_and_a_file_written_since_is_played_as_it_is_now()
@@ -21,12 +21,12 @@ public sealed class KeptAudioStreamTests : IDisposable
         var output = (IOpenStreams)AudioOutputs.Get(_w.App.World);
         for (var i = 0; i < 6; i++)
         {
-            p.nextClick();
+            p.NextClick();
             _w.App.Step();
         }
         for (var i = 0; i < 6; i++)
         {
-            p.prevClick();
+            p.PrevClick();
             _w.App.Step();
         }
         // the one playing and the four played before it
@@ -35,14 +35,14 @@ public sealed class KeptAudioStreamTests : IDisposable
         Assert.InRange(_w.Audio.DurationMilliseconds, 1000, 1100);
 
         // ayat 2's recitation downloaded again, longer, while its stream is kept
-        p.nextClick();
+        p.NextClick();
         _w.App.Step();
-        p.prevClick();
+        p.PrevClick();
         _w.App.Step();
         File.WriteAllBytes(_w.Rec(2), SilentMp3.Create(2.0));
         // dated after the write it replaces, from the file's own date, never the wall clock
         File.SetLastWriteTimeUtc(_w.Rec(2), File.GetLastWriteTimeUtc(_w.Rec(2)).AddSeconds(5));
-        p.nextClick();
+        p.NextClick();
         _w.App.Step();
 
         Assert.Equal(_w.Rec(2), _w.Audio.List[0]);

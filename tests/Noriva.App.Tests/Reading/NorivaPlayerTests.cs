@@ -14,7 +14,7 @@ public sealed class NorivaPlayerTests : IDisposable
 
     private UiDriver Ui => _w.App.World.Ui;
 
-    private NorivaPlayer Open() => _w.Open<NorivaPlayer>(ReadingScene.Name, p => p.audioToPlay.Length > 0);
+    private NorivaPlayer Open() => _w.Open<NorivaPlayer>(ReadingScene.Name, p => p.AudioToPlay.Length > 0);
 
     private void TypePage(string text)
     {
@@ -34,7 +34,7 @@ public sealed class NorivaPlayerTests : IDisposable
         Assert.Equal(start, play.Start);
     }
 
-    private static int Page(NorivaPlayer p) => SurahWorld.PageOf(p.ayatImage);
+    private static int Page(NorivaPlayer p) => SurahWorld.PageOf(p.AyatImage);
 
     [Fact]
     public void Opens_on_page_1_with_the_first_recitation_on_repeat()
@@ -42,13 +42,13 @@ public sealed class NorivaPlayerTests : IDisposable
         var p = Open();
 
         Assert.Equal(1, Page(p));
-        Assert.Equal(TextureFormat.Dxt1, p.ayatImage!.Sprite!.Texture.Format);
-        Assert.Equal("1", p.pageNumberField!.Text);
-        Assert.False(p.inputMin!.GameObject.ActiveSelf);
-        Assert.False(p.inputMax!.GameObject.ActiveSelf);
-        Assert.Equal(Enumerable.Range(1, 7).Select(n => n.ToString()), p.inputMin.Options.Select(o => o.Text));
-        Assert.Equal("1", p.inputMin.CaptionText!.Value);
-        Assert.Equal("7", p.inputMax.CaptionText!.Value);
+        Assert.Equal(TextureFormat.Dxt1, p.AyatImage!.Sprite!.Texture.Format);
+        Assert.Equal("1", p.PageNumberField!.Text);
+        Assert.False(p.InputMin!.GameObject.ActiveSelf);
+        Assert.False(p.InputMax!.GameObject.ActiveSelf);
+        Assert.Equal(Enumerable.Range(1, 7).Select(n => n.ToString()), p.InputMin.Options.Select(o => o.Text));
+        Assert.Equal("1", p.InputMin.CaptionText!.Value);
+        Assert.Equal("7", p.InputMax.CaptionText!.Value);
         Assert.Single(_w.Plays());
         AssertPlay([_w.Rec(1)], 0);
 
@@ -64,18 +64,18 @@ public sealed class NorivaPlayerTests : IDisposable
         var p = Open();
         Ui.Tap("ToggleArti");
         TypePage("3");
-        var third = p.ayatImage!.Sprite!.Texture;
+        var third = p.AyatImage!.Sprite!.Texture;
 
         Ui.Tap("NextBtn");
-        var fourth = p.ayatImage!.Sprite!.Texture;
+        var fourth = p.AyatImage!.Sprite!.Texture;
         Assert.False(third.IsReleased); // kept as the previous page
         Ui.Tap("NextBtn");
         Assert.True(third.IsReleased);
         Ui.Tap("PrevBtn");
 
-        Assert.Same(fourth, p.ayatImage!.Sprite!.Texture); // held, not decoded again
+        Assert.Same(fourth, p.AyatImage!.Sprite!.Texture); // held, not decoded again
         Assert.Equal(4, Page(p));
-        Assert.Equal("4", p.pageNumberField!.Text);
+        Assert.Equal("4", p.PageNumberField!.Text);
         AssertPlay([_w.Rec(4), _w.Tr(4)], 0);
         _w.App.Run(SurahWorld.RecitationSeconds + 0.1);
         Assert.Equal(1, _w.Audio.CurrentIndex);
@@ -95,8 +95,8 @@ public sealed class NorivaPlayerTests : IDisposable
 
         Ui.Tap("NextBtn");
 
-        Assert.Equal("7", p.pageNumberField!.Text);
-        Assert.Null(p.ayatImage!.Sprite);
+        Assert.Equal("7", p.PageNumberField!.Text);
+        Assert.Null(p.AyatImage!.Sprite);
         Assert.Equal(plays + 1, _w.Plays().Count);
         Assert.Equal([_w.Rec(7)], _w.LastPlay().List);
         Assert.InRange(_w.Audio.PositionMilliseconds, 0, 50);
@@ -110,8 +110,8 @@ public sealed class NorivaPlayerTests : IDisposable
 
         Ui.Tap("NextBtn");
 
-        Assert.Null(p.ayatImage!.Sprite);
-        Assert.Equal("2", p.pageNumberField!.Text);
+        Assert.Null(p.AyatImage!.Sprite);
+        Assert.Equal("2", p.PageNumberField!.Text);
         Assert.Equal([_w.Rec(2)], _w.LastPlay().List);
         Assert.Contains(_w.App.LogLines, l => l.Level == LogLevel.Warning && l.Text.Contains("image/2.png"));
         Ui.Tap("NextBtn");
@@ -128,10 +128,10 @@ public sealed class NorivaPlayerTests : IDisposable
     {
         var p = Open();
         TypePage("3");
-        p.inputPage(typed);
+        p.InputPage(typed);
 
         Assert.Equal(page, Page(p));
-        Assert.Equal(page.ToString(), p.pageNumberField!.Text);
+        Assert.Equal(page.ToString(), p.PageNumberField!.Text);
         Assert.Equal([_w.Rec(page)], _w.LastPlay().List);
     }
 
@@ -141,7 +141,7 @@ public sealed class NorivaPlayerTests : IDisposable
         var p = Open();
         TypePage("9999");
         Assert.Equal(7, Page(p));
-        Assert.Equal("7", p.pageNumberField!.Text);
+        Assert.Equal("7", p.PageNumberField!.Text);
     }
 
     /// <summary>Page 4 shown, translation on, range 3 to 5, auto-play switched on.</summary>
@@ -164,15 +164,15 @@ public sealed class NorivaPlayerTests : IDisposable
 
         AssertPlay([_w.Rec(3), _w.Tr(3), _w.Rec(4), _w.Tr(4), _w.Rec(5), _w.Tr(5)], 2);
         Assert.Equal(4, Page(p));
-        var page4 = p.ayatImage!.Sprite!.Texture;
-        Assert.True(p.inputMin!.GameObject.ActiveSelf);
-        Assert.False(p.pageNumberField!.Interactable);
+        var page4 = p.AyatImage!.Sprite!.Texture;
+        Assert.True(p.InputMin!.GameObject.ActiveSelf);
+        Assert.False(p.PageNumberField!.Interactable);
 
         _w.App.RunUntil(() => _w.Audio.CurrentIndex == 3, 5);
         _w.App.Run(0.5);
         Assert.Equal(4, Page(p));
-        Assert.Same(page4, p.ayatImage!.Sprite!.Texture); // the translation shows the page its recitation decoded
-        Assert.Equal("4", p.pageNumberField.Text);
+        Assert.Same(page4, p.AyatImage!.Sprite!.Texture); // the translation shows the page its recitation decoded
+        Assert.Equal("4", p.PageNumberField.Text);
 
         _w.App.RunUntil(() => _w.Audio.CurrentIndex == 4, 5);
         _w.App.Step();
@@ -182,7 +182,7 @@ public sealed class NorivaPlayerTests : IDisposable
         _w.App.RunUntil(() => _w.Audio.CurrentIndex == 0, 5);
         _w.App.Step();
         Assert.Equal(3, Page(p));
-        Assert.Equal("3", p.pageNumberField.Text);
+        Assert.Equal("3", p.PageNumberField.Text);
     }
 
     [Fact]
@@ -191,8 +191,8 @@ public sealed class NorivaPlayerTests : IDisposable
         var p = Open();
         TypePage("4");
         // hidden while auto-play is off, the range can still be set and is kept
-        p.inputMin!.Value = 2;
-        p.inputMax!.Value = 4;
+        p.InputMin!.Value = 2;
+        p.InputMax!.Value = 4;
         Ui.Tap("AutoPlayToggle");
 
         AssertPlay([_w.Rec(3), _w.Rec(4), _w.Rec(5)], 1);
@@ -211,7 +211,7 @@ public sealed class NorivaPlayerTests : IDisposable
         Ui.Choose(field, chosen);
         _w.App.Step();
 
-        Assert.Equal((min, max), (p.inputMin!.CaptionText!.Value, p.inputMax!.CaptionText!.Value));
+        Assert.Equal((min, max), (p.InputMin!.CaptionText!.Value, p.InputMax!.CaptionText!.Value));
         var only = int.Parse(min);
         Assert.Equal([_w.Rec(only), _w.Tr(only)], _w.LastPlay().List);
     }
@@ -252,9 +252,9 @@ public sealed class NorivaPlayerTests : IDisposable
         Ui.Choose("InputMax", "5");
         Ui.Choose("InputMin", "6");
 
-        Assert.Equal("5", p.inputMin!.CaptionText!.Value);
-        Assert.Equal(4, p.indexAwal);
-        Assert.Equal(4, p.indexAkhir);
+        Assert.Equal("5", p.InputMin!.CaptionText!.Value);
+        Assert.Equal(4, p.IndexAwal);
+        Assert.Equal(4, p.IndexAkhir);
         Assert.Equal([_w.Rec(5)], _w.LastPlay().List);
     }
 
@@ -268,9 +268,9 @@ public sealed class NorivaPlayerTests : IDisposable
         Ui.Tap("AutoPlayToggle");
 
         AssertPlay([_w.Rec(5), _w.Tr(5)], 0);
-        Assert.False(p.inputMin!.GameObject.ActiveSelf);
-        Assert.False(p.inputMax!.GameObject.ActiveSelf);
-        Assert.True(p.pageNumberField!.Interactable);
+        Assert.False(p.InputMin!.GameObject.ActiveSelf);
+        Assert.False(p.InputMax!.GameObject.ActiveSelf);
+        Assert.True(p.PageNumberField!.Interactable);
         _w.App.Run(3 * SurahWorld.TranslationSeconds);
         Assert.Equal(5, Page(p));
     }
@@ -304,14 +304,14 @@ public sealed class NorivaPlayerTests : IDisposable
             _w.App.Step();
         }
         var p = Open();
-        Assert.Equal("", p.statusText!.Value);
+        Assert.Equal("", p.StatusText!.Value);
 
         Ui.Tap("NextBtn");
 
-        Assert.Equal(placeholder, p.ayatImage!.Sprite is not null);
-        Assert.Equal(status, p.statusText.Value);
-        Assert.Equal(hint, p.hintText!.Value);
+        Assert.Equal(placeholder, p.AyatImage!.Sprite is not null);
+        Assert.Equal(status, p.StatusText.Value);
+        Assert.Equal(hint, p.HintText!.Value);
         Ui.Tap("NextBtn");
-        Assert.Equal(("", ""), (p.statusText.Value, p.hintText.Value));
+        Assert.Equal(("", ""), (p.StatusText.Value, p.HintText.Value));
     }
 }

@@ -16,7 +16,7 @@ public sealed class ReadingFlowTests
         app.Load("Start");
         app.Load(MainMenuScene.Name);
         var ui = app.World.Ui;
-        app.RunUntil(() => GameObject.FindObjectOfType<MainMenu>()?.surahList.Count == 114, 20);
+        app.RunUntil(() => GameObject.FindObjectOfType<MainMenu>()?.SurahList.Count == 114, 20);
         app.Step();
         ui.TapText("1. Al-Fatihah (7)");
         app.RunUntil(() => ui.FindActive("CloseAdBtn") is not null, 60);
@@ -24,7 +24,7 @@ public sealed class ReadingFlowTests
         app.RunUntil(() => Scenes.ActiveName == ReadingScene.Name, 5);
 
         // the first ayat shows and its recitation plays from the downloaded file
-        app.RunUntil(() => GameObject.FindObjectOfType<NorivaPlayer>()?.ayatImage?.Sprite is not null, 5);
+        app.RunUntil(() => GameObject.FindObjectOfType<NorivaPlayer>()?.AyatImage?.Sprite is not null, 5);
         var player = GameObject.FindObjectOfType<NorivaPlayer>()!;
         var folder = app.DataDirectory + "/ayat_quran/1/";
         Assert.Equal([folder + "ayat/1.mp3"], audio.List);
@@ -34,7 +34,7 @@ public sealed class ReadingFlowTests
 
         ui.Tap("NextBtn");
         ui.Tap("NextBtn");
-        Assert.Equal("3", player.pageNumberField!.Text);
+        Assert.Equal("3", player.PageNumberField!.Text);
         Assert.Equal([folder + "ayat/3.mp3"], audio.List);
 
         // auto-play over 1 to 3 with the translation: the page follows the audio round the list
@@ -45,16 +45,16 @@ public sealed class ReadingFlowTests
         var pages = new List<int>();
         app.RunUntil(() =>
         {
-            if (pages.Count == 0 || pages[^1] != player.currentIndex + 1)
-                pages.Add(player.currentIndex + 1);
+            if (pages.Count == 0 || pages[^1] != player.CurrentIndex + 1)
+                pages.Add(player.CurrentIndex + 1);
             return pages.Count >= 3;
         }, 120);
         Assert.Equal([3, 1, 2], pages);
-        Assert.Equal(player.currentIndex, audio.CurrentIndex / 2);
+        Assert.Equal(player.CurrentIndex, audio.CurrentIndex / 2);
 
         // mark ayat 1 to 3 in the reader
         ui.Tap("ReaderBtn");
-        app.RunUntil(() => GameObject.FindObjectOfType<SurahManager>()?.pageNumberField?.Text == "1", 10);
+        app.RunUntil(() => GameObject.FindObjectOfType<SurahManager>()?.PageNumberField?.Text == "1", 10);
         for (var n = 1; n <= 3; n++)
         {
             ui.Tap("StarBtn");

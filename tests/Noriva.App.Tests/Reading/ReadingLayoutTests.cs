@@ -42,7 +42,7 @@ public sealed class ReadingLayoutTests : IDisposable
 
     private NorivaPlayer Open()
     {
-        var player = _w.Open<NorivaPlayer>(ReadingScene.Name, p => p.audioToPlay.Length > 0);
+        var player = _w.Open<NorivaPlayer>(ReadingScene.Name, p => p.AudioToPlay.Length > 0);
         _w.App.Step();
         return player;
     }
@@ -51,14 +51,14 @@ public sealed class ReadingLayoutTests : IDisposable
     public void The_picture_keeps_its_size_with_the_translation_and_the_mark_and_neither_covers_it()
     {
         var p = Open();
-        var plain = Drawn(p.ayatImage!);
+        var plain = Drawn(p.AyatImage!);
 
         Ui.Tap("ToggleArti");
         Ui.Tap("AutoPlayToggle");
         _w.App.Step();
         Assert.Equal("● Ayat 1 sedang diputar", Ui.FindActive("SedangDiputarLabel")!.GetComponent<Text>()!.Value);
 
-        var picture = Drawn(p.ayatImage!);
+        var picture = Drawn(p.AyatImage!);
         Assert.Equal(plain.Size, picture.Size);
         var card = Ui.FindActive("AyatCard")!.Transform.GetWorldRect();
         Assert.True(picture.Width > card.Width * 0.9f, $"the picture is {picture.Width} of the card's {card.Width}");

@@ -18,7 +18,7 @@ public sealed class SteadyAllocationTests : IDisposable
 
     private NorivaPlayer Open()
     {
-        var p = _w.Open<NorivaPlayer>(ReadingScene.Name, p => p.audioToPlay.Length > 0);
+        var p = _w.Open<NorivaPlayer>(ReadingScene.Name, p => p.AudioToPlay.Length > 0);
         // the fixture's record of every bridge call is an allocation of its own
         _w.App.World.Services.Get<DeviceClassRegistry>().Trace = null;
         p.GetComponent<AyatPositionKeeper>()!.Enabled = false;
@@ -37,26 +37,26 @@ public sealed class SteadyAllocationTests : IDisposable
     public void A_turn_between_held_pages_allocates_nothing(bool translation)
     {
         var p = Open();
-        p.toggleArti!.IsOn = translation;
+        p.ToggleArti!.IsOn = translation;
         for (var i = 0; i < 4; i++)
         {
-            p.nextClick();
+            p.NextClick();
             Settle();
-            p.prevClick();
+            p.PrevClick();
             Settle();
         }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 20; i++)
         {
-            p.nextClick();
+            p.NextClick();
             _w.App.Step();
-            p.prevClick();
+            p.PrevClick();
             _w.App.Step();
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(1, p.currentIndex + 1);
+        Assert.Equal(1, p.CurrentIndex + 1);
         Assert.Equal(_w.Rec(1), _w.Audio.List[0]);
     }
 
@@ -64,8 +64,8 @@ public sealed class SteadyAllocationTests : IDisposable
     public void Auto_play_frames_allocate_nothing_while_the_page_follows_the_audio()
     {
         var p = Open();
-        p.toggleArti!.IsOn = true;
-        p.autoPlayToggle!.IsOn = true;
+        p.ToggleArti!.IsOn = true;
+        p.AutoPlayToggle!.IsOn = true;
         // two rounds of the range: every file opened and every page, text and mark made
         _w.App.Run(4 * (SurahWorld.RecitationSeconds + SurahWorld.TranslationSeconds));
         Settle();
@@ -76,7 +76,7 @@ public sealed class SteadyAllocationTests : IDisposable
         for (var frame = 0; frame < 600; frame++)
         {
             _w.App.Step();
-            shown[p.currentIndex] = true;
+            shown[p.CurrentIndex] = true;
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -25,10 +25,10 @@ internal sealed class SurahWorld : IDisposable
             Player = AudioServices.Register(App.World);
         App.World.Services.Get<DeviceClassRegistry>().Trace = call =>
         {
-            if (call.ClassName == AudioPlayerService.className)
+            if (call.ClassName == AudioPlayerService.ClassName)
                 Calls.Add(call);
         };
-        GameSingleton.instance.data = new Dictionary<string, string>
+        GameSingleton.Instance.Data = new Dictionary<string, string>
         {
             ["nomor_surah"] = nomor,
             ["nama_surah"] = "Al-Fatihah",

@@ -39,13 +39,13 @@ public sealed class ScreenRecorderTests : IDisposable
         recorder.StartRecording();
         App.Step();
 
-        Assert.False(recorder.isDeviceCompatible());
+        Assert.False(recorder.IsDeviceCompatible());
         Assert.Empty(device.Prepared);
         Assert.False(Prefs.HasKey(ScreenRecorder.GarbageFileKey));
         Assert.False(device.Recording);
         Assert.Equal(["GetStatic android.os.Build$VERSION.SDK_INT()"], Calls);
         Assert.DoesNotContain("Recording Started", App.LogTexts);
-        Assert.Equal(("", false), (recorder.getLastRecordedVideoLocation(), recorder.isRecording()));
+        Assert.Equal(("", false), (recorder.GetLastRecordedVideoLocation(), recorder.IsRecording()));
         Assert.Equal(0, Registry.OpenHandles);
     }
 
@@ -57,8 +57,8 @@ public sealed class ScreenRecorderTests : IDisposable
         recorder.StartRecording();
         recorder.StopRecording();
 
-        Assert.Equal(0, ScreenRecorder.getSDKInt());
-        Assert.False(recorder.isDeviceCompatible());
+        Assert.Equal(0, ScreenRecorder.GetSDKInt());
+        Assert.False(recorder.IsDeviceCompatible());
         Assert.Empty(_calls);
         Assert.Empty(device.Prepared);
     }
@@ -71,10 +71,10 @@ public sealed class ScreenRecorderTests : IDisposable
     {
         var (recorder, device) = Start(21, width: width, height: height);
 
-        Assert.True(recorder.isDeviceCompatible());
+        Assert.True(recorder.IsDeviceCompatible());
         var start = Assert.Single(device.Prepared);
         Assert.Equal(["MyVideo", videoWidth, videoHeight, 30], start);
-        Assert.Equal((videoWidth, videoHeight), (recorder.videoWidth, recorder.videoHeight));
+        Assert.Equal((videoWidth, videoHeight), (recorder.VideoWidth, recorder.VideoHeight));
         Assert.Equal("/data/videos/MyVideo-20250106-080000.mp4", Prefs.GetString(ScreenRecorder.GarbageFileKey));
         // the class handle is held for the component's life, the instance handles are released
         Assert.Equal(1, Registry.OpenHandles);
@@ -88,10 +88,10 @@ public sealed class ScreenRecorderTests : IDisposable
     {
         var (recorder, device) = Start(29);
         var ended = new List<int>();
-        recorder.registerEndRecordingEventHandler(() => ended.Add(Time.FrameCount));
+        recorder.RegisterEndRecordingEventHandler(() => ended.Add(Time.FrameCount));
         ScreenRecorder.RecorderEventHandler other = () => ended.Add(-1);
-        recorder.registerEndRecordingEventHandler(other);
-        recorder.unRegisterEndRecordingEventHandler(other);
+        recorder.RegisterEndRecordingEventHandler(other);
+        recorder.UnRegisterEndRecordingEventHandler(other);
 
         recorder.StartRecording();
         recorder.StartRecording();
@@ -106,7 +106,7 @@ public sealed class ScreenRecorderTests : IDisposable
 
         Assert.Equal([stopped + 3], ended);
         Assert.Equal(1, device.Recordings);
-        Assert.Equal("/data/videos/MyVideo-1.mp4", recorder.getLastRecordedVideoLocation());
+        Assert.Equal("/data/videos/MyVideo-1.mp4", recorder.GetLastRecordedVideoLocation());
         Assert.Equal(1, App.LogTexts.Count(l => l == "Recording Started"));
         Assert.Single(Calls, c => c.EndsWith(".startRecording()", StringComparison.Ordinal));
 
@@ -122,7 +122,7 @@ public sealed class ScreenRecorderTests : IDisposable
     {
         var (recorder, device) = Start(30);
         var ended = 0;
-        recorder.registerEndRecordingEventHandler(() => ended++);
+        recorder.RegisterEndRecordingEventHandler(() => ended++);
         void Leave(bool away)
         {
             if (how == "paused")
@@ -155,8 +155,8 @@ public sealed class ScreenRecorderTests : IDisposable
 
         Assert.Contains("MediaProjection denied", e.Message);
         Assert.Equal(1, Registry.OpenHandles);
-        Registry.Register(new DeviceClass(ScreenRecorder.versionClassName));
-        Assert.Throws<DeviceException>(() => ScreenRecorder.getSDKInt());
+        Registry.Register(new DeviceClass(ScreenRecorder.VersionClassName));
+        Assert.Throws<DeviceException>(() => ScreenRecorder.GetSDKInt());
         Assert.Equal(1, Registry.OpenHandles);
     }
 }

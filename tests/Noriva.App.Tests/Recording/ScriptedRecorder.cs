@@ -10,14 +10,14 @@ internal sealed class ScriptedRecorder
 {
     public ScriptedRecorder(DeviceClassRegistry registry, int sdkLevel)
     {
-        var instance = new DeviceInstance(ScreenRecorder.className)
+        var instance = new DeviceInstance(ScreenRecorder.ClassName)
             .Method("startRecording", _ => Start())
             .Method("stopRecording", _ => Stop())
             .Method("isRecording", _ => IsRecording())
             .Method("getPotentialGarbageFile", _ => "/data/videos/MyVideo-20250106-080000.mp4")
             .Method("getLastVideoLocation", _ => Recordings > 0 ? "/data/videos/MyVideo-1.mp4" : "");
-        registry.Register(new DeviceClass(ScreenRecorder.versionClassName).Field("SDK_INT", sdkLevel));
-        registry.Register(new DeviceClass(ScreenRecorder.className)
+        registry.Register(new DeviceClass(ScreenRecorder.VersionClassName).Field("SDK_INT", sdkLevel));
+        registry.Register(new DeviceClass(ScreenRecorder.ClassName)
             .Static("start", args => Prepared.Add(args))
             .Field("instance", (Func<object?>)(() => instance)));
     }

@@ -63,8 +63,8 @@ public sealed class AccountScopeTests : IDisposable
         Assert.Equal(requests, _w.Prayer.Requests); // his switches are off: nothing is fetched or registered for him
         Assert.Empty(_w.Prayer.Registered);
         var schedule = _w.Prayer.OpenSchedule();
-        Assert.False(schedule.jadwalShalatToggle!.IsOn);
-        Assert.False(schedule.jadwalPuasaToggle!.IsOn);
+        Assert.False(schedule.JadwalShalatToggle!.IsOn);
+        Assert.False(schedule.JadwalPuasaToggle!.IsOn);
         Assert.Equal(IndonesianPlaces.Jakarta.Name, Text("LocationText"));
 
         _w.App.Load(MainMenuScene.Name);

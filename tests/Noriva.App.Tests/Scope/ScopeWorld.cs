@@ -35,7 +35,7 @@ internal sealed class ScopeWorld : IDisposable
     {
         AccountData.Email = email;
         AccountData.Nama = email[..email.IndexOf('@')];
-        AccountData.SetLastAccountUsed(AccountData.USE_ACCOUNT.TAVORA);
+        AccountData.SetLastAccountUsed(AccountData.UseAccount.Tavora);
     }
 
     /// <summary>Opens the main menu and lets its list, its card and its refresher start.</summary>

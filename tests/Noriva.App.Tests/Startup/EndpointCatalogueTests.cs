@@ -106,6 +106,6 @@ public class EndpointCatalogueTests
             ServerAccess.DownloadTipsAndTricks("adab", "a.mp3", (_, _, _) => { }, caller);
         w.Run(0.2);
 
-        Assert.Equal(overlay, handler.canvas!.ActiveSelf);
+        Assert.Equal(overlay, handler.Canvas!.ActiveSelf);
     }
 }

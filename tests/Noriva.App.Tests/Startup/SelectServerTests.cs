@@ -18,7 +18,7 @@ public class SelectServerTests
     }
 
     private static bool PageShown(SelectServer select, int page) =>
-        select.popUp!.GameObject.ActiveSelf && select.popUp.content[page].ActiveSelf;
+        select.PopUp!.GameObject.ActiveSelf && select.PopUp.Content[page].ActiveSelf;
 
     [Theory]
     [InlineData("1.10", "1.9", false)]
@@ -37,7 +37,7 @@ public class SelectServerTests
         {
             Assert.Equal("SelectServer", w.World.Scenes.ActiveName);
             Assert.True(PageShown(select, SelectServer.UpdatePage));
-            Assert.False(select.popUp!.content[SelectServer.ServerDownPage].ActiveSelf);
+            Assert.False(select.PopUp!.Content[SelectServer.ServerDownPage].ActiveSelf);
         }
         else
             Assert.Equal("AccountCheck", w.World.Scenes.ActiveName);
@@ -60,8 +60,8 @@ public class SelectServerTests
         Open(w);
         w.RunUntilScene("AccountCheck", 2);
 
-        Assert.Equal("http://v142.test/api/", ServerAccess.mainUrl);
-        Assert.Equal("http://v142-alt.test/api/", ServerAccess.alternateUrl);
+        Assert.Equal("http://v142.test/api/", ServerAccess.MainUrl);
+        Assert.Equal("http://v142-alt.test/api/", ServerAccess.AlternateUrl);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public class SelectServerTests
         w.Run(1); // the panel has bounced in
         w.World.Ui.Tap("ServerDown/Retry");
         w.RunUntilScene("AccountCheck", 3);
-        Assert.Equal("http://fetched.test/api/", ServerAccess.mainUrl);
+        Assert.Equal("http://fetched.test/api/", ServerAccess.MainUrl);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public class SelectServerTests
         Prefs.SetString("update_url", "https://store.test/stored");
         w.Script.On(u => u.Contains("appserverlist"), ScriptedResponse.Refused());
         var select = Open(w);
-        var popUp = select.popUp!.GameObject;
+        var popUp = select.PopUp!.GameObject;
         var shown = false;
         w.RunUntil(() =>
         {
@@ -102,9 +102,9 @@ public class SelectServerTests
         }, 2);
 
         Assert.False(shown);
-        Assert.Equal("http://stored.test/api/", ServerAccess.mainUrl);
-        Assert.Equal("http://stored-alt.test/api/", ServerAccess.alternateUrl);
-        Assert.Equal("https://store.test/stored", ServerAccess.updateUrl);
+        Assert.Equal("http://stored.test/api/", ServerAccess.MainUrl);
+        Assert.Equal("http://stored-alt.test/api/", ServerAccess.AlternateUrl);
+        Assert.Equal("https://store.test/stored", ServerAccess.UpdateUrl);
         Assert.DoesNotContain(w.LogLines, l => l.Text == SelectServer.ServerDownText);
     }
 
@@ -117,11 +117,11 @@ public class SelectServerTests
         w.Script.On(ListMain, ScriptedResponse.Ok(answer));
         var select = Open(w);
         w.Run(1.9);
-        Assert.False(select.popUp!.GameObject.ActiveSelf);
+        Assert.False(select.PopUp!.GameObject.ActiveSelf);
 
         w.Run(0.2);
         Assert.Equal("SelectServer", w.World.Scenes.ActiveName);
         Assert.True(PageShown(select, SelectServer.ServerDownPage));
-        Assert.Equal(answer, select.infoText!.Value);
+        Assert.Equal(answer, select.InfoText!.Value);
     }
 }

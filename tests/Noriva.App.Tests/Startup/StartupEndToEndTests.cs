@@ -17,7 +17,7 @@ public class StartupEndToEndTests
     {
         using var w = AppWorld.CreateWithServer();
         w.Load("SplashScreen");
-        var icon = StartupFixture.Find<SplashScreen>().icon!;
+        var icon = StartupFixture.Find<SplashScreen>().Icon!;
         Assert.True(icon.Alpha < 0.05f);
         Assert.True(Vector3.Distance(new Vector3(0.95f), icon.Transform.LocalScale) < 0.01f);
 
@@ -28,8 +28,8 @@ public class StartupEndToEndTests
 
         var content = w.Server.BaseUrl + "Noriva/app_call_api/Noriva/";
         Assert.Equal(content, Prefs.GetString("main_url"));
-        Assert.Equal(content, ServerAccess.mainUrl);
-        Assert.Equal(w.Server.BaseUrl + "alt/Noriva/app_call_api/Noriva/", ServerAccess.alternateUrl);
+        Assert.Equal(content, ServerAccess.MainUrl);
+        Assert.Equal(w.Server.BaseUrl + "alt/Noriva/app_call_api/Noriva/", ServerAccess.AlternateUrl);
         Assert.False(AccountData.IsOfflineMode);
     }
 
@@ -40,7 +40,7 @@ public class StartupEndToEndTests
         var name = await SignUpWithGoogle(w, "fatimah@example.com", "Fatimah Az-Zahra");
         Assert.Equal("1", name);
         AccountData.Email = "fatimah@example.com";
-        AccountData.SetLastAccountUsed(AccountData.USE_ACCOUNT.GOOGLE);
+        AccountData.SetLastAccountUsed(AccountData.UseAccount.Google);
         AccountData.GoogleIdToken = "";
 
         w.Load("SplashScreen");

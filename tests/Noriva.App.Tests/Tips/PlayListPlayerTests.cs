@@ -30,7 +30,7 @@ public sealed class PlayListPlayerTests
     [InlineData(3725f, "62:05")]
     [InlineData(-4f, "00:00")]
     public void Time_texts(float seconds, string text) =>
-        Assert.Equal(text, TipsAndTrickPlayList.convertSecondToTimeFormat(seconds));
+        Assert.Equal(text, TipsAndTrickPlayList.ConvertSecondToTimeFormat(seconds));
 
     [Theory]
     [InlineData("/data/tips_and_tricks/Ustadz Hasan/a.mp3", "a.mp3")]
@@ -50,18 +50,18 @@ public sealed class PlayListPlayerTests
         Assert.True(w.Player.IsPlaying);
         Assert.Equal(0, w.Player.CurrentIndex);
         Assert.Same(PlayerIcons.Pause, play.Sprite);
-        var rows = w.Panel.itemList;
+        var rows = w.Panel.ItemList;
         Assert.Equal(Palette.Blue, rows[0].GetComponent<Image>()!.Color);
         Assert.Equal(Palette.Navy, rows[1].GetComponent<Image>()!.Color);
         w.App.Run(5);
-        Assert.Equal("01:00", w.Panel.fullTimeText!.Value);
-        Assert.Equal("00:05", w.Panel.timeText!.Value);
+        Assert.Equal("01:00", w.Panel.FullTimeText!.Value);
+        Assert.Equal("00:05", w.Panel.TimeText!.Value);
 
         w.Ui.Tap("PlayListPanel/Controller/SeekBar");
         w.App.Step();
         Assert.InRange(w.Player.PositionMilliseconds, 29900, 30200);
-        Assert.Equal("00:30", w.Panel.timeText.Value);
-        Assert.InRange(w.Panel.seekBar!.Value, 0.49f, 0.51f);
+        Assert.Equal("00:30", w.Panel.TimeText.Value);
+        Assert.InRange(w.Panel.SeekBar!.Value, 0.49f, 0.51f);
         Assert.Contains("Seek Audio", w.App.LogTexts);
 
         w.Tap("PlayBtn");
@@ -75,12 +75,12 @@ public sealed class PlayListPlayerTests
         w.Tap("NextBtn");
         w.App.Step();
         Assert.Equal(1, w.Player.CurrentIndex);
-        Assert.Equal(1, w.Panel.currentIndex);
+        Assert.Equal(1, w.Panel.CurrentIndex);
         Assert.Equal(Palette.Blue, rows[1].GetComponent<Image>()!.Color);
         Assert.Equal(Palette.Navy, rows[0].GetComponent<Image>()!.Color);
         w.Tap("PrevBtn");
         w.App.Step();
-        Assert.Equal(0, w.Panel.currentIndex);
+        Assert.Equal(0, w.Panel.CurrentIndex);
         Assert.Equal(["Play Audio", "Seek Audio", "Pause Audio", "Resume Audio", "Next Audio", "Prev Audio"],
             w.App.LogTexts.Where(t => t.EndsWith(" Audio", StringComparison.Ordinal)));
     }
@@ -95,26 +95,26 @@ public sealed class PlayListPlayerTests
         Assert.InRange(w.Player.PositionMilliseconds, 9000, 11000);
 
         w.Tap("ShuffleBtn");
-        Assert.True(w.Panel.shuffleMode);
+        Assert.True(w.Panel.ShuffleMode);
         Assert.Equal(Palette.Chosen, w.ControlImage("ShuffleBtn").Color);
-        Assert.Equal(tiga, w.Panel.currentPlayList[0]);
-        Assert.Equal(0, w.Panel.currentIndex);
-        Assert.Equal(w.Panel.currentPlayList, w.Player.List);
+        Assert.Equal(tiga, w.Panel.CurrentPlayList[0]);
+        Assert.Equal(0, w.Panel.CurrentIndex);
+        Assert.Equal(w.Panel.CurrentPlayList, w.Player.List);
         Assert.Equal(0, w.Player.CurrentIndex);
         Assert.InRange(w.Player.PositionMilliseconds, 0, 100);
-        Assert.Equal(w.Panel.unShuffledPlayList.Order(), w.Panel.currentPlayList.Order());
+        Assert.Equal(w.Panel.UnShuffledPlayList.Order(), w.Panel.CurrentPlayList.Order());
         // every row's index is its path's place in the play order
-        Assert.All(w.Panel.itemList, r => Assert.Equal(r.getFilePath(), w.Panel.currentPlayList[r.getIndex()]));
+        Assert.All(w.Panel.ItemList, r => Assert.Equal(r.GetFilePath(), w.Panel.CurrentPlayList[r.GetIndex()]));
 
         w.App.Run(3);
         w.Tap("ShuffleBtn");
-        Assert.False(w.Panel.shuffleMode);
+        Assert.False(w.Panel.ShuffleMode);
         Assert.Equal(Color.White, w.ControlImage("ShuffleBtn").Color);
-        Assert.Equal(w.Panel.unShuffledPlayList, w.Panel.currentPlayList);
-        Assert.Equal(w.Row("tiga.mp3").getIndex(), w.Panel.currentIndex);
+        Assert.Equal(w.Panel.UnShuffledPlayList, w.Panel.CurrentPlayList);
+        Assert.Equal(w.Row("tiga.mp3").GetIndex(), w.Panel.CurrentIndex);
         Assert.Equal(tiga, w.Player.List[w.Player.CurrentIndex]);
         Assert.InRange(w.Player.PositionMilliseconds, 0, 100);
-        Assert.Equal([0, 1, 2, 3], w.Panel.itemList.Select(r => r.getIndex()));
+        Assert.Equal([0, 1, 2, 3], w.Panel.ItemList.Select(r => r.GetIndex()));
     }
 
     [Fact]
@@ -125,8 +125,8 @@ public sealed class PlayListPlayerTests
         w.OpenCategory("Menghafal");
 
         w.Tap("ShuffleBtn");
-        Assert.False(w.Panel.shuffleMode);
-        Assert.Empty(w.Panel.currentPlayList);
+        Assert.False(w.Panel.ShuffleMode);
+        Assert.Empty(w.Panel.CurrentPlayList);
         Assert.Equal(Color.White, w.ControlImage("ShuffleBtn").Color);
         // and the play button has nothing to play
         w.Tap("PlayBtn");
@@ -141,14 +141,14 @@ public sealed class PlayListPlayerTests
         var loop = w.ControlImage("LoopBtn");
         (TipsAndTrickPlayList.LoopMode, Noriva.Engine.Textures.Sprite, Color)[] cycle =
         [
-            (TipsAndTrickPlayList.LoopMode.ALL, PlayerIcons.LoopAll, Palette.Chosen),
-            (TipsAndTrickPlayList.LoopMode.ONE, PlayerIcons.LoopOne, Palette.Chosen),
-            (TipsAndTrickPlayList.LoopMode.NONE, PlayerIcons.LoopAll, Color.White),
+            (TipsAndTrickPlayList.LoopMode.All, PlayerIcons.LoopAll, Palette.Chosen),
+            (TipsAndTrickPlayList.LoopMode.One, PlayerIcons.LoopOne, Palette.Chosen),
+            (TipsAndTrickPlayList.LoopMode.None, PlayerIcons.LoopAll, Color.White),
         ];
         foreach (var (mode, sprite, colour) in cycle)
         {
             w.Tap("LoopBtn");
-            Assert.Equal((mode, sprite, colour), (w.Panel.loopMode, loop.Sprite!, loop.Color));
+            Assert.Equal((mode, sprite, colour), (w.Panel.Loop, loop.Sprite!, loop.Color));
             Assert.Empty(w.Player.List);
         }
 
@@ -157,7 +157,7 @@ public sealed class PlayListPlayerTests
         w.Tap("LoopBtn");
         w.Tap("LoopBtn");
         Assert.Equal(Noriva.Services.Audio.PlayerLoopMode.One, w.Player.LoopMode);
-        var dua = w.Row("dua.mp3").getIndex();
+        var dua = w.Row("dua.mp3").GetIndex();
         Assert.Equal(dua, w.Player.CurrentIndex);
         Assert.InRange(w.Player.PositionMilliseconds, 19500, 20500);
         // the one file repeats
@@ -174,19 +174,19 @@ public sealed class PlayListPlayerTests
         w.Tap("ShuffleBtn");
         w.Tap("LoopBtn");
         w.App.Run(3);
-        Assert.NotEqual("", w.Panel.timeText!.Value);
+        Assert.NotEqual("", w.Panel.TimeText!.Value);
 
         w.ClosePopUp();
 
         Assert.False(w.Panel.GameObject.ActiveInHierarchy);
         Assert.False(w.Player.IsPlaying);
-        Assert.False(w.Panel.shuffleMode);
-        Assert.Equal(TipsAndTrickPlayList.LoopMode.NONE, w.Panel.loopMode);
-        Assert.Equal(0, w.Panel.seekBar!.Value);
-        Assert.Equal(("", ""), (w.Panel.timeText.Value, w.Panel.fullTimeText!.Value));
-        Assert.Equal(Color.White, w.Panel.shuffleBtn!.GetComponent<Image>()!.Color);
-        Assert.Equal((PlayerIcons.LoopAll, Color.White), (w.Panel.loopBtn!.GetComponent<Image>()!.Sprite, w.Panel.loopBtn.GetComponent<Image>()!.Color));
-        Assert.Same(PlayerIcons.Play, w.Panel.playBtn!.GetComponent<Image>()!.Sprite);
+        Assert.False(w.Panel.ShuffleMode);
+        Assert.Equal(TipsAndTrickPlayList.LoopMode.None, w.Panel.Loop);
+        Assert.Equal(0, w.Panel.SeekBar!.Value);
+        Assert.Equal(("", ""), (w.Panel.TimeText.Value, w.Panel.FullTimeText!.Value));
+        Assert.Equal(Color.White, w.Panel.ShuffleBtn!.GetComponent<Image>()!.Color);
+        Assert.Equal((PlayerIcons.LoopAll, Color.White), (w.Panel.LoopBtn!.GetComponent<Image>()!.Sprite, w.Panel.LoopBtn.GetComponent<Image>()!.Color));
+        Assert.Same(PlayerIcons.Play, w.Panel.PlayBtn!.GetComponent<Image>()!.Sprite);
     }
 
     [Fact]
@@ -200,25 +200,25 @@ public sealed class PlayListPlayerTests
         w.OpenCategory("Ustadz Hasan");
         w.Ui.TapText("Empat");
         w.App.Step();
-        var far = w.Row("empat.mp3").getIndex();
+        var far = w.Row("empat.mp3").GetIndex();
         if (far == 0)
         {
             // the shorter list must leave the index outside: play another talk than the first
             w.Ui.TapText("Dua");
             w.App.Step();
-            far = w.Row("dua.mp3").getIndex();
+            far = w.Row("dua.mp3").GetIndex();
         }
-        Assert.Equal(far, w.Panel.currentIndex);
+        Assert.Equal(far, w.Panel.CurrentIndex);
         w.ClosePopUp();
 
         w.OpenCategory("Ustadzah Aisyah");
-        Assert.Single(w.Panel.currentPlayList);
+        Assert.Single(w.Panel.CurrentPlayList);
         w.Tap("PlayBtn");
-        w.Panel.onSeek(0.5f);
+        w.Panel.OnSeek(0.5f);
         w.App.Step();
         Assert.False(w.Player.IsPlaying);
         Assert.Same(PlayerIcons.Play, w.ControlImage("PlayBtn").Sprite);
-        Assert.Equal(far, w.Panel.currentIndex);
+        Assert.Equal(far, w.Panel.CurrentIndex);
 
         // a row still plays from its own place
         w.Ui.TapText("Lima");
@@ -266,19 +266,19 @@ public sealed class PlayListPlayerTests
         File.Delete(b);
         w.Open();
         w.OpenPersonal();
-        Assert.Equal("Personal Playlist", w.Panel.titleText!.Value);
-        Assert.Equal([a], w.Panel.itemList.Select(r => r.getFilePath()));
+        Assert.Equal("Personal Playlist", w.Panel.TitleText!.Value);
+        Assert.Equal([a], w.Panel.ItemList.Select(r => r.GetFilePath()));
 
         w.Talk("Ustadzah Aisyah/", "dua.mp3");
         w.ClosePopUp();
         w.OpenPersonal();
-        Assert.Equal([a, b], w.Panel.currentPlayList);
-        Assert.Equal("Ustadzah Aisyah", w.Row("dua.mp3").speakerText!.Value);
-        w.Panel.removeFromPersonalPlayList(w.Row("satu.mp3"));
+        Assert.Equal([a, b], w.Panel.CurrentPlayList);
+        Assert.Equal("Ustadzah Aisyah", w.Row("dua.mp3").SpeakerText!.Value);
+        w.Panel.RemoveFromPersonalPlayList(w.Row("satu.mp3"));
         Assert.Equal("%" + b + "%", Prefs.GetString(PersonalPlayList.Key));
         w.ClosePopUp();
         w.OpenPersonal();
-        Assert.Equal([b], w.Panel.itemList.Select(r => r.getFilePath()));
+        Assert.Equal([b], w.Panel.ItemList.Select(r => r.GetFilePath()));
     }
 
     [Fact]
@@ -291,12 +291,12 @@ public sealed class PlayListPlayerTests
         w.OpenCategory("Ustadz Hasan");
         Prefs.SetString(PersonalPlayList.Key, a + "%" + longer + "%" + a + "%");
 
-        w.Panel.addToPersonalPlayList(w.Row("satu.mp3"));
+        w.Panel.AddToPersonalPlayList(w.Row("satu.mp3"));
         Assert.Equal(a + "%" + longer + "%" + a + "%", Prefs.GetString(PersonalPlayList.Key));
-        w.Panel.removeFromPersonalPlayList(w.Row("satu.mp3"));
+        w.Panel.RemoveFromPersonalPlayList(w.Row("satu.mp3"));
         Assert.Equal("%" + longer + "%%", Prefs.GetString(PersonalPlayList.Key));
-        Assert.False(w.Panel.isInPersonalPlayList(w.Row("satu.mp3")));
-        Assert.True(w.Panel.isInPersonalPlayList(w.Row("satu.mp3.mp3")));
+        Assert.False(w.Panel.IsInPersonalPlayList(w.Row("satu.mp3")));
+        Assert.True(w.Panel.IsInPersonalPlayList(w.Row("satu.mp3.mp3")));
     }
 
     [Fact]
@@ -310,7 +310,7 @@ public sealed class PlayListPlayerTests
         w.Tap("AddToPlayListBtn");
         Assert.Equal(w.PathOf("Ustadz Hasan/", "dua.mp3") + "%", Prefs.GetString(PersonalPlayList.Key));
         Assert.Equal(Palette.Chosen, w.ControlImage("AddToPlayListBtn").Color);
-        Assert.Equal(Palette.Chosen, w.Row("dua.mp3").addToPlayListBtn!.GetComponent<Image>()!.Color);
+        Assert.Equal(Palette.Chosen, w.Row("dua.mp3").AddToPlayListBtn!.GetComponent<Image>()!.Color);
         w.Tap("AddToPlayListBtn");
         Assert.Equal("%", Prefs.GetString(PersonalPlayList.Key));
         Assert.Equal(Color.White, w.ControlImage("AddToPlayListBtn").Color);

@@ -27,12 +27,12 @@ public sealed class TalkTitleTests
         w.Open();
         w.OpenCategory("Tips Menghafal Al-Quran");
 
-        Assert.Equal("Tips Menghafal Al-Quran", w.Panel.titleText!.Value);
+        Assert.Equal("Tips Menghafal Al-Quran", w.Panel.TitleText!.Value);
         var row = w.Row("mengulang_hafalan.mp3");
-        Assert.Equal(("Mengulang Hafalan", "Ustadz Hasan"), (row.titleText!.Value, row.speakerText!.Value));
-        Assert.Equal("Waktu Terbaik Menghafal", w.Row("waktu_terbaik_menghafal.mp3").titleText!.Value);
+        Assert.Equal(("Mengulang Hafalan", "Ustadz Hasan"), (row.TitleText!.Value, row.SpeakerText!.Value));
+        Assert.Equal("Waktu Terbaik Menghafal", w.Row("waktu_terbaik_menghafal.mp3").TitleText!.Value);
         Assert.DoesNotContain(w.Ui.VisibleTexts(), t => t.Contains('_'));
-        Assert.Equal(path, row.getFilePath());
+        Assert.Equal(path, row.GetFilePath());
         Assert.NotNull(w.Ui.FindActive("mengulang_hafalan.mp3/AddToPlayListBtn"));
     }
 
@@ -43,7 +43,7 @@ public sealed class TalkTitleTests
         var path = w.Talk("Ustadz Hasan/", "satu.mp3");
         w.Open();
         w.OpenCategory("Ustadz Hasan");
-        var mark = w.Row("satu.mp3").addToPlayListBtn!.GetComponent<Image>()!;
+        var mark = w.Row("satu.mp3").AddToPlayListBtn!.GetComponent<Image>()!;
         Assert.Equal((PlayerIcons.Add, Palette.OnDark), (mark.Sprite, mark.Color));
 
         w.Ui.Tap("satu.mp3");

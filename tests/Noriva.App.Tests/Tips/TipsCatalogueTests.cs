@@ -13,7 +13,7 @@ public sealed class TipsCatalogueTests
         using var w = new TipsWorld(online: false);
         w.Open();
 
-        Assert.Empty(w.Manager.items);
+        Assert.Empty(w.Manager.Items);
         Assert.NotNull(w.Ui.FindActive("PersonalPlayList"));
         Assert.DoesNotContain(w.App.Script.Sent, s => s.Url == TipsWorld.ListUrl);
     }
@@ -30,27 +30,27 @@ public sealed class TipsCatalogueTests
         w.Open();
 
         var expected = Directory.EnumerateDirectories(w.Root).Select(Path.GetFileName).ToList();
-        Assert.Equal(expected, w.Manager.items.Select(i => i.itemNameText!.Value));
-        var hasan = w.Manager.items.Single(i => i.itemNameText!.Value == "Ustadz Hasan");
-        Assert.Equal(2, hasan.getTotalPlaylist());
+        Assert.Equal(expected, w.Manager.Items.Select(i => i.ItemNameText!.Value));
+        var hasan = w.Manager.Items.Single(i => i.ItemNameText!.Value == "Ustadz Hasan");
+        Assert.Equal(2, hasan.GetTotalPlaylist());
         Assert.Equal(new Dictionary<string, string> { ["directory"] = "Ustadz Hasan/", ["file_name"] = "satu.mp3", ["date_modify"] = "", ["url"] = "" },
-            hasan.getPlayListData().Values.Single(e => e["file_name"] == "satu.mp3"));
+            hasan.GetPlayListData().Values.Single(e => e["file_name"] == "satu.mp3"));
 
         w.OpenCategory("Ustadz Hasan");
-        Assert.Equal(2, w.Panel.itemList.Count);
-        Assert.All(w.Panel.itemList, r =>
+        Assert.Equal(2, w.Panel.ItemList.Count);
+        Assert.All(w.Panel.ItemList, r =>
         {
-            Assert.False(r.downloadLogo!.GameObject.ActiveSelf);
-            Assert.True(r.addToPlayListBtn!.GameObject.ActiveSelf);
-            Assert.Equal("Ustadz Hasan", r.speakerText!.Value);
+            Assert.False(r.DownloadLogo!.GameObject.ActiveSelf);
+            Assert.True(r.AddToPlayListBtn!.GameObject.ActiveSelf);
+            Assert.Equal("Ustadz Hasan", r.SpeakerText!.Value);
         });
-        Assert.Equal(w.Panel.itemList.Select(r => r.getFilePath()), w.Panel.currentPlayList);
-        Assert.Contains(w.Row("dua.mp3").titleText!.Value, w.Ui.VisibleTexts());
+        Assert.Equal(w.Panel.ItemList.Select(r => r.GetFilePath()), w.Panel.CurrentPlayList);
+        Assert.Contains(w.Row("dua.mp3").TitleText!.Value, w.Ui.VisibleTexts());
 
         w.Ui.TapText("Dua");
         w.App.Step();
         Assert.True(w.Player.IsPlaying);
-        Assert.Equal(w.Panel.currentPlayList, w.Player.List);
+        Assert.Equal(w.Panel.CurrentPlayList, w.Player.List);
         Assert.Equal(b, w.Player.List[w.Player.CurrentIndex]);
         Assert.DoesNotContain(w.App.Script.Sent, s => s.Url == TipsWorld.DownloadUrl);
         Assert.Contains(a, w.Player.List);
@@ -65,18 +65,18 @@ public sealed class TipsCatalogueTests
             ("Shalat", [("Ustadzah Maryam/", "dua.mp3", TipsWorld.Stamp)])));
         w.Open();
 
-        Assert.Equal(["Menghafal", "Shalat"], w.Manager.items.Select(i => i.itemNameText!.Value));
-        Assert.Equal(2, w.Manager.items[0].getTotalPlaylist());
+        Assert.Equal(["Menghafal", "Shalat"], w.Manager.Items.Select(i => i.ItemNameText!.Value));
+        Assert.Equal(2, w.Manager.Items[0].GetTotalPlaylist());
         Assert.Contains("Skipped tips file outside the tips folder: \"../evil.mp3\"", w.Errors);
         Assert.Contains("Skipped tips file outside the tips folder: \"Ustadz Hasan/../../x.mp3\"", w.Errors);
         Assert.Contains("Skipped tips file outside the tips folder: \"/etc/passwd\"", w.Errors);
 
         // the repeated path keeps its first row only
         w.OpenCategory("Menghafal");
-        Assert.Single(w.Panel.itemList);
+        Assert.Single(w.Panel.ItemList);
         Assert.Equal("Menghafal", w.Ui.FindActive("PlayListPanel/Title")!.GetComponent<Text>()!.Value);
-        Assert.Empty(w.Panel.currentPlayList);
-        Assert.True(w.Row("satu.mp3").downloadLogo!.GameObject.ActiveSelf);
+        Assert.Empty(w.Panel.CurrentPlayList);
+        Assert.True(w.Row("satu.mp3").DownloadLogo!.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public sealed class TipsCatalogueTests
         using var w = new TipsWorld(list: answer);
         w.Open();
 
-        Assert.Empty(w.Manager.items);
+        Assert.Empty(w.Manager.Items);
         Assert.Contains(w.Errors, e => e.StartsWith(logged, StringComparison.Ordinal));
         Assert.NotNull(w.Ui.FindActive("PersonalPlayList"));
     }
@@ -106,10 +106,10 @@ public sealed class TipsCatalogueTests
         w.OpenCategory("Menghafal");
 
         var row = w.Row("dua.mp3");
-        Assert.True(row.downloadLogo!.GameObject.ActiveSelf);
-        Assert.False(row.addToPlayListBtn!.GameObject.ActiveSelf);
-        Assert.Equal(-1, row.getIndex());
-        Assert.Equal([w.PathOf("Ustadz Hasan/", "satu.mp3")], w.Panel.currentPlayList);
+        Assert.True(row.DownloadLogo!.GameObject.ActiveSelf);
+        Assert.False(row.AddToPlayListBtn!.GameObject.ActiveSelf);
+        Assert.Equal(-1, row.GetIndex());
+        Assert.Equal([w.PathOf("Ustadz Hasan/", "satu.mp3")], w.Panel.CurrentPlayList);
         Assert.Contains("True False", w.App.LogTexts);
 
         w.Ui.TapText("Dua");
@@ -119,10 +119,10 @@ public sealed class TipsCatalogueTests
         Assert.Equal(("Ustadz Hasan/", "dua.mp3"), (sent.Field("directory"), sent.Field("file_name")));
         Assert.Equal(newer, File.ReadAllBytes(path));
         Assert.Equal(fresh, Prefs.GetString("Ustadz Hasan/dua.mp3_dm"));
-        Assert.False(row.downloadLogo.GameObject.ActiveSelf);
-        Assert.True(row.addToPlayListBtn.GameObject.ActiveSelf);
-        Assert.Equal(1, row.getIndex());
-        Assert.Equal(w.Panel.currentPlayList, w.Player.List);
+        Assert.False(row.DownloadLogo.GameObject.ActiveSelf);
+        Assert.True(row.AddToPlayListBtn.GameObject.ActiveSelf);
+        Assert.Equal(1, row.GetIndex());
+        Assert.Equal(w.Panel.CurrentPlayList, w.Player.List);
         Assert.Equal(path, w.Player.List[w.Player.CurrentIndex]);
         Assert.InRange(w.Player.DurationMilliseconds, 44900, 45100);
         Assert.False(File.Exists(path + ".part"));
@@ -141,7 +141,7 @@ public sealed class TipsCatalogueTests
 
         w.Ui.TapText("Satu");
         w.App.Run(40);
-        Assert.True(w.Row("satu.mp3").downloadLogo!.GameObject.ActiveSelf);
+        Assert.True(w.Row("satu.mp3").DownloadLogo!.GameObject.ActiveSelf);
         Assert.False(Prefs.HasKey("Ustadz Hasan/satu.mp3_dm"));
         Assert.False(w.Player.IsPlaying);
 
@@ -151,7 +151,7 @@ public sealed class TipsCatalogueTests
         w.App.Run(5);
         Assert.Contains("Failed to save Ustadzah Maryam/dua.mp3", w.Errors);
         Assert.False(Prefs.HasKey("Ustadzah Maryam/dua.mp3_dm"));
-        Assert.True(w.Row("dua.mp3").downloadLogo!.GameObject.ActiveSelf);
+        Assert.True(w.Row("dua.mp3").DownloadLogo!.GameObject.ActiveSelf);
         Assert.False(w.Player.IsPlaying);
     }
 
@@ -185,7 +185,7 @@ public sealed class TipsCatalogueTests
         Assert.Contains(w.Errors, e => e.StartsWith("Discarded Ustadz Hasan/satu.mp3: " + problem, StringComparison.Ordinal));
         Assert.False(File.Exists(path));
         Assert.False(Prefs.HasKey("Ustadz Hasan/satu.mp3_dm"));
-        Assert.True(w.Row("satu.mp3").downloadLogo!.GameObject.ActiveSelf);
+        Assert.True(w.Row("satu.mp3").DownloadLogo!.GameObject.ActiveSelf);
         Assert.False(w.Player.IsPlaying);
 
         w.Ui.TapText("Satu");
@@ -204,7 +204,7 @@ public sealed class TipsCatalogueTests
         w.Talk("Ustadz Hasan/", fileName);
         w.Open();
         w.OpenCategory("Ustadz Hasan");
-        var title = w.Row(fileName).titleText!.Transform;
+        var title = w.Row(fileName).TitleText!.Transform;
         // the row was made a second ago, when the category opened
         w.App.Run(0.9);
         Assert.Equal(0, title.AnchoredPosition.X);
@@ -228,15 +228,15 @@ public sealed class TipsCatalogueTests
         w.Open();
         w.OpenCategory("Menghafal");
 
-        w.Row("dua.mp3").addToPlayListClick();
+        w.Row("dua.mp3").AddToPlayListClick();
         Assert.False(Prefs.HasKey(PersonalPlayList.Key));
-        Assert.Equal(Color.White, w.Row("dua.mp3").addToPlayListBtn!.GetComponent<Image>()!.Color);
+        Assert.Equal(Color.White, w.Row("dua.mp3").AddToPlayListBtn!.GetComponent<Image>()!.Color);
 
         w.Ui.Tap("satu.mp3/AddToPlayListBtn");
         Assert.Equal(path + "%", Prefs.GetString(PersonalPlayList.Key));
-        Assert.Equal(Palette.Chosen, w.Row("satu.mp3").addToPlayListBtn!.GetComponent<Image>()!.Color);
+        Assert.Equal(Palette.Chosen, w.Row("satu.mp3").AddToPlayListBtn!.GetComponent<Image>()!.Color);
         w.Ui.Tap("satu.mp3/AddToPlayListBtn");
         Assert.Equal("%", Prefs.GetString(PersonalPlayList.Key));
-        Assert.Equal(Color.White, w.Row("satu.mp3").addToPlayListBtn!.GetComponent<Image>()!.Color);
+        Assert.Equal(Color.White, w.Row("satu.mp3").AddToPlayListBtn!.GetComponent<Image>()!.Color);
     }
 }

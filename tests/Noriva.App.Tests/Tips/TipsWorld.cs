@@ -101,7 +101,7 @@ internal sealed class TipsWorld : IDisposable
         App.Step();
     }
 
-    public PlayListItem Row(string fileName) => Panel.itemList.Single(r => r.getFileName() == fileName);
+    public PlayListItem Row(string fileName) => Panel.ItemList.Single(r => r.GetFileName() == fileName);
 
     public Image ControlImage(string control) => Ui.FindActive("PlayListPanel/Controller/" + control)!.GetComponent<Image>()!;
 

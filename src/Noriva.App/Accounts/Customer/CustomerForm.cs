@@ -11,40 +11,40 @@ namespace Noriva.App.Accounts.Customer;
 /// </summary>
 public abstract class CustomerForm : Behaviour
 {
-    public GameObject? customerPage;
-    public GameObject? popUpNotice;
-    public GameObject? notice;
-    public Text? welcomeText;
-    public InputField? subjectInput;
-    public InputField? messageInput;
-    public Button? sendBtn;
-    public Text? noticeText;
-    public Vector3 defaultPos;
-    public Vector3 offScreenPos;
-    public Vector3 popUpNoticeDefaultScale;
+    public GameObject? CustomerPage;
+    public GameObject? PopUpNotice;
+    public GameObject? Notice;
+    public Text? WelcomeText;
+    public InputField? SubjectInput;
+    public InputField? MessageInput;
+    public Button? SendBtn;
+    public Text? NoticeText;
+    public Vector3 DefaultPos;
+    public Vector3 OffScreenPos;
+    public Vector3 PopUpNoticeDefaultScale;
 
     private bool _leaving;
 
-    /// <summary>True once <see cref="backToMainScene"/> has begun: page switches are ignored from then on.</summary>
+    /// <summary>True once <see cref="BackToMainScene"/> has begun: page switches are ignored from then on.</summary>
     public bool IsLeaving => _leaving;
 
     /// <summary>The pages the leaving slides out, in order (each only when it is active).</summary>
     protected abstract IEnumerable<GameObject?> LeavingPages { get; }
 
-    public void sendClick() => CustomerSupport.Send(subjectInput, messageInput, showNotice, GameObject);
+    public void SendClick() => CustomerSupport.Send(SubjectInput, MessageInput, ShowNotice, GameObject);
 
-    public void showNotice(string message) =>
-        PageMotion.ShowNotice(this, popUpNotice, notice, noticeText, popUpNoticeDefaultScale, message);
+    public void ShowNotice(string message) =>
+        PageMotion.ShowNotice(this, PopUpNotice, Notice, NoticeText, PopUpNoticeDefaultScale, message);
 
-    public void hideNotice() => PageMotion.HideNotice(this, popUpNotice, notice);
+    public void HideNotice() => PageMotion.HideNotice(this, PopUpNotice, Notice);
 
     /// <summary>True while no notice is on screen.</summary>
-    public bool isNoticeAvailable() => PageMotion.NoNotice(popUpNotice);
+    public bool IsNoticeAvailable() => PageMotion.NoNotice(PopUpNotice);
 
     public static bool ConsistsOfWhiteSpace(string s) => FormText.ConsistsOfWhiteSpace(s);
 
     /// <summary>Stops the slides and the notice, slides the open pages out from where they stand, then loads the main scene.</summary>
-    public void backToMainScene()
+    public void BackToMainScene()
     {
         if (_leaving)
             return;
@@ -59,37 +59,37 @@ public abstract class CustomerForm : Behaviour
     /// </summary>
     protected void FindCustomerForm()
     {
-        customerPage = PageLookup.Child(GameObject, "CustomerPage");
-        popUpNotice = PageLookup.Child(GameObject, "PopUpNotice");
-        notice = popUpNotice is null ? null : PageLookup.Child(popUpNotice, "Notice");
-        noticeText = notice?.GetComponentInChildren<Text>(includeInactive: true);
-        if (customerPage != null)
+        CustomerPage = PageLookup.Child(GameObject, "CustomerPage");
+        PopUpNotice = PageLookup.Child(GameObject, "PopUpNotice");
+        Notice = PopUpNotice is null ? null : PageLookup.Child(PopUpNotice, "Notice");
+        NoticeText = Notice?.GetComponentInChildren<Text>(includeInactive: true);
+        if (CustomerPage != null)
         {
-            welcomeText = PageLookup.Control<Text>(customerPage, "WelcomeText");
-            subjectInput = PageLookup.At<InputField>(customerPage, "Scroll/Content/Subject");
-            messageInput = PageLookup.At<InputField>(customerPage, "Scroll/Content/Message");
-            sendBtn = PageLookup.At<Button>(customerPage, "Scroll/Content/SendBtn");
+            WelcomeText = PageLookup.Control<Text>(CustomerPage, "WelcomeText");
+            SubjectInput = PageLookup.At<InputField>(CustomerPage, "Scroll/Content/Subject");
+            MessageInput = PageLookup.At<InputField>(CustomerPage, "Scroll/Content/Message");
+            SendBtn = PageLookup.At<Button>(CustomerPage, "Scroll/Content/SendBtn");
         }
-        sendBtn?.OnClick.AddListener(sendClick);
+        SendBtn?.OnClick.AddListener(SendClick);
 
-        defaultPos = customerPage?.Transform.LocalPosition ?? Vector3.Zero;
-        offScreenPos = PageMotion.BelowScreen(defaultPos, customerPage?.Transform.SizeDelta.Y ?? 0);
-        popUpNoticeDefaultScale = notice?.Transform.LocalScale ?? Vector3.One;
+        DefaultPos = CustomerPage?.Transform.LocalPosition ?? Vector3.Zero;
+        OffScreenPos = PageMotion.BelowScreen(DefaultPos, CustomerPage?.Transform.SizeDelta.Y ?? 0);
+        PopUpNoticeDefaultScale = Notice?.Transform.LocalScale ?? Vector3.One;
     }
 
     /// <summary>Greets the stored account by name above the form.</summary>
     protected void ShowWelcome()
     {
-        if (welcomeText != null)
-            welcomeText.Value = CustomerSupport.Welcome(AccountData.Nama);
+        if (WelcomeText != null)
+            WelcomeText.Value = CustomerSupport.Welcome(AccountData.Nama);
     }
 
     private IEnumerator Leave()
     {
         foreach (var page in LeavingPages)
             if (page != null && page.ActiveSelf)
-                yield return PageMotion.SlideOut(page, offScreenPos);
-        Analytics.ScreenVisit(Setup.mainScene, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-        Scenes.Load(Setup.mainScene);
+                yield return PageMotion.SlideOut(page, OffScreenPos);
+        Analytics.ScreenVisit(Setup.MainScene, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
+        Scenes.Load(Setup.MainScene);
     }
 }

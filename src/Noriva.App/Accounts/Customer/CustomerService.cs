@@ -10,29 +10,29 @@ public class CustomerService : CustomerForm
 {
     private const string SlideRoutine = "SlideIn";
 
-    public GameObject? loadingAnim;
+    public GameObject? LoadingAnim;
 
-    protected override IEnumerable<GameObject?> LeavingPages => [customerPage];
+    protected override IEnumerable<GameObject?> LeavingPages => [CustomerPage];
 
     protected override void Awake()
     {
         FindCustomerForm();
-        loadingAnim = PageLookup.Child(GameObject, "LoadingAnim");
-        if (customerPage != null)
-            customerPage.Transform.LocalPosition = offScreenPos;
+        LoadingAnim = PageLookup.Child(GameObject, "LoadingAnim");
+        if (CustomerPage != null)
+            CustomerPage.Transform.LocalPosition = OffScreenPos;
         ShowWelcome();
-        popUpNotice?.SetActive(false);
-        goToCustomerPage();
-        loadingAnim?.SetActive(false);
+        PopUpNotice?.SetActive(false);
+        GoToCustomerPage();
+        LoadingAnim?.SetActive(false);
     }
 
     /// <summary>Slides the page in from where it stands; ignored once the scene is leaving.</summary>
-    public void goToCustomerPage()
+    public void GoToCustomerPage()
     {
-        if (IsLeaving || customerPage is null)
+        if (IsLeaving || CustomerPage is null)
             return;
         Log.Info("Go To Customer Page");
         StopRoutine(SlideRoutine);
-        StartRoutine(SlideRoutine, PageMotion.SlideIn(customerPage, defaultPos));
+        StartRoutine(SlideRoutine, PageMotion.SlideIn(CustomerPage, DefaultPos));
     }
 }

@@ -18,100 +18,100 @@ public class LoginPageManager : Behaviour
 
     private const string PageRoutine = "PageSwitch";
 
-    public GameObject? signInSelect;
-    public GameObject? signInForm;
-    public GameObject? signUpForm;
-    public GameObject? signUpFormGoogle;
-    public GameObject? verificationForm;
-    public GameObject? forgotPasswordForm;
-    public GameObject? popUpNotice;
-    public GameObject? notice;
-    public Vector3 outScreenPos;
-    public Vector3 signInFormDefaultPos;
-    public Vector3 signUpFormDefaultPos;
-    public Vector3 verificationFormDefaultPos;
-    public Vector3 popUpNoticeDefaultScale;
-    public Vector3 signUpFormGoogleDefaultPos;
-    public string gmail = "";
-    public Text? noticeText;
+    public GameObject? SignInSelect;
+    public GameObject? SignInForm;
+    public GameObject? SignUpForm;
+    public GameObject? SignUpFormGoogle;
+    public GameObject? VerificationForm;
+    public GameObject? ForgotPasswordForm;
+    public GameObject? PopUpNotice;
+    public GameObject? Notice;
+    public Vector3 OutScreenPos;
+    public Vector3 SignInFormDefaultPos;
+    public Vector3 SignUpFormDefaultPos;
+    public Vector3 VerificationFormDefaultPos;
+    public Vector3 PopUpNoticeDefaultScale;
+    public Vector3 SignUpFormGoogleDefaultPos;
+    public string Gmail = "";
+    public Text? NoticeText;
 
     /// <summary>The name the Google account waiting to be registered goes by (from the account chooser); "" when none is known.</summary>
-    public string googleName = "";
+    public string GoogleName = "";
 
     private bool _leaving;
 
-    /// <summary>True once <see cref="loadMainScene"/> has begun: the scene is on its way out.</summary>
+    /// <summary>True once <see cref="LoadMainScene"/> has begun: the scene is on its way out.</summary>
     public bool IsLeaving => _leaving;
 
     protected override void Awake()
     {
-        signInSelect = PageLookup.Child(GameObject, "Sign In Select");
-        signInForm = PageLookup.Child(GameObject, "Sign In");
-        signUpForm = PageLookup.Child(GameObject, "Sign Up");
-        signUpFormGoogle = PageLookup.Child(GameObject, "Sign Up Google");
-        verificationForm = PageLookup.Child(GameObject, "Verification");
-        forgotPasswordForm = PageLookup.Child(GameObject, "ForgotPassword");
-        popUpNotice = PageLookup.Child(GameObject, "PopUpNotice");
-        notice = popUpNotice is null ? null : PageLookup.Child(popUpNotice, "Notice");
-        noticeText = notice?.GetComponentInChildren<Text>(includeInactive: true);
+        SignInSelect = PageLookup.Child(GameObject, "Sign In Select");
+        SignInForm = PageLookup.Child(GameObject, "Sign In");
+        SignUpForm = PageLookup.Child(GameObject, "Sign Up");
+        SignUpFormGoogle = PageLookup.Child(GameObject, "Sign Up Google");
+        VerificationForm = PageLookup.Child(GameObject, "Verification");
+        ForgotPasswordForm = PageLookup.Child(GameObject, "ForgotPassword");
+        PopUpNotice = PageLookup.Child(GameObject, "PopUpNotice");
+        Notice = PopUpNotice is null ? null : PageLookup.Child(PopUpNotice, "Notice");
+        NoticeText = Notice?.GetComponentInChildren<Text>(includeInactive: true);
 
-        signInFormDefaultPos = Position(signInForm);
-        signUpFormDefaultPos = Position(signUpForm);
-        verificationFormDefaultPos = Position(verificationForm);
-        signUpFormGoogleDefaultPos = Position(signUpFormGoogle);
-        popUpNoticeDefaultScale = notice?.Transform.LocalScale ?? Vector3.One;
+        SignInFormDefaultPos = Position(SignInForm);
+        SignUpFormDefaultPos = Position(SignUpForm);
+        VerificationFormDefaultPos = Position(VerificationForm);
+        SignUpFormGoogleDefaultPos = Position(SignUpFormGoogle);
+        PopUpNoticeDefaultScale = Notice?.Transform.LocalScale ?? Vector3.One;
 
         // one screen below the sign-in page; positions are canvas units, so the screen's height is the canvas's
-        outScreenPos = PageMotion.BelowScreen(signInFormDefaultPos, signInForm?.Transform.SizeDelta.Y ?? 0);
+        OutScreenPos = PageMotion.BelowScreen(SignInFormDefaultPos, SignInForm?.Transform.SizeDelta.Y ?? 0);
 
-        signInForm?.SetActive(false);
-        signUpForm?.SetActive(false);
-        signUpFormGoogle?.SetActive(false);
-        verificationForm?.SetActive(false);
-        forgotPasswordForm?.SetActive(false);
-        popUpNotice?.SetActive(false);
+        SignInForm?.SetActive(false);
+        SignUpForm?.SetActive(false);
+        SignUpFormGoogle?.SetActive(false);
+        VerificationForm?.SetActive(false);
+        ForgotPasswordForm?.SetActive(false);
+        PopUpNotice?.SetActive(false);
 
-        goToSignInSelect();
+        GoToSignInSelect();
     }
 
     /// <summary>Back to the base page: the open form pages slide out.</summary>
-    public void goToSignInSelect() =>
-        Switch(null, default, signInForm, verificationForm, forgotPasswordForm, signUpForm, signUpFormGoogle);
+    public void GoToSignInSelect() =>
+        Switch(null, default, SignInForm, VerificationForm, ForgotPasswordForm, SignUpForm, SignUpFormGoogle);
 
     /// <summary>Shows the sign-in page.</summary>
-    public void goToSignInFrom() =>
-        Switch(signInForm, signInFormDefaultPos, signUpForm, verificationForm, forgotPasswordForm, signUpFormGoogle);
+    public void GoToSignInFrom() =>
+        Switch(SignInForm, SignInFormDefaultPos, SignUpForm, VerificationForm, ForgotPasswordForm, SignUpFormGoogle);
 
     /// <summary>Shows the sign-up page.</summary>
-    public void goToSignUpForm() =>
-        Switch(signUpForm, signUpFormDefaultPos, signInForm, verificationForm, forgotPasswordForm, signUpFormGoogle);
+    public void GoToSignUpForm() =>
+        Switch(SignUpForm, SignUpFormDefaultPos, SignInForm, VerificationForm, ForgotPasswordForm, SignUpFormGoogle);
 
-    /// <summary>Shows the Google sign-up page for the account <paramref name="_gmail"/>.</summary>
-    public void goToSignUpFormGoogle(string _gmail) => goToSignUpFormGoogle(_gmail, "");
+    /// <summary>Shows the Google sign-up page for the account <paramref name="gmail"/>.</summary>
+    public void GoToSignUpFormGoogle(string gmail) => GoToSignUpFormGoogle(gmail, "");
 
-    /// <summary>Shows the Google sign-up page for the account <paramref name="_gmail"/>, its "Nama" filled with <paramref name="_name"/>.</summary>
-    public void goToSignUpFormGoogle(string _gmail, string _name)
+    /// <summary>Shows the Google sign-up page for the account <paramref name="gmail"/>, its "Nama" filled with <paramref name="name"/>.</summary>
+    public void GoToSignUpFormGoogle(string gmail, string name)
     {
         if (_leaving)
             return;
-        gmail = _gmail;
-        googleName = _name;
+        Gmail = gmail;
+        GoogleName = name;
         // a page already shown is not enabled again, so its form would keep the previous account's e-mail and name
-        if (signUpFormGoogle is { ActiveSelf: true } && signUpFormGoogle.GetComponent<SignUpGoogle>() is { } form)
+        if (SignUpFormGoogle is { ActiveSelf: true } && SignUpFormGoogle.GetComponent<SignUpGoogle>() is { } form)
             form.ShowGmail();
-        Switch(signUpFormGoogle, signUpFormGoogleDefaultPos, signInForm, verificationForm, forgotPasswordForm, signUpForm);
+        Switch(SignUpFormGoogle, SignUpFormGoogleDefaultPos, SignInForm, VerificationForm, ForgotPasswordForm, SignUpForm);
     }
 
     /// <summary>Shows the verification-code page.</summary>
-    public void goToVerification() =>
-        Switch(verificationForm, verificationFormDefaultPos, signInForm, signUpForm, forgotPasswordForm, signUpFormGoogle);
+    public void GoToVerification() =>
+        Switch(VerificationForm, VerificationFormDefaultPos, SignInForm, SignUpForm, ForgotPasswordForm, SignUpFormGoogle);
 
     /// <summary>Shows the forgot-password page, at the verification page's place.</summary>
-    public void goToForgotPassword() =>
-        Switch(forgotPasswordForm, verificationFormDefaultPos, signInForm, signUpForm, verificationForm, signUpFormGoogle);
+    public void GoToForgotPassword() =>
+        Switch(ForgotPasswordForm, VerificationFormDefaultPos, SignInForm, SignUpForm, VerificationForm, SignUpFormGoogle);
 
     /// <summary>Slides the open forms away, then loads the main scene.</summary>
-    public void loadMainScene()
+    public void LoadMainScene()
     {
         if (_leaving)
             return;
@@ -120,17 +120,17 @@ public class LoginPageManager : Behaviour
         StartRoutine("Leaving", Leave());
     }
 
-    public string GetGmail() => gmail;
+    public string GetGmail() => Gmail;
 
     /// <summary>True while no notice is on screen.</summary>
-    public bool isNoticeAvailable() => PageMotion.NoNotice(popUpNotice);
+    public bool IsNoticeAvailable() => PageMotion.NoNotice(PopUpNotice);
 
     /// <summary>Shows the notice with <paramref name="message"/>, growing from nothing even when one is on screen.</summary>
-    public void showNotice(string message) =>
-        PageMotion.ShowNotice(this, popUpNotice, notice, noticeText, popUpNoticeDefaultScale, message);
+    public void ShowNotice(string message) =>
+        PageMotion.ShowNotice(this, PopUpNotice, Notice, NoticeText, PopUpNoticeDefaultScale, message);
 
     /// <summary>Shrinks the notice away; nothing happens when none is on screen.</summary>
-    public void hideNotice() => PageMotion.HideNotice(this, popUpNotice, notice);
+    public void HideNotice() => PageMotion.HideNotice(this, PopUpNotice, Notice);
 
     /// <summary>
     /// One switch at a time: a new one stops the running switch or return, so no page is moved two ways at
@@ -155,16 +155,16 @@ public class LoginPageManager : Behaviour
 
     private IEnumerator Leave()
     {
-        foreach (var page in new[] { signUpForm, signInForm, verificationForm })
+        foreach (var page in new[] { SignUpForm, SignInForm, VerificationForm })
             if (page != null && page.ActiveSelf)
                 yield return SlideOut(page);
-        Analytics.ScreenVisit(Setup.mainScene, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-        Scenes.Load(Setup.mainScene);
+        Analytics.ScreenVisit(Setup.MainScene, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
+        Scenes.Load(Setup.MainScene);
     }
 
-    private IEnumerator SlideOut(GameObject page) => PageMotion.SlideOut(page, outScreenPos);
+    private IEnumerator SlideOut(GameObject page) => PageMotion.SlideOut(page, OutScreenPos);
 
-    private IEnumerator SlideIn(GameObject page, Vector3 rest) => PageMotion.SlideIn(page, rest, from: outScreenPos);
+    private IEnumerator SlideIn(GameObject page, Vector3 rest) => PageMotion.SlideIn(page, rest, from: OutScreenPos);
 
     private static Vector3 Position(GameObject? page) => page?.Transform.LocalPosition ?? Vector3.Zero;
 }

@@ -9,49 +9,49 @@ public class SignIn : Behaviour
     public const string EmailNeededNotice =
         "Anda harus memasukkan alamat email anda untuk melanjutkan proses penggantian password!";
 
-    public LoginPageManager? manager;
-    public InputField? username;
-    public InputField? password;
-    public Button? signInBtn;
-    public Button? forgotPasswordBtn;
+    public LoginPageManager? Manager;
+    public InputField? Username;
+    public InputField? Password;
+    public Button? SignInBtn;
+    public Button? ForgotPasswordBtn;
 
     protected override void Awake()
     {
-        manager = GameObject.FindObjectOfType<LoginPageManager>();
-        username = PageLookup.Control<InputField>(GameObject, "UserName");
-        password = PageLookup.Control<InputField>(GameObject, "Password");
-        signInBtn = PageLookup.Control<Button>(GameObject, "LoginBtn");
-        forgotPasswordBtn = PageLookup.Control<Button>(GameObject, "ForgotPasswordBtn");
-        signInBtn?.OnClick.AddListener(signInClick);
-        forgotPasswordBtn?.OnClick.AddListener(forgotPasswordClick);
+        Manager = GameObject.FindObjectOfType<LoginPageManager>();
+        Username = PageLookup.Control<InputField>(GameObject, "UserName");
+        Password = PageLookup.Control<InputField>(GameObject, "Password");
+        SignInBtn = PageLookup.Control<Button>(GameObject, "LoginBtn");
+        ForgotPasswordBtn = PageLookup.Control<Button>(GameObject, "ForgotPasswordBtn");
+        SignInBtn?.OnClick.AddListener(SignInClick);
+        ForgotPasswordBtn?.OnClick.AddListener(ForgotPasswordClick);
     }
 
     /// <summary>Sends the e-mail and password as typed, empty ones included: the server is the judge; longer ones than it takes are not sent.</summary>
-    public void signInClick()
+    public void SignInClick()
     {
-        var email = username?.Text ?? "";
-        var typed = password?.Text ?? "";
-        if (!SignUpChecks.SignInFields(email, typed, message => manager?.showNotice(message)))
+        var email = Username?.Text ?? "";
+        var typed = Password?.Text ?? "";
+        if (!SignUpChecks.SignInFields(email, typed, message => Manager?.ShowNotice(message)))
             return;
         Setup.SignIn(email, typed, (results, isSuccess) => SignedIn(email, typed, results, isSuccess), GameObject);
     }
 
-    public void forgotPasswordClick()
+    public void ForgotPasswordClick()
     {
-        var email = username?.Text ?? "";
+        var email = Username?.Text ?? "";
         if (ConsistsOfWhiteSpace(email))
         {
-            manager?.showNotice(EmailNeededNotice);
+            Manager?.ShowNotice(EmailNeededNotice);
             return;
         }
         Setup.ForgotPassword(email, (results, isSuccess) =>
         {
             if (isSuccess)
-                manager?.goToForgotPassword();
+                Manager?.GoToForgotPassword();
             else
             {
                 Log.Error(results);
-                manager?.showNotice(LoginNotices.CannotConnect);
+                Manager?.ShowNotice(LoginNotices.CannotConnect);
             }
         }, GameObject);
     }
@@ -59,12 +59,12 @@ public class SignIn : Behaviour
     public static bool ConsistsOfWhiteSpace(string s) => FormText.ConsistsOfWhiteSpace(s);
 
     /// <summary>Shows the password as typed, or masks it again.</summary>
-    public void toggleShowPassword()
+    public void ToggleShowPassword()
     {
-        if (password == null)
+        if (Password == null)
             return;
-        password.ContentType = password.IsPassword ? ContentType.Standard : ContentType.Password;
-        password.ForceLabelUpdate();
+        Password.ContentType = Password.IsPassword ? ContentType.Standard : ContentType.Password;
+        Password.ForceLabelUpdate();
     }
 
     private void SignedIn(string email, string typed, string results, bool isSuccess)
@@ -72,27 +72,27 @@ public class SignIn : Behaviour
         if (isSuccess && ServerNotice.From(results) is { } notice)
         {
             Log.Info(notice);
-            manager?.showNotice(notice);
+            Manager?.ShowNotice(notice);
         }
         else if (isSuccess && results.Contains("Failed", StringComparison.Ordinal))
         {
             Log.Info(results);
             Log.Info("Login Failed. Username didn't match");
-            manager?.showNotice(WrongLoginNotice);
+            Manager?.ShowNotice(WrongLoginNotice);
         }
         else if (isSuccess && results.Contains("Success", StringComparison.Ordinal) && AccountRecord.Parse(results) is { } record)
         {
-            Log.Info("Login Success, now loading " + Setup.mainScene);
+            Log.Info("Login Success, now loading " + Setup.MainScene);
             AccountData.Nama = record.Name;
             AccountData.Email = record.Email;
             AccountData.Telepon = record.Phone;
             AccountData.Password = typed;
             SignInSelect.StoreProvince(record);
-            AccountData.SetLastAccountUsed(AccountData.USE_ACCOUNT.TAVORA);
+            AccountData.SetLastAccountUsed(AccountData.UseAccount.Tavora);
             AccountData.AwaitingCode = "";
             Prefs.SetString("user", email);
             ProtectedStorage.Set("password", typed);
-            manager?.loadMainScene();
+            Manager?.LoadMainScene();
         }
         else if (isSuccess && results.Contains("Verification", StringComparison.Ordinal))
         {
@@ -101,12 +101,12 @@ public class SignIn : Behaviour
             AccountData.Email = email;
             AccountData.Password = typed;
             AccountData.AwaitingCode = email;
-            manager?.goToVerification();
+            Manager?.GoToVerification();
         }
         else
         {
             Log.Error(results);
-            manager?.showNotice(LoginNotices.CannotConnect);
+            Manager?.ShowNotice(LoginNotices.CannotConnect);
         }
     }
 }

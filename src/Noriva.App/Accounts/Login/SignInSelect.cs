@@ -10,25 +10,25 @@ public class SignInSelect : Behaviour
     public const string NotRegisteredLog = "Login Failed. User not registered.";
 
     /// <summary>The OAuth web client id of the app's Google project.</summary>
-    public string webClientId = "<your client id here>";
-    public GoogleSignInConfiguration? configuration;
-    public LoginPageManager? manager;
-    public Button? signInWithGoogleBtn;
-    public Button? signInWithAPBtn;
+    public string WebClientId = "<your client id here>";
+    public GoogleSignInConfiguration? Configuration;
+    public LoginPageManager? Manager;
+    public Button? SignInWithGoogleBtn;
+    public Button? SignInWithAPBtn;
 
     protected override void Awake()
     {
-        manager = GameObject.FindObjectOfType<LoginPageManager>();
-        signInWithGoogleBtn = PageLookup.Control<Button>(GameObject, "GoogleAccount");
-        signInWithAPBtn = PageLookup.Control<Button>(GameObject, "TavoraAccount");
-        signInWithGoogleBtn?.OnClick.AddListener(SignInWithGoogleClick);
-        signInWithAPBtn?.OnClick.AddListener(SignInWithAPClick);
-        configuration = new GoogleSignInConfiguration { WebClientId = webClientId, RequestIdToken = true };
+        Manager = GameObject.FindObjectOfType<LoginPageManager>();
+        SignInWithGoogleBtn = PageLookup.Control<Button>(GameObject, "GoogleAccount");
+        SignInWithAPBtn = PageLookup.Control<Button>(GameObject, "TavoraAccount");
+        SignInWithGoogleBtn?.OnClick.AddListener(SignInWithGoogleClick);
+        SignInWithAPBtn?.OnClick.AddListener(SignInWithAPClick);
+        Configuration = new GoogleSignInConfiguration { WebClientId = WebClientId, RequestIdToken = true };
     }
 
     public void SignInWithGoogleClick() => SignInWithGoogle();
 
-    public void SignInWithAPClick() => manager?.goToSignInFrom();
+    public void SignInWithAPClick() => Manager?.GoToSignInFrom();
 
     /// <summary>Asks the user for a Google account through the sign-in service's chooser.</summary>
     public void SignInWithGoogle() => Begin(client => client.SignIn());
@@ -42,9 +42,9 @@ public class SignInSelect : Behaviour
         if (task.IsFaulted)
         {
             if (task.Exception?.InnerExceptions.FirstOrDefault() is GoogleSignInException error)
-                manager?.showNotice("Got Error: " + error.Status + " " + error.Message);
+                Manager?.ShowNotice("Got Error: " + error.Status + " " + error.Message);
             else
-                manager?.showNotice("Got Unexpected Exception?!?" + task.Exception?.GetBaseException().Message);
+                Manager?.ShowNotice("Got Unexpected Exception?!?" + task.Exception?.GetBaseException().Message);
             return;
         }
         if (task.IsCanceled)
@@ -72,28 +72,28 @@ public class SignInSelect : Behaviour
         if (isSuccess && ServerNotice.From(results) is { } notice)
         {
             Log.Info(notice);
-            manager?.showNotice(notice);
+            Manager?.ShowNotice(notice);
         }
         else if (isSuccess && results.Contains("Failed", StringComparison.Ordinal))
         {
             Log.Info(results);
             Log.Info(NotRegisteredLog);
-            manager?.goToSignUpFormGoogle(email, displayName);
+            Manager?.GoToSignUpFormGoogle(email, displayName);
         }
         else if (isSuccess && results.Contains("Success", StringComparison.Ordinal) && AccountRecord.Parse(results) is { } record)
         {
-            Log.Info("Login Success, now loading " + Setup.mainScene);
+            Log.Info("Login Success, now loading " + Setup.MainScene);
             AccountData.Nama = record.Name;
             AccountData.Email = record.Email.Length > 0 ? record.Email : email;
             AccountData.Telepon = record.Phone;
             StoreProvince(record);
-            AccountData.SetLastAccountUsed(AccountData.USE_ACCOUNT.GOOGLE);
-            manager?.loadMainScene();
+            AccountData.SetLastAccountUsed(AccountData.UseAccount.Google);
+            Manager?.LoadMainScene();
         }
         else
         {
             Log.Error(results);
-            manager?.showNotice(LoginNotices.CannotConnect);
+            Manager?.ShowNotice(LoginNotices.CannotConnect);
         }
     }
 
@@ -109,7 +109,7 @@ public class SignInSelect : Behaviour
     private void Begin(Func<GoogleSignInClient, Task<GoogleSignInUser>> signIn)
     {
         var client = GoogleSignInClient.DefaultInstance;
-        client.CurrentConfiguration ??= configuration ?? new GoogleSignInConfiguration { WebClientId = webClientId };
+        client.CurrentConfiguration ??= Configuration ?? new GoogleSignInConfiguration { WebClientId = WebClientId };
         var current = client.CurrentConfiguration;
         current.RequestEmail = true;
         current.UseGameSignIn = false;

@@ -7,20 +7,20 @@ public class SignUp : SignUpFormBase
 {
     public const string AlreadyRegisteredNotice = "Email sudah pernah terdaftar.";
 
-    public InputField? passwordField;
-    public InputField? confirmPasswordField;
+    public InputField? PasswordField;
+    public InputField? ConfirmPasswordField;
 
     protected override void FindFields()
     {
         base.FindFields();
-        passwordField = PageLookup.At<InputField>(GameObject, "Scroll/Content/Password");
-        confirmPasswordField = PageLookup.At<InputField>(GameObject, "Scroll/Content/ConfirmPassword");
+        PasswordField = PageLookup.At<InputField>(GameObject, "Scroll/Content/Password");
+        ConfirmPasswordField = PageLookup.At<InputField>(GameObject, "Scroll/Content/ConfirmPassword");
     }
 
-    public override void signUpClick()
+    public override void SignUpClick()
     {
-        var password = passwordField?.Text ?? "";
-        var again = confirmPasswordField?.Text ?? "";
+        var password = PasswordField?.Text ?? "";
+        var again = ConfirmPasswordField?.Text ?? "";
         if (!CheckCommonFields() || !SignUpChecks.PasswordFields(password, again, ShowNotice))
             return;
 
@@ -31,7 +31,7 @@ public class SignUp : SignUpFormBase
             {
                 Log.Info(results);
                 Log.Error("Already registered");
-                manager?.showNotice(AlreadyRegisteredNotice);
+                Manager?.ShowNotice(AlreadyRegisteredNotice);
             }
             else if (isSuccess && results == "1")
             {
@@ -44,29 +44,29 @@ public class SignUp : SignUpFormBase
                 AccountData.Password = password;
                 AccountData.AwaitingCode = email;
                 // the server has just mailed the code: the page's resend button starts with its wait
-                manager?.verificationForm?.GetComponent<Verification>()?.CodeSent();
-                manager?.goToVerification();
+                Manager?.VerificationForm?.GetComponent<Verification>()?.CodeSent();
+                Manager?.GoToVerification();
             }
             else if (!isSuccess)
             {
                 Log.Error(results);
-                manager?.showNotice(LoginNotices.CannotConnect);
+                Manager?.ShowNotice(LoginNotices.CannotConnect);
             }
         }, GameObject);
     }
 
     /// <summary>Shows both passwords as typed, or masks both again, following the first field.</summary>
-    public void toggleShowPassword()
+    public void ToggleShowPassword()
     {
-        if (passwordField == null)
+        if (PasswordField == null)
             return;
-        var type = passwordField.IsPassword ? ContentType.Standard : ContentType.Password;
-        passwordField.ContentType = type;
-        passwordField.ForceLabelUpdate();
-        if (confirmPasswordField != null)
+        var type = PasswordField.IsPassword ? ContentType.Standard : ContentType.Password;
+        PasswordField.ContentType = type;
+        PasswordField.ForceLabelUpdate();
+        if (ConfirmPasswordField != null)
         {
-            confirmPasswordField.ContentType = type;
-            confirmPasswordField.ForceLabelUpdate();
+            ConfirmPasswordField.ContentType = type;
+            ConfirmPasswordField.ForceLabelUpdate();
         }
     }
 }

@@ -15,12 +15,12 @@ public abstract class SignUpFormBase : Behaviour
     /// <summary>Pause before a failed province list is asked for again, so that a dead network is not asked every frame.</summary>
     public const float ProvinceRetrySeconds = 1;
 
-    public LoginPageManager? manager;
-    public InputField? nameField;
-    public InputField? emailField;
-    public InputField? phoneField;
-    public Dropdown? provinsi;
-    public Button? signUpBtn;
+    public LoginPageManager? Manager;
+    public InputField? NameField;
+    public InputField? EmailField;
+    public InputField? PhoneField;
+    public Dropdown? Provinsi;
+    public Button? SignUpBtn;
 
     private Routine? _provinceRequest;
     private bool _provincesLoaded;
@@ -38,30 +38,30 @@ public abstract class SignUpFormBase : Behaviour
         ShowLoading();
     }
 
-    public abstract void signUpClick();
+    public abstract void SignUpClick();
 
     public static bool ConsistsOfWhiteSpace(string s) => FormText.ConsistsOfWhiteSpace(s);
 
     /// <summary>Looks up the fields of the page (the password fields too, in <see cref="SignUp"/>).</summary>
     protected virtual void FindFields()
     {
-        nameField = PageLookup.At<InputField>(GameObject, "Scroll/Content/Nama");
-        emailField = PageLookup.At<InputField>(GameObject, "Scroll/Content/Email");
-        phoneField = PageLookup.At<InputField>(GameObject, "Scroll/Content/NoHp");
-        provinsi = PageLookup.At<Dropdown>(GameObject, "Scroll/Content/Provinsi");
-        signUpBtn = PageLookup.At<Button>(GameObject, "Scroll/Content/SignUpBtn");
+        NameField = PageLookup.At<InputField>(GameObject, "Scroll/Content/Nama");
+        EmailField = PageLookup.At<InputField>(GameObject, "Scroll/Content/Email");
+        PhoneField = PageLookup.At<InputField>(GameObject, "Scroll/Content/NoHp");
+        Provinsi = PageLookup.At<Dropdown>(GameObject, "Scroll/Content/Provinsi");
+        SignUpBtn = PageLookup.At<Button>(GameObject, "Scroll/Content/SignUpBtn");
     }
 
     /// <summary>Checks 1 to 5 (name, e-mail, phone, phone length, province); false after showing the first failure.</summary>
     protected bool CheckCommonFields() =>
         SignUpChecks.CommonFields(NameText, EmailText, PhoneText, ProvinceIndex, ShowNotice);
 
-    protected void ShowNotice(string message) => manager?.showNotice(message);
+    protected void ShowNotice(string message) => Manager?.ShowNotice(message);
 
-    protected string NameText => nameField?.Text ?? "";
-    protected string EmailText => emailField?.Text ?? "";
-    protected string PhoneText => phoneField?.Text ?? "";
-    protected int ProvinceIndex => provinsi?.Value ?? 0;
+    protected string NameText => NameField?.Text ?? "";
+    protected string EmailText => EmailField?.Text ?? "";
+    protected string PhoneText => PhoneField?.Text ?? "";
+    protected int ProvinceIndex => Provinsi?.Value ?? 0;
     protected string ProvinceText => ProvinceIndex.ToString(CultureInfo.InvariantCulture);
 
     private void WakeUp()
@@ -72,9 +72,9 @@ public abstract class SignUpFormBase : Behaviour
 
     private void BindControls()
     {
-        manager = GameObject.FindObjectOfType<LoginPageManager>();
+        Manager = GameObject.FindObjectOfType<LoginPageManager>();
         FindFields();
-        signUpBtn?.OnClick.AddListener(signUpClick);
+        SignUpBtn?.OnClick.AddListener(SignUpClick);
     }
 
     private void RequestProvinces()
@@ -87,14 +87,14 @@ public abstract class SignUpFormBase : Behaviour
     {
         if (isSuccess && ProvinceList.Parse(results) is { } names)
         {
-            provinsi?.AddOptions(names);
-            provinsi?.RefreshShownValue();
+            Provinsi?.AddOptions(names);
+            Provinsi?.RefreshShownValue();
             _provincesLoaded = true;
             ShowLoading();
             return;
         }
         Log.Error(results);
-        signUpBtn?.OnClick.RemoveAllListeners();
+        SignUpBtn?.OnClick.RemoveAllListeners();
         // the button is bound again at once, so a tap during the pause still gets its notice
         BindControls();
         Invoke(ProvinceListRetryName, RequestProvinces, ProvinceRetrySeconds);

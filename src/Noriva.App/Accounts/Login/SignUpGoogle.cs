@@ -20,16 +20,16 @@ public class SignUpGoogle : SignUpFormBase
     /// </summary>
     public void ShowGmail()
     {
-        if (manager == null)
+        if (Manager == null)
             return;
-        if (emailField != null)
-            emailField.Text = manager.gmail;
-        if (nameField != null && (_shownFor != manager.gmail || (ConsistsOfWhiteSpace(nameField.Text) && manager.googleName.Length > 0)))
-            nameField.Text = manager.googleName;
-        _shownFor = manager.gmail;
+        if (EmailField != null)
+            EmailField.Text = Manager.Gmail;
+        if (NameField != null && (_shownFor != Manager.Gmail || (ConsistsOfWhiteSpace(NameField.Text) && Manager.GoogleName.Length > 0)))
+            NameField.Text = Manager.GoogleName;
+        _shownFor = Manager.Gmail;
     }
 
-    public override void signUpClick()
+    public override void SignUpClick()
     {
         if (!CheckCommonFields())
             return;
@@ -40,8 +40,8 @@ public class SignUpGoogle : SignUpFormBase
             {
                 Log.Info(results);
                 Log.Error("Already registered");
-                AccountData.SetLastAccountUsed(AccountData.USE_ACCOUNT.GOOGLE);
-                manager?.loadMainScene();
+                AccountData.SetLastAccountUsed(AccountData.UseAccount.Google);
+                Manager?.LoadMainScene();
             }
             else if (isSuccess && results == "1")
             {
@@ -51,13 +51,13 @@ public class SignUpGoogle : SignUpFormBase
                 AccountData.Email = email;
                 AccountData.Telepon = phone;
                 AccountData.ProvinceId = province;
-                AccountData.SetLastAccountUsed(AccountData.USE_ACCOUNT.GOOGLE);
-                manager?.loadMainScene();
+                AccountData.SetLastAccountUsed(AccountData.UseAccount.Google);
+                Manager?.LoadMainScene();
             }
             else if (!isSuccess)
             {
                 Log.Error(results);
-                manager?.showNotice(LoginNotices.CannotConnect);
+                Manager?.ShowNotice(LoginNotices.CannotConnect);
             }
         }, GameObject);
     }

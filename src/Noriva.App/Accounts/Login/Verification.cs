@@ -22,12 +22,12 @@ public class Verification : Behaviour
     /// <summary>Lines the address may take on the page; a longer one is shortened in its middle.</summary>
     public const int AddressLines = 2;
 
-    public InputField? kodeField;
-    public Button? activateBtn;
-    public LoginPageManager? manager;
-    public Text? addressText;
-    public Button? resendBtn;
-    public Text? resendText;
+    public InputField? KodeField;
+    public Button? ActivateBtn;
+    public LoginPageManager? Manager;
+    public Text? AddressText;
+    public Button? ResendBtn;
+    public Text? ResendText;
 
     private double _resendAllowedAt = double.NegativeInfinity;
     private Routine? _resendRequest;
@@ -41,14 +41,14 @@ public class Verification : Behaviour
 
     protected override void Awake()
     {
-        manager = GameObject.FindObjectOfType<LoginPageManager>();
-        kodeField = PageLookup.Control<InputField>(GameObject, "KodeField");
-        activateBtn = PageLookup.Control<Button>(GameObject, "ActivateBtn");
-        addressText = PageLookup.Control<Text>(GameObject, "Address");
-        resendBtn = PageLookup.Control<Button>(GameObject, "ResendBtn");
-        resendText = resendBtn?.GameObject.GetComponentInChildren<Text>(includeInactive: true);
-        activateBtn?.OnClick.AddListener(activateClick);
-        resendBtn?.OnClick.AddListener(resendClick);
+        Manager = GameObject.FindObjectOfType<LoginPageManager>();
+        KodeField = PageLookup.Control<InputField>(GameObject, "KodeField");
+        ActivateBtn = PageLookup.Control<Button>(GameObject, "ActivateBtn");
+        AddressText = PageLookup.Control<Text>(GameObject, "Address");
+        ResendBtn = PageLookup.Control<Button>(GameObject, "ResendBtn");
+        ResendText = ResendBtn?.GameObject.GetComponentInChildren<Text>(includeInactive: true);
+        ActivateBtn?.OnClick.AddListener(ActivateClick);
+        ResendBtn?.OnClick.AddListener(ResendClick);
     }
 
     protected override void OnEnable()
@@ -63,35 +63,35 @@ public class Verification : Behaviour
     public void CodeSent() => _resendAllowedAt = Time.TimeSinceStart + ResendWaitSeconds;
 
     /// <summary>Sends the code as typed, with the stored account's e-mail and password.</summary>
-    public void activateClick() =>
-        Setup.OTPVerification(kodeField?.Text ?? "", (results, isSuccess) =>
+    public void ActivateClick() =>
+        Setup.OTPVerification(KodeField?.Text ?? "", (results, isSuccess) =>
         {
             if (isSuccess && results == "1")
             {
                 Prefs.SetString("user", AccountData.Email);
                 ProtectedStorage.Set("password", AccountData.Password);
                 AccountData.AwaitingCode = "";
-                manager?.loadMainScene();
+                Manager?.LoadMainScene();
             }
             else if (isSuccess && results == "0")
             {
                 Log.Info("Code incorrect");
-                manager?.showNotice(WrongCodeNotice);
+                Manager?.ShowNotice(WrongCodeNotice);
             }
             else if (isSuccess)
             {
                 Log.Info(results);
-                manager?.showNotice(WrongCodeNotice);
+                Manager?.ShowNotice(WrongCodeNotice);
             }
             else
             {
                 Log.Error(results);
-                manager?.showNotice(LoginNotices.CannotConnect);
+                Manager?.ShowNotice(LoginNotices.CannotConnect);
             }
         }, GameObject);
 
     /// <summary>Asks the server for a new code for the stored account; nothing while the wait runs or a request is on its way.</summary>
-    public void resendClick()
+    public void ResendClick()
     {
         if (_resendRequest is { IsDone: false } || ResendSecondsLeft > 0)
             return;
@@ -102,22 +102,22 @@ public class Verification : Behaviour
             {
                 Log.Info("Verification code sent again");
                 CodeSent();
-                manager?.showNotice(ResentNotice);
+                Manager?.ShowNotice(ResentNotice);
             }
             else if (isSuccess && ServerNotice.From(results) is { } notice)
             {
                 Log.Info(notice);
-                manager?.showNotice(notice);
+                Manager?.ShowNotice(notice);
             }
             else if (isSuccess && results == "0")
             {
                 Log.Info("Resend refused: the stored e-mail and password do not match");
-                manager?.showNotice(ResendRefusedNotice);
+                Manager?.ShowNotice(ResendRefusedNotice);
             }
             else
             {
                 Log.Error(results);
-                manager?.showNotice(LoginNotices.CannotConnect);
+                Manager?.ShowNotice(LoginNotices.CannotConnect);
             }
             ShowResend();
         }, GameObject);
@@ -126,25 +126,25 @@ public class Verification : Behaviour
 
     private void ShowResend()
     {
-        if (resendBtn == null)
+        if (ResendBtn == null)
             return;
         var sending = _resendRequest is { IsDone: false };
         var left = ResendSecondsLeft;
-        resendBtn.Interactable = !sending && left == 0;
+        ResendBtn.Interactable = !sending && left == 0;
         // a new text only when the second changes: this runs every frame
         var shown = sending ? -1 : left;
-        if (resendText != null && shown != _shownLeft)
-            resendText.Value = sending ? SendingLabel : left > 0 ? WaitLabel(left) : ResendLabel;
+        if (ResendText != null && shown != _shownLeft)
+            ResendText.Value = sending ? SendingLabel : left > 0 ? WaitLabel(left) : ResendLabel;
         _shownLeft = shown;
     }
 
     /// <summary>The address as it fits the page: one too long for its lines keeps its start and its end around "…".</summary>
     private void ShowAddress(string email)
     {
-        if (addressText == null)
+        if (AddressText == null)
             return;
-        addressText.Value = email;
-        for (var keep = email.Length - 1; addressText.Lines.Count > AddressLines && keep > 2; keep--)
-            addressText.Value = email[..(keep - keep / 2)] + "…" + email[^(keep / 2)..];
+        AddressText.Value = email;
+        for (var keep = email.Length - 1; AddressText.Lines.Count > AddressLines && keep > 2; keep--)
+            AddressText.Value = email[..(keep - keep / 2)] + "…" + email[^(keep / 2)..];
     }
 }

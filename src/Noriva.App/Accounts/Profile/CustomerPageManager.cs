@@ -17,14 +17,14 @@ public class CustomerPageManager : CustomerForm
     private const string SwitchRoutine = "PageSwitch";
     private const string ProvinceRetryName = SignUpFormBase.ProvinceListRetryName;
 
-    public GameObject? profilePage;
-    public InputField? name;
-    public InputField? email;
-    public InputField? phone;
-    public InputField? password;
-    public InputField? confirmPassword;
-    public Dropdown? province;
-    public Button? updateBtn;
+    public GameObject? ProfilePage;
+    public InputField? NameField;
+    public InputField? Email;
+    public InputField? Phone;
+    public InputField? Password;
+    public InputField? ConfirmPassword;
+    public Dropdown? Province;
+    public Button? UpdateBtn;
 
     private bool _provincesLoaded;
     private bool _updating;
@@ -33,63 +33,63 @@ public class CustomerPageManager : CustomerForm
     public bool ProvincesLoaded => _provincesLoaded;
 
     /// <summary>An account of the app's own has a password here; a Google account has none.</summary>
-    public static bool HasPassword => AccountData.GetLastAccountUsed() == AccountData.USE_ACCOUNT.TAVORA;
+    public static bool HasPassword => AccountData.GetLastAccountUsed() == AccountData.UseAccount.Tavora;
 
-    protected override IEnumerable<GameObject?> LeavingPages => [customerPage, profilePage];
+    protected override IEnumerable<GameObject?> LeavingPages => [CustomerPage, ProfilePage];
 
     protected override void Awake()
     {
         FindCustomerForm();
         FindProfileFields();
-        foreach (var field in new[] { name, email, phone, password })
+        foreach (var field in new[] { NameField, Email, Phone, Password })
             field?.OnEndEdit.AddListener(OnInputFieldChange);
-        province?.OnValueChanged.AddListener(OnDropdownChange);
-        updateBtn?.OnClick.AddListener(updateClick);
+        Province?.OnValueChanged.AddListener(OnDropdownChange);
+        UpdateBtn?.OnClick.AddListener(UpdateClick);
         // the update sends the stored e-mail, so the field only shows it
-        if (email != null)
-            email.ReadOnly = true;
+        if (Email != null)
+            Email.ReadOnly = true;
 
-        if (confirmPassword != null)
-            confirmPassword.Interactable = false;
-        if (updateBtn != null)
-            updateBtn.Interactable = false;
+        if (ConfirmPassword != null)
+            ConfirmPassword.Interactable = false;
+        if (UpdateBtn != null)
+            UpdateBtn.Interactable = false;
 
-        foreach (var page in new[] { profilePage, customerPage })
+        foreach (var page in new[] { ProfilePage, CustomerPage })
             if (page != null)
-                page.Transform.LocalPosition = offScreenPos;
+                page.Transform.LocalPosition = OffScreenPos;
 
         ShowWelcome();
-        popUpNotice?.SetActive(false);
-        customerPage?.SetActive(false);
+        PopUpNotice?.SetActive(false);
+        CustomerPage?.SetActive(false);
         if (!HasPassword)
         {
-            password?.GameObject.SetActive(false);
-            confirmPassword?.GameObject.SetActive(false);
+            Password?.GameObject.SetActive(false);
+            ConfirmPassword?.GameObject.SetActive(false);
         }
     }
 
     protected override void Start()
     {
-        goToProfilePage();
+        GoToProfilePage();
         RequestProvinces();
     }
 
     /// <summary>Shows the profile page; ignored once the scene is leaving.</summary>
-    public void goToProfilePage()
+    public void GoToProfilePage()
     {
         if (IsLeaving)
             return;
         Log.Info("Go To Profile Page");
-        Switch(profilePage, customerPage);
+        Switch(ProfilePage, CustomerPage);
     }
 
     /// <summary>Shows the customer page; ignored once the scene is leaving.</summary>
-    public void goToCustomerPage()
+    public void GoToCustomerPage()
     {
         if (IsLeaving)
             return;
         Log.Info("Go To Customer Page");
-        Switch(customerPage, profilePage);
+        Switch(CustomerPage, ProfilePage);
     }
 
     /// <summary>
@@ -98,12 +98,12 @@ public class CustomerPageManager : CustomerForm
     /// </summary>
     public void OnInputFieldChange(string value)
     {
-        if (Text(name) != AccountData.Nama)
-            Wake(updateBtn);
-        if (HasPassword && Text(password) != AccountData.Password)
+        if (Text(NameField) != AccountData.Nama)
+            Wake(UpdateBtn);
+        if (HasPassword && Text(Password) != AccountData.Password)
         {
-            Wake(updateBtn);
-            Wake(confirmPassword);
+            Wake(UpdateBtn);
+            Wake(ConfirmPassword);
         }
     }
 
@@ -111,29 +111,29 @@ public class CustomerPageManager : CustomerForm
     public void OnDropdownChange(int value)
     {
         if (value != AccountData.ProvinceId)
-            Wake(updateBtn);
+            Wake(UpdateBtn);
     }
 
     /// <summary>Checks the fields as the sign-up form does, then sends the update of the account's kind.</summary>
-    public void updateClick()
+    public void UpdateClick()
     {
         // a second update on its way would prove the account with the password the first one has replaced
         if (_updating)
             return;
-        var (newName, shownEmail, newPhone, newProvince) = (Text(name), Text(email), Text(phone), province?.Value ?? 0);
-        if (!SignUpChecks.CommonFields(newName, shownEmail, newPhone, newProvince, showNotice))
+        var (newName, shownEmail, newPhone, newProvince) = (Text(NameField), Text(Email), Text(Phone), Province?.Value ?? 0);
+        if (!SignUpChecks.CommonFields(newName, shownEmail, newPhone, newProvince, ShowNotice))
             return;
         var provinceText = newProvince.ToString(CultureInfo.InvariantCulture);
         if (HasPassword)
         {
-            var newPassword = Text(password);
-            if (!SignUpChecks.PasswordFields(newPassword, Text(confirmPassword), showNotice))
+            var newPassword = Text(Password);
+            if (!SignUpChecks.PasswordFields(newPassword, Text(ConfirmPassword), ShowNotice))
                 return;
             _updating = true;
             Setup.UpdateUserData(newName, newPhone, provinceText, newPassword, (results, isSuccess) =>
                 Updated(results, isSuccess, () =>
                 {
-                    Sleep(confirmPassword);
+                    Sleep(ConfirmPassword);
                     Store(newName, shownEmail, newPhone, newProvince);
                     AccountData.Password = newPassword;
                 }), GameObject);
@@ -148,16 +148,16 @@ public class CustomerPageManager : CustomerForm
 
     private void FindProfileFields()
     {
-        profilePage = PageLookup.Child(GameObject, "ProfilePage");
-        if (profilePage != null)
+        ProfilePage = PageLookup.Child(GameObject, "ProfilePage");
+        if (ProfilePage != null)
         {
-            name = PageLookup.At<InputField>(profilePage, "Scroll/Content/Nama");
-            email = PageLookup.At<InputField>(profilePage, "Scroll/Content/Email");
-            phone = PageLookup.At<InputField>(profilePage, "Scroll/Content/NoHp");
-            password = PageLookup.At<InputField>(profilePage, "Scroll/Content/Password");
-            confirmPassword = PageLookup.At<InputField>(profilePage, "Scroll/Content/ConfirmPassword");
-            province = PageLookup.At<Dropdown>(profilePage, "Scroll/Content/Provinsi");
-            updateBtn = PageLookup.At<Button>(profilePage, "Scroll/Content/Buttons/UpdateBtn");
+            NameField = PageLookup.At<InputField>(ProfilePage, "Scroll/Content/Nama");
+            Email = PageLookup.At<InputField>(ProfilePage, "Scroll/Content/Email");
+            Phone = PageLookup.At<InputField>(ProfilePage, "Scroll/Content/NoHp");
+            Password = PageLookup.At<InputField>(ProfilePage, "Scroll/Content/Password");
+            ConfirmPassword = PageLookup.At<InputField>(ProfilePage, "Scroll/Content/ConfirmPassword");
+            Province = PageLookup.At<Dropdown>(ProfilePage, "Scroll/Content/Provinsi");
+            UpdateBtn = PageLookup.At<Button>(ProfilePage, "Scroll/Content/Buttons/UpdateBtn");
         }
     }
 
@@ -180,17 +180,17 @@ public class CustomerPageManager : CustomerForm
             Invoke(ProvinceRetryName, RequestProvinces, SignUpFormBase.ProvinceRetrySeconds);
             return;
         }
-        province?.AddOptions(names);
-        province?.RefreshShownValue();
+        Province?.AddOptions(names);
+        Province?.RefreshShownValue();
         _provincesLoaded = true;
         ShowLoading();
         // filling is no edit: only the option raises its change, with the stored value
-        name?.SetTextWithoutNotify(AccountData.Nama);
-        email?.SetTextWithoutNotify(AccountData.Email);
-        phone?.SetTextWithoutNotify(AccountData.Telepon);
-        if (province != null)
-            province.Value = AccountData.ProvinceId;
-        password?.SetTextWithoutNotify(AccountData.Password);
+        NameField?.SetTextWithoutNotify(AccountData.Nama);
+        Email?.SetTextWithoutNotify(AccountData.Email);
+        Phone?.SetTextWithoutNotify(AccountData.Telepon);
+        if (Province != null)
+            Province.Value = AccountData.ProvinceId;
+        Password?.SetTextWithoutNotify(AccountData.Password);
     }
 
     private void Updated(string results, bool isSuccess, Action store)
@@ -199,10 +199,10 @@ public class CustomerPageManager : CustomerForm
         if (!isSuccess)
         {
             Log.Error(results);
-            showNotice(AccountRefusal.FailureNotice(results));
+            ShowNotice(AccountRefusal.FailureNotice(results));
             return;
         }
-        Sleep(updateBtn);
+        Sleep(UpdateBtn);
         store();
         ShowWelcome();
     }
@@ -225,14 +225,14 @@ public class CustomerPageManager : CustomerForm
     private IEnumerator SwitchPages(GameObject? target, GameObject? other)
     {
         if (other != null && other.ActiveSelf)
-            yield return PageMotion.SlideOut(other, offScreenPos);
+            yield return PageMotion.SlideOut(other, OffScreenPos);
         if (target != null)
-            yield return PageMotion.SlideIn(target, defaultPos);
+            yield return PageMotion.SlideIn(target, DefaultPos);
     }
 
     private void ShowLoading()
     {
-        if (profilePage?.Find("Scroll/Content/ProvinsiLoading") is { } loading)
+        if (ProfilePage?.Find("Scroll/Content/ProvinsiLoading") is { } loading)
             loading.SetActive(!_provincesLoaded);
     }
 

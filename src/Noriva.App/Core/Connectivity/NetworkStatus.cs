@@ -11,22 +11,22 @@ public class NetworkStatus : Behaviour
     public delegate void NetStatusEvent();
 
     /// <summary>True once the connection was seen; false at start.</summary>
-    public static bool connected
+    public static bool Connected
     {
-        get => State.connected;
-        set => State.connected = value;
+        get => State.Connected;
+        set => State.Connected = value;
     }
 
     public static event NetStatusEvent? OnBecomeConnected
     {
-        add => State.onBecomeConnected += value;
-        remove => State.onBecomeConnected -= value;
+        add => State.OnBecomeConnected += value;
+        remove => State.OnBecomeConnected -= value;
     }
 
     public static event NetStatusEvent? OnBecomeDisconnected
     {
-        add => State.onBecomeDisconnected += value;
-        remove => State.onBecomeDisconnected -= value;
+        add => State.OnBecomeDisconnected += value;
+        remove => State.OnBecomeDisconnected -= value;
     }
 
     protected override void Awake() => GameObject.DontDestroyOnLoad(GameObject);
@@ -35,17 +35,17 @@ public class NetworkStatus : Behaviour
     {
         var state = State;
         var reachable = AppInfo.InternetReachability != NetworkReachability.NotReachable;
-        if (!reachable && state.connected)
+        if (!reachable && state.Connected)
         {
-            state.connected = false;
+            state.Connected = false;
             AccountData.IsOfflineMode = true;
-            state.onBecomeDisconnected?.Invoke();
+            state.OnBecomeDisconnected?.Invoke();
         }
-        else if (reachable && !state.connected)
+        else if (reachable && !state.Connected)
         {
-            state.connected = true;
+            state.Connected = true;
             AccountData.IsOfflineMode = false;
-            state.onBecomeConnected?.Invoke();
+            state.OnBecomeConnected?.Invoke();
         }
     }
 
@@ -54,8 +54,8 @@ public class NetworkStatus : Behaviour
 
     private sealed class Values
     {
-        public bool connected;
-        public NetStatusEvent? onBecomeConnected;
-        public NetStatusEvent? onBecomeDisconnected;
+        public bool Connected;
+        public NetStatusEvent? OnBecomeConnected;
+        public NetStatusEvent? OnBecomeDisconnected;
     }
 }

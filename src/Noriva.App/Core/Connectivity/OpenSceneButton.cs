@@ -8,17 +8,17 @@ namespace Noriva.App.Core.Connectivity;
 /// </summary>
 public class OpenSceneButton : Behaviour
 {
-    public string sceneToLoad = "";
-    public bool requireInternet;
-    public GameObject[] offlineObject = [];
-    public GameObject[] onlineObject = [];
-    public Button? myButton;
+    public string SceneToLoad = "";
+    public bool RequireInternet;
+    public GameObject[] OfflineObject = [];
+    public GameObject[] OnlineObject = [];
+    public Button? MyButton;
 
     protected override void Awake()
     {
-        myButton = GetComponent<Button>();
-        myButton?.OnClick.AddListener(loadScene);
-        if (!requireInternet)
+        MyButton = GetComponent<Button>();
+        MyButton?.OnClick.AddListener(LoadScene);
+        if (!RequireInternet)
             return;
         if (AccountData.IsOfflineMode)
             BecomeOffline();
@@ -28,7 +28,7 @@ public class OpenSceneButton : Behaviour
 
     protected override void OnEnable()
     {
-        if (!requireInternet)
+        if (!RequireInternet)
             return;
         NetworkStatus.OnBecomeConnected += BecomeOnline;
         NetworkStatus.OnBecomeDisconnected += BecomeOffline;
@@ -42,24 +42,24 @@ public class OpenSceneButton : Behaviour
 
     public void BecomeOnline()
     {
-        if (myButton != null)
-            myButton.Interactable = true;
-        SetAll(offlineObject, false);
-        SetAll(onlineObject, true);
+        if (MyButton != null)
+            MyButton.Interactable = true;
+        SetAll(OfflineObject, false);
+        SetAll(OnlineObject, true);
     }
 
     public void BecomeOffline()
     {
-        if (myButton != null)
-            myButton.Interactable = false;
-        SetAll(onlineObject, false);
-        SetAll(offlineObject, true);
+        if (MyButton != null)
+            MyButton.Interactable = false;
+        SetAll(OnlineObject, false);
+        SetAll(OfflineObject, true);
     }
 
-    public void loadScene()
+    public void LoadScene()
     {
-        Analytics.ScreenVisit(sceneToLoad, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-        Scenes.Load(sceneToLoad);
+        Analytics.ScreenVisit(SceneToLoad, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
+        Scenes.Load(SceneToLoad);
     }
 
     private static void SetAll(GameObject[] objects, bool active)

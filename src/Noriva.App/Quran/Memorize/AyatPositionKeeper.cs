@@ -13,23 +13,23 @@ public class AyatPositionKeeper : Behaviour
     {
         _player ??= GetComponent<NorivaPlayer>();
         // the player has started once it handed its first list to the audio service
-        if (_player == null || _player.PageCount == 0 || _player.audioToPlay.Length == 0)
+        if (_player == null || _player.PageCount == 0 || _player.AudioToPlay.Length == 0)
             return;
-        var nomor = GameSingleton.instance.surah.NomorSurah ?? "";
+        var nomor = GameSingleton.Instance.Surah.NomorSurah ?? "";
         if (!_restored)
         {
             _restored = true;
             var last = LastPosition.Ayat(nomor, _player.PageCount);
             if (LastPosition.TakeResume(nomor) && last > 1)
-                _player.inputPage(PageNumber.Text(last));
+                _player.InputPage(PageNumber.Text(last));
             // the page it opens at is not yet a place the child left off: a visit that stays there keeps the old one
-            _saved = _player.currentIndex + 1;
+            _saved = _player.CurrentIndex + 1;
             return;
         }
-        var shown = _player.currentIndex + 1;
+        var shown = _player.CurrentIndex + 1;
         if (shown == _saved)
             return;
         _saved = shown;
-        LastPosition.Save(nomor, GameSingleton.instance.surah.NamaSurah ?? "", _player.PageCount, shown);
+        LastPosition.Save(nomor, GameSingleton.Instance.Surah.NamaSurah ?? "", _player.PageCount, shown);
     }
 }

@@ -12,17 +12,17 @@ public class AyatTranslation : Behaviour
     /// <summary>Shown when a surah was downloaded before its translation texts were offered.</summary>
     public const string Missing = "Terjemahan ayat ini belum tersedia. Buka surah ini lagi saat tersambung ke server.";
 
-    public Image? ayatImage;
-    public GameObject? textArea;
-    public Text? translationText;
-    public ScrollRect? scroll;
-    public GameObject? playingMark;
-    public Text? playingText;
+    public Image? AyatImage;
+    public GameObject? TextArea;
+    public Text? TranslationText;
+    public ScrollRect? Scroll;
+    public GameObject? PlayingMark;
+    public Text? PlayingText;
 
     /// <summary>The picture's insets within its card: all round, at the bottom when the text stands under it, at the top when the mark is over it.</summary>
-    public float pictureInset;
-    public float pictureBottomWithText;
-    public float pictureTopWithMark;
+    public float PictureInset;
+    public float PictureBottomWithText;
+    public float PictureTopWithMark;
 
     private NorivaPlayer? _player;
     private int _textShown = -1;
@@ -36,17 +36,17 @@ public class AyatTranslation : Behaviour
     {
         _player ??= GetComponent<NorivaPlayer>();
         // the player has started once it handed its first list to the audio service
-        var started = _player is { PageCount: > 0, audioToPlay.Length: > 0 };
-        var withText = started && _player!.toggleArti is { IsOn: true };
-        var marked = started && _player!.autoPlayToggle is { IsOn: true } && AudioPlayerService.IsPlaying();
+        var started = _player is { PageCount: > 0, AudioToPlay.Length: > 0 };
+        var withText = started && _player!.ToggleArti is { IsOn: true };
+        var marked = started && _player!.AutoPlayToggle is { IsOn: true } && AudioPlayerService.IsPlaying();
         Arrange(withText, marked);
         if (!withText)
             _textShown = -1;
-        else if (_player!.currentIndex != _textShown)
-            ShowText(_player.currentIndex);
-        if (marked && playingText != null)
-            playingText.Value = Mark(_player!.currentIndex,
-                _player.toggleArti is { IsOn: true } && AudioPlayerService.CurrentPlaying() % 2 == 1);
+        else if (_player!.CurrentIndex != _textShown)
+            ShowText(_player.CurrentIndex);
+        if (marked && PlayingText != null)
+            PlayingText.Value = Mark(_player!.CurrentIndex,
+                _player.ToggleArti is { IsOn: true } && AudioPlayerService.CurrentPlaying() % 2 == 1);
     }
 
     /// <summary>The mark of the ayat being played: its recitation, or its translation (the odd places of a list with translations).</summary>
@@ -81,15 +81,15 @@ public class AyatTranslation : Behaviour
         if (_texts.Length != _player!.PageCount)
             _texts = new string[_player.PageCount];
         // a missing one is kept as "" (a download that brings it opens the surah, and this screen, anew)
-        var text = _texts[index] ??= Read(GameSingleton.instance.surah.NomorSurah ?? "", index + 1) ?? "";
-        if (translationText != null)
+        var text = _texts[index] ??= Read(GameSingleton.Instance.Surah.NomorSurah ?? "", index + 1) ?? "";
+        if (TranslationText != null)
         {
-            translationText.Value = text is { Length: > 0 } ? text : Missing;
-            translationText.Color = text is { Length: > 0 } ? Palette.Ink : Palette.Muted;
+            TranslationText.Value = text is { Length: > 0 } ? text : Missing;
+            TranslationText.Color = text is { Length: > 0 } ? Palette.Ink : Palette.Muted;
         }
         // a new ayat's text is read from its start
-        if (scroll != null)
-            scroll.VerticalOffset = 0;
+        if (Scroll != null)
+            Scroll.VerticalOffset = 0;
     }
 
     // the picture gives up the lower part of its card to the text and its top to the mark, and takes them back when they go
@@ -98,9 +98,9 @@ public class AyatTranslation : Behaviour
         if (_layout == (withText, marked))
             return;
         _layout = (withText, marked);
-        textArea?.SetActive(withText);
-        playingMark?.SetActive(marked);
-        ayatImage?.Transform.Stretch(pictureInset, pictureInset, marked ? pictureTopWithMark : pictureInset,
-            withText ? pictureBottomWithText : pictureInset);
+        TextArea?.SetActive(withText);
+        PlayingMark?.SetActive(marked);
+        AyatImage?.Transform.Stretch(PictureInset, PictureInset, marked ? PictureTopWithMark : PictureInset,
+            withText ? PictureBottomWithText : PictureInset);
     }
 }

@@ -5,73 +5,73 @@ namespace Noriva.App.Quran.Memorize;
 /// <summary>The review of the day: each due ayat shown and played with the child's repeats and turn, then marked "lancar" or "belum lancar".</summary>
 public class MurajaahReview : Behaviour
 {
-    public Image? ayatImage;
-    public Text? ayatLabel;
-    public Text? statusText;
-    public Button? playBtn;
-    public Button? lancarBtn;
-    public Button? belumBtn;
-    public RecitationSession? session;
+    public Image? AyatImage;
+    public Text? AyatLabel;
+    public Text? StatusText;
+    public Button? PlayBtn;
+    public Button? LancarBtn;
+    public Button? BelumBtn;
+    public RecitationSession? Session;
 
-    public List<(string Nomor, string Nama, int Ayat)> due = [];
-    public int index;
+    public List<(string Nomor, string Nama, int Ayat)> Due = [];
+    public int Index;
 
     protected override void Start()
     {
         var today = Time.Now;
         ReviewPlan.SyncAll(today);
-        due = ReviewPlan.Due(today);
-        playBtn?.OnClick.AddListener(Play);
-        lancarBtn?.OnClick.AddListener(() => Judge(true));
-        belumBtn?.OnClick.AddListener(() => Judge(false));
+        Due = ReviewPlan.Due(today);
+        PlayBtn?.OnClick.AddListener(Play);
+        LancarBtn?.OnClick.AddListener(() => Judge(true));
+        BelumBtn?.OnClick.AddListener(() => Judge(false));
         Show();
     }
 
     /// <summary>Plays the shown ayat again with the practice settings.</summary>
     public void Play()
     {
-        if (index >= due.Count || session == null)
+        if (Index >= Due.Count || Session == null)
             return;
-        var (nomor, _, ayat) = due[index];
-        session.Begin([AyatFolder.AudioPath(nomor, AyatFolder.Recitation, ayat)], [ayat], RepeatSettings.Load());
+        var (nomor, _, ayat) = Due[Index];
+        Session.Begin([AyatFolder.AudioPath(nomor, AyatFolder.Recitation, ayat)], [ayat], RepeatSettings.Load());
     }
 
     /// <summary>The review of the shown ayat: fluent moves its plan on, not yet starts it again; then the next ayat.</summary>
     public void Judge(bool lancar)
     {
-        if (index >= due.Count)
+        if (Index >= Due.Count)
             return;
-        var (nomor, _, ayat) = due[index];
+        var (nomor, _, ayat) = Due[Index];
         if (lancar)
             ReviewPlan.Lancar(nomor, ayat, Time.Now);
         else
             ReviewPlan.BelumLancar(nomor, ayat, Time.Now);
         Log.Info("Review of surah " + nomor + " ayat " + ayat + ": " + (lancar ? "lancar" : "belum lancar"));
-        session?.End();
-        index++;
+        Session?.End();
+        Index++;
         Show();
-        if (index == due.Count)
+        if (Index == Due.Count)
             Celebration.Show(RewardTexts.ReviewDone);
     }
 
-    protected override void OnDestroy() => AyatPageImage.Clear(ayatImage);
+    protected override void OnDestroy() => AyatPageImage.Clear(AyatImage);
 
     private void Show()
     {
-        var done = index >= due.Count;
-        foreach (var b in new[] { playBtn, lancarBtn, belumBtn })
+        var done = Index >= Due.Count;
+        foreach (var b in new[] { PlayBtn, LancarBtn, BelumBtn })
             b?.GameObject.SetActive(!done);
         if (done)
         {
-            AyatPageImage.Clear(ayatImage);
-            ayatLabel!.Value = due.Count == 0 ? "Tidak ada ayat untuk dimurajaah hari ini." : "Murajaah hari ini selesai!";
-            if (statusText != null)
-                statusText.Value = "";
+            AyatPageImage.Clear(AyatImage);
+            AyatLabel!.Value = Due.Count == 0 ? "Tidak ada ayat untuk dimurajaah hari ini." : "Murajaah hari ini selesai!";
+            if (StatusText != null)
+                StatusText.Value = "";
             return;
         }
-        var (nomor, nama, ayat) = due[index];
-        AyatPageImage.Show(ayatImage, AyatFolder.ImagePath(nomor, ayat));
-        ayatLabel!.Value = nama + " ayat " + PageNumber.Text(ayat) + " (" + PageNumber.Text(index + 1) + " dari " + PageNumber.Text(due.Count) + ")";
+        var (nomor, nama, ayat) = Due[Index];
+        AyatPageImage.Show(AyatImage, AyatFolder.ImagePath(nomor, ayat));
+        AyatLabel!.Value = nama + " ayat " + PageNumber.Text(ayat) + " (" + PageNumber.Text(Index + 1) + " dari " + PageNumber.Text(Due.Count) + ")";
         Play();
     }
 }

@@ -6,17 +6,17 @@ public static class PagePlayerPractice
     public static PracticeControl Attach(GameObject root, NorivaPlayer player, Toggle autoPlay, Text pageLabel, InputField pageField) =>
         PracticeSheet.Attach(root,
             range: () => autoPlay.IsOn
-                ? [.. Enumerable.Range(player.indexAwal + 1, Math.Max(player.indexAkhir - player.indexAwal + 1, 0))]
-                : player.PageCount > 0 ? [player.currentIndex + 1] : [],
-            recitation: n => player.loader!.audioAyatList[n - 1],
+                ? [.. Enumerable.Range(player.IndexAwal + 1, Math.Max(player.IndexAkhir - player.IndexAwal + 1, 0))]
+                : player.PageCount > 0 ? [player.CurrentIndex + 1] : [],
+            recitation: n => player.Loader!.AudioAyatList[n - 1],
             show: n =>
             {
-                player.currentIndex = n - 1;
-                AyatPageImage.Show(player.ayatImage, player.loader!.ayatSprites[n - 1]);
+                player.CurrentIndex = n - 1;
+                AyatPageImage.Show(player.AyatImage, player.Loader!.AyatSprites[n - 1]);
                 pageLabel.Value = "Ayat " + PageNumber.Text(n) + " dari " + PageNumber.Text(player.PageCount);
                 pageField.Text = PageNumber.Text(n);
             },
             // the player's auto-play would follow the practice's lists; it goes off, and the shown ayat repeats afterwards
             before: () => autoPlay.IsOn = false,
-            after: () => player.inputPage(PageNumber.Text(player.currentIndex + 1)));
+            after: () => player.InputPage(PageNumber.Text(player.CurrentIndex + 1)));
 }

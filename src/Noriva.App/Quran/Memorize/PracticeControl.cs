@@ -8,14 +8,14 @@ namespace Noriva.App.Quran.Memorize;
 /// <summary>The practice sheet's choices and its start/stop button; the settings are the child's own.</summary>
 public class PracticeControl : Behaviour
 {
-    public RecitationSession? session;
-    public Func<IReadOnlyList<int>>? range;
-    public Func<int, string>? recitation;
-    public Action<int>? show;
-    public Action? before;
-    public Action? after;
+    public RecitationSession? Session;
+    public Func<IReadOnlyList<int>>? Range;
+    public Func<int, string>? Recitation;
+    public Action<int>? Show;
+    public Action? Before;
+    public Action? After;
 
-    public RepeatSettings settings = new();
+    public RepeatSettings Settings = new();
 
     private readonly List<(Button Button, Func<RepeatSettings, bool> Chosen)> _choices = [];
     private Text? _rangeTimes;
@@ -45,8 +45,8 @@ public class PracticeControl : Behaviour
         _rangeTimes = steps[1].GetComponentInChildren<Text>();
         steps[1].Interactable = false;
         steps[1].GetComponent<Image>()!.Color = Palette.Card;
-        steps[0].OnClick.AddListener(() => Change(settings with { RangeRepeat = RepeatSettings.StepRange(settings.RangeRepeat, -1) }));
-        steps[2].OnClick.AddListener(() => Change(settings with { RangeRepeat = RepeatSettings.StepRange(settings.RangeRepeat, 1) }));
+        steps[0].OnClick.AddListener(() => Change(Settings with { RangeRepeat = RepeatSettings.StepRange(Settings.RangeRepeat, -1) }));
+        steps[2].OnClick.AddListener(() => Change(Settings with { RangeRepeat = RepeatSettings.StepRange(Settings.RangeRepeat, 1) }));
 
         var speeds = TempoVariants.Offered;
         var speed = PracticeSheet.ChoiceRow(sheet, "Kecepatan", 380,
@@ -78,15 +78,15 @@ public class PracticeControl : Behaviour
 
     protected override void Start()
     {
-        settings = RepeatSettings.Load();
+        Settings = RepeatSettings.Load();
         // a speed that cannot be rendered here plays at 1x
-        if (!TempoVariants.Offered.Contains(settings.Speed))
-            settings = settings with { Speed = 1f };
-        if (session != null)
+        if (!TempoVariants.Offered.Contains(Settings.Speed))
+            Settings = Settings with { Speed = 1f };
+        if (Session != null)
         {
-            session.statusText = _status;
-            session.showItem = i => show?.Invoke(_ayat[i]);
-            session.finished = Finished;
+            Session.StatusText = _status;
+            Session.ShowItem = i => Show?.Invoke(_ayat[i]);
+            Session.Finished = Finished;
         }
         Refresh();
     }
@@ -96,52 +96,52 @@ public class PracticeControl : Behaviour
     /// <summary>Starts the practice over the screen's range, or stops it.</summary>
     public void Toggle()
     {
-        if (session == null || range == null || recitation == null)
+        if (Session == null || Range == null || Recitation == null)
             return;
-        if (session.Running)
+        if (Session.Running)
         {
-            session.End();
+            Session.End();
             return;
         }
-        _ayat = range();
+        _ayat = Range();
         if (_ayat.Count == 0)
         {
             if (_status != null)
                 _status.Value = "Belum ada ayat untuk dilatih.";
             return;
         }
-        before?.Invoke();
-        session.Begin([.. _ayat.Select(recitation)], _ayat, settings);
+        Before?.Invoke();
+        Session.Begin([.. _ayat.Select(Recitation)], _ayat, Settings);
         Refresh();
     }
 
     private void Finished()
     {
         Refresh();
-        after?.Invoke();
+        After?.Invoke();
     }
 
     private void Choice(Button button, Func<RepeatSettings, RepeatSettings> change, Func<RepeatSettings, bool> chosen)
     {
         _choices.Add((button, chosen));
-        button.OnClick.AddListener(() => Change(change(settings)));
+        button.OnClick.AddListener(() => Change(change(Settings)));
     }
 
     private void Change(RepeatSettings changed)
     {
-        settings = changed;
-        settings.Save();
+        Settings = changed;
+        Settings.Save();
         Refresh();
     }
 
     private void Refresh()
     {
         foreach (var (button, chosen) in _choices)
-            PracticeSheet.Mark(button, chosen(settings));
+            PracticeSheet.Mark(button, chosen(Settings));
         if (_rangeTimes != null)
-            _rangeTimes.Value = RepeatSettings.Times(settings.RangeRepeat);
+            _rangeTimes.Value = RepeatSettings.Times(Settings.RangeRepeat);
         if (_start?.GetComponentInChildren<Text>() is { } label)
-            label.Value = session is { Running: true } ? "Berhenti" : "Mulai latihan";
+            label.Value = Session is { Running: true } ? "Berhenti" : "Mulai latihan";
     }
 
     private static string Percent(float v) => ((int)MathF.Round(v * 100)).ToString(CultureInfo.InvariantCulture);

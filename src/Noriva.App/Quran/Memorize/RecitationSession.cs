@@ -12,16 +12,16 @@ public class RecitationSession : Behaviour
     public const string TurnText = "Giliranmu!";
 
     /// <summary>Shown during the child's turn (optional).</summary>
-    public GameObject? turnBadge;
+    public GameObject? TurnBadge;
 
     /// <summary>Says what plays: "Ayat 3 · ulangan 2 dari 3 · putaran 1 dari 3" (optional).</summary>
-    public Text? statusText;
+    public Text? StatusText;
 
     /// <summary>Called with the item (0-based) whose recitation starts.</summary>
-    public Action<int>? showItem;
+    public Action<int>? ShowItem;
 
     /// <summary>Called once when the practice ends by itself or is stopped.</summary>
-    public Action? finished;
+    public Action? Finished;
 
     private IReadOnlyList<string> _files = [];
     private IReadOnlyList<int> _ayat = [];
@@ -54,11 +54,11 @@ public class RecitationSession : Behaviour
         StopRoutine(RoutineName);
         Running = false;
         Preparing = false;
-        turnBadge?.SetActive(false);
+        TurnBadge?.SetActive(false);
         AudioPlayerService.Stop();
         if (!quietly)
             Log.Info("Practice stopped");
-        finished?.Invoke();
+        Finished?.Invoke();
     }
 
     protected override void OnDisable() => End(quietly: true);
@@ -76,12 +76,12 @@ public class RecitationSession : Behaviour
         }
         foreach (var step in RecitationPlan.Steps(_files.Count, settings))
         {
-            showItem?.Invoke(step.Item);
+            ShowItem?.Invoke(step.Item);
             SetStatus("Ayat " + PageNumber.Text(_ayat[step.Item]) + " · ulangan " + Of(step.Repeat, settings.AyatRepeat)
                 + " · putaran " + Of(step.Round, settings.RangeRepeat));
             var file = TempoVariants.Choose(_files[step.Item], settings.Speed);
             var started = Time.TimeSinceStart;
-            AudioPlayerService.Play(AudioPlayerService.LoopMode.NONE, 0, [file]);
+            AudioPlayerService.Play(AudioPlayerService.LoopMode.None, 0, [file]);
             var length = AudioPlayerService.GetCurrentDuration() / 1000.0;
             yield return null;
             if (length <= 0 && AudioPlayerService.IsPlaying())
@@ -92,20 +92,20 @@ public class RecitationSession : Behaviour
             // the turn is as long as the ayat was heard; a player that reports no length is timed by the clock
             var seconds = RecitationPlan.TurnSeconds(length > 0 ? length : Time.TimeSinceStart - started, settings);
             Log.Info(TurnText + " " + seconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s after ayat " + _ayat[step.Item]);
-            turnBadge?.SetActive(true);
+            TurnBadge?.SetActive(true);
             yield return new WaitForSeconds(seconds);
-            turnBadge?.SetActive(false);
+            TurnBadge?.SetActive(false);
         }
         Running = false;
         SetStatus("Latihan selesai.");
         Log.Info("Practice finished");
-        finished?.Invoke();
+        Finished?.Invoke();
     }
 
     private void SetStatus(string text)
     {
-        if (statusText != null)
-            statusText.Value = text;
+        if (StatusText != null)
+            StatusText.Value = text;
     }
 
     private static string Of(int n, int total) => PageNumber.Text(n) + (total == 0 ? "" : " dari " + PageNumber.Text(total));

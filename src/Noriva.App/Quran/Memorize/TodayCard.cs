@@ -26,18 +26,18 @@ public class TodayCard : Behaviour
     private const float StarSize = 72;
     private const float StarGap = 10;
 
-    public Image? avatar;
-    public Text? initial;
-    public Text? childName;
-    public Text? totals;
-    public Text? goal;
-    public Text? hafalanStreak;
-    public GameObject? prayerWeek;
-    public readonly List<Image> stars = [];
-    public Text? prayerStreak;
-    public Button? resume;
-    public Button? review;
-    public MainMenu? menu;
+    public Image? Avatar;
+    public Text? Initial;
+    public Text? ChildName;
+    public Text? Totals;
+    public Text? Goal;
+    public Text? HafalanStreak;
+    public GameObject? PrayerWeek;
+    public readonly List<Image> Stars = [];
+    public Text? PrayerStreak;
+    public Button? ResumeButton;
+    public Button? Review;
+    public MainMenu? Menu;
 
     private int _rows = -1;
 
@@ -48,20 +48,20 @@ public class TodayCard : Behaviour
         card.GetComponent<Image>()!.CornerRadius = AppTheme.CornerRadius;
         UiKit.Size(card, 0, Height);
         var today = card.AddComponent<TodayCard>();
-        today.menu = menu;
+        today.Menu = menu;
         // the list's empty-state text sits below the card
-        if (menu.emptyText != null)
-            UiKit.Band(menu.emptyText.GameObject, Height + 80, 240, 68);
+        if (menu.EmptyText != null)
+            UiKit.Band(menu.EmptyText.GameObject, Height + 80, 240, 68);
 
         var circle = UiKit.Panel(card, "Avatar", Palette.Blue, AppTheme.Pill(96));
         circle.Transform.Place(new Vector2(0, 1), new Vector2(32, -28), new Vector2(96, 96));
-        today.avatar = circle.GetComponent<Image>();
-        today.initial = UiKit.Label(circle, "Initial", "", AppTheme.TextSize.Large, Palette.OnDark, bold: true);
-        UiKit.Stretch(today.initial.GameObject);
-        today.childName = UiKit.Label(card, "ChildName", "", AppTheme.TextSize.Small, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
-        today.childName.Transform.Place(new Vector2(0, 1), new Vector2(148, -28), new Vector2(350, 96));
+        today.Avatar = circle.GetComponent<Image>();
+        today.Initial = UiKit.Label(circle, "Initial", "", AppTheme.TextSize.Large, Palette.OnDark, bold: true);
+        UiKit.Stretch(today.Initial.GameObject);
+        today.ChildName = UiKit.Label(card, "ChildName", "", AppTheme.TextSize.Small, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        today.ChildName.Transform.Place(new Vector2(0, 1), new Vector2(148, -28), new Vector2(350, 96));
         // "Tambah profil anak" and a long name take two lines rather than run under "Ganti Anak"
-        today.childName.Wrap = true;
+        today.ChildName.Wrap = true;
         var parent = UiKit.Button(card, "OrangTuaBtn", "Orang Tua", primary: false, fontSize: AppTheme.TextSize.Tiny);
         parent.Transform.Place(new Vector2(1, 1), new Vector2(-32, -28), new Vector2(220, 96));
         parent.OnClick.AddListener(() => Open(ParentScene));
@@ -71,22 +71,22 @@ public class TodayCard : Behaviour
         foreach (var b in new[] { parent, change })
             b.GetComponent<Image>()!.Color = Palette.Line;
 
-        today.totals = UiKit.Label(card, "HafalTotal", "", AppTheme.TextSize.Small, Palette.Ink, TextAnchor.MiddleLeft);
-        UiKit.Band(today.totals.GameObject, 140, 60, 36);
-        today.goal = UiKit.Label(card, "TargetHarian", "", AppTheme.TextSize.Caption, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
-        today.goal.Transform.Place(new Vector2(0, 1), new Vector2(36, -204), new Vector2(460, 60));
-        today.goal.Wrap = false;
-        today.hafalanStreak = UiKit.Label(card, "HafalanBeruntun", "", AppTheme.TextSize.Caption, Palette.Navy, TextAnchor.MiddleRight, bold: true);
-        today.hafalanStreak.Transform.Place(new Vector2(1, 1), new Vector2(-36, -204), new Vector2(460, 60));
-        today.hafalanStreak.Wrap = false;
+        today.Totals = UiKit.Label(card, "HafalTotal", "", AppTheme.TextSize.Small, Palette.Ink, TextAnchor.MiddleLeft);
+        UiKit.Band(today.Totals.GameObject, 140, 60, 36);
+        today.Goal = UiKit.Label(card, "TargetHarian", "", AppTheme.TextSize.Caption, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        today.Goal.Transform.Place(new Vector2(0, 1), new Vector2(36, -204), new Vector2(460, 60));
+        today.Goal.Wrap = false;
+        today.HafalanStreak = UiKit.Label(card, "HafalanBeruntun", "", AppTheme.TextSize.Caption, Palette.Navy, TextAnchor.MiddleRight, bold: true);
+        today.HafalanStreak.Transform.Place(new Vector2(1, 1), new Vector2(-36, -204), new Vector2(460, 60));
+        today.HafalanStreak.Wrap = false;
         BuildPrayerWeek(card, today);
-        today.resume = UiKit.Button(card, "LanjutkanBtn", "", primary: true, fontSize: AppTheme.TextSize.Small);
-        UiKit.Band(today.resume.GameObject, 380, 110, 32);
-        today.resume.OnClick.AddListener(today.Resume);
-        today.review = UiKit.Button(card, "MurajaahBtn", "", primary: false, fontSize: AppTheme.TextSize.Small);
-        UiKit.Band(today.review.GameObject, 506, 110, 32);
-        today.review.GetComponent<Image>()!.Color = Palette.Line;
-        today.review.OnClick.AddListener(() => Open(ReviewScene));
+        today.ResumeButton = UiKit.Button(card, "LanjutkanBtn", "", primary: true, fontSize: AppTheme.TextSize.Small);
+        UiKit.Band(today.ResumeButton.GameObject, 380, 110, 32);
+        today.ResumeButton.OnClick.AddListener(today.Resume);
+        today.Review = UiKit.Button(card, "MurajaahBtn", "", primary: false, fontSize: AppTheme.TextSize.Small);
+        UiKit.Band(today.Review.GameObject, 506, 110, 32);
+        today.Review.GetComponent<Image>()!.Color = Palette.Line;
+        today.Review.OnClick.AddListener(() => Open(ReviewScene));
         return today;
     }
 
@@ -99,12 +99,12 @@ public class TodayCard : Behaviour
         {
             var star = new GameObject("Bintang" + i, week).AddComponent<Image>();
             star.Transform.Place(new Vector2(0, 0.5f), new Vector2(i * (StarSize + StarGap), 0), new Vector2(StarSize, StarSize));
-            today.stars.Add(star);
+            today.Stars.Add(star);
         }
-        today.prayerStreak = UiKit.Label(week, "ShalatBeruntun", "", AppTheme.TextSize.Tiny, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
-        today.prayerStreak.Transform.Stretch(7 * (StarSize + StarGap) + 16, 0, 0, 0);
-        today.prayerStreak.Wrap = true;
-        today.prayerWeek = week;
+        today.PrayerStreak = UiKit.Label(week, "ShalatBeruntun", "", AppTheme.TextSize.Tiny, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        today.PrayerStreak.Transform.Stretch(7 * (StarSize + StarGap) + 16, 0, 0, 0);
+        today.PrayerStreak.Wrap = true;
+        today.PrayerWeek = week;
     }
 
     protected override void Start()
@@ -121,48 +121,48 @@ public class TodayCard : Behaviour
     protected override void Update()
     {
         // the list's surahs tell the totals which surahs exist; count again when it was rebuilt
-        var rows = menu?.surahList.Count ?? 0;
+        var rows = Menu?.SurahList.Count ?? 0;
         if (rows != _rows)
             Refresh();
     }
 
     public void Refresh()
     {
-        _rows = menu?.surahList.Count ?? 0;
+        _rows = Menu?.SurahList.Count ?? 0;
         var child = Family.Active;
-        childName!.Value = child?.Nama ?? "Tambah profil anak";
-        initial!.Value = child?.Initial ?? "+";
-        avatar!.Color = child?.AvatarColor ?? Palette.Muted;
+        ChildName!.Value = child?.Nama ?? "Tambah profil anak";
+        Initial!.Value = child?.Initial ?? "+";
+        Avatar!.Color = child?.AvatarColor ?? Palette.Muted;
         var today = Time.Now;
         ReviewPlan.SyncAll(today);
         var store = Family.ActiveStore;
         var memorized = HafalanProgress.Totals(store);
-        totals!.Value = HafalanProgress.TotalsCaption(memorized);
-        goal!.Value = DailyGoal.Caption(DailyGoal.Done(store, today), DailyGoal.Of(store));
-        hafalanStreak!.Value = ActivityLog.StreakCaption(ActivityLog.Streak(store, today));
+        Totals!.Value = HafalanProgress.TotalsCaption(memorized);
+        Goal!.Value = DailyGoal.Caption(DailyGoal.Done(store, today), DailyGoal.Of(store));
+        HafalanStreak!.Value = ActivityLog.StreakCaption(ActivityLog.Streak(store, today));
         ShowPrayerWeek(today);
         var last = LastPosition.Last();
-        resume!.GetComponentInChildren<Text>()!.Value = last is { } l ? LastPosition.Caption(l) : "Belum ada bacaan terakhir";
-        resume.Interactable = last is not null;
-        review!.GetComponentInChildren<Text>()!.Value = ReviewPlan.Caption(ReviewPlan.Due(today).Count, memorized.Ayat);
+        ResumeButton!.GetComponentInChildren<Text>()!.Value = last is { } l ? LastPosition.Caption(l) : "Belum ada bacaan terakhir";
+        ResumeButton.Interactable = last is not null;
+        Review!.GetComponentInChildren<Text>()!.Value = ReviewPlan.Caption(ReviewPlan.Due(today).Count, memorized.Ayat);
     }
 
     // the prayer marks are a chosen child's: without one the stars are not shown
     private void ShowPrayerWeek(DateTime today)
     {
-        prayerWeek!.SetActive(Family.Chosen);
+        PrayerWeek!.SetActive(Family.Chosen);
         if (!Family.Chosen)
             return;
         var store = Family.ActiveStore;
-        var week = PrayerDays.Week(store, today, stars.Count);
-        for (var i = 0; i < stars.Count; i++)
+        var week = PrayerDays.Week(store, today, Stars.Count);
+        for (var i = 0; i < Stars.Count; i++)
         {
             var kept = week[i].Marks.All(m => m);
-            stars[i].Sprite = kept ? PlayerIcons.Star : PlayerIcons.StarOutline;
-            stars[i].Color = kept ? Palette.Gold : Palette.Outline;
+            Stars[i].Sprite = kept ? PlayerIcons.Star : PlayerIcons.StarOutline;
+            Stars[i].Color = kept ? Palette.Gold : Palette.Outline;
         }
         var streak = PrayerDays.Streak(store, today);
-        prayerStreak!.Value = PrayerDayTexts.Streak(streak);
+        PrayerStreak!.Value = PrayerDayTexts.Streak(streak);
         if (streak < 7 || streak % 7 != 0)
             return;
         // a streak ends today when today is kept, else yesterday: that day's week is celebrated once
@@ -178,9 +178,9 @@ public class TodayCard : Behaviour
     {
         if (LastPosition.Last() is not { } last)
             return;
-        GameSingleton.instance.data = SelectedSurah.Data(last.Nomor, last.Nama, last.Total);
+        GameSingleton.Instance.Data = SelectedSurah.Data(last.Nomor, last.Nama, last.Total);
         LastPosition.RequestResume(last.Nomor);
-        GameSingleton.instance.loadScene(ReadingScene.Name, GameSingleton.DownloadFile.AYAT_QURAN, true);
+        GameSingleton.Instance.LoadScene(ReadingScene.Name, GameSingleton.DownloadFile.AyatQuran, true);
     }
 
     private static void Open(string target)

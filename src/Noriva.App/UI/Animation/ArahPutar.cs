@@ -4,11 +4,11 @@ namespace Noriva.App.UI.Animation;
 public enum ArahPutar
 {
     /// <summary>About y.</summary>
-    HORIZONTAL = 0,
+    Horizontal = 0,
 
     /// <summary>About x.</summary>
-    VERTICAL = 1,
+    Vertical = 1,
 
     /// <summary>About z.</summary>
-    VERTICAL_2 = 2,
+    Vertical2 = 2,
 }

@@ -6,7 +6,7 @@ namespace Noriva.App.UI.Animation;
 public class AutoRotate2D : Behaviour
 {
     /// <summary>Hundreds of degrees a second; negative turns clockwise.</summary>
-    public float speed;
+    public float Speed;
 
-    protected override void FixedUpdate() => Transform.Rotate(new Vector3(0, 0, speed * 100 * Time.FixedDeltaTime));
+    protected override void FixedUpdate() => Transform.Rotate(new Vector3(0, 0, Speed * 100 * Time.FixedDeltaTime));
 }

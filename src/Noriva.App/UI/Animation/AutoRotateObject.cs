@@ -9,60 +9,60 @@ namespace Noriva.App.UI.Animation;
 public class AutoRotateObject : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>Hundreds of degrees a second.</summary>
-    public float speed;
-    public ArahPutar arahPutar;
-    public bool isReversed;
-    public bool stopWhenTouched;
-    public bool tapToDoubleSpeed;
+    public float Speed;
+    public ArahPutar ArahPutar;
+    public bool IsReversed;
+    public bool StopWhenTouched;
+    public bool TapToDoubleSpeed;
 
     /// <summary>The signed speed in use.</summary>
-    public float currentSpeed;
+    public float CurrentSpeed;
 
     /// <summary>True while the object turns.</summary>
-    public bool isMutar = true;
+    public bool IsMutar = true;
 
     /// <summary>Turns the other way, at the set speed (a doubling by taps is dropped).</summary>
-    public void reverse()
+    public void Reverse()
     {
-        isReversed = !isReversed;
-        currentSpeed = isReversed ? -speed : speed;
+        IsReversed = !IsReversed;
+        CurrentSpeed = IsReversed ? -Speed : Speed;
     }
 
-    public void setSpeed(float newSpeed)
+    public void SignedSpeed(float newSpeed)
     {
-        speed = newSpeed;
-        currentSpeed = isReversed ? -newSpeed : newSpeed;
+        Speed = newSpeed;
+        CurrentSpeed = IsReversed ? -newSpeed : newSpeed;
     }
 
-    protected override void Start() => currentSpeed = SetSpeed;
+    protected override void Start() => CurrentSpeed = SetSpeed;
 
     protected override void FixedUpdate()
     {
-        if (!isMutar)
+        if (!IsMutar)
             return;
-        var degrees = currentSpeed * 100 * Time.FixedDeltaTime;
-        Transform.Rotate(arahPutar switch
+        var degrees = CurrentSpeed * 100 * Time.FixedDeltaTime;
+        Transform.Rotate(ArahPutar switch
         {
-            ArahPutar.HORIZONTAL => new Vector3(0, degrees, 0),
-            ArahPutar.VERTICAL => new Vector3(degrees, 0, 0),
+            ArahPutar.Horizontal => new Vector3(0, degrees, 0),
+            ArahPutar.Vertical => new Vector3(degrees, 0, 0),
             _ => new Vector3(0, 0, degrees),
         });
     }
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (stopWhenTouched)
-            isMutar = false;
+        if (StopWhenTouched)
+            IsMutar = false;
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        isMutar = true;
-        if (tapToDoubleSpeed)
-            currentSpeed *= 2;
+        IsMutar = true;
+        if (TapToDoubleSpeed)
+            CurrentSpeed *= 2;
     }
 
-    protected override void OnDisable() => currentSpeed = SetSpeed;
+    protected override void OnDisable() => CurrentSpeed = SetSpeed;
 
-    private float SetSpeed => isReversed ? -speed : speed;
+    private float SetSpeed => IsReversed ? -Speed : Speed;
 }

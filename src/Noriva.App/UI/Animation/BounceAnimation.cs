@@ -8,48 +8,48 @@ public class BounceAnimation : Behaviour
 {
     private const float Arrival = 0.0001f;
 
-    public float speed = 5;
+    public float Speed = 5;
 
     /// <summary>The resting scale (x, y).</summary>
-    public Vector2 defaultScale;
+    public Vector2 DefaultScale;
 
-    public bool playing;
+    public bool Playing;
 
     private Routine? _motion;
 
     /// <summary>Grows from 0 (<paramref name="membesar"/>) or shrinks from twice the rest to the resting scale.</summary>
-    public void bounceIn(bool membesar, bool isBouncing)
+    public void BounceIn(bool membesar, bool isBouncing)
     {
         EndMotion();
-        playing = true;
-        Transform.LocalScale = Motion.Flat(membesar ? Vector2.Zero : 2 * defaultScale);
-        Vector2? overshoot = isBouncing ? (membesar ? 2 * defaultScale : defaultScale / 2) : null;
-        Begin(overshoot, defaultScale, deactivateAtEnd: false);
+        Playing = true;
+        Transform.LocalScale = Motion.Flat(membesar ? Vector2.Zero : 2 * DefaultScale);
+        Vector2? overshoot = isBouncing ? (membesar ? 2 * DefaultScale : DefaultScale / 2) : null;
+        Begin(overshoot, DefaultScale, deactivateAtEnd: false);
     }
 
     /// <summary>Grows to twice the rest (<paramref name="membesar"/>) or shrinks to 0 from where it is, then deactivates.</summary>
-    public void bounceOut(bool membesar, bool isBouncing)
+    public void BounceOut(bool membesar, bool isBouncing)
     {
         EndMotion();
-        playing = true;
-        Vector2? overshoot = isBouncing ? (membesar ? defaultScale / 2 : 2 * defaultScale) : null;
-        Begin(overshoot, membesar ? 2 * defaultScale : Vector2.Zero, deactivateAtEnd: true);
+        Playing = true;
+        Vector2? overshoot = isBouncing ? (membesar ? DefaultScale / 2 : 2 * DefaultScale) : null;
+        Begin(overshoot, membesar ? 2 * DefaultScale : Vector2.Zero, deactivateAtEnd: true);
     }
 
-    public bool isPlaying() => playing;
+    public bool IsPlaying() => Playing;
 
     /// <summary>Ends the bounce and puts the element back at its resting scale.</summary>
-    public void stopAnimation()
+    public void StopAnimation()
     {
         EndMotion();
-        Transform.LocalScale = Motion.Flat(defaultScale);
-        playing = false;
+        Transform.LocalScale = Motion.Flat(DefaultScale);
+        Playing = false;
     }
 
-    public void setDefaultScale(Vector2 _defaultScale) => defaultScale = _defaultScale;
+    public void SetDefaultScale(Vector2 defaultScale) => DefaultScale = defaultScale;
 
     // an element switched off mid-bounce must not report playing for ever
-    protected override void OnDisable() => playing = false;
+    protected override void OnDisable() => Playing = false;
 
     private void Begin(Vector2? overshoot, Vector2 target, bool deactivateAtEnd)
     {
@@ -57,7 +57,7 @@ public class BounceAnimation : Behaviour
         {
             // nothing runs on an inactive element: it takes its final scale at once
             Transform.LocalScale = Motion.Flat(target);
-            playing = false;
+            Playing = false;
             return;
         }
         _motion = StartRoutine(Run(overshoot, target, deactivateAtEnd));
@@ -69,17 +69,17 @@ public class BounceAnimation : Behaviour
         {
             while (Vector2.Distance(Scale, point) > Arrival)
             {
-                Transform.LocalScale = Motion.Flat(Motion.MoveTowards(Scale, point, speed * Time.DeltaTime));
+                Transform.LocalScale = Motion.Flat(Motion.MoveTowards(Scale, point, Speed * Time.DeltaTime));
                 yield return null;
             }
         }
         while (Vector2.Distance(Scale, target) > Arrival)
         {
-            Transform.LocalScale = Motion.Flat(Motion.MoveTowards(Scale, target, 2 * speed * Time.DeltaTime));
+            Transform.LocalScale = Motion.Flat(Motion.MoveTowards(Scale, target, 2 * Speed * Time.DeltaTime));
             yield return null;
         }
         Transform.LocalScale = Motion.Flat(target);
-        playing = false;
+        Playing = false;
         _motion = null;
         if (deactivateAtEnd)
             GameObject.SetActive(false);

@@ -6,41 +6,41 @@ namespace Noriva.App.UI.Animation;
 public partial class CanvasAnimation
 {
     /// <summary>Slides in once <paramref name="playAfter"/> has played its next animation; the panel stays transparent meanwhile.</summary>
-    public void slideIn(Posisi posisi, CanvasAnimation playAfter) =>
-        Chain(playAfter, bringsIn: true, rearmForceStop: true, () => slideIn(posisi));
+    public void SlideIn(Posisi posisi, CanvasAnimation playAfter) =>
+        Chain(playAfter, bringsIn: true, rearmForceStop: true, () => SlideIn(posisi));
 
-    public void slideOut(Posisi posisi, CanvasAnimation playAfter) =>
-        Chain(playAfter, bringsIn: false, rearmForceStop: true, () => slideOut(posisi));
+    public void SlideOut(Posisi posisi, CanvasAnimation playAfter) =>
+        Chain(playAfter, bringsIn: false, rearmForceStop: true, () => SlideOut(posisi));
 
-    public void bounceIn(bool membesar, bool isBouncing, CanvasAnimation playAfter) =>
-        Chain(playAfter, bringsIn: true, rearmForceStop: true, () => bounceIn(membesar, isBouncing));
+    public void BounceIn(bool membesar, bool isBouncing, CanvasAnimation playAfter) =>
+        Chain(playAfter, bringsIn: true, rearmForceStop: true, () => BounceIn(membesar, isBouncing));
 
-    public void bounceOut(bool membesar, bool isBouncing, CanvasAnimation playAfter) =>
-        Chain(playAfter, bringsIn: false, rearmForceStop: true, () => bounceOut(membesar, isBouncing));
+    public void BounceOut(bool membesar, bool isBouncing, CanvasAnimation playAfter) =>
+        Chain(playAfter, bringsIn: false, rearmForceStop: true, () => BounceOut(membesar, isBouncing));
 
-    public void swing(SwingDirection direction, CanvasAnimation playAfter) =>
-        Chain(playAfter, bringsIn: false, rearmForceStop: false, () => swing(direction));
+    public void Swing(SwingDirection direction, CanvasAnimation playAfter) =>
+        Chain(playAfter, bringsIn: false, rearmForceStop: false, () => Swing(direction));
 
-    public void moveToSet(CanvasAnimation playAfter) => moveToSet(Vector2.Zero, playAfter);
+    public void MoveToSet(CanvasAnimation playAfter) => MoveToSet(Vector2.Zero, playAfter);
 
     /// <summary>Moves by <paramref name="distance"/> after <paramref name="playAfter"/> has played; (0, 0) uses the set distance.</summary>
-    public void moveToSet(Vector2 distance, CanvasAnimation playAfter) =>
+    public void MoveToSet(Vector2 distance, CanvasAnimation playAfter) =>
         Chain(playAfter, bringsIn: false, rearmForceStop: false, () =>
         {
             if (distance == Vector2.Zero)
-                moveToSet();
+                MoveToSet();
             else
-                moveToSet(distance);
+                MoveToSet(distance);
         });
 
-    public void moveToDefault(CanvasAnimation playAfter) =>
-        Chain(playAfter, bringsIn: false, rearmForceStop: false, moveToDefault);
+    public void MoveToDefault(CanvasAnimation playAfter) =>
+        Chain(playAfter, bringsIn: false, rearmForceStop: false, MoveToDefault);
 
-    public void autoFade(CanvasAnimation playAfter) =>
-        Chain(playAfter, bringsIn: true, rearmForceStop: false, autoFade);
+    public void AutoFade(CanvasAnimation playAfter) =>
+        Chain(playAfter, bringsIn: true, rearmForceStop: false, AutoFade);
 
-    public void flip(FlipDirection direction, bool flip360, CanvasAnimation playAfter) =>
-        Chain(playAfter, bringsIn: true, rearmForceStop: false, () => flip(direction, flip360));
+    public void Flip(FlipDirection direction, bool flip360, CanvasAnimation playAfter) =>
+        Chain(playAfter, bringsIn: true, rearmForceStop: false, () => Flip(direction, flip360));
 
     private void Chain(CanvasAnimation playAfter, bool bringsIn, bool rearmForceStop, Action run)
     {
@@ -51,7 +51,7 @@ public partial class CanvasAnimation
             return;
         }
         _waitingChains++;
-        queueing = true;
+        Queueing = true;
         StartRoutine(ChainRoutine, WaitThenRun(playAfter, bringsIn, rearmForceStop, run));
     }
 
@@ -61,15 +61,15 @@ public partial class CanvasAnimation
         if (bringsIn)
             CancelInvoke(AlphaToMaxCall);
         else
-            alphaToMax();
-        while (playAfter != null && !playAfter.isPlaying())
+            AlphaToMax();
+        while (playAfter != null && !playAfter.IsPlaying())
             yield return null;
-        while (playAfter != null && playAfter.isPlaying())
+        while (playAfter != null && playAfter.IsPlaying())
             yield return null;
         run();
         if (rearmForceStop)
             ArmForceStop();
         _waitingChains = Math.Max(0, _waitingChains - 1);
-        queueing = _waitingChains > 0;
+        Queueing = _waitingChains > 0;
     }
 }

@@ -15,23 +15,23 @@ public partial class CanvasAnimation : Behaviour
     private const string ChainRoutine = "playAfter";
 
     /// <summary>When above 0, every slide, bounce and flip is stopped this many seconds after it starts.</summary>
-    public float forceStopAnimationAfterSecond;
+    public float ForceStopAnimationAfterSecond;
 
     /// <summary>When set, showing the panel does not make it transparent.</summary>
-    public bool disableTransparent;
+    public bool DisableTransparent;
 
     /// <summary>When set, showing the panel does not schedule the return to opaque.</summary>
-    public bool keepTransparent;
+    public bool KeepTransparent;
 
-    public SlideAnimation? slideAnimation;
-    public BounceAnimation? bounceAnimation;
-    public SwingAnimation? swingAnimation;
-    public MoveAnimation? moveAnimation;
-    public FadeAnimation? fadeAnimation;
-    public FlipAnimation? flipAnimation;
+    public SlideAnimation? SlideAnimation;
+    public BounceAnimation? BounceAnimation;
+    public SwingAnimation? SwingAnimation;
+    public MoveAnimation? MoveAnimation;
+    public FadeAnimation? FadeAnimation;
+    public FlipAnimation? FlipAnimation;
 
     /// <summary>A chained animation is waiting.</summary>
-    public bool queueing;
+    public bool Queueing;
 
     private CanvasGroup? _group;
     private bool _woken;
@@ -41,29 +41,29 @@ public partial class CanvasAnimation : Behaviour
 
     protected override void Awake()
     {
-        slideAnimation = GetComponent<SlideAnimation>();
-        bounceAnimation = GetComponent<BounceAnimation>();
-        swingAnimation = GetComponent<SwingAnimation>();
-        moveAnimation = GetComponent<MoveAnimation>();
-        fadeAnimation = GetComponent<FadeAnimation>();
-        flipAnimation = GetComponent<FlipAnimation>();
+        SlideAnimation = GetComponent<SlideAnimation>();
+        BounceAnimation = GetComponent<BounceAnimation>();
+        SwingAnimation = GetComponent<SwingAnimation>();
+        MoveAnimation = GetComponent<MoveAnimation>();
+        FadeAnimation = GetComponent<FadeAnimation>();
+        FlipAnimation = GetComponent<FlipAnimation>();
         _ = Group;
-        RecordRest(slideAnimation);
-        RecordRest(bounceAnimation);
-        RecordRest(swingAnimation);
-        RecordRest(moveAnimation);
-        RecordRest(flipAnimation);
+        RecordRest(SlideAnimation);
+        RecordRest(BounceAnimation);
+        RecordRest(SwingAnimation);
+        RecordRest(MoveAnimation);
+        RecordRest(FlipAnimation);
         _woken = true;
     }
 
     protected override void OnEnable()
     {
-        if (!disableTransparent)
+        if (!DisableTransparent)
             Group.Alpha = 0;
-        if (!keepTransparent)
+        if (!KeepTransparent)
         {
             CancelInvoke(AlphaToMaxCall);
-            Invoke(AlphaToMaxCall, alphaToMax, 1f);
+            Invoke(AlphaToMaxCall, AlphaToMax, 1f);
         }
     }
 
@@ -73,166 +73,166 @@ public partial class CanvasAnimation : Behaviour
         if (!GameObject.ActiveInHierarchy)
         {
             _waitingChains = 0;
-            queueing = false;
+            Queueing = false;
         }
     }
 
-    public void alphaToMax() => Group.Alpha = 1;
+    public void AlphaToMax() => Group.Alpha = 1;
 
     /// <summary>Slides the panel in from the side <paramref name="posisi"/>.</summary>
-    public void slideIn(Posisi posisi)
+    public void SlideIn(Posisi posisi)
     {
-        if (slideAnimation == null)
+        if (SlideAnimation == null)
         {
-            alphaToMax();
+            AlphaToMax();
             return;
         }
-        slideAnimation!.slideIn(posisi);
-        alphaToMax();
+        SlideAnimation!.SlideIn(posisi);
+        AlphaToMax();
         ArmForceStop();
     }
 
     /// <summary>Slides the panel out to the side <paramref name="posisi"/>; it is deactivated at the end.</summary>
-    public void slideOut(Posisi posisi)
+    public void SlideOut(Posisi posisi)
     {
-        if (slideAnimation == null)
+        if (SlideAnimation == null)
         {
-            alphaToMax();
+            AlphaToMax();
             return;
         }
-        slideAnimation!.slideOut(posisi);
-        alphaToMax();
+        SlideAnimation!.SlideOut(posisi);
+        AlphaToMax();
         ArmForceStop();
     }
 
     /// <summary>Scales the panel in, growing (<paramref name="membesar"/>) or shrinking, with the overshoot when <paramref name="isBouncing"/>.</summary>
-    public void bounceIn(bool membesar, bool isBouncing)
+    public void BounceIn(bool membesar, bool isBouncing)
     {
-        if (bounceAnimation == null)
+        if (BounceAnimation == null)
         {
-            alphaToMax();
+            AlphaToMax();
             return;
         }
-        bounceAnimation!.bounceIn(membesar, isBouncing);
-        alphaToMax();
+        BounceAnimation!.BounceIn(membesar, isBouncing);
+        AlphaToMax();
         ArmForceStop();
     }
 
     /// <summary>Scales the panel out; it is deactivated at the end.</summary>
-    public void bounceOut(bool membesar, bool isBouncing)
+    public void BounceOut(bool membesar, bool isBouncing)
     {
-        if (bounceAnimation == null)
+        if (BounceAnimation == null)
         {
-            alphaToMax();
+            AlphaToMax();
             return;
         }
-        bounceAnimation!.bounceOut(membesar, isBouncing);
-        alphaToMax();
+        BounceAnimation!.BounceOut(membesar, isBouncing);
+        AlphaToMax();
         ArmForceStop();
     }
 
     /// <summary>Starts an endless swing of the panel.</summary>
-    public void swing(SwingDirection direction)
+    public void Swing(SwingDirection direction)
     {
-        if (swingAnimation != null)
-            swingAnimation!.startSwing(direction);
-        alphaToMax();
+        if (SwingAnimation != null)
+            SwingAnimation!.StartSwing(direction);
+        AlphaToMax();
     }
 
     /// <summary>Moves the panel by its move animation's set distance.</summary>
-    public void moveToSet()
+    public void MoveToSet()
     {
-        if (moveAnimation != null)
-            moveAnimation!.moveToDistanceSet();
-        alphaToMax();
+        if (MoveAnimation != null)
+            MoveAnimation!.MoveToDistanceSet();
+        AlphaToMax();
     }
 
     /// <summary>Moves the panel by <paramref name="distance"/> from rest.</summary>
-    public void moveToSet(Vector2 distance)
+    public void MoveToSet(Vector2 distance)
     {
-        if (moveAnimation != null)
-            moveAnimation!.moveToDistanceSet(distance);
-        alphaToMax();
+        if (MoveAnimation != null)
+            MoveAnimation!.MoveToDistanceSet(distance);
+        AlphaToMax();
     }
 
     /// <summary>Moves the panel back to rest.</summary>
-    public void moveToDefault()
+    public void MoveToDefault()
     {
-        if (moveAnimation != null)
-            moveAnimation!.moveToDefaultPos();
-        alphaToMax();
+        if (MoveAnimation != null)
+            MoveAnimation!.MoveToDefaultPos();
+        AlphaToMax();
     }
 
     /// <summary>Starts the endless fade in and out; the alpha is left to the fade.</summary>
-    public void autoFade()
+    public void AutoFade()
     {
-        if (fadeAnimation != null)
-            fadeAnimation!.fadeInAndOut();
+        if (FadeAnimation != null)
+            FadeAnimation!.FadeInAndOut();
     }
 
     /// <summary>Flips the panel away and back, or spins it with <paramref name="flip360"/>.</summary>
-    public void flip(FlipDirection direction, bool flip360)
+    public void Flip(FlipDirection direction, bool flip360)
     {
-        if (flipAnimation == null)
+        if (FlipAnimation == null)
         {
-            alphaToMax();
+            AlphaToMax();
             return;
         }
-        flipAnimation!.flip(direction, flip360);
-        alphaToMax();
+        FlipAnimation!.Flip(direction, flip360);
+        AlphaToMax();
         ArmForceStop();
     }
 
     /// <summary>True while a slide, bounce, move or flip of the panel plays; swings and fades do not count.</summary>
-    public bool isPlaying() =>
-        (slideAnimation != null && slideAnimation!.isPlaying())
-        || (bounceAnimation != null && bounceAnimation!.isPlaying())
-        || (moveAnimation != null && moveAnimation!.isPlaying())
-        || (flipAnimation != null && flipAnimation!.isPlaying());
+    public bool IsPlaying() =>
+        (SlideAnimation != null && SlideAnimation!.IsPlaying())
+        || (BounceAnimation != null && BounceAnimation!.IsPlaying())
+        || (MoveAnimation != null && MoveAnimation!.IsPlaying())
+        || (FlipAnimation != null && FlipAnimation!.IsPlaying());
 
-    public bool isQueueing() => queueing;
+    public bool IsQueueing() => Queueing;
 
-    public FlipPhase getFlipPhase() => flipAnimation != null ? flipAnimation!.getPhase() : FlipPhase.NONE;
+    public FlipPhase GetFlipPhase() => FlipAnimation != null ? FlipAnimation!.GetPhase() : FlipPhase.None;
 
     /// <summary>Ends the waiting chains and puts every element animation back at rest (the move has no stop).</summary>
-    public void stopAnimation()
+    public void StopAnimation()
     {
         if (_waitingChains > 0)
             StopRoutine(ChainRoutine);
         _waitingChains = 0;
-        queueing = false;
-        if (slideAnimation != null)
-            slideAnimation!.stopAnimation();
-        if (bounceAnimation != null)
-            bounceAnimation!.stopAnimation();
-        if (swingAnimation != null)
-            swingAnimation!.stopAnimation();
-        if (fadeAnimation != null)
-            fadeAnimation!.stopAnimation();
-        if (flipAnimation != null)
-            flipAnimation!.stopAnimation();
+        Queueing = false;
+        if (SlideAnimation != null)
+            SlideAnimation!.StopAnimation();
+        if (BounceAnimation != null)
+            BounceAnimation!.StopAnimation();
+        if (SwingAnimation != null)
+            SwingAnimation!.StopAnimation();
+        if (FadeAnimation != null)
+            FadeAnimation!.StopAnimation();
+        if (FlipAnimation != null)
+            FlipAnimation!.StopAnimation();
     }
 
     /// <summary>Destroys at once the element animations on the panel and this driver.</summary>
-    public void remove()
+    public void Remove()
     {
-        foreach (var element in new Component?[] { slideAnimation, bounceAnimation, swingAnimation, moveAnimation, fadeAnimation, flipAnimation })
+        foreach (var element in new Component?[] { SlideAnimation, BounceAnimation, SwingAnimation, MoveAnimation, FadeAnimation, FlipAnimation })
             if (element is not null && !element.IsDestroyed)
                 GameObject.DestroyImmediate(element);
         GameObject.DestroyImmediate(this);
     }
 
-    public void addOrRemoveSlideAnimation() => slideAnimation = AddOrRemove(slideAnimation);
+    public void AddOrRemoveSlideAnimation() => SlideAnimation = AddOrRemove(SlideAnimation);
 
-    public void addOrRemoveBounceAnimation() => bounceAnimation = AddOrRemove(bounceAnimation);
+    public void AddOrRemoveBounceAnimation() => BounceAnimation = AddOrRemove(BounceAnimation);
 
-    public void addOrRemoveSwingAnimation() => swingAnimation = AddOrRemove(swingAnimation);
+    public void AddOrRemoveSwingAnimation() => SwingAnimation = AddOrRemove(SwingAnimation);
 
-    public void addOrRemoveMoveAnimation() => moveAnimation = AddOrRemove(moveAnimation);
+    public void AddOrRemoveMoveAnimation() => MoveAnimation = AddOrRemove(MoveAnimation);
 
-    public void addOrRemoveFadeAnimation() => fadeAnimation = AddOrRemove(fadeAnimation);
+    public void AddOrRemoveFadeAnimation() => FadeAnimation = AddOrRemove(FadeAnimation);
 
-    public void addOrRemoveFlipAnimaion() => flipAnimation = AddOrRemove(flipAnimation);
+    public void AddOrRemoveFlipAnimaion() => FlipAnimation = AddOrRemove(FlipAnimation);
 
     private T? AddOrRemove<T>(T? element) where T : Behaviour, new()
     {
@@ -255,30 +255,30 @@ public partial class CanvasAnimation : Behaviour
         switch (element)
         {
             case SlideAnimation slide:
-                slide.setDefaultPosition(t.AnchoredPosition);
+                slide.SetDefaultPosition(t.AnchoredPosition);
                 break;
             case BounceAnimation bounce:
-                bounce.setDefaultScale(new Vector2(t.LocalScale.X, t.LocalScale.Y));
+                bounce.SetDefaultScale(new Vector2(t.LocalScale.X, t.LocalScale.Y));
                 break;
             case SwingAnimation swing:
-                swing.setDefaultPosition(t.AnchoredPosition);
-                swing.setDefaultScale(new Vector2(t.LocalScale.X, t.LocalScale.Y));
+                swing.SetDefaultPosition(t.AnchoredPosition);
+                swing.SetDefaultScale(new Vector2(t.LocalScale.X, t.LocalScale.Y));
                 break;
             case MoveAnimation move:
-                move.setDefaultPosition(t.AnchoredPosition);
+                move.SetDefaultPosition(t.AnchoredPosition);
                 break;
             case FlipAnimation flipping:
-                flipping.setDefaultRotation(new Vector2(t.LocalEulerAngles.X, t.LocalEulerAngles.Y));
+                flipping.SetDefaultRotation(new Vector2(t.LocalEulerAngles.X, t.LocalEulerAngles.Y));
                 break;
         }
     }
 
     private void ArmForceStop()
     {
-        if (forceStopAnimationAfterSecond <= 0)
+        if (ForceStopAnimationAfterSecond <= 0)
             return;
         // a newer animation gets its own full time: an older pending stop must not cut it short
         CancelInvoke(ForceStopCall);
-        Invoke(ForceStopCall, stopAnimation, forceStopAnimationAfterSecond);
+        Invoke(ForceStopCall, StopAnimation, ForceStopAnimationAfterSecond);
     }
 }

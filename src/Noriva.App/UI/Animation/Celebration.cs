@@ -17,10 +17,10 @@ public class Celebration : Behaviour
     /// <summary>How long it stays when nobody taps it.</summary>
     public const float Seconds = 3.5f;
 
-    public Text? praiseText;
-    public Text? reasonText;
-    public BounceAnimation? star;
-    public SwingAnimation? rock;
+    public Text? PraiseText;
+    public Text? ReasonText;
+    public BounceAnimation? Star;
+    public SwingAnimation? Rock;
 
     private Routine? _closing;
 
@@ -48,10 +48,10 @@ public class Celebration : Behaviour
 
     private void Play(string reason)
     {
-        praiseText!.Value = Praise;
-        reasonText!.Value = reason;
-        star!.bounceIn(true, true);
-        rock!.startSwing(SwingDirection.ROTATION);
+        PraiseText!.Value = Praise;
+        ReasonText!.Value = reason;
+        Star!.BounceIn(true, true);
+        Rock!.StartSwing(SwingDirection.Rotation);
         if (_closing is not null)
             StopRoutine(_closing);
         _closing = StartRoutine(CloseLater());
@@ -82,11 +82,11 @@ public class Celebration : Behaviour
         image.Sprite = PlayerIcons.Star;
         image.Color = Palette.Gold;
         var swing = rocking.AddComponent<SwingAnimation>();
-        swing.distance = 12;
-        swing.speed = 0.06f;
+        swing.Distance = 12;
+        swing.Speed = 0.06f;
         var bounce = holder.AddComponent<BounceAnimation>();
-        bounce.defaultScale = Vector2.One;
-        bounce.speed = 4;
+        bounce.DefaultScale = Vector2.One;
+        bounce.Speed = 4;
 
         var praise = UiKit.Label(card, "Pujian", "", AppTheme.TextSize.Title, Palette.Navy, bold: true);
         UiKit.Band(praise.GameObject, 400, 110, 40);
@@ -94,10 +94,10 @@ public class Celebration : Behaviour
         UiKit.Band(reason.GameObject, 530, 150, 48);
 
         var celebration = root.AddComponent<Celebration>();
-        celebration.praiseText = praise;
-        celebration.reasonText = reason;
-        celebration.star = bounce;
-        celebration.rock = swing;
+        celebration.PraiseText = praise;
+        celebration.ReasonText = reason;
+        celebration.Star = bounce;
+        celebration.Rock = swing;
         return celebration;
     }
 }

@@ -6,33 +6,33 @@ namespace Noriva.App.UI.Animation;
 public class FadeAnimation : Behaviour
 {
     /// <summary>Alpha per second.</summary>
-    public float speed = 0.1f;
+    public float Speed = 0.1f;
 
     /// <summary>Seconds the group stays opaque, and transparent, before it turns.</summary>
-    public float delay = 1;
+    public float Delay = 1;
 
-    public bool autoStart;
+    public bool AutoStart;
 
-    public bool stop;
+    public bool Stop;
 
     private CanvasGroup? _group;
 
     /// <summary>Starts a cycle beside any that runs: fade in, hold, fade out, hold, again.</summary>
-    public void fadeInAndOut()
+    public void FadeInAndOut()
     {
-        stop = false;
+        Stop = false;
         if (!IsActiveAndEnabled)
             return;
         StartRoutine(Cycle());
     }
 
     /// <summary>Ends every cycle; each leaves the group opaque.</summary>
-    public void stopAnimation() => stop = true;
+    public void StopAnimation() => Stop = true;
 
     protected override void Start()
     {
-        if (autoStart)
-            fadeInAndOut();
+        if (AutoStart)
+            FadeInAndOut();
     }
 
     private CanvasGroup Group => _group ??= GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
@@ -41,17 +41,17 @@ public class FadeAnimation : Behaviour
     {
         var fadingIn = true;
         var held = 0f;
-        while (!stop)
+        while (!Stop)
         {
             var dt = Time.DeltaTime;
             var group = Group;
             if (fadingIn)
             {
-                group.Alpha += speed * dt;
+                group.Alpha += Speed * dt;
                 if (group.Alpha >= 1)
                 {
                     held += dt;
-                    if (held > delay)
+                    if (held > Delay)
                     {
                         fadingIn = false;
                         held = 0;
@@ -60,11 +60,11 @@ public class FadeAnimation : Behaviour
             }
             else
             {
-                group.Alpha -= speed * dt;
+                group.Alpha -= Speed * dt;
                 if (group.Alpha <= 0)
                 {
                     held += dt;
-                    if (held > delay)
+                    if (held > Delay)
                     {
                         fadingIn = true;
                         held = 0;

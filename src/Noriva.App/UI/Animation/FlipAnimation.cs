@@ -6,74 +6,74 @@ namespace Noriva.App.UI.Animation;
 /// <summary>Turns its element 90 degrees away from the viewer and back, or spins it without end.</summary>
 public class FlipAnimation : Behaviour
 {
-    public float speed = 1;
+    public float Speed = 1;
 
-    public bool autoRotateAtStart;
+    public bool AutoRotateAtStart;
 
-    public bool autoRotate360;
+    public bool AutoRotate360;
 
-    public FlipDirection autoRotateDirection;
+    public FlipDirection AutoRotateDirection;
 
     /// <summary>The resting rotation about x and y, in degrees.</summary>
-    public Vector2 defaultRotation;
+    public Vector2 DefaultRotation;
 
-    public bool playing;
+    public bool Playing;
 
-    public FlipPhase phase;
+    public FlipPhase Phase;
 
     private Routine? _motion;
 
     /// <summary>Flips towards <paramref name="directon"/> and back, or with <paramref name="rot360"/> spins until stopped.</summary>
-    public void flip(FlipDirection directon, bool rot360)
+    public void Flip(FlipDirection directon, bool rot360)
     {
         EndMotion();
-        playing = true;
+        Playing = true;
         if (!IsActiveAndEnabled)
         {
-            playing = false;
+            Playing = false;
             return;
         }
         _motion = StartRoutine(rot360 ? Spin(directon) : TurnAwayAndBack(directon));
     }
 
-    public bool isPlaying() => playing;
+    public bool IsPlaying() => Playing;
 
-    public FlipPhase getPhase() => phase;
+    public FlipPhase GetPhase() => Phase;
 
     /// <summary>Ends the flip and puts the element back at its resting rotation.</summary>
-    public void stopAnimation()
+    public void StopAnimation()
     {
         EndMotion();
         Transform.LocalEulerAngles = Rest;
-        playing = false;
-        phase = FlipPhase.NONE;
+        Playing = false;
+        Phase = FlipPhase.None;
     }
 
-    public void setDefaultRotation(Vector2 defaultRot) => defaultRotation = defaultRot;
+    public void SetDefaultRotation(Vector2 defaultRot) => DefaultRotation = defaultRot;
 
     protected override void OnEnable()
     {
-        playing = false;
-        if (autoRotateAtStart)
-            flip(autoRotateDirection, autoRotate360);
+        Playing = false;
+        if (AutoRotateAtStart)
+            Flip(AutoRotateDirection, AutoRotate360);
     }
 
-    protected override void OnDisable() => playing = false;
+    protected override void OnDisable() => Playing = false;
 
-    private Vector3 Rest => new(defaultRotation, 0);
+    private Vector3 Rest => new(DefaultRotation, 0);
 
-    private float Step => speed * 100 * Time.DeltaTime;
+    private float Step => Speed * 100 * Time.DeltaTime;
 
     private IEnumerator Spin(FlipDirection direction)
     {
-        while (playing)
+        while (Playing)
         {
             var e = Transform.LocalEulerAngles;
             Transform.LocalEulerAngles = direction switch
             {
-                FlipDirection.FLIP_RIGHT => e with { Y = e.Y - Step },
-                FlipDirection.FLIP_LEFT => e with { Y = e.Y + Step },
-                FlipDirection.FLIP_UP => e with { X = e.X + Step },
+                FlipDirection.FlipRight => e with { Y = e.Y - Step },
+                FlipDirection.FlipLeft => e with { Y = e.Y + Step },
+                FlipDirection.FlipUP => e with { X = e.X + Step },
                 _ => e with { X = e.X - Step },
             };
             yield return null;
@@ -82,21 +82,21 @@ public class FlipAnimation : Behaviour
 
     private IEnumerator TurnAwayAndBack(FlipDirection direction)
     {
-        var (dx, dy) = (defaultRotation.X, defaultRotation.Y);
+        var (dx, dy) = (DefaultRotation.X, DefaultRotation.Y);
         var target = direction switch
         {
-            FlipDirection.FLIP_RIGHT => new Vector3(0, dy - 90, 0),
-            FlipDirection.FLIP_LEFT => new Vector3(0, dy + 90, 0),
-            FlipDirection.FLIP_UP => new Vector3(dx + 90, 0, 0),
+            FlipDirection.FlipRight => new Vector3(0, dy - 90, 0),
+            FlipDirection.FlipLeft => new Vector3(0, dy + 90, 0),
+            FlipDirection.FlipUP => new Vector3(dx + 90, 0, 0),
             _ => new Vector3(dx - 90, 0, 0),
         };
-        var horizontal = direction is FlipDirection.FLIP_RIGHT or FlipDirection.FLIP_LEFT;
+        var horizontal = direction is FlipDirection.FlipRight or FlipDirection.FlipLeft;
         var restAngle = horizontal ? dy : dx;
         var targetAngle = horizontal ? target.Y : target.X;
         var sign = MathF.Sign(targetAngle - restAngle);
         var angle = restAngle;
 
-        phase = FlipPhase.TURN_AWAY;
+        Phase = FlipPhase.TurnAway;
         while (sign > 0 ? angle < targetAngle : angle > targetAngle)
         {
             var step = Step;
@@ -105,9 +105,9 @@ public class FlipAnimation : Behaviour
             yield return null;
         }
 
-        phase = FlipPhase.TURN_BACK;
+        Phase = FlipPhase.TurnBack;
         // the tracked angle runs past the rest by up to one step; a left flip settles a degree below it
-        var end = direction == FlipDirection.FLIP_LEFT ? restAngle - 1 : restAngle;
+        var end = direction == FlipDirection.FlipLeft ? restAngle - 1 : restAngle;
         while (sign > 0 ? angle > end : angle < end)
         {
             var step = Step;
@@ -117,8 +117,8 @@ public class FlipAnimation : Behaviour
         }
 
         Transform.LocalEulerAngles = Rest;
-        phase = FlipPhase.NONE;
-        playing = false;
+        Phase = FlipPhase.None;
+        Playing = false;
         _motion = null;
     }
 

@@ -3,7 +3,7 @@ namespace Noriva.App.UI.Animation;
 /// <summary>Where a flip is: at rest, turning away from the viewer, or turning back.</summary>
 public enum FlipPhase
 {
-    NONE = 0,
-    TURN_AWAY = 1,
-    TURN_BACK = 2,
+    None = 0,
+    TurnAway = 1,
+    TurnBack = 2,
 }

@@ -8,41 +8,41 @@ public class MoveAnimation : Behaviour
 {
     private const float Arrival = 0.1f;
 
-    /// <summary>The offset from rest that <see cref="moveToDistanceSet()"/> moves to.</summary>
-    public Vector2 distance;
+    /// <summary>The offset from rest that <see cref="MoveToDistanceSet()"/> moves to.</summary>
+    public Vector2 Distance;
 
-    public float speed = 5;
+    public float Speed = 5;
 
     /// <summary>The resting anchored position.</summary>
-    public Vector2 defaultPosition;
+    public Vector2 DefaultPosition;
 
-    public bool playing;
+    public bool Playing;
 
     private Routine? _motion;
 
-    public void moveToDistanceSet() => MoveTo(defaultPosition + distance);
+    public void MoveToDistanceSet() => MoveTo(DefaultPosition + Distance);
 
-    public void moveToDistanceSet(Vector2 dist) => MoveTo(defaultPosition + dist);
+    public void MoveToDistanceSet(Vector2 dist) => MoveTo(DefaultPosition + dist);
 
-    public void moveToDefaultPos() => MoveTo(defaultPosition);
+    public void MoveToDefaultPos() => MoveTo(DefaultPosition);
 
-    public bool isPlaying() => playing;
+    public bool IsPlaying() => Playing;
 
-    public void setDefaultPosition(Vector2 position) => defaultPosition = position;
+    public void SetDefaultPosition(Vector2 position) => DefaultPosition = position;
 
     // an element switched off mid-move must not report playing for ever
-    protected override void OnDisable() => playing = false;
+    protected override void OnDisable() => Playing = false;
 
     private void MoveTo(Vector2 target)
     {
         if (_motion is not null)
             StopRoutine(_motion);
         _motion = null;
-        playing = true;
+        Playing = true;
         if (!IsActiveAndEnabled)
         {
             Transform.AnchoredPosition = target;
-            playing = false;
+            Playing = false;
             return;
         }
         _motion = StartRoutine(Run(target));
@@ -52,11 +52,11 @@ public class MoveAnimation : Behaviour
     {
         while (Vector2.Distance(Transform.AnchoredPosition, target) > Arrival)
         {
-            Transform.AnchoredPosition = Motion.MoveTowards(Transform.AnchoredPosition, target, speed * 100 * Time.DeltaTime);
+            Transform.AnchoredPosition = Motion.MoveTowards(Transform.AnchoredPosition, target, Speed * 100 * Time.DeltaTime);
             yield return null;
         }
         Transform.AnchoredPosition = target;
-        playing = false;
+        Playing = false;
         _motion = null;
     }
 }

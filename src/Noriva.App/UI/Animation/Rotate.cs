@@ -9,44 +9,44 @@ namespace Noriva.App.UI.Animation;
 /// </remarks>
 public class Rotate : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-    public RotatePivot rotatePivot;
+    public RotatePivot RotatePivot;
 
     /// <summary>The pointer position of the previous drag step.</summary>
-    public Vector3 initialMousePos;
+    public Vector3 InitialMousePos;
 
     /// <summary>The current pointer position.</summary>
-    public Vector3 mousePos;
+    public Vector3 MousePos;
 
     private readonly Dictionary<int, Vector3> _previous = [];
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        initialMousePos = At(eventData);
-        _previous[eventData.PointerId] = initialMousePos;
+        InitialMousePos = At(eventData);
+        _previous[eventData.PointerId] = InitialMousePos;
     }
 
     public void OnDrag(PointerEventData eventData)
     {
-        mousePos = At(eventData);
-        initialMousePos = _previous.TryGetValue(eventData.PointerId, out var previous) ? previous : mousePos;
+        MousePos = At(eventData);
+        InitialMousePos = _previous.TryGetValue(eventData.PointerId, out var previous) ? previous : MousePos;
         if (eventData.TouchCount <= 1)
         {
             var angles = Transform.EulerAngles;
-            Transform.EulerAngles = rotatePivot switch
+            Transform.EulerAngles = RotatePivot switch
             {
-                RotatePivot.ROTATE_Y => angles with { Y = angles.Y - (mousePos.X - initialMousePos.X) },
-                RotatePivot.ROTATE_X => angles with { X = angles.X - (mousePos.Y - initialMousePos.Y) },
-                _ => angles with { Z = angles.Z - (mousePos.X - initialMousePos.X) },
+                RotatePivot.RotateY => angles with { Y = angles.Y - (MousePos.X - InitialMousePos.X) },
+                RotatePivot.RotateX => angles with { X = angles.X - (MousePos.Y - InitialMousePos.Y) },
+                _ => angles with { Z = angles.Z - (MousePos.X - InitialMousePos.X) },
             };
         }
-        initialMousePos = mousePos;
-        _previous[eventData.PointerId] = mousePos;
+        InitialMousePos = MousePos;
+        _previous[eventData.PointerId] = MousePos;
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
         _previous.Remove(eventData.PointerId);
-        initialMousePos = Vector3.Zero;
+        InitialMousePos = Vector3.Zero;
     }
 
     private static Vector3 At(PointerEventData eventData) => new(eventData.Position, 0);

@@ -8,59 +8,59 @@ public class SlideAnimation : Behaviour
 {
     private const float Arrival = 0.1f;
 
-    public float speed = 5;
+    public float Speed = 5;
 
     /// <summary>How far beyond its target the element overshoots before it settles, in canvas units.</summary>
-    public float bounciness;
+    public float Bounciness;
 
     /// <summary>The resting anchored position.</summary>
-    public Vector2 defaultPosition;
+    public Vector2 DefaultPosition;
 
-    public bool playing;
+    public bool Playing;
 
     private Routine? _motion;
 
     /// <summary>Places the element off screen on the side <paramref name="posisi"/> and slides it to rest.</summary>
-    public void slideIn(Posisi posisi)
+    public void SlideIn(Posisi posisi)
     {
         EndMotion();
-        playing = true;
-        Transform.AnchoredPosition = defaultPosition + StartOffset(posisi);
+        Playing = true;
+        Transform.AnchoredPosition = DefaultPosition + StartOffset(posisi);
         if (!IsActiveAndEnabled)
             return;
-        _motion = StartRoutine(Run(Overshoot(posisi), defaultPosition, deactivateAtEnd: false));
+        _motion = StartRoutine(Run(Overshoot(posisi), DefaultPosition, deactivateAtEnd: false));
     }
 
     /// <summary>Slides the element from where it is off screen on the side <paramref name="posisi"/>, then deactivates it.</summary>
-    public void slideOut(Posisi posisi)
+    public void SlideOut(Posisi posisi)
     {
         EndMotion();
-        playing = true;
+        Playing = true;
         // an inactive element stays where it is; enabling it later clears the flag
         if (!IsActiveAndEnabled)
             return;
-        _motion = StartRoutine(Run(Overshoot(posisi), defaultPosition + EndOffset(posisi), deactivateAtEnd: true));
+        _motion = StartRoutine(Run(Overshoot(posisi), DefaultPosition + EndOffset(posisi), deactivateAtEnd: true));
     }
 
-    public bool isPlaying() => playing;
+    public bool IsPlaying() => Playing;
 
     /// <summary>Ends the slide and puts the element back at rest.</summary>
-    public void stopAnimation()
+    public void StopAnimation()
     {
         EndMotion();
-        Transform.AnchoredPosition = defaultPosition;
-        playing = false;
+        Transform.AnchoredPosition = DefaultPosition;
+        Playing = false;
     }
 
-    public void setDefaultPosition(Vector2 defaultPos) => defaultPosition = defaultPos;
+    public void SetDefaultPosition(Vector2 defaultPos) => DefaultPosition = defaultPos;
 
-    protected override void OnEnable() => playing = false;
+    protected override void OnEnable() => Playing = false;
 
-    protected override void OnDisable() => playing = false;
+    protected override void OnDisable() => Playing = false;
 
     private IEnumerator Run(Vector2? overshoot, Vector2 target, bool deactivateAtEnd)
     {
-        if (bounciness > 0 && overshoot is { } point)
+        if (Bounciness > 0 && overshoot is { } point)
         {
             while (Vector2.Distance(Transform.AnchoredPosition, point) > Arrival)
             {
@@ -74,14 +74,14 @@ public class SlideAnimation : Behaviour
             yield return null;
         }
         Transform.AnchoredPosition = target;
-        playing = false;
+        Playing = false;
         _motion = null;
         if (deactivateAtEnd)
             GameObject.SetActive(false);
     }
 
     private void Step(Vector2 towards) =>
-        Transform.AnchoredPosition = Motion.MoveTowards(Transform.AnchoredPosition, towards, speed * 100 * Time.DeltaTime);
+        Transform.AnchoredPosition = Motion.MoveTowards(Transform.AnchoredPosition, towards, Speed * 100 * Time.DeltaTime);
 
     private void EndMotion()
     {
@@ -103,14 +103,14 @@ public class SlideAnimation : Behaviour
         var (W, H, w, h) = Sizes();
         return posisi switch
         {
-            Posisi.ATAS => new(0, h + H),
-            Posisi.BAWAH => new(0, -H - h),
-            Posisi.KIRI => new(-W - w, 0),
-            Posisi.KANAN => new(W + w, 0),
-            Posisi.ATAS_KANAN => new(W + w, h + H),
-            Posisi.ATAS_KIRI => new(-W - w, h + H),
-            Posisi.BAWAH_KANAN => new(W + w, -H - h),
-            Posisi.BAWAH_KIRI => new(-W - w, -H - h),
+            Posisi.Atas => new(0, h + H),
+            Posisi.Bawah => new(0, -H - h),
+            Posisi.Kiri => new(-W - w, 0),
+            Posisi.Kanan => new(W + w, 0),
+            Posisi.AtasKanan => new(W + w, h + H),
+            Posisi.AtasKiri => new(-W - w, h + H),
+            Posisi.BawahKanan => new(W + w, -H - h),
+            Posisi.BawahKiri => new(-W - w, -H - h),
             _ => Vector2.Zero,
         };
     }
@@ -122,31 +122,31 @@ public class SlideAnimation : Behaviour
         float halfW = (int)W / 2, halfH = (int)H / 2;
         return posisi switch
         {
-            Posisi.ATAS => new(0, h + H),
-            Posisi.BAWAH => new(0, -H - h),
-            Posisi.KIRI => new(-W - w, 0),
-            Posisi.KANAN => new(W + w, 0),
-            Posisi.ATAS_KANAN => new(w + halfW, h + halfH),
-            Posisi.ATAS_KIRI => new(-halfW - w, h + halfH),
-            Posisi.BAWAH_KANAN => new(w + halfW, -halfH - h),
-            Posisi.BAWAH_KIRI => new(-halfW - w, -halfH - h),
+            Posisi.Atas => new(0, h + H),
+            Posisi.Bawah => new(0, -H - h),
+            Posisi.Kiri => new(-W - w, 0),
+            Posisi.Kanan => new(W + w, 0),
+            Posisi.AtasKanan => new(w + halfW, h + halfH),
+            Posisi.AtasKiri => new(-halfW - w, h + halfH),
+            Posisi.BawahKanan => new(w + halfW, -halfH - h),
+            Posisi.BawahKiri => new(-halfW - w, -halfH - h),
             _ => Vector2.Zero,
         };
     }
 
     private Vector2? Overshoot(Posisi posisi)
     {
-        var (dx, dy, b) = (defaultPosition.X, defaultPosition.Y, bounciness);
+        var (dx, dy, b) = (DefaultPosition.X, DefaultPosition.Y, Bounciness);
         return posisi switch
         {
-            Posisi.ATAS => new Vector2(dx, dy - b),
-            Posisi.BAWAH => new Vector2(dx, dy + b),
-            Posisi.KIRI => new Vector2(dx + b, dy),
-            Posisi.KANAN => new Vector2(dx - b, dy),
-            Posisi.ATAS_KANAN => new Vector2(dx - b, dy - b),
-            Posisi.ATAS_KIRI => new Vector2(dx + b, dy - b),
-            Posisi.BAWAH_KANAN => new Vector2(dx - b, dy + b),
-            Posisi.BAWAH_KIRI => new Vector2(dx + b, dy + b),
+            Posisi.Atas => new Vector2(dx, dy - b),
+            Posisi.Bawah => new Vector2(dx, dy + b),
+            Posisi.Kiri => new Vector2(dx + b, dy),
+            Posisi.Kanan => new Vector2(dx - b, dy),
+            Posisi.AtasKanan => new Vector2(dx - b, dy - b),
+            Posisi.AtasKiri => new Vector2(dx + b, dy - b),
+            Posisi.BawahKanan => new Vector2(dx - b, dy + b),
+            Posisi.BawahKiri => new Vector2(dx + b, dy + b),
             _ => null,
         };
     }

@@ -11,72 +11,72 @@ public class SwingAnimation : Behaviour
     private const float RotationArrival = 0.1f;
 
     /// <summary>Canvas units for position, hundredths for scale, degrees for rotation.</summary>
-    public float distance = 10;
+    public float Distance = 10;
 
-    public float speed = 0.1f;
+    public float Speed = 0.1f;
 
     /// <summary>The swing started when the component is enabled.</summary>
-    public SwingDirection direction;
+    public SwingDirection Direction;
 
     /// <summary>Seconds before a swing starts to move.</summary>
-    public float delaySecond;
+    public float DelaySecond;
 
-    public Vector2 defaultPosition;
+    public Vector2 DefaultPosition;
 
-    public Vector2 defaultScale;
+    public Vector2 DefaultScale;
 
-    public Vector3 defaultRotation;
+    public Vector3 DefaultRotation;
 
-    public bool stop;
+    public bool Stop;
 
     private CanvasAnimation? _panel;
 
-    /// <summary>Starts a swing beside any that runs; <see cref="SwingDirection.NONE"/> does nothing.</summary>
-    public void startSwing(SwingDirection swingDir)
+    /// <summary>Starts a swing beside any that runs; <see cref="SwingDirection.None"/> does nothing.</summary>
+    public void StartSwing(SwingDirection swingDir)
     {
-        stop = false;
-        if (swingDir == SwingDirection.NONE || !IsActiveAndEnabled)
+        Stop = false;
+        if (swingDir == SwingDirection.None || !IsActiveAndEnabled)
             return;
         StartRoutine(Swing(swingDir));
     }
 
     /// <summary>Ends every swing; each puts its value back at rest.</summary>
-    public void stopAnimation() => stop = true;
+    public void StopAnimation() => Stop = true;
 
-    public void setDefaultPosition(Vector2 position) => defaultPosition = position;
+    public void SetDefaultPosition(Vector2 position) => DefaultPosition = position;
 
-    public void setDefaultScale(Vector2 scale) => defaultScale = scale;
+    public void SetDefaultScale(Vector2 scale) => DefaultScale = scale;
 
-    public void setDefaultRotation(Vector3 rotation) => defaultRotation = rotation;
+    public void SetDefaultRotation(Vector3 rotation) => DefaultRotation = rotation;
 
     protected override void Awake()
     {
         _panel = GetComponent<CanvasAnimation>();
         // without a panel driver to record it, a rest scale of 0 would hide the element when it is disabled
-        if (_panel is null && defaultScale == Vector2.Zero)
+        if (_panel is null && DefaultScale == Vector2.Zero)
         {
-            defaultPosition = Transform.AnchoredPosition;
-            defaultScale = Motion.XY(Transform.LocalScale);
-            defaultRotation = Transform.LocalEulerAngles;
+            DefaultPosition = Transform.AnchoredPosition;
+            DefaultScale = Motion.XY(Transform.LocalScale);
+            DefaultRotation = Transform.LocalEulerAngles;
         }
     }
 
-    protected override void OnEnable() => startSwing(direction);
+    protected override void OnEnable() => StartSwing(Direction);
 
     protected override void OnDisable()
     {
-        Transform.AnchoredPosition = defaultPosition;
-        Transform.LocalScale = Motion.Flat(defaultScale);
+        Transform.AnchoredPosition = DefaultPosition;
+        Transform.LocalScale = Motion.Flat(DefaultScale);
     }
 
-    private bool PanelPlaying => _panel is not null && !_panel.IsDestroyed && _panel.isPlaying();
+    private bool PanelPlaying => _panel is not null && !_panel.IsDestroyed && _panel.IsPlaying();
 
     private IEnumerator Swing(SwingDirection swingDir)
     {
         // the rest values are read after the wait, once the panel driver has recorded them
-        yield return Wait.Seconds(delaySecond);
+        yield return Wait.Seconds(DelaySecond);
         var towardsMinus = true;
-        while (!stop)
+        while (!Stop)
         {
             if (!PanelPlaying && StepTowards(swingDir, towardsMinus))
                 towardsMinus = !towardsMinus;
@@ -92,28 +92,28 @@ public class SwingAnimation : Behaviour
         var sign = towardsMinus ? -1 : 1;
         switch (swingDir)
         {
-            case SwingDirection.HORIZONTAL:
-            case SwingDirection.VERTICAL:
+            case SwingDirection.Horizontal:
+            case SwingDirection.Vertical:
             {
-                var offset = swingDir == SwingDirection.HORIZONTAL ? new Vector2(distance, 0) : new Vector2(0, distance);
-                var target = defaultPosition + sign * offset;
-                var next = Motion.MoveTowards(Transform.AnchoredPosition, target, speed * 1000 * dt);
+                var offset = swingDir == SwingDirection.Horizontal ? new Vector2(Distance, 0) : new Vector2(0, Distance);
+                var target = DefaultPosition + sign * offset;
+                var next = Motion.MoveTowards(Transform.AnchoredPosition, target, Speed * 1000 * dt);
                 Transform.AnchoredPosition = next;
                 return Vector2.Distance(next, target) <= PositionArrival;
             }
-            case SwingDirection.TO_SCREEN:
+            case SwingDirection.TOScreen:
             {
-                var target = defaultScale + sign * new Vector2(distance, distance) / 100;
-                var next = Motion.MoveTowards(Motion.XY(Transform.LocalScale), target, speed * 10 * dt);
+                var target = DefaultScale + sign * new Vector2(Distance, Distance) / 100;
+                var next = Motion.MoveTowards(Motion.XY(Transform.LocalScale), target, Speed * 10 * dt);
                 Transform.LocalScale = Motion.Flat(next);
                 return Vector2.Distance(next, target) <= ScaleArrival;
             }
-            case SwingDirection.ROTATION:
+            case SwingDirection.Rotation:
             {
                 // the end points mirror the rest's x and y: an element resting flat rocks about z by ± distance
-                var offset = new Vector3(defaultRotation.X, defaultRotation.Y, distance);
-                var target = defaultRotation + sign * offset;
-                var next = Motion.MoveTowards(Transform.LocalEulerAngles, target, speed * 1000 * dt);
+                var offset = new Vector3(DefaultRotation.X, DefaultRotation.Y, Distance);
+                var target = DefaultRotation + sign * offset;
+                var next = Motion.MoveTowards(Transform.LocalEulerAngles, target, Speed * 1000 * dt);
                 Transform.LocalEulerAngles = next;
                 return Vector3.Distance(next, target) <= RotationArrival;
             }
@@ -126,14 +126,14 @@ public class SwingAnimation : Behaviour
     {
         switch (swingDir)
         {
-            case SwingDirection.TO_SCREEN:
-                Transform.LocalScale = Motion.Flat(defaultScale);
+            case SwingDirection.TOScreen:
+                Transform.LocalScale = Motion.Flat(DefaultScale);
                 break;
-            case SwingDirection.ROTATION:
-                Transform.LocalEulerAngles = defaultRotation;
+            case SwingDirection.Rotation:
+                Transform.LocalEulerAngles = DefaultRotation;
                 break;
             default:
-                Transform.AnchoredPosition = defaultPosition;
+                Transform.AnchoredPosition = DefaultPosition;
                 break;
         }
     }

@@ -3,9 +3,9 @@ namespace Noriva.App.UI.Animation;
 /// <summary>What an endless swing moves: position across or up, scale towards the viewer, or rotation.</summary>
 public enum SwingDirection
 {
-    NONE = 0,
-    HORIZONTAL = 1,
-    VERTICAL = 2,
-    TO_SCREEN = 3,
-    ROTATION = 4,
+    None = 0,
+    Horizontal = 1,
+    Vertical = 2,
+    TOScreen = 3,
+    Rotation = 4,
 }

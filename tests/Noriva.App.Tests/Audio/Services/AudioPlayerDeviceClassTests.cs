@@ -30,7 +30,7 @@ public sealed class AudioPlayerDeviceClassTests : IDisposable
         var plays = 0;
         AudioPlayerService.OnPlay += () => plays++;
 
-        AudioPlayerService.Play(AudioPlayerService.LoopMode.ALL, 2, list);
+        AudioPlayerService.Play(AudioPlayerService.LoopMode.All, 2, list);
         var seen = new List<int>();
         var last = int.MaxValue;
         for (var frame = 0; frame < 200; frame++)

@@ -62,19 +62,19 @@ public sealed class DesktopScreenRecorderTests : IDisposable
         Assert.True(recorder.IsAvailable, "ffmpeg is needed (scripts/setup.sh installs it)");
         var screen = Wake();
         var ended = 0;
-        screen.registerEndRecordingEventHandler(() => ended++);
+        screen.RegisterEndRecordingEventHandler(() => ended++);
 
         screen.StartRecording();
-        Assert.True(screen.isRecording());
+        Assert.True(screen.IsRecording());
         Draw(recorder, 2);
         screen.StopRecording();
         Assert.True(recorder.WaitUntilFinished(TimeSpan.FromSeconds(60)), "ffmpeg did not finish the video");
         _app.Step();
 
         Assert.Equal(1, ended);
-        Assert.False(screen.isRecording());
+        Assert.False(screen.IsRecording());
         var video = Path.Combine(Videos, "MyVideo-20250106-080000.mp4");
-        Assert.True(video == screen.getLastRecordedVideoLocation(), string.Join("\n", _app.LogTexts));
+        Assert.True(video == screen.GetLastRecordedVideoLocation(), string.Join("\n", _app.LogTexts));
         var probe = VideoProbe.Read(video);
         Assert.Equal(("h264", 270, 480, 30.0, "aac"), (probe.Codec, probe.Width, probe.Height, probe.FrameRate, probe.AudioCodec));
         Assert.InRange(probe.Seconds, 1.9, 2.15);
@@ -107,9 +107,9 @@ public sealed class DesktopScreenRecorderTests : IDisposable
 
         screen.StartRecording();
 
-        Assert.Equal(20, ScreenRecorder.getSDKInt());
-        Assert.False(screen.isDeviceCompatible());
-        Assert.False(screen.isRecording());
+        Assert.Equal(20, ScreenRecorder.GetSDKInt());
+        Assert.False(screen.IsDeviceCompatible());
+        Assert.False(screen.IsRecording());
         Assert.False(Directory.Exists(Videos));
         Assert.Contains(_app.LogTexts, l => l.Contains("ffmpeg was not found", StringComparison.Ordinal));
     }
@@ -120,7 +120,7 @@ public sealed class DesktopScreenRecorderTests : IDisposable
         var recorder = Register("/bin/false");
         var screen = Wake();
         var ended = 0;
-        screen.registerEndRecordingEventHandler(() => ended++);
+        screen.RegisterEndRecordingEventHandler(() => ended++);
 
         screen.StartRecording();
         Draw(recorder, 0.5);
@@ -129,7 +129,7 @@ public sealed class DesktopScreenRecorderTests : IDisposable
         _app.Step();
 
         Assert.Equal(1, ended);
-        Assert.Equal("", screen.getLastRecordedVideoLocation());
+        Assert.Equal("", screen.GetLastRecordedVideoLocation());
         Assert.Empty(Directory.GetFiles(Videos));
         Assert.Contains(_app.LogLines, l => l.Level == LogLevel.Error && l.Text.StartsWith("ScreenRecorder: the video could not be written", StringComparison.Ordinal));
     }
