@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -116,9 +117,9 @@ public sealed record ReceivedRequest(string Method, string Path, IReadOnlyDictio
         var parts = head[0].Split(' ');
         var headers = head.Skip(1).Select(h => h.Split(':', 2)).ToDictionary(h => h[0].Trim(), h => h[1].Trim(), StringComparer.OrdinalIgnoreCase);
         var body = "";
-        if (headers.TryGetValue("Content-Length", out var len) && int.Parse(len) > 0)
+        if (headers.TryGetValue("Content-Length", out var len) && int.Parse(len, CultureInfo.InvariantCulture) > 0)
         {
-            var bytes = new byte[int.Parse(len)];
+            var bytes = new byte[int.Parse(len, CultureInfo.InvariantCulture)];
             await stream.ReadExactlyAsync(bytes, ct);
             body = Encoding.UTF8.GetString(bytes);
         }

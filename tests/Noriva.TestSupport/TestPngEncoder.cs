@@ -29,8 +29,8 @@ public static class TestPngEncoder
             Chunk(png, "tRNS", transparency);
         var z = Deflate(raw.ToArray());
         // split the data over two IDAT chunks: the decoder must join them
-        Chunk(png, "IDAT", z[..(z.Length / 2)]);
-        Chunk(png, "IDAT", z[(z.Length / 2)..]);
+        Chunk(png, "IDAT", z.AsSpan(0, z.Length / 2));
+        Chunk(png, "IDAT", z.AsSpan(z.Length / 2));
         Chunk(png, "IEND", []);
         return png.ToArray();
     }

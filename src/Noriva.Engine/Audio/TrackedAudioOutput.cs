@@ -127,6 +127,7 @@ public abstract class TrackedAudioOutput<TTrack> : IAudioOutput, IOpenStreams wh
             OnRelease(t);
         _tracks.Clear();
         OnDisposed();
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>The track of an open stream; a closed one throws.</summary>

@@ -2,11 +2,16 @@ using System.Text;
 
 namespace Noriva.Engine.Net;
 
-/// <summary>One HTTP request, polled from the main thread: done flag, progress, error text, response text and bytes.</summary>
-public sealed class WebRequest : ICompletable
+/// <summary>
+/// One HTTP request, polled from the main thread: done flag, progress, error text, response text and bytes. Disposing
+/// it aborts it when still running and frees its abort signal; a request left to the collector costs nothing more.
+/// </summary>
+public sealed class WebRequest : ICompletable, IDisposable
 {
     private readonly object _gate = new();
     private readonly CancellationTokenSource _abort = new();
+    // taken once: a transport still looks at it after the request was disposed
+    private readonly CancellationToken _abortToken;
     private IRequestPoller? _poller;
     private Action<WebRequest>? _whenDone;
     private bool _sent;
@@ -23,6 +28,7 @@ public sealed class WebRequest : ICompletable
         Method = method;
         Url = url;
         Form = form;
+        _abortToken = _abort.Token;
     }
 
     /// <summary>A GET of <paramref name="url"/>, not yet sent.</summary>
@@ -105,7 +111,7 @@ public sealed class WebRequest : ICompletable
     }
 
     /// <summary>Signalled when the request is aborted; transports stop their work on it.</summary>
-    internal CancellationToken AbortToken => _abort.Token;
+    internal CancellationToken AbortToken => _abortToken;
 
     /// <summary>Sends through the current world's transport, honouring its offline switch.</summary>
     public WebRequest Send()
@@ -145,6 +151,13 @@ public sealed class WebRequest : ICompletable
         }
         _abort.Cancel();
         Ended();
+    }
+
+    /// <summary>Aborts the request when it is still running; its answer stays readable.</summary>
+    public void Dispose()
+    {
+        Abort();
+        _abort.Dispose();
     }
 
     public override string ToString() => $"{Method} {Url}";

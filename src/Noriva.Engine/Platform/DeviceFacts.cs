@@ -6,9 +6,9 @@ public sealed class DeviceFacts
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Android;
     public string DeviceModel { get; init; } = "Noriva Desktop";
 
-    /// <summary>Screen size in pixels (the host updates it when the window changes).</summary>
-    public int ScreenWidth { get; set; } = 1080;
-    public int ScreenHeight { get; set; } = 1920;
+    /// <summary>Screen size in pixels (the host updates it when the window changes); until then the reference canvas's.</summary>
+    public int ScreenWidth { get; set; } = (int)RectTransform.CanvasSize.X;
+    public int ScreenHeight { get; set; } = (int)RectTransform.CanvasSize.Y;
 
     /// <summary>True while the app asks that the display never sleeps; the host keeps the screen saver away.</summary>
     public bool NeverSleep { get; set; }

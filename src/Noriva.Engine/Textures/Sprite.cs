@@ -11,8 +11,8 @@ public sealed class Sprite
     public int Width => Texture.Width;
     public int Height => Texture.Height;
 
-    /// <summary>The pivot as a fraction of the size: always the centre.</summary>
-    public Vector2 Pivot => new(0.5f, 0.5f);
+    /// <summary>The pivot as a fraction of the size: the centre, for every sprite.</summary>
+    public static Vector2 Pivot => new(0.5f, 0.5f);
 
     public static Sprite Create(Texture2D texture) => new(texture);
 

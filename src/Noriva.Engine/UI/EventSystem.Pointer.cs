@@ -109,7 +109,7 @@ public sealed partial class EventSystem
         }
     }
 
-    private void ReleasePressed(GameObject? press)
+    private static void ReleasePressed(GameObject? press)
     {
         if (press is null)
             return;

@@ -1,6 +1,6 @@
 namespace Noriva.Engine;
 
-/// <summary>Runs layout groups, fitters and scroll clamping: widths top-down, then heights bottom-up.</summary>
+/// <summary>Runs layout groups, fitters and scroll clamping: sizes that follow the parent top-down, then preferred sizes bottom-up.</summary>
 internal sealed class LayoutPass
 {
     private static readonly DepthOrder s_order = new();
@@ -26,13 +26,13 @@ internal sealed class LayoutPass
             _sortedVersion = world.HierarchyVersion;
         }
         for (var i = 0; i < _items.Count; i++)
-            if (_items[i] is VerticalLayoutGroup { IsActiveAndEnabled: true } g)
-                g.SetChildWidths();
+            if (_items[i] is LayoutGroup { IsActiveAndEnabled: true } g)
+                g.SizeChildren();
         for (var i = _items.Count - 1; i >= 0; i--)
         {
             switch (_items[i])
             {
-                case VerticalLayoutGroup { IsActiveAndEnabled: true } g:
+                case LayoutGroup { IsActiveAndEnabled: true } g:
                     g.Arrange();
                     break;
                 case ContentSizeFitter { IsActiveAndEnabled: true } f:

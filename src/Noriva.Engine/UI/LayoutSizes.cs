@@ -7,7 +7,7 @@ internal static class LayoutSizes
     {
         if (o.GetComponent<LayoutElement>() is { Enabled: true, PreferredHeight: >= 0 } e)
             return e.PreferredHeight;
-        if (o.GetComponent<VerticalLayoutGroup>() is { IsActiveAndEnabled: true } g)
+        if (o.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } g)
             return g.PreferredHeight;
         if (o.GetComponent<Text>() is { } t)
             return t.PreferredHeight;
@@ -18,6 +18,8 @@ internal static class LayoutSizes
     {
         if (o.GetComponent<LayoutElement>() is { Enabled: true, PreferredWidth: >= 0 } e)
             return e.PreferredWidth;
+        if (o.GetComponent<HorizontalLayoutGroup>() is { IsActiveAndEnabled: true } g)
+            return g.PreferredWidth;
         if (o.GetComponent<Text>() is { } t)
             return t.PreferredWidth;
         return o.Transform.Rect.Width;

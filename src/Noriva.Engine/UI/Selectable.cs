@@ -89,7 +89,7 @@ public abstract class Selectable : Behaviour
 
     internal void RunDeselect() => OnDeselect();
 
-    private Graphic? AdoptDefaultGraphic()
+    private Image? AdoptDefaultGraphic()
     {
         var g = GameObject.GetComponent<Image>();
         if (g is not null && g.TintSource is null)

@@ -180,6 +180,21 @@ public static class UiBuilder
         return s;
     }
 
+    /// <summary>
+    /// A row spanning its parent's width at the top, <paramref name="height"/> tall and <paramref name="top"/> below the
+    /// parent's top edge: its children share the width less the padding and the spacing, and span its height.
+    /// </summary>
+    public static HorizontalLayoutGroup Row(GameObject parent, string name, float height, float top = 0, float spacing = 0,
+        float padding = 0)
+    {
+        var o = new GameObject(name, parent);
+        o.Transform.TopStretch(height, top);
+        var row = o.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = spacing;
+        row.Padding = new RectOffset(padding, padding);
+        return row;
+    }
+
     /// <summary>A vertical scroll view: "Viewport" (clipping) and "Content" (stacked children, sized to fit).</summary>
     public static ScrollRect ScrollView(GameObject parent, string name, float spacing = 24, float padding = 24)
     {

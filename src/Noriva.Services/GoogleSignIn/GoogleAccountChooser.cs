@@ -11,12 +11,12 @@ public sealed class GoogleAccountChooser : Behaviour
 {
     public const string CardName = "GoogleChooser";
 
-    public InputField? Email;
-    public InputField? DisplayName;
-    public InputField? Code;
-    public Button? ContinueButton;
-    public Button? CancelButton;
-    public Text? Status;
+    public InputField? Email { get; set; }
+    public InputField? DisplayName { get; set; }
+    public InputField? Code { get; set; }
+    public Button? ContinueButton { get; set; }
+    public Button? CancelButton { get; set; }
+    public Text? Status { get; set; }
     private bool _finished;
 
     /// <summary>Called with the account the user picked; the caller answers with <see cref="ShowError"/> or <see cref="Close"/>.</summary>

@@ -15,7 +15,7 @@ public sealed class IdentityService(World world)
     /// <summary>Engine seconds after which an unanswered request is given up.</summary>
     public const double TimeoutSeconds = 30;
 
-    private string BaseUrl
+    private static string BaseUrl
     {
         get
         {

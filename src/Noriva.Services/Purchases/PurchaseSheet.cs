@@ -10,8 +10,8 @@ public sealed class PurchaseSheet : Behaviour
 {
     public const string CardName = "PurchaseSheet";
 
-    public Button? PayButton;
-    public Button? CancelButton;
+    public Button? PayButton { get; set; }
+    public Button? CancelButton { get; set; }
     private bool _finished;
 
     /// <summary>Called once when the user pays.</summary>

@@ -129,6 +129,8 @@ public sealed class DesktopScreenRecorder : IDisposable
         if (atLastFrame && _lastFrame >= 0)
             length = Math.Min(length, _lastFrame);
         encoder.Finish(length);
+        // the writer is the queue's last user: nothing hands this encoder frames any more
+        _ = encoder.Completion.ContinueWith(_ => encoder.Dispose(), TaskScheduler.Default);
         _options.Log?.Info(string.Create(CultureInfo.InvariantCulture,
             $"ScreenRecorder: stopped after {length:0.00} s; {_captured} frames captured, {_skipped} skipped while the encoder was busy"));
     }

@@ -8,9 +8,10 @@ namespace Noriva.Services.Recording;
 /// <summary>
 /// One recording's ffmpeg: raw BGRA frames at a constant rate through its standard input, H.264 and AAC out into
 /// an MP4 file. A thread of its own scales each captured frame to the video's size and writes it as often as its
-/// time stamp asks, so a frame the app could not capture in time is filled by the one before.
+/// time stamp asks, so a frame the app could not capture in time is filled by the one before. It is disposed once
+/// <see cref="Finish"/> was called and <see cref="Completion"/> has ended, when nothing hands it frames any more.
 /// </summary>
-internal sealed class VideoEncoder
+internal sealed class VideoEncoder : IDisposable
 {
     // frames captured but not yet written; a capture finding this many waiting is skipped rather than waited for
     public const int QueueLength = 4;
@@ -121,6 +122,9 @@ internal sealed class VideoEncoder
         Volatile.Write(ref _stopTime, stopTime);
         _queue.CompleteAdding();
     }
+
+    /// <summary>Frees the frame queue, which the writer no longer uses once <see cref="Completion"/> has ended.</summary>
+    public void Dispose() => _queue.Dispose();
 
     /// <summary>Stops ffmpeg at once (the file stays incomplete).</summary>
     public void Kill()

@@ -32,7 +32,7 @@ public sealed class AudioSourceTests : IDisposable
     // 50 frames of 576 samples at 24 kHz: 1.2 s
     private string Clip(string name = "clip.mp3") => Mp3Frames.Write(_dir, name, Mp3Frames.Frames(s_header, 50));
 
-    private AudioSource Source(string? clip, bool loop = false)
+    private static AudioSource Source(string? clip, bool loop = false)
     {
         var source = new GameObject("Page").AddComponent<AudioSource>()!;
         source.Clip = clip;

@@ -18,7 +18,7 @@ public sealed class SilentAudioOutputTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private double Length => 100 * 1152 / 44100.0;
+    private const double Length = 100 * 1152 / 44100.0;
 
     [Fact]
     public void Opens_stopped_with_the_length_of_its_frames_and_plays_on_the_clock()

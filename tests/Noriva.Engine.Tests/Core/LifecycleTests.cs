@@ -47,7 +47,7 @@ public class LifecycleTests
 
         world.StepFrame();
         world.StepFrame();
-        Assert.Equal(["A:Awake", "A:OnEnable", "A:Start", "A:Update", "A:Update"], log.Where(e => !e.EndsWith("FixedUpdate")));
+        Assert.Equal(["A:Awake", "A:OnEnable", "A:Start", "A:Update", "A:Update"], log.Where(e => !e.EndsWith("FixedUpdate", StringComparison.Ordinal)));
     }
 
     [Fact]

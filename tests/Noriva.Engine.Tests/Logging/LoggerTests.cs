@@ -1,3 +1,4 @@
+using System.Globalization;
 using Noriva.Engine.Logging;
 using Noriva.Engine.Threading;
 
@@ -61,7 +62,7 @@ public sealed class LoggerTests
         // nothing is lost between the files that are kept: the newest lines run on from .2 to .1 to the open file
         var kept = File.ReadAllLines(path + ".2").Concat(File.ReadAllLines(path + ".1")).Concat(File.ReadAllLines(path)).ToList();
         Assert.EndsWith("line 099 of a long run", kept[^1]);
-        var first = int.Parse(kept[0].Split(' ')[3]);
+        var first = int.Parse(kept[0].Split(' ')[3], CultureInfo.InvariantCulture);
         Assert.Equal(Enumerable.Range(first, 100 - first).Select(i => $"line {i:000} of a long run"), kept.Select(l => l[(l.IndexOf(']') + 2)..]));
     }
 

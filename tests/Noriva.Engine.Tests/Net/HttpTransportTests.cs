@@ -121,6 +121,25 @@ public sealed class HttpTransportTests
     }
 
     [Fact]
+    public async Task Disposing_aborts_a_running_request_and_keeps_an_answer_already_in()
+    {
+        await using var server = new LoopbackServer((r, s, ct) => r.Path == "/ayat"
+            ? LoopbackServer.Respond(s, 200, "OK", "ayat", ct)
+            : LoopbackServer.Silent(r, s, ct));
+        using var transport = new HttpTransport();
+
+        var answered = WebRequest.Get(server.Url("/ayat")).Send(transport);
+        Bounded.Until(() => answered.IsDone, "the answer is in");
+        answered.Dispose();
+        Assert.Equal(((string?)null, "ayat", 200), (answered.Error, answered.Text, answered.ResponseCode));
+
+        var running = WebRequest.Get(server.Url("/silent")).Send(transport);
+        Bounded.Until(() => server.Received.Count >= 2, "the server has the request");
+        running.Dispose();
+        Assert.Equal((true, "Request aborted"), (running.IsDone, running.Error));
+    }
+
+    [Fact]
     public async Task When_done_runs_on_the_transports_thread_with_nobody_looking()
     {
         // the answer waits until the action is in place, so it cannot run at once on this thread

@@ -7,6 +7,7 @@ public sealed class DeviceBridgeTests
 {
     private const string Audio = "com.velmar.kestra_audioservice_plugin.AudioPlayer";
     private const string Recorder = "com.tavora.screenrecording.Recorder";
+    private static readonly string[] s_playlist = ["/a.mp3"];
 
     private readonly List<object?[]> _played = [];
     private readonly List<DeviceCall> _trace = [];
@@ -72,7 +73,7 @@ public sealed class DeviceBridgeTests
     {
         using var scope = new WorldScope();
         Registry(scope);
-        DeviceBridge.CallStatic(Audio, "play", 1, new[] { "/a.mp3" }, 0);
+        DeviceBridge.CallStatic(Audio, "play", 1, s_playlist, 0);
         Assert.Throws<DeviceException>(() => DeviceBridge.CallStatic(Audio, "crash"));
         using (var recorder = DeviceBridge.GetStatic<DeviceObject>(Recorder, "instance"))
             recorder.Call<bool>("isRecording");

@@ -61,7 +61,7 @@ public class SceneTests
         var calls = log.Calls();
         foreach (var who in new[] { "A", "B" })
             Assert.True(calls.IndexOf($"{who}:OnDisable") is >= 0 and var i && i < calls.IndexOf($"{who}:OnDestroy"));
-        Assert.DoesNotContain(calls, e => e.StartsWith("H:"));
+        Assert.DoesNotContain(calls, e => e.StartsWith("H:", StringComparison.Ordinal));
         Assert.DoesNotContain("K:OnDestroy", log);
         Assert.Equal(["Menu", "Reading"], loaded);
     }

@@ -18,5 +18,5 @@ public static class Recording
 
     /// <summary>The log without Update and FixedUpdate entries.</summary>
     public static List<string> Calls(this List<string> log) =>
-        log.Where(e => !e.EndsWith(":Update") && !e.EndsWith(":FixedUpdate")).ToList();
+        log.Where(e => !e.EndsWith(":Update", StringComparison.Ordinal) && !e.EndsWith(":FixedUpdate", StringComparison.Ordinal)).ToList();
 }

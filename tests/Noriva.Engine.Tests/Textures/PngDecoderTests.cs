@@ -119,7 +119,7 @@ public sealed class PngDecoderTests
         Assert.True(texture.LoadImage(TestPngEncoder.EncodeRgba(5, 3, rgba), TextureFormat.Dxt1));
         Assert.Equal((TextureFormat.Dxt1, 2 * 1 * 8, version + 1), (texture.Format, texture.Data.Length, texture.Version));
         var sprite = Sprite.Create(texture);
-        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), sprite.Pivot);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), Sprite.Pivot);
         Assert.Equal((5, 3), (sprite.Width, sprite.Height));
     }
 

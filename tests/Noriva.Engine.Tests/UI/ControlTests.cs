@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Noriva.Engine.Tests.UI;
@@ -48,7 +49,7 @@ public class ControlTests
         using var world = UiTestScene.Create();
         var d = world.Get<Dropdown>("Provinsi");
         d.ClearOptions();
-        d.AddOptions(Enumerable.Range(1, 286).Select(i => i.ToString()));
+        d.AddOptions(Enumerable.Range(1, 286).Select(i => i.ToString(CultureInfo.InvariantCulture)));
         world.Ui.Choose("Provinsi", "250");
         Assert.Equal(249, d.Value);
     }
@@ -90,7 +91,7 @@ public class ControlTests
         Assert.Null(world.Ui.FindActive("Blocker/Shadow"));
 
         d.ClearOptions();
-        d.AddOptions(Enumerable.Range(1, 40).Select(i => i.ToString()));
+        d.AddOptions(Enumerable.Range(1, 40).Select(i => i.ToString(CultureInfo.InvariantCulture)));
         world.Ui.Tap("Provinsi");
         var handle = world.Ui.FindActive("Dropdown List/Scrollbar/Handle")!.Transform;
         var track = world.Ui.FindActive("Dropdown List/Scrollbar")!.Transform.GetWorldRect();
