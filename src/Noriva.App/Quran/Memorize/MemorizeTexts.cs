@@ -50,7 +50,7 @@ public static class MemorizeTexts
     // the translation under the ayat
 
     /// <summary>Shown when a surah was downloaded before its translation texts were offered.</summary>
-    public const string TranslationMissing = "Terjemahan ayat ini belum tersedia. Buka surah ini lagi saat tersambung ke server.";
+    public const string TranslationMissing = "Terjemahan ayat ini belum tersedia. Buka surah ini lagi saat tersambung ke internet.";
 
     /// <summary>The mark of the ayat being played: its recitation, or its translation.</summary>
     public static string Playing(int ayat, bool translation) =>
