@@ -38,8 +38,8 @@ public static class ChildReport
             [.. PrayerDays.Week(store, today, PrayerDaysShown).Select(d => (IndonesianDate.ShortDay(d.Day), d.Marks))],
             [.. weeks.Select(w => (IndonesianDate.DayMonth(w.Start), w.New, w.Reviewed))],
             [
-                HafalanProgress.TotalsCaption(totals),
-                PrayerDayTexts.Streak(PrayerDays.Streak(store, today)) + " · " + ActivityLog.StreakCaption(ActivityLog.Streak(store, today)),
+                MemorizeTexts.Totals(totals.Ayat, totals.Surahs),
+                PrayerDayTexts.Streak(PrayerDays.Streak(store, today)) + " · " + MemorizeTexts.Streak(ActivityLog.Streak(store, today)),
                 PageNumber.Text(WeeksShown) + " pekan: " + PageNumber.Text(weeks.Sum(w => w.New)) + " ayat baru, "
                     + PageNumber.Text(weeks.Sum(w => w.Reviewed)) + " murajaah",
             ]);

@@ -146,7 +146,7 @@ public static class ParentCharts
         {
             var count = HafalanProgress.Count(store, nomor, total);
             if (count > 0)
-                lines.Add(nama + ": " + HafalanProgress.Caption(count, total) + (count == total ? " (penuh)" : ""));
+                lines.Add(nama + ": " + MemorizeTexts.Progress(count, total) + (count == total ? " (penuh)" : ""));
         }
         return lines;
     }

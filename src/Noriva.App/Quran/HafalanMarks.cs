@@ -25,7 +25,7 @@ public static class HafalanMarks
         if (value != 1 || was)
             return;
         ReviewPlan.Sync(nomorSurah, ayat, Time.Now);
-        Celebration.Show(RewardTexts.NewAyat);
+        Celebration.Show(MemorizeTexts.NewAyatReward);
     }
 
     /// <summary>

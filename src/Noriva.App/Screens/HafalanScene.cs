@@ -17,7 +17,7 @@ public static class HafalanScene
 
     public static void Build(Scene scene)
     {
-        var root = SurahScreen.Create("Hafalan", "Hafalan", out var back);
+        var root = SurahScreen.Create("Hafalan", MemorizeTexts.HafalanTitle, out var back);
         SurahScreen.BackThroughLoading(back, SubMenuScene.Name);
         var count = Math.Min(SurahScreen.TotalAyat(), Pages);
         var card = UiKit.Card(root, "PageCard");
@@ -32,7 +32,7 @@ public static class HafalanScene
         UiKit.Band(label.GameObject, 1360, 80, SurahScreen.Margin);
         var row = SurahScreen.ButtonRow(root, 1480, UiKit.ButtonHeight, 42,
             ("PrevBtn", "Sebelumnya", false), ("NextBtn", "Berikutnya", true));
-        var hint = UiKit.Label(root, "Hint", "Bacaan ayat diputar berulang-ulang.", AppTheme.TextSize.Small, Palette.Muted);
+        var hint = UiKit.Label(root, "Hint", MemorizeTexts.HafalanHint, AppTheme.TextSize.Small, Palette.Muted);
         UiKit.Band(hint.GameObject, 1640, 100, SurahScreen.Margin);
 
         var player = new GameObject("HafalanPlay", root).AddComponent<HafalanPlay>();

@@ -11,17 +11,17 @@ public static class MurajaahScene
 
     public static void Build(Scene scene)
     {
-        var root = FamilyScreen.Create("Murajaah", "Murajaah", "Murajaah hari ini", out var back);
+        var root = FamilyScreen.Create("Murajaah", MemorizeTexts.MurajaahTitle, MemorizeTexts.MurajaahSubtitle, out var back);
         SurahScreen.BackThroughLoading(back, MainMenuScene.Name);
         var image = SurahScreen.AyatCard(root, 330, 630, out _);
         var label = UiKit.Label(root, "AyatLabel", "", AppTheme.TextSize.Body, Palette.Navy, bold: true);
         UiKit.Band(label.GameObject, 990, 80, SurahScreen.Margin);
         var status = UiKit.Label(root, "ReviewStatus", "", AppTheme.TextSize.Fine, Palette.Muted);
         UiKit.Band(status.GameObject, 1080, 60, SurahScreen.Margin);
-        var play = UiKit.Button(root, "PutarBtn", "Putar lagi", primary: false, fontSize: AppTheme.TextSize.Field);
+        var play = UiKit.Button(root, "PutarBtn", MemorizeTexts.PlayAgain, primary: false, fontSize: AppTheme.TextSize.Field);
         UiKit.Band(play.GameObject, 1170, UiKit.ButtonHeight, 160);
-        var judge = SurahScreen.ButtonRow(root, 1340, 150, 42, ("BelumBtn", "Belum lancar", false), ("LancarBtn", "Lancar", true));
-        var hint = UiKit.Label(root, "Hint", "Dengarkan, lalu bacakan kembali. Lancar: ayat ini diulang lagi nanti; belum lancar: besok.", AppTheme.TextSize.Fine, Palette.Muted);
+        var judge = SurahScreen.ButtonRow(root, 1340, 150, 42, ("BelumBtn", MemorizeTexts.NotFluent, false), ("LancarBtn", MemorizeTexts.Fluent, true));
+        var hint = UiKit.Label(root, "Hint", MemorizeTexts.MurajaahHint, AppTheme.TextSize.Fine, Palette.Muted);
         UiKit.Band(hint.GameObject, 1530, 140, SurahScreen.Margin);
         var badge = PracticeSheet.TurnBadge(root, 520);
 

@@ -52,7 +52,7 @@ public class NowPlayingCard : Behaviour
         var (ayat, translation) = at >= 0 && at < files.Length ? Ayat(files[at]) : (0, false);
         Pill?.SetActive(playing && ayat > 0);
         if (playing && ayat > 0 && PillText != null)
-            PillText.Value = AyatTranslation.PlayingLabel(ayat, translation);
+            PillText.Value = MemorizeTexts.Playing(ayat, translation);
         // stopped, the card keeps the ayat last played (the range's first before anything played)
         if (ayat > 0 && ayat != _shown && (playing || _shown == 0))
         {

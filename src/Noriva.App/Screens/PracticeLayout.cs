@@ -20,12 +20,12 @@ public static class PracticeLayout
         var bar = control.GameObject.AddComponent<SheetBar>();
         bar.Sheet = sheet;
         bar.Running = () => control.Session is { Running: true };
-        bar.MinHeight = 1920 - barTop;
+        bar.MinHeight = RectTransform.CanvasSize.Y - barTop;
         bar.Kept = [(sheet.Find("LatihanStatus")!, StatusHeight), (sheet.Find("MulaiLatihan")!, UiKit.ButtonHeight)];
         if (root.Find("GiliranBadge") is { } badge)
         {
             bar.TopSpace = BadgeHeight + bar.Gap;
-            UiKit.Band(badge, 1920 - bar.Height + bar.Gap, BadgeHeight, bar.Margin);
+            UiKit.Band(badge, RectTransform.CanvasSize.Y - bar.Height + bar.Gap, BadgeHeight, bar.Margin);
             badge.Find("Text")?.GetComponent<Text>()?.FontSize = AppTheme.TextSize.Display;
             // over the bar, which comes after it in the tree
             badge.Transform.SetSiblingIndex(root.Children.Count - 1);

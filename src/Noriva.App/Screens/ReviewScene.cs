@@ -1,5 +1,6 @@
 using System.Numerics;
 using Noriva.App.Quran;
+using Noriva.App.Quran.Memorize;
 using Noriva.App.UI;
 
 namespace Noriva.App.Screens;
@@ -18,7 +19,7 @@ public static class ReviewScene
 
     public static void Build(Scene scene)
     {
-        var root = SurahScreen.Create("Review", "Ulang Hafalan", out var back);
+        var root = SurahScreen.Create("Review", MemorizeTexts.ReviewTitle, out var back);
         SurahScreen.BackThroughLoading(back, ReadingScene.Name);
 
         var menu = new GameObject("PlayMenu", root);
@@ -32,7 +33,7 @@ public static class ReviewScene
         var summary = UiKit.Label(card, "Summary", "", AppTheme.TextSize.Body, Palette.Navy, bold: true);
         UiKit.Stretch(summary.GameObject, 40, 8);
 
-        const float width = (1080 - 2 * SurahScreen.Margin - 40) / 2;
+        var width = (RectTransform.CanvasSize.X - 2 * SurahScreen.Margin - 40) / 2;
         var first = SurahScreen.Dropdown(root, "InputMin", "Dari ayat", SurahScreen.Margin, RangeTop, width);
         var last = SurahScreen.Dropdown(root, "InputMax", "Sampai ayat", SurahScreen.Margin + width + 40, RangeTop, width);
         var arti = SurahScreen.Toggle(root, "ToggleArti", "Dengan terjemahan", RangeTop + UiKit.FieldHeight + 20);
@@ -50,7 +51,7 @@ public static class ReviewScene
         var word = UiKit.Label(root, "PlayState", "", AppTheme.TextSize.Large, Palette.Navy, bold: true);
         UiKit.Band(word.GameObject, CircleTop + CircleSize + 8, 64, SurahScreen.Margin);
         word.GameObject.AddComponent<PlayStateLabel>().Label = word;
-        var hint = UiKit.Label(root, "Hint", "Ayat yang sudah hafal diputar berulang-ulang.", AppTheme.TextSize.Small, Palette.Muted);
+        var hint = UiKit.Label(root, "Hint", MemorizeTexts.ReviewHint, AppTheme.TextSize.Small, Palette.Muted);
         UiKit.Band(hint.GameObject, CircleTop + CircleSize + 80, 90, SurahScreen.Margin);
 
         review.ToggleArti = arti;

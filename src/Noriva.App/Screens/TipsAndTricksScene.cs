@@ -33,13 +33,18 @@ public static class TipsAndTricksScene
         UiKit.Band(personal, PersonalTop, PersonalHeight, Margin);
         var personalButton = personal.AddComponent<Button>();
         personalButton.TargetGraphic = personal.GetComponent<Image>();
-        var personalName = UiKit.Label(personal, "ItemName", "Playlist Saya", AppTheme.TextSize.Large, Palette.OnDark, TextAnchor.MiddleLeft, bold: true);
-        UiKit.Stretch(personalName.GameObject, 48, 8);
+        // the button bears the name its panel shows, and under it what the list is
+        var personalName = UiKit.Label(personal, "ItemName", TipsTexts.PersonalPlaylist, AppTheme.TextSize.Large, Palette.OnDark,
+            TextAnchor.MiddleLeft, bold: true);
+        UiKit.Band(personalName.GameObject, 16, 68, 48);
+        var personalHint = UiKit.Label(personal, "Hint", TipsTexts.PersonalHint, AppTheme.TextSize.Caption, Palette.OnDarkBright,
+            TextAnchor.MiddleLeft);
+        UiKit.Band(personalHint.GameObject, 86, 48, 48);
 
-        var caption = UiKit.Label(root, "CategoriesCaption", "Kategori", AppTheme.TextSize.Field, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
+        var caption = UiKit.Label(root, "CategoriesCaption", TipsTexts.Categories, AppTheme.TextSize.Field, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(caption.GameObject, PersonalTop + PersonalHeight + 30, 70, Margin + 8);
         var listArea = new GameObject("CategoryArea", root);
-        UiKit.Band(listArea, ListTop, 1920 - ListTop - 24, 0);
+        listArea.Transform.Stretch(0, 0, ListTop, 24);
         var scroll = UiKit.ScrollView(listArea, "Categories", spacing: 18, padding: Margin);
 
         var ads = new GameObject("Ads", root);
@@ -49,7 +54,7 @@ public static class TipsAndTricksScene
         interstitial.AndroidAdUnitId = AdUnits.AndroidInterstitial;
         interstitial.IOSAdUnitId = AdUnits.IosInterstitial;
 
-        var popUp = PopUpBuilder.Create(root, "PopUpManager", 1020, 1840);
+        var popUp = PopUpBuilder.Create(root, "PopUpManager", TipsPlayListPanel.CardWidth, TipsPlayListPanel.CardHeight);
         var playList = TipsPlayListPanel.Create(popUp);
 
         var item = personal.AddComponent<TipsAndTrickItem>();
@@ -88,10 +93,9 @@ public static class TipsAndTricksScene
         back.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -36), new Vector2(260, 110));
         var move = back.GameObject.AddComponent<GoToScene>();
         move.SceneToLoad = MainMenuScene.Name;
-        var title = UiKit.Label(header, "Title", "Tips & Trik", AppTheme.TextSize.Header, Palette.OnDark, bold: true);
+        var title = UiKit.Label(header, "Title", TipsTexts.Title, AppTheme.TextSize.Header, Palette.OnDark, bold: true);
         UiKit.Band(title.GameObject, 150, 90, Margin);
-        var about = UiKit.Label(header, "Subtitle", "Kajian singkat untuk menghafal dan shalat bersama keluarga", AppTheme.TextSize.Caption,
-            Palette.OnDarkSoft);
+        var about = UiKit.Label(header, "Subtitle", TipsTexts.Subtitle, AppTheme.TextSize.Caption, Palette.OnDarkSoft);
         UiKit.Band(about.GameObject, 236, 56, Margin);
     }
 }

@@ -12,6 +12,10 @@ namespace Noriva.App.Screens;
 /// </summary>
 public static class TipsPlayListPanel
 {
+    /// <summary>The pop-up card that holds the panel.</summary>
+    public const float CardWidth = 1020;
+    public const float CardHeight = 1840;
+
     private const float Padding = 40;
     private const float TitleHeight = 110;
     private const float ControllerHeight = 420;
@@ -128,7 +132,7 @@ public static class TipsPlayListPanel
             ("LoopBtn", PlayerIcons.LoopAll),
             ("AddToPlayListBtn", PlayerIcons.Add),
         ];
-        var width = 1020 - 2 * Padding;
+        const float width = CardWidth - 2 * Padding;
         var gap = (width - controls.Length * ControlSize) / (controls.Length + 1);
         for (var i = 0; i < controls.Length; i++)
         {

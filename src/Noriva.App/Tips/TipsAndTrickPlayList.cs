@@ -25,9 +25,6 @@ public partial class TipsAndTrickPlayList : Behaviour
         All = 2,
     }
 
-    /// <summary>The panel's title when it shows the personal playlist.</summary>
-    public const string PersonalTitle = "Personal Playlist";
-
     /// <summary>Builds one row under the given parent: an object with a <see cref="PlayListItem"/>, a button, an image and the row's child controls.</summary>
     public Func<GameObject, PlayListItem>? RowTemplate;
     public GameObject? PlayListContainer;
@@ -144,7 +141,7 @@ public partial class TipsAndTrickPlayList : Behaviour
         var playable = new List<string>();
         if (CurrentMode == Mode.PersonalPlaylist)
         {
-            SetTitle(PersonalTitle);
+            SetTitle(TipsTexts.PersonalPlaylist);
             var paths = GetPersonalPlayList();
             for (var k = 0; k < paths.Length; k++)
             {

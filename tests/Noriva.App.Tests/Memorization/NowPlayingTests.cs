@@ -1,3 +1,5 @@
+using Noriva.App.Quran;
+using Noriva.App.Quran.Memorize;
 using Noriva.App.Screens;
 using Noriva.App.Tests.Reading;
 
@@ -28,9 +30,9 @@ public sealed class NowPlayingTests : IDisposable
         _w.App.Step();
         string Word() => ScriptedText(Ui.FindActive(state)!);
 
-        Assert.Equal(("● Ayat 1 sedang diputar", 1, "Berhenti"), (Pill(), Page(), Word()));
+        Assert.Equal((MemorizeTexts.Playing(1, translation: false), 1, "Berhenti"), (Pill(), Page(), Word()));
         _w.App.Run(SurahWorld.RecitationSeconds + 0.1);
-        Assert.Equal(("● Ayat 2 sedang diputar", 2), (Pill(), Page()));
+        Assert.Equal((MemorizeTexts.Playing(2, translation: false), 2), (Pill(), Page()));
 
         Ui.Tap(button);
         _w.App.Step();
@@ -38,7 +40,7 @@ public sealed class NowPlayingTests : IDisposable
         Assert.Equal((null, 2, "Putar"), (Pill(), Page(), Word()));
         Ui.Tap(button);
         _w.App.Step();
-        Assert.Equal(("● Ayat 1 sedang diputar", 1, "Berhenti"), (Pill(), Page(), Word()));
+        Assert.Equal((MemorizeTexts.Playing(1, translation: false), 1, "Berhenti"), (Pill(), Page(), Word()));
     }
 
     [Fact]
@@ -49,16 +51,21 @@ public sealed class NowPlayingTests : IDisposable
         _w.App.RunUntil(() => _w.Audio.IsPlaying, 2);
         Ui.Tap("ToggleArti");
         _w.App.Run(SurahWorld.RecitationSeconds + 0.1);
-        Assert.Equal(("● Terjemahan ayat 1 sedang diputar", 1), (Pill(), Page()));
+        Assert.Equal((MemorizeTexts.Playing(1, translation: true), 1), (Pill(), Page()));
     }
 
     [Theory]
-    [InlineData("/d/ayat_quran/1/ayat/12.mp3", 12, false)]
-    [InlineData("/d/ayat_quran/1/arti/286.mp3", 286, true)]
-    [InlineData("/d/ayat_quran/nodata/nodata.mp3", 0, false)]
-    [InlineData("/d/ayat1.mp3", 0, false)]
-    public void The_ayat_is_read_off_the_file_that_plays(string path, int ayat, bool translation) =>
-        Assert.Equal((ayat, translation), NowPlayingCard.Ayat(path));
+    [InlineData(AyatFolder.Recitation, 12, false)]
+    [InlineData(AyatFolder.Translation, 286, true)]
+    public void The_ayat_is_read_off_the_file_that_plays(string kind, int ayat, bool translation) =>
+        Assert.Equal((ayat, translation), NowPlayingCard.Ayat(AyatFolder.AudioPath("1", kind, ayat)));
+
+    [Fact]
+    public void A_file_outside_the_ayat_folders_names_no_ayat()
+    {
+        Assert.Equal((0, false), NowPlayingCard.Ayat(AyatFolder.PlaceholderAudio));
+        Assert.Equal((0, false), NowPlayingCard.Ayat("/d/ayat1.mp3"));
+    }
 
     private static string ScriptedText(GameObject o) =>
         o.GetComponent<Button>()?.Label ?? o.GetComponent<Text>()!.Value;

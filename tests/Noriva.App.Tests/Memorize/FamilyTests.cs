@@ -109,8 +109,9 @@ public sealed class FamilyTests : IDisposable
         var player = _w.Open<NorivaPlayer>(ReadingScene.Name, p => p.AudioToPlay.Length > 0);
         player.InputPage("5");
         _w.App.Step();
-        Assert.Equal(("1", "Al-Fatihah", 7, 5), LastPosition.Last());
-        Assert.Equal("Lanjutkan: Al-Fatihah ayat 5", LastPosition.Caption(LastPosition.Last()!.Value));
+        var last = LastPosition.Last();
+        Assert.Equal(("1", "Al-Fatihah", 7, 5), last);
+        Assert.Equal("Lanjutkan: Al-Fatihah ayat 5", MemorizeTexts.Resume(last!.Value.Nama, last.Value.Ayat));
 
         using var restarted = new SurahWorld(dataDirectory: _w.App.DataDirectory);
         var row = restarted.Open<NorivaPlayer>(ReadingScene.Name, p => p.AudioToPlay.Length > 0);
@@ -127,18 +128,18 @@ public sealed class FamilyTests : IDisposable
     [Fact]
     public void Progress_figures_count_every_mark_of_the_known_surahs()
     {
-        Prefs.SetInt("total_ayat_surah_1", 7);
-        Prefs.SetString("nama_surah_1", "Al-Fatihah");
-        Prefs.SetInt("total_ayat_surah_112", 4);
-        Prefs.SetString("nama_surah_112", "Al-Ikhlas");
+        Prefs.SetInt(MainMenu.TotalAyatKey("1"), 7);
+        Prefs.SetString(MainMenu.NamaSurahKey("1"), "Al-Fatihah");
+        Prefs.SetInt(MainMenu.TotalAyatKey("112"), 4);
+        Prefs.SetString(MainMenu.NamaSurahKey("112"), "Al-Ikhlas");
         foreach (var n in new[] { 1, 2, 4 })
             _w.SetMark(n, 1);
         _w.SetMark(5, 2); // only a 1 counts
         for (var n = 1; n <= 4; n++)
-            Prefs.SetInt("surah112_" + n, 1);
+            Prefs.SetInt(HafalanMarks.Key("112", n), 1);
 
-        Assert.Equal("Hafal 3/7", HafalanProgress.Caption(HafalanProgress.Count(Main, "1", 7), 7));
+        Assert.Equal("Hafal 3/7", MemorizeTexts.Progress(HafalanProgress.Count(Main, "1", 7), 7));
         Assert.Equal((7, 1), HafalanProgress.Totals(Main));
-        Assert.Equal("Hafal 7 ayat · 1 surah penuh", HafalanProgress.TotalsCaption((7, 1)));
+        Assert.Equal("Hafal 7 ayat · 1 surah penuh", MemorizeTexts.Totals(7, 1));
     }
 }

@@ -1,4 +1,5 @@
 using Noriva.App.Families;
+using Noriva.App.Quran;
 using Noriva.App.Quran.Memorize;
 using Noriva.App.Tests.Reading;
 using Noriva.Engine.Storage;
@@ -13,8 +14,8 @@ public sealed class ReviewPlanTests : IDisposable
 
     public ReviewPlanTests()
     {
-        Prefs.SetInt("total_ayat_surah_1", 7);
-        Prefs.SetString("nama_surah_1", "Al-Fatihah");
+        Prefs.SetInt(MainMenu.TotalAyatKey("1"), 7);
+        Prefs.SetString(MainMenu.NamaSurahKey("1"), "Al-Fatihah");
     }
 
     public void Dispose() => _w.Dispose();
@@ -56,11 +57,11 @@ public sealed class ReviewPlanTests : IDisposable
 
         _w.SetMark(2, 0);
         Assert.DoesNotContain(2, DueOn(30));
-        Assert.Equal("Murajaah hari ini: 1 ayat", ReviewPlan.Caption(DueOn(5).Count, memorized: 1));
+        Assert.Equal("Murajaah hari ini: 1 ayat", MemorizeTexts.ReviewToday(DueOn(5).Count, memorized: 1));
         ReviewPlan.Lancar("1", 1, s_day0.AddDays(5));
-        Assert.Equal("Murajaah hari ini: selesai", ReviewPlan.Caption(DueOn(5).Count, memorized: 1));
+        Assert.Equal("Murajaah hari ini: selesai", MemorizeTexts.ReviewToday(DueOn(5).Count, memorized: 1));
         // nothing is "done" before the first ayat is memorized
-        Assert.Equal("Murajaah: belum ada hafalan", ReviewPlan.Caption(0, memorized: 0));
+        Assert.Equal("Murajaah: belum ada hafalan", MemorizeTexts.ReviewToday(0, memorized: 0));
         Assert.Equal(2, ActivityLog.Recent(Family.ActiveStore, s_day0, 1)[0].New);
     }
 }

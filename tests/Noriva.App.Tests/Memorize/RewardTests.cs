@@ -16,8 +16,8 @@ public sealed class RewardTests : IDisposable
 
     public RewardTests()
     {
-        Prefs.SetInt("total_ayat_surah_1", 7);
-        Prefs.SetString("nama_surah_1", "Al-Fatihah");
+        Prefs.SetInt(MainMenu.TotalAyatKey("1"), 7);
+        Prefs.SetString(MainMenu.NamaSurahKey("1"), "Al-Fatihah");
     }
 
     public void Dispose() => _w.Dispose();
@@ -66,7 +66,7 @@ public sealed class RewardTests : IDisposable
         HafalanMarks.SetByStar("1", 2, 1);
         var shown = Celebration.Shown!;
         Assert.Equal(Celebration.Praise, shown.PraiseText!.Value);
-        Assert.Equal(RewardTexts.NewAyat, shown.ReasonText!.Value);
+        Assert.Equal(MemorizeTexts.NewAyatReward, shown.ReasonText!.Value);
         _w.App.Run(0.5);
         Assert.True(shown.Star!.IsPlaying() || shown.Star.Transform.LocalScale.X > 1); // bouncing past its size
         _w.App.Run(Celebration.Seconds);
@@ -79,7 +79,7 @@ public sealed class RewardTests : IDisposable
         review.Judge(true);
         Assert.Null(Celebration.Shown);
         review.Judge(false);
-        Assert.Equal(RewardTexts.ReviewDone, Celebration.Shown!.ReasonText!.Value);
+        Assert.Equal(MemorizeTexts.ReviewDoneReward, Celebration.Shown!.ReasonText!.Value);
         // it takes no taps: the screen beneath still answers
         _w.App.World.Ui.Tap("BackBtn");
         _w.App.Step();

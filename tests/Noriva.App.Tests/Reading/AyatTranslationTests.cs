@@ -78,7 +78,7 @@ public sealed class AyatTranslationTests : IDisposable
 
         Ui.Tap("NextBtn");
         _w.App.Step();
-        Assert.Equal(AyatTranslation.Missing, Shown());
+        Assert.Equal(MemorizeTexts.TranslationMissing, Shown());
         Assert.Equal(0, scroll.VerticalOffset, 0.01);
     }
 

@@ -82,7 +82,7 @@ public sealed class ReadingLayoutTests : IDisposable
         _w.App.Step();
         var label = Ui.FindActive("SedangDiputarLabel")!.GetComponent<Text>()!;
         // the player's own mark names ayat of this surah only: the fit is asked for the words directly
-        label.Value = AyatTranslation.PlayingLabel(ayat, translation);
+        label.Value = MemorizeTexts.Playing(ayat, translation);
         Ui.FindActive("SedangDiputar")!.GetComponent<TextFit>()!.Fit();
 
         var pill = Ui.FindActive("SedangDiputar")!.Transform.GetWorldRect();

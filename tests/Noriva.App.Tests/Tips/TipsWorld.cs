@@ -48,10 +48,10 @@ internal sealed class TipsWorld : IDisposable
     public AppWorld App { get; }
     public DesktopAudioPlayer Player { get; }
     public UiDriver Ui => App.World.Ui;
-    public string Root => Path.Combine(App.DataDirectory, "tips_and_tricks");
+    public string Root => TipsFolder.Root;
 
     /// <summary>The row's file path as the app forms it: the tips folder + directory + file name.</summary>
-    public string PathOf(string directory, string fileName) => App.DataDirectory + "/tips_and_tricks/" + directory + fileName;
+    public string PathOf(string directory, string fileName) => TipsFolder.Root + directory + fileName;
 
     public TipsAndTrickManager Manager => GameObject.FindObjectOfType<TipsAndTrickManager>()!;
     public TipsAndTrickPlayList Panel => GameObject.FindObjectOfType<TipsAndTrickPlayList>(includeInactive: true)!;
@@ -71,7 +71,7 @@ internal sealed class TipsWorld : IDisposable
         Directory.CreateDirectory(folder);
         Mp3Clip.Write(folder, fileName, seconds);
         if (stamp is not null)
-            Prefs.SetString(directory + fileName + "_dm", stamp);
+            Prefs.SetString(TipsFolder.StampKey(directory, fileName), stamp);
         return PathOf(directory, fileName);
     }
 

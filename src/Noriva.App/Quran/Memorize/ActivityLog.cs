@@ -31,9 +31,5 @@ public static class ActivityLog
     public static int Streak(PreferencesStore store, DateTime today) =>
         DayStreak.Count(today, day => store.GetInt(NewKey(day)) + store.GetInt(ReviewedKey(day)) > 0);
 
-    /// <summary>"Hafalan 4 hari beruntun".</summary>
-    public static string StreakCaption(int days) =>
-        days == 0 ? "Hafalan: mulai hari ini" : "Hafalan " + PageNumber.Text(days) + " hari beruntun";
-
     public static string Day(DateTime day) => day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 }

@@ -9,9 +9,6 @@ namespace Noriva.App.Quran.Memorize;
 /// </summary>
 public class AyatTranslation : Behaviour
 {
-    /// <summary>Shown when a surah was downloaded before its translation texts were offered.</summary>
-    public const string Missing = "Terjemahan ayat ini belum tersedia. Buka surah ini lagi saat tersambung ke server.";
-
     public Image? AyatImage;
     public GameObject? TextArea;
     public Text? TranslationText;
@@ -49,15 +46,11 @@ public class AyatTranslation : Behaviour
                 _player.ToggleArti is { IsOn: true } && AudioPlayerService.CurrentPlaying() % 2 == 1);
     }
 
-    /// <summary>The mark of the ayat being played: its recitation, or its translation (the odd places of a list with translations).</summary>
-    public static string PlayingLabel(int ayat, bool translation) =>
-        "● " + (translation ? "Terjemahan ayat " : "Ayat ") + PageNumber.Text(ayat) + " sedang diputar";
-
     private string Mark(int index, bool translation)
     {
         if (_marks.Length != 2 * _player!.PageCount)
             _marks = new string[2 * _player.PageCount];
-        return _marks[2 * index + (translation ? 1 : 0)] ??= PlayingLabel(index + 1, translation);
+        return _marks[2 * index + (translation ? 1 : 0)] ??= MemorizeTexts.Playing(index + 1, translation);
     }
 
     /// <summary>The translation of ayat <paramref name="ayat"/> of the surah as downloaded, or null when it is not on the device.</summary>
@@ -84,7 +77,7 @@ public class AyatTranslation : Behaviour
         var text = _texts[index] ??= Read(GameSingleton.Instance.Surah.NomorSurah ?? "", index + 1) ?? "";
         if (TranslationText != null)
         {
-            TranslationText.Value = text is { Length: > 0 } ? text : Missing;
+            TranslationText.Value = text is { Length: > 0 } ? text : MemorizeTexts.TranslationMissing;
             TranslationText.Color = text is { Length: > 0 } ? Palette.Ink : Palette.Muted;
         }
         // a new ayat's text is read from its start

@@ -31,8 +31,4 @@ public static class DailyGoal
 
     /// <summary>New ayat memorized on <paramref name="today"/> (the marks are counted into the log by the review plan's sync).</summary>
     public static int Done(PreferencesStore store, DateTime today) => store.GetInt(ActivityLog.NewKey(today));
-
-    /// <summary>"Hari ini: 1/3 ayat baru".</summary>
-    public static string Caption(int done, int goal) =>
-        "Hari ini: " + PageNumber.Text(done) + "/" + PageNumber.Text(goal) + " ayat baru";
 }

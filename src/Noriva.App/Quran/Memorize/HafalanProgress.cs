@@ -17,9 +17,6 @@ public static class HafalanProgress
         return count;
     }
 
-    /// <summary>"Hafal 3/7".</summary>
-    public static string Caption(int count, int total) => "Hafal " + PageNumber.Text(count) + "/" + PageNumber.Text(total);
-
     /// <summary>Every surah whose ayat count the surah list cached on this device, with its name: number, name, total.</summary>
     public static IEnumerable<(string Nomor, string Nama, int Total)> KnownSurahs()
     {
@@ -45,8 +42,4 @@ public static class HafalanProgress
         }
         return (ayat, surahs);
     }
-
-    /// <summary>"Hafal 12 ayat · 1 surah penuh".</summary>
-    public static string TotalsCaption((int Ayat, int Surahs) totals) =>
-        "Hafal " + PageNumber.Text(totals.Ayat) + " ayat · " + PageNumber.Text(totals.Surahs) + " surah penuh";
 }

@@ -73,8 +73,4 @@ public static class LastPosition
             return null;
         return (parts[0], parts[2], total, Ayat(parts[0], total));
     }
-
-    /// <summary>"Lanjutkan: Al-Mulk ayat 12".</summary>
-    public static string Caption((string Nomor, string Nama, int Total, int Ayat) last) =>
-        "Lanjutkan: " + last.Nama + " ayat " + PageNumber.Text(last.Ayat);
 }

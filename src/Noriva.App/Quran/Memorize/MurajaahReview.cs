@@ -51,7 +51,7 @@ public class MurajaahReview : Behaviour
         Index++;
         Show();
         if (Index == Due.Count)
-            Celebration.Show(RewardTexts.ReviewDone);
+            Celebration.Show(MemorizeTexts.ReviewDoneReward);
     }
 
     protected override void OnDestroy() => AyatPageImage.Clear(AyatImage);
@@ -64,14 +64,14 @@ public class MurajaahReview : Behaviour
         if (done)
         {
             AyatPageImage.Clear(AyatImage);
-            AyatLabel!.Value = Due.Count == 0 ? "Tidak ada ayat untuk dimurajaah hari ini." : "Murajaah hari ini selesai!";
+            AyatLabel!.Value = Due.Count == 0 ? MemorizeTexts.NothingDue : MemorizeTexts.MurajaahDone;
             if (StatusText != null)
                 StatusText.Value = "";
             return;
         }
         var (nomor, nama, ayat) = Due[Index];
         AyatPageImage.Show(AyatImage, AyatFolder.ImagePath(nomor, ayat));
-        AyatLabel!.Value = nama + " ayat " + PageNumber.Text(ayat) + " (" + PageNumber.Text(Index + 1) + " dari " + PageNumber.Text(Due.Count) + ")";
+        AyatLabel!.Value = MemorizeTexts.MurajaahItem(nama, ayat, Index + 1, Due.Count);
         Play();
     }
 }

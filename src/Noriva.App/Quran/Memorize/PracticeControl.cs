@@ -25,7 +25,7 @@ public class PracticeControl : Behaviour
     /// <summary>Builds the sheet's rows under <paramref name="sheet"/>.</summary>
     public void Build(GameObject sheet)
     {
-        var title = UiKit.Label(sheet, "Title", "Latihan hafalan", AppTheme.TextSize.Button, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var title = UiKit.Label(sheet, "Title", MemorizeTexts.PracticeTitle, AppTheme.TextSize.Button, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         title.Transform.Place(new Vector2(0, 1), new Vector2(SurahScreen.Margin, -24), new Vector2(600, 90));
         var close = UiKit.Button(sheet, "TutupLatihan", "Tutup", primary: false, fontSize: AppTheme.TextSize.Caption);
         close.Transform.Place(new Vector2(1, 1), new Vector2(-SurahScreen.Margin, -24), new Vector2(220, 96));
@@ -33,15 +33,16 @@ public class PracticeControl : Behaviour
         close.GetComponent<Image>()!.Color = Palette.Line;
         close.OnClick.AddListener(() => sheet.SetActive(false));
 
-        var ayat = PracticeSheet.ChoiceRow(sheet, "Ulang tiap ayat", 140,
-            [.. RepeatSettings.AyatRepeats.Select(r => ("UlangAyat" + (r == 0 ? "Terus" : PageNumber.Text(r)), r == 0 ? "Terus" : PageNumber.Text(r)))]);
+        var ayat = PracticeSheet.ChoiceRow(sheet, "UlangtiapayatCaption", MemorizeTexts.RepeatEachAyat, 140,
+            [.. RepeatSettings.AyatRepeats.Select(r => r == 0 ? ("UlangAyatTerus", MemorizeTexts.Endless) : ("UlangAyat" + PageNumber.Text(r), PageNumber.Text(r)))]);
         for (var i = 0; i < ayat.Length; i++)
         {
             var value = RepeatSettings.AyatRepeats[i];
             Choice(ayat[i], s => s with { AyatRepeat = value }, s => s.AyatRepeat == value);
         }
 
-        var steps = PracticeSheet.ChoiceRow(sheet, "Ulang rentang", 260, ("RentangKurang", "-"), ("RentangKali", ""), ("RentangTambah", "+"));
+        var steps = PracticeSheet.ChoiceRow(sheet, "UlangrentangCaption", MemorizeTexts.RepeatRange, 260,
+            ("RentangKurang", "-"), ("RentangKali", ""), ("RentangTambah", "+"));
         _rangeTimes = steps[1].GetComponentInChildren<Text>();
         steps[1].Interactable = false;
         steps[1].GetComponent<Image>()!.Color = Palette.Card;
@@ -49,31 +50,32 @@ public class PracticeControl : Behaviour
         steps[2].OnClick.AddListener(() => Change(Settings with { RangeRepeat = RepeatSettings.StepRange(Settings.RangeRepeat, 1) }));
 
         var speeds = TempoVariants.Offered;
-        var speed = PracticeSheet.ChoiceRow(sheet, "Kecepatan", 380,
-            [.. speeds.Select(v => ("Kecepatan" + Percent(v), RepeatSettings.Factor(v)))]);
+        var speed = PracticeSheet.ChoiceRow(sheet, "KecepatanCaption", MemorizeTexts.Speed, 380,
+            [.. speeds.Select(v => ("Kecepatan" + Percent(v), MemorizeTexts.Factor(v)))]);
         for (var i = 0; i < speed.Length; i++)
         {
             var value = speeds[i];
             Choice(speed[i], s => s with { Speed = value }, s => s.Speed == value);
         }
 
-        var turn = PracticeSheet.ChoiceRow(sheet, "Giliranmu (jeda)", 500,
-            [.. RepeatSettings.TurnFactors.Select(v => ("Giliran" + Percent(v), v == 0 ? "Mati" : RepeatSettings.Factor(v)))]);
+        var turn = PracticeSheet.ChoiceRow(sheet, "Giliranmu(jeda)Caption", MemorizeTexts.TurnCaption, 500,
+            [.. RepeatSettings.TurnFactors.Select(v => ("Giliran" + Percent(v), v == 0 ? MemorizeTexts.TurnOff : MemorizeTexts.Factor(v)))]);
         for (var i = 0; i < turn.Length; i++)
         {
             var value = RepeatSettings.TurnFactors[i];
             Choice(turn[i], s => s with { TurnFactor = value }, s => s.TurnFactor == value);
         }
 
-        var after = PracticeSheet.ChoiceRow(sheet, "Jeda setelah", 620, ("JedaTiapAyat", "Tiap ayat"), ("JedaTiapUlang", "Tiap ulangan"));
+        var after = PracticeSheet.ChoiceRow(sheet, "JedasetelahCaption", MemorizeTexts.PauseAfter, 620,
+            ("JedaTiapAyat", MemorizeTexts.PauseEachAyat), ("JedaTiapUlang", MemorizeTexts.PauseEachRepeat));
         Choice(after[0], s => s with { TurnEachRepeat = false }, s => !s.TurnEachRepeat);
         Choice(after[1], s => s with { TurnEachRepeat = true }, s => s.TurnEachRepeat);
 
-        _start = UiKit.Button(sheet, "MulaiLatihan", "Mulai latihan", primary: true, fontSize: AppTheme.TextSize.Body);
-        _start.Transform.Place(new Vector2(0, 1), new Vector2(SurahScreen.Margin, -750), new Vector2(1080 - 2 * SurahScreen.Margin, UiKit.ButtonHeight));
+        _start = UiKit.Button(sheet, "MulaiLatihan", MemorizeTexts.Start, primary: true, fontSize: AppTheme.TextSize.Body);
+        _start.Transform.Place(new Vector2(0, 1), new Vector2(SurahScreen.Margin, -750), new Vector2(RectTransform.CanvasSize.X - 2 * SurahScreen.Margin, UiKit.ButtonHeight));
         _start.OnClick.AddListener(Toggle);
         _status = UiKit.Label(sheet, "LatihanStatus", "", AppTheme.TextSize.Fine, Palette.Muted);
-        _status.Transform.Place(new Vector2(0, 1), new Vector2(SurahScreen.Margin, -890), new Vector2(1080 - 2 * SurahScreen.Margin, 60));
+        _status.Transform.Place(new Vector2(0, 1), new Vector2(SurahScreen.Margin, -890), new Vector2(RectTransform.CanvasSize.X - 2 * SurahScreen.Margin, 60));
     }
 
     protected override void Start()
@@ -107,7 +109,7 @@ public class PracticeControl : Behaviour
         if (_ayat.Count == 0)
         {
             if (_status != null)
-                _status.Value = "Belum ada ayat untuk dilatih.";
+                _status.Value = MemorizeTexts.NothingToPractise;
             return;
         }
         Before?.Invoke();
@@ -139,9 +141,9 @@ public class PracticeControl : Behaviour
         foreach (var (button, chosen) in _choices)
             PracticeSheet.Mark(button, chosen(Settings));
         if (_rangeTimes != null)
-            _rangeTimes.Value = RepeatSettings.Times(Settings.RangeRepeat);
+            _rangeTimes.Value = MemorizeTexts.Times(Settings.RangeRepeat);
         if (_start?.GetComponentInChildren<Text>() is { } label)
-            label.Value = Session is { Running: true } ? "Berhenti" : "Mulai latihan";
+            label.Value = Session is { Running: true } ? "Berhenti" : MemorizeTexts.Start;
     }
 
     private static string Percent(float v) => ((int)MathF.Round(v * 100)).ToString(CultureInfo.InvariantCulture);

@@ -21,13 +21,13 @@ public static class PracticeSheet
         Action<int>? show = null, Action? before = null, Action? after = null)
     {
         var header = root.Find("Header") ?? root;
-        var open = UiKit.Button(header, "LatihanBtn", "Latihan", primary: true, fontSize: AppTheme.TextSize.Text);
+        var open = UiKit.Button(header, "LatihanBtn", MemorizeTexts.Practice, primary: true, fontSize: AppTheme.TextSize.Text);
         open.Transform.Place(new Vector2(1, 1), new Vector2(-SurahScreen.Margin, -36), new Vector2(260, 110));
         open.Transform.Pivot = new Vector2(1, 1);
 
         var badge = TurnBadge(root, 520);
         var sheet = UiKit.Panel(root, "LatihanSheet", Palette.Card, UiKit.CardRadius);
-        sheet.Transform.Place(new Vector2(0, 1), new Vector2(0, -SheetTop), new Vector2(1080, 1920 - SheetTop + UiKit.CardRadius));
+        sheet.Transform.Place(new Vector2(0, 1), new Vector2(0, -SheetTop), new Vector2(RectTransform.CanvasSize.X, RectTransform.CanvasSize.Y - SheetTop + UiKit.CardRadius));
         // the practice lives beside the sheet, so it plays on while the sheet is closed
         var holder = new GameObject("Latihan", root);
         var control = holder.AddComponent<PracticeControl>();
@@ -50,20 +50,20 @@ public static class PracticeSheet
     {
         var badge = UiKit.Panel(root, "GiliranBadge", Palette.Gold, AppTheme.LargeRadius);
         UiKit.Band(badge, top, 200, 160);
-        var text = UiKit.Label(badge, "Text", RecitationSession.TurnText, AppTheme.TextSize.Splash, Palette.Navy, bold: true);
+        var text = UiKit.Label(badge, "Text", MemorizeTexts.Turn, AppTheme.TextSize.Splash, Palette.Navy, bold: true);
         UiKit.Stretch(text.GameObject, 12);
         badge.SetActive(false);
         return badge;
     }
 
-    /// <summary>A row of choice buttons right of a caption, <paramref name="top"/> below the sheet's top.</summary>
-    public static Button[] ChoiceRow(GameObject sheet, string caption, float top, params (string Name, string Label)[] choices)
+    /// <summary>A row of choice buttons right of a caption (the label <paramref name="name"/>), <paramref name="top"/> below the sheet's top.</summary>
+    public static Button[] ChoiceRow(GameObject sheet, string name, string caption, float top, params (string Name, string Label)[] choices)
     {
-        var label = UiKit.Label(sheet, caption.Replace(" ", "", StringComparison.Ordinal) + "Caption", caption, AppTheme.TextSize.Fine, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var label = UiKit.Label(sheet, name, caption, AppTheme.TextSize.Fine, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         label.Transform.Place(new Vector2(0, 1), new Vector2(SurahScreen.Margin, -top), new Vector2(300, 100));
         const float left = 350;
         const float gap = 10;
-        var width = (1080 - left - SurahScreen.Margin - (choices.Length - 1) * gap) / choices.Length;
+        var width = (RectTransform.CanvasSize.X - left - SurahScreen.Margin - (choices.Length - 1) * gap) / choices.Length;
         var buttons = new Button[choices.Length];
         for (var i = 0; i < choices.Length; i++)
         {

@@ -9,7 +9,6 @@ namespace Noriva.App.Quran.Memorize;
 public class RecitationSession : Behaviour
 {
     private const string RoutineName = "Recitation";
-    public const string TurnText = "Giliranmu!";
 
     /// <summary>Shown during the child's turn (optional).</summary>
     public GameObject? TurnBadge;
@@ -38,9 +37,9 @@ public class RecitationSession : Behaviour
         _files = files;
         _ayat = ayat;
         Running = true;
-        Log.Info("Practice started: " + files.Count + " ayat, each " + RepeatSettings.Times(settings.AyatRepeat)
-            + ", range " + RepeatSettings.Times(settings.RangeRepeat) + ", speed " + RepeatSettings.Factor(settings.Speed)
-            + ", turn " + (settings.TurnFactor > 0 ? RepeatSettings.Factor(settings.TurnFactor) : "off"));
+        Log.Info("Practice started: " + files.Count + " ayat, each " + MemorizeTexts.Times(settings.AyatRepeat)
+            + ", range " + MemorizeTexts.Times(settings.RangeRepeat) + ", speed " + MemorizeTexts.Factor(settings.Speed)
+            + ", turn " + (settings.TurnFactor > 0 ? MemorizeTexts.Factor(settings.TurnFactor) : "off"));
         StartRoutine(RoutineName, Run(settings));
     }
 
@@ -69,7 +68,7 @@ public class RecitationSession : Behaviour
         if (settings.Speed != 1f)
         {
             Preparing = true;
-            SetStatus("Menyiapkan kecepatan " + RepeatSettings.Factor(settings.Speed) + "...");
+            SetStatus(MemorizeTexts.Preparing(settings.Speed));
             var render = TempoVariants.RenderAll(_files, settings.Speed);
             yield return new WaitUntil(() => render.IsCompleted);
             Preparing = false;
@@ -77,8 +76,7 @@ public class RecitationSession : Behaviour
         foreach (var step in RecitationPlan.Steps(_files.Count, settings))
         {
             ShowItem?.Invoke(step.Item);
-            SetStatus("Ayat " + PageNumber.Text(_ayat[step.Item]) + " · ulangan " + Of(step.Repeat, settings.AyatRepeat)
-                + " · putaran " + Of(step.Round, settings.RangeRepeat));
+            SetStatus(MemorizeTexts.Step(_ayat[step.Item], step.Repeat, settings.AyatRepeat, step.Round, settings.RangeRepeat));
             var file = TempoVariants.Choose(_files[step.Item], settings.Speed);
             var started = Time.TimeSinceStart;
             AudioPlayerService.Play(AudioPlayerService.LoopMode.None, 0, [file]);
@@ -91,13 +89,14 @@ public class RecitationSession : Behaviour
                 continue;
             // the turn is as long as the ayat was heard; a player that reports no length is timed by the clock
             var seconds = RecitationPlan.TurnSeconds(length > 0 ? length : Time.TimeSinceStart - started, settings);
-            Log.Info(TurnText + " " + seconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s after ayat " + _ayat[step.Item]);
+            // the log line keeps its own words, whatever the badge says
+            Log.Info("Giliranmu! " + seconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s after ayat " + _ayat[step.Item]);
             TurnBadge?.SetActive(true);
             yield return new WaitForSeconds(seconds);
             TurnBadge?.SetActive(false);
         }
         Running = false;
-        SetStatus("Latihan selesai.");
+        SetStatus(MemorizeTexts.Finished);
         Log.Info("Practice finished");
         Finished?.Invoke();
     }
@@ -107,6 +106,4 @@ public class RecitationSession : Behaviour
         if (StatusText != null)
             StatusText.Value = text;
     }
-
-    private static string Of(int n, int total) => PageNumber.Text(n) + (total == 0 ? "" : " dari " + PageNumber.Text(total));
 }

@@ -50,11 +50,4 @@ public sealed record RepeatSettings(int AyatRepeat = 1, int RangeRepeat = 1, flo
         position = Math.Clamp(position + step, 1, MaxRangeRepeat + 1);
         return position == MaxRangeRepeat + 1 ? 0 : position;
     }
-
-    /// <summary>"3 kali", or "Terus" for without end.</summary>
-    public static string Times(int repeat) => repeat == 0 ? "Terus" : PageNumber.Text(repeat) + " kali";
-
-    /// <summary>"1,25x".</summary>
-    public static string Factor(float factor) =>
-        factor.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture).Replace('.', ',') + "x";
 }

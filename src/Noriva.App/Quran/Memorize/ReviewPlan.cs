@@ -79,14 +79,6 @@ public static class ReviewPlan
         ActivityLog.CountReviewed(today);
     }
 
-    /// <summary>"Murajaah hari ini: 3 ayat"; "selesai" only once something is memorized, so nothing is "done" before it began.</summary>
-    public static string Caption(int due, int memorized) =>
-        due > 0 ? "Murajaah hari ini: " + PageNumber.Text(due) + " ayat"
-        : memorized > 0 ? "Murajaah hari ini: selesai" : NothingYet;
-
-    /// <summary>The review's caption before the first memorized ayat.</summary>
-    public const string NothingYet = "Murajaah: belum ada hafalan";
-
     private static void Write(string nomorSurah, int ayat, int step, DateTime today) =>
         Prefs.SetString(Key(nomorSurah, ayat), step.ToString(CultureInfo.InvariantCulture) + "|"
             + ActivityLog.Day(today.Date.AddDays(IntervalDays[step])));

@@ -33,7 +33,7 @@ public class SurahRowProgress : Behaviour
         progress.Fill = UiKit.Panel(progress.Bar, "Fill", Palette.Blue, AppTheme.Pill(8));
         progress.Badge = UiKit.Panel(go, "HafalBadge", Palette.Success, AppTheme.Pill(60));
         progress.Badge.Transform.Place(new Vector2(1, 0.5f), new Vector2(-330, 6), new Vector2(210, 60));
-        UiKit.Stretch(UiKit.Label(progress.Badge, "Text", "Hafal penuh", AppTheme.TextSize.Badge, Palette.OnDark, bold: true).GameObject, 6);
+        UiKit.Stretch(UiKit.Label(progress.Badge, "Text", MemorizeTexts.Whole, AppTheme.TextSize.Badge, Palette.OnDark, bold: true).GameObject, 6);
         progress.Badge.SetActive(false);
         return row;
     }
@@ -59,7 +59,7 @@ public class SurahRowProgress : Behaviour
         if (data == null || new SelectedSurah(data) is not { NomorSurah: { } nomor, TotalAyat: { } total } || total <= 0)
             return;
         var count = HafalanProgress.Count(Family.ActiveStore, nomor, total);
-        var text = HafalanProgress.Caption(count, total);
+        var text = MemorizeTexts.Progress(count, total);
         if (text == _shown)
             return;
         _shown = text;

@@ -65,7 +65,7 @@ public class TodayCard : Behaviour
         var parent = UiKit.Button(card, "OrangTuaBtn", "Orang Tua", primary: false, fontSize: AppTheme.TextSize.Tiny);
         parent.Transform.Place(new Vector2(1, 1), new Vector2(-32, -28), new Vector2(220, 96));
         parent.OnClick.AddListener(() => Open(ParentScene));
-        var change = UiKit.Button(card, "GantiAnakBtn", "Ganti Anak", primary: false, fontSize: AppTheme.TextSize.Tiny);
+        var change = UiKit.Button(card, "GantiAnakBtn", MemorizeTexts.ChangeChild, primary: false, fontSize: AppTheme.TextSize.Tiny);
         change.Transform.Place(new Vector2(1, 1), new Vector2(-268, -28), new Vector2(230, 96));
         change.OnClick.AddListener(() => Open(PickerScene));
         foreach (var b in new[] { parent, change })
@@ -94,7 +94,7 @@ public class TodayCard : Behaviour
     private static void BuildPrayerWeek(GameObject card, TodayCard today)
     {
         var week = new GameObject("ShalatPekan", card);
-        week.Transform.Place(new Vector2(0, 1), new Vector2(36, -272), new Vector2(1008 - 72, 96));
+        UiKit.Band(week, 272, 96, 36);
         for (var i = 0; i < 7; i++)
         {
             var star = new GameObject("Bintang" + i, week).AddComponent<Image>();
@@ -130,21 +130,21 @@ public class TodayCard : Behaviour
     {
         _rows = Menu?.SurahList.Count ?? 0;
         var child = Family.Active;
-        ChildName!.Value = child?.Nama ?? "Tambah profil anak";
+        ChildName!.Value = child?.Nama ?? MemorizeTexts.AddChild;
         Initial!.Value = child?.Initial ?? "+";
         Avatar!.Color = child?.AvatarColor ?? Palette.Muted;
         var today = Time.Now;
         ReviewPlan.SyncAll(today);
         var store = Family.ActiveStore;
         var memorized = HafalanProgress.Totals(store);
-        Totals!.Value = HafalanProgress.TotalsCaption(memorized);
-        Goal!.Value = DailyGoal.Caption(DailyGoal.Done(store, today), DailyGoal.Of(store));
-        HafalanStreak!.Value = ActivityLog.StreakCaption(ActivityLog.Streak(store, today));
+        Totals!.Value = MemorizeTexts.Totals(memorized.Ayat, memorized.Surahs);
+        Goal!.Value = MemorizeTexts.Goal(DailyGoal.Done(store, today), DailyGoal.Of(store));
+        HafalanStreak!.Value = MemorizeTexts.Streak(ActivityLog.Streak(store, today));
         ShowPrayerWeek(today);
         var last = LastPosition.Last();
-        ResumeButton!.GetComponentInChildren<Text>()!.Value = last is { } l ? LastPosition.Caption(l) : "Belum ada bacaan terakhir";
+        ResumeButton!.GetComponentInChildren<Text>()!.Value = last is { } l ? MemorizeTexts.Resume(l.Nama, l.Ayat) : MemorizeTexts.NothingToResume;
         ResumeButton.Interactable = last is not null;
-        Review!.GetComponentInChildren<Text>()!.Value = ReviewPlan.Caption(ReviewPlan.Due(today).Count, memorized.Ayat);
+        Review!.GetComponentInChildren<Text>()!.Value = MemorizeTexts.ReviewToday(ReviewPlan.Due(today).Count, memorized.Ayat);
     }
 
     // the prayer marks are a chosen child's: without one the stars are not shown
