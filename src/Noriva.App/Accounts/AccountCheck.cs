@@ -12,11 +12,6 @@ namespace Noriva.App.Accounts;
 public class AccountCheck : Behaviour
 {
     public const string LoginScene = "LoginPage";
-    public const string WelcomeText = "Selamat datang.";
-    public const string OpeningLoginText = "Membuka halaman login.";
-    public const string ConnectFailedText = "Gagal tersambung.";
-    public const string OfflineText = "Memasuki mode offline.";
-    public const string CheckingText = "Memeriksa Akun";
     private const float MessageSeconds = 1.5f;
 
     /// <summary>The OAuth web client id of the app's Google project.</summary>
@@ -150,9 +145,9 @@ public class AccountCheck : Behaviour
         AccountData.SetLastAccountUsed(kind);
     }
 
-    private void GoToLogin() => End(Ending(LoginScene, OpeningLoginText));
+    private void GoToLogin() => End(Ending(LoginScene, AccountTexts.OpeningLogin));
 
-    private void GoToMain() => End(Ending(Setup.MainScene, WelcomeText));
+    private void GoToMain() => End(Ending(Setup.MainScene, AccountTexts.Welcomed));
 
     private void EnterOfflineMode() => End(Offline());
 
@@ -175,9 +170,9 @@ public class AccountCheck : Behaviour
 
     private IEnumerator Offline()
     {
-        Show(ConnectFailedText);
+        Show(AccountTexts.ConnectFailed);
         yield return Wait.Seconds(MessageSeconds);
-        Show(OfflineText);
+        Show(AccountTexts.EnteringOffline);
         yield return Wait.Seconds(MessageSeconds);
         AccountData.IsOfflineMode = true;
         Load(Setup.MainScene);
@@ -188,7 +183,7 @@ public class AccountCheck : Behaviour
     {
         for (var dots = 0; ; dots = (dots + 1) % 4)
         {
-            Show(CheckingText + new string('.', dots));
+            Show(AccountTexts.Checking + new string('.', dots));
             yield return Wait.Seconds(0.5f);
         }
     }

@@ -29,7 +29,7 @@ public static class DonasiGateBuilder
         var card = Card(root, "SetPinCard", 1250);
         Head(card, DonasiTexts.SetPinMessage, 200);
         var pin = PinField(card, "GatePinField", DonasiTexts.PinPlaceholder, 380);
-        var repeat = PinField(card, "GatePinRepeat", DonasiTexts.RepeatPlaceholder, 530);
+        var repeat = PinField(card, "GatePinRepeat", FamilyTexts.RepeatPin, 530);
         var error = Error(card, "GatePinError", 660);
         var save = Action(card, "SimpanPinBtn", DonasiTexts.SavePin, 770, primary: true);
         var without = Action(card, "TanpaPinBtn", DonasiTexts.WithoutPin, 920, primary: false);

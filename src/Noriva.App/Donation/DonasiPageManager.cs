@@ -44,7 +44,7 @@ public class DonasiPageManager : Behaviour
     public void OnPurchaseFailed(string productId, string error)
     {
         if (ErrorText != null)
-            ErrorText.Value = "Donasi Anda sebanyak " + Purchaser!.GetProductPrice(productId) + "\ntelah gagal.\nTerjadi kesalahan berikut: \n" + error;
+            ErrorText.Value = DonasiTexts.Failed(Purchaser!.GetProductPrice(productId), error);
         Open(FailedPage);
     }
 

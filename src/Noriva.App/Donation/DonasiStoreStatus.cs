@@ -4,9 +4,6 @@ namespace Noriva.App.Donation;
 /// <summary>The donation page's line about the store: preparing, unavailable, or nothing once it is ready.</summary>
 public class DonasiStoreStatus : Behaviour
 {
-    public const string Preparing = "Menyiapkan toko...";
-    public const string Unavailable = "Toko pembelian tidak tersedia saat ini. Silakan coba lagi nanti.";
-
     public Text? StatusText;
 
     protected override void OnEnable()
@@ -14,7 +11,7 @@ public class DonasiStoreStatus : Behaviour
         var purchaser = IAPPurchaser.Instance;
         purchaser.OnInitSuccessEvent.AddListener(Ready);
         purchaser.OnInitFailedEvent.AddListener(Failed);
-        Show(purchaser.IsInitialized() ? "" : Preparing);
+        Show(purchaser.IsInitialized() ? "" : DonasiTexts.StorePreparing);
     }
 
     protected override void OnDisable()
@@ -27,7 +24,7 @@ public class DonasiStoreStatus : Behaviour
 
     private void Ready() => Show("");
 
-    private void Failed() => Show(Unavailable);
+    private void Failed() => Show(DonasiTexts.StoreUnavailable);
 
     private void Show(string text)
     {

@@ -1,8 +1,12 @@
+using Noriva.App.Accounts;
 using Noriva.App.Quran;
 
 namespace Noriva.App.Donation;
 
-/// <summary>The donation page's texts: the page itself, and the parent's gate in front of it and of every purchase.</summary>
+/// <summary>
+/// The donation page's texts: the page itself, the store's state, and the parent's gate in front of it and of every
+/// purchase. The words it shares with the account's forms ("Tutup", "Kirim Pesan") live in <see cref="AccountTexts"/>.
+/// </summary>
 public static class DonasiTexts
 {
     public const string Title = "Donasi";
@@ -10,14 +14,20 @@ public static class DonasiTexts
     public const string Back = "Kembali";
     public const string About = "Donasi Anda membantu Noriva tetap gratis bagi anak-anak dan keluarga yang menghafal Al-Qur'an.";
     public const string Pick = "Pilih jumlah donasi";
-    public const string AmountCaption = "Donasi";
+    public const string AmountCaption = Title;
+
+    public const string StorePreparing = "Menyiapkan toko...";
+    public const string StoreUnavailable = "Toko pembelian tidak tersedia saat ini. Silakan coba lagi nanti.";
 
     public const string ThanksTitle = "Terima Kasih!";
     public const string ThanksMessage = "Donasi Anda telah kami terima. Jazakumullahu khairan.\nTinggalkan pesan untuk kami (boleh kosong):";
     public const string MessagePlaceholder = "Tulis pesan Anda";
-    public const string SendMessage = "Kirim Pesan";
     public const string FailedTitle = "Donasi Gagal";
-    public const string Close = "Tutup";
+
+    /// <summary>The failure page: the amount as the store prices it, then the store's reason or the purchase server's message.</summary>
+    public static string Failed(string price, string error) =>
+        "Donasi Anda sebanyak " + price + "\ntelah gagal.\nTerjadi kesalahan berikut: \n" + error;
+
     public const string SentTitle = "Pesan Terkirim";
     public const string SentMessage = "Terima kasih atas pesan Anda. Semoga Allah membalas kebaikan Anda.";
     public const string Done = "Selesai";
@@ -25,7 +35,6 @@ public static class DonasiTexts
     public const string GateTitle = "Khusus Orang Tua";
     public const string SetPinMessage = "Donasi memakai uang. Buat PIN orang tua agar anak tidak bisa berdonasi sendiri.";
     public const string PinPlaceholder = "PIN (4 sampai 6 angka)";
-    public const string RepeatPlaceholder = "Ulangi PIN";
     public const string SavePin = "Simpan PIN";
     public const string WithoutPin = "Lanjut tanpa PIN";
     public const string AdultMessage = "Untuk lanjut, ketik hasil penjumlahan ini.";

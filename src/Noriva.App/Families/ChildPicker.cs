@@ -208,14 +208,14 @@ public class ChildPicker : Behaviour
         var button = row.AddComponent<Button>();
         button.TargetGraphic = row.GetComponent<Image>();
         // the name first: it is the row button's label
-        var label = UiKit.Label(row, "Text", child.Nama + " (" + PageNumber.Text(child.Umur) + " tahun)", AppTheme.TextSize.Text, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var label = UiKit.Label(row, "Text", ChildReport.Heading(child), AppTheme.TextSize.Text, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         label.Transform.Stretch(160, 380, 8, 8);
         var avatar = UiKit.Panel(row, "Avatar", child.AvatarColor, AppTheme.Pill(100));
         avatar.Transform.Place(new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(100, 100));
         UiKit.Stretch(UiKit.Label(avatar, "Initial", child.Initial, AppTheme.TextSize.Large, Palette.OnDark, bold: true).GameObject);
-        var change = UiKit.Outlined(UiKit.Button(row, "UbahBtn", "Ubah", primary: false, fontSize: AppTheme.TextSize.Small));
+        var change = UiKit.Outlined(UiKit.Button(row, "UbahBtn", FamilyTexts.ChangeChild, primary: false, fontSize: AppTheme.TextSize.Small));
         change.Transform.Place(new Vector2(1, 0.5f), new Vector2(-196, 0), new Vector2(164, 100));
-        var remove = UiKit.Outlined(UiKit.Button(row, "HapusBtn", "Hapus", primary: false, fontSize: AppTheme.TextSize.Small));
+        var remove = UiKit.Outlined(UiKit.Button(row, "HapusBtn", FamilyTexts.RemoveChild, primary: false, fontSize: AppTheme.TextSize.Small));
         remove.Transform.Place(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(164, 100));
         var picked = child;
         button.OnClick.AddListener(() => Choose(picked));
@@ -232,7 +232,7 @@ public class ChildPicker : Behaviour
             if (image != null)
                 image.Color = Palette.Avatars[i].WithAlpha(i == Colour ? 1f : 0.35f);
             if (Colours[i].GetComponentInChildren<Text>() is { } text)
-                text.Value = i == Colour ? "Dipilih" : "";
+                text.Value = i == Colour ? FamilyTexts.ColourChosen : "";
         }
     }
 }

@@ -1,5 +1,4 @@
 using Noriva.App.Prayer;
-using Noriva.App.Quran;
 using Noriva.App.Quran.Memorize;
 using Noriva.Services.Reports;
 
@@ -40,14 +39,13 @@ public static class ChildReport
             [
                 MemorizeTexts.Totals(totals.Ayat, totals.Surahs),
                 PrayerDayTexts.Streak(PrayerDays.Streak(store, today)) + " · " + MemorizeTexts.Streak(ActivityLog.Streak(store, today)),
-                PageNumber.Text(WeeksShown) + " pekan: " + PageNumber.Text(weeks.Sum(w => w.New)) + " ayat baru, "
-                    + PageNumber.Text(weeks.Sum(w => w.Reviewed)) + " murajaah",
+                FamilyTexts.WeeksSummary(WeeksShown, weeks.Sum(w => w.New), weeks.Sum(w => w.Reviewed)),
             ]);
     });
 
-    public static string Heading(ChildProfile child) => child.Nama + " (" + PageNumber.Text(child.Umur) + " tahun)";
+    public static string Heading(ChildProfile child) => FamilyTexts.ChildHeading(child.Nama, child.Umur);
 
     /// <summary>The whole family's report of <paramref name="today"/>.</summary>
     public static ParentReport Whole(IReadOnlyList<ChildProfile> children, DateTime today) =>
-        new("Laporan Noriva", "Kemajuan anak-anak, " + IndonesianDate.Format(today), [.. children.Select(c => For(c, today))]);
+        new(FamilyTexts.ReportTitle, FamilyTexts.ReportSubtitle(IndonesianDate.Format(today)), [.. children.Select(c => For(c, today))]);
 }

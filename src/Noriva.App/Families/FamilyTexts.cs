@@ -2,9 +2,21 @@ using Noriva.App.Quran;
 
 namespace Noriva.App.Families;
 
-/// <summary>The family's texts: children's profiles, the parent PIN and the removal questions.</summary>
+/// <summary>The family's texts: children's profiles, the parent PIN, the removal questions and the parent view.</summary>
 public static class FamilyTexts
 {
+    // the child picker
+    public const string PickerSubtitle = "Siapa yang belajar hari ini?";
+    public const string NamePlaceholder = "Nama anak";
+    public const string AgePlaceholder = "Umur (tahun)";
+    public const string ColourCaption = "Warna avatar";
+    public const string ColourChosen = "Dipilih";
+    public const string ChangeChild = "Ubah";
+    public const string RemoveChild = "Hapus";
+
+    /// <summary>A child as the picker and the reports name it: "Budi (9 tahun)".</summary>
+    public static string ChildHeading(string nama, int umur) => nama + " (" + PageNumber.Text(umur) + " tahun)";
+
     public const string NameMissing = "Nama anak belum diisi.";
     public const string AgeRange = "Umur anak diisi angka 1 sampai 18.";
     public const string NameTaken = "Nama ini sudah ada di keluarga.";
@@ -42,6 +54,11 @@ public static class FamilyTexts
     public static string RemovePin(string nama) => "Masukkan PIN orang tua untuk menghapus profil " + nama + ".";
 
     public const string PinTitle = "PIN Orang Tua";
+    public const string PinPlaceholder = "PIN";
+    public const string RepeatPin = "Ulangi PIN";
+    public const string PinCreate = "Buat PIN orang tua (4 sampai 6 angka)";
+    public const string PinEnter = "Masukkan PIN orang tua";
+    public const string PinOpen = "Buka";
     public const string PinRule = "PIN terdiri dari 4 sampai 6 angka.";
     public const string PinWrong = "PIN salah.";
     public const string PinMismatch = "Kedua PIN tidak sama.";
@@ -49,6 +66,26 @@ public static class FamilyTexts
 
     public static string PinPaused(double seconds) =>
         "Terlalu banyak salah. Coba lagi dalam " + PageNumber.Text((int)Math.Ceiling(seconds)) + " detik.";
+
+    // the parent view
+    public const string ParentTitle = "Orang Tua";
+    public const string ParentSubtitle = "Kemajuan hafalan anak-anak";
+    public const string NoChildTitle = "Belum ada profil anak";
+    public const string NoChildHint = "Tambahkan anak lewat tombol Ganti Anak di menu utama.";
+    public const string LegendNew = "Ayat baru";
+    public const string LegendReviewed = "Ayat murajaah";
+
+    /// <summary>"Al-Fatihah: Hafal 7/7 (penuh)": a surah of the child's with its progress.</summary>
+    public static string SurahLine(string nama, string progress, bool full) => nama + ": " + progress + (full ? " (penuh)" : "");
+
+    /// <summary>"8 pekan: 12 ayat baru, 30 murajaah".</summary>
+    public static string WeeksSummary(int weeks, int added, int reviewed) =>
+        PageNumber.Text(weeks) + " pekan: " + PageNumber.Text(added) + " ayat baru, " + PageNumber.Text(reviewed) + " murajaah";
+
+    public const string ReportTitle = "Laporan Noriva";
+
+    /// <summary>The shared report's subtitle, "Kemajuan anak-anak, Rabu, 23 Desember 2026".</summary>
+    public static string ReportSubtitle(string date) => "Kemajuan anak-anak, " + date;
 
     /// <summary>"Target harian: 3 ayat baru".</summary>
     public static string Goal(int ayat) => "Target harian: " + PageNumber.Text(ayat) + " ayat baru";

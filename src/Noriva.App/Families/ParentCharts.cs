@@ -11,7 +11,11 @@ namespace Noriva.App.Families;
 /// </summary>
 public static class ParentCharts
 {
-    public const float Inner = 1008 - 2 * Margin;
+    /// <summary>The parent view's list keeps this much room on each side of its cards.</summary>
+    public const float ListPadding = 36;
+
+    /// <summary>The width of a card's charts: the canvas less the list's and the card's margins.</summary>
+    public static readonly float Inner = RectTransform.CanvasSize.X - 2 * ListPadding - 2 * Margin;
     public const float DotSize = 40;
     public const float BarArea = 240;
 
@@ -109,7 +113,7 @@ public static class ParentCharts
             Place(name.GameObject, x, BarArea + 4, group, 56);
         }
         var legendTop = BarArea + 70;
-        foreach (var (name, text, color, x) in new[] { ("KeteranganBaru", "Ayat baru", Palette.Blue, 0f), ("KeteranganMurajaah", "Murajaah", Palette.Navy, 300f) })
+        foreach (var (name, text, color, x) in new[] { ("KeteranganBaru", FamilyTexts.LegendNew, Palette.Blue, 0f), ("KeteranganMurajaah", FamilyTexts.LegendReviewed, Palette.Navy, 300f) })
         {
             var swatch = UiKit.Panel(chart, name, color, AppTheme.SmallRadius);
             Place(swatch, x, legendTop + 12, 36, 36);
@@ -146,7 +150,7 @@ public static class ParentCharts
         {
             var count = HafalanProgress.Count(store, nomor, total);
             if (count > 0)
-                lines.Add(nama + ": " + MemorizeTexts.Progress(count, total) + (count == total ? " (penuh)" : ""));
+                lines.Add(FamilyTexts.SurahLine(nama, MemorizeTexts.Progress(count, total), count == total));
         }
         return lines;
     }

@@ -28,7 +28,7 @@ public class ParentView : Behaviour
     protected override void Start()
     {
         _settingPin = !ParentPin.IsSet;
-        PinTitle!.Value = _settingPin ? "Buat PIN orang tua (4 sampai 6 angka)" : "Masukkan PIN orang tua";
+        PinTitle!.Value = _settingPin ? FamilyTexts.PinCreate : FamilyTexts.PinEnter;
         PinRepeat!.GameObject.SetActive(_settingPin);
         Report!.SetActive(false);
     }
@@ -67,7 +67,7 @@ public class ParentView : Behaviour
         var children = Family.Children();
         if (children.Count == 0)
         {
-            Card("Belum ada profil anak", "Tambahkan anak lewat tombol Ganti Anak di menu utama.");
+            Card(FamilyTexts.NoChildTitle, FamilyTexts.NoChildHint);
             return;
         }
         BuildShare();

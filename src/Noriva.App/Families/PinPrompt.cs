@@ -26,7 +26,7 @@ public class PinPrompt : Behaviour
         UiKit.Band(title.GameObject, 48, 90, 56);
         var message = UiKit.Label(card, "Message", "", AppTheme.TextSize.Body, Palette.Ink);
         UiKit.Band(message.GameObject, 150, 170, 56);
-        var field = UiKit.Field(card, "PinPromptField", "PIN", password: true);
+        var field = UiKit.Field(card, "PinPromptField", FamilyTexts.PinPlaceholder, password: true);
         UiKit.Band(field.GameObject, 340, UiKit.FieldHeight, 56);
         field.ContentType = ContentType.Password;
         field.CharacterLimit = 6;

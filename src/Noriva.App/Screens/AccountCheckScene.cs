@@ -21,7 +21,7 @@ public static class AccountCheckScene
         UiKit.Centre(card, 0, -420, 860, 300);
         SpinnerBuilder.Create(card, "Spinner", 110, Palette.Blue).Transform.AnchoredPosition = new(0, 60);
         // the check finds its label by this name anywhere below its own object
-        var status = UiKit.Label(card, "LoadingText", AccountCheck.CheckingText, AppTheme.TextSize.Lead, Palette.Navy, bold: true);
+        var status = UiKit.Label(card, "LoadingText", AccountTexts.Checking, AppTheme.TextSize.Lead, Palette.Navy, bold: true);
         UiKit.Centre(status.GameObject, 0, -70, 800, 90);
     }
 }

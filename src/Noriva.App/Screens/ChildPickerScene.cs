@@ -1,6 +1,7 @@
 using System.Numerics;
 using Noriva.App.Core;
 using Noriva.App.Families;
+using Noriva.App.Prayer;
 using Noriva.App.Quran;
 using Noriva.App.Quran.Memorize;
 using Noriva.App.UI;
@@ -14,7 +15,7 @@ public static class ChildPickerScene
 
     public static void Build(Scene scene)
     {
-        var root = FamilyScreen.Create("PilihAnak", "Pilih Anak", "Siapa yang belajar hari ini?", out var back);
+        var root = FamilyScreen.Create("PilihAnak", PrayerDayTexts.ChooseChildButton, FamilyTexts.PickerSubtitle, out var back);
         var area = new GameObject("AnakArea", root);
         UiKit.Band(area, SurahScreen.HeaderHeight + 20, 760, 0);
         var scroll = UiBuilder.ScrollView(area, "AnakList", spacing: 18, padding: 36);
@@ -23,21 +24,22 @@ public static class ChildPickerScene
         UiKit.Band(form, 1110, 780, SurahScreen.Margin);
         var title = UiKit.Label(form, "Title", FamilyTexts.AddTitle, AppTheme.TextSize.Body, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(title.GameObject, 24, 70, 36);
-        var name = UiKit.Field(form, "NamaAnak", "Nama anak");
+        var name = UiKit.Field(form, "NamaAnak", FamilyTexts.NamePlaceholder);
         UiKit.Band(name.GameObject, 110, UiKit.FieldHeight, 36);
         name.CharacterLimit = Family.MaxNameLength;
-        var age = UiKit.Field(form, "UmurAnak", "Umur (tahun)");
+        var age = UiKit.Field(form, "UmurAnak", FamilyTexts.AgePlaceholder);
         UiKit.Band(age.GameObject, 250, UiKit.FieldHeight, 36);
         age.ContentType = ContentType.IntegerNumber;
         age.CharacterLimit = 2;
-        var caption = UiKit.Label(form, "WarnaCaption", "Warna avatar", AppTheme.TextSize.Caption, Palette.Muted, TextAnchor.MiddleLeft);
+        var caption = UiKit.Label(form, "WarnaCaption", FamilyTexts.ColourCaption, AppTheme.TextSize.Caption, Palette.Muted, TextAnchor.MiddleLeft);
         UiKit.Band(caption.GameObject, 390, 56, 36);
         var colours = new Button[Palette.Avatars.Length];
-        var width = (1000 - 2 * 36 - (colours.Length - 1) * 16) / (float)colours.Length;
+        // the form spans the canvas less the screen's margins; its chips share a row inside the form's own
+        var width = (RectTransform.CanvasSize.X - 2 * SurahScreen.Margin - 2 * ChildPicker.FormMargin - (colours.Length - 1) * 16) / colours.Length;
         for (var i = 0; i < colours.Length; i++)
         {
             var chip = UiKit.Button(form, "Warna" + PageNumber.Text(i), "", primary: true, fontSize: AppTheme.TextSize.Tag);
-            chip.Transform.Place(new Vector2(0, 1), new Vector2(36 + i * (width + 16), -456), new Vector2(width, 100));
+            chip.Transform.Place(new Vector2(0, 1), new Vector2(ChildPicker.FormMargin + i * (width + 16), -456), new Vector2(width, 100));
             colours[i] = chip;
         }
         var error = UiKit.Label(form, "ErrorText", "", AppTheme.TextSize.Fine, Palette.Danger);

@@ -1,4 +1,5 @@
 
+using Noriva.App.Accounts;
 using Noriva.App.Accounts.Customer;
 using Noriva.App.Accounts.Login;
 using Noriva.App.UI;
@@ -12,14 +13,13 @@ namespace Noriva.App.Screens;
 public static class CustomerServiceScene
 {
     public const string Name = "CustomerService";
-    public const string Title = "Hubungi Kami";
 
     public static void Build(Scene scene)
     {
         var root = UiKit.Canvas(Name, Palette.Navy);
         // the component wakes after the build and reads the page's rest place laid out here
         var service = root.AddComponent<CustomerService>();
-        var page = LoginPageScene.FormPage(root, "CustomerPage", Title);
+        var page = LoginPageScene.FormPage(root, "CustomerPage", AccountTexts.ContactTitle);
         BuildForm(page);
         var notice = LoginPageScene.BuildNotice(root);
         PageLookup.Control<Button>(page, "BackBtn")!.OnClick.AddListener(service.BackToMainScene);
@@ -32,10 +32,10 @@ public static class CustomerServiceScene
         var content = LoginPageScene.ScrollContent(page);
         var welcome = UiKit.Label(content, "WelcomeText", "", AppTheme.TextSize.Text, Palette.Ink, TextAnchor.MiddleLeft);
         UiKit.Size(welcome.GameObject, 0, 220);
-        LoginPageScene.LayoutCaption(content, "SubjectLabel", "Subjek");
-        UiKit.Field(content, "Subject", "Mis. Pertanyaan tentang hafalan");
-        LoginPageScene.LayoutCaption(content, "MessageLabel", "Pesan");
-        var message = UiKit.Field(content, "Message", "Tulis pesan Anda di sini");
+        LoginPageScene.LayoutCaption(content, "SubjectLabel", AccountTexts.SubjectCaption);
+        UiKit.Field(content, "Subject", AccountTexts.SubjectPlaceholder);
+        LoginPageScene.LayoutCaption(content, "MessageLabel", AccountTexts.MessageCaption);
+        var message = UiKit.Field(content, "Message", AccountTexts.MessagePlaceholder);
         message.LineType = LineType.MultiLineNewline;
         foreach (var text in new[] { message.TextComponent!, message.Placeholder! })
         {
@@ -44,6 +44,6 @@ public static class CustomerServiceScene
             text.Transform.Stretch(32, 32, 28, 28);
         }
         UiKit.Size(message.GameObject, 0, 520);
-        UiKit.Button(content, "SendBtn", "Kirim Pesan");
+        UiKit.Button(content, "SendBtn", AccountTexts.SendMessage);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Noriva.App.Accounts;
 using Noriva.App.Core;
 using Noriva.App.Donation;
 using Noriva.App.UI;
@@ -39,7 +40,7 @@ public static class DonasiScene
 
         // the gate comes last, over the pop-up too; the buttons buy only through it
         var gate = DonasiGateBuilder.Create(root);
-        var width = (1080 - 2 * Margin - Gap) / 2;
+        var width = (RectTransform.CanvasSize.X - 2 * Margin - Gap) / 2;
         for (var i = 0; i < ProductIds.Length; i++)
         {
             var top = HeaderHeight + 490 + i / 2 * (AmountHeight + Gap);
@@ -47,7 +48,7 @@ public static class DonasiScene
             AmountButton(root, ProductIds[i], new Vector2(x, -top), new Vector2(width, AmountHeight), gate);
         }
 
-        var status = UiKit.Label(root, "StoreStatus", DonasiStoreStatus.Preparing, AppTheme.TextSize.Small, Palette.Muted);
+        var status = UiKit.Label(root, "StoreStatus", DonasiTexts.StorePreparing, AppTheme.TextSize.Small, Palette.Muted);
         status.Wrap = true;
         UiKit.Band(status.GameObject, HeaderHeight + 490 + 2 * (AmountHeight + Gap) + 16, 120, Margin);
         root.AddComponent<DonasiStoreStatus>().StatusText = status;
@@ -108,7 +109,7 @@ public static class DonasiScene
         rt.SizeDelta = new Vector2(0, UiKit.FieldHeight);
         manager.MessageField = field;
         // the manager binds the click itself when it starts
-        manager.SendMessageBtn = PopUpBuilder.AddButton(thanks, "SendMessageBtn", DonasiTexts.SendMessage, () => { });
+        manager.SendMessageBtn = PopUpBuilder.AddButton(thanks, "SendMessageBtn", AccountTexts.SendMessage, () => { });
         // the message sits above the field
         var message = PopUpBuilder.Message(thanks).Transform;
         var top = 138f;
@@ -118,7 +119,7 @@ public static class DonasiScene
 
         var failed = PopUpBuilder.AddPage(popUp, "Failed", DonasiTexts.FailedTitle);
         manager.ErrorText = PopUpBuilder.Message(failed);
-        PopUpBuilder.AddButton(failed, "CloseBtn", DonasiTexts.Close, popUp.Hide, primary: false);
+        PopUpBuilder.AddButton(failed, "CloseBtn", AccountTexts.Close, popUp.Hide, primary: false);
 
         var sent = PopUpBuilder.AddPage(popUp, "MessageSent", DonasiTexts.SentTitle, DonasiTexts.SentMessage);
         PopUpBuilder.AddButton(sent, "DoneBtn", DonasiTexts.Done, popUp.Hide);

@@ -1,3 +1,4 @@
+using Noriva.App.Accounts;
 using Noriva.App.Accounts.Login;
 using Noriva.App.UI;
 using Noriva.Services.GoogleSignIn;
@@ -11,7 +12,6 @@ namespace Noriva.App.Screens;
 public static class LoginPageScene
 {
     public const string Name = "LoginPage";
-    public const string ProvincePrompt = "Pilih Provinsi";
 
     internal const float HeaderHeight = 260;
     private const float Margin = 60;
@@ -22,11 +22,11 @@ public static class LoginPageScene
         // the manager wakes after the build, before the pages' forms, and reads the rest places laid out here
         var manager = root.AddComponent<LoginPageManager>();
         BuildSignInSelect(root, manager);
-        var signIn = FormPage(root, "Sign In", "Masuk dengan Email");
-        var signUp = FormPage(root, "Sign Up", "Daftar Akun Baru");
-        var signUpGoogle = FormPage(root, "Sign Up Google", "Daftar dengan Google");
-        var verification = FormPage(root, "Verification", "Verifikasi Akun");
-        var forgot = FormPage(root, "ForgotPassword", "Lupa Password");
+        var signIn = FormPage(root, "Sign In", AccountTexts.WithEmail);
+        var signUp = FormPage(root, "Sign Up", AccountTexts.SignUpTitle);
+        var signUpGoogle = FormPage(root, "Sign Up Google", AccountTexts.SignUpGoogleTitle);
+        var verification = FormPage(root, "Verification", AccountTexts.VerificationTitle);
+        var forgot = FormPage(root, "ForgotPassword", AccountTexts.ForgotTitle);
         var notice = BuildNotice(root);
 
         BuildSignIn(signIn, manager);
@@ -48,16 +48,16 @@ public static class LoginPageScene
 
         var card = UiKit.Card(page, "Card");
         Bottom(card, 90, 820);
-        var heading = UiKit.Label(card, "Heading", "Masuk ke Akun Anda", AppTheme.TextSize.Title, Palette.Navy, bold: true);
+        var heading = UiKit.Label(card, "Heading", AccountTexts.SignInHeading, AppTheme.TextSize.Title, Palette.Navy, bold: true);
         UiKit.Band(heading.GameObject, 60, 90, Margin);
-        var hint = UiKit.Label(card, "Hint", "Pilih cara masuk untuk menyimpan hafalan dan jadwal shalat Anda.", AppTheme.TextSize.Text, Palette.Muted);
+        var hint = UiKit.Label(card, "Hint", AccountTexts.SignInHint, AppTheme.TextSize.Text, Palette.Muted);
         UiKit.Band(hint.GameObject, 160, 120, Margin);
-        var google = UiKit.Button(card, "GoogleAccount", "Masuk dengan Google");
+        var google = UiKit.Button(card, "GoogleAccount", AccountTexts.WithGoogle);
         UiKit.Band(google.GameObject, 320, UiKit.ButtonHeight, Margin);
-        var own = UiKit.Button(card, "TavoraAccount", "Masuk dengan Email", primary: false);
+        var own = UiKit.Button(card, "TavoraAccount", AccountTexts.WithEmail, primary: false);
         Outline(own);
         UiKit.Band(own.GameObject, 480, UiKit.ButtonHeight, Margin);
-        var signUp = Link(card, "SignUpLink", "Belum punya akun? Daftar di sini");
+        var signUp = Link(card, "SignUpLink", AccountTexts.ToSignUp);
         UiKit.Band(signUp.GameObject, 640, UiKit.ButtonHeight, Margin);
         signUp.OnClick.AddListener(manager.GoToSignUpForm);
     }
@@ -69,7 +69,7 @@ public static class LoginPageScene
         UiKit.Stretch(page);
         var header = UiKit.Panel(page, "Header", Palette.Navy, AppTheme.Square);
         UiKit.Band(header, 0, HeaderHeight);
-        var back = UiKit.Button(header, "BackBtn", "‹ Kembali", primary: false, fontSize: AppTheme.TextSize.Text);
+        var back = UiKit.Button(header, "BackBtn", AccountTexts.Back, primary: false, fontSize: AppTheme.TextSize.Text);
         back.GetComponent<Image>()!.Color = Palette.Navy;
         back.GameObject.GetComponentInChildren<Text>()!.Color = Palette.OnDark;
         UiKit.Centre(back.GameObject, -330, 50, 340, UiKit.ButtonHeight);
@@ -83,20 +83,20 @@ public static class LoginPageScene
         var card = UiKit.Card(page, "Card");
         UiKit.Band(card, HeaderHeight + 60, 1180, 50);
         var y = 60f;
-        y = Caption(card, "EmailLabel", "Email", y);
-        UiKit.Band(UiKit.Field(card, "UserName", "contoh@email.com").GameObject, y, UiKit.FieldHeight, Margin);
-        y = Caption(card, "PasswordLabel", "Password", y + UiKit.FieldHeight + 30);
-        UiKit.Band(UiKit.Field(card, "Password", "Password", password: true).GameObject, y, UiKit.FieldHeight, Margin);
+        y = Caption(card, "EmailLabel", AccountTexts.EmailCaption, y);
+        UiKit.Band(UiKit.Field(card, "UserName", AccountTexts.EmailPlaceholder).GameObject, y, UiKit.FieldHeight, Margin);
+        y = Caption(card, "PasswordLabel", AccountTexts.PasswordCaption, y + UiKit.FieldHeight + 30);
+        UiKit.Band(UiKit.Field(card, "Password", AccountTexts.PasswordCaption, password: true).GameObject, y, UiKit.FieldHeight, Margin);
         var form = page.AddComponent<SignIn>();
         var show = ShowPasswordToggle(card, "ShowPassword");
         UiKit.Band(show.GameObject, y + UiKit.FieldHeight + 20, 100, Margin);
         show.OnValueChanged.AddListener(_ => form.ToggleShowPassword());
-        var login = UiKit.Button(card, "LoginBtn", "Masuk");
+        var login = UiKit.Button(card, "LoginBtn", AccountTexts.SignInButton);
         UiKit.Band(login.GameObject, y + UiKit.FieldHeight + 160, UiKit.ButtonHeight, Margin);
-        var forgot = UiKit.Button(card, "ForgotPasswordBtn", "Lupa password?", primary: false, fontSize: AppTheme.TextSize.Field);
+        var forgot = UiKit.Button(card, "ForgotPasswordBtn", AccountTexts.ForgotButton, primary: false, fontSize: AppTheme.TextSize.Field);
         Outline(forgot);
         UiKit.Band(forgot.GameObject, y + UiKit.FieldHeight + 320, UiKit.ButtonHeight, Margin);
-        var signUp = Link(card, "SignUpLink", "Belum punya akun? Daftar di sini");
+        var signUp = Link(card, "SignUpLink", AccountTexts.ToSignUp);
         UiKit.Band(signUp.GameObject, y + UiKit.FieldHeight + 470, UiKit.ButtonHeight, Margin);
         signUp.OnClick.AddListener(manager.GoToSignUpForm);
     }
@@ -106,31 +106,31 @@ public static class LoginPageScene
     {
         var content = ScrollContent(page);
         if (google)
-            LayoutCaption(content, "Intro", "Akun Google ini belum terdaftar. Lengkapi data berikut untuk mendaftar.", Palette.Muted, 100);
-        LayoutCaption(content, "NamaLabel", "Nama");
-        UiKit.Field(content, "Nama", "Nama lengkap");
-        LayoutCaption(content, "EmailLabel", "Email");
-        var email = UiKit.Field(content, "Email", "contoh@email.com");
+            LayoutCaption(content, "Intro", AccountTexts.SignUpGoogleIntro, Palette.Muted, 100);
+        LayoutCaption(content, "NamaLabel", AccountTexts.NameCaption);
+        UiKit.Field(content, "Nama", AccountTexts.NamePlaceholder);
+        LayoutCaption(content, "EmailLabel", AccountTexts.EmailCaption);
+        var email = UiKit.Field(content, "Email", AccountTexts.EmailPlaceholder);
         // the Google account's address is the one its ID token proves
         email.ReadOnly = google;
-        LayoutCaption(content, "NoHpLabel", "No. Hp");
-        UiKit.Field(content, "NoHp", "08xxxxxxxxxx").ContentType = ContentType.IntegerNumber;
-        LayoutCaption(content, "ProvinsiLabel", "Provinsi");
+        LayoutCaption(content, "NoHpLabel", AccountTexts.PhoneCaption);
+        UiKit.Field(content, "NoHp", AccountTexts.PhonePlaceholder).ContentType = ContentType.IntegerNumber;
+        LayoutCaption(content, "ProvinsiLabel", AccountTexts.ProvinceCaption);
         ProvinceDropdown(content);
 
         if (google)
             page.AddComponent<SignUpGoogle>();
         else
         {
-            LayoutCaption(content, "PasswordLabel", "Password (minimal 6 huruf)");
-            UiKit.Field(content, "Password", "Password", password: true);
-            LayoutCaption(content, "ConfirmPasswordLabel", "Ulang Password");
-            UiKit.Field(content, "ConfirmPassword", "Ulang password", password: true);
+            LayoutCaption(content, "PasswordLabel", AccountTexts.NewPasswordCaption);
+            UiKit.Field(content, "Password", AccountTexts.PasswordCaption, password: true);
+            LayoutCaption(content, "ConfirmPasswordLabel", AccountTexts.AgainCaption);
+            UiKit.Field(content, "ConfirmPassword", AccountTexts.AgainPlaceholder, password: true);
             var own = page.AddComponent<SignUp>();
             var show = ShowPasswordToggle(content, "ShowPassword");
             show.OnValueChanged.AddListener(_ => own.ToggleShowPassword());
         }
-        UiKit.Button(content, "SignUpBtn", "Daftar");
+        UiKit.Button(content, "SignUpBtn", AccountTexts.SignUpButton);
     }
 
     /// <summary>A scroll view below the page's header ("Scroll/Content"), whose content stacks its children.</summary>
@@ -157,20 +157,20 @@ public static class LoginPageScene
     {
         var card = UiKit.Card(page, "Card");
         UiKit.Band(card, HeaderHeight + 60, 900, 50);
-        var info = UiKit.Label(card, "Info", Verification.SentToText, AppTheme.TextSize.Field, Palette.Ink);
+        var info = UiKit.Label(card, "Info", AccountTexts.CodeSentTo, AppTheme.TextSize.Field, Palette.Ink);
         UiKit.Band(info.GameObject, 50, 60, Margin);
         // the form writes the stored account's address here whenever the page opens
         var address = UiKit.Label(card, "Address", "", AppTheme.TextSize.Field, Palette.Navy, bold: true);
         UiKit.Band(address.GameObject, 115, 2 * address.LineHeight + 10, Margin);
-        var hint = UiKit.Label(card, "Hint", "Masukkan kode dari email itu di bawah ini.", AppTheme.TextSize.Small, Palette.Muted);
+        var hint = UiKit.Label(card, "Hint", AccountTexts.CodeHint, AppTheme.TextSize.Small, Palette.Muted);
         UiKit.Band(hint.GameObject, 235, 60, Margin);
-        var y = Caption(card, "KodeLabel", "Kode Verifikasi", 315);
-        var code = UiKit.Field(card, "KodeField", "6 angka");
+        var y = Caption(card, "KodeLabel", AccountTexts.CodeCaption, 315);
+        var code = UiKit.Field(card, "KodeField", AccountTexts.CodePlaceholder);
         code.ContentType = ContentType.IntegerNumber;
         UiKit.Band(code.GameObject, y, UiKit.FieldHeight, Margin);
-        var activate = UiKit.Button(card, "ActivateBtn", "Aktifkan Akun");
+        var activate = UiKit.Button(card, "ActivateBtn", AccountTexts.Activate);
         UiKit.Band(activate.GameObject, y + UiKit.FieldHeight + 50, UiKit.ButtonHeight, Margin);
-        var resend = UiKit.Button(card, "ResendBtn", Verification.ResendLabel, primary: false, fontSize: AppTheme.TextSize.Field);
+        var resend = UiKit.Button(card, "ResendBtn", AccountTexts.Resend, primary: false, fontSize: AppTheme.TextSize.Field);
         Outline(resend);
         UiKit.Band(resend.GameObject, y + UiKit.FieldHeight + 50 + UiKit.ButtonHeight + 30, UiKit.ButtonHeight, Margin);
         page.AddComponent<Verification>();
@@ -180,13 +180,11 @@ public static class LoginPageScene
     {
         var card = UiKit.Card(page, "Card");
         UiKit.Band(card, HeaderHeight + 60, 640, 50);
-        var heading = UiKit.Label(card, "Heading", "Periksa Email Anda", AppTheme.TextSize.Heading, Palette.Navy, bold: true);
+        var heading = UiKit.Label(card, "Heading", AccountTexts.ForgotHeading, AppTheme.TextSize.Heading, Palette.Navy, bold: true);
         UiKit.Band(heading.GameObject, 60, 90, Margin);
-        var info = UiKit.Label(card, "Info",
-            "Jika email itu terdaftar, kami telah mengirim kode untuk mengganti password beserta petunjuknya. Setelah itu, masuk lagi dengan password baru Anda.",
-            AppTheme.TextSize.Field, Palette.Ink);
+        var info = UiKit.Label(card, "Info", AccountTexts.ForgotInfo, AppTheme.TextSize.Field, Palette.Ink);
         UiKit.Band(info.GameObject, 170, 260, Margin);
-        var back = UiKit.Button(card, "BackToSignIn", "Kembali ke Halaman Masuk");
+        var back = UiKit.Button(card, "BackToSignIn", AccountTexts.BackToSignIn);
         UiKit.Band(back.GameObject, 460, UiKit.ButtonHeight, Margin);
         back.OnClick.AddListener(manager.GoToSignInFrom);
     }
@@ -201,7 +199,7 @@ public static class LoginPageScene
         // the message is the first text of the box: the manager writes into it
         var message = UiKit.Label(box, "NoticeText", "", AppTheme.TextSize.Button, Palette.Ink);
         UiKit.Band(message.GameObject, 70, 320, 60);
-        var close = UiKit.Button(box, "CloseBtn", "Tutup");
+        var close = UiKit.Button(box, "CloseBtn", AccountTexts.Close);
         UiKit.Band(close.GameObject, 430, UiKit.ButtonHeight, 120);
         return layer;
     }
@@ -209,7 +207,7 @@ public static class LoginPageScene
     /// <summary>The province list ("Provinsi", its option 0 the prompt) and, below it, its loading row.</summary>
     internal static Dropdown ProvinceDropdown(GameObject content)
     {
-        var provinces = UiKit.Dropdown(content, "Provinsi", [ProvincePrompt]);
+        var provinces = UiKit.Dropdown(content, "Provinsi", [AccountTexts.ProvincePrompt]);
         provinces.GetComponent<Image>()!.Color = Palette.Field;
         UiKit.Size(provinces.GameObject, 0, UiKit.FieldHeight);
         ProvinceLoading(content);
@@ -225,13 +223,13 @@ public static class LoginPageScene
         spinner.GetComponent<Spinner>()!.Enabled = false;
         spinner.AddComponent<LoadingCircle>();
         spinner.Transform.Place(new(0, 0.5f), new(30, 0), new(52, 52));
-        var text = UiKit.Label(row, "Text", "Memuat daftar provinsi...", AppTheme.TextSize.Caption, Palette.Muted, TextAnchor.MiddleLeft);
+        var text = UiKit.Label(row, "Text", AccountTexts.ProvincesLoading, AppTheme.TextSize.Caption, Palette.Muted, TextAnchor.MiddleLeft);
         text.Transform.Stretch(110, 0, 0, 0);
     }
 
     private static Toggle ShowPasswordToggle(GameObject parent, string name)
     {
-        var toggle = UiKit.Toggle(parent, name, "Tampilkan password");
+        var toggle = UiKit.Toggle(parent, name, AccountTexts.ShowPassword);
         var label = toggle.GameObject.Find("Label")!.GetComponent<Text>()!;
         label.FontSize = AppTheme.TextSize.Text;
         label.Color = Palette.Ink;

@@ -11,28 +11,28 @@ public static class ParentScene
 
     public static void Build(Scene scene)
     {
-        var root = FamilyScreen.Create("OrangTua", "Orang Tua", "Kemajuan hafalan anak-anak", out var back);
+        var root = FamilyScreen.Create("OrangTua", FamilyTexts.ParentTitle, FamilyTexts.ParentSubtitle, out var back);
         SurahScreen.BackThroughLoading(back, MainMenuScene.Name);
 
         var pin = UiKit.Card(root, "PinPanel");
         UiKit.Band(pin, 360, 700, SurahScreen.Margin);
         var title = UiKit.Label(pin, "PinTitle", "", AppTheme.TextSize.Text, Palette.Navy, bold: true);
         UiKit.Band(title.GameObject, 30, 90, 36);
-        var field = UiKit.Field(pin, "PinField", "PIN", password: true);
+        var field = UiKit.Field(pin, "PinField", FamilyTexts.PinPlaceholder, password: true);
         UiKit.Band(field.GameObject, 150, UiKit.FieldHeight, 36);
         field.ContentType = ContentType.Password;
         field.CharacterLimit = 6;
-        var repeat = UiKit.Field(pin, "PinUlang", "Ulangi PIN", password: true);
+        var repeat = UiKit.Field(pin, "PinUlang", FamilyTexts.RepeatPin, password: true);
         UiKit.Band(repeat.GameObject, 300, UiKit.FieldHeight, 36);
         repeat.CharacterLimit = 6;
         var error = UiKit.Label(pin, "PinError", "", AppTheme.TextSize.Fine, Palette.Danger);
         UiKit.Band(error.GameObject, 440, 60, 36);
-        var open = UiKit.Button(pin, "BukaBtn", "Buka", primary: true, fontSize: AppTheme.TextSize.Body);
+        var open = UiKit.Button(pin, "BukaBtn", FamilyTexts.PinOpen, primary: true, fontSize: AppTheme.TextSize.Body);
         UiKit.Band(open.GameObject, 530, UiKit.ButtonHeight, 36);
 
         var report = new GameObject("Laporan", root);
-        UiKit.Band(report, SurahScreen.HeaderHeight + 20, 1920 - SurahScreen.HeaderHeight - 40, 0);
-        var scroll = UiBuilder.ScrollView(report, "LaporanList", spacing: 18, padding: 36);
+        UiKit.Band(report, SurahScreen.HeaderHeight + 20, RectTransform.CanvasSize.Y - SurahScreen.HeaderHeight - 40, 0);
+        var scroll = UiBuilder.ScrollView(report, "LaporanList", spacing: 18, padding: ParentCharts.ListPadding);
 
         var view = root.AddComponent<ParentView>();
         view.PinPanel = pin;

@@ -1,4 +1,5 @@
 
+using Noriva.App.Accounts;
 using Noriva.App.Accounts.Login;
 using Noriva.App.Accounts.Profile;
 using Noriva.App.UI;
@@ -18,9 +19,9 @@ public static class ProfileScene
         var root = UiKit.Canvas(Name, Palette.Navy);
         // the manager wakes after the build and reads the pages' rest place laid out here
         var manager = root.AddComponent<CustomerPageManager>();
-        var profile = LoginPageScene.FormPage(root, "ProfilePage", "Profil Saya");
+        var profile = LoginPageScene.FormPage(root, "ProfilePage", AccountTexts.ProfileTitle);
         BuildProfile(profile, manager);
-        var customer = LoginPageScene.FormPage(root, "CustomerPage", CustomerServiceScene.Title);
+        var customer = LoginPageScene.FormPage(root, "CustomerPage", AccountTexts.ContactTitle);
         CustomerServiceScene.BuildForm(customer);
         var notice = LoginPageScene.BuildNotice(root);
 
@@ -32,34 +33,34 @@ public static class ProfileScene
     private static void BuildProfile(GameObject page, CustomerPageManager manager)
     {
         var content = LoginPageScene.ScrollContent(page);
-        LoginPageScene.LayoutCaption(content, "Intro", "Ubah data akun Anda, lalu tekan \"Simpan Perubahan\".", Palette.Muted, 60);
-        LoginPageScene.LayoutCaption(content, "NamaLabel", "Nama");
-        UiKit.Field(content, "Nama", "Nama lengkap");
-        LoginPageScene.LayoutCaption(content, "EmailLabel", "Email (tidak dapat diubah)");
-        var email = UiKit.Field(content, "Email", "contoh@email.com");
+        LoginPageScene.LayoutCaption(content, "Intro", AccountTexts.ProfileIntro, Palette.Muted, 60);
+        LoginPageScene.LayoutCaption(content, "NamaLabel", AccountTexts.NameCaption);
+        UiKit.Field(content, "Nama", AccountTexts.NamePlaceholder);
+        LoginPageScene.LayoutCaption(content, "EmailLabel", AccountTexts.EmailFixedCaption);
+        var email = UiKit.Field(content, "Email", AccountTexts.EmailPlaceholder);
         email.TextComponent!.Color = Palette.Muted;
-        LoginPageScene.LayoutCaption(content, "NoHpLabel", "No. Hp");
-        UiKit.Field(content, "NoHp", "08xxxxxxxxxx").ContentType = ContentType.IntegerNumber;
-        LoginPageScene.LayoutCaption(content, "ProvinsiLabel", "Provinsi");
+        LoginPageScene.LayoutCaption(content, "NoHpLabel", AccountTexts.PhoneCaption);
+        UiKit.Field(content, "NoHp", AccountTexts.PhonePlaceholder).ContentType = ContentType.IntegerNumber;
+        LoginPageScene.LayoutCaption(content, "ProvinsiLabel", AccountTexts.ProvinceCaption);
         LoginPageScene.ProvinceDropdown(content);
 
         // the manager hides the password fields of a Google account; their captions go with them
         var hasPassword = CustomerPageManager.HasPassword;
         if (hasPassword)
-            LoginPageScene.LayoutCaption(content, "PasswordLabel", "Password (minimal 6 huruf)");
-        UiKit.Field(content, "Password", "Password", password: true);
+            LoginPageScene.LayoutCaption(content, "PasswordLabel", AccountTexts.NewPasswordCaption);
+        UiKit.Field(content, "Password", AccountTexts.PasswordCaption, password: true);
         if (hasPassword)
-            LoginPageScene.LayoutCaption(content, "ConfirmPasswordLabel", "Ulang Password (setelah password diganti)");
-        UiKit.Field(content, "ConfirmPassword", "Ulang password baru", password: true);
+            LoginPageScene.LayoutCaption(content, "ConfirmPasswordLabel", AccountTexts.AgainAfterChangeCaption);
+        UiKit.Field(content, "ConfirmPassword", AccountTexts.NewAgainPlaceholder, password: true);
 
         var buttons = new GameObject("Buttons", content);
         UiKit.Size(buttons, 0, UiKit.ButtonHeight + 40);
-        var update = UiKit.Button(buttons, "UpdateBtn", "Simpan Perubahan");
+        var update = UiKit.Button(buttons, "UpdateBtn", AccountTexts.SaveChanges);
         UiKit.Band(update.GameObject, 40, UiKit.ButtonHeight);
 
         // customer service is always in reach, at the header's other end
         var header = page.Find("Header")!;
-        var contact = UiKit.Button(header, "ContactBtn", CustomerServiceScene.Title, primary: false, fontSize: AppTheme.TextSize.Text);
+        var contact = UiKit.Button(header, "ContactBtn", AccountTexts.ContactTitle, primary: false, fontSize: AppTheme.TextSize.Text);
         UiKit.Centre(contact.GameObject, 320, 40, 360, 110);
         contact.OnClick.AddListener(manager.GoToCustomerPage);
     }

@@ -38,7 +38,7 @@ public class AccountCheckTests
         w.Script.On(AccountMain + "sign_in_google", ScriptedResponse.Ok(Success("Sari Dewi", "0812-3456", "14")));
         w.Load("AccountCheck");
 
-        var welcomed = RunUntilStatus(w, AccountCheck.WelcomeText);
+        var welcomed = RunUntilStatus(w, AccountTexts.Welcomed);
         w.RunUntilScene("MainMenu", 3);
 
         Assert.InRange(w.Clock.CurrentTime - welcomed, 1.5, 1.5 + 2 * AppWorld.Frame);
@@ -64,9 +64,9 @@ public class AccountCheckTests
             w.Script.On(u => u.Contains("user_profile", StringComparison.Ordinal), ScriptedResponse.Refused());
         w.Load("AccountCheck");
 
-        var failed = RunUntilStatus(w, AccountCheck.ConnectFailedText);
+        var failed = RunUntilStatus(w, AccountTexts.ConnectFailed);
         w.Run(1.5 + AppWorld.Frame);
-        Assert.Equal(AccountCheck.OfflineText, Status());
+        Assert.Equal(AccountTexts.EnteringOffline, Status());
         Assert.False(AccountData.IsOfflineMode);
         w.RunUntilScene("MainMenu", 3);
 
@@ -83,7 +83,7 @@ public class AccountCheckTests
         AccountData.Email = "budi@example.com";
         w.Load("AccountCheck");
 
-        var opening = RunUntilStatus(w, AccountCheck.OpeningLoginText);
+        var opening = RunUntilStatus(w, AccountTexts.OpeningLogin);
         w.RunUntilScene("LoginPage", 3);
 
         Assert.InRange(w.Clock.CurrentTime - opening, 1.5, 1.5 + 2 * AppWorld.Frame);

@@ -18,10 +18,16 @@ public sealed class TooLongValueTests
 {
     private const string Message = "Assalamu'alaikum. Bagaimana cara mengulang satu ayat?";
 
+    /// <summary>A field of the profile page, the length typed into it, the notice.</summary>
+    public static TheoryData<string, int, string> ProfileCases() => new()
+    {
+        { "NoHp", 1000, AccountTexts.PhoneTooLong(AccountLimits.MaxPhoneLength) },
+        { "Nama", 101, AccountTexts.NameTooLong(AccountLimits.MaxNameLength) },
+        { "Password", 250 * 1024, AccountTexts.PasswordTooLong(AccountLimits.MaxPasswordLength) },
+    };
+
     [Theory]
-    [InlineData("NoHp", 1000, LoginNotices.PhoneTooLong)]
-    [InlineData("Nama", 101, LoginNotices.NameTooLong)]
-    [InlineData("Password", 250 * 1024, LoginNotices.PasswordTooLong)]
+    [MemberData(nameof(ProfileCases))]
     public void The_profile_update_names_a_value_that_is_too_long_and_sends_nothing(string field, int length, string notice)
     {
         using var w = ProfileFixture.World();
@@ -42,13 +48,13 @@ public sealed class TooLongValueTests
     /// <summary>A subject and message (null: the short one), the server's failed answer (0: none is sent), the notice.</summary>
     public static TheoryData<string, string?, int, string, string> CustomerCases() => new()
     {
-        { new string('s', 201), null, 0, "", LoginNotices.SubjectTooLong },
-        { "Tanya", new string('m', 5001), 0, "", LoginNotices.MessageTooLong },
-        { "Tanya", null, 413, "Form terlalu besar.", LoginNotices.MessageRefusedTooLong },
-        { "Tanya", null, 413, "<html><head><title>413 Request Entity Too Large</title></head></html>", LoginNotices.MessageRefusedTooLong },
-        { "Tanya", null, 400, "Pesan tidak boleh kosong (maksimal 5000 huruf).", LoginNotices.MessageRefusedTooLong },
-        { "Tanya", null, 400, "Subjek tidak boleh kosong (maksimal 200 huruf).", LoginNotices.SubjectTooLong },
-        { "Tanya", null, 500, "Terjadi kesalahan pada server.", LoginNotices.CannotConnect },
+        { new string('s', 201), null, 0, "", AccountTexts.SubjectTooLong(AccountLimits.MaxSubjectLength) },
+        { "Tanya", new string('m', 5001), 0, "", AccountTexts.MessageTooLong(AccountLimits.MaxMessageLength) },
+        { "Tanya", null, 413, "Form terlalu besar.", AccountTexts.MessageRefusedTooLong },
+        { "Tanya", null, 413, "<html><head><title>413 Request Entity Too Large</title></head></html>", AccountTexts.MessageRefusedTooLong },
+        { "Tanya", null, 400, "Pesan tidak boleh kosong (maksimal 5000 huruf).", AccountTexts.MessageRefusedTooLong },
+        { "Tanya", null, 400, "Subjek tidak boleh kosong (maksimal 200 huruf).", AccountTexts.SubjectTooLong(AccountLimits.MaxSubjectLength) },
+        { "Tanya", null, 500, "Terjadi kesalahan pada server.", AccountTexts.CannotConnect },
     };
 
     [Theory]
@@ -91,7 +97,7 @@ public sealed class TooLongValueTests
             s.SendClick();
             app.RunUntil(() => !s.IsNoticeAvailable(), 30);
 
-            Assert.Equal(LoginNotices.MessageRefusedTooLong, s.NoticeText!.Value);
+            Assert.Equal(AccountTexts.MessageRefusedTooLong, s.NoticeText!.Value);
             Assert.Equal(3000, s.MessageInput.Text.Length);
         }
         finally

@@ -228,7 +228,7 @@ public sealed class PurchaserTests
             w.Step();
             Assert.False(IAPPurchaser.Instance.IsInitialized());
             Assert.All(Manager().IapButtons, b => Assert.False(b.MyButton!.IsInteractable()));
-            Assert.Equal(DonasiStoreStatus.Unavailable, w.World.Ui.FindActive("Donasi/StoreStatus")!.GetComponent<Text>()!.Value);
+            Assert.Equal(DonasiTexts.StoreUnavailable, w.World.Ui.FindActive("Donasi/StoreStatus")!.GetComponent<Text>()!.Value);
             return;
         }
         UntilReady(w);

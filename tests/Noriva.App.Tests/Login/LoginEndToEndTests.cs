@@ -93,7 +93,7 @@ public class LoginEndToEndTests
         LogOutToLogin(w);
         SignInWithEmail(w, email, "salah-sekali");
         w.RunUntil(() => !Manager().IsNoticeAvailable(), 20);
-        Assert.Equal(SignIn.WrongLoginNotice, Manager().NoticeText!.Value);
+        Assert.Equal(AccountTexts.WrongLogin, Manager().NoticeText!.Value);
         w.World.Ui.Tap("PopUpNotice/Notice/CloseBtn");
         w.RunUntil(() => Manager().IsNoticeAvailable(), 5);
 

@@ -59,14 +59,14 @@ public class SignInFormTests
         if (sent)
             Assert.True(AtRest(m.ForgotPasswordForm, m.VerificationFormDefaultPos));
         else
-            Assert.Equal(SignIn.EmailNeededNotice, Notice(m));
+            Assert.Equal(AccountTexts.EmailNeeded, Notice(m));
     }
 
     [Theory]
-    [InlineData("Failed", SignIn.WrongLoginNotice)]
-    [InlineData("Failed " + SuccessRecord, SignIn.WrongLoginNotice)]
-    [InlineData("Server sedang sibuk", LoginNotices.CannotConnect)]
-    [InlineData("Success, tetapi bukan JSON", LoginNotices.CannotConnect)]
+    [InlineData("Failed", AccountTexts.WrongLogin)]
+    [InlineData("Failed " + SuccessRecord, AccountTexts.WrongLogin)]
+    [InlineData("Server sedang sibuk", AccountTexts.CannotConnect)]
+    [InlineData("Success, tetapi bukan JSON", AccountTexts.CannotConnect)]
     public void Sign_in_answers_that_keep_the_page_show_their_notice(string answer, string notice)
     {
         var (w, m, form) = OpenSignIn();
@@ -80,7 +80,7 @@ public class SignInFormTests
         Assert.Equal(notice, Notice(m));
         Assert.True(AtRest(m.SignInForm, m.SignInFormDefaultPos));
         Assert.Equal("", AccountData.Email);
-        Assert.Equal(notice == LoginNotices.CannotConnect, Errors(w).Contains(answer));
+        Assert.Equal(notice == AccountTexts.CannotConnect, Errors(w).Contains(answer));
     }
 
     [Fact]
@@ -118,10 +118,15 @@ public class SignInFormTests
         Assert.Equal(("", ""), (sent.Field("email"), sent.Field("password")));
     }
 
+    public static TheoryData<int, int, string?> TooLongCases() => new()
+    {
+        { 255, 6, AccountTexts.EmailTooLong(AccountLimits.MaxEmailLength) },
+        { 20, 250 * 1024, AccountTexts.PasswordTooLong(AccountLimits.MaxPasswordLength) },
+        { 254, 128, null },
+    };
+
     [Theory]
-    [InlineData(255, 6, LoginNotices.EmailTooLong)]
-    [InlineData(20, 250 * 1024, LoginNotices.PasswordTooLong)]
-    [InlineData(254, 128, null)]
+    [MemberData(nameof(TooLongCases))]
     public void A_value_longer_than_any_account_has_is_named_and_not_sent(int emailLength, int passwordLength, string? notice)
     {
         var (w, m, form) = OpenSignIn();
@@ -166,9 +171,9 @@ public class SignInFormTests
 
     [Theory]
     [InlineData("1", null)]
-    [InlineData("0", Verification.WrongCodeNotice)]
-    [InlineData(" 1", Verification.WrongCodeNotice)]
-    [InlineData("Akun terkunci karena terlalu banyak kode salah.", Verification.WrongCodeNotice)]
+    [InlineData("0", AccountTexts.WrongCode)]
+    [InlineData(" 1", AccountTexts.WrongCode)]
+    [InlineData("Akun terkunci karena terlalu banyak kode salah.", AccountTexts.WrongCode)]
     public void Verification_answers(string answer, string? notice)
     {
         using var w = World();
@@ -238,7 +243,7 @@ public class SignInFormTests
         }
         w.Run(1);
 
-        Assert.Equal(LoginNotices.CannotConnect, Notice(m));
+        Assert.Equal(AccountTexts.CannotConnect, Notice(m));
         Assert.Contains("Kesalahan server 500", Errors(w));
         Assert.Equal(LoginPageScene.Name, w.World.Scenes.ActiveName);
     }

@@ -49,10 +49,10 @@ public class SignUpFormTests
         // several failing fields: only the first check speaks
         { new(Name: "", Phone: "1", Province: 0, Password: ""), "Kolom \"Nama\" tidak boleh kosong!", "Name can't be blank" },
         // longer than the server takes: said as it is, never "terlalu pendek"
-        { new(Name: new string('a', 101)), LoginNotices.NameTooLong, "Name too long" },
-        { new(Email: new string('e', 250) + "@x.id"), LoginNotices.EmailTooLong, "Email too long" },
-        { new(Phone: new string('8', 1000)), LoginNotices.PhoneTooLong, "Phone number too long" },
-        { new(Password: s_quarterMegabyte, Again: s_quarterMegabyte), LoginNotices.PasswordTooLong, "Password too long" },
+        { new(Name: new string('a', 101)), AccountTexts.NameTooLong(AccountLimits.MaxNameLength), "Name too long" },
+        { new(Email: new string('e', 250) + "@x.id"), AccountTexts.EmailTooLong(AccountLimits.MaxEmailLength), "Email too long" },
+        { new(Phone: new string('8', 1000)), AccountTexts.PhoneTooLong(AccountLimits.MaxPhoneLength), "Phone number too long" },
+        { new(Password: s_quarterMegabyte, Again: s_quarterMegabyte), AccountTexts.PasswordTooLong(AccountLimits.MaxPasswordLength), "Password too long" },
     };
 
     private static readonly string s_quarterMegabyte = new('p', 250 * 1024);
@@ -121,7 +121,7 @@ public class SignUpFormTests
     }
 
     [Theory]
-    [InlineData("0", SignUp.AlreadyRegisteredNotice)]
+    [InlineData("0", AccountTexts.AlreadyRegistered)]
     [InlineData("Data tidak valid", null)]
     public void Other_sign_up_answers_keep_the_page_and_store_nothing(string answer, string? notice)
     {
@@ -159,7 +159,7 @@ public class SignUpFormTests
         form.SignUpClick();
         w.Run(1);
 
-        Assert.Equal(LoginNotices.CannotConnect, Notice(m));
+        Assert.Equal(AccountTexts.CannotConnect, Notice(m));
         Assert.Contains("Gateway rusak", Errors(w));
         Assert.Equal("Siti Aminah", form.NameField!.Text);
     }

@@ -55,12 +55,12 @@ public class VerificationPageTests
         var (w, m, form) = OpenVerification();
         using var _ = w;
         Answer(w, "resend_otp", ScriptedResponse.Ok("1").After(0.5));
-        Assert.Equal((true, Verification.ResendLabel), Resend(form));
+        Assert.Equal((true, AccountTexts.Resend), Resend(form));
 
         w.World.Ui.Tap(ResendPath);
         w.Step();
         // a second tap while the request runs sends nothing more
-        Assert.Equal((false, Verification.SendingLabel), Resend(form));
+        Assert.Equal((false, AccountTexts.Sending), Resend(form));
         form.ResendClick();
         w.RunUntil(() => Notice(m) is not null, 3);
         var sentAt = w.Clock.CurrentTime;
@@ -68,7 +68,7 @@ public class VerificationPageTests
         var sent = Assert.Single(SentTo(w, "resend_otp"));
         Assert.Equal(["auth", "email", "password"], sent.Fields.Select(f => f.Key));
         Assert.Equal(("siti@example.com", "rahasia1"), (sent.Field("email"), sent.Field("password")));
-        Assert.Equal(Verification.ResentNotice, Notice(m));
+        Assert.Equal(AccountTexts.Resent, Notice(m));
         Assert.Equal((false, "Kirim ulang dalam 60 detik"), Resend(form));
         CloseNotice(w);
         w.Run(sentAt + 15 - w.Clock.CurrentTime);
@@ -79,7 +79,7 @@ public class VerificationPageTests
         Assert.Single(SentTo(w, "resend_otp"));
 
         w.Run(sentAt + 60 + AppWorld.Frame - w.Clock.CurrentTime);
-        Assert.Equal((true, Verification.ResendLabel), Resend(form));
+        Assert.Equal((true, AccountTexts.Resend), Resend(form));
         w.World.Ui.Tap(ResendPath);
         Assert.Equal(2, SentTo(w, "resend_otp").Count());
     }
@@ -105,12 +105,12 @@ public class VerificationPageTests
 
     public static TheoryData<ScriptedResponse, string, bool> RefusedResends => new()
     {
-        { ScriptedResponse.Ok("0"), Verification.ResendRefusedNotice, false },
+        { ScriptedResponse.Ok("0"), AccountTexts.ResendRefused, false },
         { ScriptedResponse.Ok("{\"status\":\"Notice\",\"message\":\"Kode baru saja dikirim. Tunggu 20 detik sebelum meminta kode lagi.\"}"),
             "Kode baru saja dikirim. Tunggu 20 detik sebelum meminta kode lagi.", false },
         { ScriptedResponse.Ok("{\"status\":\"Locked\",\"message\":\"Akun terkunci.\"}"), "Akun terkunci.", false },
-        { ScriptedResponse.Ok("Sedang pemeliharaan"), LoginNotices.CannotConnect, true },
-        { ScriptedResponse.Status(500, "Kesalahan server 500"), LoginNotices.CannotConnect, true },
+        { ScriptedResponse.Ok("Sedang pemeliharaan"), AccountTexts.CannotConnect, true },
+        { ScriptedResponse.Status(500, "Kesalahan server 500"), AccountTexts.CannotConnect, true },
     };
 
     [Theory]
@@ -125,7 +125,7 @@ public class VerificationPageTests
         w.RunUntil(() => Notice(m) is not null, 3);
 
         Assert.Equal(notice, Notice(m));
-        Assert.Equal((true, Verification.ResendLabel), Resend(form));
+        Assert.Equal((true, AccountTexts.Resend), Resend(form));
         Assert.Equal(logged, Errors(w).Any(e => e.Contains("Sedang pemeliharaan", StringComparison.Ordinal) || e.Contains("Kesalahan server", StringComparison.Ordinal)));
     }
 
@@ -170,6 +170,6 @@ public class VerificationPageTests
         if (signUp)
             Assert.StartsWith("Kirim ulang dalam 5", page.ResendText!.Value);
         else
-            Assert.Equal(Verification.ResendLabel, page.ResendText!.Value);
+            Assert.Equal(AccountTexts.Resend, page.ResendText!.Value);
     }
 }

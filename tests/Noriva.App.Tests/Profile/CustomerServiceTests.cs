@@ -1,6 +1,6 @@
 using System.Numerics;
+using Noriva.App.Accounts;
 using Noriva.App.Accounts.Customer;
-using Noriva.App.Accounts.Login;
 using Noriva.App.Accounts.Profile;
 using Noriva.App.Screens;
 using Noriva.App.Tests.Startup;
@@ -40,10 +40,10 @@ public class CustomerServiceTests
     }
 
     [Theory]
-    [InlineData("   ", "Halo", CustomerSupport.SubjectBlankNotice)]
-    [InlineData("", "", CustomerSupport.SubjectBlankNotice)]
-    [InlineData("Tanya", "", CustomerSupport.MessageBlankNotice)]
-    [InlineData("Tanya", "  ", CustomerSupport.MessageBlankNotice)]
+    [InlineData("   ", "Halo", AccountTexts.SubjectBlank)]
+    [InlineData("", "", AccountTexts.SubjectBlank)]
+    [InlineData("Tanya", "", AccountTexts.MessageBlank)]
+    [InlineData("Tanya", "  ", AccountTexts.MessageBlank)]
     public void A_blank_subject_or_message_is_named_and_nothing_is_sent(string subject, string message, string notice)
     {
         using var w = ProfileFixture.World();
@@ -77,14 +77,14 @@ public class CustomerServiceTests
         Assert.Equal(["auth", "email", "password", "subject", "message", "app_id", "device"], sent.Fields.Select(f => f.Key));
         Assert.Equal(("siti@example.com", ProfileFixture.OwnPassword, subject, message, "Test Device"),
             (sent.Field("email"), sent.Field("password"), sent.Field("subject"), sent.Field("message"), sent.Field("device")));
-        Assert.Equal(CustomerSupport.ThanksNotice, Notice(s));
+        Assert.Equal(AccountTexts.CustomerThanks, Notice(s));
         Assert.Equal(("", ""), (s.SubjectInput.Text, s.MessageInput.Text));
     }
 
     [Theory]
-    [InlineData(0, "", LoginNotices.CannotConnect)]
-    [InlineData(500, "Gateway rusak", LoginNotices.CannotConnect)]
-    [InlineData(403, "Email atau password salah.", AccountRefusal.PasswordRefusedNotice)]
+    [InlineData(0, "", AccountTexts.CannotConnect)]
+    [InlineData(500, "Gateway rusak", AccountTexts.CannotConnect)]
+    [InlineData(403, "Email atau password salah.", AccountTexts.PasswordRefused)]
     public void A_failed_send_keeps_the_texts_for_another_try(int status, string body, string notice)
     {
         using var w = ProfileFixture.World();

@@ -100,7 +100,7 @@ public class ProfileEndToEndTests
         Fill(w, "CustomerPage/Scroll/Content/Message", "Bagaimana cara\nmengulang satu ayat?");
         w.World.Ui.Tap("CustomerPage/Scroll/Content/SendBtn");
         w.RunUntil(() => !service.IsNoticeAvailable(), 20);
-        Assert.Equal(CustomerSupport.ThanksNotice, service.NoticeText!.Value);
+        Assert.Equal(AccountTexts.CustomerThanks, service.NoticeText!.Value);
 
         Assert.Equal([(Email, 1L, "Pertanyaan hafalan", "Bagaimana cara\nmengulang satu ayat?", "Test Device")], StoredFeedback(w));
     }
@@ -120,7 +120,7 @@ public class ProfileEndToEndTests
         m.UpdateClick();
         w.RunUntil(() => !m.IsNoticeAvailable(), 20);
 
-        Assert.Equal(AccountRefusal.PasswordRefusedNotice, m.NoticeText!.Value);
+        Assert.Equal(AccountTexts.PasswordRefused, m.NoticeText!.Value);
         Assert.Equal("Rahma", AccountData.Nama);
     }
 

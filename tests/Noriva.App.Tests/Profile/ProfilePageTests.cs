@@ -1,6 +1,5 @@
 using System.Numerics;
 using Noriva.App.Accounts;
-using Noriva.App.Accounts.Customer;
 using Noriva.App.Accounts.Login;
 using Noriva.App.Accounts.Profile;
 using Noriva.App.Screens;
@@ -169,10 +168,10 @@ public class ProfilePageTests
     }
 
     [Theory]
-    [InlineData(500, "Gateway rusak", LoginNotices.CannotConnect)]
-    [InlineData(0, "", LoginNotices.CannotConnect)]
+    [InlineData(500, "Gateway rusak", AccountTexts.CannotConnect)]
+    [InlineData(0, "", AccountTexts.CannotConnect)]
     // the server's refusal of the stored password is no connection failure
-    [InlineData(403, "Email atau password lama salah.", AccountRefusal.PasswordRefusedNotice)]
+    [InlineData(403, "Email atau password lama salah.", AccountTexts.PasswordRefused)]
     public void A_failed_update_stores_nothing_keeps_the_values_and_the_button_and_says_why(int status, string body, string notice)
     {
         using var w = ProfileFixture.World();
@@ -257,7 +256,7 @@ public class ProfilePageTests
         w.World.Ui.Tap("CustomerPage/Scroll/Content/SendBtn");
         w.RunUntil(() => !m.IsNoticeAvailable(), 5);
 
-        Assert.Equal(CustomerSupport.ThanksNotice, Notice(m));
+        Assert.Equal(AccountTexts.CustomerThanks, Notice(m));
         Assert.Equal(("Tanya", "Halo"), (SentTo(w, "send_feedback").Single().Field("subject"), SentTo(w, "send_feedback").Single().Field("message")));
         w.World.Ui.Tap("PopUpNotice/Notice/CloseBtn");
         w.Run(1);

@@ -81,7 +81,7 @@ public abstract class CustomerForm : Behaviour
     protected void ShowWelcome()
     {
         if (WelcomeText != null)
-            WelcomeText.Value = CustomerSupport.Welcome(AccountData.Nama);
+            WelcomeText.Value = AccountTexts.CustomerWelcome(AccountData.Nama);
     }
 
     private IEnumerator Leave()

@@ -7,16 +7,6 @@ namespace Noriva.App.Accounts.Customer;
 /// <summary>The customer-service form's send, shared by the stand-alone scene and the profile scene's customer page.</summary>
 public static class CustomerSupport
 {
-    public const string SubjectBlankNotice = "Subjek tidak boleh kosong.";
-    public const string MessageBlankNotice = "Pesan tidak boleh kosong.";
-    // the greeting and the thanks are the form's own words, kept as the system gives them
-    public const string ThanksNotice =
-        "Customer support kami akan menghubungi anda melalu email atau nomor telepon yang terdaftar.";
-
-    /// <summary>The greeting above the form.</summary>
-    public static string Welcome(string name) =>
-        "Welcome, " + name + ".\nDi halaman ini anda bisa menghubungi customer support kami dengan formulir di bawah ini.";
-
     // the server's words for a message it refuses for its size: the form's 413, and its 400s for an over-long subject and
     // message (a blank one is never sent); a proxy in front answers a 413 with a page of its own
     private const string FormTooLarge = "Form terlalu besar.";
@@ -34,22 +24,22 @@ public static class CustomerSupport
         var message = messageInput?.Text ?? "";
         if (FormText.ConsistsOfWhiteSpace(subject))
         {
-            showNotice(SubjectBlankNotice);
+            showNotice(AccountTexts.SubjectBlank);
             return;
         }
         if (FormText.ConsistsOfWhiteSpace(message))
         {
-            showNotice(MessageBlankNotice);
+            showNotice(AccountTexts.MessageBlank);
             return;
         }
-        if (subject.Length > LoginNotices.MaxSubjectLength)
+        if (subject.Length > AccountLimits.MaxSubjectLength)
         {
-            showNotice(LoginNotices.SubjectTooLong);
+            showNotice(AccountTexts.SubjectTooLong(AccountLimits.MaxSubjectLength));
             return;
         }
-        if (message.Length > LoginNotices.MaxMessageLength)
+        if (message.Length > AccountLimits.MaxMessageLength)
         {
-            showNotice(LoginNotices.MessageTooLong);
+            showNotice(AccountTexts.MessageTooLong(AccountLimits.MaxMessageLength));
             return;
         }
         Setup.SendFeedback(subject, message, (results, isSuccess) =>
@@ -57,7 +47,7 @@ public static class CustomerSupport
             if (isSuccess)
             {
                 Log.Info(results);
-                showNotice(ThanksNotice);
+                showNotice(AccountTexts.CustomerThanks);
                 if (subjectInput != null)
                     subjectInput.Text = "";
                 if (messageInput != null)
@@ -76,9 +66,9 @@ public static class CustomerSupport
     {
         var text = results.Trim();
         if (text == SubjectRefused)
-            return LoginNotices.SubjectTooLong;
+            return AccountTexts.SubjectTooLong(AccountLimits.MaxSubjectLength);
         return text is FormTooLarge or MessageRefused || text.Contains(ProxyTooLarge, StringComparison.Ordinal)
-            ? LoginNotices.MessageRefusedTooLong
+            ? AccountTexts.MessageRefusedTooLong
             : null;
     }
 }

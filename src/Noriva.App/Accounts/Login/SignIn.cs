@@ -5,10 +5,6 @@ namespace Noriva.App.Accounts.Login;
 /// <summary>The sign-in form of the app's own account: e-mail and password, and a request for a forgotten password.</summary>
 public class SignIn : Behaviour
 {
-    public const string WrongLoginNotice = "Login Gagal. Email dan Password tidak cocok";
-    public const string EmailNeededNotice =
-        "Anda harus memasukkan alamat email anda untuk melanjutkan proses penggantian password!";
-
     public LoginPageManager? Manager;
     public InputField? Username;
     public InputField? Password;
@@ -41,7 +37,7 @@ public class SignIn : Behaviour
         var email = Username?.Text ?? "";
         if (ConsistsOfWhiteSpace(email))
         {
-            Manager?.ShowNotice(EmailNeededNotice);
+            Manager?.ShowNotice(AccountTexts.EmailNeeded);
             return;
         }
         Setup.ForgotPassword(email, (results, isSuccess) =>
@@ -51,7 +47,7 @@ public class SignIn : Behaviour
             else
             {
                 Log.Error(results);
-                Manager?.ShowNotice(LoginNotices.CannotConnect);
+                Manager?.ShowNotice(AccountTexts.CannotConnect);
             }
         }, GameObject);
     }
@@ -78,7 +74,7 @@ public class SignIn : Behaviour
         {
             Log.Info(results);
             Log.Info("Login Failed. Username didn't match");
-            Manager?.ShowNotice(WrongLoginNotice);
+            Manager?.ShowNotice(AccountTexts.WrongLogin);
         }
         else if (isSuccess && results.Contains("Success", StringComparison.Ordinal) && AccountRecord.Parse(results) is { } record)
         {
@@ -106,7 +102,7 @@ public class SignIn : Behaviour
         else
         {
             Log.Error(results);
-            Manager?.ShowNotice(LoginNotices.CannotConnect);
+            Manager?.ShowNotice(AccountTexts.CannotConnect);
         }
     }
 }

@@ -42,9 +42,9 @@ public class SignInSelect : Behaviour
         if (task.IsFaulted)
         {
             if (task.Exception?.InnerExceptions.FirstOrDefault() is GoogleSignInException error)
-                Manager?.ShowNotice("Got Error: " + error.Status + " " + error.Message);
+                Manager?.ShowNotice(AccountTexts.GoogleError(error.Status.ToString(), error.Message));
             else
-                Manager?.ShowNotice("Got Unexpected Exception?!?" + task.Exception?.GetBaseException().Message);
+                Manager?.ShowNotice(AccountTexts.GoogleUnexpected(task.Exception?.GetBaseException().Message ?? ""));
             return;
         }
         if (task.IsCanceled)
@@ -93,7 +93,7 @@ public class SignInSelect : Behaviour
         else
         {
             Log.Error(results);
-            Manager?.ShowNotice(LoginNotices.CannotConnect);
+            Manager?.ShowNotice(AccountTexts.CannotConnect);
         }
     }
 

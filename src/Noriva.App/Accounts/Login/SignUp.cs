@@ -5,8 +5,6 @@ namespace Noriva.App.Accounts.Login;
 /// <summary>The sign-up form of the app's own account; a created account goes on to the verification page.</summary>
 public class SignUp : SignUpFormBase
 {
-    public const string AlreadyRegisteredNotice = "Email sudah pernah terdaftar.";
-
     public InputField? PasswordField;
     public InputField? ConfirmPasswordField;
 
@@ -31,7 +29,7 @@ public class SignUp : SignUpFormBase
             {
                 Log.Info(results);
                 Log.Error("Already registered");
-                Manager?.ShowNotice(AlreadyRegisteredNotice);
+                Manager?.ShowNotice(AccountTexts.AlreadyRegistered);
             }
             else if (isSuccess && results == "1")
             {
@@ -50,7 +48,7 @@ public class SignUp : SignUpFormBase
             else if (!isSuccess)
             {
                 Log.Error(results);
-                Manager?.ShowNotice(LoginNotices.CannotConnect);
+                Manager?.ShowNotice(AccountTexts.CannotConnect);
             }
         }, GameObject);
     }

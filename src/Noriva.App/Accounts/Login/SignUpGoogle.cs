@@ -57,7 +57,7 @@ public class SignUpGoogle : SignUpFormBase
             else if (!isSuccess)
             {
                 Log.Error(results);
-                Manager?.ShowNotice(LoginNotices.CannotConnect);
+                Manager?.ShowNotice(AccountTexts.CannotConnect);
             }
         }, GameObject);
     }

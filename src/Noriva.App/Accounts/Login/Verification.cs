@@ -1,5 +1,4 @@
 using Noriva.App.Net;
-using Noriva.App.Quran;
 
 namespace Noriva.App.Accounts.Login;
 
@@ -9,13 +8,6 @@ namespace Noriva.App.Accounts.Login;
 /// </summary>
 public class Verification : Behaviour
 {
-    public const string WrongCodeNotice = "Kode yang anda masukkan salah";
-    public const string SentToText = "Kode verifikasi sudah dikirim ke:";
-    public const string ResendLabel = "Kirim ulang kode";
-    public const string SendingLabel = "Mengirim kode...";
-    public const string ResentNotice = "Kode baru sudah dikirim. Kode yang lama tidak berlaku lagi.";
-    public const string ResendRefusedNotice = "Kode tidak dapat dikirim. Masuk lagi dengan email dan password Anda.";
-
     /// <summary>Seconds between two codes asked for from this page, as the server allows.</summary>
     public const double ResendWaitSeconds = 60;
 
@@ -32,9 +24,6 @@ public class Verification : Behaviour
     private double _resendAllowedAt = double.NegativeInfinity;
     private Routine? _resendRequest;
     private int? _shownLeft;
-
-    /// <summary>The resend button's text while it waits: "Kirim ulang dalam 45 detik".</summary>
-    public static string WaitLabel(int seconds) => "Kirim ulang dalam " + PageNumber.Text(seconds) + " detik";
 
     /// <summary>Whole seconds until "Kirim ulang kode" can be tapped again, 0 when it can now.</summary>
     public int ResendSecondsLeft => (int)Math.Max(0, Math.Ceiling(_resendAllowedAt - Time.TimeSinceStart - 1e-9));
@@ -76,17 +65,17 @@ public class Verification : Behaviour
             else if (isSuccess && results == "0")
             {
                 Log.Info("Code incorrect");
-                Manager?.ShowNotice(WrongCodeNotice);
+                Manager?.ShowNotice(AccountTexts.WrongCode);
             }
             else if (isSuccess)
             {
                 Log.Info(results);
-                Manager?.ShowNotice(WrongCodeNotice);
+                Manager?.ShowNotice(AccountTexts.WrongCode);
             }
             else
             {
                 Log.Error(results);
-                Manager?.ShowNotice(LoginNotices.CannotConnect);
+                Manager?.ShowNotice(AccountTexts.CannotConnect);
             }
         }, GameObject);
 
@@ -102,7 +91,7 @@ public class Verification : Behaviour
             {
                 Log.Info("Verification code sent again");
                 CodeSent();
-                Manager?.ShowNotice(ResentNotice);
+                Manager?.ShowNotice(AccountTexts.Resent);
             }
             else if (isSuccess && ServerNotice.From(results) is { } notice)
             {
@@ -112,12 +101,12 @@ public class Verification : Behaviour
             else if (isSuccess && results == "0")
             {
                 Log.Info("Resend refused: the stored e-mail and password do not match");
-                Manager?.ShowNotice(ResendRefusedNotice);
+                Manager?.ShowNotice(AccountTexts.ResendRefused);
             }
             else
             {
                 Log.Error(results);
-                Manager?.ShowNotice(LoginNotices.CannotConnect);
+                Manager?.ShowNotice(AccountTexts.CannotConnect);
             }
             ShowResend();
         }, GameObject);
@@ -134,7 +123,7 @@ public class Verification : Behaviour
         // a new text only when the second changes: this runs every frame
         var shown = sending ? -1 : left;
         if (ResendText != null && shown != _shownLeft)
-            ResendText.Value = sending ? SendingLabel : left > 0 ? WaitLabel(left) : ResendLabel;
+            ResendText.Value = sending ? AccountTexts.Sending : left > 0 ? AccountTexts.ResendWait(left) : AccountTexts.Resend;
         _shownLeft = shown;
     }
 

@@ -1,5 +1,3 @@
-using Noriva.App.Accounts.Login;
-
 namespace Noriva.App.Accounts.Profile;
 
 /// <summary>
@@ -8,12 +6,6 @@ namespace Noriva.App.Accounts.Profile;
 /// </summary>
 public static class AccountRefusal
 {
-    public const string PasswordRefusedNotice =
-        "Password akun ini sudah tidak cocok, mungkin sudah diganti. Silakan keluar, lalu masuk lagi dengan password terbaru Anda.";
-
-    public const string GoogleRefusedNotice =
-        "Sesi akun Google Anda sudah berakhir. Silakan keluar, lalu masuk lagi dengan akun Google Anda.";
-
     // the server's own words for these refusals (its answers to an update and to a message)
     private static readonly string[] s_passwordRefusals = ["Email atau password lama salah.", "Email atau password salah."];
     private const string GoogleRefusal = "Token Google tidak sah atau kedaluwarsa.";
@@ -23,7 +15,7 @@ public static class AccountRefusal
     {
         var text = results.Trim();
         if (s_passwordRefusals.Contains(text, StringComparer.Ordinal))
-            return PasswordRefusedNotice;
-        return text == GoogleRefusal ? GoogleRefusedNotice : LoginNotices.CannotConnect;
+            return AccountTexts.PasswordRefused;
+        return text == GoogleRefusal ? AccountTexts.GoogleRefused : AccountTexts.CannotConnect;
     }
 }
