@@ -16,7 +16,7 @@ public sealed class SceneControlsDoc
     public void The_scene_controls_page_matches_the_scenes()
     {
         var text = Generate();
-        var path = Path.Combine(RepoRoot(), DocFile);
+        var path = RepoFiles.File(DocFile);
         if (Environment.GetEnvironmentVariable("NORIVA_WRITE_DOCS") == "1")
             File.WriteAllText(path, text);
         Assert.True(File.Exists(path) && File.ReadAllText(path) == text,
@@ -82,14 +82,4 @@ public sealed class SceneControlsDoc
     /// <summary>A button's label, also while its page is hidden.</summary>
     private static string Label(GameObject go) =>
         (go.GetComponentInChildren<Text>(includeInactive: true)?.Value ?? "").Replace("\n", " ", StringComparison.Ordinal);
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Noriva.slnx")))
-                return dir.FullName;
-        }
-        throw new InvalidOperationException("Noriva.slnx not found above " + AppContext.BaseDirectory);
-    }
 }
