@@ -1,3 +1,4 @@
+using Noriva.App.Quran;
 using Noriva.App.Screens;
 using Noriva.App.Tests.Reading;
 
@@ -53,12 +54,17 @@ public sealed class NowPlayingTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/d/ayat_quran/1/ayat/12.mp3", 12, false)]
-    [InlineData("/d/ayat_quran/1/arti/286.mp3", 286, true)]
-    [InlineData("/d/ayat_quran/nodata/nodata.mp3", 0, false)]
-    [InlineData("/d/ayat1.mp3", 0, false)]
-    public void The_ayat_is_read_off_the_file_that_plays(string path, int ayat, bool translation) =>
-        Assert.Equal((ayat, translation), NowPlayingCard.Ayat(path));
+    [InlineData(AyatFolder.Recitation, 12, false)]
+    [InlineData(AyatFolder.Translation, 286, true)]
+    public void The_ayat_is_read_off_the_file_that_plays(string kind, int ayat, bool translation) =>
+        Assert.Equal((ayat, translation), NowPlayingCard.Ayat(AyatFolder.AudioPath("1", kind, ayat)));
+
+    [Fact]
+    public void The_placeholder_and_the_audio_test_file_are_no_ayat()
+    {
+        Assert.Equal((0, false), NowPlayingCard.Ayat(AyatFolder.PlaceholderAudio));
+        Assert.Equal((0, false), NowPlayingCard.Ayat(AppInfo.PersistentDataPath + "/ayat1.mp3"));
+    }
 
     private static string ScriptedText(GameObject o) =>
         o.GetComponent<Button>()?.Label ?? o.GetComponent<Text>()!.Value;
