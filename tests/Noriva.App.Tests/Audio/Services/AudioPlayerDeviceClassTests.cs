@@ -63,7 +63,7 @@ public sealed class AudioPlayerDeviceClassTests : IDisposable
     [InlineData("seekAt", "IllegalArgumentException", new object[] { 1.5 })]
     [InlineData("stop", "IllegalArgumentException", new object[] { 1 })]
     [InlineData("getVolume", "NoSuchMethodError", new object[0])]
-    public void WrongCallsFailWithTheDevicesKindOfError(string method, string kind, object[] args)
+    public void Wrong_calls_fail_with_the_devices_kind_of_error(string method, string kind, object[] args)
     {
         var error = Assert.Throws<DeviceException>(() => DeviceBridge.CallStatic(AudioPlayerDeviceClass.Name, method, args));
 
