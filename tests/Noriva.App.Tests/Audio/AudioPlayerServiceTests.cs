@@ -4,10 +4,10 @@ namespace Noriva.App.Tests.Audio;
 
 public sealed class AudioPlayerServiceTests : IDisposable
 {
-    private static readonly string[] s_list = ["/data/ayat_quran/1/ayat/1.mp3", "/data/ayat_quran/1/arti/1.mp3", "/data/ayat_quran/1/ayat/2.mp3", "/data/ayat_quran/1/arti/2.mp3"];
 
     private readonly List<DeviceCall> _calls = [];
     private readonly Dictionary<string, int> _raised = [];
+    private string[] _list = [];
     private AppWorld? _app;
     private bool _fail;
 
@@ -38,6 +38,9 @@ public sealed class AudioPlayerServiceTests : IDisposable
     {
         _app = AppWorld.Create(platform: platform, audioPlayer: false);
         Registry.Trace = _calls.Add;
+        // recitation and translation of ayat 1 and 2, as the page player hands them over
+        _list = [AyatFolder.AudioPath("1", AyatFolder.Recitation, 1), AyatFolder.AudioPath("1", AyatFolder.Translation, 1),
+            AyatFolder.AudioPath("1", AyatFolder.Recitation, 2), AyatFolder.AudioPath("1", AyatFolder.Translation, 2)];
         if (!withClass)
             return;
         var player = new DeviceClass(AudioPlayerService.ClassName);
@@ -64,13 +67,13 @@ public sealed class AudioPlayerServiceTests : IDisposable
         _calls.Clear();
         _raised.Clear();
 
-        AudioPlayerService.Play(mode, 3, s_list);
+        AudioPlayerService.Play(mode, 3, _list);
 
         var call = Assert.Single(_calls);
         Assert.Equal((DeviceCallKind.CallStatic, AudioPlayerService.ClassName, "play"), (call.Kind, call.ClassName, call.Member));
         Assert.Equal(3, call.Args.Count);
         Assert.Equal(sent, Assert.IsType<int>(call.Args[0]));
-        Assert.Same(s_list, call.Args[1]);
+        Assert.Same(_list, call.Args[1]);
         Assert.Equal(3, Assert.IsType<int>(call.Args[2]));
         Assert.False(AudioPlayerService.IsPaused());
         Assert.Equal(new Dictionary<string, int> { ["OnPlay"] = 1 }, _raised);
@@ -156,7 +159,7 @@ public sealed class AudioPlayerServiceTests : IDisposable
     {
         Start(platform);
 
-        AudioPlayerService.Play(AudioPlayerService.LoopMode.All, 0, s_list);
+        AudioPlayerService.Play(AudioPlayerService.LoopMode.All, 0, _list);
         AudioPlayerService.Pause();
         AudioPlayerService.SeekAt(10);
         AudioPlayerService.PlayNext();
@@ -198,7 +201,7 @@ public sealed class AudioPlayerServiceTests : IDisposable
 
         var error = Assert.Throws<DeviceException>(() => AudioPlayerService.Resume());
         Assert.Contains("MediaPlayer died", error.Message, StringComparison.Ordinal);
-        Assert.Throws<DeviceException>(() => AudioPlayerService.Play(AudioPlayerService.LoopMode.All, 0, s_list));
+        Assert.Throws<DeviceException>(() => AudioPlayerService.Play(AudioPlayerService.LoopMode.All, 0, _list));
         Assert.Throws<DeviceException>(() => AudioPlayerService.GetCurrentPosition());
 
         Assert.True(AudioPlayerService.IsPaused());

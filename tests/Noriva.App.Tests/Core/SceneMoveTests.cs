@@ -29,7 +29,7 @@ public sealed class SceneMoveTests : IDisposable
         // the downloader's list request takes 5 s and lists nothing to fetch, which ends the download run
         _app.Script.On(u => u.EndsWith("get_ayat_list", StringComparison.Ordinal),
             ScriptedResponse.Ok("{\"STATUS\":\"SUCCESS\",\"ADD_INFO\":\"\",\"DATA\":{\"nodata\":[],\"audio_ayat\":[],\"audio_arti\":[],\"image\":[]}}").After(5));
-        GameSingleton.Instance.Data["nomor_surah"] = "1";
+        GameSingleton.Instance.Data[SelectedSurah.NomorSurahKey] = "1";
         GameSingleton.Instance.LoadScene("Reading", GameSingleton.DownloadFile.AyatQuran, true);
 
         _app.Run(4);

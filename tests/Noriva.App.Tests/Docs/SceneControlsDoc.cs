@@ -16,7 +16,7 @@ public sealed class SceneControlsDoc
     public void The_scene_controls_page_matches_the_scenes()
     {
         var text = Generate();
-        var path = Path.Combine(RepoRoot(), DocFile);
+        var path = RepoFiles.File(DocFile);
         if (Environment.GetEnvironmentVariable("NORIVA_WRITE_DOCS") == "1")
             File.WriteAllText(path, text);
         Assert.True(File.Exists(path) && File.ReadAllText(path) == text,
@@ -37,9 +37,7 @@ public sealed class SceneControlsDoc
         {
             using var app = AppWorld.Create(online: false);
             app.World.UnhandledException += _ => { }; // a scene opened out of its flow may complain; its objects are there
-            GameSingleton.Instance.Data["nomor_surah"] = "1";
-            GameSingleton.Instance.Data["nama_surah"] = "Al-Fatihah";
-            GameSingleton.Instance.Data["total_ayat"] = "7";
+            GameSingleton.Instance.Data = SelectedSurah.Data("1", "Al-Fatihah", 7);
             Scenes.Load(scene);
             app.Step();
             var rows = new StringBuilder();
@@ -82,14 +80,4 @@ public sealed class SceneControlsDoc
     /// <summary>A button's label, also while its page is hidden.</summary>
     private static string Label(GameObject go) =>
         (go.GetComponentInChildren<Text>(includeInactive: true)?.Value ?? "").Replace("\n", " ", StringComparison.Ordinal);
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Noriva.slnx")))
-                return dir.FullName;
-        }
-        throw new InvalidOperationException("Noriva.slnx not found above " + AppContext.BaseDirectory);
-    }
 }

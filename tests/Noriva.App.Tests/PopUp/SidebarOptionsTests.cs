@@ -53,7 +53,19 @@ public sealed class SidebarOptionsTests : IDisposable
     {
         var options = new GameObject("Options").AddComponent<SidebarOptions>();
         _app.Step();
+        var objects = _app.World.Scenes.Loaded.SelectMany(s => s.RootObjects).ToList();
 
-        options.ToggleSidebar();
+        var error = Record.Exception(() =>
+        {
+            options.ToggleSidebar();
+            options.ToggleSidebar();
+        });
+        _app.Run(1);
+
+        Assert.Null(error);
+        Assert.Null(options.SideBar);
+        Assert.True(options.GameObject.ActiveInHierarchy);
+        Assert.Equal(objects, _app.World.Scenes.Loaded.SelectMany(s => s.RootObjects));
+        Assert.DoesNotContain(_app.LogLines, l => l.Level >= LogLevel.Warning);
     }
 }

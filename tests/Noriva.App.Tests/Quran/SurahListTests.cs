@@ -173,7 +173,7 @@ public sealed class SurahListTests : IDisposable
         _w.App.Step();
 
         var state = GameSingleton.Instance;
-        Assert.Equal(new Dictionary<string, string> { ["nomor_surah"] = "1", ["nama_surah"] = "Al-Fatihah", ["total_ayat"] = "7" }, state.Data);
+        Assert.Equal(SelectedSurah.Data("1", "Al-Fatihah", 7), state.Data);
         Assert.Equal(LoadingScreenScene.Name, Scenes.ActiveName);
         Assert.Equal("Reading", state.SceneToLoad);
         Assert.Equal(GameSingleton.DownloadFile.AyatQuran, state.Download);
@@ -185,7 +185,8 @@ public sealed class SurahListTests : IDisposable
         Assert.Equal("Al-Fatihah", visit.Fields["surah"]);
     }
 
-    // Al-Baqarah has no files on the server; a server that leaves the member out has every surah
+    // Al-Baqarah has no files on the server; a server that leaves the member out has every surah. The answer is
+    // written out as the server sends it, so it pins the row's field names ("nomor_surah"...) on purpose
     private const string BaqarahNotHere = """
         {"STATUS":"SUCCESS","ADD_INFO":"","DATA":[
           {"nomor_surah":"1","nama_surah":"Al-Fatihah","total_ayat":"7","tersedia":true},
@@ -238,7 +239,7 @@ public sealed class SurahListTests : IDisposable
         _w.App.World.Ui.TapText("2. Al-Baqarah");
         _w.App.Run(1);
 
-        Assert.Equal("2", GameSingleton.Instance.Data["nomor_surah"]);
+        Assert.Equal("2", GameSingleton.Instance.Surah.NomorSurah);
         Assert.Contains(LoadingScreenScene.Name, _w.Loaded);
     }
 

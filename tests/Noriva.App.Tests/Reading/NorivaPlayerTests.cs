@@ -294,7 +294,7 @@ public sealed class NorivaPlayerTests : IDisposable
         _w.Delete("image/2.png");
         if (placeholder)
         {
-            var nodata = _w.App.DataDirectory + "/ayat_quran/nodata/";
+            var nodata = AyatFolder.Placeholders;
             Directory.CreateDirectory(nodata);
             File.WriteAllBytes(nodata + "nodata.png", TestPngEncoder.EncodeSolidRgb(300, 60));
         }

@@ -26,7 +26,7 @@ public sealed class ReadingFlowTests
         // the first ayat shows and its recitation plays from the downloaded file
         app.RunUntil(() => GameObject.FindObjectOfType<NorivaPlayer>()?.AyatImage?.Sprite is not null, 5);
         var player = GameObject.FindObjectOfType<NorivaPlayer>()!;
-        var folder = app.DataDirectory + "/ayat_quran/1/";
+        var folder = AyatFolder.Surah("1");
         Assert.Equal([folder + "ayat/1.mp3"], audio.List);
         Assert.True(audio.IsPlaying);
         Assert.True(audio.DurationMilliseconds > 0);

@@ -21,6 +21,7 @@ internal sealed class SurahWorld : IDisposable
     {
         App = AppWorld.Create(platform: platform, developmentBuild: developmentBuild, dataDirectory: dataDirectory);
         Nomor = nomor;
+        Folder = AyatFolder.Surah(nomor);
         if (platform == RuntimePlatform.Android)
             Player = AudioServices.Register(App.World);
         App.World.Services.Get<DeviceClassRegistry>().Trace = call =>
@@ -28,12 +29,7 @@ internal sealed class SurahWorld : IDisposable
             if (call.ClassName == AudioPlayerService.ClassName)
                 Calls.Add(call);
         };
-        GameSingleton.Instance.Data = new Dictionary<string, string>
-        {
-            ["nomor_surah"] = nomor,
-            ["nama_surah"] = "Al-Fatihah",
-            ["total_ayat"] = totalAyat.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        };
+        GameSingleton.Instance.Data = SelectedSurah.Data(nomor, "Al-Fatihah", totalAyat);
         if (files)
         {
             for (var n = 1; n <= totalAyat; n++)
@@ -51,7 +47,8 @@ internal sealed class SurahWorld : IDisposable
 
     public List<DeviceCall> Calls { get; } = [];
 
-    public string Folder => App.DataDirectory + "/ayat_quran/" + Nomor + "/";
+    /// <summary>The surah's folder, read while this world was the current one.</summary>
+    public string Folder { get; }
 
     public string Rec(int n) => Folder + "ayat/" + n + ".mp3";
 

@@ -118,7 +118,7 @@ public sealed class Mp3ReaderTests : IDisposable
     [InlineData("vbr-xing", 44100, new[] { "-V", "4" }, 0.001)]
     [InlineData("mpeg2", 16000, new[] { "-b", "64" }, 0.001)]
     [InlineData("mpeg25", 8000, new[] { "-b", "32" }, 0.001)]
-    public void LameClipsOfAKnownLengthReadExactlyFromTheirTag(string name, int rate, string[] options, double tolerance)
+    public void Lame_clips_of_a_known_length_read_exactly_from_their_tag(string name, int rate, string[] options, double tolerance)
     {
         var info = Mp3Reader.ReadFile(Lame.Encode(_dir, name, 1.5, rate, options))!;
 

@@ -71,7 +71,7 @@ public sealed class SilentAudioOutputTests : IDisposable
     [InlineData(-4.0, 0.0)]
     [InlineData(999.0, -1.0)] // the end
     [InlineData(double.NaN, 0.0)]
-    public void SeekClampsAndKeepsPlayingPausedOrStopped(double to, double expected)
+    public void Seek_clamps_and_keeps_playing_paused_or_stopped(double to, double expected)
     {
         if (expected < 0)
             expected = Length;

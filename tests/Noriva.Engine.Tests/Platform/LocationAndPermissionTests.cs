@@ -33,7 +33,7 @@ public sealed class LocationAndPermissionTests
     [InlineData(false, false, 0.0, LocationServiceStatus.Failed)] // switched off by the user: fails at once
     [InlineData(true, true, 0.5, LocationServiceStatus.Initializing)]
     [InlineData(true, true, 1.0, LocationServiceStatus.Failed)] // made to fail: after initializing
-    public void SwitchedOffOrFailingLocationNeverRuns(bool enabled, bool fail, double after, LocationServiceStatus expected)
+    public void Switched_off_or_failing_location_never_runs(bool enabled, bool fail, double after, LocationServiceStatus expected)
     {
         using var scope = new WorldScope();
         var provider = new LocationProvider(scope.Clock, new LocationOptions { EnabledByUser = enabled, Fail = fail, InitializeSeconds = 1 });

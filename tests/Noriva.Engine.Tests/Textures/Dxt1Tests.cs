@@ -10,7 +10,7 @@ public sealed class Dxt1Tests
     [InlineData(255, 0, 0)]
     [InlineData(0, 255, 0)]
     [InlineData(66, 146, 255)] // every channel on the 5-6-5 grid
-    public void SolidColoursOnThe565GridComeBackExactly(int r, int g, int b)
+    public void Solid_colours_on_the_565_grid_come_back_exactly(int r, int g, int b)
     {
         var rgba = Solid(8, 8, r, g, b);
         var decoded = Dxt1Decoder.Decode(Dxt1Encoder.Encode(rgba, 8, 8), 8, 8);
@@ -21,7 +21,7 @@ public sealed class Dxt1Tests
     [InlineData(1, 41, 77)] // navy #01294D
     [InlineData(78, 147, 255)] // blue #4E93FF
     [InlineData(123, 45, 200)]
-    public void OtherSolidColoursComeBackWithinOne565Step(int r, int g, int b)
+    public void Other_solid_colours_come_back_within_one_565_step(int r, int g, int b)
     {
         var decoded = Dxt1Decoder.Decode(Dxt1Encoder.Encode(Solid(4, 4, r, g, b), 4, 4), 4, 4);
         for (var i = 0; i < 16; i++)
@@ -36,7 +36,7 @@ public sealed class Dxt1Tests
     [Theory]
     [InlineData(false, 1.5, 6)]
     [InlineData(true, 3.5, 12)] // blue runs down while red and green run across: no single line fits a block
-    public void AGradientStaysWithinTolerance(bool twoWays, double meanError, int worstError)
+    public void A_gradient_stays_within_tolerance(bool twoWays, double meanError, int worstError)
     {
         const int w = 64, h = 16;
         var rgba = new byte[w * h * 4];

@@ -12,7 +12,7 @@ public sealed class AudioPlayerDeviceClassTests : IDisposable
     {
         AudioPlayerService.Reset();
         AudioServices.Register(_app.World);
-        _dir = Directory.CreateDirectory(Path.Combine(_app.DataDirectory, "ayat_quran", "1")).FullName;
+        _dir = Directory.CreateDirectory(AyatFolder.Surah("1")).FullName;
     }
 
     public void Dispose()
@@ -63,7 +63,7 @@ public sealed class AudioPlayerDeviceClassTests : IDisposable
     [InlineData("seekAt", "IllegalArgumentException", new object[] { 1.5 })]
     [InlineData("stop", "IllegalArgumentException", new object[] { 1 })]
     [InlineData("getVolume", "NoSuchMethodError", new object[0])]
-    public void WrongCallsFailWithTheDevicesKindOfError(string method, string kind, object[] args)
+    public void Wrong_calls_fail_with_the_devices_kind_of_error(string method, string kind, object[] args)
     {
         var error = Assert.Throws<DeviceException>(() => DeviceBridge.CallStatic(AudioPlayerDeviceClass.Name, method, args));
 

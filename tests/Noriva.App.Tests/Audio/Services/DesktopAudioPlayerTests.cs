@@ -94,7 +94,7 @@ public sealed class DesktopAudioPlayerTests : IDisposable
     [InlineData(PlayerLoopMode.All, 2, "p", 1, true)]
     [InlineData(PlayerLoopMode.All, 0, "p", 0, true)]
     [InlineData(PlayerLoopMode.None, 1, "ppp", 0, true)]
-    public void NextAndPreviousMoveToTheNeighbourAndStartIt(PlayerLoopMode mode, int start, string moves, int index, bool playing)
+    public void Next_and_previous_move_to_the_neighbour_and_start_it(PlayerLoopMode mode, int start, string moves, int index, bool playing)
     {
         _player.Play(mode, Abc, start);
         foreach (var move in moves)
