@@ -13,6 +13,13 @@ public sealed class JadwalShalatTests
 
     private static bool PageShown(JadwalShalat s, int page) => s.PopUp!.GameObject.ActiveSelf && s.PopUp.Content[page].ActiveSelf;
 
+    private static void StorePlace(PrayerWorld w)
+    {
+        Prefs.SetString("longitude", "112.7521");
+        Prefs.SetString("latitude", "-7.2575");
+        Prefs.SetString("altitude", "5");
+    }
+
     [Fact]
     public void Todays_six_keys_give_the_rows_from_the_store_and_no_request()
     {
@@ -255,6 +262,8 @@ public sealed class JadwalShalatTests
         { "location off", _ => { }, "Aktifkan GPS untuk menentukan lokasi." },
         { "location slow", _ => { }, "Tidak dapat menemukan lokasi." },
         { "location failed", _ => { }, "Tidak dapat menemukan lokasi." },
+        // the stored place stands in only for a refresh the user did not ask for
+        { "location failed, a place stored", StorePlace, "Tidak dapat menemukan lokasi." },
         { "request failed", w => w.Answer(ScriptedResponse.Refused()), "Gagal menghubungkan ke server." },
         { "status not OK", w => w.Answer(ScriptedResponse.Ok("""{"status":"ERROR","results":[]}""")), "Gagal mendapatkan jadwal shalat." },
         { "no JSON", w => w.Answer(ScriptedResponse.Ok("<html>busy</html>")), "Gagal mendapatkan jadwal shalat." },
@@ -268,7 +277,7 @@ public sealed class JadwalShalatTests
         {
             "location off" => new LocationOptions { EnabledByUser = false },
             "location slow" => new LocationOptions { InitializeSeconds = 60 },
-            "location failed" => new LocationOptions { Fail = true },
+            "location failed" or "location failed, a place stored" => new LocationOptions { Fail = true },
             _ => new LocationOptions(),
         };
         using var w = PrayerWorld.Create(location: location, recording: true);
@@ -284,6 +293,8 @@ public sealed class JadwalShalatTests
         Assert.Equal(6, PrayerWorld.Rows(s).Length);
         Assert.Equal("00:00", Prefs.GetString("2026-12-23_Subuh"));
         Assert.NotEqual(1, Prefs.GetInt("notify_jadwalshalat"));
+        if (failure.StartsWith("location", StringComparison.Ordinal))
+            Assert.Equal(0, w.Requests);
         // with the location off the switch goes back to the stored state
         Assert.Equal(failure != "location off", s.JadwalShalatToggle.IsOn);
     }
@@ -293,9 +304,7 @@ public sealed class JadwalShalatTests
     {
         using var w = PrayerWorld.Create(location: new LocationOptions { Fail = true }, recording: true);
         Prefs.SetInt("notify_jadwalshalat", 1);
-        Prefs.SetString("longitude", "112.7521");
-        Prefs.SetString("latitude", "-7.2575");
-        Prefs.SetString("altitude", "5");
+        StorePlace(w);
         w.AnswerMonth(Today);
 
         var s = w.OpenSchedule();
