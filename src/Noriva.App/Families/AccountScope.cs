@@ -221,7 +221,7 @@ public static class AccountScope
     {
         try
         {
-            AndroidLocalNotification.CancelAllNotifications();
+            DeviceNotifications.Current.CancelAllNotifications();
         }
         catch (DeviceException e)
         {

@@ -10,9 +10,8 @@ namespace Noriva.App.Prayer;
 /// </summary>
 public class JadwalShalat : Behaviour
 {
-    public const string TodayMissingText = "Jadwal hari ini belum tersedia.";
-    public const string FetchingText = "Mengambil jadwal shalat...";
-    public const string RetryLabel = "Coba lagi";
+    /// <summary>How long from now the test notification of <see cref="Tester"/> comes.</summary>
+    public const int TesterSeconds = 30;
 
     public Toggle? JadwalShalatToggle;
     public Toggle? JadwalPuasaToggle;
@@ -112,7 +111,7 @@ public class JadwalShalat : Behaviour
         else
         {
             IsCurrentlyActive = false;
-            AndroidLocalNotification.CancelAllNotifications();
+            DeviceNotifications.Current.CancelAllNotifications();
         }
     }
 
@@ -155,7 +154,7 @@ public class JadwalShalat : Behaviour
         GeneratedJadwalShalat = [];
     }
 
-    public void Tester() => PrayerSchedule.Tester(30);
+    public void Tester() => PrayerSchedule.Tester(TesterSeconds);
 
     private IEnumerator LocationAndFetch()
     {
@@ -164,32 +163,17 @@ public class JadwalShalat : Behaviour
         var sent = false;
         try
         {
-            var outcome = LocationOutcome.Found;
-            yield return PrayerLocation.Locate(o => outcome = o);
-            switch (outcome)
+            yield return PrayerLocation.Locate(() => IsCurrentlyActive, (outcome, place) =>
             {
-                case LocationOutcome.SwitchedOff when !IsCurrentlyActive:
-                    ShowMessage("Aktifkan GPS untuk menentukan lokasi.");
-                    if (JadwalShalatToggle is not null)
-                        JadwalShalatToggle.IsOn = NotifyJadwalShalat;
-                    if (JadwalPuasaToggle is not null)
-                        JadwalPuasaToggle.IsOn = NotifyJadwalPuasa;
-                    break;
-                case LocationOutcome.TimedOut or LocationOutcome.Failed when !IsCurrentlyActive:
-                    ShowMessage("Tidak dapat menemukan lokasi.");
-                    break;
-                case LocationOutcome.Failed when PrayerSchedule.HasStoredLocation():
-                    (Longitude, Latitude, Altitude) = PrayerLocation.Stored();
+                if (place is { } p)
+                {
+                    (Longitude, Latitude, Altitude) = p;
                     sent = true;
                     GetJadwalShalat();
-                    break;
-                case LocationOutcome.Found:
-                    (Longitude, Latitude, Altitude) = PrayerLocation.TakeReading();
-                    sent = true;
-                    GetJadwalShalat();
-                    LocationService.Stop();
-                    break;
-            }
+                }
+                else if (!IsCurrentlyActive)
+                    ShowLocationProblem(outcome);
+            });
         }
         finally
         {
@@ -197,6 +181,21 @@ public class JadwalShalat : Behaviour
             if (!sent)
                 FetchEnded();
         }
+    }
+
+    // with no notification on at the scene's start the user asked for the schedule, so the user is told why there is none
+    private void ShowLocationProblem(LocationOutcome outcome)
+    {
+        if (outcome != LocationOutcome.SwitchedOff)
+        {
+            ShowMessage(PrayerTexts.LocationNotFound);
+            return;
+        }
+        ShowMessage(PrayerTexts.LocationOff);
+        if (JadwalShalatToggle is not null)
+            JadwalShalatToggle.IsOn = NotifyJadwalShalat;
+        if (JadwalPuasaToggle is not null)
+            JadwalPuasaToggle.IsOn = NotifyJadwalPuasa;
     }
 
     private void OnSchedule(string results, bool isSuccess)
@@ -216,19 +215,19 @@ public class JadwalShalat : Behaviour
         if (!isSuccess)
         {
             Log.Error(results);
-            ShowMessage("Gagal menghubungkan ke server.");
+            ShowMessage(PrayerTexts.ServerUnreachable);
             return;
         }
         // an answer that is no JSON object counts as a schedule the server could not give
         if (PrayerSchedule.Parse(results) is not { } days)
         {
             Log.Error(results);
-            ShowMessage("Gagal mendapatkan jadwal shalat.");
+            ShowMessage(PrayerTexts.ScheduleUnavailable);
             return;
         }
 
         ClearGeneratedJadwalShalat();
-        AndroidLocalNotification.CancelAllNotifications();
+        DeviceNotifications.Current.CancelAllNotifications();
         foreach (var day in days)
         {
             PrayerSchedule.Store(day);
@@ -272,7 +271,7 @@ public class JadwalShalat : Behaviour
             return;
         var fetching = _fetches > 0;
         if (EmptyDayText is not null)
-            EmptyDayText.Value = fetching ? FetchingText : TodayMissingText;
+            EmptyDayText.Value = fetching ? PrayerTexts.Fetching : PrayerTexts.TodayMissing;
         if (RetryButton is not null)
             RetryButton.Interactable = !fetching;
     }

@@ -10,6 +10,9 @@ namespace Noriva.App.Prayer;
 /// </summary>
 public class JadwalShalatAutoRefresh : Behaviour
 {
+    /// <summary>How long from now the test notification of <see cref="Tester"/> comes.</summary>
+    public const int TesterSeconds = 15;
+
     public bool NotifyJadwalShalat;
     public bool NotifyJadwalPuasa;
     public string Longitude = "";
@@ -49,26 +52,21 @@ public class JadwalShalatAutoRefresh : Behaviour
 
     public void GetJadwalShalat() => ServerAccess.GetJadwalShalat(Longitude, Latitude, Altitude, CurrentDate, OnSchedule, GameObject);
 
-    public void Tester() => PrayerSchedule.Tester(15);
+    public void Tester() => PrayerSchedule.Tester(TesterSeconds);
 
     private IEnumerator LocationAndFetch()
     {
         IsBusy = true;
         try
         {
-            var outcome = LocationOutcome.Found;
-            yield return PrayerLocation.Locate(o => outcome = o);
-            if (outcome == LocationOutcome.Failed && PrayerSchedule.HasStoredLocation())
+            // silent whatever the outcome: a place (found, or the stored one when the service failed) is asked for, nothing else
+            yield return PrayerLocation.Locate(() => true, (_, place) =>
             {
-                (Longitude, Latitude, Altitude) = PrayerLocation.Stored();
+                if (place is not { } p)
+                    return;
+                (Longitude, Latitude, Altitude) = p;
                 GetJadwalShalat();
-            }
-            else if (outcome == LocationOutcome.Found)
-            {
-                (Longitude, Latitude, Altitude) = PrayerLocation.TakeReading();
-                GetJadwalShalat();
-                LocationService.Stop();
-            }
+            });
         }
         finally
         {
@@ -83,7 +81,7 @@ public class JadwalShalatAutoRefresh : Behaviour
             Log.Error(results);
             return;
         }
-        AndroidLocalNotification.CancelAllNotifications();
+        DeviceNotifications.Current.CancelAllNotifications();
         foreach (var day in days)
         {
             PrayerSchedule.Store(day);

@@ -8,9 +8,6 @@ namespace Noriva.App.Prayer;
 /// </summary>
 public class JadwalShalatView : Behaviour
 {
-    /// <summary>After today's last prayer when tomorrow's times are not stored (the last day of a fetched month).</summary>
-    public const string TomorrowMissingText = "Jadwal besok belum tersedia.";
-
     public JadwalShalat? Schedule;
 
     /// <summary>The card of the next prayer; hidden while no time of today is stored, where today's card says why.</summary>
@@ -54,7 +51,7 @@ public class JadwalShalatView : Behaviour
         if (QiblaArrow is not null)
             QiblaArrow.LocalRotation = (float)-bearing;
         if (QiblaText is not null)
-            QiblaText.Value = $"Kiblat {bearing:0}° dari utara";
+            QiblaText.Value = PrayerTexts.Qibla(bearing);
         BuildMonth();
         _lastSecond = -1;
     }
@@ -68,7 +65,7 @@ public class JadwalShalatView : Behaviour
         _lastSecond = second;
         var next = NextPrayer.After(now);
         var todayStored = PrayerSchedule.HasDay(PrayerSchedule.Day(now));
-        var text = next is { } n ? n.Name + " dalam " + IndonesianDate.Countdown(n.At - now) : todayStored ? TomorrowMissingText : "";
+        var text = next is { } n ? PrayerTexts.NextPrayer(n.Name, n.At - now) : todayStored ? PrayerTexts.TomorrowMissing : "";
         NextPrayerCard?.SetActive(text.Length > 0);
         if (NextPrayerText is not null && NextPrayerText.Value != text)
             NextPrayerText.Value = text;
@@ -102,7 +99,7 @@ public class JadwalShalatView : Behaviour
             return;
         var today = Time.Now.Date;
         if (MonthTitle is not null)
-            MonthTitle.Value = "Jadwal " + IndonesianDate.MonthYear(today);
+            MonthTitle.Value = PrayerTexts.Month(today);
         var first = new DateTime(today.Year, today.Month, 1);
         for (var date = first; date.Month == today.Month; date = date.AddDays(1))
         {

@@ -45,15 +45,7 @@ public static class LocationChoice
         var lat = ParseOr(Prefs.GetString(PrayerSchedule.LatitudeKey), IndonesianPlaces.Jakarta.Latitude);
         var lon = ParseOr(Prefs.GetString(PrayerSchedule.LongitudeKey), IndonesianPlaces.Jakarta.Longitude);
         var near = IndonesianPlaces.All.FirstOrDefault(p => Math.Abs(p.Latitude - lat) < 0.05 && Math.Abs(p.Longitude - lon) < 0.05);
-        return (near?.Name ?? Coordinates(lat, lon), lat, lon);
-    }
-
-    /// <summary>"6,1667° LS, 106,8333° BT" — how a place without a name is shown.</summary>
-    public static string Coordinates(float latitude, float longitude)
-    {
-        var id = CultureInfo.GetCultureInfo("id-ID");
-        return Math.Abs(latitude).ToString("0.####", id) + (latitude < 0 ? "° LS, " : "° LU, ")
-            + Math.Abs(longitude).ToString("0.####", id) + (longitude < 0 ? "° BB" : "° BT");
+        return (near?.Name ?? PrayerTexts.Coordinates(lat, lon), lat, lon);
     }
 
     /// <summary>Reads a coordinate typed by a person: a decimal point or comma; null when it is no number in range.</summary>

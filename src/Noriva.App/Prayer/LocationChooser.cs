@@ -56,7 +56,7 @@ public class LocationChooser : Behaviour
             _rows.Add(button.GameObject);
         }
         if (_rows.Count == 0 && ErrorText is not null)
-            ErrorText.Value = "Tidak ada kota atau kabupaten dengan nama itu.";
+            ErrorText.Value = PrayerTexts.NoPlace;
         else if (ErrorText is not null)
             ErrorText.Value = "";
     }
@@ -68,9 +68,9 @@ public class LocationChooser : Behaviour
         var lon = LocationChoice.ParseCoordinate(LongitudeField?.Text ?? "", -180, 180);
         var altText = AltitudeField?.Text.Trim() ?? "";
         var alt = altText.Length == 0 ? 0 : LocationChoice.ParseCoordinate(altText, -500, 9000);
-        var error = lat is null ? "Lintang harus angka antara -90 dan 90, mis. -7,2575."
-            : lon is null ? "Bujur harus angka antara -180 dan 180, mis. 112,7521."
-            : alt is null ? "Ketinggian harus angka dalam meter antara -500 dan 9000."
+        var error = lat is null ? PrayerTexts.LatitudeWrong
+            : lon is null ? PrayerTexts.LongitudeWrong
+            : alt is null ? PrayerTexts.AltitudeWrong
             : "";
         if (error.Length > 0)
         {
@@ -78,7 +78,7 @@ public class LocationChooser : Behaviour
                 ErrorText.Value = error;
             return;
         }
-        Choose(LocationChoice.Coordinates(lat!.Value, lon!.Value), lat.Value, lon.Value, alt!.Value);
+        Choose(PrayerTexts.Coordinates(lat!.Value, lon!.Value), lat.Value, lon.Value, alt!.Value);
     }
 
     private void Choose(string name, float latitude, float longitude, float altitude)

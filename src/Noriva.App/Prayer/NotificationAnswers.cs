@@ -15,7 +15,7 @@ public static class NotificationAnswers
     public static string Target() => Family.Active is { } child ? AccountScope.Id + "/" + child.Id : "";
 
     /// <summary>Tells the device whom the next answers are for (nobody with <paramref name="clear"/>, as on signing out).</summary>
-    public static void SendTarget(bool clear = false) => Call(h => h.CallStatic("SetAnswerTarget", clear ? "" : Target()));
+    public static void SendTarget(bool clear = false) => Call(n => n.SetAnswerTarget(clear ? "" : Target()));
 
     /// <summary>Marks the prayers the chosen child answered from the notifications; returns how many.</summary>
     public static int Apply()
@@ -24,7 +24,7 @@ public static class NotificationAnswers
         if (target.Length == 0)
             return 0;
         var text = "";
-        Call(h => text = h.CallStatic<string>("TakeAnswers", target) ?? "");
+        Call(n => text = n.TakeAnswers(target));
         var applied = 0;
         foreach (var (date, id) in PrayerAnswers.Parse(text))
         {
@@ -41,14 +41,11 @@ public static class NotificationAnswers
         return applied;
     }
 
-    private static void Call(Action<DeviceClassHandle> call)
+    private static void Call(Action<ILocalNotifications> call)
     {
-        if (DeviceInfo.Platform != RuntimePlatform.Android)
-            return;
         try
         {
-            using var notifications = DeviceBridge.OpenClass(AndroidLocalNotification.JavaClassName);
-            call(notifications);
+            call(DeviceNotifications.Current);
         }
         catch (DeviceException e)
         {

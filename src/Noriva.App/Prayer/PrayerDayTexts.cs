@@ -1,4 +1,5 @@
 using Noriva.App.Quran;
+using Noriva.Services.LocalNotifications;
 
 namespace Noriva.App.Prayer;
 
@@ -6,7 +7,7 @@ namespace Noriva.App.Prayer;
 public static class PrayerDayTexts
 {
     /// <summary>The mark beside a prayer's time, and the notification's action.</summary>
-    public const string Done = "Sudah shalat";
+    public const string Done = PrayerAnswers.ActionLabel;
 
     public const string ChooseChild = "Pilih anak dulu untuk menandai shalat.";
     public const string ChooseChildButton = "Pilih Anak";

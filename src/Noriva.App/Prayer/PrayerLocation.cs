@@ -3,7 +3,7 @@ using System.Globalization;
 
 namespace Noriva.App.Prayer;
 
-/// <summary>The steps of the location reading that the schedule scene and the background refresh share.</summary>
+/// <summary>The location wait and reading that the schedule scene and the background refresh share.</summary>
 public static class PrayerLocation
 {
     public const string FineLocation = "android.permission.ACCESS_FINE_LOCATION";
@@ -12,11 +12,14 @@ public static class PrayerLocation
     public const int InitializeWaits = 20;
 
     /// <summary>
-    /// The steps before every schedule request: ask for the fine-location permission (then wait 2 seconds, whatever the
-    /// answer); with the service switched on, start it and wait while it initializes, 20 waits of 1 second at most.
-    /// Hands the outcome to <paramref name="outcome"/> as its last step; a timeout and a failure are logged here.
+    /// The location wait before every schedule request, as the schedule scene and the background refresh both run it:
+    /// ask for the fine-location permission (then wait 2 seconds, whatever the answer); with the service switched on,
+    /// start it and wait while it initializes, 20 waits of 1 second at most; a timeout and a failure are logged here.
+    /// Its last step hands the outcome to <paramref name="done"/> with the place to ask for: the reading when one was
+    /// found (logged and stored; the service is stopped once <paramref name="done"/> has sent the request), the stored
+    /// place when the service failed and <paramref name="storedOnFailure"/> says so at that moment, otherwise none.
     /// </summary>
-    public static IEnumerator Locate(Action<LocationOutcome> outcome)
+    public static IEnumerator Locate(Func<bool> storedOnFailure, Action<LocationOutcome, (string Longitude, string Latitude, string Altitude)?> done)
     {
         if (!Permissions.Has(FineLocation))
         {
@@ -25,7 +28,7 @@ public static class PrayerLocation
         }
         if (!LocationService.IsEnabledByUser)
         {
-            outcome(LocationOutcome.SwitchedOff);
+            done(LocationOutcome.SwitchedOff, null);
             yield break;
         }
 
@@ -39,15 +42,18 @@ public static class PrayerLocation
         if (waits <= 0)
         {
             Log.Info("Timed out");
-            outcome(LocationOutcome.TimedOut);
+            done(LocationOutcome.TimedOut, null);
         }
         else if (LocationService.Status == LocationServiceStatus.Failed)
         {
             Log.Info("Unable to determine device location");
-            outcome(LocationOutcome.Failed);
+            done(LocationOutcome.Failed, storedOnFailure() && PrayerSchedule.HasStoredLocation() ? Stored() : null);
         }
         else
-            outcome(LocationOutcome.Found);
+        {
+            done(LocationOutcome.Found, TakeReading());
+            LocationService.Stop();
+        }
     }
 
     /// <summary>Logs the last reading, stores its three values as text and returns them (longitude, latitude, altitude).</summary>

@@ -20,13 +20,16 @@ public static class PrayerSchedule
     /// <summary>The six times in the order they are shown: row name, key suffix, answer member.</summary>
     public static readonly (string Name, string Suffix, string Member)[] Times =
     [
-        ("Imsak", "_Imsak", "Imsak"),
-        ("Subuh", "_Subuh", "Fajr"),
-        ("Zuhur", "_Zuhur", "Dhuhr"),
-        ("Asar", "_Asar", "Asr"),
-        ("Magrib", "_Magrib", "Maghrib"),
-        ("Isya", "_Isya", "Isha"),
+        (PrayerTexts.Imsak, "_Imsak", "Imsak"),
+        (PrayerTexts.Subuh, "_Subuh", "Fajr"),
+        (PrayerTexts.Zuhur, "_Zuhur", "Dhuhr"),
+        (PrayerTexts.Asar, "_Asar", "Asr"),
+        (PrayerTexts.Magrib, "_Magrib", "Maghrib"),
+        (PrayerTexts.Isya, "_Isya", "Isha"),
     ];
+
+    // Isya's place in Times: the one time that may be "-" on purpose, and may fall after midnight
+    private const int Isya = 5;
 
     /// <summary>A date as the keys hold it.</summary>
     public static string Day(DateTime date) => date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
@@ -101,13 +104,7 @@ public static class PrayerSchedule
     }
 
     /// <summary>Registers the day's Imsak notification, when the day has a time for it.</summary>
-    public static void RegisterImsak(ScheduleDay day)
-    {
-        if (!TryTime(day.Values[0], out _))
-            return;
-        AndroidLocalNotification.AddDailyNotification(1, "2", "Imsak", "Notifikasi Imsak", 1, day.Values[0] + ", Waktunya Imsak",
-            "Waktunya Imsak bagi yang hendak berpuasa.", day.Date, day.Values[0] + ":00", "", 0);
-    }
+    public static void RegisterImsak(ScheduleDay day) => Register(day, 0);
 
     /// <summary>
     /// Registers the day's Subuh, Zuhur, Asar and Magrib notifications, and Isya when the day has one; a time that is no
@@ -115,12 +112,9 @@ public static class PrayerSchedule
     /// </summary>
     public static void RegisterAdzan(ScheduleDay day)
     {
-        Adzan(day, 1, "Waktunya Shalat Subuh.");
-        Adzan(day, 2, "Waktunya Shalat Zuhur");
-        Adzan(day, 3, "Waktunya Shalat Asar");
-        Adzan(day, 4, "Waktunya Shalat Magrib");
-        if (day.HasIsha)
-            Adzan(day, 5, "Waktunya Shalat Isya");
+        for (var time = 1; time < Times.Length; time++)
+            if (time != Isya || day.HasIsha)
+                Register(day, time);
     }
 
     /// <summary>The reminder on the first day of the month after <paramref name="currentDate"/> to open the app for the new month.</summary>
@@ -128,15 +122,14 @@ public static class PrayerSchedule
     {
         var today = DateTime.ParseExact(currentDate, "yyyy-MM-dd", CultureInfo.InvariantCulture);
         var date = today.AddMonths(1).ToString("yyyy-MM", CultureInfo.InvariantCulture) + "-01";
-        AndroidLocalNotification.AddDailyNotification(1, "3", "Refresh", "Ask user to refresh notification", 99, "Refresh Jadwal Shalat",
-            "Buka aplikasi untuk mendapatkan jadwal shalat bulan ini.", date, "01:00:00", "", 0);
+        NotificationKinds.Refresh.AddDaily(DeviceNotifications.Current, date, "01:00:00");
     }
 
     /// <summary>The end of every successful fetch: the reminder, the start of delivery and the stamp.</summary>
     public static void FinishPlan(string currentDate)
     {
         RegisterRefreshReminder(currentDate);
-        AndroidLocalNotification.StartTodayDailyNotification();
+        DeviceNotifications.Current.StartTodayDailyNotification();
         Prefs.SetString(LastRefreshKey, RefreshStamp(currentDate));
     }
 
@@ -147,24 +140,24 @@ public static class PrayerSchedule
         var date = Day(Time.Now);
         var time = at.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
         Log.Info(date + " " + time);
-        AndroidLocalNotification.AddDailyNotification(9, "1", "Testing1", "Testing dulu", 9, "Testing1", "Testing dulu gan", date, time, "notif_sound", 0);
+        NotificationKinds.Tester.AddDaily(DeviceNotifications.Current, date, time);
     }
 
-    // Subuh is index and id 2 … Isya 6
-    private static void Adzan(ScheduleDay day, int time, string text)
+    // the kind of the day's time at `time` in Times, titled with that time ("04:14, Waktunya Shalat")
+    private static void Register(ScheduleDay day, int time)
     {
-        if (!TryTime(day.Values[time], out var at))
+        var value = day.Values[time];
+        if (!TryTime(value, out var at))
             return;
-        AndroidLocalNotification.AddDailyNotification(time + 1, "1", "Adzan", "Notifikasi Adzan", time + 1, day.Values[time] + ", Waktunya Shalat",
-            text, AdzanDate(day, time, at), day.Values[time] + ":00", "notif_sound", 0);
+        var kind = NotificationKinds.Day[time];
+        kind.AddDaily(DeviceNotifications.Current, DueDate(day, time, at), value + ":00", value + kind.Title);
     }
 
     // a summer far from the equator puts Isya after midnight ("00:19" after a Magrib at "21:50"): it is the night after
     // the day's Magrib, so it is raised on the next date, not a day early
-    private static string AdzanDate(ScheduleDay day, int time, TimeOnly at)
+    private static string DueDate(ScheduleDay day, int time, TimeOnly at)
     {
-        const int isya = 5;
-        if (time != isya || !TryTime(day.Values[isya - 1], out var magrib) || at >= magrib
+        if (time != Isya || !TryTime(day.Values[Isya - 1], out var magrib) || at >= magrib
             || !DateTime.TryParseExact(day.Date, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
             return day.Date;
         return Day(date.AddDays(1));

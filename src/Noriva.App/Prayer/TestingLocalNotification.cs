@@ -5,18 +5,21 @@ namespace Noriva.App.Prayer;
 /// <summary>Registers two test notifications when it starts: one in 15 seconds without sound, one in 90 seconds with the adzan.</summary>
 public class TestingLocalNotification : Behaviour
 {
+    /// <summary>Each test notification and the seconds until it comes.</summary>
+    public static readonly (NotificationKind Kind, int DelaySeconds)[] Tests = [(NotificationKinds.Testing1, 15), (NotificationKinds.Testing2, 90)];
+
     protected override void Start()
     {
-        Register(15, "1", "Testing1", 1, "Testing1", "");
-        Register(90, "2", "Testing2", 2, "Testing2", "notif_sound");
+        foreach (var (kind, delay) in Tests)
+            Register(kind, delay);
     }
 
-    private static void Register(int delaySeconds, string channelId, string channelName, int id, string title, string sound)
+    private static void Register(NotificationKind kind, int delaySeconds)
     {
         var at = Time.Now.AddSeconds(delaySeconds);
         var date = at.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         var time = at.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
         Log.Info(date + " " + time);
-        AndroidLocalNotification.AddNewNotification(channelId, channelName, "Testing dulu", id, title, "Testing dulu gan", date, time, sound);
+        kind.AddNew(DeviceNotifications.Current, date, time);
     }
 }

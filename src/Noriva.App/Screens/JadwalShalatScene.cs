@@ -22,6 +22,10 @@ public static class JadwalShalatScene
     private const float TodayLineHeight = 80;
     private const float MarkWidth = 300;
 
+    // the chooser's card keeps this from the canvas's sides, and its content this from the card's
+    private const float ChooserMargin = 40;
+    private static readonly float ChooserInner = RectTransform.CanvasSize.X - 4 * ChooserMargin;
+
     public static void Build(Scene scene)
     {
         var canvas = UiKit.Canvas("Canvas", Palette.Background);
@@ -37,7 +41,7 @@ public static class JadwalShalatScene
         UiKit.Stretch(nextText.GameObject, 24, 0);
 
         var today = Card(content, "Today", 90 + 6 * (RowHeight + 12) + 24 + TodayLineHeight);
-        var todayTitle = UiKit.Label(today, "Title", "Waktu shalat hari ini", AppTheme.TextSize.Body, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
+        var todayTitle = UiKit.Label(today, "Title", PrayerTexts.TodayTitle, AppTheme.TextSize.Body, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(todayTitle.GameObject, 20, 70, 40);
         var container = new GameObject("Container", today);
         container.Transform.Stretch(24, 24, 96, 24 + TodayLineHeight);
@@ -50,8 +54,8 @@ public static class JadwalShalatScene
 
         // the switches stay right under today's times, where a parent looks for them; yesterday's marks come after
         var switches = Card(content, "Notifications", 2 * 130 + 40);
-        var adzan = Switch(switches, "JadwalShalatToggle", "Notifikasi Adzan", 20);
-        var imsak = Switch(switches, "JadwalPuasaToggle", "Notifikasi Imsak", 150);
+        var adzan = Switch(switches, "JadwalShalatToggle", PrayerTexts.AdzanNotifications, 20);
+        var imsak = Switch(switches, "JadwalPuasaToggle", PrayerTexts.ImsakNotifications, 150);
         var yesterday = BuildYesterday(content, out var yesterdayTitle, out var yesterdayRows, out var chooseChild);
 
         var qibla = BuildQibla(content, out var arrow, out var qiblaText);
@@ -59,17 +63,15 @@ public static class JadwalShalatScene
         // the test notifications are a developer's screen, never a family's
         if (AppInfo.IsDevelopmentBuild)
         {
-            var test = UiKit.Button(content, "TestNotificationBtn", "Uji Notifikasi", primary: false);
+            var test = UiKit.Button(content, "TestNotificationBtn", PrayerTexts.TestNotifications, primary: false);
             test.OnClick.AddListener(() => Scenes.Load(LocalNotificationTestScene.Name));
         }
 
         var popUp = PopUpBuilder.Create(canvas, "PopUpManager", cardHeight: 760);
-        var message = PopUpBuilder.AddPage(popUp, "Message", "Jadwal Shalat");
-        PopUpBuilder.AddButton(message, "Ok", "OK", popUp.Hide);
-        var instruction = PopUpBuilder.AddPage(popUp, "Instruction", "Notifikasi aktif",
-            "Noriva mengingatkan setiap waktu shalat bulan ini, juga saat aplikasi ditutup. " +
-            "Buka aplikasi lagi di awal bulan untuk jadwal bulan berikutnya.");
-        PopUpBuilder.AddButton(instruction, "Understood", "Mengerti", popUp.Hide);
+        var message = PopUpBuilder.AddPage(popUp, "Message", PrayerTexts.Title);
+        PopUpBuilder.AddButton(message, "Ok", PrayerTexts.Ok, popUp.Hide);
+        var instruction = PopUpBuilder.AddPage(popUp, "Instruction", PrayerTexts.InstructionTitle, PrayerTexts.Instruction);
+        PopUpBuilder.AddButton(instruction, "Understood", PrayerTexts.Understood, popUp.Hide);
 
         var schedule = canvas.AddComponent<JadwalShalat>();
         schedule.JadwalShalatToggle = adzan;
@@ -163,9 +165,9 @@ public static class JadwalShalatScene
     {
         var panel = new GameObject("EmptyDay", today);
         panel.Transform.Stretch(24, 24, 96, 24);
-        text = UiKit.Label(panel, "EmptyDayText", JadwalShalat.TodayMissingText, AppTheme.TextSize.Body, Palette.Navy, bold: true);
+        text = UiKit.Label(panel, "EmptyDayText", PrayerTexts.TodayMissing, AppTheme.TextSize.Body, Palette.Navy, bold: true);
         UiKit.Band(text.GameObject, 150, 140, 24);
-        retry = UiKit.Button(panel, "RetryBtn", JadwalShalat.RetryLabel);
+        retry = UiKit.Button(panel, "RetryBtn", PrayerTexts.Retry);
         retry.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(520, UiKit.ButtonHeight));
         retry.Transform.Pivot = new Vector2(0.5f, 1);
         panel.SetActive(false);
@@ -176,18 +178,18 @@ public static class JadwalShalatScene
     {
         var header = UiKit.Panel(canvas, "Header", Palette.Navy, AppTheme.Square);
         UiKit.Band(header, 0, HeaderHeight);
-        var back = UiKit.Button(header, "BackBtn", "Kembali", primary: false, fontSize: AppTheme.TextSize.Small);
+        var back = UiKit.Button(header, "BackBtn", PrayerTexts.Back, primary: false, fontSize: AppTheme.TextSize.Small);
         back.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -40), new Vector2(240, 104));
         back.Transform.Pivot = new Vector2(0, 1);
         back.OnClick.AddListener(() => Scenes.Load(MainMenuScene.Name));
-        var title = UiKit.Label(header, "Title", "Jadwal Shalat", AppTheme.TextSize.Banner, Palette.OnDark, TextAnchor.MiddleLeft, bold: true);
+        var title = UiKit.Label(header, "Title", PrayerTexts.Title, AppTheme.TextSize.Banner, Palette.OnDark, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(title.GameObject, 160, 100, Margin);
         dateText = UiKit.Label(header, "DateText", "", AppTheme.TextSize.Body, Palette.OnDarkBright, TextAnchor.MiddleLeft);
         UiKit.Band(dateText.GameObject, 260, 60, Margin);
         locationText = UiKit.Label(header, "LocationText", "", AppTheme.TextSize.Small, Palette.OnDarkFaint, TextAnchor.MiddleLeft);
         UiKit.Band(locationText.GameObject, 320, 60, Margin);
         locationText.Wrap = false;
-        lokasi = UiKit.Button(header, "LokasiBtn", "Lokasi", primary: true, fontSize: AppTheme.TextSize.Text);
+        lokasi = UiKit.Button(header, "LokasiBtn", PrayerTexts.Location, primary: true, fontSize: AppTheme.TextSize.Text);
         lokasi.Transform.Place(new Vector2(1, 1), new Vector2(-Margin, -40), new Vector2(260, 104));
         lokasi.Transform.Pivot = new Vector2(1, 1);
         return header;
@@ -225,7 +227,7 @@ public static class JadwalShalatScene
         var card = Card(content, "Qibla", dial + 120);
         var face = UiKit.Panel(card, "Dial", Palette.Background, AppTheme.Pill(dial));
         face.Transform.Place(new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(dial, dial));
-        var north = UiKit.Label(face, "North", "U", AppTheme.TextSize.Text, Palette.Muted, bold: true);
+        var north = UiKit.Label(face, "North", PrayerTexts.North, AppTheme.TextSize.Text, Palette.Muted, bold: true);
         north.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(80, 60));
         var pivot = new GameObject("Arrow", face);
         pivot.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(dial, dial));
@@ -244,9 +246,7 @@ public static class JadwalShalatScene
 
         qiblaText = UiKit.Label(card, "QiblaText", "", AppTheme.TextSize.Body, Palette.Navy, TextAnchor.UpperLeft, bold: true);
         qiblaText.Transform.Stretch(dial + 80, 36, 40, 300);
-        var note = UiKit.Label(card, "QiblaNote",
-            "Komputer tidak punya kompas. Putar gambar ini sampai U menghadap utara (mis. dengan kompas ponsel), lalu ikuti panahnya.",
-            AppTheme.TextSize.Fine, Palette.Muted, TextAnchor.UpperLeft);
+        var note = UiKit.Label(card, "QiblaNote", PrayerTexts.QiblaNote, AppTheme.TextSize.Fine, Palette.Muted, TextAnchor.UpperLeft);
         note.Transform.Stretch(dial + 80, 36, 130, 24);
         return card;
     }
@@ -257,7 +257,7 @@ public static class JadwalShalatScene
         var card = Card(content, "Month", 200 + 31 * MonthRowHeight);
         title = UiKit.Label(card, "MonthTitle", "", AppTheme.TextSize.Body, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(title.GameObject, 20, 70, 40);
-        var head = MonthCells(card, "MonthHead", ["Tgl", "Imsak", "Subuh", "Zuhur", "Asar", "Magrib", "Isya"], Palette.Muted, bold: true);
+        var head = MonthCells(card, "MonthHead", [PrayerTexts.DayColumn, .. PrayerSchedule.Times.Select(t => t.Name)], Palette.Muted, bold: true);
         UiKit.Band(head, 100, MonthRowHeight, 24);
         rows = new GameObject("MonthRows", card);
         rows.Transform.Stretch(24, 24, 100 + MonthRowHeight, 24);
@@ -296,35 +296,33 @@ public static class JadwalShalatScene
         var panel = UiKit.Panel(canvas, "LocationChooser", Palette.Dim, AppTheme.Square);
         UiKit.Stretch(panel);
         var card = UiKit.Card(panel, "Card");
-        card.Transform.Stretch(40, 40, 120, 80);
-        var title = UiKit.Label(card, "Title", "Pilih Lokasi", AppTheme.TextSize.PageTitle, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        card.Transform.Stretch(ChooserMargin, ChooserMargin, 120, 80);
+        var title = UiKit.Label(card, "Title", PrayerTexts.ChooseLocation, AppTheme.TextSize.PageTitle, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(title.GameObject, 36, 90, 48);
-        var close = UiKit.Button(card, "CloseChooser", "Tutup", primary: false, fontSize: AppTheme.TextSize.Small);
+        var close = UiKit.Button(card, "CloseChooser", PrayerTexts.Close, primary: false, fontSize: AppTheme.TextSize.Small);
         close.Transform.Place(new Vector2(1, 1), new Vector2(-32, -28), new Vector2(200, 104));
         close.Transform.Pivot = new Vector2(1, 1);
 
-        var search = UiKit.Field(card, "SearchPlace", "Cari kota atau kabupaten, mis. Surabaya");
-        UiKit.Band(search.GameObject, 150, UiKit.FieldHeight, 40);
+        var search = UiKit.Field(card, "SearchPlace", PrayerTexts.SearchPlace);
+        UiKit.Band(search.GameObject, 150, UiKit.FieldHeight, ChooserMargin);
 
         var listArea = new GameObject("PlaceArea", card);
         listArea.Transform.Stretch(24, 24, 290, 560);
         var list = UiKit.ScrollView(listArea, "PlaceList", spacing: 12, padding: 16);
 
-        var manual = UiKit.Label(card, "ManualTitle", "Atau masukkan koordinat sendiri", AppTheme.TextSize.Text, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
-        manual.Transform.Place(new Vector2(0.5f, 0), new Vector2(0, 470), new Vector2(920, 70));
-        var lat = UiKit.Field(card, "LatitudeField", "Lintang");
-        lat.Transform.Place(new Vector2(0, 0), new Vector2(40, 340), new Vector2(300, UiKit.FieldHeight));
-        lat.Transform.Pivot = new Vector2(0, 0);
-        var lon = UiKit.Field(card, "LongitudeField", "Bujur");
-        lon.Transform.Place(new Vector2(0, 0), new Vector2(360, 340), new Vector2(300, UiKit.FieldHeight));
-        lon.Transform.Pivot = new Vector2(0, 0);
-        var alt = UiKit.Field(card, "AltitudeField", "Tinggi (m)");
-        alt.Transform.Place(new Vector2(0, 0), new Vector2(680, 340), new Vector2(280, UiKit.FieldHeight));
-        alt.Transform.Pivot = new Vector2(0, 0);
+        var manual = UiKit.Label(card, "ManualTitle", PrayerTexts.OwnCoordinates, AppTheme.TextSize.Text, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
+        manual.Transform.Place(new Vector2(0.5f, 0), new Vector2(0, 470), new Vector2(ChooserInner, 70));
+        // latitude and longitude side by side, the altitude in the rest of the line
+        const float gap = 20;
+        const float coordinate = 300;
+        var lat = CoordinateField(card, "LatitudeField", PrayerTexts.Latitude, ChooserMargin, coordinate);
+        var lon = CoordinateField(card, "LongitudeField", PrayerTexts.Longitude, ChooserMargin + coordinate + gap, coordinate);
+        var alt = CoordinateField(card, "AltitudeField", PrayerTexts.Altitude, ChooserMargin + 2 * (coordinate + gap),
+            ChooserInner - 2 * (coordinate + gap));
         var error = UiKit.Label(card, "ChooserError", "", AppTheme.TextSize.Fine, Palette.Danger);
-        error.Transform.Place(new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(920, 80));
-        var use = UiKit.Button(card, "UseCoordinates", "Pakai Koordinat");
-        use.Transform.Place(new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(920, UiKit.ButtonHeight));
+        error.Transform.Place(new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(ChooserInner, 80));
+        var use = UiKit.Button(card, "UseCoordinates", PrayerTexts.UseCoordinates);
+        use.Transform.Place(new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(ChooserInner, UiKit.ButtonHeight));
 
         var chooser = panel.AddComponent<LocationChooser>();
         chooser.Schedule = schedule;
@@ -342,6 +340,14 @@ public static class JadwalShalatScene
         return chooser;
     }
 
+    private static InputField CoordinateField(GameObject card, string name, string placeholder, float left, float width)
+    {
+        var field = UiKit.Field(card, name, placeholder);
+        field.Transform.Place(new Vector2(0, 0), new Vector2(left, 340), new Vector2(width, UiKit.FieldHeight));
+        field.Transform.Pivot = new Vector2(0, 0);
+        return field;
+    }
+
     private static Button CreatePlaceButton(GameObject parent, IndonesianPlace place)
     {
         var button = UiKit.Button(parent, "Place", place.Name, primary: false, fontSize: AppTheme.TextSize.Field);
@@ -349,7 +355,7 @@ public static class JadwalShalatScene
         button.GetComponent<Image>()!.Color = Palette.Background;
         var label = button.GameObject.GetComponentInChildren<Text>()!;
         label.Alignment = TextAnchor.MiddleLeft;
-        label.Value = place.Name + " · " + place.Province;
+        label.Value = PrayerTexts.Place(place);
         return button;
     }
 }

@@ -14,23 +14,23 @@ public static class LocalNotificationTestScene
         var canvas = UiKit.Canvas("Canvas", Palette.Background);
         var header = UiKit.Panel(canvas, "Header", Palette.Navy, AppTheme.Square);
         UiKit.Band(header, 0, 300);
-        var back = UiKit.Button(header, "BackBtn", "Kembali", primary: false, fontSize: AppTheme.TextSize.Small);
+        var back = UiKit.Button(header, "BackBtn", PrayerTexts.Back, primary: false, fontSize: AppTheme.TextSize.Small);
         back.Transform.Place(new Vector2(0, 1), new Vector2(48, -40), new Vector2(240, 104));
         back.Transform.Pivot = new Vector2(0, 1);
         back.OnClick.AddListener(() => Scenes.Load(JadwalShalatScene.Name));
-        var title = UiKit.Label(header, "Title", "Uji Notifikasi", AppTheme.TextSize.Banner, Palette.OnDark, TextAnchor.MiddleLeft, bold: true);
+        var title = UiKit.Label(header, "Title", PrayerTexts.TestNotifications, AppTheme.TextSize.Banner, Palette.OnDark, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(title.GameObject, 170, 100, 48);
 
         var card = UiKit.Card(canvas, "Card");
         UiKit.Band(card, 360, 560, 48);
-        var text = UiKit.Label(card, "Info",
-            "Dua notifikasi uji sudah didaftarkan:\n• \"Testing1\" dalam 15 detik, tanpa suara\n• \"Testing2\" dalam 90 detik, dengan suara adzan\n\n" +
-            "Notifikasi tetap muncul walau aplikasi ditutup.", AppTheme.TextSize.Field, Palette.Ink, TextAnchor.UpperLeft);
+        var (first, second) = (TestingLocalNotification.Tests[0], TestingLocalNotification.Tests[1]);
+        var info = PrayerTexts.TestsRegistered(first.Kind.Title, first.DelaySeconds, second.Kind.Title, second.DelaySeconds);
+        var text = UiKit.Label(card, "Info", info, AppTheme.TextSize.Field, Palette.Ink, TextAnchor.UpperLeft);
         UiKit.Stretch(text.GameObject, 48, 48);
 
-        var tester = UiKit.Button(canvas, "TesterBtn", "Uji jadwal (30 detik)");
+        var tester = UiKit.Button(canvas, "TesterBtn", PrayerTexts.Tester(JadwalShalat.TesterSeconds));
         UiKit.Band(tester.GameObject, 960, UiKit.ButtonHeight, 48);
-        tester.OnClick.AddListener(() => PrayerSchedule.Tester(30));
+        tester.OnClick.AddListener(() => PrayerSchedule.Tester(JadwalShalat.TesterSeconds));
 
         canvas.AddComponent<TestingLocalNotification>();
     }

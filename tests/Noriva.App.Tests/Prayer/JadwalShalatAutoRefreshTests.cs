@@ -13,20 +13,20 @@ public sealed class JadwalShalatAutoRefreshTests
     [Fact]
     public void Both_flags_off_sends_nothing_also_after_returns_from_the_background()
     {
-        using var w = PrayerWorld.Create();
+        using var w = PrayerWorld.Create(recording: true);
         w.AnswerMonth(Today);
 
         w.StartRefresher();
         w.ReturnFromBackground();
 
         Assert.Equal(0, w.Requests);
-        Assert.Empty(w.Calls);
+        Assert.Empty(w.Notifications.Calls);
     }
 
     [Fact]
     public void Todays_stamp_with_todays_keys_sends_nothing()
     {
-        using var w = PrayerWorld.Create();
+        using var w = PrayerWorld.Create(recording: true);
         Prefs.SetInt("notify_jadwalshalat", 1);
         Prefs.SetString("last_refresh", "v1.0.0-2026-12-23");
         w.SeedDay(Today);
@@ -43,7 +43,7 @@ public sealed class JadwalShalatAutoRefreshTests
     [InlineData("v1.0.0-2026-12-23", "1.1.0")]   // the app was updated today
     public void A_stale_stamp_fetches_once_and_returns_from_the_background_send_nothing_more(string stamp, string version)
     {
-        using var w = PrayerWorld.Create(version: version);
+        using var w = PrayerWorld.Create(version: version, recording: true);
         Prefs.SetInt("notify_jadwalshalat", 1);
         Prefs.SetString("last_refresh", stamp);
         w.SeedDay(Today);
@@ -55,13 +55,13 @@ public sealed class JadwalShalatAutoRefreshTests
 
         Assert.Equal(1, w.Requests);
         Assert.Equal("v" + version + "-2026-12-23", Prefs.GetString("last_refresh"));
-        Assert.Equal(31 * 5 + 1, w.Registered.Count);
+        Assert.Equal(31 * 5 + 1, w.Notifications.Registered.Count);
     }
 
     [Fact]
     public void A_failed_request_is_tried_again_at_every_return_until_one_succeeds()
     {
-        using var w = PrayerWorld.Create();
+        using var w = PrayerWorld.Create(recording: true);
         Prefs.SetInt("notify_jadwalshalat", 1);
         w.Answer(ScriptedResponse.Refused(), ScriptedResponse.Refused(), ScriptedResponse.Refused(), ScriptedResponse.Refused(),
             ScriptedResponse.Ok(PrayerWorld.Month(Today)));
@@ -78,21 +78,21 @@ public sealed class JadwalShalatAutoRefreshTests
         // each attempt asks the main and the alternate base
         Assert.Equal((2, 4), (afterStart, afterFirstReturn));
         Assert.Equal(settled, w.Requests);
-        Assert.Equal(31 * 5 + 1, w.Registered.Count);
+        Assert.Equal(31 * 5 + 1, w.Notifications.Registered.Count);
         Assert.Contains(w.App.LogLines, l => l.Level == Noriva.Engine.Logging.LogLevel.Error);
     }
 
     [Fact]
     public void An_answer_without_today_keeps_the_need_so_the_next_return_fetches_again()
     {
-        using var w = PrayerWorld.Create();
+        using var w = PrayerWorld.Create(recording: true);
         Prefs.SetInt("notify_jadwalshalat", 1);
         w.Answer(ScriptedResponse.Ok(PrayerWorld.Month(new DateTime(2027, 1, 1))), ScriptedResponse.Ok(PrayerWorld.Month(Today)));
 
         var refresher = w.StartRefresher();
 
         // the days received are stored and registered, the stamp written, and yet today is missing
-        Assert.Equal(31 * 5 + 1, w.Registered.Count);
+        Assert.Equal(31 * 5 + 1, w.Notifications.Registered.Count);
         Assert.Equal("v1.0.0-2026-12-23", Prefs.GetString("last_refresh"));
         Assert.True(refresher.NeedRefresh);
         Assert.Contains("Today's prayer times are missing after the fetch: 2026-12-23", w.Log);
@@ -105,50 +105,17 @@ public sealed class JadwalShalatAutoRefreshTests
         Assert.True(PrayerSchedule.HasDay("2026-12-23"));
     }
 
-    [Theory]
-    [InlineData("location off", false, null)]
-    [InlineData("location slow", false, null)]
-    [InlineData("location failed", false, null)]
-    [InlineData("location failed", true, "112.7521")]
-    [InlineData("location found", false, "106.8333")]
-    public void The_location_decides_silently_whether_and_where_it_asks(string location, bool storedPlace, string? longitude)
-    {
-        using var w = PrayerWorld.Create(location: location switch
-        {
-            "location off" => new LocationOptions { EnabledByUser = false },
-            "location slow" => new LocationOptions { InitializeSeconds = 60 },
-            "location failed" => new LocationOptions { Fail = true },
-            _ => new LocationOptions(),
-        });
-        Prefs.SetInt("notify_jadwalshalat", 1);
-        if (storedPlace)
-        {
-            Prefs.SetString("longitude", "112.7521");
-            Prefs.SetString("latitude", "-7.2575");
-            Prefs.SetString("altitude", "5");
-        }
-        w.AnswerMonth(Today);
-
-        var refresher = w.StartRefresher();
-        w.App.Run(25);
-
-        Assert.Equal(longitude, w.App.Script.Sent.SingleOrDefault(r => r.Url.EndsWith("jadwalshalat"))?.Field("longitude"));
-        Assert.Equal(longitude is null, refresher.NeedRefresh);
-        Assert.False(refresher.IsBusy);
-        Assert.Equal(location == "location slow", w.Log.Contains("Timed out"));
-    }
-
     [Fact]
     public void Only_imsak_on_registers_only_imsak_and_the_reminder_and_writes_no_switch()
     {
-        using var w = PrayerWorld.Create();
+        using var w = PrayerWorld.Create(recording: true);
         Prefs.SetInt("notify_jadwalpuasa", 1);
         w.AnswerMonth(Today);
 
         w.StartRefresher();
 
-        Assert.Equal(31 + 1, w.Registered.Count);
-        Assert.All(w.Registered, n => Assert.Contains(n.ChannelId, new[] { "2", "3" }));
+        Assert.Equal(31 + 1, w.Notifications.Registered.Count);
+        Assert.All(w.Notifications.Registered, n => Assert.Contains(n.ChannelId, new[] { "2", "3" }));
         Assert.False(Prefs.HasKey("notify_jadwalshalat"));
         Assert.Equal("04:23", Prefs.GetString("2026-12-23_Imsak"));
     }

@@ -13,17 +13,21 @@ namespace Noriva.App.Tests.Prayer;
 
 /// <summary>
 /// A headless world for the prayer schedule: a scripted "jadwalshalat", the desktop's real notification class on a
-/// store in the data folder, and every bridge call recorded.
+/// store in the data folder, and every bridge call recorded; or, for the components' tests, a recording fake of the
+/// notifications in place of the bridge.
 /// </summary>
 public sealed class PrayerWorld : IDisposable
 {
     public static readonly DateTime December23 = new(2026, 12, 23, 4, 0, 0, DateTimeKind.Local);
 
-    private PrayerWorld(AppWorld app, NotificationStore? store)
+    private PrayerWorld(AppWorld app, NotificationStore? store, RecordingNotifications? notifications)
     {
         App = app;
         Store = store;
+        _notifications = notifications;
     }
+
+    private readonly RecordingNotifications? _notifications;
 
     public AppWorld App { get; }
 
@@ -32,10 +36,13 @@ public sealed class PrayerWorld : IDisposable
 
     public List<DeviceCall> Calls { get; } = [];
 
+    /// <summary>What the components asked of the notifications, in a world made with <c>recording</c>.</summary>
+    public RecordingNotifications Notifications => _notifications ?? throw new InvalidOperationException("This world has the real bridge.");
+
     public int NotifierStarts { get; private set; }
 
     public static PrayerWorld Create(DateTime? now = null, RuntimePlatform platform = RuntimePlatform.Android, string version = "1.0.0",
-        string? dataDirectory = null, LocationOptions? location = null)
+        string? dataDirectory = null, LocationOptions? location = null, bool recording = false)
     {
         var app = AppWorld.Create(s => s[DeviceTimeZone.Setting] = "7", platform: platform, version: version, dataDirectory: dataDirectory,
             now: now ?? December23);
@@ -45,7 +52,10 @@ public sealed class PrayerWorld : IDisposable
         NotificationStore? store = null;
         if (platform == RuntimePlatform.Android)
             store = LocalNotificationServices.Register(app.World, app.DataDirectory, () => world!.NotifierStarts++);
-        world = new PrayerWorld(app, store);
+        var notifications = recording ? new RecordingNotifications() : null;
+        if (notifications is not null)
+            app.World.Services.Set<ILocalNotifications>(notifications);
+        world = new PrayerWorld(app, store, notifications);
         app.World.Services.Get<DeviceClassRegistry>().Trace = world.Calls.Add;
         app.Script.Unmatched = ScriptedResponse.Never();
         return world;
