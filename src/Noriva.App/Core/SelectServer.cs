@@ -32,11 +32,7 @@ public class SelectServer : Behaviour
     protected override void Start() => Fetch();
 
     /// <summary>Bound to the pop-up: load the next scene.</summary>
-    public void GoToNextScene()
-    {
-        Analytics.ScreenVisit(NextScene, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-        Scenes.Load(NextScene);
-    }
+    public void GoToNextScene() => SceneMove.To(NextScene);
 
     /// <summary>Bound to the pop-up: open the store page.</summary>
     public void UpdateApp() => AppInfo.OpenUrl(ServerAccess.UpdateUrl);

@@ -16,15 +16,11 @@ public class SplashScreen : Behaviour
     {
         if (Icon == null)
         {
-            Scenes.Load(NextScene);
+            SceneMove.To(NextScene);
             return;
         }
         Icon.Transform.LocalScale = new Vector3(0.95f);
         Icon.TweenAlpha(1, Seconds);
-        Icon.Transform.TweenScale(1f, Seconds).OnComplete(() =>
-        {
-            Analytics.ScreenVisit(NextScene, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-            Scenes.Load(NextScene);
-        });
+        Icon.Transform.TweenScale(1f, Seconds).OnComplete(() => SceneMove.To(NextScene));
     }
 }

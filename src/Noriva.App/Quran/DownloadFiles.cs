@@ -61,7 +61,7 @@ public class DownloadFiles : Behaviour
     /// <summary>The download run: the list, the placeholders, then each ayat's recitation, translation and image, then the translation texts.</summary>
     public IEnumerator DownloadAyatQuran()
     {
-        var nomor = GameSingleton.Instance.Surah.NomorSurah ?? "";
+        var nomor = GameSingleton.Instance.Data?.NomorSurah ?? "";
         Log.Info("Downloading Ayat Quran " + nomor);
         Downloading = true;
         JsonDocument? list = null;

@@ -68,7 +68,7 @@ public static class MainMenuScene
         banner.AndroidAdUnitId = AdUnits.AndroidBanner;
         banner.IOSAdUnitId = AdUnits.IosBanner;
 
-        GlobalObjects.EnsureNetworkStatus();
+        NetworkStatus.Ensure();
         // the first visit's push object lives for the run; a later visit's destroys itself
         PromoPanel.Create();
         // the surah notices and the question before signing out
@@ -116,15 +116,10 @@ public static class MainMenuScene
         // customer service, beside the logout control
         var help = UiKit.Button(header, "HelpBtn", "Bantuan", primary: false, fontSize: AppTheme.TextSize.Small);
         help.Transform.Place(new Vector2(1, 1), new Vector2(-Margin - 250, -60), new Vector2(230, 110));
-        help.OnClick.AddListener(() => Open(CustomerServiceScene.Name));
+        help.OnClick.AddListener(() => SceneMove.To(CustomerServiceScene.Name));
         return (button, logout);
     }
 
-    private static void Open(string target)
-    {
-        Analytics.ScreenVisit(target, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-        Scenes.Load(target);
-    }
 
     private static void BuildSections(GameObject root)
     {

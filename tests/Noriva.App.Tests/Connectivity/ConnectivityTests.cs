@@ -113,16 +113,17 @@ public sealed class ConnectivityTests : IDisposable
     }
 
     [Fact]
-    public void A_start_without_the_network_raises_nothing_and_leaves_the_offline_flag()
+    public void A_start_without_the_network_raises_nothing_yet_counts_as_offline()
     {
         Lose();
         _app.Load("Buttons");
         _app.Run(0.5);
 
         Assert.Equal((0, 0), (_connected, _disconnected));
-        Assert.False(AccountData.IsOfflineMode);
-        // the button follows the flag it found when it woke
-        Assert.True(Interactable("Online"));
+        Assert.True(AccountData.IsOfflineMode);
+        Assert.Equal(GameSingleton.ConnectionState.Offline, GameSingleton.Instance.Connection);
+        Assert.False(Interactable("Online"));
+        Assert.True(Shows("Online/OfflineMark"));
     }
 
     [Fact]

@@ -37,9 +37,7 @@ public sealed class SceneControlsDoc
         {
             using var app = AppWorld.Create(online: false);
             app.World.UnhandledException += _ => { }; // a scene opened out of its flow may complain; its objects are there
-            GameSingleton.Instance.Data["nomor_surah"] = "1";
-            GameSingleton.Instance.Data["nama_surah"] = "Al-Fatihah";
-            GameSingleton.Instance.Data["total_ayat"] = "7";
+            GameSingleton.Instance.Data = new SelectedSurah("1", "Al-Fatihah", 7);
             Scenes.Load(scene);
             app.Step();
             var rows = new StringBuilder();

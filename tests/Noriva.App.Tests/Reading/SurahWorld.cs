@@ -28,12 +28,7 @@ internal sealed class SurahWorld : IDisposable
             if (call.ClassName == AudioPlayerService.ClassName)
                 Calls.Add(call);
         };
-        GameSingleton.Instance.Data = new Dictionary<string, string>
-        {
-            ["nomor_surah"] = nomor,
-            ["nama_surah"] = "Al-Fatihah",
-            ["total_ayat"] = totalAyat.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        };
+        GameSingleton.Instance.Data = new SelectedSurah(nomor, "Al-Fatihah", totalAyat);
         if (files)
         {
             for (var n = 1; n <= totalAyat; n++)

@@ -178,14 +178,10 @@ public class TodayCard : Behaviour
     {
         if (LastPosition.Last() is not { } last)
             return;
-        GameSingleton.Instance.Data = SelectedSurah.Data(last.Nomor, last.Nama, last.Total);
+        GameSingleton.Instance.Data = new SelectedSurah(last.Nomor, last.Nama, last.Total);
         LastPosition.RequestResume(last.Nomor);
         GameSingleton.Instance.LoadScene(ReadingScene.Name, GameSingleton.DownloadFile.AyatQuran, true);
     }
 
-    private static void Open(string target)
-    {
-        Analytics.ScreenVisit(target, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-        Scenes.Load(target);
-    }
+    private static void Open(string target) => SceneMove.To(target);
 }
