@@ -1,4 +1,5 @@
 using System.Numerics;
+using Noriva.App.Screens;
 using Noriva.Engine.Tweening;
 
 namespace Noriva.App.Core;
@@ -6,7 +7,7 @@ namespace Noriva.App.Core;
 /// <summary>Fades the logo in while it grows to full size, then opens the server selection.</summary>
 public class SplashScreen : Behaviour
 {
-    public const string NextScene = "SelectServer";
+    public const string NextScene = SelectServerScene.Name;
     private const float Seconds = 1.5f;
 
     /// <summary>The logo's group; its alpha starts at 0.</summary>

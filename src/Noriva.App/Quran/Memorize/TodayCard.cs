@@ -15,9 +15,9 @@ namespace Noriva.App.Quran.Memorize;
 /// </summary>
 public class TodayCard : Behaviour
 {
-    public const string PickerScene = "PilihAnak";
-    public const string ParentScene = "OrangTua";
-    public const string ReviewScene = "Murajaah";
+    public const string PickerScene = ChildPickerScene.Name;
+    public const string ParentScene = Screens.ParentScene.Name;
+    public const string ReviewScene = MurajaahScene.Name;
     public const float Height = 640;
 
     /// <summary>Child key: the last kept day whose week was celebrated, so that a week is celebrated once.</summary>
