@@ -252,7 +252,7 @@ public sealed class SurahListTests : IDisposable
 
         _w.App.World.Ui.Tap("Logout");
         _w.App.Run(1);
-        Assert.Equal(MainMenuPopUp.LogoutQuestion, _w.App.World.Ui.FindActive("LogoutConfirm/Message")!.GetComponent<Text>()!.Value);
+        Assert.Equal(CoreTexts.LogoutQuestion, _w.App.World.Ui.FindActive("LogoutConfirm/Message")!.GetComponent<Text>()!.Value);
         Assert.Null(_w.App.World.Ui.FindActive("Notice/Message"));
         _w.App.World.Ui.Tap("CancelLogoutBtn");
         _w.App.Run(1);

@@ -1,6 +1,6 @@
 namespace Noriva.App.Quran.Memorize;
 
-/// <summary>What a celebration of the memorizing screens says it is for (the praise itself is <see cref="Celebration.Praise"/>).</summary>
+/// <summary>What a celebration of the memorizing screens says it is for (the praise itself is <see cref="Core.CoreTexts.Praise"/>).</summary>
 public static class RewardTexts
 {
     public const string NewAyat = "Ayat baru sudah hafal. Terus semangat!";
