@@ -274,7 +274,7 @@ public class DownloadFiles : Behaviour
     private sealed class Run(int total)
     {
         // the texts of the bar, made once: taking a file allocates nothing for it
-        private static readonly string[] s_texts = [.. Enumerable.Range(0, 101).Select(p => "Downloading... " + p + "%")];
+        private static readonly string[] s_texts = [.. Enumerable.Range(0, 101).Select(CoreTexts.Downloading)];
 
         public int Total { get; } = total;
         public int Downloaded { get; set; }
