@@ -175,7 +175,7 @@ public class DownloadSurahBenchmark
     /// <summary>A world stepped with emulated frames, as the desktop host steps its own.</summary>
     private (double Seconds, string Detail) Emulated()
     {
-        GameSingleton.Instance.Data = new Dictionary<string, string> { ["nomor_surah"] = Surah, ["nama_surah"] = "-", ["total_ayat"] = "286" };
+        GameSingleton.Instance.Data = new SelectedSurah(Surah, "-", 286);
         GameSingleton.Instance.LoadScene("Reading", GameSingleton.DownloadFile.AyatQuran, false);
         var wall = Stopwatch.StartNew();
         var frames = 0;

@@ -86,12 +86,7 @@ internal sealed class ReadingBench : IDisposable
             File.WriteAllBytes(Path.Combine(folder, "ayat", n + ".mp3"), SilentMp3.Create(1.0));
             File.WriteAllBytes(Path.Combine(folder, "arti", n + ".mp3"), SilentMp3.Create(1.5));
         }
-        GameSingleton.Instance.Data = new Dictionary<string, string>
-        {
-            ["nomor_surah"] = "2",
-            ["nama_surah"] = "Al-Baqarah",
-            ["total_ayat"] = ayat.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        };
+        GameSingleton.Instance.Data = new SelectedSurah("2", "Al-Baqarah", ayat);
         World.Scenes.Load(ReadingScene.Name);
         for (var i = 0; i < 600 && (Player is null || Player.AudioToPlay.Length == 0); i++)
             Frame();

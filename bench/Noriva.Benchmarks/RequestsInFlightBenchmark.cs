@@ -62,7 +62,7 @@ public class RequestsInFlightBenchmark
             Scenes.Load("Start");
             _world.StepFrame(1 / 60.0);
             _world.StepFrame(1 / 60.0);
-            GameSingleton.Instance.Data = new Dictionary<string, string> { ["nomor_surah"] = "2", ["nama_surah"] = "-", ["total_ayat"] = "100" };
+            GameSingleton.Instance.Data = new SelectedSurah("2", "-", 100);
             GameSingleton.Instance.LoadScene("Reading", GameSingleton.DownloadFile.AyatQuran, false);
         }
         for (var i = 0; i < 120; i++)

@@ -1,4 +1,6 @@
 using System.Collections;
+using Noriva.App.Core;
+using Noriva.App.Core.Connectivity;
 using Noriva.App.Net;
 using Noriva.Services.GoogleSignIn;
 
@@ -165,7 +167,7 @@ public class AccountCheck : Behaviour
     {
         Show(message);
         yield return Wait.Seconds(MessageSeconds);
-        Load(scene);
+        SceneMove.To(scene);
     }
 
     private IEnumerator Offline()
@@ -174,8 +176,8 @@ public class AccountCheck : Behaviour
         yield return Wait.Seconds(MessageSeconds);
         Show(AccountTexts.EnteringOffline);
         yield return Wait.Seconds(MessageSeconds);
-        AccountData.IsOfflineMode = true;
-        Load(Setup.MainScene);
+        NetworkStatus.EnterOfflineMode();
+        SceneMove.To(Setup.MainScene);
     }
 
     /// <summary>"Memeriksa Akun" with one, two, three dots and then none again, a step every half second.</summary>
@@ -192,12 +194,6 @@ public class AccountCheck : Behaviour
     {
         if (LoadingText != null)
             LoadingText.Value = text;
-    }
-
-    private static void Load(string scene)
-    {
-        Analytics.ScreenVisit(scene, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-        Scenes.Load(scene);
     }
 
     private static GameObject? FindChild(GameObject parent, string name)

@@ -1,8 +1,10 @@
+using Noriva.App.Core.Connectivity;
+
 namespace Noriva.App.Accounts;
 
 /// <summary>
 /// The signed-in account, kept in the preferences store (the password in protected storage) with an in-memory
-/// copy of each value, and the app-wide offline flag. The copies belong to the running world.
+/// copy of each value, and a view of the app-wide offline flag. The copies belong to the running world.
 /// </summary>
 public static class AccountData
 {
@@ -103,12 +105,8 @@ public static class AccountData
         set => Copies.GoogleIdToken = value ?? "";
     }
 
-    /// <summary>True while the app runs without its servers; not stored.</summary>
-    public static bool IsOfflineMode
-    {
-        get => Copies.IsOfflineMode;
-        set => Copies.IsOfflineMode = value;
-    }
+    /// <summary>True while the app runs without its servers; the connection's one owner keeps it (not stored).</summary>
+    public static bool IsOfflineMode => NetworkStatus.IsOffline;
 
     public static void SetLastAccountUsed(UseAccount acc)
     {
@@ -164,6 +162,5 @@ public static class AccountData
         public string AwaitingCode = "";
         public int ProvinceId;
         public string GoogleIdToken = "";
-        public bool IsOfflineMode;
     }
 }

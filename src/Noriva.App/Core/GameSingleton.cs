@@ -1,6 +1,9 @@
+using Noriva.App.Core.Connectivity;
+using Noriva.App.Screens;
+
 namespace Noriva.App.Core;
 
-/// <summary>What must outlive a scene change: the picked item, the next scene and how to get there, the connection state.</summary>
+/// <summary>What must outlive a scene change: the picked surah, the next scene and how to get there, a notice for it.</summary>
 public class GameSingleton : Behaviour
 {
     public enum DownloadFile
@@ -18,31 +21,26 @@ public class GameSingleton : Behaviour
 
     private static GameSingleton? _instance;
 
-    /// <summary>The fields of the selected item; for a surah the three of <see cref="SelectedSurah"/>.</summary>
-    public Dictionary<string, string> Data = new();
+    /// <summary>The selected surah; null until one is picked.</summary>
+    public SelectedSurah? Data;
 
-    /// <summary>The selected surah, read from <see cref="Data"/>.</summary>
-    public SelectedSurah Surah => new(Data);
     public string SceneToLoad = "";
     public bool OpenInterstitialPage;
     public DownloadFile Download;
-    public ConnectionState Connection = ConnectionState.Checking;
 
     /// <summary>A notice for the next scene to show, such as why a surah could not be opened; "" when none.</summary>
     public string NoticeToShow = "";
 
     public static GameSingleton Instance => GlobalInstance.Resolve(ref _instance, "GameSingleton");
 
+    /// <summary>The connection state, as its one owner (<see cref="NetworkStatus"/>) keeps it.</summary>
+    public ConnectionState Connection => NetworkStatus.State;
+
     protected override void Awake()
     {
-        if (!GlobalInstance.Claim(ref _instance, this))
-            return;
-        // an instance made after the app's first frame must not report CHECKING for a frame of its own
-        if (Time.FrameCount > 0)
-            UpdateConnectionState();
+        if (GlobalInstance.Claim(ref _instance, this))
+            NetworkStatus.Ensure();
     }
-
-    protected override void Update() => UpdateConnectionState();
 
     /// <summary>Records the move and opens the loading scene, which downloads and shows the interstitial as asked.</summary>
     public void LoadScene(string sceneName, DownloadFile downloadFile, bool openInterstitial)
@@ -50,7 +48,7 @@ public class GameSingleton : Behaviour
         SceneToLoad = sceneName;
         Download = downloadFile;
         OpenInterstitialPage = openInterstitial;
-        Scenes.Load("LoadingScreen");
+        Scenes.Load(LoadingScreenScene.Name);
     }
 
     public string GetSceneToLoad() => SceneToLoad;
@@ -65,14 +63,9 @@ public class GameSingleton : Behaviour
         return open;
     }
 
-    public void SetData(Dictionary<string, string> data) => Data = data;
+    public void SetData(SelectedSurah? data) => Data = data;
 
-    public Dictionary<string, string> GetData() => Data;
+    public SelectedSurah? GetData() => Data;
 
     public ConnectionState GetConnectionState() => Connection;
-
-    private void UpdateConnectionState() =>
-        Connection = AppInfo.InternetReachability != NetworkReachability.NotReachable
-            ? ConnectionState.Online
-            : ConnectionState.Offline;
 }

@@ -21,7 +21,6 @@ public class GoToScene : Behaviour
         if (IsClicked)
             return;
         IsClicked = true;
-        Analytics.ScreenVisit(SceneToLoad, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-        GameSingleton.Instance.LoadScene(SceneToLoad, GameSingleton.DownloadFile.None, false);
+        SceneMove.ThroughLoading(SceneToLoad);
     }
 }

@@ -27,7 +27,7 @@ public class LoadingScreen : Behaviour
             yield return Scenes.LoadAsync(MainMenuScene.Name);
             yield break;
         }
-        var target = interstitial ? "Interstitial" : GameSingleton.Instance.SceneToLoad;
+        var target = interstitial ? InterstitialScene.Name : GameSingleton.Instance.SceneToLoad;
         yield return Scenes.LoadAsync(target);
     }
 }

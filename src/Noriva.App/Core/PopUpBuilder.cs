@@ -25,7 +25,7 @@ public static class PopUpBuilder
         var panel = root.Find("PopUp")!;
         var card = UiKit.Card(panel, "Card");
         UiKit.Centre(card, 0, 0, cardWidth, cardHeight);
-        var close = UiKit.Button(card, "Close", "X", primary: false, fontSize: AppTheme.TextSize.Large);
+        var close = UiKit.Button(card, "Close", CoreTexts.CloseMark, primary: false, fontSize: AppTheme.TextSize.Large);
         var rt = close.Transform;
         rt.AnchorMin = rt.AnchorMax = new Vector2(1, 1);
         rt.Pivot = new Vector2(1, 1);

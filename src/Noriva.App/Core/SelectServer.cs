@@ -1,7 +1,8 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json;
 using Noriva.App.Net;
+using Noriva.App.Screens;
 
 namespace Noriva.App.Core;
 
@@ -19,7 +20,7 @@ public class SelectServer : Behaviour
     private const float InfoDelaySeconds = 2f;
     private const int MaxInfoLength = 240;
 
-    public string NextScene = "AccountCheck";
+    public string NextScene = AccountCheckScene.Name;
     public PopUpManager? PopUp;
     public Text? InfoText;
     public string UrlCheckServer = "";
@@ -32,11 +33,7 @@ public class SelectServer : Behaviour
     protected override void Start() => Fetch();
 
     /// <summary>Bound to the pop-up: load the next scene.</summary>
-    public void GoToNextScene()
-    {
-        Analytics.ScreenVisit(NextScene, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-        Scenes.Load(NextScene);
-    }
+    public void GoToNextScene() => SceneMove.To(NextScene);
 
     /// <summary>Bound to the pop-up: open the store page.</summary>
     public void UpdateApp() => AppInfo.OpenUrl(ServerAccess.UpdateUrl);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Noriva.App.Screens;
 using Noriva.Engine.Tweening;
 
 namespace Noriva.App.Core;
@@ -6,7 +7,7 @@ namespace Noriva.App.Core;
 /// <summary>Fades the logo in while it grows to full size, then opens the server selection.</summary>
 public class SplashScreen : Behaviour
 {
-    public const string NextScene = "SelectServer";
+    public const string NextScene = SelectServerScene.Name;
     private const float Seconds = 1.5f;
 
     /// <summary>The logo's group; its alpha starts at 0.</summary>
@@ -16,15 +17,11 @@ public class SplashScreen : Behaviour
     {
         if (Icon == null)
         {
-            Scenes.Load(NextScene);
+            SceneMove.To(NextScene);
             return;
         }
         Icon.Transform.LocalScale = new Vector3(0.95f);
         Icon.TweenAlpha(1, Seconds);
-        Icon.Transform.TweenScale(1f, Seconds).OnComplete(() =>
-        {
-            Analytics.ScreenVisit(NextScene, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-            Scenes.Load(NextScene);
-        });
+        Icon.Transform.TweenScale(1f, Seconds).OnComplete(() => SceneMove.To(NextScene));
     }
 }

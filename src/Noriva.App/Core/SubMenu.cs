@@ -7,7 +7,7 @@ public class SubMenu : Behaviour
 
     protected override void Awake()
     {
-        if (TitleText != null && GameSingleton.Instance.Surah.NamaSurah is { } name)
+        if (TitleText != null && GameSingleton.Instance.Data?.NamaSurah is { } name)
             TitleText.Value = name;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Noriva.App.Prayer;
+using Noriva.App.Screens;
 
 namespace Noriva.App.Net;
 
@@ -13,7 +14,7 @@ public static class ServerAccess
     public const string AlternateUrlSetting = "Noriva:Content:Alternate";
     public const string AuthKeySetting = "Noriva:Content:AuthKey";
 
-    public static string MainScene { get; set; } = "MainMenu";
+    public static string MainScene { get; set; } = MainMenuScene.Name;
 
     public static string AuthKey
     {

@@ -1,4 +1,5 @@
 using Noriva.App.Accounts;
+using Noriva.App.Screens;
 
 namespace Noriva.App.Net;
 
@@ -13,7 +14,7 @@ public static class Setup
     public const string AuthKeySetting = "Noriva:Account:AuthKey";
 
     /// <summary>Where the account flows go when they are done.</summary>
-    public static string MainScene { get; set; } = "MainMenu";
+    public static string MainScene { get; set; } = MainMenuScene.Name;
 
     public static string AuthKey => Settings.Get(AuthKeySetting);
 

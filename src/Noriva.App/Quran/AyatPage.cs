@@ -16,7 +16,7 @@ public class AyatPage : Behaviour
     public Text? MissingText;
 
     /// <summary>The file of this page's picture.</summary>
-    public string ImageFile => AyatFolder.ImagePath(GameSingleton.Instance.Surah.NomorSurah ?? "0", AyatNumber);
+    public string ImageFile => AyatFolder.ImagePath(GameSingleton.Instance.Data?.NomorSurah ?? "0", AyatNumber);
 
     protected override void OnEnable()
     {

@@ -61,7 +61,7 @@ public class DownloadFiles : Behaviour
     /// <summary>The download run: the list, the placeholders, then each ayat's recitation, translation and image, then the translation texts.</summary>
     public IEnumerator DownloadAyatQuran()
     {
-        var nomor = GameSingleton.Instance.Surah.NomorSurah ?? "";
+        var nomor = GameSingleton.Instance.Data?.NomorSurah ?? "";
         Log.Info("Downloading Ayat Quran " + nomor);
         Downloading = true;
         JsonDocument? list = null;
@@ -274,7 +274,7 @@ public class DownloadFiles : Behaviour
     private sealed class Run(int total)
     {
         // the texts of the bar, made once: taking a file allocates nothing for it
-        private static readonly string[] s_texts = [.. Enumerable.Range(0, 101).Select(p => "Downloading... " + p + "%")];
+        private static readonly string[] s_texts = [.. Enumerable.Range(0, 101).Select(CoreTexts.Downloading)];
 
         public int Total { get; } = total;
         public int Downloaded { get; set; }

@@ -21,7 +21,7 @@ public class HafalanPlay : Behaviour
 
     protected override void Start()
     {
-        AudioFolder = AyatFolder.Surah(GameSingleton.Instance.Surah.NomorSurah ?? "0");
+        AudioFolder = AyatFolder.Surah(GameSingleton.Instance.Data?.NomorSurah ?? "0");
         if (Ayat.Length == 0)
             return;
         NumberAyat = Pages.Clamp(NumberAyat);

@@ -219,7 +219,7 @@ public class MainMenu : Behaviour
     /// </summary>
     public void OpenUnavailable(Surat row)
     {
-        var nomor = new SelectedSurah(row.Data).NomorSurah ?? "";
+        var nomor = row.Data?.NomorSurah ?? "";
         ServerAccess.GetAyatList(nomor, (results, isSuccess) =>
         {
             if (row == null)

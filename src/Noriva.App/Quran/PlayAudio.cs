@@ -28,9 +28,9 @@ public class PlayAudio : Behaviour
 
     protected override void Start()
     {
-        var surah = GameSingleton.Instance.Surah;
-        NomorSurah = surah.NomorSurah ?? "0";
-        TotalAyat = surah.TotalAyat ?? 0;
+        var surah = GameSingleton.Instance.Data;
+        NomorSurah = surah?.NomorSurah ?? "0";
+        TotalAyat = surah?.TotalAyat ?? 0;
         PlayHafalan?.OnClick.AddListener(PlayAudioHafalan);
         Dari?.OnEndEdit.AddListener(DariAudio);
         Sampai?.OnEndEdit.AddListener(SampaiAudio);

@@ -29,9 +29,9 @@ public class PlayMenu : Behaviour
 
     protected override void Awake()
     {
-        var surah = GameSingleton.Instance.Surah;
-        NomorSurah = surah.NomorSurah ?? "0";
-        TotalAyat = surah.TotalAyat ?? 0;
+        var surah = GameSingleton.Instance.Data;
+        NomorSurah = surah?.NomorSurah ?? "0";
+        TotalAyat = surah?.TotalAyat ?? 0;
         TotalAyat = Math.Max(TotalAyat, 0);
         CheckHafalan();
         RangeDropdowns.Fill(InputMin, InputMax, TotalHafal);

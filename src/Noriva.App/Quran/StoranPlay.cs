@@ -21,7 +21,7 @@ public class StoranPlay : Behaviour
 
     protected override void Start()
     {
-        NomorSurah = GameSingleton.Instance.Surah.NomorSurah ?? "0";
+        NomorSurah = GameSingleton.Instance.Data?.NomorSurah ?? "0";
         if (Ayat.Length == 0)
             return;
         NumberAyat = Pages.Clamp(NumberAyat);

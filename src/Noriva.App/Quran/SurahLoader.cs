@@ -23,7 +23,7 @@ public class SurahLoader : Behaviour
 
     protected override void Start()
     {
-        FolderName = AyatFolder.Surah(GameSingleton.Instance.Surah.NomorSurah ?? "");
+        FolderName = AyatFolder.Surah(GameSingleton.Instance.Data?.NomorSurah ?? "");
         NodataFolder = AyatFolder.Placeholders;
         LoadSurah();
     }
@@ -31,11 +31,10 @@ public class SurahLoader : Behaviour
     /// <summary>Fills the three lists, testing each file once, and raises <see cref="IsReady"/>.</summary>
     public void LoadSurah()
     {
-        var surah = GameSingleton.Instance.Surah;
-        var text = surah.TotalAyatText ?? "";
-        if (surah.TotalAyat is not { } count || count < 0)
+        var surah = GameSingleton.Instance.Data;
+        if (surah?.TotalAyat is not { } count || count < 0)
         {
-            Log.Error("The selected surah has no valid ayat count: \"" + text + "\"");
+            Log.Error("The selected surah has no valid ayat count: \"" + (surah?.TotalAyatText ?? "") + "\"");
             count = 0;
         }
         AyatSprites = Paths(count, AyatFolder.Image, ".png", AyatFolder.PlaceholderImage);

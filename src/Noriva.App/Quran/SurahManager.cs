@@ -42,7 +42,7 @@ public class SurahManager : Behaviour
 
     private IEnumerator StartUp()
     {
-        NomorSurah = GameSingleton.Instance.Surah.NomorSurah ?? "0";
+        NomorSurah = GameSingleton.Instance.Data?.NomorSurah ?? "0";
         Loader = GetComponent<SurahLoader>();
         while (Loader == null || !Loader.IsReady)
         {

@@ -8,8 +8,8 @@ public class Surat : Behaviour
 {
     public const string UnavailableText = "belum tersedia";
 
-    /// <summary>The surah's three fields, as <see cref="SelectedSurah"/> reads them.</summary>
-    public Dictionary<string, string> Data = new();
+    /// <summary>The surah of this row; null until <see cref="SetData"/>.</summary>
+    public SelectedSurah? Data;
 
     /// <summary>False when the server said it has no files for this surah: the row shows dimmed and a tap only asks why.</summary>
     public bool Tersedia = true;
@@ -25,10 +25,10 @@ public class Surat : Behaviour
     /// <summary>Fills the fields and the label "2. Al-Baqarah (286)".</summary>
     public void SetData(string nomorSurah, string namaSurah, int totalAyat)
     {
-        Data = SelectedSurah.Data(nomorSurah, namaSurah, totalAyat);
+        Data = new SelectedSurah(nomorSurah, namaSurah, totalAyat);
         var label = GameObject.GetComponentInChildren<Text>(includeInactive: true);
         if (label != null)
-            label.Value = nomorSurah + ". " + namaSurah + " (" + Data[SelectedSurah.TotalAyatKey] + ")";
+            label.Value = nomorSurah + ". " + namaSurah + " (" + Data.TotalAyatText + ")";
     }
 
     /// <summary>Shows the row as available, or dimmed with "belum tersedia".</summary>
@@ -60,6 +60,6 @@ public class Surat : Behaviour
     {
         GameSingleton.Instance.Data = Data;
         GameSingleton.Instance.LoadScene("Reading", GameSingleton.DownloadFile.AyatQuran, true);
-        Analytics.ScreenVisit("Lumivale", new Dictionary<string, object?> { ["surah"] = Data[SelectedSurah.NamaSurahKey] });
+        Analytics.ScreenVisit("Lumivale", new Dictionary<string, object?> { ["surah"] = Data?.NamaSurah });
     }
 }

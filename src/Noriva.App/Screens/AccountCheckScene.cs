@@ -1,4 +1,5 @@
 using Noriva.App.Accounts;
+using Noriva.App.Core.Connectivity;
 using Noriva.App.UI;
 using Noriva.Services.GoogleSignIn;
 
@@ -11,7 +12,7 @@ public static class AccountCheckScene
 
     public static void Build(Scene scene)
     {
-        GlobalObjects.EnsureNetworkStatus();
+        NetworkStatus.Ensure();
         var canvas = UiKit.Canvas("Canvas", Palette.Navy);
         AppLogo.Create(canvas, "Logo", 260);
         var check = canvas.AddComponent<AccountCheck>();

@@ -1,3 +1,4 @@
+using Noriva.App.Core;
 using Noriva.App.UI;
 
 namespace Noriva.App.Screens;
@@ -13,11 +14,11 @@ public static class AppLogo
         var tile = UiKit.Card(root, "Tile");
         tile.GetComponent<Image>()!.CornerRadius = AppTheme.LogoRadius;
         UiKit.Centre(tile, 0, 150, 340, 340);
-        var letter = UiKit.Label(tile, "Letter", "N", AppTheme.TextSize.LogoLetter, Palette.Blue, bold: true);
+        var letter = UiKit.Label(tile, "Letter", CoreTexts.LogoLetter, AppTheme.TextSize.LogoLetter, Palette.Blue, bold: true);
         UiKit.Stretch(letter.GameObject);
-        var title = UiKit.Label(root, "Title", "Noriva", AppTheme.TextSize.Brand, Palette.OnDark, bold: true);
+        var title = UiKit.Label(root, "Title", CoreTexts.AppName, AppTheme.TextSize.Brand, Palette.OnDark, bold: true);
         UiKit.Centre(title.GameObject, 0, -110, 900, 150);
-        var tagline = UiKit.Label(root, "Tagline", "Hafalan Al-Qur'an & Jadwal Shalat", AppTheme.TextSize.Button, Palette.OnDarkSoft);
+        var tagline = UiKit.Label(root, "Tagline", CoreTexts.Tagline, AppTheme.TextSize.Button, Palette.OnDarkSoft);
         UiKit.Centre(tagline.GameObject, 0, -215, 900, 70);
         return root;
     }

@@ -19,7 +19,7 @@ public static class AudioTestScene
     public static void Build(Scene scene)
     {
         var root = SurahScreen.Create("AudioTest", "Uji Audio", out var back);
-        var nomor = GameSingleton.Instance.Surah.NomorSurah ?? "0";
+        var nomor = GameSingleton.Instance.Data?.NomorSurah ?? "0";
         var filesReady = AudioTestFiles.Ensure(nomor);
 
         var loopTitle = UiKit.Label(root, "LoopTitle", "Putar berulang per halaman", AppTheme.TextSize.Body, Palette.Navy, TextAnchor.MiddleLeft, bold: true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Noriva.App.Core;
 using Noriva.App.Quran.Memorize;
 using Noriva.App.UI;
 
@@ -88,7 +89,7 @@ public static class AyatTranslationPanel
         var pill = Cover(sign, "Lanjut", Palette.Soft, AppTheme.Pill(SignHeight));
         pill.Transform.Place(new Vector2(1, 0), new Vector2(-Inset, 0), new Vector2(220, SignHeight));
         pill.Transform.Pivot = new Vector2(1, 0);
-        UiKit.Stretch(UiKit.Label(pill, "Text", ScrollMoreHint.Label, AppTheme.TextSize.Fine, Palette.Navy, bold: true).GameObject, 8, 0);
+        UiKit.Stretch(UiKit.Label(pill, "Text", CoreTexts.ScrollMore, AppTheme.TextSize.Fine, Palette.Navy, bold: true).GameObject, 8, 0);
         var hint = area.AddComponent<ScrollMoreHint>();
         hint.Scroll = scroll;
         hint.Sign = sign;

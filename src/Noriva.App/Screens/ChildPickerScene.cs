@@ -11,7 +11,7 @@ namespace Noriva.App.Screens;
 /// <summary>"PilihAnak": who is learning now; the family's children as cards, and a form to add a child.</summary>
 public static class ChildPickerScene
 {
-    public const string Name = TodayCard.PickerScene;
+    public const string Name = "PilihAnak";
 
     public static void Build(Scene scene)
     {

@@ -1,5 +1,4 @@
 using Noriva.App.Core;
-using Noriva.App.Core.Connectivity;
 using Noriva.App.Net;
 using Noriva.App.UI;
 
@@ -10,21 +9,10 @@ public static class GlobalObjects
 {
     public static void Create()
     {
+        // with the connectivity watcher, so that it has seen the network before the account check may enter offline mode
         new GameObject("GameSingleton").AddComponent<GameSingleton>();
         new GameObject("ErrorLogCollector").AddComponent<ErrorLogCollector>();
-        EnsureNetworkStatus();
         CreateRequestHandler();
-    }
-
-    /// <summary>
-    /// The connectivity watcher, kept across scenes, made by the first scene of the start-up chain a run starts at (the
-    /// splash, or the account check or main menu when a run starts there), so that it has seen the network before the
-    /// account check may enter offline mode.
-    /// </summary>
-    public static void EnsureNetworkStatus()
-    {
-        if (GameObject.FindObjectOfType<NetworkStatus>() is null)
-            new GameObject("NetworkStatus").AddComponent<NetworkStatus>();
     }
 
     /// <summary>The request handler with its loading overlay: a dimmed layer over everything, with a spinner.</summary>

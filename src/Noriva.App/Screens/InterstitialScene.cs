@@ -1,3 +1,4 @@
+using Noriva.App.Core;
 using Noriva.App.Messaging;
 using Noriva.App.UI;
 
@@ -13,7 +14,7 @@ public static class InterstitialScene
         var root = UiKit.Canvas("Interstitial", Palette.Navy);
         AppLogo.Create(root, "Logo", 260);
         SpinnerBuilder.Create(root, "Spinner", 140, Palette.OnDark).Transform.AnchoredPosition = new(0, -330);
-        var status = UiKit.Label(root, "Status", "Sebentar lagi...", AppTheme.TextSize.Button, Palette.OnDarkSoft);
+        var status = UiKit.Label(root, "Status", CoreTexts.AlmostThere, AppTheme.TextSize.Button, Palette.OnDarkSoft);
         UiKit.Centre(status.GameObject, 0, -470, 900, 80);
 
         var ads = new GameObject("Ads", root);

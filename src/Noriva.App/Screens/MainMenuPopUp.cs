@@ -15,40 +15,35 @@ public static class MainMenuPopUp
     public const int NoticePage = 0;
     public const int LogoutPage = 1;
     public const int RemoveDataPage = 2;
-    public const string LogoutQuestion = "Keluar dari akun ini? Untuk memakai akun ini lagi, Anda perlu masuk dengan email atau Google. "
-        + "Hafalan, profil anak dan jadwal shalat akun ini tetap tersimpan di perangkat ini.";
-    public const string RemoveDataQuestion = "Semua hafalan, profil anak, PIN orang tua dan pengaturan jadwal shalat akun ini akan "
-        + "dihapus dari perangkat ini dan tidak dapat dikembalikan.";
-    public const string RemoveDataPin = "Masukkan PIN orang tua untuk menghapus data akun ini dari perangkat ini.";
 
     /// <summary>Builds the pop-up over <paramref name="root"/>; the menu's notices and the logout button go through it.</summary>
     public static PopUpManager Create(GameObject root, MainMenu menu, Button logoutButton, Logout logout)
     {
         var popUp = PopUpBuilder.Create(root, "PopUpManager", 920, 1160);
 
-        var notice = PopUpBuilder.AddPage(popUp, "Notice", "Belum Tersedia");
+        var notice = PopUpBuilder.AddPage(popUp, "Notice", CoreTexts.NoticeTitle);
         var message = PopUpBuilder.Message(notice);
-        PopUpBuilder.AddButton(notice, "CloseBtn", "Tutup", popUp.Hide);
+        PopUpBuilder.AddButton(notice, "CloseBtn", CoreTexts.Close, popUp.Hide);
         menu.ShowNotice = text =>
         {
             message.Value = text;
             Open(popUp, NoticePage);
         };
 
-        var confirm = PopUpBuilder.AddPage(popUp, "LogoutConfirm", "Keluar?", LogoutQuestion);
-        PopUpBuilder.AddButton(confirm, "ConfirmLogoutBtn", "Ya, Keluar", logout.LogOut);
-        PopUpBuilder.AddButton(confirm, "RemoveDataBtn", "Keluar dan Hapus Data", () => Open(popUp, RemoveDataPage), primary: false);
-        PopUpBuilder.AddButton(confirm, "CancelLogoutBtn", "Batal", popUp.Hide, primary: false);
+        var confirm = PopUpBuilder.AddPage(popUp, "LogoutConfirm", CoreTexts.LogoutTitle, CoreTexts.LogoutQuestion);
+        PopUpBuilder.AddButton(confirm, "ConfirmLogoutBtn", CoreTexts.ConfirmLogout, logout.LogOut);
+        PopUpBuilder.AddButton(confirm, "RemoveDataBtn", CoreTexts.LogoutAndRemove, () => Open(popUp, RemoveDataPage), primary: false);
+        PopUpBuilder.AddButton(confirm, "CancelLogoutBtn", CoreTexts.Cancel, popUp.Hide, primary: false);
         logoutButton.OnClick.AddListener(() => Open(popUp, LogoutPage));
 
         // the data of the account (and its children) goes only behind the parent PIN, when one is set
-        var remove = PopUpBuilder.AddPage(popUp, "RemoveDataConfirm", "Hapus Data Akun?", RemoveDataQuestion);
-        PopUpBuilder.AddButton(remove, "ConfirmRemoveDataBtn", "Hapus dan Keluar", () =>
+        var remove = PopUpBuilder.AddPage(popUp, "RemoveDataConfirm", CoreTexts.RemoveDataTitle, CoreTexts.RemoveDataQuestion);
+        PopUpBuilder.AddButton(remove, "ConfirmRemoveDataBtn", CoreTexts.ConfirmRemoveData, () =>
         {
             popUp.Hide();
-            ParentPin.Ask(root, RemoveDataPin, logout.LogoutAndRemoveData);
+            ParentPin.Ask(root, CoreTexts.RemoveDataPin, logout.LogoutAndRemoveData);
         });
-        PopUpBuilder.AddButton(remove, "CancelRemoveDataBtn", "Batal", popUp.Hide, primary: false);
+        PopUpBuilder.AddButton(remove, "CancelRemoveDataBtn", CoreTexts.Cancel, popUp.Hide, primary: false);
         return popUp;
     }
 

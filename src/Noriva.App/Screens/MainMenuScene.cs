@@ -2,6 +2,7 @@ using System.Numerics;
 using Noriva.App.Accounts;
 using Noriva.App.Core;
 using Noriva.App.Core.Connectivity;
+using Noriva.App.Donation;
 using Noriva.App.Messaging;
 using Noriva.App.Prayer;
 using Noriva.App.Quran;
@@ -18,22 +19,24 @@ public static class MainMenuScene
 {
     public const string Name = "MainMenu";
 
-    /// <summary>The other parts of the app: label and scene name.</summary>
-    public static readonly (string Label, string Scene)[] Sections =
+    /// <summary>
+    /// The other parts of the app: label (also the button's name), scene, and whether the scene needs the server
+    /// (offline such a section is disabled and shows the offline decorations).
+    /// </summary>
+    public static readonly (string Label, string Scene, bool InternetOnly)[] Sections =
     [
-        ("Jadwal Shalat", JadwalShalatScene.Name),
-        ("Tips & Trik", "TipsAndTricks"),
-        ("Donasi", "Donasi"),
-        ("Profil", "Profile"),
+        (CoreTexts.PrayerSection, JadwalShalatScene.Name, false),
+        (CoreTexts.TipsSection, TipsAndTricksScene.Name, false),
+        (DonasiTexts.Title, DonasiScene.Name, true),
+        (CoreTexts.ProfileSection, ProfileScene.Name, true),
     ];
-
-    /// <summary>The sections whose scenes need the server: offline they are disabled and show the offline decorations.</summary>
-    public static readonly HashSet<string> InternetOnly = ["Donasi", "Profile"];
 
     private const float BannerSpace = 150;
     private const float HeaderHeight = 300;
     private const float NavHeight = 220;
     private const float Margin = 48;
+    private const float SectionMargin = 24;
+    private const float SectionGap = 16;
 
     public static void Build(Scene scene)
     {
@@ -43,12 +46,12 @@ public static class MainMenuScene
         new GameObject("JadwalShalatAutoRefresh", root).AddComponent<JadwalShalatAutoRefresh>();
 
         var (logoutButton, logout) = BuildHeader(root);
-        var search = UiKit.Field(root, "SearchField", "Cari surah, mis. al fatihah");
+        var search = UiKit.Field(root, "SearchField", CoreTexts.SearchPlaceholder);
         UiKit.Band(search.GameObject, BannerSpace + HeaderHeight + 36, UiKit.FieldHeight, Margin);
 
         var listTop = BannerSpace + HeaderHeight + 36 + UiKit.FieldHeight + 24;
         var listArea = new GameObject("SurahArea", root);
-        UiKit.Band(listArea, listTop, 1920 - listTop - NavHeight - 12, 0);
+        UiKit.Band(listArea, listTop, RectTransform.CanvasSize.Y - listTop - NavHeight - 12, 0);
         var scroll = UiKit.ScrollView(listArea, "SurahList", spacing: 18, padding: 36);
         var empty = UiKit.Label(listArea, "EmptyText", "", AppTheme.TextSize.Text, Palette.Muted);
         UiKit.Band(empty.GameObject, 80, 240, Margin + 20);
@@ -68,7 +71,7 @@ public static class MainMenuScene
         banner.AndroidAdUnitId = AdUnits.AndroidBanner;
         banner.IOSAdUnitId = AdUnits.IosBanner;
 
-        GlobalObjects.EnsureNetworkStatus();
+        NetworkStatus.Ensure();
         // the first visit's push object lives for the run; a later visit's destroys itself
         PromoPanel.Create();
         // the surah notices and the question before signing out
@@ -101,30 +104,24 @@ public static class MainMenuScene
     {
         var header = UiKit.Panel(root, "Header", Palette.Navy, AppTheme.Square);
         UiKit.Band(header, BannerSpace, HeaderHeight);
-        var title = UiKit.Label(header, "Title", "Daftar Surah", AppTheme.TextSize.Display, Palette.OnDark, TextAnchor.MiddleLeft, bold: true);
+        var title = UiKit.Label(header, "Title", CoreTexts.SurahListTitle, AppTheme.TextSize.Display, Palette.OnDark, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(title.GameObject, 60, 110, Margin);
-        var name = AccountData.Nama;
-        var greeting = UiKit.Label(header, "Greeting", name.Length > 0 ? "Assalamu'alaikum, " + name + "!" : "Assalamu'alaikum!",
-            AppTheme.TextSize.Field, Palette.OnDarkSoft, TextAnchor.MiddleLeft);
+        var greeting = UiKit.Label(header, "Greeting", CoreTexts.Greeting(AccountData.Nama), AppTheme.TextSize.Field, Palette.OnDarkSoft,
+            TextAnchor.MiddleLeft);
         UiKit.Band(greeting.GameObject, 180, 70, Margin);
         greeting.Wrap = false;
 
         var logout = header.AddComponent<Logout>();
-        var button = UiKit.Button(header, "Logout", "Keluar", primary: false, fontSize: AppTheme.TextSize.Small);
+        var button = UiKit.Button(header, "Logout", CoreTexts.Logout, primary: false, fontSize: AppTheme.TextSize.Small);
         button.Transform.Place(new Vector2(1, 1), new Vector2(-Margin, -60), new Vector2(230, 110));
 
         // customer service, beside the logout control
-        var help = UiKit.Button(header, "HelpBtn", "Bantuan", primary: false, fontSize: AppTheme.TextSize.Small);
+        var help = UiKit.Button(header, "HelpBtn", CoreTexts.Help, primary: false, fontSize: AppTheme.TextSize.Small);
         help.Transform.Place(new Vector2(1, 1), new Vector2(-Margin - 250, -60), new Vector2(230, 110));
-        help.OnClick.AddListener(() => Open(CustomerServiceScene.Name));
+        help.OnClick.AddListener(() => SceneMove.To(CustomerServiceScene.Name));
         return (button, logout);
     }
 
-    private static void Open(string target)
-    {
-        Analytics.ScreenVisit(target, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-        Scenes.Load(target);
-    }
 
     private static void BuildSections(GameObject root)
     {
@@ -136,19 +133,19 @@ public static class MainMenuScene
         rt.AnchoredPosition = Vector2.Zero;
         rt.SizeDelta = new Vector2(0, NavHeight);
         var catalog = World.Current!.Scenes.Catalog;
-        var width = (1080 - 2 * 24 - 3 * 16) / 4f;
+        var width = (RectTransform.CanvasSize.X - 2 * SectionMargin - (Sections.Length - 1) * SectionGap) / Sections.Length;
         for (var i = 0; i < Sections.Length; i++)
         {
-            var (label, target) = Sections[i];
+            var (label, target, internetOnly) = Sections[i];
             var button = UiKit.Button(nav, label, label, primary: true, fontSize: AppTheme.TextSize.Fine);
-            button.Transform.Place(new Vector2(0, 0.5f), new Vector2(24 + i * (width + 16), 0), new Vector2(width, 150));
+            button.Transform.Place(new Vector2(0, 0.5f), new Vector2(SectionMargin + i * (width + SectionGap), 0), new Vector2(width, 150));
             button.Transform.Pivot = new Vector2(0, 0.5f);
             // a part of the app that is not built yet shows as a disabled button, whatever the connection
             if (!catalog.Contains(target))
                 button.GameObject.AddComponent<CanvasGroup>().Interactable = false;
             var go = button.GameObject.AddComponent<OpenSceneButton>();
             go.SceneToLoad = target;
-            if (InternetOnly.Contains(target))
+            if (internetOnly)
             {
                 go.RequireInternet = true;
                 go.OfflineObject = OfflineDecorations.Add(button);

@@ -7,7 +7,7 @@ namespace Noriva.App.Screens;
 /// <summary>"Murajaah": the ayat due for review today, one at a time, with the practice's repeats and the child's turn.</summary>
 public static class MurajaahScene
 {
-    public const string Name = TodayCard.ReviewScene;
+    public const string Name = "Murajaah";
 
     public static void Build(Scene scene)
     {

@@ -57,7 +57,7 @@ public class NowPlayingCard : Behaviour
         if (ayat > 0 && ayat != _shown && (playing || _shown == 0))
         {
             _shown = ayat;
-            AyatPageImage.Show(Picture, AyatFolder.ImagePath(GameSingleton.Instance.Surah.NomorSurah ?? "", ayat));
+            AyatPageImage.Show(Picture, AyatFolder.ImagePath(GameSingleton.Instance.Data?.NomorSurah ?? "", ayat));
         }
     }
 

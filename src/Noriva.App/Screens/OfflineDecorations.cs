@@ -1,9 +1,10 @@
 using System.Numerics;
+using Noriva.App.Core;
 using Noriva.App.UI;
 
 namespace Noriva.App.Screens;
 
-/// <summary>What an internet-only button shows while offline: a pale shade over it and a small "Offline" badge on its corner.</summary>
+/// <summary>What an internet-only button shows while offline: a pale shade over it and a small <see cref="CoreTexts.OfflineBadge"/> badge on its corner.</summary>
 public static class OfflineDecorations
 {
     private const float BadgeWidth = 150;
@@ -20,7 +21,7 @@ public static class OfflineDecorations
         var badge = UiKit.Panel(go, "OfflineBadge", Palette.Danger, AppTheme.Pill(BadgeHeight));
         badge.Transform.Place(new Vector2(1, 1), new Vector2(BadgeHeight / 4, BadgeHeight / 2), new Vector2(BadgeWidth, BadgeHeight));
         badge.GetComponent<Image>()!.RaycastTarget = false;
-        var label = UiKit.Label(badge, "Text", "Offline", AppTheme.TextSize.Badge, Palette.OnDark, bold: true);
+        var label = UiKit.Label(badge, "Text", CoreTexts.OfflineBadge, AppTheme.TextSize.Badge, Palette.OnDark, bold: true);
         UiKit.Stretch(label.GameObject);
         label.Wrap = false;
 

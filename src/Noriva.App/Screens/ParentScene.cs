@@ -7,7 +7,7 @@ namespace Noriva.App.Screens;
 /// <summary>"OrangTua": the parent view, closed by the parent PIN.</summary>
 public static class ParentScene
 {
-    public const string Name = TodayCard.ParentScene;
+    public const string Name = "OrangTua";
 
     public static void Build(Scene scene)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Noriva.App.Core;
 using Noriva.App.Messaging;
 using Noriva.App.UI;
 
@@ -33,11 +34,11 @@ public static class PromoPanel
         picture.GetComponent<Image>()!.PreserveAspect = true;
         UiKit.Centre(picture, 0, UiKit.ButtonHeight / 2, PictureWidth, PictureHeight);
 
-        var visit = UiKit.Button(picture, "VisitUrlBtn", "Lihat Selengkapnya");
+        var visit = UiKit.Button(picture, "VisitUrlBtn", CoreTexts.SeeMore);
         visit.Transform.Place(new Vector2(0.5f, 0), new Vector2(0, -UiKit.ButtonHeight / 2), new Vector2(PictureWidth * 0.75f, UiKit.ButtonHeight));
         visit.Transform.Pivot = new Vector2(0.5f, 1);
 
-        var close = UiKit.Button(picture, "CloseBtn", "Tutup", primary: false);
+        var close = UiKit.Button(picture, "CloseBtn", CoreTexts.Close, primary: false);
         close.Transform.Place(new Vector2(1, 1), new Vector2(0, UiKit.ButtonHeight / 4), new Vector2(PictureWidth / 4, UiKit.ButtonHeight));
         close.Transform.Pivot = new Vector2(1, 0);
 

@@ -14,7 +14,7 @@ public static class SelectServerScene
         var canvas = UiKit.Canvas("Canvas", Palette.Navy);
         AppLogo.Create(canvas, "Logo", 260);
         SpinnerBuilder.Create(canvas, "Spinner", 140, Palette.OnDark).Transform.AnchoredPosition = new(0, -330);
-        var status = UiKit.Label(canvas, "Status", "Menghubungkan ke server...", AppTheme.TextSize.Button, Palette.OnDarkSoft);
+        var status = UiKit.Label(canvas, "Status", CoreTexts.Connecting, AppTheme.TextSize.Button, Palette.OnDarkSoft);
         UiKit.Centre(status.GameObject, 0, -470, 900, 80);
 
         var select = canvas.AddComponent<SelectServer>();
@@ -25,8 +25,7 @@ public static class SelectServerScene
         // every page says what to do next; closing without a choice would leave the user on this screen
         popUp.GameObject.Find("PopUp/Card/Close")?.SetActive(false);
 
-        var down = PopUpBuilder.AddPage(popUp, "ServerDown", "Server tidak dapat dihubungi",
-            "Periksa koneksi internet Anda, lalu coba lagi.");
+        var down = PopUpBuilder.AddPage(popUp, "ServerDown", CoreTexts.ServerDownTitle, CoreTexts.ServerDownMessage);
         // the server's answer, small, between the message and the button
         var info = UiKit.Label(down, "InfoText", "", AppTheme.TextSize.Tiny, Palette.Muted);
         var rt = info.Transform;
@@ -36,12 +35,11 @@ public static class SelectServerScene
         rt.AnchoredPosition = new Vector2(0, UiKit.ButtonHeight + 24);
         rt.SizeDelta = new Vector2(0, 120);
         select.InfoText = info;
-        PopUpBuilder.AddButton(down, "Retry", "Coba Lagi", select.Retry);
+        PopUpBuilder.AddButton(down, "Retry", CoreTexts.Retry, select.Retry);
 
-        var update = PopUpBuilder.AddPage(popUp, "Update", "Versi baru tersedia",
-            "Perbarui Noriva untuk mendapatkan fitur dan perbaikan terbaru.");
-        PopUpBuilder.AddButton(update, "UpdateApp", "Perbarui Sekarang", select.UpdateApp);
-        PopUpBuilder.AddButton(update, "Later", "Nanti Saja", select.GoToNextScene, primary: false);
+        var update = PopUpBuilder.AddPage(popUp, "Update", CoreTexts.UpdateTitle, CoreTexts.UpdateMessage);
+        PopUpBuilder.AddButton(update, "UpdateApp", CoreTexts.UpdateNow, select.UpdateApp);
+        PopUpBuilder.AddButton(update, "Later", CoreTexts.UpdateLater, select.GoToNextScene, primary: false);
         select.PopUp = popUp;
     }
 }

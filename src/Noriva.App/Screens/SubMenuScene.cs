@@ -1,3 +1,4 @@
+using Noriva.App.Core;
 using Noriva.App.Quran;
 using Noriva.App.UI;
 
@@ -10,16 +11,16 @@ public static class SubMenuScene
 
     public static void Build(Scene scene)
     {
-        var root = SurahScreen.Create("Menu", "Menu Hafalan", out var back);
+        var root = SurahScreen.Create("Menu", CoreTexts.SubMenuTitle, out var back);
         SurahScreen.BackThroughLoading(back, ReadingScene.Name);
         var menu = root.AddComponent<SubMenuButtons>();
 
         var entries = new (string Name, string Label, string About, Action Open)[]
         {
-            ("HafalanBtn", "Hafalan", "Dengarkan satu ayat berulang-ulang sampai hafal.", menu.ButtonOnClick),
-            ("DengarBtn", "Dengar Hafalan", "Putar ayat yang sudah hafal, dari ayat sampai ayat.", menu.ButtonOnClick2),
-            ("SetoranBtn", "Setoran", "Beri bintang untuk setiap ayat yang dibaca dengan benar.", menu.GotToSetoran),
-            ("AudioTestBtn", "Uji Audio", "Periksa pemutar suara dengan berkas uji.", () => Scenes.Load(AudioTestScene.Name)),
+            ("HafalanBtn", CoreTexts.Memorize, CoreTexts.MemorizeAbout, menu.ButtonOnClick),
+            ("DengarBtn", CoreTexts.ListenMemorized, CoreTexts.ListenMemorizedAbout, menu.ButtonOnClick2),
+            ("SetoranBtn", CoreTexts.Recite, CoreTexts.ReciteAbout, menu.GotToSetoran),
+            ("AudioTestBtn", CoreTexts.AudioTest, CoreTexts.AudioTestAbout, () => SceneMove.To(AudioTestScene.Name)),
         };
         // the audio test is a developer's screen: a family never sees it
         if (!AppInfo.IsDevelopmentBuild)

@@ -40,7 +40,7 @@ public static class SurahScreen
     /// <summary>The selected surah's number of ayat, 0 when unknown.</summary>
     public static int TotalAyat()
     {
-        var n = GameSingleton.Instance.Surah.TotalAyat ?? 0;
+        var n = GameSingleton.Instance.Data?.TotalAyat ?? 0;
         return n > 0 ? n : 0;
     }
 

@@ -35,7 +35,7 @@ public static class AppTheme
     /// <summary>The radius that rounds a control of <paramref name="height"/> into a pill or a circle.</summary>
     public static float Pill(float height) => UiTheme.Pill(height);
 
-    /// <summary>The app's font sizes, largest first, on the 1080 × 1920 canvas.</summary>
+    /// <summary>The app's font sizes, largest first, on the reference canvas (<see cref="RectTransform.CanvasSize"/>).</summary>
     public static class TextSize
     {
         public const float LogoLetter = 230;

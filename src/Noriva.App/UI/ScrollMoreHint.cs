@@ -1,10 +1,10 @@
+using Noriva.App.Core;
+
 namespace Noriva.App.UI;
 
-/// <summary>Shows its sign (a fade and "▼ lanjut") while the scroll view holds more below what it shows.</summary>
+/// <summary>Shows its sign (a fade and <see cref="CoreTexts.ScrollMore"/>) while the scroll view holds more below what it shows.</summary>
 public class ScrollMoreHint : Behaviour
 {
-    public const string Label = "▼ lanjut";
-
     public ScrollRect? Scroll;
     public GameObject? Sign;
 

@@ -4,7 +4,7 @@ namespace Noriva.App.UI;
 
 /// <summary>
 /// The app's styling layer over the engine's <see cref="UiBuilder"/>: a canvas, cards, labels, buttons and fields in
-/// the app's theme, placed with anchors on the 1080 × 1920 reference canvas. A scene builds with this or with
+/// the app's theme, placed with anchors on the reference canvas (<see cref="RectTransform.CanvasSize"/>). A scene builds with this or with
 /// <see cref="UiBuilder"/>, never both.
 /// </summary>
 public static class UiKit

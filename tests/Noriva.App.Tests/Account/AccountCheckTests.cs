@@ -67,7 +67,8 @@ public class AccountCheckTests
         var failed = RunUntilStatus(w, AccountTexts.ConnectFailed);
         w.Run(1.5 + AppWorld.Frame);
         Assert.Equal(AccountTexts.EnteringOffline, Status());
-        Assert.False(AccountData.IsOfflineMode);
+        // without the network the app is offline from its first frame; with it, only once the check gives up
+        Assert.Equal(failure == "no network", AccountData.IsOfflineMode);
         w.RunUntilScene("MainMenu", 3);
 
         Assert.InRange(w.Clock.CurrentTime - failed, 3, 3 + 2 * AppWorld.Frame);

@@ -1,4 +1,5 @@
 using Noriva.App.Accounts;
+using Noriva.App.Core.Connectivity;
 using Noriva.App.Tests.TestSupport;
 using Noriva.Engine.Storage;
 
@@ -16,7 +17,7 @@ public class AccountDataTests
         AccountData.Password = "rahasia1";
         AccountData.ProvinceId = 12;
         AccountData.GoogleIdToken = "token";
-        AccountData.IsOfflineMode = true;
+        NetworkStatus.EnterOfflineMode();
         AccountData.AwaitingCode = "sari@example.com";
         AccountData.SetLastAccountUsed(AccountData.UseAccount.Google);
 

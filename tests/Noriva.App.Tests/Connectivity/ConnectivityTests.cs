@@ -17,7 +17,7 @@ public sealed class ConnectivityTests : IDisposable
     public ConnectivityTests()
     {
         var catalog = _app.World.Scenes.Catalog;
-        foreach (var (_, scene) in MainMenuScene.Sections)
+        foreach (var (_, scene, _) in MainMenuScene.Sections)
             catalog.Register(scene, _ => new GameObject(scene + "StandIn"));
         catalog.Register("Buttons", _ =>
         {
@@ -113,16 +113,17 @@ public sealed class ConnectivityTests : IDisposable
     }
 
     [Fact]
-    public void A_start_without_the_network_raises_nothing_and_leaves_the_offline_flag()
+    public void A_start_without_the_network_raises_nothing_yet_counts_as_offline()
     {
         Lose();
         _app.Load("Buttons");
         _app.Run(0.5);
 
         Assert.Equal((0, 0), (_connected, _disconnected));
-        Assert.False(AccountData.IsOfflineMode);
-        // the button follows the flag it found when it woke
-        Assert.True(Interactable("Online"));
+        Assert.True(AccountData.IsOfflineMode);
+        Assert.Equal(GameSingleton.ConnectionState.Offline, GameSingleton.Instance.Connection);
+        Assert.False(Interactable("Online"));
+        Assert.True(Shows("Online/OfflineMark"));
     }
 
     [Fact]
@@ -136,22 +137,21 @@ public sealed class ConnectivityTests : IDisposable
 
         Lose();
         _app.Step();
-        foreach (var (label, scene) in MainMenuScene.Sections)
+        foreach (var (label, _, internet) in MainMenuScene.Sections)
         {
-            var internet = MainMenuScene.InternetOnly.Contains(scene);
             Assert.Equal(!internet, Interactable("Sections/" + label));
             Assert.Equal(internet, Shows("Sections/" + label + "/OfflineBadge"));
             Assert.Equal(internet, Shows("Sections/" + label + "/OfflineShade"));
         }
-        Assert.Contains("Offline", _app.World.Ui.VisibleTexts());
+        Assert.Contains(CoreTexts.OfflineBadge, _app.World.Ui.VisibleTexts());
 
         Regain();
         _app.Step();
-        Assert.DoesNotContain("Offline", _app.World.Ui.VisibleTexts());
+        Assert.DoesNotContain(CoreTexts.OfflineBadge, _app.World.Ui.VisibleTexts());
         _app.World.Ui.Tap("Sections/Profil");
         _app.Step();
-        Assert.Equal("Profile", Scenes.ActiveName);
+        Assert.Equal(ProfileScene.Name, Scenes.ActiveName);
         var visit = _app.World.Services.Get<AnalyticsRecorder>().Events[^1];
-        Assert.Equal(("Profile", (object?)MainMenuScene.Name), (visit.Name, visit.Fields["from_scene"]));
+        Assert.Equal((ProfileScene.Name, (object?)MainMenuScene.Name), (visit.Name, visit.Fields[SceneMove.FromSceneField]));
     }
 }

@@ -29,7 +29,7 @@ public sealed class SceneMoveTests : IDisposable
         // the downloader's list request takes 5 s and lists nothing to fetch, which ends the download run
         _app.Script.On(u => u.EndsWith("get_ayat_list", StringComparison.Ordinal),
             ScriptedResponse.Ok("{\"STATUS\":\"SUCCESS\",\"ADD_INFO\":\"\",\"DATA\":{\"nodata\":[],\"audio_ayat\":[],\"audio_arti\":[],\"image\":[]}}").After(5));
-        GameSingleton.Instance.Data[SelectedSurah.NomorSurahKey] = "1";
+        GameSingleton.Instance.Data = new SelectedSurah("1", "Al-Fatihah", 7);
         GameSingleton.Instance.LoadScene("Reading", GameSingleton.DownloadFile.AyatQuran, true);
 
         _app.Run(4);
@@ -103,6 +103,41 @@ public sealed class SceneMoveTests : IDisposable
         Assert.Equal("Reading", Scenes.ActiveName);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_move_reports_the_visit_from_the_scene_it_leaves_then_loads(bool throughLoading)
+    {
+        _app.World.Scenes.Catalog.Register("Menu", _ => new GameObject("MenuStandIn"));
+        _app.Load("Menu");
+        _loaded.Clear();
+
+        if (throughLoading)
+            SceneMove.ThroughLoading("Reading");
+        else
+            SceneMove.To("Reading");
+        // the visit is told before the load takes effect, so it names the scene that was active
+        var visit = Assert.Single(_app.World.Services.Get<AnalyticsRecorder>().Events, e => e.Kind == AnalyticsEvent.ScreenVisitKind);
+        Assert.Equal(("Reading", (object?)"Menu"), (visit.Name, visit.Fields[SceneMove.FromSceneField]));
+        Assert.Equal("Menu", Scenes.ActiveName);
+        _app.Run(0.2);
+
+        Assert.Equal(throughLoading ? [LoadingScreenScene.Name, "Reading"] : ["Reading"], _loaded);
+        Assert.Equal(throughLoading ? "Reading" : "", GameSingleton.Instance.GetSceneToLoad());
+    }
+
+    [Fact]
+    public void The_selected_surah_outlives_the_moves_through_the_loading_scene()
+    {
+        var surah = new SelectedSurah("2", "Al-Baqarah", 286);
+        GameSingleton.Instance.SetData(surah);
+        GameSingleton.Instance.LoadScene("Reading", GameSingleton.DownloadFile.None, false);
+        _app.Run(0.2);
+
+        Assert.Equal("Reading", Scenes.ActiveName);
+        Assert.Same(surah, GameSingleton.Instance.GetData());
+    }
+
     [Fact]
     public void The_connection_state_is_checking_only_before_the_first_frame()
     {
@@ -129,16 +164,19 @@ public sealed class SceneMoveTests : IDisposable
         Assert.True(second == null);
     }
 
-    [Fact]
-    public void The_sub_menu_is_titled_with_the_selected_surah()
+    [Theory]
+    [InlineData(true, "Al-Fatihah")]
+    [InlineData(false, "Judul")]
+    public void The_sub_menu_is_titled_with_the_selected_surah_and_keeps_its_title_without_one(bool selected, string title)
     {
-        GameSingleton.Instance.Data["nama_surah"] = "Al-Fatihah";
-        var title = UiKit.Label(UiKit.Canvas(), "Title", "");
+        if (selected)
+            GameSingleton.Instance.Data = new SelectedSurah("1", "Al-Fatihah", 7);
+        var label = UiKit.Label(UiKit.Canvas(), "Title", "Judul");
         var go = new GameObject("SubMenu");
         go.SetActive(false);
-        go.AddComponent<SubMenu>().TitleText = title;
+        go.AddComponent<SubMenu>().TitleText = label;
         go.SetActive(true);
 
-        Assert.Equal("Al-Fatihah", title.Value);
+        Assert.Equal(title, label.Value);
     }
 }

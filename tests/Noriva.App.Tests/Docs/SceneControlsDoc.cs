@@ -37,7 +37,7 @@ public sealed class SceneControlsDoc
         {
             using var app = AppWorld.Create(online: false);
             app.World.UnhandledException += _ => { }; // a scene opened out of its flow may complain; its objects are there
-            GameSingleton.Instance.Data = SelectedSurah.Data("1", "Al-Fatihah", 7);
+            GameSingleton.Instance.Data = new SelectedSurah("1", "Al-Fatihah", 7);
             Scenes.Load(scene);
             app.Step();
             var rows = new StringBuilder();

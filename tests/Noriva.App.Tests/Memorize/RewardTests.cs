@@ -1,3 +1,4 @@
+using Noriva.App.Core;
 using Noriva.App.Families;
 using Noriva.App.Prayer;
 using Noriva.App.Quran;
@@ -65,7 +66,7 @@ public sealed class RewardTests : IDisposable
 
         HafalanMarks.SetByStar("1", 2, 1);
         var shown = Celebration.Shown!;
-        Assert.Equal(Celebration.Praise, shown.PraiseText!.Value);
+        Assert.Equal(CoreTexts.Praise, shown.PraiseText!.Value);
         Assert.Equal(MemorizeTexts.NewAyatReward, shown.ReasonText!.Value);
         _w.App.Run(0.5);
         Assert.True(shown.Star!.IsPlaying() || shown.Star.Transform.LocalScale.X > 1); // bouncing past its size

@@ -90,7 +90,7 @@ public sealed class AyatDownloadTests : IDisposable
             _w.Present(path, key, Date);
         _w.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(list));
         ServeFiles();
-        _w.Open("7", total: "2");
+        _w.Open("7", total: 2);
         var texts = new List<string>();
         _w.App.RunUntil(() => GameObject.FindObjectOfType<DownloadFiles>() is not null, 1);
         var downloader = Downloader;

@@ -103,12 +103,9 @@ internal sealed class ContentWorld : IDisposable
     }
 
     /// <summary>Selects surah <paramref name="nomor"/> and starts the move into it, as a tap on its row does.</summary>
-    public void Open(string nomor, string nama = "Surah", string total = "1", bool interstitial = false)
+    public void Open(string nomor, string nama = "Surah", int total = 1, bool interstitial = false)
     {
-        GameSingleton.Instance.Data = new Dictionary<string, string>
-        {
-            [SelectedSurah.NomorSurahKey] = nomor, [SelectedSurah.NamaSurahKey] = nama, [SelectedSurah.TotalAyatKey] = total,
-        };
+        GameSingleton.Instance.Data = new SelectedSurah(nomor, nama, total);
         GameSingleton.Instance.LoadScene("Reading", GameSingleton.DownloadFile.AyatQuran, interstitial);
     }
 }

@@ -54,7 +54,7 @@ public sealed class DownloadCutTests
             if (worker is not null)
                 first.App.World.Services.Set(worker.Downloads);
             Serve(first);
-            first.Open("5", total: "3");
+            first.Open("5", total: 3);
             var path = Path.Combine(first.AyatRoot, Landed);
             bool Arrived()
             {
@@ -80,7 +80,7 @@ public sealed class DownloadCutTests
             using var next = new ContentWorld(dataDirectory: first.App.DataDirectory);
             next.ServeMedia();
             next.Script.On(ContentWorld.AyatListUrl, ScriptedResponse.Ok(ContentWorld.AyatList("5", 3, Date, placeholders: false)));
-            next.Open("5", total: "3");
+            next.Open("5", total: 3);
             next.App.RunUntil(() => Scenes.ActiveName == "Reading", 5);
 
             Assert.Equal(missing, next.Fetched());

@@ -18,7 +18,7 @@ public sealed class DownloadPaceTests
         app.World.Scenes.Catalog.Register("Start", _ => GlobalObjects.Create());
         app.World.Scenes.Catalog.Register("Reading", _ => new GameObject("ReadingStandIn"));
         app.Load("Start");
-        GameSingleton.Instance.Data = SelectedSurah.Data("1", "Al-Fatihah", 7);
+        GameSingleton.Instance.Data = new SelectedSurah("1", "Al-Fatihah", 7);
         GameSingleton.Instance.LoadScene("Reading", GameSingleton.DownloadFile.AyatQuran, false);
         var root = AyatFolder.Root;
         int Files() => Directory.Exists(root) ? Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Count(f => !f.EndsWith(".part", StringComparison.Ordinal)) : 0;

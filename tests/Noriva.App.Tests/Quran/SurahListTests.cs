@@ -173,7 +173,7 @@ public sealed class SurahListTests : IDisposable
         _w.App.Step();
 
         var state = GameSingleton.Instance;
-        Assert.Equal(SelectedSurah.Data("1", "Al-Fatihah", 7), state.Data);
+        Assert.Equal(new SelectedSurah("1", "Al-Fatihah", 7), state.Data);
         Assert.Equal(LoadingScreenScene.Name, Scenes.ActiveName);
         Assert.Equal("Reading", state.SceneToLoad);
         Assert.Equal(GameSingleton.DownloadFile.AyatQuran, state.Download);
@@ -239,7 +239,7 @@ public sealed class SurahListTests : IDisposable
         _w.App.World.Ui.TapText("2. Al-Baqarah");
         _w.App.Run(1);
 
-        Assert.Equal("2", GameSingleton.Instance.Surah.NomorSurah);
+        Assert.Equal("2", GameSingleton.Instance.Data?.NomorSurah);
         Assert.Contains(LoadingScreenScene.Name, _w.Loaded);
     }
 
@@ -253,7 +253,7 @@ public sealed class SurahListTests : IDisposable
 
         _w.App.World.Ui.Tap("Logout");
         _w.App.Run(1);
-        Assert.Equal(MainMenuPopUp.LogoutQuestion, _w.App.World.Ui.FindActive("LogoutConfirm/Message")!.GetComponent<Text>()!.Value);
+        Assert.Equal(CoreTexts.LogoutQuestion, _w.App.World.Ui.FindActive("LogoutConfirm/Message")!.GetComponent<Text>()!.Value);
         Assert.Null(_w.App.World.Ui.FindActive("Notice/Message"));
         _w.App.World.Ui.Tap("CancelLogoutBtn");
         _w.App.Run(1);

@@ -11,12 +11,9 @@ public sealed class SurahLoaderTests : IDisposable
 
     private static string Root => AyatFolder.Root;
 
-    private SurahLoader Load(string nomor, string total)
+    private SurahLoader Load(string nomor, int total)
     {
-        GameSingleton.Instance.Data = new Dictionary<string, string>
-        {
-            [SelectedSurah.NomorSurahKey] = nomor, [SelectedSurah.NamaSurahKey] = "-", [SelectedSurah.TotalAyatKey] = total,
-        };
+        GameSingleton.Instance.Data = new SelectedSurah(nomor, "-", total);
         var loader = new GameObject("Reader").AddComponent<SurahLoader>();
         Assert.False(loader.IsReady);
         _w.App.Step();
@@ -40,7 +37,7 @@ public sealed class SurahLoaderTests : IDisposable
             Put($"2/arti/{n}.mp3");
         }
 
-        var loader = Load("2", "286");
+        var loader = Load("2", 286);
 
         Assert.Equal(286, loader.AyatSprites.Length);
         // the folder's layout on the device, spelled out on purpose: downloaded files live there across versions
@@ -58,7 +55,7 @@ public sealed class SurahLoaderTests : IDisposable
         Put("3/image/1.png");
         Put("3/ayat/2.mp3"); // ayat 2 has its recitation only
 
-        var loader = Load("3", "3");
+        var loader = Load("3", 3);
 
         Assert.Equal([Root + "3/image/1.png", Root + "nodata/nodata.png", Root + "nodata/nodata.png"], loader.AyatSprites);
         Assert.Equal([Root + "3/ayat/1.mp3", Root + "3/ayat/2.mp3", Root + "nodata/nodata.mp3"], loader.AudioAyatList);
@@ -66,9 +63,9 @@ public sealed class SurahLoaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("0")]
-    [InlineData("tujuh")]
-    public void A_surah_without_a_usable_ayat_count_has_empty_lists_yet_is_ready(string total)
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void A_surah_without_a_usable_ayat_count_has_empty_lists_yet_is_ready(int total)
     {
         var loader = Load("9", total);
 

@@ -1,3 +1,4 @@
+using Noriva.App.Core;
 using Noriva.App.Quran;
 using Noriva.App.Quran.Memorize;
 using Noriva.App.Screens;
@@ -103,7 +104,7 @@ public sealed class ReadingLayoutTests : IDisposable
         _w.App.Step();
         _w.App.Step();
         Assert.NotNull(Ui.FindActive("LanjutSign"));
-        Assert.Contains(ScrollMoreHint.Label, Ui.VisibleTexts());
+        Assert.Contains(CoreTexts.ScrollMore, Ui.VisibleTexts());
 
         var scroll = Ui.FindActive("ArtiScroll")!.GetComponent<ScrollRect>()!;
         scroll.VerticalOffset = scroll.ScrollRange;

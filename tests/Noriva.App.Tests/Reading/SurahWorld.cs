@@ -29,7 +29,7 @@ internal sealed class SurahWorld : IDisposable
             if (call.ClassName == AudioPlayerService.ClassName)
                 Calls.Add(call);
         };
-        GameSingleton.Instance.Data = SelectedSurah.Data(nomor, "Al-Fatihah", totalAyat);
+        GameSingleton.Instance.Data = new SelectedSurah(nomor, "Al-Fatihah", totalAyat);
         if (files)
         {
             for (var n = 1; n <= totalAyat; n++)

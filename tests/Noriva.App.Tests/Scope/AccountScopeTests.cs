@@ -1,4 +1,5 @@
 using Noriva.App.Accounts;
+using Noriva.App.Core;
 using Noriva.App.Families;
 using Noriva.App.Prayer;
 using Noriva.App.Quran;
@@ -150,7 +151,7 @@ public sealed class AccountScopeTests : IDisposable
         _w.App.Run(1);
         _w.App.World.Ui.Tap("RemoveDataBtn");
         _w.App.Run(1);
-        Assert.Equal(MainMenuPopUp.RemoveDataQuestion, Text("RemoveDataConfirm/Message"));
+        Assert.Equal(CoreTexts.RemoveDataQuestion, Text("RemoveDataConfirm/Message"));
         _w.App.World.Ui.Tap("CancelRemoveDataBtn");
         _w.App.Run(1);
         Assert.True(Directory.Exists(AccountScope.Folder(id)));

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Noriva.App.Accounts.Login;
+using Noriva.App.Core;
 using Noriva.App.Net;
 
 namespace Noriva.App.Accounts.Customer;
@@ -89,7 +90,6 @@ public abstract class CustomerForm : Behaviour
         foreach (var page in LeavingPages)
             if (page != null && page.ActiveSelf)
                 yield return PageMotion.SlideOut(page, OffScreenPos);
-        Analytics.ScreenVisit(Setup.MainScene, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-        Scenes.Load(Setup.MainScene);
+        SceneMove.To(Setup.MainScene);
     }
 }

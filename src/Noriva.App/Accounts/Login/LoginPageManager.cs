@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Noriva.App.Core;
 using Noriva.App.Net;
 
 namespace Noriva.App.Accounts.Login;
@@ -158,8 +159,7 @@ public class LoginPageManager : Behaviour
         foreach (var page in new[] { SignUpForm, SignInForm, VerificationForm })
             if (page != null && page.ActiveSelf)
                 yield return SlideOut(page);
-        Analytics.ScreenVisit(Setup.MainScene, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-        Scenes.Load(Setup.MainScene);
+        SceneMove.To(Setup.MainScene);
     }
 
     private IEnumerator SlideOut(GameObject page) => PageMotion.SlideOut(page, OutScreenPos);

@@ -1,60 +1,91 @@
-using Noriva.App.Accounts;
-
 namespace Noriva.App.Core.Connectivity;
 
 /// <summary>
-/// Watches the internet reachability once a frame, keeps <see cref="AccountData.IsOfflineMode"/> in step and says when
-/// the connection is gained or lost. Its state is static (one per world): every instance shares it.
+/// The app's one owner of the connection: looks at the internet reachability once a frame, keeps the one connection
+/// state that every reader goes through (<see cref="GameSingleton.Connection"/>, <c>AccountData.IsOfflineMode</c>) and
+/// says when the connection is gained or lost. Its state is static (one per world): every instance shares it.
 /// </summary>
 public class NetworkStatus : Behaviour
 {
+    public const string ObjectName = "NetworkStatus";
+
     public delegate void NetStatusEvent();
 
-    /// <summary>True once the connection was seen; false at start.</summary>
-    public static bool Connected
-    {
-        get => State.Connected;
-        set => State.Connected = value;
-    }
+    /// <summary>Checking until the first look at the network, then Online or Offline.</summary>
+    public static GameSingleton.ConnectionState State => Current.State;
+
+    /// <summary>True while the app counts as online; false at start.</summary>
+    public static bool Connected => State == GameSingleton.ConnectionState.Online;
+
+    /// <summary>True while the app works without its servers: the network is gone, or the start-up check went offline.</summary>
+    public static bool IsOffline => State == GameSingleton.ConnectionState.Offline;
 
     public static event NetStatusEvent? OnBecomeConnected
     {
-        add => State.OnBecomeConnected += value;
-        remove => State.OnBecomeConnected -= value;
+        add => Current.OnBecomeConnected += value;
+        remove => Current.OnBecomeConnected -= value;
     }
 
     public static event NetStatusEvent? OnBecomeDisconnected
     {
-        add => State.OnBecomeDisconnected += value;
-        remove => State.OnBecomeDisconnected -= value;
+        add => Current.OnBecomeDisconnected += value;
+        remove => Current.OnBecomeDisconnected -= value;
     }
 
-    protected override void Awake() => GameObject.DontDestroyOnLoad(GameObject);
+    /// <summary>The watcher of this world, made (and kept across scenes) when there is none.</summary>
+    public static NetworkStatus Ensure() =>
+        GameObject.FindObjectOfType<NetworkStatus>() ?? new GameObject(ObjectName).AddComponent<NetworkStatus>();
 
-    protected override void Update()
+    /// <summary>
+    /// The start-up check's offline mode: the app counts as offline, even with the network up, until the network
+    /// next changes (lost and found again).
+    /// </summary>
+    public static void EnterOfflineMode()
     {
-        var state = State;
-        var reachable = AppInfo.InternetReachability != NetworkReachability.NotReachable;
-        if (!reachable && state.Connected)
-        {
-            state.Connected = false;
-            AccountData.IsOfflineMode = true;
+        var state = Current;
+        var was = state.State;
+        state.State = GameSingleton.ConnectionState.Offline;
+        if (was == GameSingleton.ConnectionState.Online)
             state.OnBecomeDisconnected?.Invoke();
-        }
-        else if (reachable && !state.Connected)
-        {
-            state.Connected = true;
-            AccountData.IsOfflineMode = false;
-            state.OnBecomeConnected?.Invoke();
-        }
     }
 
-    /// <summary>The state of the current world: a new world (a new run, a test) starts disconnected with no listeners.</summary>
-    private static Values State => World.Current!.Services.GetOrAdd(() => new Values());
+    protected override void Awake()
+    {
+        GameObject.DontDestroyOnLoad(GameObject);
+        // a watcher made after the app's first frame must not leave the state at Checking for a frame of its own
+        if (Time.FrameCount > 0)
+            Look();
+    }
+
+    protected override void Update() => Look();
+
+    // only a change of what the network says moves the state, so the start-up check's offline mode holds until then;
+    // a start without the network was never connected and raises nothing
+    private static void Look()
+    {
+        var state = Current;
+        var reachable = AppInfo.InternetReachability != NetworkReachability.NotReachable;
+        if (state.Reachable == reachable)
+            return;
+        state.Reachable = reachable;
+        var was = state.State;
+        state.State = reachable ? GameSingleton.ConnectionState.Online : GameSingleton.ConnectionState.Offline;
+        if (reachable && was != GameSingleton.ConnectionState.Online)
+            state.OnBecomeConnected?.Invoke();
+        else if (!reachable && was == GameSingleton.ConnectionState.Online)
+            state.OnBecomeDisconnected?.Invoke();
+    }
+
+    /// <summary>The state of the current world: a new world (a new run, a test) starts at Checking with no listeners.</summary>
+    private static Values Current => World.Current!.Services.GetOrAdd(() => new Values());
 
     private sealed class Values
     {
-        public bool Connected;
+        public GameSingleton.ConnectionState State = GameSingleton.ConnectionState.Checking;
+
+        /// <summary>What the network said at the last look; null before the first.</summary>
+        public bool? Reachable;
+
         public NetStatusEvent? OnBecomeConnected;
         public NetStatusEvent? OnBecomeDisconnected;
     }

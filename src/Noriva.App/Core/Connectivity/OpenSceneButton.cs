@@ -56,11 +56,7 @@ public class OpenSceneButton : Behaviour
         SetAll(OfflineObject, true);
     }
 
-    public void LoadScene()
-    {
-        Analytics.ScreenVisit(SceneToLoad, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-        Scenes.Load(SceneToLoad);
-    }
+    public void LoadScene() => SceneMove.To(SceneToLoad);
 
     private static void SetAll(GameObject[] objects, bool active)
     {

@@ -15,7 +15,7 @@ public class AyatPositionKeeper : Behaviour
         // the player has started once it handed its first list to the audio service
         if (_player == null || _player.PageCount == 0 || _player.AudioToPlay.Length == 0)
             return;
-        var nomor = GameSingleton.Instance.Surah.NomorSurah ?? "";
+        var nomor = GameSingleton.Instance.Data?.NomorSurah ?? "";
         if (!_restored)
         {
             _restored = true;
@@ -30,6 +30,6 @@ public class AyatPositionKeeper : Behaviour
         if (shown == _saved)
             return;
         _saved = shown;
-        LastPosition.Save(nomor, GameSingleton.Instance.Surah.NamaSurah ?? "", _player.PageCount, shown);
+        LastPosition.Save(nomor, GameSingleton.Instance.Data?.NamaSurah ?? "", _player.PageCount, shown);
     }
 }

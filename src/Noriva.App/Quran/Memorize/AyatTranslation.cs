@@ -74,7 +74,7 @@ public class AyatTranslation : Behaviour
         if (_texts.Length != _player!.PageCount)
             _texts = new string[_player.PageCount];
         // a missing one is kept as "" (a download that brings it opens the surah, and this screen, anew)
-        var text = _texts[index] ??= Read(GameSingleton.Instance.Surah.NomorSurah ?? "", index + 1) ?? "";
+        var text = _texts[index] ??= Read(GameSingleton.Instance.Data?.NomorSurah ?? "", index + 1) ?? "";
         if (TranslationText != null)
         {
             TranslationText.Value = text is { Length: > 0 } ? text : MemorizeTexts.TranslationMissing;

@@ -15,7 +15,7 @@ public static class MemorizationPractice
     /// <summary>The memorization screen practises the ayat it shows and then repeats it again as it did.</summary>
     public static PracticeControl ForHafalan(GameObject root, HafalanPlay screen, int pages)
     {
-        string Recitation(int n) => AyatFolder.AudioPath(GameSingleton.Instance.Surah.NomorSurah ?? "", AyatFolder.Recitation, n);
+        string Recitation(int n) => AyatFolder.AudioPath(GameSingleton.Instance.Data?.NomorSurah ?? "", AyatFolder.Recitation, n);
         return PracticeSheet.Attach(root,
             () => pages > 0 ? [screen.Skiping] : [],
             Recitation,

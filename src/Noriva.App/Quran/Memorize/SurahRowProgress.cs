@@ -55,8 +55,7 @@ public class SurahRowProgress : Behaviour
     /// <summary>Counts the chosen child's marks of this row's surah again.</summary>
     public void Refresh()
     {
-        var data = GetComponent<Surat>()?.Data;
-        if (data == null || new SelectedSurah(data) is not { NomorSurah: { } nomor, TotalAyat: { } total } || total <= 0)
+        if (GetComponent<Surat>()?.Data is not { NomorSurah: var nomor, TotalAyat: var total } || total <= 0)
             return;
         var count = HafalanProgress.Count(Family.ActiveStore, nomor, total);
         var text = MemorizeTexts.Progress(count, total);

@@ -15,9 +15,9 @@ namespace Noriva.App.Quran.Memorize;
 /// </summary>
 public class TodayCard : Behaviour
 {
-    public const string PickerScene = "PilihAnak";
-    public const string ParentScene = "OrangTua";
-    public const string ReviewScene = "Murajaah";
+    public const string PickerScene = ChildPickerScene.Name;
+    public const string ParentScene = Screens.ParentScene.Name;
+    public const string ReviewScene = MurajaahScene.Name;
     public const float Height = 640;
 
     /// <summary>Child key: the last kept day whose week was celebrated, so that a week is celebrated once.</summary>
@@ -178,14 +178,10 @@ public class TodayCard : Behaviour
     {
         if (LastPosition.Last() is not { } last)
             return;
-        GameSingleton.Instance.Data = SelectedSurah.Data(last.Nomor, last.Nama, last.Total);
+        GameSingleton.Instance.Data = new SelectedSurah(last.Nomor, last.Nama, last.Total);
         LastPosition.RequestResume(last.Nomor);
         GameSingleton.Instance.LoadScene(ReadingScene.Name, GameSingleton.DownloadFile.AyatQuran, true);
     }
 
-    private static void Open(string target)
-    {
-        Analytics.ScreenVisit(target, new Dictionary<string, object?> { ["from_scene"] = Scenes.ActiveName });
-        Scenes.Load(target);
-    }
+    private static void Open(string target) => SceneMove.To(target);
 }

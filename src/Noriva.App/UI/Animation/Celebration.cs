@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Noriva.App.Core;
 using Noriva.App.Quran;
 
 namespace Noriva.App.UI.Animation;
@@ -12,7 +13,6 @@ namespace Noriva.App.UI.Animation;
 public class Celebration : Behaviour
 {
     public const string ObjectName = "Perayaan";
-    public const string Praise = "Masya Allah, hebat!";
 
     /// <summary>How long it stays when nobody taps it.</summary>
     public const float Seconds = 3.5f;
@@ -48,7 +48,7 @@ public class Celebration : Behaviour
 
     private void Play(string reason)
     {
-        PraiseText!.Value = Praise;
+        PraiseText!.Value = CoreTexts.Praise;
         ReasonText!.Value = reason;
         Star!.BounceIn(true, true);
         Rock!.StartSwing(SwingDirection.Rotation);

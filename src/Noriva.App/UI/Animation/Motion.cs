@@ -32,7 +32,7 @@ internal static class Motion
     public static Vector2 XY(Vector3 v) => new(v.X, v.Y);
 
     /// <summary>
-    /// The screen's size in canvas units: the root canvas the element is drawn on (1080 × 1920 unless a
+    /// The screen's size in canvas units: the root canvas the element is drawn on (the reference canvas unless a
     /// host resizes it), so the slides leave and enter the visible area whatever the window's pixel size.
     /// </summary>
     public static Vector2 ScreenSize(GameObject element)
@@ -47,6 +47,6 @@ internal static class Motion
             if (rect.Width > 0 && rect.Height > 0)
                 return new Vector2(rect.Width, rect.Height);
         }
-        return new Vector2(1080, 1920);
+        return RectTransform.CanvasSize;
     }
 }
