@@ -106,7 +106,7 @@ public static class AccountData
     }
 
     /// <summary>True while the app runs without its servers; the connection's one owner keeps it (not stored).</summary>
-    public static bool IsOfflineMode => NetworkStatus.IsOffline;
+    public static bool IsOfflineMode => NetworkStatus.IsOfflineMode;
 
     public static void SetLastAccountUsed(UseAccount acc)
     {

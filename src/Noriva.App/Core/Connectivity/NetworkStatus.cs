@@ -1,9 +1,11 @@
 namespace Noriva.App.Core.Connectivity;
 
 /// <summary>
-/// The app's one owner of the connection: looks at the internet reachability once a frame, keeps the one connection
-/// state that every reader goes through (<see cref="GameSingleton.Connection"/>, <c>AccountData.IsOfflineMode</c>) and
-/// says when the connection is gained or lost. Its state is static (one per world): every instance shares it.
+/// The app's one owner of the connection: looks at the internet reachability once a frame, keeps the connection state
+/// that every reader goes through (<see cref="GameSingleton.Connection"/>) and the app's offline mode
+/// (<c>AccountData.IsOfflineMode</c>) in step with it, and says when the connection is gained or lost. The two differ
+/// only after the start-up check gives up: then the app is in offline mode while the surah list and the downloads
+/// still follow the network. Its state is static (one per world): every instance shares it.
 /// </summary>
 public class NetworkStatus : Behaviour
 {
@@ -18,7 +20,7 @@ public class NetworkStatus : Behaviour
     public static bool Connected => State == GameSingleton.ConnectionState.Online;
 
     /// <summary>True while the app works without its servers: the network is gone, or the start-up check went offline.</summary>
-    public static bool IsOffline => State == GameSingleton.ConnectionState.Offline;
+    public static bool IsOfflineMode => Current.OfflineMode;
 
     public static event NetStatusEvent? OnBecomeConnected
     {
@@ -37,17 +39,10 @@ public class NetworkStatus : Behaviour
         GameObject.FindObjectOfType<NetworkStatus>() ?? new GameObject(ObjectName).AddComponent<NetworkStatus>();
 
     /// <summary>
-    /// The start-up check's offline mode: the app counts as offline, even with the network up, until the network
-    /// next changes (lost and found again).
+    /// The start-up check's offline mode: the app works without its servers, even with the network up, until the
+    /// network next changes (lost and found again). It raises no event: the screens that open next read the mode.
     /// </summary>
-    public static void EnterOfflineMode()
-    {
-        var state = Current;
-        var was = state.State;
-        state.State = GameSingleton.ConnectionState.Offline;
-        if (was == GameSingleton.ConnectionState.Online)
-            state.OnBecomeDisconnected?.Invoke();
-    }
+    public static void EnterOfflineMode() => Current.OfflineMode = true;
 
     protected override void Awake()
     {
@@ -59,8 +54,8 @@ public class NetworkStatus : Behaviour
 
     protected override void Update() => Look();
 
-    // only a change of what the network says moves the state, so the start-up check's offline mode holds until then;
-    // a start without the network was never connected and raises nothing
+    // only a change of what the network says moves the offline mode, so the start-up check's holds until then;
+    // a start without the network was never connected and raises nothing, but is in offline mode at once
     private static void Look()
     {
         var state = Current;
@@ -70,6 +65,7 @@ public class NetworkStatus : Behaviour
         state.Reachable = reachable;
         var was = state.State;
         state.State = reachable ? GameSingleton.ConnectionState.Online : GameSingleton.ConnectionState.Offline;
+        state.OfflineMode = !reachable;
         if (reachable && was != GameSingleton.ConnectionState.Online)
             state.OnBecomeConnected?.Invoke();
         else if (!reachable && was == GameSingleton.ConnectionState.Online)
@@ -85,6 +81,8 @@ public class NetworkStatus : Behaviour
 
         /// <summary>What the network said at the last look; null before the first.</summary>
         public bool? Reachable;
+
+        public bool OfflineMode;
 
         public NetStatusEvent? OnBecomeConnected;
         public NetStatusEvent? OnBecomeDisconnected;

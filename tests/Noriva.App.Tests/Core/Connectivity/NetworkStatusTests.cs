@@ -63,14 +63,15 @@ public sealed class NetworkStatusTests : IDisposable
         _app.Step();
         Assert.Equal(["connected"], _events);
 
+        // offline mode is the app's; the surah list and the downloads still follow the network
         NetworkStatus.EnterOfflineMode();
         _app.Run(2);
-        Assert.Equal((GameSingleton.ConnectionState.Offline, false, true), Readers());
-        Assert.Equal(["connected", "disconnected"], _events);
+        Assert.Equal((GameSingleton.ConnectionState.Online, true, true), Readers());
+        Assert.Equal(["connected"], _events);
 
-        // lost: already offline, nothing to tell; found again: online
         Reach(false);
         _app.Step();
+        Assert.Equal((GameSingleton.ConnectionState.Offline, false, true), Readers());
         Assert.Equal(["connected", "disconnected"], _events);
         Reach(true);
         _app.Step();
