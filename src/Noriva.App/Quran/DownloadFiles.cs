@@ -249,7 +249,7 @@ public class DownloadFiles : Behaviour
             if (status.Length == 0 || status == "SUCCESS")
                 return null;
             var info = ContentJson.Text(doc.RootElement, "ADD_INFO");
-            return info.Length > 0 ? info : "Surah ini belum tersedia di server.";
+            return info.Length > 0 ? info : QuranTexts.NotOnServer;
         }
         catch (JsonException)
         {
@@ -274,7 +274,7 @@ public class DownloadFiles : Behaviour
     private sealed class Run(int total)
     {
         // the texts of the bar, made once: taking a file allocates nothing for it
-        private static readonly string[] s_texts = [.. Enumerable.Range(0, 101).Select(p => "Downloading... " + p + "%")];
+        private static readonly string[] s_texts = [.. Enumerable.Range(0, 101).Select(QuranTexts.Downloading)];
 
         public int Total { get; } = total;
         public int Downloaded { get; set; }

@@ -27,6 +27,8 @@ public class PlayMenu : Behaviour
     /// <summary>Tells how much is memorized (optional).</summary>
     public Text? SummaryText;
 
+    private IAudioPlayerService? _player;
+
     protected override void Awake()
     {
         var surah = GameSingleton.Instance.Surah;
@@ -50,25 +52,30 @@ public class PlayMenu : Behaviour
         if (SummaryText != null)
         {
             SummaryText.Value = TotalHafal == 0
-                ? "Belum ada ayat yang ditandai hafal. Tandai ayat di layar Baca & Tandai, mulai dari ayat 1."
-                : "Hafal " + PageNumber.Text(TotalHafal) + " dari " + PageNumber.Text(TotalAyat) + " ayat";
+                ? QuranTexts.NothingMarkedReview
+                : QuranTexts.MemorizedOf(TotalHafal, TotalAyat);
         }
         OnToggleArtiChange(false);
     }
 
     protected override void OnEnable()
     {
-        AudioPlayerService.OnPlay += OnPlay;
-        AudioPlayerService.OnStop += OnStop;
+        // the handlers leave the player they were added to
+        _player = AudioPlayerService.Current;
+        _player.OnPlay += OnPlay;
+        _player.OnStop += OnStop;
     }
 
     protected override void OnDisable()
     {
-        AudioPlayerService.OnPlay -= OnPlay;
-        AudioPlayerService.OnStop -= OnStop;
+        if (_player == null)
+            return;
+        _player.OnPlay -= OnPlay;
+        _player.OnStop -= OnStop;
+        _player = null;
     }
 
-    protected override void OnDestroy() => AudioPlayerService.Stop();
+    protected override void OnDestroy() => AudioPlayerService.Current.Stop();
 
     /// <summary>Counts the memorized prefix and lays out every ayat's audio path.</summary>
     public void CheckHafalan()
@@ -78,8 +85,8 @@ public class PlayMenu : Behaviour
         AudioArtiList = new string[TotalAyat];
         for (var n = 1; n <= TotalAyat; n++)
         {
-            AudioAyatList[n - 1] = AyatAudioList.AudioPath(NomorSurah, "ayat", n);
-            AudioArtiList[n - 1] = AyatAudioList.AudioPath(NomorSurah, "arti", n);
+            AudioAyatList[n - 1] = AyatFolder.AudioPath(NomorSurah, AyatFolder.Recitation, n);
+            AudioArtiList[n - 1] = AyatFolder.AudioPath(NomorSurah, AyatFolder.Translation, n);
         }
         Log.Info("TOTAL HAFAL " + PageNumber.Text(TotalHafal));
     }
@@ -88,19 +95,19 @@ public class PlayMenu : Behaviour
     {
         foreach (var path in AudioToPlay)
             Log.Info(path);
-        if (AudioPlayerService.IsPlaying())
-            AudioPlayerService.Stop();
+        if (AudioPlayerService.Current.IsPlaying())
+            AudioPlayerService.Current.Stop();
         else if (AudioToPlay.Length > 0)
-            AudioPlayerService.Play(AudioPlayerService.LoopMode.All, 0, AudioToPlay);
+            AudioPlayerService.Current.Play(AudioPlayerService.LoopMode.All, 0, AudioToPlay);
     }
 
     public void OnToggleArtiChange(bool value)
     {
-        AudioPlayerService.Stop();
+        AudioPlayerService.Current.Stop();
         AudioToPlay = AyatAudioList.Range(AudioAyatList, AudioArtiList, IndexAwal, IndexAkhir, value);
         // a surah without ayat has nothing to play
         if (AudioToPlay.Length > 0)
-            AudioPlayerService.Play(AudioPlayerService.LoopMode.All, 0, AudioToPlay);
+            AudioPlayerService.Current.Play(AudioPlayerService.LoopMode.All, 0, AudioToPlay);
     }
 
     public void OnInputMinChange(int value)

@@ -54,7 +54,7 @@ public static class AyatTranslationPanel
         var fit = mark.AddComponent<TextFit>();
         fit.Label = label;
         fit.MinHeight = MarkRowHeight;
-        fit.MaxWidth = 1080 - 2 * SurahScreen.Margin;
+        fit.MaxWidth = SurahScreen.ContentWidth;
         fit.PaddingX = 36;
         mark.SetActive(false);
 

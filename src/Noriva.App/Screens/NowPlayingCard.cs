@@ -33,7 +33,7 @@ public class NowPlayingCard : Behaviour
         var fit = pill.AddComponent<TextFit>();
         fit.Label = label;
         fit.MinHeight = PillHeight;
-        fit.MaxWidth = 1080 - 2 * SurahScreen.Margin;
+        fit.MaxWidth = SurahScreen.ContentWidth;
         fit.PaddingX = 36;
         pill.SetActive(false);
         var card = image.GameObject.Parent!.AddComponent<NowPlayingCard>();
@@ -47,8 +47,9 @@ public class NowPlayingCard : Behaviour
     protected override void Update()
     {
         var files = List?.Invoke() ?? [];
-        var playing = AudioPlayerService.IsPlaying();
-        var at = playing ? AudioPlayerService.CurrentPlaying() : 0;
+        var player = AudioPlayerService.Current;
+        var playing = player.IsPlaying();
+        var at = playing ? player.CurrentPlaying() : 0;
         var (ayat, translation) = at >= 0 && at < files.Length ? Ayat(files[at]) : (0, false);
         Pill?.SetActive(playing && ayat > 0);
         if (playing && ayat > 0 && PillText != null)

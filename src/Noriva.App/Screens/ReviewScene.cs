@@ -18,7 +18,7 @@ public static class ReviewScene
 
     public static void Build(Scene scene)
     {
-        var root = SurahScreen.Create("Review", "Ulang Hafalan", out var back);
+        var root = SurahScreen.Create("Review", QuranTexts.Review, out var back);
         SurahScreen.BackThroughLoading(back, ReadingScene.Name);
 
         var menu = new GameObject("PlayMenu", root);
@@ -33,9 +33,9 @@ public static class ReviewScene
         UiKit.Stretch(summary.GameObject, 40, 8);
 
         const float width = (1080 - 2 * SurahScreen.Margin - 40) / 2;
-        var first = SurahScreen.Dropdown(root, "InputMin", "Dari ayat", SurahScreen.Margin, RangeTop, width);
-        var last = SurahScreen.Dropdown(root, "InputMax", "Sampai ayat", SurahScreen.Margin + width + 40, RangeTop, width);
-        var arti = SurahScreen.Toggle(root, "ToggleArti", "Dengan terjemahan", RangeTop + UiKit.FieldHeight + 20);
+        var first = SurahScreen.Dropdown(root, "InputMin", QuranTexts.FromAyat, SurahScreen.Margin, RangeTop, width);
+        var last = SurahScreen.Dropdown(root, "InputMax", QuranTexts.ToAyat, SurahScreen.Margin + width + 40, RangeTop, width);
+        var arti = SurahScreen.Toggle(root, "ToggleArti", QuranTexts.WithTranslation, RangeTop + UiKit.FieldHeight + 20);
 
         var circle = UiKit.Panel(root, "PlayCircle", Palette.Blue, AppTheme.Pill(CircleSize));
         circle.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -CircleTop), new Vector2(CircleSize, CircleSize));

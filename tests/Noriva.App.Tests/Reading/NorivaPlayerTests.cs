@@ -286,7 +286,7 @@ public sealed class NorivaPlayerTests : IDisposable
 
     [Theory]
     [InlineData(false, true, "Gambar ayat 2 belum ada di perangkat ini.", "")]
-    [InlineData(true, true, "", AyatCardText.OfflineHint)]
+    [InlineData(true, true, "", QuranTexts.OfflineHint)]
     [InlineData(true, false, "", "")]
     public void A_page_without_its_picture_says_so_and_only_offline_says_to_open_it_again(bool placeholder, bool offline,
         string status, string hint)
