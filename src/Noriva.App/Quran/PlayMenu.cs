@@ -27,8 +27,6 @@ public class PlayMenu : Behaviour
     /// <summary>Tells how much is memorized (optional).</summary>
     public Text? SummaryText;
 
-    private IAudioPlayerService? _player;
-
     protected override void Awake()
     {
         var surah = GameSingleton.Instance.Surah;
@@ -60,19 +58,14 @@ public class PlayMenu : Behaviour
 
     protected override void OnEnable()
     {
-        // the handlers leave the player they were added to
-        _player = AudioPlayerService.Current;
-        _player.OnPlay += OnPlay;
-        _player.OnStop += OnStop;
+        AudioPlayerService.Current.OnPlay += OnPlay;
+        AudioPlayerService.Current.OnStop += OnStop;
     }
 
     protected override void OnDisable()
     {
-        if (_player == null)
-            return;
-        _player.OnPlay -= OnPlay;
-        _player.OnStop -= OnStop;
-        _player = null;
+        AudioPlayerService.Current.OnPlay -= OnPlay;
+        AudioPlayerService.Current.OnStop -= OnStop;
     }
 
     protected override void OnDestroy() => AudioPlayerService.Current.Stop();

@@ -4,7 +4,8 @@ namespace Noriva.App.Tests.Audio;
 
 public sealed class AudioPlayerServiceTests : IDisposable
 {
-    private static readonly string[] s_list = ["/data/ayat_quran/1/ayat/1.mp3", "/data/ayat_quran/1/arti/1.mp3", "/data/ayat_quran/1/ayat/2.mp3", "/data/ayat_quran/1/arti/2.mp3"];
+    // the bridge hands the list over as it is: any full paths do
+    private static readonly string[] s_list = ["/data/a/ayat/1.mp3", "/data/a/arti/1.mp3", "/data/a/ayat/2.mp3", "/data/a/arti/2.mp3"];
 
     private readonly List<DeviceCall> _calls = [];
     private readonly Dictionary<string, int> _raised = [];

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Noriva.App.Core;
 using Noriva.App.Net;
+using Noriva.App.Quran;
 using Noriva.App.Screens;
 using Noriva.App.Tests.TestSupport;
 using Noriva.Engine.Storage;
@@ -40,7 +41,7 @@ internal sealed class ContentWorld : IDisposable
     public AppWorld App { get; }
     public ScriptedTransport Script => App.Script;
     public List<string> Loaded { get; } = [];
-    public string AyatRoot => Path.Combine(App.DataDirectory, "ayat_quran");
+    public string AyatRoot => AyatFolder.RootIn(App.DataDirectory);
 
     public IReadOnlyList<SentRequest> SentTo(string url) => Script.Sent.Where(s => s.Url == url).ToList();
 
@@ -55,7 +56,7 @@ internal sealed class ContentWorld : IDisposable
     {
         STATUS = "SUCCESS",
         ADD_INFO = "",
-        DATA = surahs.Select(s => new Dictionary<string, object> { ["nomor_surah"] = s.Nomor, ["nama_surah"] = s.Nama, ["total_ayat"] = s.Total }),
+        DATA = surahs.Select(s => new Dictionary<string, object> { [SelectedSurah.NomorSurahKey] = s.Nomor, [SelectedSurah.NamaSurahKey] = s.Nama, [SelectedSurah.TotalAyatKey] = s.Total }),
     });
 
     public static string Failed(string info) => JsonSerializer.Serialize(new { STATUS = "FAILED", ADD_INFO = info, DATA = Array.Empty<int>() });
@@ -99,7 +100,10 @@ internal sealed class ContentWorld : IDisposable
     /// <summary>Selects surah <paramref name="nomor"/> and starts the move into it, as a tap on its row does.</summary>
     public void Open(string nomor, string nama = "Surah", string total = "1", bool interstitial = false)
     {
-        GameSingleton.Instance.Data = new Dictionary<string, string> { ["nomor_surah"] = nomor, ["nama_surah"] = nama, ["total_ayat"] = total };
+        GameSingleton.Instance.Data = new Dictionary<string, string>
+        {
+            [SelectedSurah.NomorSurahKey] = nomor, [SelectedSurah.NamaSurahKey] = nama, [SelectedSurah.TotalAyatKey] = total,
+        };
         GameSingleton.Instance.LoadScene("Reading", GameSingleton.DownloadFile.AyatQuran, interstitial);
     }
 }

@@ -18,9 +18,9 @@ public sealed class DownloadPaceTests
         app.World.Scenes.Catalog.Register("Start", _ => GlobalObjects.Create());
         app.World.Scenes.Catalog.Register("Reading", _ => new GameObject("ReadingStandIn"));
         app.Load("Start");
-        GameSingleton.Instance.Data = new Dictionary<string, string> { ["nomor_surah"] = "1", ["nama_surah"] = "Al-Fatihah", ["total_ayat"] = "7" };
+        GameSingleton.Instance.Data = SelectedSurah.Data("1", "Al-Fatihah", 7);
         GameSingleton.Instance.LoadScene("Reading", GameSingleton.DownloadFile.AyatQuran, false);
-        var root = Path.Combine(app.DataDirectory, "ayat_quran");
+        var root = AyatFolder.RootIn(app.DataDirectory);
         int Files() => Directory.Exists(root) ? Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Count(f => !f.EndsWith(".part", StringComparison.Ordinal)) : 0;
         app.RunUntil(() => Files() > 0, 20);
 

@@ -46,7 +46,7 @@ public sealed class SurahFlowTests
         Assert.Equal(7, loader.AyatSprites.Length);
         Assert.DoesNotContain(loader.AyatSprites.Concat(loader.AudioAyatList).Concat(loader.AudioArtiList), p => p.Contains("nodata"));
 
-        var root = Path.Combine(app.DataDirectory, "ayat_quran");
+        var root = AyatFolder.RootIn(app.DataDirectory);
         var files = Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(root, f)).ToList();
         // the 23 files of the four lists and the 7 translation texts
         Assert.Equal(30, files.Count);

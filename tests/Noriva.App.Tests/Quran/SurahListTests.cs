@@ -173,6 +173,7 @@ public sealed class SurahListTests : IDisposable
         _w.App.Step();
 
         var state = GameSingleton.Instance;
+        // the row hands the three fields over under their own names
         Assert.Equal(new Dictionary<string, string> { ["nomor_surah"] = "1", ["nama_surah"] = "Al-Fatihah", ["total_ayat"] = "7" }, state.Data);
         Assert.Equal(LoadingScreenScene.Name, Scenes.ActiveName);
         Assert.Equal("Reading", state.SceneToLoad);
@@ -238,7 +239,7 @@ public sealed class SurahListTests : IDisposable
         _w.App.World.Ui.TapText("2. Al-Baqarah");
         _w.App.Run(1);
 
-        Assert.Equal("2", GameSingleton.Instance.Data["nomor_surah"]);
+        Assert.Equal("2", GameSingleton.Instance.Surah.NomorSurah);
         Assert.Contains(LoadingScreenScene.Name, _w.Loaded);
     }
 

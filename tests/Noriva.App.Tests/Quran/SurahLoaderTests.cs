@@ -9,11 +9,14 @@ public sealed class SurahLoaderTests : IDisposable
 
     public void Dispose() => _w.Dispose();
 
-    private string Root => _w.App.DataDirectory + "/ayat_quran/";
+    private string Root => AyatFolder.RootIn(_w.App.DataDirectory);
 
     private SurahLoader Load(string nomor, string total)
     {
-        GameSingleton.Instance.Data = new Dictionary<string, string> { ["nomor_surah"] = nomor, ["nama_surah"] = "-", ["total_ayat"] = total };
+        GameSingleton.Instance.Data = new Dictionary<string, string>
+        {
+            [SelectedSurah.NomorSurahKey] = nomor, [SelectedSurah.NamaSurahKey] = "-", [SelectedSurah.TotalAyatKey] = total,
+        };
         var loader = new GameObject("Reader").AddComponent<SurahLoader>();
         Assert.False(loader.IsReady);
         _w.App.Step();
@@ -40,6 +43,7 @@ public sealed class SurahLoaderTests : IDisposable
         var loader = Load("2", "286");
 
         Assert.Equal(286, loader.AyatSprites.Length);
+        // the folder's layout itself, spelled out once: the download writes it so and the device keeps it
         Assert.EndsWith("/ayat_quran/2/image/1.png", loader.AyatSprites[0]);
         Assert.EndsWith("/ayat_quran/2/arti/286.mp3", loader.AudioArtiList[285]);
         Assert.Equal(Root + "2/ayat/100.mp3", loader.AudioAyatList[99]);

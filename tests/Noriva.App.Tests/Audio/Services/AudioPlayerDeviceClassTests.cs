@@ -12,7 +12,7 @@ public sealed class AudioPlayerDeviceClassTests : IDisposable
     {
         AudioPlayerService.Reset();
         AudioServices.Register(_app.World);
-        _dir = Directory.CreateDirectory(Path.Combine(_app.DataDirectory, "ayat_quran", "1")).FullName;
+        _dir = Directory.CreateDirectory(AyatFolder.Surah("1")).FullName;
     }
 
     public void Dispose()
