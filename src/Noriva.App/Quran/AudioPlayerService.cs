@@ -1,13 +1,19 @@
 namespace Noriva.App.Quran;
 
 /// <summary>The app's bridge to the device's audio player class: forwards each operation by name, keeps a paused flag and raises an event after each change.</summary>
-/// <remarks>Off Android every operation does nothing (getters give 0 or false) and no event fires.</remarks>
+/// <remarks>
+/// Off Android every operation does nothing (getters give 0 or false) and no event fires. The scenes call the typed
+/// <see cref="Current"/>, which is this bridge unless the world has a player of its own.
+/// </remarks>
 public static class AudioPlayerService
 {
     /// <summary>The device class that plays the audio.</summary>
     public static readonly string ClassName = "com.velmar.kestra_audioservice_plugin.AudioPlayer";
 
     private static bool paused;
+
+    /// <summary>The player the scenes call: the world's own <see cref="IAudioPlayerService"/> when one is registered (a test's stand-in), else the device through this bridge.</summary>
+    public static IAudioPlayerService Current => World.Current?.Services.Find<IAudioPlayerService>() ?? AudioPlayerBridge.Instance;
 
     private static readonly object?[] s_playArgs = new object?[3];
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Noriva.App.Quran;
 
 /// <summary>The lists of audio paths the players hand to the audio service.</summary>
@@ -38,13 +36,10 @@ public static class AyatAudioList
         var list = new List<string>();
         for (var n = firstAyat; n <= lastAyat; n++)
         {
-            list.Add(AudioPath(nomorSurah, "ayat", n));
+            list.Add(AyatFolder.AudioPath(nomorSurah, AyatFolder.Recitation, n));
             if (withTranslation)
-                list.Add(AudioPath(nomorSurah, "arti", n));
+                list.Add(AyatFolder.AudioPath(nomorSurah, AyatFolder.Translation, n));
         }
         return [.. list];
     }
-
-    /// <summary>The recitation or translation file of ayat <paramref name="ayat"/> in the ayat folder.</summary>
-    public static string AudioPath(string nomorSurah, string kind, int ayat) => AyatFolder.AudioPath(nomorSurah, kind, ayat);
 }

@@ -8,17 +8,15 @@ namespace Noriva.App.Quran;
 /// </summary>
 public static class AyatCardText
 {
-    public const string OfflineHint = "Buka lagi saat tersambung ke server";
-
     /// <summary>The card's text for ayat <paramref name="ayat"/> after its picture was read (null: nothing could be shown).</summary>
     public static string Missing(int ayat, bool shown) =>
-        shown ? "" : "Gambar ayat " + PageNumber.Text(ayat) + " belum ada di perangkat ini.";
+        shown ? "" : QuranTexts.PictureMissing(ayat);
 
     /// <summary>The line under a placeholder page: only offline, where opening the surah again is what helps.</summary>
     public static string Hint(SurahLoader loader, string path, bool shown) =>
         shown && path.StartsWith(loader.NodataFolder, StringComparison.Ordinal) && loader.NodataFolder.Length > 0
             && GameSingleton.Instance.Connection == GameSingleton.ConnectionState.Offline
-            ? OfflineHint
+            ? QuranTexts.OfflineHint
             : "";
 
     /// <summary>Writes both texts for the page just shown; the labels are optional.</summary>

@@ -15,7 +15,10 @@ internal static class AyatFolder
     public const string TranslationText = "arti_text";
 
     /// <summary>The folder of every surah, ending with "/".</summary>
-    public static string Root => AppInfo.PersistentDataPath + "/ayat_quran/";
+    public static string Root => RootIn(AppInfo.PersistentDataPath);
+
+    /// <summary>The folder of every surah in the data folder <paramref name="dataFolder"/>, ending with "/".</summary>
+    public static string RootIn(string dataFolder) => dataFolder + "/ayat_quran/";
 
     /// <summary>The folder of one surah, ending with "/".</summary>
     public static string Surah(string nomorSurah) => Root + nomorSurah + "/";

@@ -249,7 +249,7 @@ public class DownloadFiles : Behaviour
             if (status.Length == 0 || status == "SUCCESS")
                 return null;
             var info = ContentJson.Text(doc.RootElement, "ADD_INFO");
-            return info.Length > 0 ? info : "Surah ini belum tersedia di server.";
+            return info.Length > 0 ? info : QuranTexts.NotOnServer;
         }
         catch (JsonException)
         {

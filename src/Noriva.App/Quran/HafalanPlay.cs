@@ -13,6 +13,7 @@ public class HafalanPlay : Behaviour
     public int NumberAyat;
     public int Skiping;
     public string AudioFolder = "";
+    public string NomorSurah = "0";
 
     /// <summary>Shows "Ayat n" for the shown page (optional).</summary>
     public Text? PageLabel;
@@ -21,7 +22,8 @@ public class HafalanPlay : Behaviour
 
     protected override void Start()
     {
-        AudioFolder = AyatFolder.Surah(GameSingleton.Instance.Data?.NomorSurah ?? "0");
+        NomorSurah = GameSingleton.Instance.Data?.NomorSurah ?? "0";
+        AudioFolder = AyatFolder.Surah(NomorSurah);
         if (Ayat.Length == 0)
             return;
         NumberAyat = Pages.Clamp(NumberAyat);
@@ -36,7 +38,7 @@ public class HafalanPlay : Behaviour
         if (Ayat.Length == 0)
             return;
         Ayat[NumberAyat].SetActive(false);
-        AudioPlayerService.Stop();
+        AudioPlayerService.Current.Stop();
         NumberAyat = Pages.Next(NumberAyat, wrap: true);
         Skiping = NumberAyat + 1;
         Show();
@@ -49,7 +51,7 @@ public class HafalanPlay : Behaviour
         if (Ayat.Length == 0)
             return;
         Ayat[NumberAyat].SetActive(false);
-        AudioPlayerService.Stop();
+        AudioPlayerService.Current.Stop();
         Log.Info("numberayat " + NumberAyat.ToString(CultureInfo.InvariantCulture) + " skiping " + Skiping.ToString(CultureInfo.InvariantCulture));
         NumberAyat = Pages.Previous(NumberAyat, wrap: true);
         Skiping = NumberAyat + 1;
@@ -57,16 +59,16 @@ public class HafalanPlay : Behaviour
         PlayRecitation();
     }
 
-    protected override void OnDisable() => AudioPlayerService.Stop();
+    protected override void OnDisable() => AudioPlayerService.Current.Stop();
 
     private void Show()
     {
         Ayat[NumberAyat].SetActive(true);
         AyatPage.ReadAround(Ayat, NumberAyat, wrap: true);
         if (PageLabel != null)
-            PageLabel.Value = "Ayat " + Skiping.ToString(CultureInfo.InvariantCulture);
+            PageLabel.Value = QuranTexts.AyatNumber(Skiping);
     }
 
     private void PlayRecitation() =>
-        AudioPlayerService.Play(AudioPlayerService.LoopMode.One, 0, [AudioFolder + AyatFolder.Recitation + "/" + Skiping.ToString(CultureInfo.InvariantCulture) + ".mp3"]);
+        AudioPlayerService.Current.Play(AudioPlayerService.LoopMode.One, 0, [AyatFolder.AudioPath(NomorSurah, AyatFolder.Recitation, Skiping)]);
 }

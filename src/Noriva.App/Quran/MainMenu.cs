@@ -32,11 +32,6 @@ public class MainMenu : Behaviour
     private int _loadNumber;
     private string _emptyMessage = "";
 
-    public const string NoDownloadsMessage = "Belum ada surah yang diunduh.\nSambungkan ke internet untuk mengunduh surah.";
-    public const string ListFailedMessage = "Daftar surah tidak dapat dimuat. Coba lagi nanti.";
-    public const string NotFoundMessage = "Surah tidak ditemukan.";
-    public const string CannotAskMessage = "Tidak dapat tersambung ke server. Coba lagi nanti.";
-
     protected override void Start()
     {
         // long listening sessions must not be cut by the screen going dark
@@ -89,7 +84,7 @@ public class MainMenu : Behaviour
             }
         }
         SearchKeyWords = keywords.ToArray();
-        _emptyMessage = NoDownloadsMessage;
+        _emptyMessage = QuranTexts.NoDownloads;
         ReapplySearch();
         RefreshEmptyText();
     }
@@ -157,7 +152,7 @@ public class MainMenu : Behaviour
             LoadSurahOffline();
             return;
         }
-        _emptyMessage = ListFailedMessage;
+        _emptyMessage = QuranTexts.ListFailed;
         ReadSurahList(results);
         RefreshEmptyText();
     }
@@ -240,7 +235,7 @@ public class MainMenu : Behaviour
     private static (bool Ready, string Reason) AyatListAnswer(string results, bool isSuccess)
     {
         if (!isSuccess)
-            return (false, CannotAskMessage);
+            return (false, QuranTexts.CannotAsk);
         try
         {
             using var doc = JsonDocument.Parse(results);
@@ -248,11 +243,11 @@ public class MainMenu : Behaviour
             if (ContentJson.Text(root, "STATUS") == "SUCCESS")
                 return (true, "");
             var info = ContentJson.Text(root, "ADD_INFO");
-            return (false, info.Length > 0 ? info : CannotAskMessage);
+            return (false, info.Length > 0 ? info : QuranTexts.CannotAsk);
         }
         catch (JsonException)
         {
-            return (false, CannotAskMessage);
+            return (false, QuranTexts.CannotAsk);
         }
     }
 
@@ -281,7 +276,7 @@ public class MainMenu : Behaviour
     {
         if (EmptyText == null)
             return;
-        var message = SurahList.Count == 0 ? _emptyMessage : SurahList.Any(r => r.ActiveSelf) ? "" : NotFoundMessage;
+        var message = SurahList.Count == 0 ? _emptyMessage : SurahList.Any(r => r.ActiveSelf) ? "" : QuranTexts.NotFound;
         EmptyText.Value = message;
         EmptyText.GameObject.SetActive(message.Length > 0);
     }

@@ -68,7 +68,7 @@ public class NorivaPlayer : Behaviour
         if (n == 0)
         {
             if (StatusText != null)
-                StatusText.Value = "Surah ini belum memiliki ayat.";
+                StatusText.Value = QuranTexts.NoAyat;
             yield break;
         }
         ShowPage(CurrentIndex);
@@ -112,9 +112,9 @@ public class NorivaPlayer : Behaviour
         if (AutoPlayOn)
         {
             // from a recitation (even position) skip its translation too
-            var times = ArtiOn && AudioPlayerService.CurrentPlaying() % 2 == 0 ? 2 : 1;
+            var times = ArtiOn && AudioPlayerService.Current.CurrentPlaying() % 2 == 0 ? 2 : 1;
             for (var i = 0; i < times; i++)
-                AudioPlayerService.PlayNext();
+                AudioPlayerService.Current.PlayNext();
             _lastPosition = int.MaxValue;
         }
         else
@@ -133,9 +133,9 @@ public class NorivaPlayer : Behaviour
         ShowPage(CurrentIndex);
         if (AutoPlayOn)
         {
-            var times = ArtiOn && AudioPlayerService.CurrentPlaying() % 2 == 0 ? 2 : 1;
+            var times = ArtiOn && AudioPlayerService.Current.CurrentPlaying() % 2 == 0 ? 2 : 1;
             for (var i = 0; i < times; i++)
-                AudioPlayerService.PlayPrevious();
+                AudioPlayerService.Current.PlayPrevious();
             _lastPosition = int.MaxValue;
         }
         else
@@ -162,7 +162,7 @@ public class NorivaPlayer : Behaviour
     {
         if (!_ready)
             return;
-        AudioPlayerService.Stop();
+        AudioPlayerService.Current.Stop();
         StopRoutine(AutoPlayRoutine);
         if (value)
         {
@@ -183,7 +183,7 @@ public class NorivaPlayer : Behaviour
     {
         if (!_ready)
             return;
-        AudioPlayerService.Stop();
+        AudioPlayerService.Current.Stop();
         if (AutoPlayOn)
             PlayRange(value);
         else
@@ -215,7 +215,7 @@ public class NorivaPlayer : Behaviour
 
     protected override void OnDestroy()
     {
-        AudioPlayerService.Stop();
+        AudioPlayerService.Current.Stop();
         AyatPageImage.Clear(AyatImage);
     }
 
@@ -227,12 +227,13 @@ public class NorivaPlayer : Behaviour
         {
             if (!GameObject.ActiveInHierarchy)
                 yield break;
-            if (AudioPlayerService.IsPlaying())
+            var player = AudioPlayerService.Current;
+            if (player.IsPlaying())
             {
-                var position = AudioPlayerService.GetCurrentPosition();
+                var position = player.GetCurrentPosition();
                 if (position < _lastPosition)
                 {
-                    var playing = AudioPlayerService.CurrentPlaying();
+                    var playing = player.CurrentPlaying();
                     CurrentIndex = Pages.Clamp(Range.IndexOfFile(playing, ArtiOn));
                     ShowPage(CurrentIndex);
                     SetField(CurrentIndex + 1);
@@ -250,13 +251,13 @@ public class NorivaPlayer : Behaviour
         if (_singles.Length != 2 * PageCount)
             _singles = new string[2 * PageCount][];
         AudioToPlay = _singles[slot] ??= AyatAudioList.Single(Loader!.AudioAyatList[CurrentIndex], Loader.AudioArtiList[CurrentIndex], withTranslation);
-        AudioPlayerService.Play(AudioPlayerService.LoopMode.All, 0, AudioToPlay);
+        AudioPlayerService.Current.Play(AudioPlayerService.LoopMode.All, 0, AudioToPlay);
     }
 
     private void PlayRange(bool withTranslation)
     {
         AudioToPlay = AyatAudioList.Range(Loader!.AudioAyatList, Loader.AudioArtiList, IndexAwal, IndexAkhir, withTranslation);
-        AudioPlayerService.Play(AudioPlayerService.LoopMode.All, Range.FileOf(CurrentIndex, withTranslation), AudioToPlay);
+        AudioPlayerService.Current.Play(AudioPlayerService.LoopMode.All, Range.FileOf(CurrentIndex, withTranslation), AudioToPlay);
         _lastPosition = int.MaxValue;
     }
 
@@ -277,7 +278,7 @@ public class NorivaPlayer : Behaviour
     {
         if (_labels.Length != PageCount)
             _labels = new string[PageCount];
-        return _labels[index] ??= "Ayat " + PageNumber.Text(index + 1) + " dari " + PageNumber.Text(PageCount);
+        return _labels[index] ??= QuranTexts.AyatOf(index + 1, PageCount);
     }
 
     /// <summary>The ayat that auto-play shows after <paramref name="index"/>: the next of the range, or its first once the range is done.</summary>

@@ -53,9 +53,9 @@ public class PlayAudio : Behaviour
     /// <summary>Stops what plays, or builds the list and plays it.</summary>
     public void PlayAudioHafalan()
     {
-        if (AudioPlayerService.IsPlaying())
+        if (AudioPlayerService.Current.IsPlaying())
         {
-            AudioPlayerService.Stop();
+            AudioPlayerService.Current.Stop();
             return;
         }
         PlayList(ToggleArti != null && ToggleArti.IsOn);
@@ -68,16 +68,16 @@ public class PlayAudio : Behaviour
     {
         var to = Number(Sampai?.Text, EndAudio);
         var from = Number(value, 1);
-        var reason = IsNumber(value) ? "" : NotANumberReason;
+        var reason = IsNumber(value) ? "" : QuranTexts.NotANumber;
         if (from > to)
         {
             from = to;
-            reason = MaxReason(to);
+            reason = QuranTexts.MaxAyat(to);
         }
         if (from <= 0)
         {
             from = 1;
-            reason = MinReason(1);
+            reason = QuranTexts.MinAyat(1);
         }
         ShowReason(reason);
         if (Dari != null)
@@ -91,17 +91,17 @@ public class PlayAudio : Behaviour
     public void SampaiAudio(string value)
     {
         var to = Number(value, TotalHafal);
-        var reason = IsNumber(value) ? "" : NotANumberReason;
+        var reason = IsNumber(value) ? "" : QuranTexts.NotANumber;
         if (to > TotalHafal)
         {
             to = TotalHafal;
-            reason = TotalHafal == 0 ? NothingMemorizedReason : MaxReason(TotalHafal);
+            reason = TotalHafal == 0 ? QuranTexts.NothingMemorized : QuranTexts.MaxAyat(TotalHafal);
         }
         // a to number below the from number would give an empty list: the range shrinks to the from ayat
         if (to < MulaiAudio)
         {
             to = TotalHafal == 0 ? 0 : MulaiAudio;
-            reason = TotalHafal == 0 ? NothingMemorizedReason : MinReason(MulaiAudio);
+            reason = TotalHafal == 0 ? QuranTexts.NothingMemorized : QuranTexts.MinAyat(MulaiAudio);
         }
         ShowReason(reason);
         if (Sampai != null)
@@ -114,7 +114,7 @@ public class PlayAudio : Behaviour
     /// <summary>Back to the sub-menu.</summary>
     public void ButtonClick2() => Scenes.Load("menu");
 
-    protected override void OnDisable() => AudioPlayerService.Stop();
+    protected override void OnDisable() => AudioPlayerService.Current.Stop();
 
     private void PlayList(bool withTranslation)
     {
@@ -122,10 +122,10 @@ public class PlayAudio : Behaviour
         if (AudioToPlay.Length == 0)
         {
             // nothing memorized yet: nothing to loop
-            AudioPlayerService.Stop();
+            AudioPlayerService.Current.Stop();
             return;
         }
-        AudioPlayerService.Play(AudioPlayerService.LoopMode.All, 0, AudioToPlay);
+        AudioPlayerService.Current.Play(AudioPlayerService.LoopMode.All, 0, AudioToPlay);
     }
 
     private void ShowSummary()
@@ -133,18 +133,9 @@ public class PlayAudio : Behaviour
         if (SummaryText == null)
             return;
         SummaryText.Value = TotalHafal == 0
-            ? "Belum ada ayat yang ditandai hafal. Tandai ayat di layar Setoran, mulai dari ayat 1."
-            : "Ayat yang sudah hafal: 1 sampai " + PageNumber.Text(TotalHafal);
+            ? QuranTexts.NothingMarkedFromTo
+            : QuranTexts.MemorizedUpTo(TotalHafal);
     }
-
-    public const string NotANumberReason = "Tulis nomor ayat dengan angka";
-    public const string NothingMemorizedReason = "Belum ada ayat yang hafal";
-
-    /// <summary>Why a number came down: the highest ayat allowed there (the memorized part, or the to ayat).</summary>
-    public static string MaxReason(int ayat) => "Maksimal ayat " + PageNumber.Text(ayat);
-
-    /// <summary>Why a number went up: the lowest ayat allowed there.</summary>
-    public static string MinReason(int ayat) => "Minimal ayat " + PageNumber.Text(ayat);
 
     private void ShowReason(string reason)
     {

@@ -18,7 +18,7 @@ public class PlayLoop : Behaviour
     protected override void Start()
     {
         AudioFolder = AppInfo.PersistentDataPath + "/";
-        AudioPlayerService.Play(AudioPlayerService.LoopMode.One, 0, [AudioFolder + "ayat1.mp3"]);
+        AudioPlayerService.Current.Play(AudioPlayerService.LoopMode.One, 0, [AudioTestFiles.PathOf(1)]);
     }
 
     /// <summary>The next page with its looping clip, back to the first past the last.</summary>
@@ -30,7 +30,7 @@ public class PlayLoop : Behaviour
     /// <summary>Back to the sub-menu.</summary>
     public void ButtonClick2() => Scenes.Load("menu");
 
-    protected override void OnDisable() => AudioPlayerService.Stop();
+    protected override void OnDisable() => AudioPlayerService.Current.Stop();
 
     private void Turn(int index)
     {

@@ -50,25 +50,25 @@ public class PlayMenu : Behaviour
         if (SummaryText != null)
         {
             SummaryText.Value = TotalHafal == 0
-                ? "Belum ada ayat yang ditandai hafal. Tandai ayat di layar Baca & Tandai, mulai dari ayat 1."
-                : "Hafal " + PageNumber.Text(TotalHafal) + " dari " + PageNumber.Text(TotalAyat) + " ayat";
+                ? QuranTexts.NothingMarkedReview
+                : QuranTexts.MemorizedOf(TotalHafal, TotalAyat);
         }
         OnToggleArtiChange(false);
     }
 
     protected override void OnEnable()
     {
-        AudioPlayerService.OnPlay += OnPlay;
-        AudioPlayerService.OnStop += OnStop;
+        AudioPlayerService.Current.OnPlay += OnPlay;
+        AudioPlayerService.Current.OnStop += OnStop;
     }
 
     protected override void OnDisable()
     {
-        AudioPlayerService.OnPlay -= OnPlay;
-        AudioPlayerService.OnStop -= OnStop;
+        AudioPlayerService.Current.OnPlay -= OnPlay;
+        AudioPlayerService.Current.OnStop -= OnStop;
     }
 
-    protected override void OnDestroy() => AudioPlayerService.Stop();
+    protected override void OnDestroy() => AudioPlayerService.Current.Stop();
 
     /// <summary>Counts the memorized prefix and lays out every ayat's audio path.</summary>
     public void CheckHafalan()
@@ -78,8 +78,8 @@ public class PlayMenu : Behaviour
         AudioArtiList = new string[TotalAyat];
         for (var n = 1; n <= TotalAyat; n++)
         {
-            AudioAyatList[n - 1] = AyatAudioList.AudioPath(NomorSurah, "ayat", n);
-            AudioArtiList[n - 1] = AyatAudioList.AudioPath(NomorSurah, "arti", n);
+            AudioAyatList[n - 1] = AyatFolder.AudioPath(NomorSurah, AyatFolder.Recitation, n);
+            AudioArtiList[n - 1] = AyatFolder.AudioPath(NomorSurah, AyatFolder.Translation, n);
         }
         Log.Info("TOTAL HAFAL " + PageNumber.Text(TotalHafal));
     }
@@ -88,19 +88,19 @@ public class PlayMenu : Behaviour
     {
         foreach (var path in AudioToPlay)
             Log.Info(path);
-        if (AudioPlayerService.IsPlaying())
-            AudioPlayerService.Stop();
+        if (AudioPlayerService.Current.IsPlaying())
+            AudioPlayerService.Current.Stop();
         else if (AudioToPlay.Length > 0)
-            AudioPlayerService.Play(AudioPlayerService.LoopMode.All, 0, AudioToPlay);
+            AudioPlayerService.Current.Play(AudioPlayerService.LoopMode.All, 0, AudioToPlay);
     }
 
     public void OnToggleArtiChange(bool value)
     {
-        AudioPlayerService.Stop();
+        AudioPlayerService.Current.Stop();
         AudioToPlay = AyatAudioList.Range(AudioAyatList, AudioArtiList, IndexAwal, IndexAkhir, value);
         // a surah without ayat has nothing to play
         if (AudioToPlay.Length > 0)
-            AudioPlayerService.Play(AudioPlayerService.LoopMode.All, 0, AudioToPlay);
+            AudioPlayerService.Current.Play(AudioPlayerService.LoopMode.All, 0, AudioToPlay);
     }
 
     public void OnInputMinChange(int value)

@@ -10,15 +10,12 @@ namespace Noriva.App.Quran;
 /// </summary>
 public class RecordButton : Behaviour
 {
-    public ScreenRecorder? Recorder;
+    public IScreenRecorder? Recorder;
     public Button? Button;
     public Text? Label;
     public Image? Dot;
     public Text? Status;
     public Button? OpenFolderButton;
-
-    /// <summary>The line once a video is saved: where, in words, not a path.</summary>
-    public const string SavedText = "Video disimpan di folder Video";
 
     private double _startedAt;
     private string _folder = "";
@@ -26,12 +23,12 @@ public class RecordButton : Behaviour
 
     protected override void Start()
     {
-        if (Recorder == null || !Recorder.IsDeviceCompatible())
+        if (Live == null || !Live.IsDeviceCompatible())
         {
             GameObject.SetActive(false);
             return;
         }
-        Recorder.RegisterEndRecordingEventHandler(Saved);
+        Live.RegisterEndRecordingEventHandler(Saved);
         Button?.OnClick.AddListener(Toggle);
         OpenFolderButton?.OnClick.AddListener(OpenFolder);
         Show();
@@ -47,20 +44,20 @@ public class RecordButton : Behaviour
     /// <summary>Starts a recording, or stops the one running.</summary>
     public void Toggle()
     {
-        if (Recorder == null || _saving)
+        if (Live == null || _saving)
             return;
-        if (Recorder.IsRecording())
+        if (Live.IsRecording())
         {
             _saving = true;
-            Recorder.StopRecording();
+            Live.StopRecording();
         }
         else
         {
             OpenFolderButton?.GameObject.SetActive(false);
-            Recorder.StartRecording();
+            Live.StartRecording();
             _startedAt = Time.TimeSinceStart;
             if (Status != null)
-                Status.Value = "Merekam layar. Ketuk lagi untuk berhenti.";
+                Status.Value = QuranTexts.Recording;
         }
         Show();
     }
@@ -69,14 +66,17 @@ public class RecordButton : Behaviour
 
     protected override void OnDestroy() => Recorder?.UnRegisterEndRecordingEventHandler(Saved);
 
+    // a recorder component destroyed before this control counts as none, as the engine's null test has it
+    private IScreenRecorder? Live => Recorder is EngineObject gone && gone == null ? null : Recorder;
+
     private void Saved()
     {
         _saving = false;
-        if (Status != null && Recorder != null)
+        if (Status != null && Live != null)
         {
-            var video = Recorder.GetLastRecordedVideoLocation();
+            var video = Live.GetLastRecordedVideoLocation();
             _folder = video.Length > 0 ? Path.GetDirectoryName(video) ?? "" : "";
-            Status.Value = video.Length > 0 ? SavedText : "Video tidak dapat disimpan.";
+            Status.Value = video.Length > 0 ? QuranTexts.VideoSaved : QuranTexts.VideoNotSaved;
             OpenFolderButton?.GameObject.SetActive(_folder.Length > 0);
         }
         Show();
@@ -84,11 +84,11 @@ public class RecordButton : Behaviour
 
     private void Show()
     {
-        var recording = Recorder != null && Recorder.IsRecording();
-        if (recording && !_saving && Recorder != null && Status != null && Status.Value.Length == 0)
-            Status.Value = "Merekam layar. Ketuk lagi untuk berhenti.";
+        var recording = Live != null && Live.IsRecording();
+        if (recording && !_saving && Live != null && Status != null && Status.Value.Length == 0)
+            Status.Value = QuranTexts.Recording;
         if (Label != null)
-            Label.Value = _saving ? "Simpan..." : recording ? Elapsed(Time.TimeSinceStart - _startedAt) : "Rekam";
+            Label.Value = _saving ? QuranTexts.Saving : recording ? Elapsed(Time.TimeSinceStart - _startedAt) : QuranTexts.Record;
         // the dot blinks twice a second while recording and stays lit when idle
         if (Dot != null)
             Dot.Enabled = !recording || _saving || (Time.TimeSinceStart - _startedAt) % 1 < 0.6;

@@ -8,7 +8,7 @@ namespace Noriva.App.Quran;
 /// recording, when the device no longer reports it recording.
 /// </summary>
 /// <remarks>Off Android, or below SDK level 21, it is inert: every operation returns at once with false or "".</remarks>
-public class ScreenRecorder : Behaviour
+public class ScreenRecorder : Behaviour, IScreenRecorder
 {
     /// <summary>The device class that records the screen.</summary>
     public static readonly string ClassName = "com.tavora.screenrecording.Recorder";
@@ -59,7 +59,6 @@ public class ScreenRecorder : Behaviour
         return version.GetStatic<int>("SDK_INT");
     }
 
-    /// <summary>A file the device may have left from a recording that never finished; "" when none.</summary>
     public string GetPotentialGarbageFile() => Ask("getPotentialGarbageFile", "");
 
     public void StartRecording()
@@ -84,7 +83,6 @@ public class ScreenRecorder : Behaviour
 
     public bool IsRecording() => Ask("isRecording", false);
 
-    /// <summary>Where the last video was written; "" when there is none.</summary>
     public string GetLastRecordedVideoLocation() => Ask("getLastVideoLocation", "");
 
     public void RegisterEndRecordingEventHandler(RecorderEventHandler handler) => EndOfRecordingEventHandler += handler;

@@ -54,7 +54,7 @@ public class StoranPlay : Behaviour
     /// <summary>The previous page object; the first one stays.</summary>
     public void ButtonPrev() => Turn(Pages.Previous(NumberAyat, wrap: false));
 
-    protected override void OnDisable() => AudioPlayerService.Stop();
+    protected override void OnDisable() => AudioPlayerService.Current.Stop();
 
     private void Turn(int index)
     {
@@ -71,6 +71,6 @@ public class StoranPlay : Behaviour
         Ayat[NumberAyat].SetActive(true);
         AyatPage.ReadAround(Ayat, NumberAyat, wrap: false);
         if (PageLabel != null)
-            PageLabel.Value = "Ayat " + (NumberAyat + 1).ToString(CultureInfo.InvariantCulture) + " dari " + Ayat.Length.ToString(CultureInfo.InvariantCulture);
+            PageLabel.Value = QuranTexts.AyatOf(NumberAyat + 1, Ayat.Length);
     }
 }

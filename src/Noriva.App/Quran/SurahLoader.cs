@@ -1,4 +1,3 @@
-using System.Globalization;
 using Noriva.App.Core;
 
 namespace Noriva.App.Quran;
@@ -21,9 +20,12 @@ public class SurahLoader : Behaviour
     public string FolderName = "";
     public string NodataFolder = "";
 
+    private string _nomorSurah = "";
+
     protected override void Start()
     {
-        FolderName = AyatFolder.Surah(GameSingleton.Instance.Data?.NomorSurah ?? "");
+        _nomorSurah = GameSingleton.Instance.Data?.NomorSurah ?? "";
+        FolderName = AyatFolder.Surah(_nomorSurah);
         NodataFolder = AyatFolder.Placeholders;
         LoadSurah();
     }
@@ -48,7 +50,7 @@ public class SurahLoader : Behaviour
         var paths = new string[count];
         for (var i = 0; i < count; i++)
         {
-            var path = FolderName + kind + "/" + (i + 1).ToString(CultureInfo.InvariantCulture) + extension;
+            var path = AyatFolder.FilePath(_nomorSurah, kind, i + 1, extension);
             paths[i] = File.Exists(path) ? path : placeholder;
         }
         return paths;

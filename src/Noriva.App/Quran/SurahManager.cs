@@ -52,7 +52,7 @@ public class SurahManager : Behaviour
         if (PageCount == 0)
         {
             if (StatusText != null)
-                StatusText.Value = "Surah ini belum memiliki ayat.";
+                StatusText.Value = QuranTexts.NoAyat;
             yield break;
         }
         _ready = true;
@@ -114,7 +114,7 @@ public class SurahManager : Behaviour
 
     protected override void OnDestroy()
     {
-        AudioPlayerService.Stop();
+        AudioPlayerService.Current.Stop();
         AyatPageImage.Clear(AyatImage);
     }
 
@@ -143,7 +143,7 @@ public class SurahManager : Behaviour
     private void PlayShownAyat()
     {
         if (PlayAudio)
-            AudioPlayerService.Play(AudioPlayerService.LoopMode.One, 0, [Loader!.AudioAyatList[CurrentIndex]]);
+            AudioPlayerService.Current.Play(AudioPlayerService.LoopMode.One, 0, [Loader!.AudioAyatList[CurrentIndex]]);
     }
 
     /// <summary>Sizes the image control to the picture's own pixels, scaled down when its parent is smaller.</summary>

@@ -6,8 +6,6 @@ namespace Noriva.App.Quran;
 /// <summary>One row of the surah list: the surah's three fields, its label, and the move into the surah on a tap.</summary>
 public class Surat : Behaviour
 {
-    public const string UnavailableText = "belum tersedia";
-
     /// <summary>The surah of this row; null until <see cref="SetData"/>.</summary>
     public SelectedSurah? Data;
 
@@ -28,7 +26,7 @@ public class Surat : Behaviour
         Data = new SelectedSurah(nomorSurah, namaSurah, totalAyat);
         var label = GameObject.GetComponentInChildren<Text>(includeInactive: true);
         if (label != null)
-            label.Value = nomorSurah + ". " + namaSurah + " (" + Data.TotalAyatText + ")";
+            label.Value = QuranTexts.SurahRow(nomorSurah, namaSurah, Data.TotalAyatText);
     }
 
     /// <summary>Shows the row as available, or dimmed with "belum tersedia".</summary>
@@ -39,7 +37,7 @@ public class Surat : Behaviour
         group.Alpha = available ? 1 : UiKit.UnavailableAlpha;
         if (StatusLabel != null)
         {
-            StatusLabel.Value = available ? "" : UnavailableText;
+            StatusLabel.Value = available ? "" : QuranTexts.Unavailable;
             StatusLabel.GameObject.SetActive(!available);
         }
     }

@@ -18,11 +18,11 @@ public static class AudioTestScene
 
     public static void Build(Scene scene)
     {
-        var root = SurahScreen.Create("AudioTest", "Uji Audio", out var back);
+        var root = SurahScreen.Create("AudioTest", QuranTexts.AudioTest, out var back);
         var nomor = GameSingleton.Instance.Data?.NomorSurah ?? "0";
         var filesReady = AudioTestFiles.Ensure(nomor);
 
-        var loopTitle = UiKit.Label(root, "LoopTitle", "Putar berulang per halaman", AppTheme.TextSize.Body, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var loopTitle = UiKit.Label(root, "LoopTitle", QuranTexts.LoopTitle, AppTheme.TextSize.Body, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(loopTitle.GameObject, 330, 70, SurahScreen.Margin);
         var card = UiKit.Card(root, "PageCard");
         UiKit.Band(card, 410, 560, SurahScreen.Margin);
@@ -32,20 +32,19 @@ public static class AudioTestScene
         for (var i = 0; i < count; i++)
         {
             sources[i] = pages[i].AddComponent<AudioSource>();
-            sources[i].Clip = AyatAudioList.AudioPath(nomor, "ayat", i + 1);
+            sources[i].Clip = AyatFolder.AudioPath(nomor, AyatFolder.Recitation, i + 1);
         }
         if (count > 0)
             pages[0].SetActive(true);
         var row = SurahScreen.ButtonRow(root, 1000, UiKit.ButtonHeight, 42,
-            ("PrevBtn", "Sebelumnya", false), ("NextBtn", "Berikutnya", true));
+            ("PrevBtn", QuranTexts.Previous, false), ("NextBtn", QuranTexts.Next, true));
 
-        var serviceTitle = UiKit.Label(root, "ServiceTitle", "Layanan audio: ayat1.mp3 dan ayat2.mp3", AppTheme.TextSize.Body, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var serviceTitle = UiKit.Label(root, "ServiceTitle", QuranTexts.ServiceTitle, AppTheme.TextSize.Body, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(serviceTitle.GameObject, 1200, 70, SurahScreen.Margin);
         var service = SurahScreen.ButtonRow(root, 1290, UiKit.ButtonHeight, 42,
-            ("PlayBtn", "Putar", true), ("StopBtn", "Berhenti", false));
-        var note = UiKit.Label(root, "FilesNote", filesReady
-            ? "Berkas uji tersedia di folder data."
-            : "Berkas uji belum ada. Unduh surah ini dulu dari daftar surah.", AppTheme.TextSize.Caption, Palette.Muted);
+            ("PlayBtn", QuranTexts.Play, true), ("StopBtn", QuranTexts.Stop, false));
+        var note = UiKit.Label(root, "FilesNote", filesReady ? QuranTexts.TestFilesReady : QuranTexts.TestFilesMissing,
+            AppTheme.TextSize.Caption, Palette.Muted);
         UiKit.Band(note.GameObject, 1460, 100, SurahScreen.Margin);
 
         var loop = root.AddComponent<PlayLoop>();

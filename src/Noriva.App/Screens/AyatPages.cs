@@ -13,7 +13,7 @@ public static class AyatPages
         {
             var page = new GameObject("Ayat " + PageNumber.Text(i + 1), parent);
             UiKit.Stretch(page, 32);
-            var missing = UiKit.Label(page, "Missing", "Gambar ayat " + PageNumber.Text(i + 1) + " belum diunduh.", AppTheme.TextSize.Text, Palette.Muted);
+            var missing = UiKit.Label(page, "Missing", QuranTexts.PictureNotDownloaded(i + 1), AppTheme.TextSize.Text, Palette.Muted);
             UiKit.Stretch(missing.GameObject, 20);
             var picture = new GameObject("Image", page);
             UiKit.Stretch(picture);

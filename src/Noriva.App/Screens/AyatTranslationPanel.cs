@@ -22,7 +22,7 @@ public static class AyatTranslationPanel
     public const float CardHeight = 864;
 
     /// <summary>Height of the row under the card that holds the pill.</summary>
-    public const float MarkRowHeight = 72;
+    public const float MarkRowHeight = NowPlayingCard.PillHeight;
 
     private const float Inset = 20;
     private const float RuleHeight = 4;
@@ -48,16 +48,7 @@ public static class AyatTranslationPanel
         area.SetActive(false);
 
         // under the card, sized to its words, so that neither the picture nor the translation gives it room
-        var mark = UiKit.Panel(card.Parent!, "SedangDiputar", Palette.Blue, AppTheme.Pill(MarkRowHeight));
-        mark.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -markTop), new Vector2(600, MarkRowHeight));
-        mark.Transform.Pivot = new Vector2(0.5f, 1);
-        var label = UiKit.Label(mark, "SedangDiputarLabel", "", AppTheme.TextSize.Caption, Palette.OnDark, bold: true);
-        var fit = mark.AddComponent<TextFit>();
-        fit.Label = label;
-        fit.MinHeight = MarkRowHeight;
-        fit.MaxWidth = 1080 - 2 * SurahScreen.Margin;
-        fit.PaddingX = 36;
-        mark.SetActive(false);
+        var mark = NowPlayingCard.CreatePill(card.Parent!, markTop, out var label);
 
         var translation = playerObject.AddComponent<AyatTranslation>();
         translation.AyatImage = ayatImage;

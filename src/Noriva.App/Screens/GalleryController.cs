@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Noriva.App.Screens;
 
 /// <summary>Wires the gallery's controls to the texts that echo them, so every control visibly responds.</summary>
@@ -26,7 +24,7 @@ public class GalleryController : Behaviour
         CancelButton?.OnClick.AddListener(OnCancel);
         NameField?.OnValueChanged.AddListener(_ => ShowGreeting());
         NameField?.OnEndEdit.AddListener(_ => ShowGreeting());
-        PasswordField?.OnEndEdit.AddListener(p => SetStatus(p.Length == 0 ? "Sandi kosong" : $"Sandi: {p.Length} huruf"));
+        PasswordField?.OnEndEdit.AddListener(p => SetStatus(p.Length == 0 ? GalleryTexts.PasswordEmpty : GalleryTexts.PasswordLength(p.Length)));
         Province?.OnValueChanged.AddListener(_ => ShowChoices());
         Reminder?.OnValueChanged.AddListener(_ => ShowChoices());
         Volume?.OnValueChanged.AddListener(_ => ShowVolume());
@@ -43,26 +41,26 @@ public class GalleryController : Behaviour
         if (Province is not null && Province.IsExpanded)
             Province.Hide();
         else
-            SetStatus("Tombol kembali ditekan");
+            SetStatus(GalleryTexts.BackPressed);
     }
 
     private void OnSave()
     {
         _taps++;
         if (TapCount is not null)
-            TapCount.Value = "Ketukan: " + _taps.ToString(CultureInfo.InvariantCulture);
-        SetStatus("Tersimpan");
+            TapCount.Value = GalleryTexts.Taps(_taps);
+        SetStatus(GalleryTexts.Saved);
     }
 
     private void OnCancel()
     {
         _taps = 0;
         if (TapCount is not null)
-            TapCount.Value = "Ketukan: 0";
+            TapCount.Value = GalleryTexts.Taps(0);
         NameField?.SetTextWithoutNotify("");
         PasswordField?.SetTextWithoutNotify("");
         ShowGreeting();
-        SetStatus("Dibatalkan");
+        SetStatus(GalleryTexts.Cancelled);
     }
 
     private void ShowGreeting()
@@ -70,7 +68,7 @@ public class GalleryController : Behaviour
         if (Greeting is null)
             return;
         var name = NameField?.Text.Trim() ?? "";
-        Greeting.Value = name.Length == 0 ? "Halo! Tulis namamu di atas." : $"Halo, {name}!";
+        Greeting.Value = name.Length == 0 ? GalleryTexts.GreetingEmpty : GalleryTexts.Greeting(name);
     }
 
     private void ShowChoices()
@@ -78,14 +76,14 @@ public class GalleryController : Behaviour
         if (ChoiceSummary is null)
             return;
         var place = Province is { Options.Count: > 0 } d ? d.Options[d.Value].Text : "-";
-        var on = Reminder?.IsOn == true ? "pengingat aktif" : "pengingat mati";
-        ChoiceSummary.Value = $"{place}, {on}";
+        var on = Reminder?.IsOn == true ? GalleryTexts.ReminderOn : GalleryTexts.ReminderOff;
+        ChoiceSummary.Value = GalleryTexts.Choices(place, on);
     }
 
     private void ShowVolume()
     {
         if (VolumeValue is not null && Volume is not null)
-            VolumeValue.Value = ((int)MathF.Round(Volume.Value)).ToString(CultureInfo.InvariantCulture) + "%";
+            VolumeValue.Value = GalleryTexts.Percent((int)MathF.Round(Volume.Value));
     }
 
     private void SetStatus(string text)

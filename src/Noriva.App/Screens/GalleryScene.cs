@@ -8,6 +8,8 @@ public static class GalleryScene
 {
     public const string Name = "Gallery";
 
+    private const int StartVolume = 70;
+
     private static readonly string[] s_provinces =
     [
         "Aceh", "Sumatera Utara", "Sumatera Barat", "Riau", "DKI Jakarta", "Jawa Barat", "Jawa Tengah",
@@ -47,29 +49,29 @@ public static class GalleryScene
         var header = UiBuilder.Image(canvas, "Header", Palette.Navy, Vector2.Zero);
         header.Transform.TopStretch(300);
         header.RaycastTarget = false;
-        var title = UiBuilder.Text(header.GameObject, "Title", "Galeri Kontrol", AppTheme.TextSize.Display, TextAnchor.MiddleLeft, Palette.OnDark, bold: true);
+        var title = UiBuilder.Text(header.GameObject, "Title", GalleryTexts.Title, AppTheme.TextSize.Display, TextAnchor.MiddleLeft, Palette.OnDark, bold: true);
         title.Transform.TopStretch(110, 60, 56, 56);
-        var subtitle = UiBuilder.Text(header.GameObject, "Subtitle", "Semua kontrol Noriva dalam satu layar", AppTheme.TextSize.Text,
+        var subtitle = UiBuilder.Text(header.GameObject, "Subtitle", GalleryTexts.Subtitle, AppTheme.TextSize.Text,
             TextAnchor.MiddleLeft, Palette.Sky);
         subtitle.Transform.TopStretch(60, 176, 56, 56);
         var pill = UiBuilder.Image(header.GameObject, "StatusPill", Palette.Blue, Vector2.Zero, AppTheme.Pill(64));
         pill.Transform.Place(new Vector2(1, 1), new Vector2(-48, -64), new Vector2(360, 64));
         pill.RaycastTarget = false;
-        controller.Status = UiBuilder.Text(pill.GameObject, "Status", "Siap", AppTheme.TextSize.Fine, TextAnchor.MiddleCenter, Palette.OnDark, bold: true);
+        controller.Status = UiBuilder.Text(pill.GameObject, "Status", GalleryTexts.Ready, AppTheme.TextSize.Fine, TextAnchor.MiddleCenter, Palette.OnDark, bold: true);
         controller.Status.Transform.Stretch(12, 12);
     }
 
     private static void BuildButtons(GameObject content, GalleryController controller)
     {
-        var card = GalleryLook.Card(content, "Buttons", "Tombol", 420);
-        var save = UiBuilder.Button(card, "Save", "Simpan");
+        var card = GalleryLook.Card(content, "Buttons", GalleryTexts.ButtonsHeading, 420);
+        var save = UiBuilder.Button(card, "Save", GalleryTexts.Save);
         save.Transform.Place(new Vector2(0, 1), new Vector2(GalleryLook.Inset, -140), new Vector2(440, AppTheme.ControlHeight));
-        var cancel = UiBuilder.Button(card, "Cancel", "Batal", Palette.Soft, Palette.Navy);
+        var cancel = UiBuilder.Button(card, "Cancel", GalleryTexts.Cancel, Palette.Soft, Palette.Navy);
         cancel.Transform.Place(new Vector2(1, 1), new Vector2(-GalleryLook.Inset, -140), new Vector2(440, AppTheme.ControlHeight));
-        var disabled = UiBuilder.Button(card, "Disabled", "Tidak aktif", Palette.Line, Palette.Muted);
+        var disabled = UiBuilder.Button(card, "Disabled", GalleryTexts.Disabled, Palette.Line, Palette.Muted);
         disabled.Interactable = false;
         disabled.Transform.Place(new Vector2(0, 1), new Vector2(GalleryLook.Inset, -284), new Vector2(440, AppTheme.ControlHeight));
-        var count = UiBuilder.Text(card, "TapCount", "Ketukan: 0", AppTheme.TextSize.Body, TextAnchor.MiddleLeft, Palette.Ink, bold: true);
+        var count = UiBuilder.Text(card, "TapCount", GalleryTexts.Taps(0), AppTheme.TextSize.Body, TextAnchor.MiddleLeft, Palette.Ink, bold: true);
         count.Transform.Place(new Vector2(1, 1), new Vector2(-GalleryLook.Inset, -284), new Vector2(440, AppTheme.ControlHeight));
         controller.SaveButton = save;
         controller.CancelButton = cancel;
@@ -78,9 +80,9 @@ public static class GalleryScene
 
     private static void BuildFields(GameObject content, GalleryController controller)
     {
-        var card = GalleryLook.Card(content, "Fields", "Isian", 560);
-        var name = GalleryLook.Row(UiBuilder.InputField(card, "Name", "Nama lengkap"), 136);
-        var password = GalleryLook.Row(UiBuilder.InputField(card, "Password", "Kata sandi", ContentType.Password), 280);
+        var card = GalleryLook.Card(content, "Fields", GalleryTexts.FieldsHeading, 560);
+        var name = GalleryLook.Row(UiBuilder.InputField(card, "Name", GalleryTexts.NamePlaceholder), 136);
+        var password = GalleryLook.Row(UiBuilder.InputField(card, "Password", GalleryTexts.PasswordPlaceholder, ContentType.Password), 280);
         name.CharacterLimit = 40;
         var greeting = UiBuilder.Text(card, "Greeting", "", AppTheme.TextSize.Field, TextAnchor.MiddleLeft, Palette.Blue, bold: true);
         greeting.Transform.TopStretch(80, 430, GalleryLook.Inset, GalleryLook.Inset);
@@ -93,12 +95,12 @@ public static class GalleryScene
 
     private static void BuildChoices(GameObject content, GalleryController controller)
     {
-        var card = GalleryLook.Card(content, "Choices", "Pilihan", 520);
+        var card = GalleryLook.Card(content, "Choices", GalleryTexts.ChoicesHeading, 520);
         var province = GalleryLook.Row(UiBuilder.Dropdown(card, "Province", s_provinces), 136);
         province.SetValueWithoutNotify(4);
         province.RefreshShownValue();
         StyleBox(province.GetComponent<Image>()!);
-        var reminder = GalleryLook.Row(UiBuilder.Toggle(card, "Reminder", "Pengingat waktu shalat", isOn: true), 280);
+        var reminder = GalleryLook.Row(UiBuilder.Toggle(card, "Reminder", GalleryTexts.Reminder, isOn: true), 280);
         if (reminder.TargetGraphic is Image box)
             box.Color = Palette.Box;
         var summary = GalleryLook.Caption(card, "ChoiceSummary", "", 420);
@@ -109,10 +111,10 @@ public static class GalleryScene
 
     private static void BuildVolume(GameObject content, GalleryController controller)
     {
-        var card = GalleryLook.Card(content, "Volume", "Volume murattal", 300);
-        var slider = GalleryLook.Row(UiBuilder.Slider(card, "Slider", 0, 100, 70), 150, 96, GalleryLook.Inset, 200);
+        var card = GalleryLook.Card(content, "Volume", GalleryTexts.VolumeHeading, 300);
+        var slider = GalleryLook.Row(UiBuilder.Slider(card, "Slider", 0, 100, StartVolume), 150, 96, GalleryLook.Inset, 200);
         slider.WholeNumbers = true;
-        var value = UiBuilder.Text(card, "VolumeValue", "70%", AppTheme.TextSize.Large, TextAnchor.MiddleRight, Palette.Navy, bold: true);
+        var value = UiBuilder.Text(card, "VolumeValue", GalleryTexts.Percent(StartVolume), AppTheme.TextSize.Large, TextAnchor.MiddleRight, Palette.Navy, bold: true);
         value.Transform.Place(new Vector2(1, 1), new Vector2(-GalleryLook.Inset, -150), new Vector2(140, 96));
         controller.Volume = slider;
         controller.VolumeValue = value;
@@ -120,20 +122,20 @@ public static class GalleryScene
 
     private static void BuildPictures(GameObject content)
     {
-        var card = GalleryLook.Card(content, "Pictures", "Gambar", 420);
+        var card = GalleryLook.Card(content, "Pictures", GalleryTexts.PicturesHeading, 420);
         var sky = UiBuilder.Image(card, "NightSky", Palette.OnDark, Vector2.Zero);
         sky.Sprite = GalleryPictures.NightSky();
         sky.Transform.Place(new Vector2(0, 1), new Vector2(GalleryLook.Inset, -136), new Vector2(440, 220));
         var pattern = UiBuilder.Image(card, "Pattern", Palette.OnDark, Vector2.Zero);
         pattern.Sprite = GalleryPictures.Pattern();
         pattern.Transform.Place(new Vector2(1, 1), new Vector2(-GalleryLook.Inset, -136), new Vector2(440, 220));
-        GalleryLook.Caption(card, "PicturesCaption", "Kiri: RGBA. Kanan: DXT1.", 370);
+        GalleryLook.Caption(card, "PicturesCaption", GalleryTexts.PicturesCaption, 370);
     }
 
     private static void BuildSurahs(GameObject content)
     {
         const float rowHeight = 136;
-        var card = GalleryLook.Card(content, "Surahs", "Daftar surah", 150 + s_surahs.Length * (rowHeight + 16));
+        var card = GalleryLook.Card(content, "Surahs", GalleryTexts.SurahsHeading, 150 + s_surahs.Length * (rowHeight + 16));
         for (var i = 0; i < s_surahs.Length; i++)
         {
             var (surah, meaning, ayat) = s_surahs[i];
@@ -148,7 +150,7 @@ public static class GalleryScene
             number.Transform.Stretch();
             var title = UiBuilder.Text(row.GameObject, "Name", surah, AppTheme.TextSize.Body, TextAnchor.MiddleLeft, Palette.Navy, bold: true);
             title.Transform.TopStretch(60, 14, 132, 24);
-            var detail = UiBuilder.Text(row.GameObject, "Detail", $"{meaning} · {ayat} ayat", AppTheme.TextSize.Fine, TextAnchor.MiddleLeft, Palette.Muted);
+            var detail = UiBuilder.Text(row.GameObject, "Detail", GalleryTexts.SurahDetail(meaning, ayat), AppTheme.TextSize.Fine, TextAnchor.MiddleLeft, Palette.Muted);
             detail.Transform.TopStretch(50, 74, 132, 24);
         }
     }

@@ -10,7 +10,7 @@ internal static class GalleryTurns
 {
     public static void Build(GameObject content)
     {
-        var card = GalleryLook.Card(content, "Turns", "Putar", 520);
+        var card = GalleryLook.Card(content, "Turns", GalleryTexts.TurnsHeading, 520);
         var dragged = Star(card, "DragStar", new Vector2(0.25f, 1));
         dragged.AddComponent<Rotate>().RotatePivot = RotatePivot.RotateZ;
         var spun = Star(card, "SpinStar", new Vector2(0.75f, 1));
@@ -19,7 +19,7 @@ internal static class GalleryTurns
         spin.ArahPutar = ArahPutar.Vertical2;
         spin.StopWhenTouched = true;
         spin.TapToDoubleSpeed = true;
-        GalleryLook.Caption(card, "TurnsCaption", "Kiri: geser untuk memutar. Kanan: ketuk untuk mempercepat.", 430);
+        GalleryLook.Caption(card, "TurnsCaption", GalleryTexts.TurnsCaption, 430);
     }
 
     /// <summary>A gold star on a navy circle 260 wide, its top 136 below the card's top; it turns about its centre.</summary>

@@ -25,13 +25,13 @@ public static class HafalanScene
         var pages = AyatPages.Create(card, count);
         if (count == 0)
         {
-            var empty = UiKit.Label(card, "Status", "Surah ini belum memiliki ayat.", AppTheme.TextSize.Text, Palette.Muted);
+            var empty = UiKit.Label(card, "Status", QuranTexts.NoAyat, AppTheme.TextSize.Text, Palette.Muted);
             UiKit.Stretch(empty.GameObject, 60);
         }
         var label = UiKit.Label(root, "PageLabel", "", AppTheme.TextSize.Counter, Palette.Navy, bold: true);
         UiKit.Band(label.GameObject, 1360, 80, SurahScreen.Margin);
         var row = SurahScreen.ButtonRow(root, 1480, UiKit.ButtonHeight, 42,
-            ("PrevBtn", "Sebelumnya", false), ("NextBtn", "Berikutnya", true));
+            ("PrevBtn", QuranTexts.Previous, false), ("NextBtn", QuranTexts.Next, true));
         var hint = UiKit.Label(root, "Hint", MemorizeTexts.HafalanHint, AppTheme.TextSize.Small, Palette.Muted);
         UiKit.Band(hint.GameObject, 1640, 100, SurahScreen.Margin);
 

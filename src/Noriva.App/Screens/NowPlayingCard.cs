@@ -26,16 +26,7 @@ public class NowPlayingCard : Behaviour
     public static NowPlayingCard Create(GameObject root, float top, float height, Func<string[]> list)
     {
         var image = SurahScreen.AyatCard(root, top, height, out _);
-        var pill = UiKit.Panel(root, "SedangDiputar", Palette.Blue, AppTheme.Pill(PillHeight));
-        pill.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -(top + height + 12)), new Vector2(600, PillHeight));
-        pill.Transform.Pivot = new Vector2(0.5f, 1);
-        var label = UiKit.Label(pill, "SedangDiputarLabel", "", AppTheme.TextSize.Caption, Palette.OnDark, bold: true);
-        var fit = pill.AddComponent<TextFit>();
-        fit.Label = label;
-        fit.MinHeight = PillHeight;
-        fit.MaxWidth = 1080 - 2 * SurahScreen.Margin;
-        fit.PaddingX = 36;
-        pill.SetActive(false);
+        var pill = CreatePill(root, top + height + 12, out var label);
         var card = image.GameObject.Parent!.AddComponent<NowPlayingCard>();
         card.List = list;
         card.Picture = image;
@@ -44,11 +35,28 @@ public class NowPlayingCard : Behaviour
         return card;
     }
 
+    /// <summary>The hidden blue pill, centred with its top <paramref name="top"/> below the parent's, that grows to its words.</summary>
+    public static GameObject CreatePill(GameObject parent, float top, out Text label)
+    {
+        var pill = UiKit.Panel(parent, "SedangDiputar", Palette.Blue, AppTheme.Pill(PillHeight));
+        pill.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(600, PillHeight));
+        pill.Transform.Pivot = new Vector2(0.5f, 1);
+        label = UiKit.Label(pill, "SedangDiputarLabel", "", AppTheme.TextSize.Caption, Palette.OnDark, bold: true);
+        var fit = pill.AddComponent<TextFit>();
+        fit.Label = label;
+        fit.MinHeight = PillHeight;
+        fit.MaxWidth = SurahScreen.ContentWidth;
+        fit.PaddingX = 36;
+        pill.SetActive(false);
+        return pill;
+    }
+
     protected override void Update()
     {
         var files = List?.Invoke() ?? [];
-        var playing = AudioPlayerService.IsPlaying();
-        var at = playing ? AudioPlayerService.CurrentPlaying() : 0;
+        var player = AudioPlayerService.Current;
+        var playing = player.IsPlaying();
+        var at = playing ? player.CurrentPlaying() : 0;
         var (ayat, translation) = at >= 0 && at < files.Length ? Ayat(files[at]) : (0, false);
         Pill?.SetActive(playing && ayat > 0);
         if (playing && ayat > 0 && PillText != null)

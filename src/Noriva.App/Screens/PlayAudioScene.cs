@@ -18,7 +18,7 @@ public static class PlayAudioScene
 
     public static void Build(Scene scene)
     {
-        var root = SurahScreen.Create("PlayAudio", "Dengar Hafalan", out var back);
+        var root = SurahScreen.Create("PlayAudio", QuranTexts.FromTo, out var back);
         var screen = new GameObject("PlayAudio", root).AddComponent<PlayAudio>();
         // the ayat being played, so the child sees what it hears
         NowPlayingCard.Create(root, CardTop, CardHeight, () => screen.AudioToPlay);
@@ -27,15 +27,15 @@ public static class PlayAudioScene
         var summary = UiKit.Label(card, "Summary", "", AppTheme.TextSize.Field, Palette.Navy, bold: true);
         UiKit.Stretch(summary.GameObject, 40, 8);
 
-        const float width = (1080 - 2 * SurahScreen.Margin - 40) / 2;
-        var from = NumberField(root, "Dari", "Dari ayat", SurahScreen.Margin, width);
-        var to = NumberField(root, "Sampai", "Sampai ayat", SurahScreen.Margin + width + 40, width);
+        var width = (SurahScreen.ContentWidth - 40) / 2;
+        var from = NumberField(root, "Dari", QuranTexts.FromAyat, SurahScreen.Margin, width);
+        var to = NumberField(root, "Sampai", QuranTexts.ToAyat, SurahScreen.Margin + width + 40, width);
         var reason = UiKit.Label(root, "Reason", "", AppTheme.TextSize.Caption, Palette.Danger, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(reason.GameObject, FieldTop + UiKit.FieldHeight + 4, 52, SurahScreen.Margin + 8);
-        var arti = SurahScreen.Toggle(root, "ToggleArti", "Dengan terjemahan", FieldTop + UiKit.FieldHeight + 64);
-        var play = UiKit.Button(root, "PlayHafalan", "Putar", primary: true, fontSize: AppTheme.TextSize.Counter);
+        var arti = SurahScreen.Toggle(root, "ToggleArti", QuranTexts.WithTranslation, FieldTop + UiKit.FieldHeight + 64);
+        var play = UiKit.Button(root, "PlayHafalan", QuranTexts.Play, primary: true, fontSize: AppTheme.TextSize.Counter);
         UiKit.Band(play.GameObject, PlayTop, 140, 160);
-        var hint = UiKit.Label(root, "Hint", PlayStateLabel.StoppedHint, AppTheme.TextSize.Caption, Palette.Muted);
+        var hint = UiKit.Label(root, "Hint", QuranTexts.StoppedHint, AppTheme.TextSize.Caption, Palette.Muted);
         UiKit.Band(hint.GameObject, PlayTop + 160, 120, SurahScreen.Margin);
 
         screen.PlayHafalan = play;
@@ -53,7 +53,7 @@ public static class PlayAudioScene
 
     private static InputField NumberField(GameObject root, string name, string caption, float x, float width)
     {
-        var field = UiKit.Field(root, name, "Nomor ayat");
+        var field = UiKit.Field(root, name, QuranTexts.AyatNumberField);
         field.Transform.Place(new Vector2(0, 1), new Vector2(x, -FieldTop), new Vector2(width, UiKit.FieldHeight));
         field.ContentType = ContentType.IntegerNumber;
         field.CharacterLimit = 4;

@@ -17,9 +17,9 @@ public static class ReadingScene
     /// <summary>The other screens of the surah: button name, label and scene.</summary>
     public static readonly (string Button, string Label, string Scene)[] Screens =
     [
-        ("ReaderBtn", "Baca & Tandai", SurahReaderScene.Name),
-        ("ReviewBtn", "Ulang Hafalan", ReviewScene.Name),
-        ("MenuBtn", "Menu Hafalan", SubMenuScene.Name),
+        ("ReaderBtn", QuranTexts.ReaderButton, SurahReaderScene.Name),
+        ("ReviewBtn", MemorizeTexts.ReviewTitle, ReviewScene.Name),
+        ("MenuBtn", QuranTexts.SubMenu, SubMenuScene.Name),
     ];
 
     // the ayat card and what follows it, top to bottom; the card keeps the picture's size at every setting
@@ -41,14 +41,14 @@ public static class ReadingScene
         var pageLabel = UiKit.Label(header, "PageLabel", "", AppTheme.TextSize.Text, Palette.OnDark, bold: true);
         UiKit.Band(pageLabel.GameObject, 232, 60, SurahScreen.Margin);
         var field = SurahScreen.PageRow(root, PageRowTop, out var prev, out var next);
-        const float half = (1080 - 2 * SurahScreen.Margin - 24) / 2;
-        var autoPlay = SurahScreen.Toggle(root, "AutoPlayToggle", "Putar otomatis", ToggleTop, SurahScreen.Margin, half);
-        var arti = SurahScreen.Toggle(root, "ToggleArti", "Dengan terjemahan", ToggleTop, SurahScreen.Margin + half + 24, half);
-        const float width = (1080 - 2 * SurahScreen.Margin - 40) / 2;
-        var first = SurahScreen.Dropdown(root, "InputMin", "Dari ayat", SurahScreen.Margin, RangeTop, width);
-        var last = SurahScreen.Dropdown(root, "InputMax", "Sampai ayat", SurahScreen.Margin + width + 40, RangeTop, width);
+        var half = (SurahScreen.ContentWidth - 24) / 2;
+        var autoPlay = SurahScreen.Toggle(root, "AutoPlayToggle", QuranTexts.AutoPlay, ToggleTop, SurahScreen.Margin, half);
+        var arti = SurahScreen.Toggle(root, "ToggleArti", QuranTexts.WithTranslation, ToggleTop, SurahScreen.Margin + half + 24, half);
+        var width = (SurahScreen.ContentWidth - 40) / 2;
+        var first = SurahScreen.Dropdown(root, "InputMin", QuranTexts.FromAyat, SurahScreen.Margin, RangeTop, width);
+        var last = SurahScreen.Dropdown(root, "InputMax", QuranTexts.ToAyat, SurahScreen.Margin + width + 40, RangeTop, width);
 
-        var buttons = SurahScreen.ButtonRow(root, ButtonsTop, 1920 - ButtonsTop - 24, 36, [.. Screens.Select(s => (s.Button, s.Label, true))]);
+        var buttons = SurahScreen.ButtonRow(root, ButtonsTop, RectTransform.CanvasSize.Y - ButtonsTop - 24, 36, [.. Screens.Select(s => (s.Button, s.Label, true))]);
         for (var i = 0; i < Screens.Length; i++)
         {
             var move = buttons[i].GameObject.AddComponent<GoToScene>();

@@ -34,9 +34,9 @@ public static class ReviewScene
         UiKit.Stretch(summary.GameObject, 40, 8);
 
         var width = (RectTransform.CanvasSize.X - 2 * SurahScreen.Margin - 40) / 2;
-        var first = SurahScreen.Dropdown(root, "InputMin", "Dari ayat", SurahScreen.Margin, RangeTop, width);
-        var last = SurahScreen.Dropdown(root, "InputMax", "Sampai ayat", SurahScreen.Margin + width + 40, RangeTop, width);
-        var arti = SurahScreen.Toggle(root, "ToggleArti", "Dengan terjemahan", RangeTop + UiKit.FieldHeight + 20);
+        var first = SurahScreen.Dropdown(root, "InputMin", QuranTexts.FromAyat, SurahScreen.Margin, RangeTop, width);
+        var last = SurahScreen.Dropdown(root, "InputMax", QuranTexts.ToAyat, SurahScreen.Margin + width + 40, RangeTop, width);
+        var arti = SurahScreen.Toggle(root, "ToggleArti", QuranTexts.WithTranslation, RangeTop + UiKit.FieldHeight + 20);
 
         var circle = UiKit.Panel(root, "PlayCircle", Palette.Blue, AppTheme.Pill(CircleSize));
         circle.Transform.Place(new Vector2(0.5f, 1), new Vector2(0, -CircleTop), new Vector2(CircleSize, CircleSize));

@@ -21,7 +21,7 @@ public static class StoranRecordControl
         recorder.VideoName = VideoName;
 
         var header = root.Find("Header") ?? root;
-        var button = UiKit.Button(header, "RecordBtn", "Rekam", primary: false, fontSize: AppTheme.TextSize.Text);
+        var button = UiKit.Button(header, "RecordBtn", QuranTexts.Record, primary: false, fontSize: AppTheme.TextSize.Text);
         button.Transform.Place(new Vector2(1, 1), new Vector2(-SurahScreen.Margin, -36), new Vector2(300, 110));
         var label = button.GameObject.Find("Text")!.GetComponent<Text>()!;
         label.Transform.Stretch(84, 24, 8, 8);
@@ -32,7 +32,7 @@ public static class StoranRecordControl
         // the status line leaves the row's right end to "Buka folder", shown once a video is saved
         var status = UiKit.Label(root, "RecordStatus", "", AppTheme.TextSize.Fine, Palette.Muted);
         status.Transform.TopStretch(StatusHeight, StatusTop, SurahScreen.Margin, SurahScreen.Margin + OpenFolderWidth + 20);
-        var openFolder = UiKit.Button(root, "OpenFolderBtn", "Buka folder", primary: false, fontSize: AppTheme.TextSize.Text);
+        var openFolder = UiKit.Button(root, "OpenFolderBtn", QuranTexts.OpenFolder, primary: false, fontSize: AppTheme.TextSize.Text);
         openFolder.Transform.Place(new Vector2(1, 1), new Vector2(-SurahScreen.Margin, -StatusTop), new Vector2(OpenFolderWidth, StatusHeight));
         openFolder.GameObject.SetActive(false);
 

@@ -11,7 +11,7 @@ public static class StoranScene
 
     public static void Build(Scene scene)
     {
-        var root = SurahScreen.Create("Storan", "Setoran Hafalan", out var back);
+        var root = SurahScreen.Create("Storan", QuranTexts.Storan, out var back);
         SurahScreen.BackThroughLoading(back, SubMenuScene.Name);
         var count = SurahScreen.TotalAyat();
         var card = UiKit.Card(root, "PageCard");
@@ -19,18 +19,18 @@ public static class StoranScene
         var pages = AyatPages.Create(card, count);
         if (count == 0)
         {
-            var empty = UiKit.Label(card, "Status", "Surah ini belum memiliki ayat.", AppTheme.TextSize.Text, Palette.Muted);
+            var empty = UiKit.Label(card, "Status", QuranTexts.NoAyat, AppTheme.TextSize.Text, Palette.Muted);
             UiKit.Stretch(empty.GameObject, 60);
         }
         var label = UiKit.Label(root, "PageLabel", "", AppTheme.TextSize.Large, Palette.Navy, bold: true);
         UiKit.Band(label.GameObject, 1210, 70, SurahScreen.Margin);
 
         var bintang = SurahScreen.StarButton(root, "Bintang", 1300, 190, 24);
-        var hint = UiKit.Label(root, "Hint", "Dengarkan bacaan. Bila benar, ketuk tombol bintang.", AppTheme.TextSize.Small, Palette.Muted);
+        var hint = UiKit.Label(root, "Hint", QuranTexts.StoranHint, AppTheme.TextSize.Small, Palette.Muted);
         UiKit.Band(hint.GameObject, 1510, 70, SurahScreen.Margin);
 
         var row = SurahScreen.ButtonRow(root, 1620, UiKit.ButtonHeight, 42,
-            ("PrevBtn", "Sebelumnya", false), ("NextBtn", "Berikutnya", true));
+            ("PrevBtn", QuranTexts.Previous, false), ("NextBtn", QuranTexts.Next, true));
         var check = new GameObject("StoranPlay", root).AddComponent<StoranPlay>();
         check.Ayat = pages;
         check.Bintang = bintang;

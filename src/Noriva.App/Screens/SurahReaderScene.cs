@@ -14,7 +14,7 @@ public static class SurahReaderScene
     /// <summary>Builds the screen; a variant may leave out the star or the audio.</summary>
     public static SurahManager Create(bool withStar, bool playAudio)
     {
-        var root = SurahScreen.Create("SurahReader", "Baca & Tandai Hafalan", out var back);
+        var root = SurahScreen.Create("SurahReader", QuranTexts.ReaderTitle, out var back);
         SurahScreen.BackThroughLoading(back, ReadingScene.Name);
         var image = SurahScreen.AyatCard(root, 330, 880, out var status, out var cardHint);
 
@@ -34,7 +34,7 @@ public static class SurahReaderScene
         if (withStar)
         {
             manager.StarBtn = SurahScreen.StarButton(root, "StarBtn", 1420, 200, 26);
-            var hint = UiKit.Label(root, "StarHint", "Ketuk tombol bintang di atas bila ayat ini sudah hafal.\nBintang penuh: sudah hafal. Bintang bergaris: belum.", AppTheme.TextSize.Small, Palette.Muted);
+            var hint = UiKit.Label(root, "StarHint", QuranTexts.StarHint, AppTheme.TextSize.Small, Palette.Muted);
             UiKit.Band(hint.GameObject, 1640, 140, SurahScreen.Margin);
         }
         return manager;

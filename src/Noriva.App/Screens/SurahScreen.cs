@@ -12,13 +12,16 @@ public static class SurahScreen
     public const float HeaderHeight = 300;
     public const float Margin = 40;
 
+    /// <summary>The width between the screen's margins.</summary>
+    public static float ContentWidth => RectTransform.CanvasSize.X - 2 * Margin;
+
     /// <summary>A canvas with the header; the back button is returned for the caller to wire.</summary>
     public static GameObject Create(string canvasName, string subtitle, out Button back)
     {
         var root = UiKit.Canvas(canvasName, Palette.Background);
         var header = UiKit.Panel(root, "Header", Palette.Navy, AppTheme.Square);
         UiKit.Band(header, 0, HeaderHeight);
-        back = UiKit.Button(header, "BackBtn", "Kembali", primary: false, fontSize: AppTheme.TextSize.Text);
+        back = UiKit.Button(header, "BackBtn", QuranTexts.Back, primary: false, fontSize: AppTheme.TextSize.Text);
         back.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -36), new Vector2(260, 110));
         var title = UiKit.Label(header, "Title", "", AppTheme.TextSize.Header, Palette.OnDark, bold: true);
         UiKit.Band(title.GameObject, 150, 90, Margin);
@@ -72,7 +75,7 @@ public static class SurahScreen
 
     /// <summary>A toggle with a large label on a white card row.</summary>
     public static Toggle Toggle(GameObject parent, string name, string label, float top) =>
-        Toggle(parent, name, label, top, Margin, 1080 - 2 * Margin);
+        Toggle(parent, name, label, top, Margin, ContentWidth);
 
     /// <summary>A toggle on a white card <paramref name="width"/> wide, <paramref name="x"/> from the left; a long label wraps within it.</summary>
     public static Toggle Toggle(GameObject parent, string name, string label, float top, float x, float width)
@@ -109,7 +112,7 @@ public static class SurahScreen
     public static Button[] ButtonRow(GameObject parent, float top, float height, float fontSize, params (string Name, string Label, bool Primary)[] buttons)
     {
         const float gap = 20;
-        var width = (1080 - 2 * Margin - (buttons.Length - 1) * gap) / buttons.Length;
+        var width = (ContentWidth - (buttons.Length - 1) * gap) / buttons.Length;
         var made = new Button[buttons.Length];
         for (var i = 0; i < buttons.Length; i++)
         {
@@ -142,10 +145,10 @@ public static class SurahScreen
     {
         const float fieldWidth = 240;
         const float gap = 24;
-        var buttonWidth = (1080 - 2 * Margin - fieldWidth - 2 * gap) / 2;
-        prev = UiKit.Outlined(UiKit.Button(parent, "PrevBtn", "Sebelumnya", primary: false, fontSize: AppTheme.TextSize.Text));
+        var buttonWidth = (ContentWidth - fieldWidth - 2 * gap) / 2;
+        prev = UiKit.Outlined(UiKit.Button(parent, "PrevBtn", QuranTexts.Previous, primary: false, fontSize: AppTheme.TextSize.Text));
         prev.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -top), new Vector2(buttonWidth, UiKit.ButtonHeight));
-        var field = UiKit.Field(parent, "PageNumber", "Ayat");
+        var field = UiKit.Field(parent, "PageNumber", QuranTexts.AyatField);
         field.Transform.Place(new Vector2(0, 1), new Vector2(Margin + buttonWidth + gap, -top - 4), new Vector2(fieldWidth, UiKit.FieldHeight));
         field.ContentType = ContentType.IntegerNumber;
         field.CharacterLimit = 4;
@@ -154,7 +157,7 @@ public static class SurahScreen
             text.Alignment = TextAnchor.MiddleCenter;
         if (field.Placeholder != null)
             field.Placeholder.Alignment = TextAnchor.MiddleCenter;
-        next = UiKit.Button(parent, "NextBtn", "Berikutnya", primary: true, fontSize: AppTheme.TextSize.Text);
+        next = UiKit.Button(parent, "NextBtn", QuranTexts.Next, primary: true, fontSize: AppTheme.TextSize.Text);
         next.Transform.Place(new Vector2(0, 1), new Vector2(Margin + buttonWidth + 2 * gap + fieldWidth, -top), new Vector2(buttonWidth, UiKit.ButtonHeight));
         return field;
     }

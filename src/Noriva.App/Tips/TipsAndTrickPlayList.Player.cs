@@ -10,9 +10,9 @@ public partial class TipsAndTrickPlayList
     /// <summary>The play button: pause or resume what plays, else play from <see cref="CurrentIndex"/>.</summary>
     public void PlayAudio()
     {
-        if (AudioPlayerService.IsPlaying() || AudioPlayerService.IsPaused())
+        if (AudioPlayerService.Current.IsPlaying() || AudioPlayerService.Current.IsPaused())
         {
-            if (AudioPlayerService.IsPaused())
+            if (AudioPlayerService.Current.IsPaused())
                 ResumeAudio();
             else
                 PauseAudio();
@@ -31,51 +31,51 @@ public partial class TipsAndTrickPlayList
         if (ShuffleMode)
             ShufflePlaylist(index);
         // the service raises its play event inside the call, so the index is set before
-        AudioPlayerService.Play(ToService(Loop), CurrentIndex, CurrentPlayList);
+        AudioPlayerService.Current.Play(ToService(Loop), CurrentIndex, CurrentPlayList);
     }
 
     /// <summary>The seek bar moved by the user: to that fraction of the current file, starting it first when nothing plays.</summary>
     public void OnSeek(float value)
     {
         Log.Info("Seek Audio");
-        if (!AudioPlayerService.IsPlaying())
+        if (!AudioPlayerService.Current.IsPlaying())
         {
             if (!InOrder(CurrentIndex))
                 return;
             PlayAudio(CurrentIndex);
         }
-        AudioPlayerService.SeekAt((int)(AudioPlayerService.GetCurrentDuration() * (double)value));
+        AudioPlayerService.Current.SeekAt((int)(AudioPlayerService.Current.GetCurrentDuration() * (double)value));
     }
 
     public void PauseAudio()
     {
         Log.Info("Pause Audio");
-        AudioPlayerService.Pause();
+        AudioPlayerService.Current.Pause();
     }
 
     public void ResumeAudio()
     {
         Log.Info("Resume Audio");
-        AudioPlayerService.Resume();
+        AudioPlayerService.Current.Resume();
     }
 
     public void StopAudio()
     {
         Log.Info("Stop Audio");
-        AudioPlayerService.Stop();
+        AudioPlayerService.Current.Stop();
     }
 
     public void PlayNext()
     {
         Log.Info("Next Audio");
-        AudioPlayerService.PlayNext();
+        AudioPlayerService.Current.PlayNext();
         ChangeColor();
     }
 
     public void PlayPrevious()
     {
         Log.Info("Prev Audio");
-        AudioPlayerService.PlayPrevious();
+        AudioPlayerService.Current.PlayPrevious();
         ChangeColor();
     }
 
@@ -87,7 +87,7 @@ public partial class TipsAndTrickPlayList
         CurrentPlayList = [.. UnShuffledPlayList];
         ShuffleMode = true;
         Shuffle();
-        if (AudioPlayerService.IsPlaying() && CurrentIndex >= 0 && CurrentIndex < UnShuffledPlayList.Length
+        if (AudioPlayerService.Current.IsPlaying() && CurrentIndex >= 0 && CurrentIndex < UnShuffledPlayList.Length
             && PlayListReference.TryGetValue(UnShuffledPlayList[CurrentIndex], out var playing))
         {
             CurrentIndex = playing.GetIndex();
@@ -125,7 +125,7 @@ public partial class TipsAndTrickPlayList
         Tint(ShuffleBtn, Palette.OnDark);
         for (var i = 0; i < CurrentPlayList.Length; i++)
             Row(CurrentPlayList[i])?.UpdateIndex(i);
-        if (AudioPlayerService.IsPlaying() && remembered is not null)
+        if (AudioPlayerService.Current.IsPlaying() && remembered is not null)
         {
             CurrentIndex = Array.IndexOf(CurrentPlayList, remembered);
             PlayAudio(CurrentIndex);
@@ -141,11 +141,11 @@ public partial class TipsAndTrickPlayList
             LoopMode.All => LoopMode.One,
             _ => LoopMode.None,
         };
-        if (AudioPlayerService.IsPlaying() && InOrder(CurrentIndex))
+        if (AudioPlayerService.Current.IsPlaying() && InOrder(CurrentIndex))
         {
-            var position = AudioPlayerService.GetCurrentPosition();
-            AudioPlayerService.Play(ToService(Loop), CurrentIndex, CurrentPlayList);
-            AudioPlayerService.SeekAt(position);
+            var position = AudioPlayerService.Current.GetCurrentPosition();
+            AudioPlayerService.Current.Play(ToService(Loop), CurrentIndex, CurrentPlayList);
+            AudioPlayerService.Current.SeekAt(position);
         }
         SetSprite(LoopBtn, Loop == LoopMode.One ? LoopOneSprite : LoopAllSprite);
         Tint(LoopBtn, Loop == LoopMode.None ? Palette.OnDark : Palette.Chosen);
@@ -192,23 +192,23 @@ public partial class TipsAndTrickPlayList
         var wasPlaying = false;
         while (GameObject.ActiveInHierarchy)
         {
-            if (AudioPlayerService.IsPlaying())
+            if (AudioPlayerService.Current.IsPlaying())
             {
                 if (!wasPlaying)
                 {
                     wasPlaying = true;
                     ShowPlaySprite(PauseSprite);
                 }
-                if (AudioPlayerService.GetCurrentPosition() < lastPosition)
+                if (AudioPlayerService.Current.GetCurrentPosition() < lastPosition)
                 {
                     // a new item, or the same one from its start
-                    duration = AudioPlayerService.GetCurrentDuration();
+                    duration = AudioPlayerService.Current.GetCurrentDuration();
                     if (FullTimeText != null)
                         FullTimeText.Value = ConvertSecondToTimeFormat(duration / 1000);
-                    CurrentIndex = AudioPlayerService.CurrentPlaying();
+                    CurrentIndex = AudioPlayerService.Current.CurrentPlaying();
                     ChangeColor();
                 }
-                lastPosition = AudioPlayerService.GetCurrentPosition();
+                lastPosition = AudioPlayerService.Current.GetCurrentPosition();
                 if (SeekBar != null)
                     SeekBar.Value = duration > 0 ? (float)lastPosition / duration : 0;
                 if (TimeText != null)
@@ -237,7 +237,7 @@ public partial class TipsAndTrickPlayList
 
     private void OnAdOpen()
     {
-        if (AudioPlayerService.IsPlaying() && !AudioPlayerService.IsPaused())
+        if (AudioPlayerService.Current.IsPlaying() && !AudioPlayerService.Current.IsPaused())
         {
             PauseAudio();
             _pausedForAd = true;
@@ -247,7 +247,7 @@ public partial class TipsAndTrickPlayList
     private void OnAdClosed()
     {
         // the player reports a paused file as not playing, so the pause the ad made is what is resumed
-        if (_pausedForAd && AudioPlayerService.IsPaused())
+        if (_pausedForAd && AudioPlayerService.Current.IsPaused())
             ResumeAudio();
         _pausedForAd = false;
     }

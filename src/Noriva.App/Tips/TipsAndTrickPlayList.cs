@@ -93,10 +93,10 @@ public partial class TipsAndTrickPlayList : Behaviour
 
     protected override void OnEnable()
     {
-        AudioPlayerService.OnPlay += OnPlay;
-        AudioPlayerService.OnPaused += OnPause;
-        AudioPlayerService.OnResume += OnResume;
-        AudioPlayerService.OnStop += OnStop;
+        AudioPlayerService.Current.OnPlay += OnPlay;
+        AudioPlayerService.Current.OnPaused += OnPause;
+        AudioPlayerService.Current.OnResume += OnResume;
+        AudioPlayerService.Current.OnStop += OnStop;
         MyInterstitial?.OnAdOpen.AddListener(OnAdOpen);
         MyInterstitial?.OnAdClosed.AddListener(OnAdClosed);
         StartRoutine("Tracking", Tracking());
@@ -104,15 +104,15 @@ public partial class TipsAndTrickPlayList : Behaviour
 
     protected override void OnDisable()
     {
-        AudioPlayerService.OnPlay -= OnPlay;
-        AudioPlayerService.OnPaused -= OnPause;
-        AudioPlayerService.OnResume -= OnResume;
-        AudioPlayerService.OnStop -= OnStop;
+        AudioPlayerService.Current.OnPlay -= OnPlay;
+        AudioPlayerService.Current.OnPaused -= OnPause;
+        AudioPlayerService.Current.OnResume -= OnResume;
+        AudioPlayerService.Current.OnStop -= OnStop;
         MyInterstitial?.OnAdOpen.RemoveListener(OnAdOpen);
         MyInterstitial?.OnAdClosed.RemoveListener(OnAdClosed);
         _pausedForAd = false;
 
-        AudioPlayerService.Stop();
+        AudioPlayerService.Current.Stop();
         ShowPlaySprite(PlaySprite);
         ShuffleMode = false;
         Tint(ShuffleBtn, Palette.OnDark);

@@ -86,11 +86,11 @@ public sealed class PlayAudioTests : IDisposable
 
         // the hint names the button as it reads now
         _w.App.Step();
-        Assert.Equal(PlayStateLabel.PlayingHint, Ui.FindActive("PlayAudio/Hint")!.GetComponent<Text>()!.Value);
+        Assert.Equal(QuranTexts.PlayingHint, Ui.FindActive("PlayAudio/Hint")!.GetComponent<Text>()!.Value);
         Ui.Tap("PlayHafalan");
         Assert.False(_w.Audio.IsPlaying);
         _w.App.Step();
-        Assert.Equal(PlayStateLabel.StoppedHint, Ui.FindActive("PlayAudio/Hint")!.GetComponent<Text>()!.Value);
+        Assert.Equal(QuranTexts.StoppedHint, Ui.FindActive("PlayAudio/Hint")!.GetComponent<Text>()!.Value);
         Ui.Tap("PlayHafalan");
         Assert.Equal(Recitations(2, 3, translation: true), _w.LastPlay().List);
         Assert.True(_w.Audio.IsPlaying);

@@ -120,7 +120,7 @@ public sealed class SurahListTests : IDisposable
 
         Assert.Empty(Menu.SurahList);
         Assert.Contains("Server sedang dirawat", _w.Errors);
-        Assert.Equal(MainMenu.ListFailedMessage, _w.App.World.Ui.FindActive("EmptyText")!.GetComponent<Text>()!.Value);
+        Assert.Equal(QuranTexts.ListFailed, _w.App.World.Ui.FindActive("EmptyText")!.GetComponent<Text>()!.Value);
     }
 
     [Fact]

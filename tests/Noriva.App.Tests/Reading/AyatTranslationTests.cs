@@ -67,7 +67,7 @@ public sealed class AyatTranslationTests : IDisposable
     [Fact]
     public void An_ayat_without_its_text_says_so_and_a_long_text_scrolls_back_to_its_start_on_the_next_page()
     {
-        _w.Delete("arti_text/2.txt");
+        File.Delete(_w.Text(2));
         _w.WriteText(1, string.Join(" ", Enumerable.Repeat("Dan sungguh, Kami telah memudahkan Al-Qur'an untuk peringatan.", 20)));
         Open();
         Ui.Tap("ToggleArti");

@@ -87,7 +87,7 @@ public sealed class NorivaPlayerTests : IDisposable
     [Fact]
     public void Next_on_the_last_page_stays_and_restarts_it_and_a_missing_picture_leaves_the_page_blank()
     {
-        _w.Delete("image/7.png");
+        File.Delete(_w.Image(7));
         var p = Open();
         TypePage("7");
         _w.App.Run(0.5);
@@ -105,7 +105,7 @@ public sealed class NorivaPlayerTests : IDisposable
     [Fact]
     public void A_damaged_picture_shows_a_blank_page_and_the_audio_goes_on()
     {
-        File.WriteAllBytes(_w.Folder + "image/2.png", [0x89, 0x50, 0x4E, 0x47, 1, 2, 3]);
+        File.WriteAllBytes(_w.Image(2), [0x89, 0x50, 0x4E, 0x47, 1, 2, 3]);
         var p = Open();
 
         Ui.Tap("NextBtn");
@@ -113,7 +113,7 @@ public sealed class NorivaPlayerTests : IDisposable
         Assert.Null(p.AyatImage!.Sprite);
         Assert.Equal("2", p.PageNumberField!.Text);
         Assert.Equal([_w.Rec(2)], _w.LastPlay().List);
-        Assert.Contains(_w.App.LogLines, l => l.Level == LogLevel.Warning && l.Text.Contains("image/2.png"));
+        Assert.Contains(_w.App.LogLines, l => l.Level == LogLevel.Warning && l.Text.Contains(_w.Image(2)));
         Ui.Tap("NextBtn");
         Assert.Equal(3, Page(p));
     }
@@ -177,7 +177,7 @@ public sealed class NorivaPlayerTests : IDisposable
         _w.App.RunUntil(() => _w.Audio.CurrentIndex == 4, 5);
         _w.App.Step();
         Assert.Equal(5, Page(p));
-        Assert.True(AyatPageImage.Pages.Holds(_w.Folder + "image/3.png")); // the range starts over after ayat 5
+        Assert.True(AyatPageImage.Pages.Holds(_w.Image(3))); // the range starts over after ayat 5
 
         _w.App.RunUntil(() => _w.Audio.CurrentIndex == 0, 5);
         _w.App.Step();
@@ -286,17 +286,16 @@ public sealed class NorivaPlayerTests : IDisposable
 
     [Theory]
     [InlineData(false, true, "Gambar ayat 2 belum ada di perangkat ini.", "")]
-    [InlineData(true, true, "", AyatCardText.OfflineHint)]
+    [InlineData(true, true, "", QuranTexts.OfflineHint)]
     [InlineData(true, false, "", "")]
     public void A_page_without_its_picture_says_so_and_only_offline_says_to_open_it_again(bool placeholder, bool offline,
         string status, string hint)
     {
-        _w.Delete("image/2.png");
+        File.Delete(_w.Image(2));
         if (placeholder)
         {
-            var nodata = AyatFolder.Placeholders;
-            Directory.CreateDirectory(nodata);
-            File.WriteAllBytes(nodata + "nodata.png", TestPngEncoder.EncodeSolidRgb(300, 60));
+            Directory.CreateDirectory(AyatFolder.Placeholders);
+            File.WriteAllBytes(AyatFolder.PlaceholderImage, TestPngEncoder.EncodeSolidRgb(300, 60));
         }
         if (offline)
         {

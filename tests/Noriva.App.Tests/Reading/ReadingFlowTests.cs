@@ -26,8 +26,8 @@ public sealed class ReadingFlowTests
         // the first ayat shows and its recitation plays from the downloaded file
         app.RunUntil(() => GameObject.FindObjectOfType<NorivaPlayer>()?.AyatImage?.Sprite is not null, 5);
         var player = GameObject.FindObjectOfType<NorivaPlayer>()!;
-        var folder = AyatFolder.Surah("1");
-        Assert.Equal([folder + "ayat/1.mp3"], audio.List);
+        static string Rec(int n) => AyatFolder.AudioPath("1", AyatFolder.Recitation, n);
+        Assert.Equal([Rec(1)], audio.List);
         Assert.True(audio.IsPlaying);
         Assert.True(audio.DurationMilliseconds > 0);
         Assert.Contains("Ayat 1 dari 7", ui.VisibleTexts());
@@ -35,7 +35,7 @@ public sealed class ReadingFlowTests
         ui.Tap("NextBtn");
         ui.Tap("NextBtn");
         Assert.Equal("3", player.PageNumberField!.Text);
-        Assert.Equal([folder + "ayat/3.mp3"], audio.List);
+        Assert.Equal([Rec(3)], audio.List);
 
         // auto-play over 1 to 3 with the translation: the page follows the audio round the list
         ui.Tap("ToggleArti");
@@ -60,7 +60,7 @@ public sealed class ReadingFlowTests
             ui.Tap("StarBtn");
             ui.Tap("NextBtn");
         }
-        Assert.Equal([folder + "ayat/4.mp3"], audio.List);
+        Assert.Equal([Rec(4)], audio.List);
         ui.Tap("BackBtn");
         app.RunUntil(() => Scenes.ActiveName == ReadingScene.Name, 10);
 
@@ -70,7 +70,7 @@ public sealed class ReadingFlowTests
         app.RunUntil(() => Scenes.ActiveName == ReviewScene.Name, 10);
         app.Step();
         Assert.Contains("Hafal 3 dari 7 ayat", ui.VisibleTexts());
-        Assert.Equal([folder + "ayat/1.mp3", folder + "ayat/2.mp3", folder + "ayat/3.mp3"], audio.List);
+        Assert.Equal([Rec(1), Rec(2), Rec(3)], audio.List);
         Assert.True(audio.IsPlaying);
         Assert.DoesNotContain(app.LogLines, l => l.Level == LogLevel.Error);
     }

@@ -19,7 +19,7 @@ public sealed class ReadingLayoutTests : IDisposable
         // pages of the sample content's shape (920 × 560), so the picture fills its box as a real page does
         for (var n = 1; n <= 7; n++)
         {
-            File.WriteAllBytes(_w.Folder + "image/" + n + ".png", TestPngEncoder.EncodeSolidRgb(920, 560));
+            File.WriteAllBytes(_w.Image(n), TestPngEncoder.EncodeSolidRgb(920, 560));
             _w.WriteText(n, "Segala puji bagi Allah, Tuhan seluruh alam.");
         }
     }

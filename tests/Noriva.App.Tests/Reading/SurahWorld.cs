@@ -50,9 +50,13 @@ internal sealed class SurahWorld : IDisposable
     /// <summary>The surah's folder, read while this world was the current one.</summary>
     public string Folder { get; }
 
-    public string Rec(int n) => Folder + "ayat/" + n + ".mp3";
+    public string Rec(int n) => AyatFolder.AudioPath(Nomor, AyatFolder.Recitation, n);
 
-    public string Tr(int n) => Folder + "arti/" + n + ".mp3";
+    public string Tr(int n) => AyatFolder.AudioPath(Nomor, AyatFolder.Translation, n);
+
+    public string Image(int n) => AyatFolder.ImagePath(Nomor, n);
+
+    public string Text(int n) => AyatFolder.TextPath(Nomor, n);
 
     /// <summary>The picture of ayat n is <see cref="PageWidth"/>(n) pixels wide, so a test can tell which page shows.</summary>
     public static int PageWidth(int n) => 40 + 4 * n;
@@ -60,17 +64,15 @@ internal sealed class SurahWorld : IDisposable
     public void WriteAyat(int n, bool image = true, bool recitation = true, bool translation = true)
     {
         if (image)
-            Write("image/" + n + ".png", TestPngEncoder.EncodeSolidRgb(PageWidth(n), 24));
+            Write(Image(n), TestPngEncoder.EncodeSolidRgb(PageWidth(n), 24));
         if (recitation)
-            Write("ayat/" + n + ".mp3", SilentMp3.Create(RecitationSeconds));
+            Write(Rec(n), SilentMp3.Create(RecitationSeconds));
         if (translation)
-            Write("arti/" + n + ".mp3", SilentMp3.Create(TranslationSeconds));
+            Write(Tr(n), SilentMp3.Create(TranslationSeconds));
     }
 
     /// <summary>The translation text of ayat n as the download writes it.</summary>
-    public void WriteText(int n, string text) => Write("arti_text/" + n + ".txt", System.Text.Encoding.UTF8.GetBytes(text));
-
-    public void Delete(string relative) => File.Delete(Folder + relative);
+    public void WriteText(int n, string text) => Write(Text(n), System.Text.Encoding.UTF8.GetBytes(text));
 
     /// <summary>The ayat whose picture an image shows; 0 when it shows none.</summary>
     public static int PageOf(Image? image) => image?.Sprite is { } sprite ? (sprite.Width - 40) / 4 : 0;
@@ -90,13 +92,12 @@ internal sealed class SurahWorld : IDisposable
 
     public (int Mode, string[] List, int Start) LastPlay() => Plays()[^1];
 
-    public void SetMark(int ayat, int value) => Prefs.SetInt("surah" + Nomor + "_" + ayat, value);
+    public void SetMark(int ayat, int value) => Prefs.SetInt(HafalanMarks.Key(Nomor, ayat), value);
 
     public void Dispose() => App.Dispose();
 
-    private void Write(string relative, byte[] bytes)
+    private static void Write(string path, byte[] bytes)
     {
-        var path = Folder + relative;
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, bytes);
     }

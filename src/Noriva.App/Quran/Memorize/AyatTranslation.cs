@@ -35,7 +35,7 @@ public class AyatTranslation : Behaviour
         // the player has started once it handed its first list to the audio service
         var started = _player is { PageCount: > 0, AudioToPlay.Length: > 0 };
         var withText = started && _player!.ToggleArti is { IsOn: true };
-        var marked = started && _player!.AutoPlayToggle is { IsOn: true } && AudioPlayerService.IsPlaying();
+        var marked = started && _player!.AutoPlayToggle is { IsOn: true } && AudioPlayerService.Current.IsPlaying();
         Arrange(withText, marked);
         if (!withText)
             _textShown = -1;
@@ -43,7 +43,7 @@ public class AyatTranslation : Behaviour
             ShowText(_player.CurrentIndex);
         if (marked && PlayingText != null)
             PlayingText.Value = Mark(_player!.CurrentIndex,
-                _player.ToggleArti is { IsOn: true } && AudioPlayerService.CurrentPlaying() % 2 == 1);
+                _player.ToggleArti is { IsOn: true } && AudioPlayerService.Current.CurrentPlaying() % 2 == 1);
     }
 
     private string Mark(int index, bool translation)

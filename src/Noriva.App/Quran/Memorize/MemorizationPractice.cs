@@ -10,7 +10,7 @@ public static class MemorizationPractice
         PracticeSheet.Attach(root,
             () => [.. Enumerable.Range(screen.MulaiAudio, Math.Max(screen.EndAudio - screen.MulaiAudio + 1, 0))],
             n => AyatFolder.AudioPath(screen.NomorSurah, AyatFolder.Recitation, n),
-            before: AudioPlayerService.Stop);
+            before: () => AudioPlayerService.Current.Stop());
 
     /// <summary>The memorization screen practises the ayat it shows and then repeats it again as it did.</summary>
     public static PracticeControl ForHafalan(GameObject root, HafalanPlay screen, int pages)
@@ -19,6 +19,6 @@ public static class MemorizationPractice
         return PracticeSheet.Attach(root,
             () => pages > 0 ? [screen.Skiping] : [],
             Recitation,
-            after: () => AudioPlayerService.Play(AudioPlayerService.LoopMode.One, 0, [Recitation(screen.Skiping)]));
+            after: () => AudioPlayerService.Current.Play(AudioPlayerService.LoopMode.One, 0, [Recitation(screen.Skiping)]));
     }
 }

@@ -54,7 +54,7 @@ public class RecitationSession : Behaviour
         Running = false;
         Preparing = false;
         TurnBadge?.SetActive(false);
-        AudioPlayerService.Stop();
+        AudioPlayerService.Current.Stop();
         if (!quietly)
             Log.Info("Practice stopped");
         Finished?.Invoke();
@@ -64,7 +64,7 @@ public class RecitationSession : Behaviour
 
     private IEnumerator Run(RepeatSettings settings)
     {
-        AudioPlayerService.Stop();
+        AudioPlayerService.Current.Stop();
         if (settings.Speed != 1f)
         {
             Preparing = true;
@@ -79,12 +79,12 @@ public class RecitationSession : Behaviour
             SetStatus(MemorizeTexts.Step(_ayat[step.Item], step.Repeat, settings.AyatRepeat, step.Round, settings.RangeRepeat));
             var file = TempoVariants.Choose(_files[step.Item], settings.Speed);
             var started = Time.TimeSinceStart;
-            AudioPlayerService.Play(AudioPlayerService.LoopMode.None, 0, [file]);
-            var length = AudioPlayerService.GetCurrentDuration() / 1000.0;
+            AudioPlayerService.Current.Play(AudioPlayerService.LoopMode.None, 0, [file]);
+            var length = AudioPlayerService.Current.GetCurrentDuration() / 1000.0;
             yield return null;
-            if (length <= 0 && AudioPlayerService.IsPlaying())
-                length = AudioPlayerService.GetCurrentDuration() / 1000.0;
-            yield return new WaitWhile(AudioPlayerService.IsPlaying);
+            if (length <= 0 && AudioPlayerService.Current.IsPlaying())
+                length = AudioPlayerService.Current.GetCurrentDuration() / 1000.0;
+            yield return new WaitWhile(AudioPlayerService.Current.IsPlaying);
             if (!step.Turn)
                 continue;
             // the turn is as long as the ayat was heard; a player that reports no length is timed by the clock
