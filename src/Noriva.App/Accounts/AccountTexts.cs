@@ -16,8 +16,6 @@ public static class AccountTexts
     public const string ConnectFailed = "Gagal tersambung.";
     [GivenText] public const string EnteringOffline = "Memasuki mode offline.";
 
-    /// <summary>Every failed account request: the network, the server, or an answer the forms cannot read.</summary>
-    public const string CannotConnect = "Tidak dapat tersambung ke server.";
 
     // the sign-in forms' notices
     [GivenText] public const string WrongLogin = "Login Gagal. Email dan Password tidak cocok";
@@ -96,7 +94,6 @@ public static class AccountTexts
 
     // the login scene's pages
     public const string Back = "‹ Kembali";
-    public const string Close = "Tutup";
     public const string SignInHeading = "Masuk ke Akun Anda";
     public const string SignInHint = "Pilih cara masuk untuk menyimpan hafalan dan jadwal shalat Anda.";
     public const string WithGoogle = "Masuk dengan Google";

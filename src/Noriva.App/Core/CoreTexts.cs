@@ -18,6 +18,8 @@ public static class CoreTexts
     public const string Tagline = "Hafalan Al-Qur'an & Jadwal Shalat";
     public const string Close = "Tutup";
     public const string Cancel = "Batal";
+    public const string Back = "Kembali";
+    public const string Save = "Simpan";
     public const string Retry = "Coba Lagi";
 
     /// <summary>The mark of a pop-up's close control.</summary>
@@ -62,8 +64,6 @@ public static class CoreTexts
     public const string SearchPlaceholder = "Cari surah, misalnya Al-Fatihah";
     public const string Logout = "Keluar";
     public const string Help = "Bantuan";
-    public const string PrayerSection = "Jadwal Shalat";
-    public const string TipsSection = "Tips & Trik";
     public const string ProfileSection = "Profil";
 
     /// <summary>"Assalamu'alaikum, Sari!", or without a name "Assalamu'alaikum!".</summary>
@@ -87,12 +87,9 @@ public static class CoreTexts
 
     // the memorization sub-menu of a surah
     public const string SubMenuTitle = "Menu Hafalan";
-    public const string Memorize = "Hafalan";
     public const string MemorizeAbout = "Dengarkan satu ayat berulang-ulang sampai hafal.";
-    public const string ListenMemorized = "Dengar Hafalan";
     public const string ListenMemorizedAbout = "Putar ayat yang sudah hafal, dari ayat sampai ayat.";
     public const string Recite = "Setoran";
     public const string ReciteAbout = "Beri bintang untuk setiap ayat yang dibaca dengan benar.";
-    public const string AudioTest = "Uji Audio";
     public const string AudioTestAbout = "Periksa pemutar suara dengan berkas uji.";
 }

@@ -1,3 +1,4 @@
+using Noriva.App.Core;
 using Noriva.App.Families;
 using Noriva.App.UI;
 
@@ -33,7 +34,7 @@ public static class DonasiGateBuilder
         var error = Error(card, "GatePinError", 660);
         var save = Action(card, "SimpanPinBtn", DonasiTexts.SavePin, 770, primary: true);
         var without = Action(card, "TanpaPinBtn", DonasiTexts.WithoutPin, 920, primary: false);
-        var cancel = Action(card, "BatalGerbangBtn", FamilyTexts.Cancel, 1070, primary: false);
+        var cancel = Action(card, "BatalGerbangBtn", CoreTexts.Cancel, 1070, primary: false);
 
         card.SetActive(false);
         gate.SetPinCard = card;
@@ -57,7 +58,7 @@ public static class DonasiGateBuilder
         answer.CharacterLimit = 3;
         var error = Error(card, "JawabanError", 570);
         var ok = Action(card, "JawabBtn", FamilyTexts.PinContinue, 730, primary: true);
-        var cancel = Action(card, "BatalJawabBtn", FamilyTexts.Cancel, 880, primary: false);
+        var cancel = Action(card, "BatalJawabBtn", CoreTexts.Cancel, 880, primary: false);
 
         card.SetActive(false);
         gate.AdultCard = card;

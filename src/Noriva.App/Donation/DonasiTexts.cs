@@ -11,7 +11,6 @@ public static class DonasiTexts
 {
     public const string Title = "Donasi";
     public const string Subtitle = "Dukung dakwah Al-Qur'an untuk anak-anak";
-    public const string Back = "Kembali";
     public const string About = "Donasi Anda membantu Noriva tetap gratis bagi anak-anak dan keluarga yang menghafal Al-Qur'an.";
     public const string Pick = "Pilih jumlah donasi";
     public const string AmountCaption = Title;

@@ -175,7 +175,7 @@ public class ChildPicker : Behaviour
         if (FormTitle != null)
             FormTitle.Value = editing ? FamilyTexts.ChangeTitle : FamilyTexts.AddTitle;
         if (AddButton?.GetComponentInChildren<Text>() is { } label)
-            label.Value = editing ? FamilyTexts.ChangeButton : FamilyTexts.AddButton;
+            label.Value = editing ? CoreTexts.Save : FamilyTexts.AddButton;
         CancelChange?.GameObject.SetActive(editing);
         if (AddButton != null)
         {

@@ -39,8 +39,6 @@ public static class FamilyTexts
     public const string AddTitle = "Tambah anak";
     public const string AddButton = "Tambah dan pilih";
     public const string ChangeTitle = "Ubah profil anak";
-    public const string ChangeButton = "Simpan";
-    public const string Cancel = "Batal";
 
     public const string RemoveTitle = "Hapus Profil";
     public const string RemoveButton = "Ya, Hapus";

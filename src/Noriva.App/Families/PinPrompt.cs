@@ -1,3 +1,4 @@
+using Noriva.App.Core;
 using Noriva.App.UI;
 
 namespace Noriva.App.Families;
@@ -34,7 +35,7 @@ public class PinPrompt : Behaviour
         UiKit.Band(error.GameObject, 470, 100, 56);
         var ok = UiKit.Button(card, "PinPromptOk", FamilyTexts.PinContinue, primary: true);
         UiKit.Band(ok.GameObject, 590, UiKit.ButtonHeight, 56);
-        var cancel = UiKit.Outlined(UiKit.Button(card, "PinPromptCancel", FamilyTexts.Cancel, primary: false));
+        var cancel = UiKit.Outlined(UiKit.Button(card, "PinPromptCancel", CoreTexts.Cancel, primary: false));
         UiKit.Band(cancel.GameObject, 740, UiKit.ButtonHeight, 56);
 
         var prompt = root.AddComponent<PinPrompt>();

@@ -18,14 +18,14 @@ public static class PrayerSchedule
     public const string LastRefreshKey = "last_refresh";
 
     /// <summary>The six times in the order they are shown: row name, key suffix, answer member.</summary>
-    public static readonly (string Name, string Suffix, string Member)[] Times =
+    public static readonly PrayerTime[] Times =
     [
-        (PrayerTexts.Imsak, "_Imsak", "Imsak"),
-        (PrayerTexts.Subuh, "_Subuh", "Fajr"),
-        (PrayerTexts.Zuhur, "_Zuhur", "Dhuhr"),
-        (PrayerTexts.Asar, "_Asar", "Asr"),
-        (PrayerTexts.Magrib, "_Magrib", "Maghrib"),
-        (PrayerTexts.Isya, "_Isya", "Isha"),
+        new PrayerTime(PrayerTexts.Imsak, "_Imsak", "Imsak"),
+        new PrayerTime(PrayerTexts.Subuh, "_Subuh", "Fajr"),
+        new PrayerTime(PrayerTexts.Zuhur, "_Zuhur", "Dhuhr"),
+        new PrayerTime(PrayerTexts.Asar, "_Asar", "Asr"),
+        new PrayerTime(PrayerTexts.Magrib, "_Magrib", "Maghrib"),
+        new PrayerTime(PrayerTexts.Isya, "_Isya", "Isha"),
     ];
 
     // Isya's place in Times: the one time that may be "-" on purpose, and may fall after midnight

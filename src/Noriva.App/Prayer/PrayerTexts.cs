@@ -11,7 +11,6 @@ namespace Noriva.App.Prayer;
 public static class PrayerTexts
 {
     public const string Title = "Jadwal Shalat";
-    public const string Back = "Kembali";
     public const string Location = "Lokasi";
 
     // the six times as the rows name them, in the schedule's order
@@ -71,7 +70,6 @@ public static class PrayerTexts
 
     // the "Lokasi" chooser
     public const string ChooseLocation = "Pilih Lokasi";
-    public const string Close = "Tutup";
     public const string SearchPlace = "Cari kota atau kabupaten, mis. Surabaya";
     public const string NoPlace = "Tidak ada kota atau kabupaten dengan nama itu.";
     public const string OwnCoordinates = "Atau masukkan koordinat sendiri";

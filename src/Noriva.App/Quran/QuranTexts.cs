@@ -9,7 +9,6 @@ namespace Noriva.App.Quran;
 public static class QuranTexts
 {
     // the frame of every surah screen
-    public const string Back = "Kembali";
     public const string Previous = "Sebelumnya";
     public const string Next = "Berikutnya";
 
@@ -21,7 +20,6 @@ public static class QuranTexts
     // what each surah screen is, under the surah's name and on the buttons that lead to it
     public const string ReaderTitle = "Baca & Tandai Hafalan";
     public const string ReaderButton = "Baca & Tandai";
-    public const string SubMenu = "Menu Hafalan";
     public const string FromTo = "Dengar Hafalan";
     public const string Storan = "Setoran Hafalan";
     public const string AudioTest = "Uji Audio";

@@ -47,7 +47,7 @@ public static class ChildPickerScene
         var add = UiKit.Button(form, "TambahAnakBtn", FamilyTexts.AddButton, primary: true, fontSize: AppTheme.TextSize.Field);
         UiKit.Band(add.GameObject, 630, UiKit.ButtonHeight, ChildPicker.FormMargin);
         // beside "Simpan" while a profile is changed
-        var cancel = UiKit.Outlined(UiKit.Button(form, "BatalUbahBtn", FamilyTexts.Cancel, primary: false, fontSize: AppTheme.TextSize.Field));
+        var cancel = UiKit.Outlined(UiKit.Button(form, "BatalUbahBtn", CoreTexts.Cancel, primary: false, fontSize: AppTheme.TextSize.Field));
         var rt = cancel.Transform;
         rt.AnchorMin = new Vector2(0.5f, 1);
         rt.AnchorMax = new Vector2(1, 1);
@@ -83,7 +83,7 @@ public static class ChildPickerScene
         var remove = PopUpBuilder.AddPage(popUp, "HapusAnak", FamilyTexts.RemoveTitle);
         picker.RemoveText = PopUpBuilder.Message(remove);
         PopUpBuilder.AddButton(remove, "HapusAnakBtn", FamilyTexts.RemoveButton, picker.ConfirmRemove);
-        PopUpBuilder.AddButton(remove, "BatalHapusBtn", FamilyTexts.Cancel, popUp.Hide, primary: false);
+        PopUpBuilder.AddButton(remove, "BatalHapusBtn", CoreTexts.Cancel, popUp.Hide, primary: false);
         picker.PopUp = popUp;
     }
 }

@@ -65,7 +65,7 @@ public static class DonasiScene
     {
         var header = UiKit.Panel(root, "Header", Palette.Navy, AppTheme.Square);
         UiKit.Band(header, 0, HeaderHeight);
-        var back = UiKit.Button(header, "BackBtn", DonasiTexts.Back, primary: false, fontSize: AppTheme.TextSize.Text);
+        var back = UiKit.Button(header, "BackBtn", CoreTexts.Back, primary: false, fontSize: AppTheme.TextSize.Text);
         back.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -36), new Vector2(260, 110));
         back.OnClick.AddListener(() => Scenes.Load(MainMenuScene.Name));
         var title = UiKit.Label(header, "Title", DonasiTexts.Title, AppTheme.TextSize.Header, Palette.OnDark, bold: true);
@@ -119,7 +119,7 @@ public static class DonasiScene
 
         var failed = PopUpBuilder.AddPage(popUp, "Failed", DonasiTexts.FailedTitle);
         manager.ErrorText = PopUpBuilder.Message(failed);
-        PopUpBuilder.AddButton(failed, "CloseBtn", AccountTexts.Close, popUp.Hide, primary: false);
+        PopUpBuilder.AddButton(failed, "CloseBtn", CoreTexts.Close, popUp.Hide, primary: false);
 
         var sent = PopUpBuilder.AddPage(popUp, "MessageSent", DonasiTexts.SentTitle, DonasiTexts.SentMessage);
         PopUpBuilder.AddButton(sent, "DoneBtn", DonasiTexts.Done, popUp.Hide);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Noriva.App.Core;
 using Noriva.App.UI;
 
 namespace Noriva.App.Screens;
@@ -64,9 +65,9 @@ public static class GalleryScene
     private static void BuildButtons(GameObject content, GalleryController controller)
     {
         var card = GalleryLook.Card(content, "Buttons", GalleryTexts.ButtonsHeading, 420);
-        var save = UiBuilder.Button(card, "Save", GalleryTexts.Save);
+        var save = UiBuilder.Button(card, "Save", CoreTexts.Save);
         save.Transform.Place(new Vector2(0, 1), new Vector2(GalleryLook.Inset, -140), new Vector2(440, AppTheme.ControlHeight));
-        var cancel = UiBuilder.Button(card, "Cancel", GalleryTexts.Cancel, Palette.Soft, Palette.Navy);
+        var cancel = UiBuilder.Button(card, "Cancel", CoreTexts.Cancel, Palette.Soft, Palette.Navy);
         cancel.Transform.Place(new Vector2(1, 1), new Vector2(-GalleryLook.Inset, -140), new Vector2(440, AppTheme.ControlHeight));
         var disabled = UiBuilder.Button(card, "Disabled", GalleryTexts.Disabled, Palette.Line, Palette.Muted);
         disabled.Interactable = false;

@@ -18,8 +18,6 @@ public static class GalleryTexts
     public static string PasswordLength(int letters) => "Sandi: " + letters.ToString(CultureInfo.InvariantCulture) + " huruf";
 
     public const string ButtonsHeading = "Tombol";
-    public const string Save = "Simpan";
-    public const string Cancel = "Batal";
     public const string Disabled = "Tidak aktif";
 
     public static string Taps(int taps) => "Ketukan: " + taps.ToString(CultureInfo.InvariantCulture);

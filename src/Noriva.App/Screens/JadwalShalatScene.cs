@@ -178,7 +178,7 @@ public static class JadwalShalatScene
     {
         var header = UiKit.Panel(canvas, "Header", Palette.Navy, AppTheme.Square);
         UiKit.Band(header, 0, HeaderHeight);
-        var back = UiKit.Button(header, "BackBtn", PrayerTexts.Back, primary: false, fontSize: AppTheme.TextSize.Small);
+        var back = UiKit.Button(header, "BackBtn", CoreTexts.Back, primary: false, fontSize: AppTheme.TextSize.Small);
         back.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -40), new Vector2(240, 104));
         back.Transform.Pivot = new Vector2(0, 1);
         back.OnClick.AddListener(() => Scenes.Load(MainMenuScene.Name));
@@ -299,7 +299,7 @@ public static class JadwalShalatScene
         card.Transform.Stretch(ChooserMargin, ChooserMargin, 120, 80);
         var title = UiKit.Label(card, "Title", PrayerTexts.ChooseLocation, AppTheme.TextSize.PageTitle, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(title.GameObject, 36, 90, 48);
-        var close = UiKit.Button(card, "CloseChooser", PrayerTexts.Close, primary: false, fontSize: AppTheme.TextSize.Small);
+        var close = UiKit.Button(card, "CloseChooser", CoreTexts.Close, primary: false, fontSize: AppTheme.TextSize.Small);
         close.Transform.Place(new Vector2(1, 1), new Vector2(-32, -28), new Vector2(200, 104));
         close.Transform.Pivot = new Vector2(1, 1);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Noriva.App.Core;
 using Noriva.App.Prayer;
 using Noriva.App.UI;
 
@@ -14,7 +15,7 @@ public static class LocalNotificationTestScene
         var canvas = UiKit.Canvas("Canvas", Palette.Background);
         var header = UiKit.Panel(canvas, "Header", Palette.Navy, AppTheme.Square);
         UiKit.Band(header, 0, 300);
-        var back = UiKit.Button(header, "BackBtn", PrayerTexts.Back, primary: false, fontSize: AppTheme.TextSize.Small);
+        var back = UiKit.Button(header, "BackBtn", CoreTexts.Back, primary: false, fontSize: AppTheme.TextSize.Small);
         back.Transform.Place(new Vector2(0, 1), new Vector2(48, -40), new Vector2(240, 104));
         back.Transform.Pivot = new Vector2(0, 1);
         back.OnClick.AddListener(() => Scenes.Load(JadwalShalatScene.Name));

@@ -1,5 +1,6 @@
 using Noriva.App.Accounts;
 using Noriva.App.Accounts.Login;
+using Noriva.App.Core;
 using Noriva.App.UI;
 using Noriva.Services.GoogleSignIn;
 
@@ -199,7 +200,7 @@ public static class LoginPageScene
         // the message is the first text of the box: the manager writes into it
         var message = UiKit.Label(box, "NoticeText", "", AppTheme.TextSize.Button, Palette.Ink);
         UiKit.Band(message.GameObject, 70, 320, 60);
-        var close = UiKit.Button(box, "CloseBtn", AccountTexts.Close);
+        var close = UiKit.Button(box, "CloseBtn", CoreTexts.Close);
         UiKit.Band(close.GameObject, 430, UiKit.ButtonHeight, 120);
         return layer;
     }

@@ -7,6 +7,7 @@ using Noriva.App.Messaging;
 using Noriva.App.Prayer;
 using Noriva.App.Quran;
 using Noriva.App.Quran.Memorize;
+using Noriva.App.Tips;
 using Noriva.App.UI;
 
 namespace Noriva.App.Screens;
@@ -25,8 +26,8 @@ public static class MainMenuScene
     /// </summary>
     public static readonly (string Label, string Scene, bool InternetOnly)[] Sections =
     [
-        (CoreTexts.PrayerSection, JadwalShalatScene.Name, false),
-        (CoreTexts.TipsSection, TipsAndTricksScene.Name, false),
+        (PrayerTexts.Title, JadwalShalatScene.Name, false),
+        (TipsTexts.Title, TipsAndTricksScene.Name, false),
         (DonasiTexts.Title, DonasiScene.Name, true),
         (CoreTexts.ProfileSection, ProfileScene.Name, true),
     ];

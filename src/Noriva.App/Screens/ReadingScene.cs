@@ -19,7 +19,7 @@ public static class ReadingScene
     [
         ("ReaderBtn", QuranTexts.ReaderButton, SurahReaderScene.Name),
         ("ReviewBtn", MemorizeTexts.ReviewTitle, ReviewScene.Name),
-        ("MenuBtn", QuranTexts.SubMenu, SubMenuScene.Name),
+        ("MenuBtn", CoreTexts.SubMenuTitle, SubMenuScene.Name),
     ];
 
     // the ayat card and what follows it, top to bottom; the card keeps the picture's size at every setting

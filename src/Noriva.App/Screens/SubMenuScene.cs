@@ -1,5 +1,6 @@
 using Noriva.App.Core;
 using Noriva.App.Quran;
+using Noriva.App.Quran.Memorize;
 using Noriva.App.UI;
 
 namespace Noriva.App.Screens;
@@ -17,10 +18,10 @@ public static class SubMenuScene
 
         var entries = new (string Name, string Label, string About, Action Open)[]
         {
-            ("HafalanBtn", CoreTexts.Memorize, CoreTexts.MemorizeAbout, menu.ButtonOnClick),
-            ("DengarBtn", CoreTexts.ListenMemorized, CoreTexts.ListenMemorizedAbout, menu.ButtonOnClick2),
+            ("HafalanBtn", MemorizeTexts.HafalanTitle, CoreTexts.MemorizeAbout, menu.ButtonOnClick),
+            ("DengarBtn", QuranTexts.FromTo, CoreTexts.ListenMemorizedAbout, menu.ButtonOnClick2),
             ("SetoranBtn", CoreTexts.Recite, CoreTexts.ReciteAbout, menu.GotToSetoran),
-            ("AudioTestBtn", CoreTexts.AudioTest, CoreTexts.AudioTestAbout, () => SceneMove.To(AudioTestScene.Name)),
+            ("AudioTestBtn", QuranTexts.AudioTest, CoreTexts.AudioTestAbout, () => SceneMove.To(AudioTestScene.Name)),
         };
         // the audio test is a developer's screen: a family never sees it
         if (!AppInfo.IsDevelopmentBuild)

@@ -21,7 +21,7 @@ public static class SurahScreen
         var root = UiKit.Canvas(canvasName, Palette.Background);
         var header = UiKit.Panel(root, "Header", Palette.Navy, AppTheme.Square);
         UiKit.Band(header, 0, HeaderHeight);
-        back = UiKit.Button(header, "BackBtn", QuranTexts.Back, primary: false, fontSize: AppTheme.TextSize.Text);
+        back = UiKit.Button(header, "BackBtn", CoreTexts.Back, primary: false, fontSize: AppTheme.TextSize.Text);
         back.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -36), new Vector2(260, 110));
         var title = UiKit.Label(header, "Title", "", AppTheme.TextSize.Header, Palette.OnDark, bold: true);
         UiKit.Band(title.GameObject, 150, 90, Margin);

@@ -1,6 +1,7 @@
 using Noriva.App.Accounts;
 using Noriva.App.Accounts.Customer;
 using Noriva.App.Accounts.Login;
+using Noriva.App.Core;
 using Noriva.App.Screens;
 using Noriva.App.Tests.Profile;
 using Noriva.App.Tests.Startup;
@@ -54,7 +55,7 @@ public sealed class TooLongValueTests
         { "Tanya", null, 413, "<html><head><title>413 Request Entity Too Large</title></head></html>", AccountTexts.MessageRefusedTooLong },
         { "Tanya", null, 400, "Pesan tidak boleh kosong (maksimal 5000 huruf).", AccountTexts.MessageRefusedTooLong },
         { "Tanya", null, 400, "Subjek tidak boleh kosong (maksimal 200 huruf).", AccountTexts.SubjectTooLong(AccountLimits.MaxSubjectLength) },
-        { "Tanya", null, 500, "Terjadi kesalahan pada server.", AccountTexts.CannotConnect },
+        { "Tanya", null, 500, "Terjadi kesalahan pada server.", CoreTexts.CannotConnect },
     };
 
     [Theory]

@@ -39,7 +39,7 @@ public sealed partial class AppTextsTests
 
     /// <summary>Words of an identifier that make it a name of something (an object, a scene, a key, a file), not a text.</summary>
     private static readonly HashSet<string> s_nameWords =
-        ["name", "key", "path", "url", "scene", "id", "field", "file", "folder", "directory", "dir", "topic", "channel", "route", "tag"];
+        ["name", "key", "path", "url", "scene", "id", "field", "file", "folder", "directory", "dir", "topic", "channel", "route", "tag", "format", "member"];
 
     /// <summary>Words of an identifier that make it a text a person reads, whatever else it says.</summary>
     private static readonly HashSet<string> s_textWords =
@@ -227,6 +227,7 @@ public sealed partial class AppTextsTests
             _ when type == typeof(DateTime) => [new DateTime(2026, 12, 22, 9, 5, 0, DateTimeKind.Local)],
             _ when type == typeof(DateOnly) => [new DateOnly(2026, 12, 22)],
             _ when type == typeof(TimeSpan) => [TimeSpan.FromMinutes(90), TimeSpan.Zero],
+            _ when type == typeof(Noriva.App.Prayer.IndonesianPlace) => [Noriva.App.Prayer.IndonesianPlaces.Jakarta],
             _ => throw new InvalidOperationException($"{method} takes a {type.Name}: give AppTextsTests.Samples samples of it"),
         };
     }
@@ -359,6 +360,9 @@ public sealed partial class AppTextsTests
         if (at < 0 || tokens[at].Kind != Kind.Identifier)
             return [];
         var name = tokens[at].Text;
+        // ToString("N"), ToString("0.0"): a format of the framework's, never a text
+        if (name == "ToString")
+            return ["format"];
         var qualified = at;
         while (qualified >= 2 && tokens[qualified - 1].Text == "." && tokens[qualified - 2].Kind == Kind.Identifier)
             qualified -= 2;
@@ -366,6 +370,10 @@ public sealed partial class AppTextsTests
         var receiver = !isConstructor && at >= 2 && tokens[at - 1].Text is "." or "?." ? tokens[at - 2].Text : null;
 
         var candidates = s_callables.Value[(isConstructor ? "new " : "") + name].ToList();
+        // of methods with one name, those that take as many arguments as the call gives
+        var given = ArgumentCount(tokens, open);
+        if (candidates.Any(m => Takes(m, given)))
+            candidates = [.. candidates.Where(m => Takes(m, given))];
         if (receiver is not null && candidates.Any(m => m.DeclaringType?.Name == receiver))
             candidates = [.. candidates.Where(m => m.DeclaringType?.Name == receiver)];
         return candidates.Select(m =>
@@ -378,6 +386,38 @@ public sealed partial class AppTextsTests
                 : parameters.Length > 0 && parameters[^1].IsDefined(typeof(ParamArrayAttribute)) ? parameters[^1].Name
                 : null;
         }).OfType<string>();
+    }
+
+    private static bool Takes(MethodBase m, int given)
+    {
+        var parameters = m.GetParameters();
+        var variadic = parameters.Length > 0 && parameters[^1].IsDefined(typeof(ParamArrayAttribute));
+        return given >= parameters.Count(p => !p.IsOptional && !p.IsDefined(typeof(ParamArrayAttribute)))
+            && (variadic || given <= parameters.Length);
+    }
+
+    /// <summary>How many arguments the call whose "(" is at <paramref name="open"/> gives.</summary>
+    private static int ArgumentCount(IReadOnlyList<Token> tokens, int open)
+    {
+        var commas = 0;
+        for (int j = open + 1, depth = 0; j < tokens.Count; j++)
+        {
+            switch (tokens[j].Text)
+            {
+                case "(" or "[" or "{":
+                    depth++;
+                    break;
+                case ")" when depth == 0:
+                    return j == open + 1 ? 0 : commas + 1;
+                case ")" or "]" or "}":
+                    depth--;
+                    break;
+                case "," when depth == 0:
+                    commas++;
+                    break;
+            }
+        }
+        return commas + 1;
     }
 
     private static ILookup<string, MethodBase> Callables()

@@ -1,5 +1,6 @@
 using Noriva.App.Accounts;
 using Noriva.App.Accounts.Login;
+using Noriva.App.Core;
 using Noriva.App.Net;
 using Noriva.App.Screens;
 using Noriva.App.Tests.Startup;
@@ -65,8 +66,8 @@ public class SignInFormTests
     [Theory]
     [InlineData("Failed", AccountTexts.WrongLogin)]
     [InlineData("Failed " + SuccessRecord, AccountTexts.WrongLogin)]
-    [InlineData("Server sedang sibuk", AccountTexts.CannotConnect)]
-    [InlineData("Success, tetapi bukan JSON", AccountTexts.CannotConnect)]
+    [InlineData("Server sedang sibuk", CoreTexts.CannotConnect)]
+    [InlineData("Success, tetapi bukan JSON", CoreTexts.CannotConnect)]
     public void Sign_in_answers_that_keep_the_page_show_their_notice(string answer, string notice)
     {
         var (w, m, form) = OpenSignIn();
@@ -80,7 +81,7 @@ public class SignInFormTests
         Assert.Equal(notice, Notice(m));
         Assert.True(AtRest(m.SignInForm, m.SignInFormDefaultPos));
         Assert.Equal("", AccountData.Email);
-        Assert.Equal(notice == AccountTexts.CannotConnect, Errors(w).Contains(answer));
+        Assert.Equal(notice == CoreTexts.CannotConnect, Errors(w).Contains(answer));
     }
 
     [Fact]
@@ -243,7 +244,7 @@ public class SignInFormTests
         }
         w.Run(1);
 
-        Assert.Equal(AccountTexts.CannotConnect, Notice(m));
+        Assert.Equal(CoreTexts.CannotConnect, Notice(m));
         Assert.Contains("Kesalahan server 500", Errors(w));
         Assert.Equal(LoginPageScene.Name, w.World.Scenes.ActiveName);
     }

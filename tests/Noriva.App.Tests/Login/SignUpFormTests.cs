@@ -1,5 +1,6 @@
 using Noriva.App.Accounts;
 using Noriva.App.Accounts.Login;
+using Noriva.App.Core;
 using Noriva.App.Net;
 using Noriva.App.Screens;
 using Noriva.App.Tests.Startup;
@@ -159,7 +160,7 @@ public class SignUpFormTests
         form.SignUpClick();
         w.Run(1);
 
-        Assert.Equal(AccountTexts.CannotConnect, Notice(m));
+        Assert.Equal(CoreTexts.CannotConnect, Notice(m));
         Assert.Contains("Gateway rusak", Errors(w));
         Assert.Equal("Siti Aminah", form.NameField!.Text);
     }

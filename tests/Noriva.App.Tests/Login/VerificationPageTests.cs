@@ -1,5 +1,6 @@
 using Noriva.App.Accounts;
 using Noriva.App.Accounts.Login;
+using Noriva.App.Core;
 using static Noriva.App.Tests.Login.LoginFixture;
 
 namespace Noriva.App.Tests.Login;
@@ -109,8 +110,8 @@ public class VerificationPageTests
         { ScriptedResponse.Ok("{\"status\":\"Notice\",\"message\":\"Kode baru saja dikirim. Tunggu 20 detik sebelum meminta kode lagi.\"}"),
             "Kode baru saja dikirim. Tunggu 20 detik sebelum meminta kode lagi.", false },
         { ScriptedResponse.Ok("{\"status\":\"Locked\",\"message\":\"Akun terkunci.\"}"), "Akun terkunci.", false },
-        { ScriptedResponse.Ok("Sedang pemeliharaan"), AccountTexts.CannotConnect, true },
-        { ScriptedResponse.Status(500, "Kesalahan server 500"), AccountTexts.CannotConnect, true },
+        { ScriptedResponse.Ok("Sedang pemeliharaan"), CoreTexts.CannotConnect, true },
+        { ScriptedResponse.Status(500, "Kesalahan server 500"), CoreTexts.CannotConnect, true },
     };
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Noriva.App.Accounts;
 using Noriva.App.Accounts.Customer;
 using Noriva.App.Accounts.Profile;
+using Noriva.App.Core;
 using Noriva.App.Screens;
 using Noriva.App.Tests.Startup;
 using static Noriva.App.Tests.Login.LoginFixture;
@@ -82,8 +83,8 @@ public class CustomerServiceTests
     }
 
     [Theory]
-    [InlineData(0, "", AccountTexts.CannotConnect)]
-    [InlineData(500, "Gateway rusak", AccountTexts.CannotConnect)]
+    [InlineData(0, "", CoreTexts.CannotConnect)]
+    [InlineData(500, "Gateway rusak", CoreTexts.CannotConnect)]
     [InlineData(403, "Email atau password salah.", AccountTexts.PasswordRefused)]
     public void A_failed_send_keeps_the_texts_for_another_try(int status, string body, string notice)
     {

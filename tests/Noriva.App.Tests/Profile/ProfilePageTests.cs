@@ -2,6 +2,7 @@ using System.Numerics;
 using Noriva.App.Accounts;
 using Noriva.App.Accounts.Login;
 using Noriva.App.Accounts.Profile;
+using Noriva.App.Core;
 using Noriva.App.Screens;
 using Noriva.App.Tests.Startup;
 using static Noriva.App.Tests.Login.LoginFixture;
@@ -168,8 +169,8 @@ public class ProfilePageTests
     }
 
     [Theory]
-    [InlineData(500, "Gateway rusak", AccountTexts.CannotConnect)]
-    [InlineData(0, "", AccountTexts.CannotConnect)]
+    [InlineData(500, "Gateway rusak", CoreTexts.CannotConnect)]
+    [InlineData(0, "", CoreTexts.CannotConnect)]
     // the server's refusal of the stored password is no connection failure
     [InlineData(403, "Email atau password lama salah.", AccountTexts.PasswordRefused)]
     public void A_failed_update_stores_nothing_keeps_the_values_and_the_button_and_says_why(int status, string body, string notice)

@@ -1,3 +1,4 @@
+using Noriva.App.Core;
 using Noriva.App.Net;
 
 namespace Noriva.App.Accounts.Login;
@@ -47,7 +48,7 @@ public class SignIn : Behaviour
             else
             {
                 Log.Error(results);
-                Manager?.ShowNotice(AccountTexts.CannotConnect);
+                Manager?.ShowNotice(CoreTexts.CannotConnect);
             }
         }, GameObject);
     }
@@ -102,7 +103,7 @@ public class SignIn : Behaviour
         else
         {
             Log.Error(results);
-            Manager?.ShowNotice(AccountTexts.CannotConnect);
+            Manager?.ShowNotice(CoreTexts.CannotConnect);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Noriva.App.Core;
 using Noriva.App.Net;
 using Noriva.Services.GoogleSignIn;
 
@@ -93,7 +94,7 @@ public class SignInSelect : Behaviour
         else
         {
             Log.Error(results);
-            Manager?.ShowNotice(AccountTexts.CannotConnect);
+            Manager?.ShowNotice(CoreTexts.CannotConnect);
         }
     }
 

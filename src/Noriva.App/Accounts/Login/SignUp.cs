@@ -1,3 +1,4 @@
+using Noriva.App.Core;
 using Noriva.App.Net;
 
 namespace Noriva.App.Accounts.Login;
@@ -48,7 +49,7 @@ public class SignUp : SignUpFormBase
             else if (!isSuccess)
             {
                 Log.Error(results);
-                Manager?.ShowNotice(AccountTexts.CannotConnect);
+                Manager?.ShowNotice(CoreTexts.CannotConnect);
             }
         }, GameObject);
     }

@@ -1,3 +1,4 @@
+using Noriva.App.Core;
 using Noriva.App.Net;
 
 namespace Noriva.App.Accounts.Login;
@@ -57,7 +58,7 @@ public class SignUpGoogle : SignUpFormBase
             else if (!isSuccess)
             {
                 Log.Error(results);
-                Manager?.ShowNotice(AccountTexts.CannotConnect);
+                Manager?.ShowNotice(CoreTexts.CannotConnect);
             }
         }, GameObject);
     }

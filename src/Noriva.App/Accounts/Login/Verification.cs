@@ -1,3 +1,4 @@
+using Noriva.App.Core;
 using Noriva.App.Net;
 
 namespace Noriva.App.Accounts.Login;
@@ -75,7 +76,7 @@ public class Verification : Behaviour
             else
             {
                 Log.Error(results);
-                Manager?.ShowNotice(AccountTexts.CannotConnect);
+                Manager?.ShowNotice(CoreTexts.CannotConnect);
             }
         }, GameObject);
 
@@ -106,7 +107,7 @@ public class Verification : Behaviour
             else
             {
                 Log.Error(results);
-                Manager?.ShowNotice(AccountTexts.CannotConnect);
+                Manager?.ShowNotice(CoreTexts.CannotConnect);
             }
             ShowResend();
         }, GameObject);

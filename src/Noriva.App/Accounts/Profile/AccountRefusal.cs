@@ -1,3 +1,5 @@
+using Noriva.App.Core;
+
 namespace Noriva.App.Accounts.Profile;
 
 /// <summary>
@@ -16,6 +18,6 @@ public static class AccountRefusal
         var text = results.Trim();
         if (s_passwordRefusals.Contains(text, StringComparer.Ordinal))
             return AccountTexts.PasswordRefused;
-        return text == GoogleRefusal ? AccountTexts.GoogleRefused : AccountTexts.CannotConnect;
+        return text == GoogleRefusal ? AccountTexts.GoogleRefused : CoreTexts.CannotConnect;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Noriva.App.Core;
 using Noriva.App.Screens;
 using Noriva.App.UI;
 
@@ -8,6 +9,9 @@ namespace Noriva.App.Quran.Memorize;
 /// <summary>The practice sheet's choices and its start/stop button; the settings are the child's own.</summary>
 public class PracticeControl : Behaviour
 {
+    // the speed buttons are named "Kecepatan100", "Kecepatan75", ...: scripts tap them by these names
+    private const string SpeedName = "Kecepatan";
+
     public RecitationSession? Session;
     public Func<IReadOnlyList<int>>? Range;
     public Func<int, string>? Recitation;
@@ -27,7 +31,7 @@ public class PracticeControl : Behaviour
     {
         var title = UiKit.Label(sheet, "Title", MemorizeTexts.PracticeTitle, AppTheme.TextSize.Button, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
         title.Transform.Place(new Vector2(0, 1), new Vector2(SurahScreen.Margin, -24), new Vector2(600, 90));
-        var close = UiKit.Button(sheet, "TutupLatihan", "Tutup", primary: false, fontSize: AppTheme.TextSize.Caption);
+        var close = UiKit.Button(sheet, "TutupLatihan", CoreTexts.Close, primary: false, fontSize: AppTheme.TextSize.Caption);
         close.Transform.Place(new Vector2(1, 1), new Vector2(-SurahScreen.Margin, -24), new Vector2(220, 96));
         close.Transform.Pivot = new Vector2(1, 1);
         close.GetComponent<Image>()!.Color = Palette.Line;
@@ -51,7 +55,7 @@ public class PracticeControl : Behaviour
 
         var speeds = TempoVariants.Offered;
         var speed = PracticeSheet.ChoiceRow(sheet, "KecepatanCaption", MemorizeTexts.Speed, 380,
-            [.. speeds.Select(v => ("Kecepatan" + Percent(v), MemorizeTexts.Factor(v)))]);
+            [.. speeds.Select(v => (SpeedName + Percent(v), MemorizeTexts.Factor(v)))]);
         for (var i = 0; i < speed.Length; i++)
         {
             var value = speeds[i];
@@ -143,7 +147,7 @@ public class PracticeControl : Behaviour
         if (_rangeTimes != null)
             _rangeTimes.Value = MemorizeTexts.Times(Settings.RangeRepeat);
         if (_start?.GetComponentInChildren<Text>() is { } label)
-            label.Value = Session is { Running: true } ? "Berhenti" : MemorizeTexts.Start;
+            label.Value = Session is { Running: true } ? QuranTexts.Stop : MemorizeTexts.Start;
     }
 
     private static string Percent(float v) => ((int)MathF.Round(v * 100)).ToString(CultureInfo.InvariantCulture);

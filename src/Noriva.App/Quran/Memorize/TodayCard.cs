@@ -62,7 +62,7 @@ public class TodayCard : Behaviour
         today.ChildName.Transform.Place(new Vector2(0, 1), new Vector2(148, -28), new Vector2(350, 96));
         // "Tambah profil anak" and a long name take two lines rather than run under "Ganti Anak"
         today.ChildName.Wrap = true;
-        var parent = UiKit.Button(card, "OrangTuaBtn", "Orang Tua", primary: false, fontSize: AppTheme.TextSize.Tiny);
+        var parent = UiKit.Button(card, "OrangTuaBtn", FamilyTexts.ParentTitle, primary: false, fontSize: AppTheme.TextSize.Tiny);
         parent.Transform.Place(new Vector2(1, 1), new Vector2(-32, -28), new Vector2(220, 96));
         parent.OnClick.AddListener(() => Open(ParentScene));
         var change = UiKit.Button(card, "GantiAnakBtn", MemorizeTexts.ChangeChild, primary: false, fontSize: AppTheme.TextSize.Tiny);
