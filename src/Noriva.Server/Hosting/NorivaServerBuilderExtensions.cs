@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.Options;
 using Noriva.Server.Accounts;
+using Noriva.Server.Ads;
 using Noriva.Server.Content;
 using Noriva.Server.Content.Build;
 using Noriva.Server.Http;
@@ -53,6 +54,7 @@ public static class NorivaServerBuilderExtensions
         });
         services.AddSingleton(sp => new ContentLibrary(sp.GetRequiredService<IOptions<ServerSettings>>().Value.ContentCache));
         services.AddSingleton<ContentFiles>();
+        services.AddSingleton<HousePictures>();
         services.AddSingleton<IdTokenService>();
         services.AddSingleton<IdentityProofs>();
         services.AddSingleton<AttemptCounters>();
