@@ -39,8 +39,8 @@ public static class DesktopHost
         world.Services.Set(logger);
         // the parent's report is drawn in the app's own font
         if (FontSet.FindRegular(options.FontPath) is { } reportFont)
-            world.Services.Set<Noriva.Services.Reports.IReportWriter>(
-                new Noriva.Services.Reports.SkiaReportWriter(Palette.Report, reportFont, FontSet.FindBold(options.BoldFontPath, reportFont)));
+            world.Services.Set<Noriva.Services.Reports.IReportWriter>(new ReportWriterOnFirstUse(() =>
+                new Noriva.Services.Reports.SkiaReportWriter(Palette.Report, reportFont, FontSet.FindBold(options.BoldFontPath, reportFont))));
         world.UnhandledException += logger.Exception;
         world.SceneLoaded += name => logger.Info("Scene loaded: " + name);
         logger.Info($"Noriva {options.AppVersion} starting: data {options.DataDirectory}, device {options.Device.ToString().ToLowerInvariant()}, " +
