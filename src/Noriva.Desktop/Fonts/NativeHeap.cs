@@ -44,7 +44,8 @@ internal static unsafe partial class NativeHeap
     {
         try
         {
-            MallocTrim(0);
+            // 1 when memory was given back, 0 when there was none to give: nothing to act on
+            _ = MallocTrim(0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

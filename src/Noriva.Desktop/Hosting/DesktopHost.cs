@@ -135,7 +135,8 @@ public static class DesktopHost
 
         var allocations = options.MeasureAllocations ? new AllocationMeter(logger) : null;
         var audio = AudioOutputs.Get(world);
-        var capture = world.Services.Find<DesktopScreenRecorder>() is { } recorder ? new FrameCapture(recorder, logger) : null;
+        // its render texture goes before the window that holds it
+        using var capture = world.Services.Find<DesktopScreenRecorder>() is { } recorder ? new FrameCapture(recorder, logger) : null;
         world.Scenes.Load(options.FirstScene ?? SceneRegistry.DefaultFirstScene);
         var last = real.Elapsed.TotalSeconds;
         // a download's answers, checks and writes go on between frames, so the frame rate does not pace it
@@ -145,7 +146,7 @@ public static class DesktopHost
         var exitCode = ExitCodes.Ok;
         while (!quit)
         {
-            if (window.CloseRequested)
+            if (DesktopWindow.CloseRequested)
             {
                 logger.Info("Window closed");
                 quit = true;
@@ -155,10 +156,10 @@ public static class DesktopHost
             clock.Advance(Math.Min(now - last, MaxFrameSeconds) * options.TimeScale);
             last = now;
 
-            var viewport = Viewport.Fit(window.Width, window.Height);
-            device.ScreenWidth = window.Width;
-            device.ScreenHeight = window.Height;
-            input.Feed(world, viewport, window.IsMinimized, window.IsFocused);
+            var viewport = Viewport.Fit(DesktopWindow.Width, DesktopWindow.Height);
+            device.ScreenWidth = DesktopWindow.Width;
+            device.ScreenHeight = DesktopWindow.Height;
+            input.Feed(world, viewport, DesktopWindow.IsMinimized, DesktopWindow.IsFocused);
 
             if (runner is not null)
             {
