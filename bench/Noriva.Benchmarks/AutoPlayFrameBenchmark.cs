@@ -7,7 +7,7 @@ namespace Noriva.Benchmarks;
 /// about every 75 frames, each change showing its page), against a frame in manual mode.
 /// </summary>
 [MemoryDiagnoser]
-public class AutoPlayFrameBenchmark
+public class AutoPlayFrameBenchmark : IDisposable
 {
     private ReadingBench _bench = null!;
 
@@ -20,15 +20,19 @@ public class AutoPlayFrameBenchmark
         _bench = new ReadingBench(ayat: 7);
         if (AutoPlay)
         {
-            _bench.Player!.ToggleArti!.IsOn = true;
-            _bench.Player.AutoPlayToggle!.IsOn = true;
+            ReadingBench.Player!.ToggleArti!.IsOn = true;
+            ReadingBench.Player.AutoPlayToggle!.IsOn = true;
         }
         for (var i = 0; i < 120; i++)
             _bench.Frame();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _bench.Dispose();
+    public void Dispose()
+    {
+        _bench.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void Frame() => _bench.Frame();

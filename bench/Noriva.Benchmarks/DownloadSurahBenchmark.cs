@@ -31,7 +31,7 @@ namespace Noriva.Benchmarks;
 /// app's setting: NORIVA_Net__DownloadsInFlight in the environment changes it for both kinds of run.
 /// </summary>
 [Config(typeof(RunsInThisProcess))]
-public class DownloadSurahBenchmark
+public class DownloadSurahBenchmark : IDisposable
 {
     private const string Surah = "2";
     private const int SurahFiles = 1146;
@@ -122,11 +122,12 @@ public class DownloadSurahBenchmark
     }
 
     [GlobalCleanup]
-    public void CleanUp()
+    public void Dispose()
     {
         _front?.Dispose();
         _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         Directory.Delete(_data, recursive: true);
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>The desktop app on a fresh data folder: from the line that starts the run to the line that ends it.</summary>
@@ -220,7 +221,7 @@ public class DownloadSurahBenchmark
         _world.Services.Set(new OffFrameDownloads());
         AppScenes.Register(_world.Scenes.Catalog);
         _world.Scenes.Catalog.Register("Start", _ => GlobalObjects.Create());
-        _world.Scenes.Catalog.Register("Reading", _ => new GameObject("ReadingStandIn"));
+        _world.Scenes.Catalog.Register("Reading", scene => _ = new GameObject("ReadingStandIn"));
         Scenes.Load("Start");
         _world.StepFrame(FrameSeconds);
         _world.StepFrame(FrameSeconds);

@@ -18,7 +18,7 @@ namespace Noriva.Benchmarks;
 /// bench/Noriva.Benchmarks -- --filter '*FrameCapture*'
 /// </summary>
 [MemoryDiagnoser]
-public class FrameCaptureBenchmark
+public class FrameCaptureBenchmark : IDisposable
 {
     private const int VideoWidth = 270;
     private const int VideoHeight = 480;
@@ -47,8 +47,8 @@ public class FrameCaptureBenchmark
         _bench.World.Services.Set<IFontMetrics>(new FontMetrics(_fonts));
         _textures = new TextureCache();
         _renderer = new CanvasRenderer(_fonts, _textures);
-        _viewport = Viewport.Fit(_window.Width, _window.Height);
-        _full = Raylib.LoadRenderTexture(_window.Width, _window.Height);
+        _viewport = Viewport.Fit(DesktopWindow.Width, DesktopWindow.Height);
+        _full = Raylib.LoadRenderTexture(DesktopWindow.Width, DesktopWindow.Height);
         _fullSmall = Raylib.LoadRenderTexture(VideoWidth, VideoHeight);
         for (var i = 0; i < 10; i++)
         {
@@ -90,7 +90,7 @@ public class FrameCaptureBenchmark
         Raylib.BeginDrawing();
         // a render texture is upside down to the window: drawn with its source flipped
         var source = new Rectangle(0, 0, _full.Texture.Width, -_full.Texture.Height);
-        Raylib.DrawTexturePro(_full.Texture, source, new Rectangle(0, 0, _window.Width, _window.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(_full.Texture, source, new Rectangle(0, 0, DesktopWindow.Width, DesktopWindow.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
         Raylib.BeginTextureMode(_fullSmall);
         Raylib.DrawTexturePro(_full.Texture, source, new Rectangle(0, 0, VideoWidth, VideoHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
@@ -136,7 +136,7 @@ public class FrameCaptureBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         _target.Dispose();
         Raylib.UnloadRenderTexture(_full);
@@ -145,6 +145,7 @@ public class FrameCaptureBenchmark
         _fonts.Dispose();
         _window.Dispose();
         _bench.Dispose();
+        GC.SuppressFinalize(this);
     }
 }
 

@@ -6,7 +6,7 @@ namespace Noriva.Benchmarks;
 
 /// <summary>One frame of a scene with 1,000 objects and 200 controls, with and without building the draw list.</summary>
 [MemoryDiagnoser]
-public class FrameStepBenchmark
+public class FrameStepBenchmark : IDisposable
 {
     private World _world = null!;
     private ManualClock _clock = null!;
@@ -26,7 +26,11 @@ public class FrameStepBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _world.Dispose();
+    public void Dispose()
+    {
+        _world.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void Step() => Frame();
@@ -89,7 +93,7 @@ public class FrameStepBenchmark
             yield return Wait.Seconds(1e6);
         }
 
-        private IEnumerator Poll()
+        private static IEnumerator Poll()
         {
             while (true)
                 yield return null;

@@ -11,7 +11,7 @@ namespace Noriva.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
-public class PageTurnAfterReadAheadBenchmark
+public class PageTurnAfterReadAheadBenchmark : IDisposable
 {
     private const int Ayat = 40;
 
@@ -23,7 +23,7 @@ public class PageTurnAfterReadAheadBenchmark
     public void Setup()
     {
         _bench = new ReadingBench(ayat: Ayat);
-        _player = _bench.Player!;
+        _player = ReadingBench.Player!;
     }
 
     [IterationSetup(Target = nameof(ManualTurn))]
@@ -54,7 +54,13 @@ public class PageTurnAfterReadAheadBenchmark
         Console.WriteLine($"// Reading scene: managed heap {heap / 1048576.0:0.0} MB; {AyatPageImage.Pages.Count} pages held, " +
             $"{AyatPageImage.Pages.Count * pageBytes / 1024} KB of DXT1 ({image.Width} x {image.Height} a page); " +
             $"process working set {Environment.WorkingSet / 1048576.0:0} MB");
+        Dispose();
+    }
+
+    public void Dispose()
+    {
         _bench.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     private void Turn()

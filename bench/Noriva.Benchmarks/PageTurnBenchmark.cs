@@ -19,7 +19,7 @@ namespace Noriva.Benchmarks;
 /// player on the silent clock).
 /// </summary>
 [MemoryDiagnoser]
-public class PageTurnBenchmark
+public class PageTurnBenchmark : IDisposable
 {
     private ReadingBench _bench = null!;
     private NorivaPlayer _player = null!;
@@ -30,12 +30,16 @@ public class PageTurnBenchmark
     public void Setup()
     {
         _bench = new ReadingBench(ayat: 2);
-        _player = _bench.Player!;
+        _player = ReadingBench.Player!;
         _page = _player.Loader!.AyatSprites[1];
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _bench.Dispose();
+    public void Dispose()
+    {
+        _bench.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark(Baseline = true)]
     public void DecodePage() => AyatPageCache.Read(_page).Sprite?.Texture.Release();
@@ -98,7 +102,7 @@ internal sealed class ReadingBench : IDisposable
     public ManualClock Clock { get; }
     public byte[] PagePng { get; }
 
-    public NorivaPlayer? Player => GameObject.FindObjectOfType<NorivaPlayer>();
+    public static NorivaPlayer? Player => GameObject.FindObjectOfType<NorivaPlayer>();
 
     public void Frame()
     {

@@ -9,7 +9,7 @@ namespace Noriva.Benchmarks;
 /// opening of such a store at start-up: its quick check (the pages walked read-only) and its rows read into memory.
 /// </summary>
 [MemoryDiagnoser]
-public class PreferencesBenchmark
+public class PreferencesBenchmark : IDisposable
 {
     private const int Keys = 50_000;
     private static readonly DateTime s_now = new(2027, 1, 2, 10, 15, 0);
@@ -44,11 +44,12 @@ public class PreferencesBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         _store.Dispose();
         Directory.Delete(_dir, recursive: true);
         Directory.Delete(_closedDir, recursive: true);
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark]

@@ -18,7 +18,7 @@ internal static class ReadingMemoryReport
         Stage("process start");
         using var bench = new ReadingBench(ayat: Ayat);
         AyatPageImage.Pages.Settled().Wait();
-        var player = bench.Player!;
+        var player = ReadingBench.Player!;
         Stage("reading scene shown", Pages(player));
         var step = 1;
         for (var turns = 1; turns <= 1000; turns++)

@@ -16,7 +16,7 @@ namespace Noriva.Benchmarks;
 /// half way; nothing is allocated in either.
 /// </summary>
 [MemoryDiagnoser]
-public class RequestsInFlightBenchmark
+public class RequestsInFlightBenchmark : IDisposable
 {
     private World _world = null!;
     private ManualClock _clock = null!;
@@ -76,10 +76,11 @@ public class RequestsInFlightBenchmark
     public void FrameWithRequestsWaiting() => _world.StepFrame(1e-9);
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         _world.Dispose();
         Directory.Delete(_data, recursive: true);
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>An ayat list of <paramref name="ayat"/> ayat, three files each, in the server's layout.</summary>

@@ -9,7 +9,7 @@ namespace Noriva.Benchmarks;
 
 /// <summary>Serving the 860 files of a 286-ayat surah one request at a time on loopback, as the app downloads them.</summary>
 [MemoryDiagnoser]
-public class ServerFileBenchmark
+public class ServerFileBenchmark : IDisposable
 {
     private EmbeddedServer _server = null!;
     private HttpClient _http = null!;
@@ -35,7 +35,8 @@ public class ServerFileBenchmark
         _http = new HttpClient { BaseAddress = new Uri(_server.ClientDefaults["Noriva:Content:Main"]) };
         var list = await _http.PostAsync("get_ayat_list", new FormUrlEncodedContent([new("auth", ""), new("surah", "2")]));
         var data = JsonDocument.Parse(await list.Content.ReadAsStringAsync()).RootElement.GetProperty("DATA");
-        _files = new[] { "nodata", "audio_ayat", "audio_arti", "image" }
+        string[] lists = ["nodata", "audio_ayat", "audio_arti", "image"];
+        _files = lists
             .SelectMany(k => data.GetProperty(k).EnumerateArray())
             .Select(e => (e.GetProperty("directory").GetString()!, e.GetProperty("file_name").GetString()!))
             .ToArray();
@@ -58,10 +59,11 @@ public class ServerFileBenchmark
     }
 
     [GlobalCleanup]
-    public async Task CleanUp()
+    public void Dispose()
     {
         _http.Dispose();
-        await _server.DisposeAsync();
+        _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         Directory.Delete(_data, recursive: true);
+        GC.SuppressFinalize(this);
     }
 }

@@ -20,6 +20,7 @@ public class ServerStartupBenchmark
     public void RemoveExistingFolder() => Directory.Delete(_existing, recursive: true);
 
     [Benchmark]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "BenchmarkDotNet runs instance methods only")]
     public async Task StartAndStop()
     {
         var data = NewFolder();

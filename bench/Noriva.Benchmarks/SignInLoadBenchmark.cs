@@ -18,7 +18,7 @@ namespace Noriva.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 10)]
-public class SignInLoadBenchmark
+public class SignInLoadBenchmark : IDisposable
 {
     private const int SignInsPerClient = 4;
     private const string Password = "rahasia123";
@@ -93,11 +93,12 @@ public class SignInLoadBenchmark
     }
 
     [GlobalCleanup]
-    public async Task CleanUp()
+    public void Dispose()
     {
         _http.Dispose();
-        await _server.DisposeAsync();
+        _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         Directory.Delete(_data, recursive: true);
+        GC.SuppressFinalize(this);
     }
 
     private async Task ReferenceHashAsync()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Noriva.Desktop.Fonts;
@@ -21,21 +22,29 @@ public sealed unsafe class FontFace : IDisposable
     private FontFace(string path)
     {
         _path = path;
-        var bytes = File.ReadAllBytes(path);
         var codepoints = Codepoints.All;
-        fixed (byte* data = bytes)
-        fixed (int* cps = codepoints)
+        // the file is read into the C heap, which gives it back at once: on the managed heap its megabyte would stay
+        // resident until a full collection
+        var data = NativeHeap.ReadFile(path, out var length);
+        try
         {
-            var glyphs = Raylib.LoadFontData(data, bytes.Length, MetricsSize, cps, codepoints.Length, FontType.Default);
-            if (glyphs == null)
-                throw new InvalidDataException($"{path} is not a font Raylib can read.");
-            for (var i = 0; i < codepoints.Length; i++)
+            fixed (int* cps = codepoints)
             {
-                var g = glyphs[i];
-                var advance = g.AdvanceX > 0 ? g.AdvanceX : g.Image.Width;
-                _advance[g.Value] = advance / (float)MetricsSize;
+                var glyphs = Raylib.LoadFontData(data, length, MetricsSize, cps, codepoints.Length, FontType.Default);
+                if (glyphs == null)
+                    throw new InvalidDataException($"{path} is not a font Raylib can read.");
+                for (var i = 0; i < codepoints.Length; i++)
+                {
+                    var g = glyphs[i];
+                    var advance = g.AdvanceX > 0 ? g.AdvanceX : g.Image.Width;
+                    _advance[g.Value] = advance / (float)MetricsSize;
+                }
+                Raylib.UnloadFontData(glyphs, codepoints.Length);
             }
-            Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
+        finally
+        {
+            NativeMemory.Free(data);
         }
         NativeHeap.Trim();
         _fallbackAdvance = _advance.TryGetValue('?', out var q) ? q : 0.5f;

@@ -41,8 +41,8 @@ public static class DesktopHost
         world.Services.Set(logger);
         // the parent's report is drawn in the app's own font
         if (FontSet.FindRegular(options.FontPath) is { } reportFont)
-            world.Services.Set<Noriva.Services.Reports.IReportWriter>(
-                new Noriva.Services.Reports.SkiaReportWriter(Palette.Report, reportFont, FontSet.FindBold(options.BoldFontPath, reportFont)));
+            world.Services.Set<Noriva.Services.Reports.IReportWriter>(new ReportWriterOnFirstUse(() =>
+                new Noriva.Services.Reports.SkiaReportWriter(Palette.Report, reportFont, FontSet.FindBold(options.BoldFontPath, reportFont))));
         world.UnhandledException += logger.Exception;
         world.SceneLoaded += name => logger.Info("Scene loaded: " + name);
         logger.Info($"Noriva {options.AppVersion} starting: data {options.DataDirectory}, device {options.Device.ToString().ToLowerInvariant()}, " +
@@ -137,7 +137,8 @@ public static class DesktopHost
 
         var allocations = options.MeasureAllocations ? new AllocationMeter(logger) : null;
         var audio = AudioOutputs.Get(world);
-        var capture = world.Services.Find<DesktopScreenRecorder>() is { } recorder ? new FrameCapture(recorder, logger) : null;
+        // its render texture goes before the window that holds it
+        using var capture = world.Services.Find<DesktopScreenRecorder>() is { } recorder ? new FrameCapture(recorder, logger) : null;
         world.Scenes.Load(options.FirstScene ?? SceneRegistry.DefaultFirstScene);
         var last = real.Elapsed.TotalSeconds;
         // a download's answers, checks and writes go on between frames, so the frame rate does not pace it
@@ -147,7 +148,7 @@ public static class DesktopHost
         var exitCode = ExitCodes.Ok;
         while (!quit)
         {
-            if (window.CloseRequested)
+            if (DesktopWindow.CloseRequested)
             {
                 logger.Info("Window closed");
                 quit = true;
@@ -157,10 +158,10 @@ public static class DesktopHost
             clock.Advance(Math.Min(now - last, MaxFrameSeconds) * options.TimeScale);
             last = now;
 
-            var viewport = Viewport.Fit(window.Width, window.Height);
-            device.ScreenWidth = window.Width;
-            device.ScreenHeight = window.Height;
-            input.Feed(world, viewport, window.IsMinimized, window.IsFocused);
+            var viewport = Viewport.Fit(DesktopWindow.Width, DesktopWindow.Height);
+            device.ScreenWidth = DesktopWindow.Width;
+            device.ScreenHeight = DesktopWindow.Height;
+            input.Feed(world, viewport, DesktopWindow.IsMinimized, DesktopWindow.IsFocused);
 
             if (runner is not null)
             {

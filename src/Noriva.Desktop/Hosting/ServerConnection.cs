@@ -81,7 +81,7 @@ public sealed class ServerConnection : IAsyncDisposable
     /// cannot know from a URL (the purchase registration's) is left out: it comes from the command line or the
     /// environment (docs/deploy.md).
     /// </summary>
-    private static IReadOnlyDictionary<string, string> ForUrl(Uri url, IConfiguration configuration)
+    private static Dictionary<string, string> ForUrl(Uri url, IConfiguration configuration)
     {
         var derived = Noriva.Server.Hosting.ClientSettings.For(url, ServerSettingsFor(configuration));
         return derived.Where(e => !string.IsNullOrWhiteSpace(e.Value)).ToDictionary(StringComparer.OrdinalIgnoreCase);

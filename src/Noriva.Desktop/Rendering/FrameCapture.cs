@@ -11,7 +11,7 @@ namespace Noriva.Desktop.Rendering;
 /// size, into a render texture that is read back (<see cref="VideoFrameTarget"/>); encoding happens on the recorder's
 /// thread. Logs the frame times before and while recording, so a recording that slows the app shows in the log.
 /// </summary>
-public sealed class FrameCapture(DesktopScreenRecorder recorder, Logger log)
+public sealed class FrameCapture(DesktopScreenRecorder recorder, Logger log) : IDisposable
 {
     private const int RecentFrames = 120;
 
@@ -82,6 +82,9 @@ public sealed class FrameCapture(DesktopScreenRecorder recorder, Logger log)
         _recentCount = 0;
         _recentNext = 0;
     }
+
+    /// <summary>Releases the video's render texture; call before the window closes.</summary>
+    public void Dispose() => _target.Dispose();
 
     private void Remember(double interval)
     {

@@ -24,11 +24,11 @@ public sealed class DesktopWindow : IDisposable
         _open = true;
     }
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
-    public int Width => Raylib.GetScreenWidth();
-    public int Height => Raylib.GetScreenHeight();
-    public bool IsMinimized => Raylib.IsWindowMinimized();
-    public bool IsFocused => Raylib.IsWindowFocused();
+    public static bool CloseRequested => Raylib.WindowShouldClose();
+    public static int Width => Raylib.GetScreenWidth();
+    public static int Height => Raylib.GetScreenHeight();
+    public static bool IsMinimized => Raylib.IsWindowMinimized();
+    public static bool IsFocused => Raylib.IsWindowFocused();
 
     /// <summary>Writes what has been drawn this frame to a PNG file; call before the frame ends.</summary>
     public static void SaveScreenshot(string path)

@@ -27,8 +27,8 @@ public sealed partial class ScreenSaver : IDisposable
                 _unavailable = true;
                 return;
             }
-            XResetScreenSaver(_display);
-            XFlush(_display);
+            _ = XResetScreenSaver(_display);
+            _ = XFlush(_display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -40,7 +40,7 @@ public sealed partial class ScreenSaver : IDisposable
     public void Dispose()
     {
         if (_display != 0)
-            XCloseDisplay(_display);
+            _ = XCloseDisplay(_display);
         _display = 0;
     }
 

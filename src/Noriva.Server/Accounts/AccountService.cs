@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using Microsoft.Extensions.Options;
 using Noriva.Server.Hosting;
@@ -245,7 +246,7 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
             var account = await store.FindAccountAsync(key);
             if (account?.PasswordHash is null)
                 return AccountAnswers.Yes;
-            var code = RandomNumberGenerator.GetInt32(0, 100_000_000).ToString("D8");
+            var code = RandomNumberGenerator.GetInt32(0, 100_000_000).ToString("D8", CultureInfo.InvariantCulture);
             account.ResetHash = PasswordHasher.CodeHash(account.EmailKey, code);
             account.ResetExpiresAt = Now + _settings.CodeLifetimeMinutes * 60_000L;
             await store.UpdateAccountAsync(account);
@@ -341,7 +342,7 @@ public sealed class AccountService(IServerStore store, Outbox outbox, IdTokenSer
     /// <summary>A new code for the account, valid for <see cref="VerificationCodes.Lifetime"/>; the one before stops working.</summary>
     private string NewCode(StoredAccount account)
     {
-        var code = RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6");
+        var code = RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6", CultureInfo.InvariantCulture);
         account.CodeHash = PasswordHasher.CodeHash(account.EmailKey, code);
         account.CodeExpiresAt = Now + (long)VerificationCodes.Lifetime.TotalMilliseconds;
         return code;

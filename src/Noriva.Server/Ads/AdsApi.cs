@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using Noriva.Server.Content;
 using Noriva.Server.Hosting;
 using Noriva.Server.Http;
 
@@ -8,8 +6,6 @@ namespace Noriva.Server.Ads;
 /// <summary>House ads: a banner picture, an interstitial picture and a promotional picture, each with a labelled test variant.</summary>
 public static class AdsApi
 {
-    private static readonly ConcurrentDictionary<string, byte[]> Pictures = new();
-
     /// <summary>Maps GET /ads/{banner|interstitial|promo}.png and GET /ads/config.</summary>
     public static RouteGroupBuilder MapAdsApi(this IEndpointRouteBuilder app)
     {
@@ -39,17 +35,11 @@ public static class AdsApi
     }
 
     /// <summary>The picture; "?test=1" adds the test-ad label.</summary>
-    public static IResult Picture(string kind, HttpRequest request)
+    public static IResult Picture(string kind, HttpRequest request, HousePictures pictures)
     {
         var test = request.Query["test"].FirstOrDefault() == "1";
-        byte[] Render() => kind switch
-        {
-            "banner" => PictureRenderer.Card(1080, 168, true, "Noriva: hafalan dan shalat keluarga", "Iklan rumah", test ? "Iklan Uji" : null),
-            "interstitial" => PictureRenderer.Card(1080, 1920, true, "Hafalkan Juz Amma", "bersama keluarga di Noriva", test ? "Iklan Uji" : null),
-            "promo" => PictureRenderer.Card(1080, 1350, false, "Program Ramadhan", "Setor hafalan setiap hari", test ? "Iklan Uji" : null),
-            _ => throw new BadInputException(StatusCodes.Status404NotFound, "Iklan tidak ditemukan."),
-        };
-        return Results.Bytes(Pictures.GetOrAdd(kind + (test ? "-test" : ""), _ => Render()), "image/png");
+        var png = pictures.Picture(kind, test) ?? throw new BadInputException(StatusCodes.Status404NotFound, "Iklan tidak ditemukan.");
+        return Results.Bytes(png, "image/png");
     }
 
     // Google's published sample units and anything named as a test unit show the labelled test ad

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Net.Http.Headers;
 
 namespace Noriva.Server.Content;
@@ -22,7 +23,8 @@ public static class ContentFileAnswer
     public static IResult FromMemory(ContentFileVersion version) => new MemoryFileResult(version);
 
     /// <summary>The strong tag of a version: its length and write time in hex.</summary>
-    public static string TagText(long length, long writtenTicks) => "\"" + length.ToString("x") + "-" + writtenTicks.ToString("x") + "\"";
+    public static string TagText(long length, long writtenTicks) =>
+        "\"" + length.ToString("x", CultureInfo.InvariantCulture) + "-" + writtenTicks.ToString("x", CultureInfo.InvariantCulture) + "\"";
 
     /// <summary>The type a content file is sent with.</summary>
     internal static string ContentType(string path) =>

@@ -14,9 +14,9 @@ public static class SurahCatalogue
     public static SurahInfo? Find(int number) => number >= 1 && number <= All.Count ? All[number - 1] : null;
 
     /// <summary>The sample subset: Al-Fatihah and surahs 78 to 114.</summary>
-    public static IEnumerable<int> SampleNumbers => new[] { 1 }.Concat(Enumerable.Range(78, 37));
+    public static IEnumerable<int> SampleNumbers => Enumerable.Range(78, 37).Prepend(1);
 
-    private static IReadOnlyList<SurahInfo> Load()
+    private static SurahInfo[] Load()
     {
         using var stream = typeof(SurahCatalogue).Assembly.GetManifestResourceStream("Noriva.Server.surahs.json")
             ?? throw new InvalidOperationException("The surah list resource is missing from the server assembly.");

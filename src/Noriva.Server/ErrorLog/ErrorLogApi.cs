@@ -13,7 +13,7 @@ namespace Noriva.Server.ErrorLog;
 public static class ErrorLogApi
 {
     // ends a report that was cut to its size
-    private const string CutMark = "…";
+    private const char CutMark = '…';
 
     /// <summary>Maps POST "/ErrorLogCollector/error_collector.php".</summary>
     public static IEndpointRouteBuilder MapErrorLogApi(this IEndpointRouteBuilder app)
@@ -49,7 +49,7 @@ public static class ErrorLogApi
             left -= bytes;
             return value;
         }
-        var room = left - Encoding.UTF8.GetByteCount(CutMark);
+        var room = left - new Rune(CutMark).Utf8SequenceLength;
         left = 0;
         if (room <= 0)
             return "";

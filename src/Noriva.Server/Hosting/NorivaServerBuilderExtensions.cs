@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.Options;
 using Noriva.Server.Accounts;
+using Noriva.Server.Ads;
 using Noriva.Server.Content;
 using Noriva.Server.Content.Build;
 using Noriva.Server.Http;
@@ -53,6 +54,7 @@ public static class NorivaServerBuilderExtensions
         });
         services.AddSingleton(sp => new ContentLibrary(sp.GetRequiredService<IOptions<ServerSettings>>().Value.ContentCache));
         services.AddSingleton<ContentFiles>();
+        services.AddSingleton<HousePictures>();
         services.AddSingleton<IdTokenService>();
         services.AddSingleton<IdentityProofs>();
         services.AddSingleton<AttemptCounters>();
@@ -83,7 +85,7 @@ public static class NorivaServerBuilderExtensions
         services.AddSingleton<ServerMetrics>();
         services.AddSingleton<DatabaseFaults>();
         if (configuration.GetValue<bool>($"{ServerSettings.Section}:Metrics"))
-            services.AddOpenTelemetry().WithMetrics(m => m.AddMeter(ServerMetrics.ExportedMeters).AddPrometheusExporter());
+            AddMetricsExport(services);
         var format = configuration[$"{ServerSettings.Section}:LogFormat"] ?? "text";
         if (format == "json")
             builder.Logging.AddJsonConsole(o =>
@@ -95,4 +97,9 @@ public static class NorivaServerBuilderExtensions
         else if (format != "text")
             throw new ServerConfigurationException($"The setting {ServerSettings.Section}:LogFormat is \"{format}\"; it is \"text\" or \"json\".");
     }
+
+    // a method of its own: a server without the metrics endpoint (the embedded one) never loads OpenTelemetry's assemblies
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void AddMetricsExport(IServiceCollection services) =>
+        services.AddOpenTelemetry().WithMetrics(m => m.AddMeter(ServerMetrics.ExportedMeters).AddPrometheusExporter());
 }

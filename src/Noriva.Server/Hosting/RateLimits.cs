@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.Extensions.Options;
@@ -17,6 +18,8 @@ public static class RateLimits
     /// <summary>The answer of a refused request (HTTP 429).</summary>
     public const string TooManyText = "Terlalu banyak percobaan dari alamat ini. Coba lagi dalam {0} detik.";
 
+    private static readonly CompositeFormat TooMany = CompositeFormat.Parse(TooManyText);
+
     /// <summary>Registers the limiter; the permits and the windows are read from the server's settings.</summary>
     public static IServiceCollection AddNorivaRateLimits(this IServiceCollection services, IConfiguration configuration)
     {
@@ -34,7 +37,7 @@ public static class RateLimits
                 var response = rejected.HttpContext.Response;
                 response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
                 response.ContentType = "text/plain; charset=utf-8";
-                await response.WriteAsync(string.Format(CultureInfo.InvariantCulture, TooManyText, seconds), ct);
+                await response.WriteAsync(string.Format(CultureInfo.InvariantCulture, TooMany, seconds), ct);
             };
         });
         return services;

@@ -13,54 +13,35 @@ namespace Noriva.Server.Identity;
 /// </summary>
 public sealed class IdTokenService : IDisposable
 {
-    private static readonly TimeSpan ClockSkew = TimeSpan.FromSeconds(30);
-
-    // the library's shared factory keeps a signature provider per key id for the whole process: a server started again
-    // in the same process with the same key (the embedded one, or one on a restored keys folder) would find the
-    // provider of the disposed key under that id, and sign and verify nothing
-    private static readonly CryptoProviderFactory Crypto = new() { CacheSignatureProviders = false };
     private readonly ServerSettings _settings;
     private readonly TimeProvider _time;
     private readonly ECDsa _privateKey;
     private readonly ECDsa _publicKey;
-    private readonly SigningCredentials _signing;
-    private readonly TokenValidationParameters _validation;
-    private readonly JsonWebTokenHandler _handler = new();
+    private readonly string _keyId;
+    private Jwt? _jwt;
 
+    /// <summary>Reads the keys (a bad key stops the server's start); the token library is loaded at the first token.</summary>
     public IdTokenService(IOptions<ServerSettings> options, TimeProvider time)
     {
         _settings = options.Value;
         _time = time;
         _privateKey = KeyFiles.EcPrivateKey(_settings.IdTokenKeyFile);
         _publicKey = ECDsa.Create(_privateKey.ExportParameters(includePrivateParameters: false));
-        var keyId = Convert.ToHexString(SHA256.HashData(_publicKey.ExportSubjectPublicKeyInfo()))[..16].ToLowerInvariant();
-        _signing = new SigningCredentials(new ECDsaSecurityKey(_privateKey) { KeyId = keyId, CryptoProviderFactory = Crypto }, SecurityAlgorithms.EcdsaSha256);
-        _validation = new TokenValidationParameters
-        {
-            ValidIssuer = _settings.IdTokenIssuer,
-            ValidAudience = _settings.GoogleWebClientId,
-            IssuerSigningKey = new ECDsaSecurityKey(_publicKey) { KeyId = keyId, CryptoProviderFactory = Crypto },
-            ValidAlgorithms = [SecurityAlgorithms.EcdsaSha256],
-            RequireSignedTokens = true,
-            RequireExpirationTime = true,
-            ValidateLifetime = true,
-            // the server's clock, not the machine's: tests and the rules run on the same time
-            LifetimeValidator = (notBefore, expires, _, _) =>
-            {
-                var now = _time.GetUtcNow().UtcDateTime;
-                return expires is { } e && e + ClockSkew > now && (notBefore is not { } n || n - ClockSkew <= now);
-            },
-        };
+        _keyId = Convert.ToHexString(SHA256.HashData(_publicKey.ExportSubjectPublicKeyInfo()))[..16].ToLowerInvariant();
     }
 
     /// <summary>The public key that verifies the tokens (SubjectPublicKeyInfo PEM); nothing secret.</summary>
     public string PublicKeyPem => _publicKey.ExportSubjectPublicKeyInfoPem();
 
+    // two first requests at once may both build it: either one serves
+    private Jwt Tokens => _jwt ??= new Jwt(this);
+
     /// <summary>A signed token for a proven e-mail and a display name, valid for the configured lifetime.</summary>
     public string Issue(string email, string name, string? audience = null)
     {
         var now = _time.GetUtcNow().UtcDateTime;
-        return _handler.CreateToken(new SecurityTokenDescriptor
+        var tokens = Tokens;
+        return tokens.Handler.CreateToken(new SecurityTokenDescriptor
         {
             Issuer = _settings.IdTokenIssuer,
             Audience = audience ?? _settings.GoogleWebClientId,
@@ -74,7 +55,7 @@ public sealed class IdTokenService : IDisposable
                 ["email_verified"] = true,
                 ["name"] = name,
             },
-            SigningCredentials = _signing,
+            SigningCredentials = tokens.Signing,
         });
     }
 
@@ -83,7 +64,8 @@ public sealed class IdTokenService : IDisposable
     {
         if (token.Length is 0 or > 8192)
             return IdTokenCheck.Refused("malformed");
-        var result = await _handler.ValidateTokenAsync(token, _validation);
+        var tokens = Tokens;
+        var result = await tokens.Handler.ValidateTokenAsync(token, tokens.Validation);
         if (!result.IsValid)
             return IdTokenCheck.Refused(result.Exception?.GetType().Name ?? "invalid");
         var tokenEmail = result.Claims.TryGetValue("email", out var e) ? e as string ?? "" : "";
@@ -96,5 +78,45 @@ public sealed class IdTokenService : IDisposable
     {
         _privateKey.Dispose();
         _publicKey.Dispose();
+    }
+
+    // the token library's side, in a class of its own so that the server's start does not load the library
+    private sealed class Jwt
+    {
+        private static readonly TimeSpan ClockSkew = TimeSpan.FromSeconds(30);
+
+        // the library's shared factory keeps a signature provider per key id for the whole process: a server started again
+        // in the same process with the same key (the embedded one, or one on a restored keys folder) would find the
+        // provider of the disposed key under that id, and sign and verify nothing
+        private static readonly CryptoProviderFactory Crypto = new() { CacheSignatureProviders = false };
+
+        public Jwt(IdTokenService service)
+        {
+            var time = service._time;
+            Signing = new SigningCredentials(new ECDsaSecurityKey(service._privateKey) { KeyId = service._keyId, CryptoProviderFactory = Crypto },
+                SecurityAlgorithms.EcdsaSha256);
+            Validation = new TokenValidationParameters
+            {
+                ValidIssuer = service._settings.IdTokenIssuer,
+                ValidAudience = service._settings.GoogleWebClientId,
+                IssuerSigningKey = new ECDsaSecurityKey(service._publicKey) { KeyId = service._keyId, CryptoProviderFactory = Crypto },
+                ValidAlgorithms = [SecurityAlgorithms.EcdsaSha256],
+                RequireSignedTokens = true,
+                RequireExpirationTime = true,
+                ValidateLifetime = true,
+                // the server's clock, not the machine's: tests and the rules run on the same time
+                LifetimeValidator = (notBefore, expires, _, _) =>
+                {
+                    var now = time.GetUtcNow().UtcDateTime;
+                    return expires is { } e && e + ClockSkew > now && (notBefore is not { } n || n - ClockSkew <= now);
+                },
+            };
+        }
+
+        public JsonWebTokenHandler Handler { get; } = new();
+
+        public SigningCredentials Signing { get; }
+
+        public TokenValidationParameters Validation { get; }
     }
 }

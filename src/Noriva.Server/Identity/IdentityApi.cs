@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Extensions.Options;
 using Noriva.Server.Accounts;
 using Noriva.Server.Hosting;
@@ -78,7 +79,7 @@ public static class IdentityApi
             }
             else
             {
-                var fresh = System.Security.Cryptography.RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6");
+                var fresh = System.Security.Cryptography.RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6", CultureInfo.InvariantCulture);
                 await proofs.SetCodeAsync(emailKey, PasswordHasher.CodeHash("identity:" + emailKey, fresh),
                     time.GetUtcNow().ToUnixTimeMilliseconds() + settings.CodeLifetimeMinutes * 60_000L);
                 await outbox.SendAsync(email, "Kode masuk Google Noriva",

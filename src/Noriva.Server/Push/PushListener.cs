@@ -11,10 +11,14 @@ internal sealed class PushListener(SqlDatabase database, PushHub hub, ILogger<Pu
 {
     private static readonly TimeSpan Reconnect = TimeSpan.FromSeconds(1);
 
-    protected override async Task ExecuteAsync(CancellationToken stoppingToken)
+    // on SQLite nothing here runs, and the PostgreSQL client's assembly is not even loaded: the listening loop's state
+    // holds its types
+    protected override Task ExecuteAsync(CancellationToken stoppingToken) =>
+        database.Dialect.IsPostgres ? ListenAsync(stoppingToken) : Task.CompletedTask;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private async Task ListenAsync(CancellationToken stoppingToken)
     {
-        if (!database.Dialect.IsPostgres)
-            return;
         while (!stoppingToken.IsCancellationRequested)
         {
             try

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Noriva.Server.Storage.SqlDatabase;
 
 namespace Noriva.Server.Storage;
@@ -25,7 +26,7 @@ public sealed class AttemptCounters(SqlDatabase database, TimeProvider time)
         await using var connection = await database.OpenAsync(ct);
         await using var command = Command(connection,
             "SELECT locked_until FROM attempt_counters WHERE scope = @scope AND subject = @subject", ("@scope", scope), ("@subject", subject));
-        var until = await command.ExecuteScalarAsync(ct) is { } value and not DBNull ? Convert.ToInt64(value) : 0;
+        var until = await command.ExecuteScalarAsync(ct) is { } value and not DBNull ? Convert.ToInt64(value, CultureInfo.InvariantCulture) : 0;
         return Math.Max(0, until - Now);
     }
 

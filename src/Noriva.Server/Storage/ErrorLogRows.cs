@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 using System.Text;
 using static Noriva.Server.Storage.SqlDatabase;
 
@@ -23,7 +24,7 @@ public sealed class ErrorLogRows(SqlDatabase database)
         var hasSize = dialect.IsPostgres
             ? "SELECT COUNT(*) FROM information_schema.columns WHERE table_schema = current_schema() AND table_name = 'error_log' AND column_name = 'size'"
             : "SELECT COUNT(*) FROM pragma_table_info('error_log') WHERE name = 'size'";
-        if (Convert.ToInt64(await ScalarAsync(connection, transaction, hasSize, ct)) == 0)
+        if (Convert.ToInt64(await ScalarAsync(connection, transaction, hasSize, ct), CultureInfo.InvariantCulture) == 0)
         {
             await ExecuteAsync(connection, transaction, "ALTER TABLE error_log ADD COLUMN size BIGINT NOT NULL DEFAULT 0", ct);
             await ExecuteAsync(connection, transaction, "UPDATE error_log SET size = " + string.Join(" + ", Fields.Select(f => $"LENGTH({f})")), ct);
@@ -48,9 +49,9 @@ public sealed class ErrorLogRows(SqlDatabase database)
         var id = Convert.ToInt64(await ScalarAsync(connection, transaction,
             "INSERT INTO error_log (bundle_id, device_type, url, object_caller, error_type, error_text, received_at, size) " +
             "VALUES (@bundle_id, @device_type, @url, @object_caller, @error_type, @error_text, @at, @size) RETURNING id", ct,
-            [.. Fields.Select(f => ("@" + f, (object?)Field(f))), ("@at", at), ("@size", size)]));
+            [.. Fields.Select(f => ("@" + f, (object?)Field(f))), ("@at", at), ("@size", size)]), CultureInfo.InvariantCulture);
         var total = Convert.ToInt64(await ScalarAsync(connection, transaction,
-            "UPDATE error_log_usage SET bytes = bytes + @size WHERE id = 1 RETURNING bytes", ct, ("@size", size)));
+            "UPDATE error_log_usage SET bytes = bytes + @size WHERE id = 1 RETURNING bytes", ct, ("@size", size)), CultureInfo.InvariantCulture);
         var removed = (Rows: 0, Bytes: 0L);
         if (total > budgetBytes)
         {
@@ -63,8 +64,8 @@ public sealed class ErrorLogRows(SqlDatabase database)
                 await using var reader = await oldest.ExecuteReaderAsync(ct);
                 while (total - removed.Bytes > target && await reader.ReadAsync(ct))
                 {
-                    last = Convert.ToInt64(reader.GetValue(0));
-                    removed = (removed.Rows + 1, removed.Bytes + Convert.ToInt64(reader.GetValue(1)));
+                    last = Convert.ToInt64(reader.GetValue(0), CultureInfo.InvariantCulture);
+                    removed = (removed.Rows + 1, removed.Bytes + Convert.ToInt64(reader.GetValue(1), CultureInfo.InvariantCulture));
                 }
             }
             if (removed.Rows > 0)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using static Noriva.Server.Storage.SqlDatabase;
@@ -28,7 +29,7 @@ public sealed class IdentityProofs(SqlDatabase database, TimeProvider time)
             if (await reader.ReadAsync(ct))
             {
                 stored = reader.GetString(0);
-                expires = Convert.ToInt64(reader.GetValue(1));
+                expires = Convert.ToInt64(reader.GetValue(1), CultureInfo.InvariantCulture);
             }
         }
         if (stored is null || expires <= time.GetUtcNow().ToUnixTimeMilliseconds()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Noriva.Server.Push;
 using static Noriva.Server.Storage.SqlDatabase;
@@ -28,7 +29,7 @@ public sealed class PushMessages(SqlDatabase database)
         var id = Convert.ToInt64(await ScalarAsync(connection, transaction,
             "INSERT INTO push_messages (topic, title, body, data, sent_at, link) VALUES (@topic, @title, @body, @data, @at, @link) RETURNING id", ct,
             ("@topic", topic), ("@title", title), ("@body", body), ("@data", JsonSerializer.Serialize(data)), ("@at", at.ToUnixTimeMilliseconds()),
-            ("@link", link)));
+            ("@link", link)), CultureInfo.InvariantCulture);
         await ExecuteAsync(connection, transaction, "DELETE FROM push_messages WHERE id <= @old", ct, ("@old", id - Keep));
         if (database.Dialect.IsPostgres)
             await ExecuteAsync(connection, transaction, $"SELECT pg_notify('{Channel}', @id)", ct, ("@id", id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
@@ -42,7 +43,7 @@ public sealed class PushMessages(SqlDatabase database)
     {
         await using var connection = await database.OpenAsync(ct);
         await using var command = Command(connection, "SELECT COALESCE(MAX(id), 0) FROM push_messages");
-        return Convert.ToInt64(await command.ExecuteScalarAsync(ct));
+        return Convert.ToInt64(await command.ExecuteScalarAsync(ct), CultureInfo.InvariantCulture);
     }
 
     /// <summary>The kept messages numbered after <paramref name="after"/>, oldest first.</summary>
@@ -56,8 +57,9 @@ public sealed class PushMessages(SqlDatabase database)
         while (await reader.ReadAsync(ct))
         {
             var data = JsonSerializer.Deserialize<Dictionary<string, string>>(reader.GetString(4)) ?? [];
-            messages.Add(new PushMessage(Convert.ToInt64(reader.GetValue(0)), reader.GetString(1), reader.GetString(2), reader.GetString(3), data,
-                DateTimeOffset.FromUnixTimeMilliseconds(Convert.ToInt64(reader.GetValue(5))), reader.GetString(6)));
+            var id = Convert.ToInt64(reader.GetValue(0), CultureInfo.InvariantCulture);
+            var sentAt = DateTimeOffset.FromUnixTimeMilliseconds(Convert.ToInt64(reader.GetValue(5), CultureInfo.InvariantCulture));
+            messages.Add(new PushMessage(id, reader.GetString(1), reader.GetString(2), reader.GetString(3), data, sentAt, reader.GetString(6)));
         }
         return messages;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Noriva.Server.Storage.SqlDatabase;
 
 namespace Noriva.Server.Storage;
@@ -51,8 +52,9 @@ public sealed class SchemaMigrator(SqlDatabase database, TimeProvider time)
         var exists = database.Dialect.IsPostgres
             ? "SELECT COUNT(*) FROM information_schema.tables WHERE table_schema = current_schema() AND table_name = 'schema_version'"
             : "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = 'schema_version'";
-        if (Convert.ToInt64(await ScalarAsync(connection, transaction, exists, ct)) == 0)
+        if (Convert.ToInt64(await ScalarAsync(connection, transaction, exists, ct), CultureInfo.InvariantCulture) == 0)
             return 0;
-        return Convert.ToInt32(await ScalarAsync(connection, transaction, "SELECT COALESCE(MAX(version), 0) FROM schema_version", ct));
+        var version = await ScalarAsync(connection, transaction, "SELECT COALESCE(MAX(version), 0) FROM schema_version", ct);
+        return Convert.ToInt32(version, CultureInfo.InvariantCulture);
     }
 }

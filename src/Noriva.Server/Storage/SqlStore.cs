@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Noriva.Server.Storage.SqlDatabase;
 
 namespace Noriva.Server.Storage;
@@ -29,17 +30,17 @@ public sealed class SqlStore(SqlDatabase database) : IServerStore
             Email = reader.GetString(1),
             Name = reader.GetString(2),
             Phone = reader.GetString(3),
-            Province = Convert.ToInt32(reader.GetValue(4)),
+            Province = Convert.ToInt32(reader.GetValue(4), CultureInfo.InvariantCulture),
             PasswordHash = reader.IsDBNull(5) ? null : reader.GetString(5),
-            IsGoogle = Convert.ToInt64(reader.GetValue(6)) != 0,
-            Verified = Convert.ToInt64(reader.GetValue(7)) != 0,
+            IsGoogle = Convert.ToInt64(reader.GetValue(6), CultureInfo.InvariantCulture) != 0,
+            Verified = Convert.ToInt64(reader.GetValue(7), CultureInfo.InvariantCulture) != 0,
             CodeHash = reader.IsDBNull(8) ? null : reader.GetString(8),
-            CodeExpiresAt = Convert.ToInt64(reader.GetValue(9)),
-            FailedAttempts = Convert.ToInt32(reader.GetValue(10)),
-            LockedUntil = Convert.ToInt64(reader.GetValue(11)),
+            CodeExpiresAt = Convert.ToInt64(reader.GetValue(9), CultureInfo.InvariantCulture),
+            FailedAttempts = Convert.ToInt32(reader.GetValue(10), CultureInfo.InvariantCulture),
+            LockedUntil = Convert.ToInt64(reader.GetValue(11), CultureInfo.InvariantCulture),
             ResetHash = reader.IsDBNull(12) ? null : reader.GetString(12),
-            ResetExpiresAt = Convert.ToInt64(reader.GetValue(13)),
-            CreatedAt = Convert.ToInt64(reader.GetValue(14)),
+            ResetExpiresAt = Convert.ToInt64(reader.GetValue(13), CultureInfo.InvariantCulture),
+            CreatedAt = Convert.ToInt64(reader.GetValue(14), CultureInfo.InvariantCulture),
         };
     }
 
@@ -104,7 +105,8 @@ public sealed class SqlStore(SqlDatabase database) : IServerStore
         await using var reader = await command.ExecuteReaderAsync(ct);
         var rows = new List<StoredDonorMessage>();
         while (await reader.ReadAsync(ct))
-            rows.Add(new StoredDonorMessage(reader.GetString(0), reader.GetString(1), reader.GetString(2), Convert.ToInt64(reader.GetValue(3))));
+            rows.Add(new StoredDonorMessage(reader.GetString(0), reader.GetString(1), reader.GetString(2),
+                Convert.ToInt64(reader.GetValue(3), CultureInfo.InvariantCulture)));
         return rows;
     }
 
@@ -117,7 +119,7 @@ public sealed class SqlStore(SqlDatabase database) : IServerStore
         var rows = new List<StoredTransaction>();
         while (await reader.ReadAsync(ct))
             rows.Add(new StoredTransaction(reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetString(3),
-                reader.GetString(4), Convert.ToInt64(reader.GetValue(5))));
+                reader.GetString(4), Convert.ToInt64(reader.GetValue(5), CultureInfo.InvariantCulture)));
         return rows;
     }
 
@@ -152,7 +154,7 @@ public sealed class SqlStore(SqlDatabase database) : IServerStore
             throw new ArgumentException($"Unknown table {table}", nameof(table));
         await using var connection = await database.OpenAsync(ct);
         await using var command = Command(connection, $"SELECT COUNT(*) FROM {table}");
-        return Convert.ToInt64(await command.ExecuteScalarAsync(ct));
+        return Convert.ToInt64(await command.ExecuteScalarAsync(ct), CultureInfo.InvariantCulture);
     }
 
     private static (string, object?)[] AccountParameters(StoredAccount a) =>

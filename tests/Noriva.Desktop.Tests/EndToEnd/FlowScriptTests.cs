@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Noriva.Desktop.Scripting;
 using Noriva.Desktop.Tests.Support;
@@ -15,6 +16,7 @@ public abstract class FlowScriptTests : IDisposable
     private const int ShardCount = 8;
 
     private static readonly TimeSpan s_run = TimeSpan.FromMinutes(3);
+    private static readonly string[] s_serverTables = ["transactions", "donor_messages", "accounts", "feedback", "error_log"];
 
     // the shards in the order they are dealt the flows, the longest first; the timed flows run in none of them
     private static readonly Type[] s_shards =
@@ -49,7 +51,7 @@ public abstract class FlowScriptTests : IDisposable
     public sealed class Shard8 : FlowScriptTests;
 
     /// <summary>The flows whose checks measure frame times: they run alone, so that no other test's load is in them.</summary>
-    [Collection(SerialCollection.Name)]
+    [Collection(SerialTests.Name)]
     public sealed class Timed : FlowScriptTests;
 
     /// <summary>Where a test collection comes in the run: the shards first, in their order, as they take the longest.</summary>
@@ -116,7 +118,7 @@ public abstract class FlowScriptTests : IDisposable
         // "# server-rows: TABLE=N ...": what the embedded server holds once the flow has run
         foreach (var expected in Header(script, "server-rows"))
         {
-            var (table, count) = (expected[..expected.IndexOf('=')], long.Parse(expected[(expected.IndexOf('=') + 1)..]));
+            var (table, count) = (expected[..expected.IndexOf('=')], long.Parse(expected[(expected.IndexOf('=') + 1)..], CultureInfo.InvariantCulture));
             Assert.True(count == ServerRows(table), $"{script}: the server's {table} holds {ServerRows(table)} rows, not {count}\n{last}");
         }
 
@@ -157,13 +159,13 @@ public abstract class FlowScriptTests : IDisposable
     private long ServerRows(string table)
     {
         // the table name comes from the repository's own scripts, checked against the server's tables
-        Assert.Contains(table, new[] { "transactions", "donor_messages", "accounts", "feedback", "error_log" });
+        Assert.Contains(table, s_serverTables);
         var db = Path.Combine(_dir.File("data"), "server", "noriva-server.db");
         using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={db};Mode=ReadOnly;Pooling=False");
         connection.Open();
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT COUNT(*) FROM " + table;
-        return Convert.ToInt64(command.ExecuteScalar());
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
     /// <summary>The flows <paramref name="script"/> continues (its "# after:" line, followed back), then itself.</summary>

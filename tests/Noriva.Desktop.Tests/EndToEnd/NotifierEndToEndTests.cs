@@ -11,7 +11,7 @@ namespace Noriva.Desktop.Tests.EndToEnd;
 /// and a private session bus, raises the day's five prayers at their times — also across a kill and a new start. At
 /// this time scale a millisecond is seconds of the day: it runs alone.
 /// </summary>
-[Collection(SerialCollection.Name)]
+[Collection(SerialTests.Name)]
 public sealed partial class NotifierEndToEndTests : IDisposable
 {
     // 2400 times real time: the day from 04:00 to Isya in about 25 seconds

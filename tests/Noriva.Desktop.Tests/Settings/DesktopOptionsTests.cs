@@ -3,7 +3,7 @@ using Noriva.Desktop.Settings;
 namespace Noriva.Desktop.Tests.Settings;
 
 // reads and sets environment variables, which the apps that other tests start would inherit: it runs alone
-[Collection(Noriva.Desktop.Tests.Support.SerialCollection.Name)]
+[Collection(Noriva.Desktop.Tests.Support.SerialTests.Name)]
 public sealed class DesktopOptionsTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("noriva-opts-").FullName;

@@ -36,7 +36,7 @@ public sealed class Dump
     public string Scene => _root.GetProperty("scene").GetString()!;
 
     /// <summary>The object whose path ends with <paramref name="suffix"/>.</summary>
-    public JsonElement Object(string suffix)
+    public JsonElement ObjectAt(string suffix)
     {
         foreach (var o in _root.GetProperty("objects").EnumerateArray())
         {
@@ -47,12 +47,12 @@ public sealed class Dump
         throw new KeyNotFoundException($"No object ends with {suffix}.");
     }
 
-    public string? Text(string suffix) => Object(suffix).TryGetProperty("text", out var t) ? t.GetString() : null;
+    public string? Text(string suffix) => ObjectAt(suffix).TryGetProperty("text", out var t) ? t.GetString() : null;
 
     /// <summary>Where the middle of the object is in a 540 × 960 window showing the 1080 × 1920 canvas.</summary>
     public (int X, int Y) WindowPoint(string suffix)
     {
-        var p = Object(suffix).GetProperty("position");
+        var p = ObjectAt(suffix).GetProperty("position");
         return ((int)(p[0].GetSingle() / 2), (int)((1920 - p[1].GetSingle()) / 2));
     }
 }

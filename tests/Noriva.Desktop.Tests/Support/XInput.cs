@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Noriva.Desktop.Tests.Support;
 
@@ -59,7 +60,7 @@ public sealed class XInput(string display)
 
     public void Click(string window, int x, int y)
     {
-        Run("mousemove", "--window", window, x.ToString(), y.ToString());
+        Run("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
         // a press held across several frames, even slow ones under load: the window sees button states once a frame
         Run("mousedown", "1");
         Thread.Sleep(400);

@@ -88,10 +88,10 @@ public sealed partial class GalleryWindowTests : IDisposable
         // the password reached its field but leaves the app only masked
         Assert.Equal("********", d.Text("Fields/Password"));
         Assert.DoesNotContain("Rahasia1", File.ReadAllText(dump));
-        Assert.False(d.Object("Choices/Reminder").GetProperty("isOn").GetBoolean());
+        Assert.False(d.ObjectAt("Choices/Reminder").GetProperty("isOn").GetBoolean());
         Assert.Equal("DKI Jakarta", d.Text("Choices/Province"));
-        Assert.Equal(13, d.Object("Choices/Province").GetProperty("options").GetArrayLength());
-        Assert.True(d.Object("Canvas/Scroll").GetProperty("scroll").GetSingle() < 1, "the drag scrolled the content");
+        Assert.Equal(13, d.ObjectAt("Choices/Province").GetProperty("options").GetArrayLength());
+        Assert.True(d.ObjectAt("Canvas/Scroll").GetProperty("scroll").GetSingle() < 1, "the drag scrolled the content");
         Assert.True(Screenshot.Load(shot).DistinctColours() > 40);
     }
 

@@ -150,7 +150,7 @@ public sealed class OwnAccountTests
 
         Assert.Equal("1", (await s.AccountAsync("forgot_password", ("email", "nobody@example.com"))).Item2);
         Assert.Equal("1", (await s.AccountAsync("forgot_password", ("email", Email))).Item2);
-        var reset = s.Outbox().Last();
+        var reset = s.Outbox()[^1];
         Assert.Equal("password-reset", reset.GetProperty("kind").GetString());
 
         var wrong = await s.PostAsync("user_profile/A_User/reset_password", ("email", Email), ("code", "00000000x"), ("password", "gantibaru1"));

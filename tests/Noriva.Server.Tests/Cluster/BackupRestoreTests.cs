@@ -65,12 +65,12 @@ public sealed class BackupRestoreTests
         // the nightly backup, then the loss of both, then the restore into a new database and folder
         var dump = await db.ClientToolAsync($"umask 077; pg_dump -Fc -d {db.Name} > noriva.dump");
         var archive = await db.ClientToolAsync("umask 077; tar -C lib -czf noriva-keys.tar.gz keys");
-        await db.DropDatabaseAsync(db.Name);
+        await DeployedDatabase.DropDatabaseAsync(db.Name);
         Directory.Delete(Path.Combine(db.Folder, "lib"), recursive: true);
         var restored = db.Name + "_restored";
         await db.CreateDatabaseAsync(restored);
         var restore = await db.ClientToolAsync($"pg_restore -d {restored} --no-owner --role={db.OwnerRole} < noriva.dump");
-        await db.SuperuserAsync(restored, db.DocSql(1));
+        await DeployedDatabase.SuperuserAsync(restored, db.DocSql(1));
         Directory.CreateDirectory(Path.Combine(db.Folder, "new-lib"));
         var unpacked = await db.ClientToolAsync("tar -C new-lib -xzf noriva-keys.tar.gz");
         var migrated = await DeployedDatabase.MigrateAsync(db.OwnerConnection(restored));

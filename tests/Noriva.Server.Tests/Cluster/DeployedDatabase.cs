@@ -41,10 +41,10 @@ public sealed partial class DeployedDatabase : IAsyncDisposable
         var made = new DeployedDatabase(name);
         try
         {
-            await made.SuperuserAsync("postgres", $"CREATE ROLE {made.OwnerRole} LOGIN PASSWORD '{made._ownerPassword}'");
-            await made.SuperuserAsync("postgres", $"CREATE ROLE {made.AppRole} LOGIN PASSWORD '{made._appPassword}'");
+            await SuperuserAsync("postgres", $"CREATE ROLE {made.OwnerRole} LOGIN PASSWORD '{made._ownerPassword}'");
+            await SuperuserAsync("postgres", $"CREATE ROLE {made.AppRole} LOGIN PASSWORD '{made._appPassword}'");
             await made.CreateDatabaseAsync(made.Name);
-            await made.SuperuserAsync(made.Name, made.DocSql(0));
+            await SuperuserAsync(made.Name, made.DocSql(0));
             return made;
         }
         catch
@@ -62,7 +62,7 @@ public sealed partial class DeployedDatabase : IAsyncDisposable
     }
 
     /// <summary>Drops a database as "dropdb" does (the instances are stopped; a pooled connection left over is cut).</summary>
-    public Task DropDatabaseAsync(string database) => SuperuserAsync("postgres", $"DROP DATABASE IF EXISTS {database} WITH (FORCE)");
+    public static Task DropDatabaseAsync(string database) => SuperuserAsync("postgres", $"DROP DATABASE IF EXISTS {database} WITH (FORCE)");
 
     public string OwnerConnection(string? database = null) => Connection(OwnerRole, _ownerPassword, database ?? Name);
 
@@ -88,7 +88,7 @@ public sealed partial class DeployedDatabase : IAsyncDisposable
     }
 
     /// <summary>Runs statements as the test run's superuser (the doc's "sudo -u postgres psql -d ...").</summary>
-    public async Task SuperuserAsync(string database, string sql)
+    public static async Task SuperuserAsync(string database, string sql)
     {
         await using var connection = new NpgsqlConnection(new NpgsqlConnectionStringBuilder(Superuser) { Database = database, Pooling = false }.ToString());
         await connection.OpenAsync();

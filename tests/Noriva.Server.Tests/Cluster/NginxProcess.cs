@@ -8,6 +8,8 @@ namespace Noriva.Server.Tests.Cluster;
 /// </summary>
 public sealed class NginxProcess : IAsyncDisposable
 {
+    private static readonly string[] s_binaries = ["/usr/sbin/nginx", "/usr/local/sbin/nginx", "/usr/local/nginx/sbin/nginx"];
+
     private readonly Process _process;
     private readonly string _folder;
 
@@ -24,7 +26,7 @@ public sealed class NginxProcess : IAsyncDisposable
 
     public static async Task<NginxProcess> StartAsync(string folder, IEnumerable<int> instancePorts, string contentFolder)
     {
-        var binary = new[] { "/usr/sbin/nginx", "/usr/local/sbin/nginx", "/usr/local/nginx/sbin/nginx" }.FirstOrDefault(File.Exists)
+        var binary = Array.Find(s_binaries, File.Exists)
             ?? throw new InvalidOperationException("nginx is not installed: scripts/setup.sh installs it.");
         Directory.CreateDirectory(folder);
         var port = ServerProcess.FreePort();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text.Json;
 using Noriva.Server.Tests.Support;
@@ -19,7 +20,7 @@ public sealed class ContentApiTests
         Assert.Equal("2", data[1].GetProperty("nomor_surah").GetString());
         Assert.Equal("Al-Baqarah", data[1].GetProperty("nama_surah").GetString());
         Assert.Equal("286", data[1].GetProperty("total_ayat").GetString());
-        Assert.Equal(6236, data.EnumerateArray().Sum(e => int.Parse(e.GetProperty("total_ayat").GetString()!)));
+        Assert.Equal(6236, data.EnumerateArray().Sum(e => int.Parse(e.GetProperty("total_ayat").GetString()!, CultureInfo.InvariantCulture)));
         // the fixture holds surah 112 only
         Assert.Equal(["112"], data.EnumerateArray().Where(e => e.GetProperty("tersedia").GetBoolean()).Select(e => e.GetProperty("nomor_surah").GetString()));
     }

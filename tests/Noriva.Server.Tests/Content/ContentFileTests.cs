@@ -124,7 +124,8 @@ public sealed class ContentFileTests
         }
 
         // each is 7 bytes: only the first fits in 10
-        Assert.Equal([true, false, false], new[] { "1.png", "2.png", "3.png" }.Select(n => s.Service<ContentFiles>().IsHeld(FixtureFile(s, n))));
+        string[] names = ["1.png", "2.png", "3.png"];
+        Assert.Equal([true, false, false], names.Select(n => s.Service<ContentFiles>().IsHeld(FixtureFile(s, n))));
         Assert.Equal(7, s.Service<ContentFiles>().HeldBytes);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Noriva.Server.Storage;
 using Noriva.Server.Tests.Support;
@@ -20,7 +21,7 @@ public sealed class ErrorLogLimitTests
         await using var reader = await command.ExecuteReaderAsync();
         var rows = new List<(string, string, long)>();
         while (await reader.ReadAsync())
-            rows.Add((reader.GetString(0), reader.GetString(1), Convert.ToInt64(reader.GetValue(2))));
+            rows.Add((reader.GetString(0), reader.GetString(1), Convert.ToInt64(reader.GetValue(2), CultureInfo.InvariantCulture)));
         return rows;
     }
 

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using Noriva.Server.Ads;
 using Noriva.Server.Push;
 using Noriva.Server.Tests.Support;
 using Xunit.Abstractions;
@@ -98,5 +99,38 @@ public sealed class PushAndAdsTests(ITestOutputHelper output)
         using var bitmap = SkiaSharp.SKBitmap.Decode(picture);
         Assert.Equal(1080, bitmap.Width);
         Assert.True(format == "banner" ? bitmap.Height < 300 : bitmap.Height > 1500);
+    }
+
+    [Fact]
+    public async Task A_house_ad_is_drawn_once_into_the_content_cache_and_a_later_start_answers_it_from_there()
+    {
+        await using var first = await ServerHarness.StartAsync();
+        var drawn = await first.Http.GetByteArrayAsync("ads/banner.png?test=1");
+        var kept = Assert.Single(Directory.GetFiles(Path.Combine(first.ContentCache, HousePictures.Folder), "banner-test-*.png"));
+        Assert.Equal(drawn, await File.ReadAllBytesAsync(kept));
+        Assert.Equal(drawn, await first.Http.GetByteArrayAsync("ads/banner.png?test=1"));
+
+        // a server started later on the same cache sends the kept file as it stands instead of drawing the card again
+        await File.WriteAllBytesAsync(kept, [.. drawn, 0x4B]);
+        await using var later = await ServerHarness.StartAsync(settings: new Dictionary<string, string?> { ["Noriva:Server:ContentCache"] = first.ContentCache });
+
+        Assert.Equal([.. drawn, 0x4B], await later.Http.GetByteArrayAsync("ads/banner.png?test=1"));
+    }
+
+    [Fact]
+    public async Task A_content_cache_that_cannot_keep_the_pictures_still_gets_every_ad_drawn()
+    {
+        await using var s = await ServerHarness.StartAsync();
+        // a file where the pictures' folder would be: nothing can be written below it
+        await File.WriteAllTextAsync(Path.Combine(s.ContentCache, HousePictures.Folder), "not a folder");
+
+        using var promo = await s.Http.GetAsync("ads/promo.png");
+        using var unknown = await s.Http.GetAsync("ads/poster.png");
+
+        Assert.Equal(HttpStatusCode.OK, promo.StatusCode);
+        using var bitmap = SkiaSharp.SKBitmap.Decode(await promo.Content.ReadAsByteArrayAsync());
+        Assert.Equal((1080, 1350), (bitmap.Width, bitmap.Height));
+        Assert.Contains("Cannot keep the house ads' pictures", s.LogText());
+        Assert.Equal(HttpStatusCode.NotFound, unknown.StatusCode);
     }
 }

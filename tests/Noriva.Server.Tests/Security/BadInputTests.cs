@@ -77,7 +77,7 @@ public sealed class BadInputTests
         var wrong = new List<string>();
         // the Google routes refuse the token before they read the e-mail; the donor's e-mail and the province list's are not read as accounts
         foreach (var (path, fields) in PostRoutes.All.Where(r => r.Fields.Any(f => f.Key == "email") && r.Fields.All(f => f.Key != "id_token")
-            && !r.Path.EndsWith("get_provinces_list") && !r.Path.EndsWith("send_donatur_message")))
+            && !r.Path.EndsWith("get_provinces_list", StringComparison.Ordinal) && !r.Path.EndsWith("send_donatur_message", StringComparison.Ordinal)))
         {
             var (status, text) = await s.PostAsync(path, [.. fields.Select(f => f.Key == "email" ? (f.Key, email) : f)]);
             if (status != HttpStatusCode.BadRequest || !text.Contains("terlalu panjang"))

@@ -209,7 +209,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
         return text.ToString();
     }
 
-    private static T Pick<T>(Random random, IReadOnlyList<T> items) => items[random.Next(items.Count)];
+    private static T Pick<T>(Random random, T[] items) => items[random.Next(items.Length)];
 
     private static string Shorten(string value) => value.Length <= 40 ? value : value[..40] + $"…({value.Length})";
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text.Json;
 using Noriva.Server.Storage;
@@ -39,7 +40,7 @@ public sealed class GuessingLimitTests
 
         var statuses = new List<HttpStatusCode>();
         for (var i = 0; i < 50; i++)
-            statuses.Add((await Reset(s, ((i * 7919 + 13) % 100_000_000).ToString("D8") is var guess && guess != code ? guess : "0")).Status);
+            statuses.Add((await Reset(s, ((i * 7919 + 13) % 100_000_000).ToString("D8", CultureInfo.InvariantCulture) is var guess && guess != code ? guess : "0")).Status);
         var rightWhileLocked = await Reset(s, code);
 
         Assert.Equal(HttpStatusCode.BadRequest, statuses[0]);

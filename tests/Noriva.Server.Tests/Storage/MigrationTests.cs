@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Noriva.Server.Hosting;
 using Noriva.Server.Storage;
@@ -111,7 +112,7 @@ public sealed class MigrationTests
             await connection.OpenAsync();
             await using var command = connection.CreateCommand();
             command.CommandText = sql;
-            return Convert.ToInt64(await command.ExecuteScalarAsync());
+            return Convert.ToInt64(await command.ExecuteScalarAsync(), CultureInfo.InvariantCulture);
         }
 
         private async Task RunAsync(string sql)

@@ -52,14 +52,14 @@ public sealed class StoreTestCase : XunitTestCase
 /// <summary>Makes a <see cref="StoreTestCase"/> per store.</summary>
 public sealed class StoreFactDiscoverer(IMessageSink sink) : IXunitTestCaseDiscoverer
 {
-    public IEnumerable<IXunitTestCase> Discover(ITestFrameworkDiscoveryOptions options, ITestMethod testMethod, IAttributeInfo factAttribute) =>
-        Enum.GetValues<StoreKind>().Select(store => new StoreTestCase(sink, options, testMethod, store));
+    public IEnumerable<IXunitTestCase> Discover(ITestFrameworkDiscoveryOptions discoveryOptions, ITestMethod testMethod, IAttributeInfo factAttribute) =>
+        Enum.GetValues<StoreKind>().Select(store => new StoreTestCase(sink, discoveryOptions, testMethod, store));
 }
 
 /// <summary>Makes a <see cref="StoreTestCase"/> per store and data row.</summary>
 public sealed class StoreTheoryDiscoverer(IMessageSink sink) : TheoryDiscoverer(sink)
 {
-    protected override IEnumerable<IXunitTestCase> CreateTestCasesForDataRow(ITestFrameworkDiscoveryOptions options, ITestMethod testMethod,
+    protected override IEnumerable<IXunitTestCase> CreateTestCasesForDataRow(ITestFrameworkDiscoveryOptions discoveryOptions, ITestMethod testMethod,
         IAttributeInfo theoryAttribute, object[] dataRow) =>
-        Enum.GetValues<StoreKind>().Select(store => new StoreTestCase(DiagnosticMessageSink, options, testMethod, store, dataRow));
+        Enum.GetValues<StoreKind>().Select(store => new StoreTestCase(DiagnosticMessageSink, discoveryOptions, testMethod, store, dataRow));
 }

@@ -6,7 +6,7 @@ namespace Noriva.Desktop.Tests.Support;
 /// which every app a test starts would inherit.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SerialCollection
+public sealed class SerialTests
 {
     public const string Name = "Alone: timing and the process environment";
 }
