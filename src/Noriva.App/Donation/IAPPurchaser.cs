@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Text.Json;
 using Noriva.App.Net;
@@ -144,10 +145,10 @@ public class IAPPurchaser : Singleton<IAPPurchaser>, IStoreListener
         return PurchaseProcessingResult.Complete;
     }
 
-    public void OnPurchaseFailed(Product i, PurchaseFailureReason p)
+    public void OnPurchaseFailed(Product product, PurchaseFailureReason reason)
     {
-        Log.Info(string.Format("Purchase failed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", i.Definition.StoreSpecificId, p));
-        OnPurchaseFailedEvent.Invoke(i.Definition.Id, p.ToString());
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Purchase failed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", product.Definition.StoreSpecificId, reason));
+        OnPurchaseFailedEvent.Invoke(product.Definition.Id, reason.ToString());
     }
 
     private IEnumerator InitializeRoutine()

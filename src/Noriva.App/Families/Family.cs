@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Noriva.App.Prayer;
 
@@ -80,7 +81,7 @@ public static class Family
         if (error.Length > 0)
             return null;
         var children = Children().ToList();
-        var child = new ChildProfile(Guid.NewGuid().ToString("N")[..12], nama.Trim(), int.Parse(umur.Trim()), warna);
+        var child = new ChildProfile(Guid.NewGuid().ToString("N")[..12], nama.Trim(), int.Parse(umur.Trim(), CultureInfo.InvariantCulture), warna);
         children.Add(child);
         if (children.Count == 1 && takeEarlier)
             TakeEarlierRecords(child);
@@ -102,7 +103,7 @@ public static class Family
             error = FamilyTexts.ChildGone;
             return null;
         }
-        var changed = children[index] with { Nama = nama.Trim(), Umur = int.Parse(umur.Trim()), Warna = warna };
+        var changed = children[index] with { Nama = nama.Trim(), Umur = int.Parse(umur.Trim(), CultureInfo.InvariantCulture), Warna = warna };
         children[index] = changed;
         Save(children);
         if (Active?.Id == child.Id)

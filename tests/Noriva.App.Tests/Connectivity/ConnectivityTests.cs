@@ -18,7 +18,7 @@ public sealed class ConnectivityTests : IDisposable
     {
         var catalog = _app.World.Scenes.Catalog;
         foreach (var (_, scene, _) in MainMenuScene.Sections)
-            catalog.Register(scene, _ => new GameObject(scene + "StandIn"));
+            catalog.Register(scene, loaded => _ = new GameObject(scene + "StandIn"));
         catalog.Register("Buttons", _ =>
         {
             new GameObject("NetworkStatus").AddComponent<NetworkStatus>();

@@ -15,8 +15,8 @@ public sealed class SceneMoveTests : IDisposable
     {
         var catalog = _app.World.Scenes.Catalog;
         catalog.Register("Start", _ => new GameObject("GameSingleton").AddComponent<GameSingleton>());
-        catalog.Register("Reading", _ => new GameObject("ReadingStandIn"));
-        catalog.Register("Interstitial", _ => new GameObject("InterstitialStandIn"));
+        catalog.Register("Reading", loaded => _ = new GameObject("ReadingStandIn"));
+        catalog.Register("Interstitial", loaded => _ = new GameObject("InterstitialStandIn"));
         _app.World.SceneLoaded += name => _loaded.Add(name);
         _app.Load("Start");
     }
@@ -108,7 +108,7 @@ public sealed class SceneMoveTests : IDisposable
     [InlineData(true)]
     public void A_move_reports_the_visit_from_the_scene_it_leaves_then_loads(bool throughLoading)
     {
-        _app.World.Scenes.Catalog.Register("Menu", _ => new GameObject("MenuStandIn"));
+        _app.World.Scenes.Catalog.Register("Menu", loaded => _ = new GameObject("MenuStandIn"));
         _app.Load("Menu");
         _loaded.Clear();
 

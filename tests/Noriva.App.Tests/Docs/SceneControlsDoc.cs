@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Noriva.App.Core;
 using Noriva.App.Screens;
@@ -63,7 +64,7 @@ public sealed class SceneControlsDoc
     private static void List(GameObject go, StringBuilder doc)
     {
         if (Kind(go) is { } kind)
-            doc.AppendLine($"| `{go.Path}` | {kind} |");
+            doc.AppendLine(CultureInfo.InvariantCulture, $"| `{go.Path}` | {kind} |");
         foreach (var child in go.Children)
             List(child, doc);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Noriva.App.Quran;
 using Noriva.App.Tests.Reading;
 
@@ -16,7 +17,7 @@ public sealed class HafalanMarksTests
     {
         using var w = new SurahWorld(files: false);
         foreach (var n in marked.Split(',', StringSplitOptions.RemoveEmptyEntries))
-            w.SetMark(int.Parse(n), 1);
+            w.SetMark(int.Parse(n, CultureInfo.InvariantCulture), 1);
         Assert.Equal(prefix, HafalanMarks.MemorizedPrefix("1", totalAyat));
     }
 

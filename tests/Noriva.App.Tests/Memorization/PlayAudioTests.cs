@@ -1,3 +1,4 @@
+using System.Globalization;
 using Noriva.App.Quran;
 using Noriva.App.Screens;
 using Noriva.App.Tests.Reading;
@@ -53,7 +54,7 @@ public sealed class PlayAudioTests : IDisposable
     {
         TypeInto(field, typed);
         Assert.Equal((from, to), (_p.Dari!.Text, _p.Sampai!.Text));
-        Assert.Equal((int.Parse(from), int.Parse(to)), (_p.MulaiAudio, _p.EndAudio));
+        Assert.Equal((int.Parse(from, CultureInfo.InvariantCulture), int.Parse(to, CultureInfo.InvariantCulture)), (_p.MulaiAudio, _p.EndAudio));
         Assert.Equal(reason, _p.ReasonText!.Value);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Noriva.App.Core;
 using Noriva.App.Screens;
 
@@ -27,7 +28,7 @@ internal sealed class AdsWorld : IDisposable
         App.Script.On(PictureUrl, ScriptedResponse.Ok(Png));
         var catalog = App.World.Scenes.Catalog;
         catalog.Register("Start", _ => GlobalObjects.Create());
-        catalog.Register("Target", _ => new GameObject("TargetStandIn"));
+        catalog.Register("Target", loaded => _ = new GameObject("TargetStandIn"));
         App.World.SceneLoaded += name => LoadedAt[name] = App.Clock.CurrentTime;
         App.Load("Start");
         GameSingleton.Instance.SceneToLoad = "Target";

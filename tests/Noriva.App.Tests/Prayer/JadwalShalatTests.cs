@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Noriva.App.Prayer;
 using Noriva.Engine;
@@ -45,7 +46,7 @@ public sealed class JadwalShalatTests
         var s = w.OpenSchedule();
 
         Assert.Equal(1, w.Requests);
-        var sent = w.App.Script.Sent.Single(r => r.Url.EndsWith("jadwalshalat"));
+        var sent = w.App.Script.Sent.Single(r => r.Url.EndsWith("jadwalshalat", StringComparison.Ordinal));
         Assert.Equal(("106.8333", "-6.1667", "8", "7"), (sent.Field("longitude"), sent.Field("latitude"), sent.Field("altitude"), sent.Field("timezone")));
         Assert.Equal(("Isya", "19:23"), PrayerWorld.Rows(s)[5]);
         Assert.False(PageShown(s, 1));
@@ -145,7 +146,7 @@ public sealed class JadwalShalatTests
         using var w = PrayerWorld.Create(recording: true);
         w.Answer(ScriptedResponse.Ok("""{"status":"OK","results":[]}"""));
         var s = w.OpenSchedule();
-        w.App.Script.On(u => u.EndsWith("jadwalshalat"), ScriptedResponse.Ok("""{"status":"OK","results":[]}"""));
+        w.App.Script.On(u => u.EndsWith("jadwalshalat", StringComparison.Ordinal), ScriptedResponse.Ok("""{"status":"OK","results":[]}"""));
         s.JadwalShalatToggle!.IsOn = true;
         w.App.Run(3);
 
@@ -310,7 +311,7 @@ public sealed class JadwalShalatTests
         var s = w.OpenSchedule();
 
         Assert.False(s.PopUp!.GameObject.ActiveSelf);
-        Assert.Equal("112.7521", w.App.Script.Sent.Single(r => r.Url.EndsWith("jadwalshalat")).Field("longitude"));
+        Assert.Equal("112.7521", w.App.Script.Sent.Single(r => r.Url.EndsWith("jadwalshalat", StringComparison.Ordinal)).Field("longitude"));
         Assert.Contains("Unable to determine device location", w.Log);
     }
 }

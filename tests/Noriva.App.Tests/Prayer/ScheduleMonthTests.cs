@@ -86,7 +86,7 @@ public sealed class ScheduleMonthTests
         var refresher = component == "refresh" ? w.StartRefresher() : null;
         w.App.Run(25);
 
-        Assert.Equal(longitude, w.App.Script.Sent.SingleOrDefault(r => r.Url.EndsWith("jadwalshalat"))?.Field("longitude"));
+        Assert.Equal(longitude, w.App.Script.Sent.SingleOrDefault(r => r.Url.EndsWith("jadwalshalat", StringComparison.Ordinal))?.Field("longitude"));
         Assert.Equal(location == "location slow", w.Log.Contains("Timed out"));
         Assert.Equal(location == "location failed", w.Log.Contains("Unable to determine device location"));
         Assert.Equal(location == "location found", w.Log.Any(l => l.StartsWith("Location: -6.1667 106.8333 8 10 ", StringComparison.Ordinal)));

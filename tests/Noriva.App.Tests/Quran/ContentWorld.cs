@@ -31,9 +31,9 @@ internal sealed class ContentWorld : IDisposable
         }, online: online, dataDirectory: dataDirectory);
         var catalog = App.World.Scenes.Catalog;
         catalog.Register("Start", _ => GlobalObjects.Create());
-        catalog.Register("Interstitial", _ => new GameObject("InterstitialStandIn"));
+        catalog.Register("Interstitial", loaded => _ = new GameObject("InterstitialStandIn"));
         if (!realReading)
-            catalog.Register("Reading", _ => new GameObject("ReadingStandIn"));
+            catalog.Register("Reading", loaded => _ = new GameObject("ReadingStandIn"));
         App.World.SceneLoaded += name => Loaded.Add(name);
         App.Load("Start");
         // read while this world is the current one: the folder stays readable after the world is gone

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using Noriva.App.Net;
 using Noriva.App.Quran;
@@ -78,7 +79,7 @@ public sealed class DownloadIntegrityTests : IDisposable
         _w.Script.On((url, f) => url == ContentWorld.DownloadUrl && f.Any(p => p.Value == file), ScriptedResponse.Ok(bytes));
         Run();
 
-        var folder = file.EndsWith(".png") ? "image" : "ayat";
+        var folder = file.EndsWith(".png", StringComparison.Ordinal) ? "image" : "ayat";
         Assert.False(File.Exists(Path.Combine(_w.AyatRoot, "9", folder, file)));
         Assert.Contains(_w.Errors, e => e.EndsWith(reason, StringComparison.Ordinal));
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Noriva.App.Core;
 using Noriva.App.Quran;
 using Noriva.App.Screens;
@@ -16,7 +17,7 @@ public sealed class DownloadPaceTests
         using var app = AppWorld.CreateWithServer(s => s[DownloadsInFlight.Setting] = inFlight.ToString(System.Globalization.CultureInfo.InvariantCulture));
         app.World.Services.Set(new OffFrameDownloads());
         app.World.Scenes.Catalog.Register("Start", _ => GlobalObjects.Create());
-        app.World.Scenes.Catalog.Register("Reading", _ => new GameObject("ReadingStandIn"));
+        app.World.Scenes.Catalog.Register("Reading", loaded => _ = new GameObject("ReadingStandIn"));
         app.Load("Start");
         GameSingleton.Instance.Data = new SelectedSurah("1", "Al-Fatihah", 7);
         GameSingleton.Instance.LoadScene("Reading", GameSingleton.DownloadFile.AyatQuran, false);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Noriva.App.Quran;
 using Noriva.App.Screens;
 using Noriva.Engine.Textures;
@@ -46,7 +47,7 @@ public sealed class NorivaPlayerTests : IDisposable
         Assert.Equal("1", p.PageNumberField!.Text);
         Assert.False(p.InputMin!.GameObject.ActiveSelf);
         Assert.False(p.InputMax!.GameObject.ActiveSelf);
-        Assert.Equal(Enumerable.Range(1, 7).Select(n => n.ToString()), p.InputMin.Options.Select(o => o.Text));
+        Assert.Equal(Enumerable.Range(1, 7).Select(n => n.ToString(CultureInfo.InvariantCulture)), p.InputMin.Options.Select(o => o.Text));
         Assert.Equal("1", p.InputMin.CaptionText!.Value);
         Assert.Equal("7", p.InputMax.CaptionText!.Value);
         Assert.Single(_w.Plays());
@@ -131,7 +132,7 @@ public sealed class NorivaPlayerTests : IDisposable
         p.InputPage(typed);
 
         Assert.Equal(page, Page(p));
-        Assert.Equal(page.ToString(), p.PageNumberField!.Text);
+        Assert.Equal(page.ToString(CultureInfo.InvariantCulture), p.PageNumberField!.Text);
         Assert.Equal([_w.Rec(page)], _w.LastPlay().List);
     }
 
@@ -212,7 +213,7 @@ public sealed class NorivaPlayerTests : IDisposable
         _w.App.Step();
 
         Assert.Equal((min, max), (p.InputMin!.CaptionText!.Value, p.InputMax!.CaptionText!.Value));
-        var only = int.Parse(min);
+        var only = int.Parse(min, CultureInfo.InvariantCulture);
         Assert.Equal([_w.Rec(only), _w.Tr(only)], _w.LastPlay().List);
     }
 
