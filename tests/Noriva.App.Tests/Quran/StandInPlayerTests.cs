@@ -1,6 +1,5 @@
 using Noriva.App.Quran;
 using Noriva.App.Screens;
-using Noriva.App.Tests.Reading;
 
 namespace Noriva.App.Tests.Quran;
 

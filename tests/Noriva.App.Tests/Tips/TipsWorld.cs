@@ -2,7 +2,7 @@ using System.Text.Json;
 using Noriva.App.Net;
 using Noriva.App.Quran;
 using Noriva.App.Screens;
-using Noriva.App.Tests.Audio.Services;
+using Noriva.App.Tests.Quran;
 using Noriva.App.Tips;
 using Noriva.Engine.Storage;
 using Noriva.Services.Audio;

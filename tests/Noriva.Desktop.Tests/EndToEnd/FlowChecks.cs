@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Noriva.App.Tests.Recording.Services;
+using Noriva.App.Tests.Quran;
 using Noriva.Desktop.Tests.Support;
 
 namespace Noriva.Desktop.Tests.EndToEnd;
