@@ -2,6 +2,7 @@ using System.Collections;
 using Noriva.App.Core;
 using Noriva.App.Core.Connectivity;
 using Noriva.App.Net;
+using Noriva.App.Screens;
 using Noriva.Services.GoogleSignIn;
 
 namespace Noriva.App.Accounts;
@@ -13,7 +14,7 @@ namespace Noriva.App.Accounts;
 /// </summary>
 public class AccountCheck : Behaviour
 {
-    public const string LoginScene = "LoginPage";
+    public const string LoginScene = LoginPageScene.Name;
     private const float MessageSeconds = 1.5f;
 
     /// <summary>The OAuth web client id of the app's Google project.</summary>

@@ -1,4 +1,5 @@
 using Noriva.App.Families;
+using Noriva.App.Screens;
 using Noriva.Services.GoogleSignIn;
 
 namespace Noriva.App.Accounts;
@@ -24,6 +25,6 @@ public class Logout : Behaviour
         GoogleSignInClient.DefaultInstance.SignOut();
         if (removeData)
             AccountScope.Remove(account);
-        Scenes.Load("AccountCheck");
+        Scenes.Load(AccountCheckScene.Name);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Noriva.App.Core;
+using Noriva.App.Screens;
 
 namespace Noriva.App.Quran;
 
@@ -112,7 +113,7 @@ public class PlayAudio : Behaviour
     }
 
     /// <summary>Back to the sub-menu.</summary>
-    public void ButtonClick2() => Scenes.Load("menu");
+    public void ButtonClick2() => Scenes.Load(SubMenuScene.Name);
 
     protected override void OnDisable() => AudioPlayerService.Current.Stop();
 

@@ -1,3 +1,4 @@
+using Noriva.App.Screens;
 using Noriva.Engine.Audio;
 
 namespace Noriva.App.Quran;
@@ -28,7 +29,7 @@ public class PlayLoop : Behaviour
     public void ButtonPrev() => Turn(Pages.Previous(Skiping, wrap: false));
 
     /// <summary>Back to the sub-menu.</summary>
-    public void ButtonClick2() => Scenes.Load("menu");
+    public void ButtonClick2() => Scenes.Load(SubMenuScene.Name);
 
     protected override void OnDisable() => AudioPlayerService.Current.Stop();
 

@@ -1,3 +1,5 @@
+using Noriva.App.Screens;
+
 namespace Noriva.App.Quran;
 
 
@@ -5,11 +7,11 @@ namespace Noriva.App.Quran;
 public class SubMenuButtons : Behaviour
 {
     /// <summary>Opens the memorization screen.</summary>
-    public void ButtonOnClick() => Scenes.Load("hafalan");
+    public void ButtonOnClick() => Scenes.Load(HafalanScene.Name);
 
     /// <summary>Opens the from-to listening screen.</summary>
-    public void ButtonOnClick2() => Scenes.Load("playmenu");
+    public void ButtonOnClick2() => Scenes.Load(PlayAudioScene.Name);
 
     /// <summary>Opens the recitation-check screen.</summary>
-    public void GotToSetoran() => Scenes.Load("storan");
+    public void GotToSetoran() => Scenes.Load(StoranScene.Name);
 }

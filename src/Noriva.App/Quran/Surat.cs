@@ -1,4 +1,5 @@
 using Noriva.App.Core;
+using Noriva.App.Screens;
 using Noriva.App.UI;
 
 namespace Noriva.App.Quran;
@@ -57,7 +58,7 @@ public class Surat : Behaviour
     public void Open()
     {
         GameSingleton.Instance.Data = Data;
-        GameSingleton.Instance.LoadScene("Reading", GameSingleton.DownloadFile.AyatQuran, true);
+        GameSingleton.Instance.LoadScene(ReadingScene.Name, GameSingleton.DownloadFile.AyatQuran, true);
         Analytics.ScreenVisit("Lumivale", new Dictionary<string, object?> { ["surah"] = Data?.NamaSurah });
     }
 }
