@@ -26,7 +26,8 @@ public static class PlayAudioScene
         var summary = UiKit.Label(card, "Summary", "", AppTheme.TextSize.Field, Palette.Navy, bold: true);
         UiKit.Stretch(summary.GameObject, 40, 8);
 
-        // the captions in a row of their own above the fields': a field shows nothing of its own beyond its edges
+        // the captions have a row of their own above the fields (a field shows nothing of its own beyond its
+        // edges), each standing in from its field's left edge as a drop-down's caption does
         var captions = SurahScreen.Row(root, "CaptionRow", FieldTop - 64, 56);
         captions.Padding.Left += SurahScreen.CaptionInset;
         captions.Padding.Right -= SurahScreen.CaptionInset;
