@@ -17,7 +17,11 @@ public class ChildPicker : Behaviour
 
     /// <summary>The form's inner margin, and the gap between "Simpan" and "Batal".</summary>
     public const float FormMargin = 36;
-    public const float FormGap = 12;
+    public const float FormGap = 24;
+
+    // a child's row: its height, and the room at its left that the avatar takes
+    private const float RowHeight = 150;
+    private const float AvatarRoom = 160;
 
     public GameObject? List;
     public InputField? NameField;
@@ -176,17 +180,8 @@ public class ChildPicker : Behaviour
             FormTitle.Value = editing ? FamilyTexts.ChangeTitle : FamilyTexts.AddTitle;
         if (AddButton?.GetComponentInChildren<Text>() is { } label)
             label.Value = editing ? CoreTexts.Save : FamilyTexts.AddButton;
+        // while a profile is changed, "Simpan" and "Batal" share the button's row
         CancelChange?.GameObject.SetActive(editing);
-        if (AddButton != null)
-        {
-            // while a profile is changed, "Simpan" and "Batal" share the button's row
-            var rt = AddButton.Transform;
-            rt.AnchorMin = new Vector2(0, 1);
-            rt.AnchorMax = new Vector2(editing ? 0.5f : 1, 1);
-            rt.Pivot = new Vector2(0, 1);
-            rt.SizeDelta = new Vector2(editing ? -(FormMargin + FormGap) : -2 * FormMargin, UiKit.ButtonHeight);
-            rt.AnchoredPosition = new Vector2(FormMargin, rt.AnchoredPosition.Y);
-        }
     }
 
     private void Rebuild()
@@ -204,24 +199,37 @@ public class ChildPicker : Behaviour
     private GameObject Row(ChildProfile child)
     {
         var row = UiKit.Card(List!, "Anak");
-        UiKit.Size(row, 0, 150);
+        UiKit.Size(row, 0, RowHeight);
         var button = row.AddComponent<Button>();
         button.TargetGraphic = row.GetComponent<Image>();
+        // the card is the row: the name takes what "Ubah" and "Hapus" leave, right of the avatar's room
+        var layout = row.AddComponent<HorizontalLayoutGroup>()!;
+        layout.Padding = new RectOffset(AvatarRoom, 20);
+        layout.Spacing = 20;
+        layout.ChildControlHeight = false;
+        layout.ChildAlignment = TextAnchor.MiddleLeft;
         // the name first: it is the row button's label
         var label = UiKit.Label(row, "Text", ChildReport.Heading(child), AppTheme.TextSize.Text, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
-        label.Transform.Stretch(160, 380, 8, 8);
+        UiKit.Size(label.GameObject, 0, RowHeight - 16);
         var avatar = UiKit.Panel(row, "Avatar", child.AvatarColor, AppTheme.Pill(100));
+        avatar.AddComponent<LayoutElement>()!.IgnoreLayout = true;
         avatar.Transform.Place(new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(100, 100));
         UiKit.Stretch(UiKit.Label(avatar, "Initial", child.Initial, AppTheme.TextSize.Large, Palette.OnDark, bold: true).GameObject);
-        var change = UiKit.Outlined(UiKit.Button(row, "UbahBtn", FamilyTexts.ChangeChild, primary: false, fontSize: AppTheme.TextSize.Small));
-        change.Transform.Place(new Vector2(1, 0.5f), new Vector2(-196, 0), new Vector2(164, 100));
-        var remove = UiKit.Outlined(UiKit.Button(row, "HapusBtn", FamilyTexts.RemoveChild, primary: false, fontSize: AppTheme.TextSize.Small));
-        remove.Transform.Place(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(164, 100));
+        var change = RowButton(row, "UbahBtn", FamilyTexts.ChangeChild);
+        var remove = RowButton(row, "HapusBtn", FamilyTexts.RemoveChild);
         var picked = child;
         button.OnClick.AddListener(() => Choose(picked));
         change.OnClick.AddListener(() => StartChanging(picked));
         remove.OnClick.AddListener(() => AskRemove(picked));
         return row;
+    }
+
+    private static Button RowButton(GameObject row, string name, string label)
+    {
+        var button = UiKit.Outlined(UiKit.Button(row, name, label, primary: false, fontSize: AppTheme.TextSize.Small));
+        UiKit.Size(button.GameObject, 0, 100);
+        button.GameObject.AddComponent<LayoutElement>()!.PreferredWidth = 164;
+        return button;
     }
 
     private void MarkColours()

@@ -112,13 +112,18 @@ public static class ParentCharts
             name.Wrap = false;
             Place(name.GameObject, x, BarArea + 4, group, 56);
         }
-        var legendTop = BarArea + 70;
-        foreach (var (name, text, color, x) in new[] { ("KeteranganBaru", FamilyTexts.LegendNew, Palette.Blue, 0f), ("KeteranganMurajaah", FamilyTexts.LegendReviewed, Palette.Navy, 300f) })
+        // a swatch and its words for each colour, side by side from the left
+        var legend = UiBuilder.Row(chart, "Keterangan", 60, BarArea + 70, spacing: 12);
+        legend.ChildForceExpandWidth = false;
+        legend.ChildControlHeight = false;
+        legend.ChildAlignment = TextAnchor.MiddleLeft;
+        foreach (var (name, text, color) in new[] { ("KeteranganBaru", FamilyTexts.LegendNew, Palette.Blue), ("KeteranganMurajaah", FamilyTexts.LegendReviewed, Palette.Navy) })
         {
-            var swatch = UiKit.Panel(chart, name, color, AppTheme.SmallRadius);
-            Place(swatch, x, legendTop + 12, 36, 36);
-            var label = UiKit.Label(chart, name + "Teks", text, AppTheme.TextSize.Tiny, Palette.Ink, TextAnchor.MiddleLeft);
-            Place(label.GameObject, x + 48, legendTop, 240, 60);
+            var swatch = UiKit.Panel(legend.GameObject, name, color, AppTheme.SmallRadius);
+            UiKit.Size(swatch, 36, 36);
+            var label = UiKit.Label(legend.GameObject, name + "Teks", text, AppTheme.TextSize.Tiny, Palette.Ink, TextAnchor.MiddleLeft);
+            UiKit.Size(label.GameObject, 0, 60);
+            label.GameObject.AddComponent<LayoutElement>()!.PreferredWidth = 240;
         }
         return top + 70 + height;
     }

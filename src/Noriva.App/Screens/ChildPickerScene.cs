@@ -1,4 +1,3 @@
-using System.Numerics;
 using Noriva.App.Core;
 using Noriva.App.Families;
 using Noriva.App.Prayer;
@@ -34,26 +33,15 @@ public static class ChildPickerScene
         var caption = UiKit.Label(form, "WarnaCaption", FamilyTexts.ColourCaption, AppTheme.TextSize.Caption, Palette.Muted, TextAnchor.MiddleLeft);
         UiKit.Band(caption.GameObject, 390, 56, 36);
         var colours = new Button[Palette.Avatars.Length];
-        // the form spans the canvas less the screen's margins; its chips share a row inside the form's own
-        var width = (RectTransform.CanvasSize.X - 2 * SurahScreen.Margin - 2 * ChildPicker.FormMargin - (colours.Length - 1) * 16) / colours.Length;
+        var chips = UiBuilder.Row(form, "WarnaRow", 100, 456, spacing: 16, padding: ChildPicker.FormMargin).GameObject;
         for (var i = 0; i < colours.Length; i++)
-        {
-            var chip = UiKit.Button(form, "Warna" + PageNumber.Text(i), "", primary: true, fontSize: AppTheme.TextSize.Tag);
-            chip.Transform.Place(new Vector2(0, 1), new Vector2(ChildPicker.FormMargin + i * (width + 16), -456), new Vector2(width, 100));
-            colours[i] = chip;
-        }
+            colours[i] = UiKit.Button(chips, "Warna" + PageNumber.Text(i), "", primary: true, fontSize: AppTheme.TextSize.Tag);
         var error = UiKit.Label(form, "ErrorText", "", AppTheme.TextSize.Fine, Palette.Danger);
         UiKit.Band(error.GameObject, 566, 56, 36);
-        var add = UiKit.Button(form, "TambahAnakBtn", FamilyTexts.AddButton, primary: true, fontSize: AppTheme.TextSize.Field);
-        UiKit.Band(add.GameObject, 630, UiKit.ButtonHeight, ChildPicker.FormMargin);
-        // beside "Simpan" while a profile is changed
-        var cancel = UiKit.Outlined(UiKit.Button(form, "BatalUbahBtn", CoreTexts.Cancel, primary: false, fontSize: AppTheme.TextSize.Field));
-        var rt = cancel.Transform;
-        rt.AnchorMin = new Vector2(0.5f, 1);
-        rt.AnchorMax = new Vector2(1, 1);
-        rt.Pivot = new Vector2(0, 1);
-        rt.SizeDelta = new Vector2(-(ChildPicker.FormMargin + ChildPicker.FormGap), UiKit.ButtonHeight);
-        rt.AnchoredPosition = new Vector2(ChildPicker.FormGap, -630);
+        // "Tambah" alone, or "Simpan" and "Batal" side by side while a profile is changed
+        var buttons = UiBuilder.Row(form, "FormButtons", UiKit.ButtonHeight, 630, spacing: ChildPicker.FormGap, padding: ChildPicker.FormMargin).GameObject;
+        var add = UiKit.Button(buttons, "TambahAnakBtn", FamilyTexts.AddButton, primary: true, fontSize: AppTheme.TextSize.Field);
+        var cancel = UiKit.Outlined(UiKit.Button(buttons, "BatalUbahBtn", CoreTexts.Cancel, primary: false, fontSize: AppTheme.TextSize.Field));
         cancel.GameObject.SetActive(false);
 
         var picker = root.AddComponent<ChildPicker>();

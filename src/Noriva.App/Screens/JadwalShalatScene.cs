@@ -278,16 +278,10 @@ public static class JadwalShalatScene
     private static GameObject MonthCells(GameObject parent, string name, string[] cells, Color color, bool bold)
     {
         var row = new GameObject(name, parent);
+        // the columns share the row's width equally
+        row.AddComponent<HorizontalLayoutGroup>();
         for (var i = 0; i < cells.Length; i++)
-        {
-            var cell = UiKit.Label(row, "Cell" + i, cells[i], AppTheme.TextSize.Fine, color, bold: bold);
-            var rt = cell.Transform;
-            rt.AnchorMin = new Vector2(i / (float)cells.Length, 0);
-            rt.AnchorMax = new Vector2((i + 1) / (float)cells.Length, 1);
-            rt.SizeDelta = Vector2.Zero;
-            rt.AnchoredPosition = Vector2.Zero;
-            cell.Wrap = false;
-        }
+            UiKit.Label(row, "Cell" + i, cells[i], AppTheme.TextSize.Fine, color, bold: bold).Wrap = false;
         return row;
     }
 
@@ -313,12 +307,11 @@ public static class JadwalShalatScene
         var manual = UiKit.Label(card, "ManualTitle", PrayerTexts.OwnCoordinates, AppTheme.TextSize.Text, Palette.Muted, TextAnchor.MiddleLeft, bold: true);
         manual.Transform.Place(new Vector2(0.5f, 0), new Vector2(0, 470), new Vector2(ChooserInner, 70));
         // latitude and longitude side by side, the altitude in the rest of the line
-        const float gap = 20;
-        const float coordinate = 300;
-        var lat = CoordinateField(card, "LatitudeField", PrayerTexts.Latitude, ChooserMargin, coordinate);
-        var lon = CoordinateField(card, "LongitudeField", PrayerTexts.Longitude, ChooserMargin + coordinate + gap, coordinate);
-        var alt = CoordinateField(card, "AltitudeField", PrayerTexts.Altitude, ChooserMargin + 2 * (coordinate + gap),
-            ChooserInner - 2 * (coordinate + gap));
+        var coordinates = UiBuilder.Row(card, "CoordinateRow", UiKit.FieldHeight, spacing: 20);
+        coordinates.Transform.Place(new Vector2(0.5f, 0), new Vector2(0, 340), new Vector2(ChooserInner, UiKit.FieldHeight));
+        var lat = CoordinateField(coordinates.GameObject, "LatitudeField", PrayerTexts.Latitude, 300);
+        var lon = CoordinateField(coordinates.GameObject, "LongitudeField", PrayerTexts.Longitude, 300);
+        var alt = CoordinateField(coordinates.GameObject, "AltitudeField", PrayerTexts.Altitude);
         var error = UiKit.Label(card, "ChooserError", "", AppTheme.TextSize.Fine, Palette.Danger);
         error.Transform.Place(new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(ChooserInner, 80));
         var use = UiKit.Button(card, "UseCoordinates", PrayerTexts.UseCoordinates);
@@ -340,11 +333,12 @@ public static class JadwalShalatScene
         return chooser;
     }
 
-    private static InputField CoordinateField(GameObject card, string name, string placeholder, float left, float width)
+    /// <summary>A field of the coordinates' row; without a <paramref name="width"/> it takes the rest of the row.</summary>
+    private static InputField CoordinateField(GameObject row, string name, string placeholder, float? width = null)
     {
-        var field = UiKit.Field(card, name, placeholder);
-        field.Transform.Place(new Vector2(0, 0), new Vector2(left, 340), new Vector2(width, UiKit.FieldHeight));
-        field.Transform.Pivot = new Vector2(0, 0);
+        var field = UiKit.Field(row, name, placeholder);
+        if (width is { } fixedWidth)
+            field.GameObject.AddComponent<LayoutElement>()!.PreferredWidth = fixedWidth;
         return field;
     }
 

@@ -38,6 +38,7 @@ public static class MainMenuScene
     private const float Margin = 48;
     private const float SectionMargin = 24;
     private const float SectionGap = 16;
+    private const float SectionHeight = 150;
 
     public static void Build(Scene scene)
     {
@@ -113,13 +114,15 @@ public static class MainMenuScene
         greeting.Wrap = false;
 
         var logout = header.AddComponent<Logout>();
-        var button = UiKit.Button(header, "Logout", CoreTexts.Logout, primary: false, fontSize: AppTheme.TextSize.Small);
-        button.Transform.Place(new Vector2(1, 1), new Vector2(-Margin, -60), new Vector2(230, 110));
-
-        // customer service, beside the logout control
-        var help = UiKit.Button(header, "HelpBtn", CoreTexts.Help, primary: false, fontSize: AppTheme.TextSize.Small);
-        help.Transform.Place(new Vector2(1, 1), new Vector2(-Margin - 250, -60), new Vector2(230, 110));
+        // customer service, then the logout control, at the header's right end
+        var controls = UiBuilder.Row(header, "HeaderButtons", 110, 60, spacing: 20, padding: Margin);
+        controls.ChildForceExpandWidth = false;
+        controls.ChildAlignment = TextAnchor.UpperRight;
+        var help = UiKit.Button(controls.GameObject, "HelpBtn", CoreTexts.Help, primary: false, fontSize: AppTheme.TextSize.Small);
+        help.GameObject.AddComponent<LayoutElement>()!.PreferredWidth = 230;
         help.OnClick.AddListener(() => SceneMove.To(CustomerServiceScene.Name));
+        var button = UiKit.Button(controls.GameObject, "Logout", CoreTexts.Logout, primary: false, fontSize: AppTheme.TextSize.Small);
+        button.GameObject.AddComponent<LayoutElement>()!.PreferredWidth = 230;
         return (button, logout);
     }
 
@@ -133,14 +136,17 @@ public static class MainMenuScene
         rt.Pivot = new Vector2(0.5f, 0);
         rt.AnchoredPosition = Vector2.Zero;
         rt.SizeDelta = new Vector2(0, NavHeight);
+        // the bar itself is the row: scripts reach a section as "Sections/<label>"
+        var row = nav.AddComponent<HorizontalLayoutGroup>()!;
+        row.Padding = new RectOffset(SectionMargin, SectionMargin);
+        row.Spacing = SectionGap;
+        row.ChildControlHeight = false;
+        row.ChildAlignment = TextAnchor.MiddleLeft;
         var catalog = World.Current!.Scenes.Catalog;
-        var width = (RectTransform.CanvasSize.X - 2 * SectionMargin - (Sections.Length - 1) * SectionGap) / Sections.Length;
-        for (var i = 0; i < Sections.Length; i++)
+        foreach (var (label, target, internetOnly) in Sections)
         {
-            var (label, target, internetOnly) = Sections[i];
             var button = UiKit.Button(nav, label, label, primary: true, fontSize: AppTheme.TextSize.Fine);
-            button.Transform.Place(new Vector2(0, 0.5f), new Vector2(SectionMargin + i * (width + SectionGap), 0), new Vector2(width, 150));
-            button.Transform.Pivot = new Vector2(0, 0.5f);
+            UiKit.Size(button.GameObject, 0, SectionHeight);
             // a part of the app that is not built yet shows as a disabled button, whatever the connection
             if (!catalog.Contains(target))
                 button.GameObject.AddComponent<CanvasGroup>().Interactable = false;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Noriva.App.Quran;
 using Noriva.App.Quran.Memorize;
 using Noriva.App.UI;
@@ -27,9 +26,14 @@ public static class PlayAudioScene
         var summary = UiKit.Label(card, "Summary", "", AppTheme.TextSize.Field, Palette.Navy, bold: true);
         UiKit.Stretch(summary.GameObject, 40, 8);
 
-        var width = (SurahScreen.ContentWidth - 40) / 2;
-        var from = NumberField(root, "Dari", QuranTexts.FromAyat, SurahScreen.Margin, width);
-        var to = NumberField(root, "Sampai", QuranTexts.ToAyat, SurahScreen.Margin + width + 40, width);
+        // the captions have a row of their own above the fields (a field shows nothing of its own beyond its
+        // edges), each standing in from its field's left edge as a drop-down's caption does
+        var captions = SurahScreen.Row(root, "CaptionRow", FieldTop - 64, 56);
+        captions.Padding.Left += SurahScreen.CaptionInset;
+        captions.Padding.Right -= SurahScreen.CaptionInset;
+        var fields = SurahScreen.Row(root, "RangeRow", FieldTop, UiKit.FieldHeight).GameObject;
+        var from = NumberField(fields, captions.GameObject, "Dari", QuranTexts.FromAyat);
+        var to = NumberField(fields, captions.GameObject, "Sampai", QuranTexts.ToAyat);
         var reason = UiKit.Label(root, "Reason", "", AppTheme.TextSize.Caption, Palette.Danger, TextAnchor.MiddleLeft, bold: true);
         UiKit.Band(reason.GameObject, FieldTop + UiKit.FieldHeight + 4, 52, SurahScreen.Margin + 8);
         var arti = SurahScreen.Toggle(root, "ToggleArti", QuranTexts.WithTranslation, FieldTop + UiKit.FieldHeight + 64);
@@ -51,15 +55,12 @@ public static class PlayAudioScene
         PracticeLayout.Arrange(root, MemorizationPractice.ForFromTo(root, screen), CardTop + CardHeight + 12);
     }
 
-    private static InputField NumberField(GameObject root, string name, string caption, float x, float width)
+    private static InputField NumberField(GameObject row, GameObject captions, string name, string caption)
     {
-        var field = UiKit.Field(root, name, QuranTexts.AyatNumberField);
-        field.Transform.Place(new Vector2(0, 1), new Vector2(x, -FieldTop), new Vector2(width, UiKit.FieldHeight));
+        var field = UiKit.Field(row, name, QuranTexts.AyatNumberField);
         field.ContentType = ContentType.IntegerNumber;
         field.CharacterLimit = 4;
-        // beside the field rather than inside it: a field shows nothing of its own beyond its edges
-        var label = UiKit.Label(root, name + "Caption", caption, AppTheme.TextSize.Caption, Palette.Muted, TextAnchor.MiddleLeft);
-        label.Transform.Place(new Vector2(0, 1), new Vector2(x + 8, -(FieldTop - 64)), new Vector2(width, 56));
+        UiKit.Label(captions, name + "Caption", caption, AppTheme.TextSize.Caption, Palette.Muted, TextAnchor.MiddleLeft);
         return field;
     }
 }

@@ -41,12 +41,12 @@ public static class ReadingScene
         var pageLabel = UiKit.Label(header, "PageLabel", "", AppTheme.TextSize.Text, Palette.OnDark, bold: true);
         UiKit.Band(pageLabel.GameObject, 232, 60, SurahScreen.Margin);
         var field = SurahScreen.PageRow(root, PageRowTop, out var prev, out var next);
-        var half = (SurahScreen.ContentWidth - 24) / 2;
-        var autoPlay = SurahScreen.Toggle(root, "AutoPlayToggle", QuranTexts.AutoPlay, ToggleTop, SurahScreen.Margin, half);
-        var arti = SurahScreen.Toggle(root, "ToggleArti", QuranTexts.WithTranslation, ToggleTop, SurahScreen.Margin + half + 24, half);
-        var width = (SurahScreen.ContentWidth - 40) / 2;
-        var first = SurahScreen.Dropdown(root, "InputMin", QuranTexts.FromAyat, SurahScreen.Margin, RangeTop, width);
-        var last = SurahScreen.Dropdown(root, "InputMax", QuranTexts.ToAyat, SurahScreen.Margin + width + 40, RangeTop, width);
+        var toggles = SurahScreen.Row(root, "ToggleRow", ToggleTop, SurahScreen.ToggleHeight).GameObject;
+        var autoPlay = SurahScreen.Toggle(toggles, "AutoPlayToggle", QuranTexts.AutoPlay);
+        var arti = SurahScreen.Toggle(toggles, "ToggleArti", QuranTexts.WithTranslation);
+        var range = SurahScreen.Row(root, "RangeRow", RangeTop, UiKit.FieldHeight).GameObject;
+        var first = SurahScreen.Dropdown(range, "InputMin", QuranTexts.FromAyat);
+        var last = SurahScreen.Dropdown(range, "InputMax", QuranTexts.ToAyat);
 
         var buttons = SurahScreen.ButtonRow(root, ButtonsTop, RectTransform.CanvasSize.Y - ButtonsTop - 24, 36, [.. Screens.Select(s => (s.Button, s.Label, true))]);
         for (var i = 0; i < Screens.Length; i++)

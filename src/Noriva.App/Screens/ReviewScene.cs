@@ -33,9 +33,9 @@ public static class ReviewScene
         var summary = UiKit.Label(card, "Summary", "", AppTheme.TextSize.Body, Palette.Navy, bold: true);
         UiKit.Stretch(summary.GameObject, 40, 8);
 
-        var width = (RectTransform.CanvasSize.X - 2 * SurahScreen.Margin - 40) / 2;
-        var first = SurahScreen.Dropdown(root, "InputMin", QuranTexts.FromAyat, SurahScreen.Margin, RangeTop, width);
-        var last = SurahScreen.Dropdown(root, "InputMax", QuranTexts.ToAyat, SurahScreen.Margin + width + 40, RangeTop, width);
+        var range = SurahScreen.Row(root, "RangeRow", RangeTop, UiKit.FieldHeight).GameObject;
+        var first = SurahScreen.Dropdown(range, "InputMin", QuranTexts.FromAyat);
+        var last = SurahScreen.Dropdown(range, "InputMax", QuranTexts.ToAyat);
         var arti = SurahScreen.Toggle(root, "ToggleArti", QuranTexts.WithTranslation, RangeTop + UiKit.FieldHeight + 20);
 
         var circle = UiKit.Panel(root, "PlayCircle", Palette.Blue, AppTheme.Pill(CircleSize));

@@ -12,6 +12,15 @@ public static class SurahScreen
     public const float HeaderHeight = 300;
     public const float Margin = 40;
 
+    /// <summary>The gap between neighbours of a row.</summary>
+    public const float Gap = 24;
+
+    /// <summary>How far a caption stands in from the left edge of the control under it.</summary>
+    public const float CaptionInset = 8;
+
+    /// <summary>The height of a toggle's white card.</summary>
+    public const float ToggleHeight = 120;
+
     /// <summary>The width between the screen's margins.</summary>
     public static float ContentWidth => RectTransform.CanvasSize.X - 2 * Margin;
 
@@ -73,15 +82,19 @@ public static class SurahScreen
         return image;
     }
 
-    /// <summary>A toggle with a large label on a white card row.</summary>
-    public static Toggle Toggle(GameObject parent, string name, string label, float top) =>
-        Toggle(parent, name, label, top, Margin, ContentWidth);
+    /// <summary>A toggle with a large label on a white card band across the screen.</summary>
+    public static Toggle Toggle(GameObject parent, string name, string label, float top)
+    {
+        var toggle = Toggle(parent, name, label);
+        UiKit.Band(toggle.GameObject.Parent!, top, ToggleHeight, Margin);
+        return toggle;
+    }
 
-    /// <summary>A toggle on a white card <paramref name="width"/> wide, <paramref name="x"/> from the left; a long label wraps within it.</summary>
-    public static Toggle Toggle(GameObject parent, string name, string label, float top, float x, float width)
+    /// <summary>A toggle on a white card that a row sizes; a long label wraps within it.</summary>
+    public static Toggle Toggle(GameObject parent, string name, string label)
     {
         var row = UiKit.Card(parent, name + "Row");
-        row.Transform.Place(new Vector2(0, 1), new Vector2(x, -top), new Vector2(width, 120));
+        UiKit.Size(row, 0, ToggleHeight);
         var toggle = UiKit.Toggle(row, name, label);
         toggle.Transform.Stretch(24, 24, 0, 0);
         // the unchecked box must show on the white row
@@ -98,29 +111,31 @@ public static class SurahScreen
         return toggle;
     }
 
-    /// <summary>A drop-down with a caption above it, placed by its top-left corner.</summary>
-    public static Dropdown Dropdown(GameObject parent, string name, string caption, float x, float top, float width)
+    /// <summary>A drop-down with a caption above it, for a row to size and place.</summary>
+    public static Dropdown Dropdown(GameObject parent, string name, string caption)
     {
         var dropdown = UiKit.Dropdown(parent, name, []);
-        dropdown.Transform.Place(new Vector2(0, 1), new Vector2(x, -top), new Vector2(width, UiKit.FieldHeight));
+        UiKit.Size(dropdown.GameObject, 0, UiKit.FieldHeight);
         var label = UiKit.Label(dropdown.GameObject, "Caption", caption, AppTheme.TextSize.Caption, Palette.Muted, TextAnchor.MiddleLeft);
-        label.Transform.Place(new Vector2(0, 1), new Vector2(8, 60), new Vector2(width, 56));
+        UiKit.Band(label.GameObject, -60, 56, CaptionInset);
         return dropdown;
     }
+
+    /// <summary>A row between the screen's margins, <paramref name="top"/> below the top; its children share its width.</summary>
+    public static HorizontalLayoutGroup Row(GameObject parent, string name, float top, float height, float spacing = Gap) =>
+        UiBuilder.Row(parent, name, height, top, spacing, Margin);
 
     /// <summary>A row of equal buttons across the screen, <paramref name="top"/> below the top.</summary>
     public static Button[] ButtonRow(GameObject parent, float top, float height, float fontSize, params (string Name, string Label, bool Primary)[] buttons)
     {
-        const float gap = 20;
-        var width = (ContentWidth - (buttons.Length - 1) * gap) / buttons.Length;
+        var row = Row(parent, "Buttons", top, height).GameObject;
         var made = new Button[buttons.Length];
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, label, primary) = buttons[i];
-            var button = UiKit.Button(parent, name, label, primary, fontSize);
+            var button = UiKit.Button(row, name, label, primary, fontSize);
             if (!primary)
                 UiKit.Outlined(button);
-            button.Transform.Place(new Vector2(0, 1), new Vector2(Margin + i * (width + gap), -top), new Vector2(width, height));
             made[i] = button;
         }
         return made;
@@ -143,13 +158,13 @@ public static class SurahScreen
     /// <summary>Previous, the page-number field and next, in one row <paramref name="top"/> below the top.</summary>
     public static InputField PageRow(GameObject parent, float top, out Button prev, out Button next)
     {
-        const float fieldWidth = 240;
-        const float gap = 24;
-        var buttonWidth = (ContentWidth - fieldWidth - 2 * gap) / 2;
-        prev = UiKit.Outlined(UiKit.Button(parent, "PrevBtn", QuranTexts.Previous, primary: false, fontSize: AppTheme.TextSize.Text));
-        prev.Transform.Place(new Vector2(0, 1), new Vector2(Margin, -top), new Vector2(buttonWidth, UiKit.ButtonHeight));
-        var field = UiKit.Field(parent, "PageNumber", QuranTexts.AyatField);
-        field.Transform.Place(new Vector2(0, 1), new Vector2(Margin + buttonWidth + gap, -top - 4), new Vector2(fieldWidth, UiKit.FieldHeight));
+        // the buttons share what the field leaves; the lower field sits in the middle of the buttons' height
+        var row = Row(parent, "PageRow", top, UiKit.ButtonHeight);
+        row.ChildControlHeight = false;
+        row.ChildAlignment = TextAnchor.MiddleLeft;
+        prev = UiKit.Outlined(UiKit.Button(row.GameObject, "PrevBtn", QuranTexts.Previous, primary: false, fontSize: AppTheme.TextSize.Text));
+        var field = UiKit.Field(row.GameObject, "PageNumber", QuranTexts.AyatField);
+        field.GameObject.AddComponent<LayoutElement>()!.PreferredWidth = 240;
         field.ContentType = ContentType.IntegerNumber;
         field.CharacterLimit = 4;
         var text = field.TextComponent;
@@ -157,8 +172,7 @@ public static class SurahScreen
             text.Alignment = TextAnchor.MiddleCenter;
         if (field.Placeholder != null)
             field.Placeholder.Alignment = TextAnchor.MiddleCenter;
-        next = UiKit.Button(parent, "NextBtn", QuranTexts.Next, primary: true, fontSize: AppTheme.TextSize.Text);
-        next.Transform.Place(new Vector2(0, 1), new Vector2(Margin + buttonWidth + 2 * gap + fieldWidth, -top), new Vector2(buttonWidth, UiKit.ButtonHeight));
+        next = UiKit.Button(row.GameObject, "NextBtn", QuranTexts.Next, primary: true, fontSize: AppTheme.TextSize.Text);
         return field;
     }
 }

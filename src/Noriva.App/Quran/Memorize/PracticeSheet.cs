@@ -59,19 +59,17 @@ public static class PracticeSheet
     /// <summary>A row of choice buttons right of a caption (the label <paramref name="name"/>), <paramref name="top"/> below the sheet's top.</summary>
     public static Button[] ChoiceRow(GameObject sheet, string name, string caption, float top, params (string Name, string Label)[] choices)
     {
-        var label = UiKit.Label(sheet, name, caption, AppTheme.TextSize.Fine, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
-        label.Transform.Place(new Vector2(0, 1), new Vector2(SurahScreen.Margin, -top), new Vector2(300, 100));
-        const float left = 350;
-        const float gap = 10;
-        var width = (RectTransform.CanvasSize.X - left - SurahScreen.Margin - (choices.Length - 1) * gap) / choices.Length;
+        // the caption keeps its width; the choices share the rest of the line
+        var row = UiBuilder.Row(sheet, "Choices", 100, top, spacing: 10, padding: SurahScreen.Margin).GameObject;
+        var label = UiKit.Label(row, name, caption, AppTheme.TextSize.Fine, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        label.GameObject.AddComponent<LayoutElement>()!.PreferredWidth = 300;
         var buttons = new Button[choices.Length];
         for (var i = 0; i < choices.Length; i++)
         {
-            var button = UiKit.Button(sheet, choices[i].Name, choices[i].Label, primary: false, fontSize: 30);
+            var button = UiKit.Button(row, choices[i].Name, choices[i].Label, primary: false, fontSize: 30);
             button.GetComponent<Image>()!.Color = Palette.Line;
             if (button.GetComponentInChildren<Text>() is { } text)
                 text.Wrap = false;
-            button.Transform.Place(new Vector2(0, 1), new Vector2(left + i * (width + gap), -top), new Vector2(width, 100));
             buttons[i] = button;
         }
         return buttons;

@@ -25,6 +25,7 @@ public class TodayCard : Behaviour
 
     private const float StarSize = 72;
     private const float StarGap = 10;
+    private const float WeekHeight = 96;
 
     public Image? Avatar;
     public Text? Initial;
@@ -94,15 +95,21 @@ public class TodayCard : Behaviour
     private static void BuildPrayerWeek(GameObject card, TodayCard today)
     {
         var week = new GameObject("ShalatPekan", card);
-        UiKit.Band(week, 272, 96, 36);
+        UiKit.Band(week, 272, WeekHeight, 36);
+        // the stars from the left, the streak in the rest of the line
+        var row = week.AddComponent<HorizontalLayoutGroup>()!;
+        row.Spacing = StarGap;
+        row.ChildControlHeight = false;
+        row.ChildAlignment = TextAnchor.MiddleLeft;
         for (var i = 0; i < 7; i++)
         {
             var star = new GameObject("Bintang" + i, week).AddComponent<Image>();
-            star.Transform.Place(new Vector2(0, 0.5f), new Vector2(i * (StarSize + StarGap), 0), new Vector2(StarSize, StarSize));
+            star.Transform.SizeDelta = new Vector2(StarSize, StarSize);
+            star.GameObject.AddComponent<LayoutElement>()!.PreferredWidth = StarSize;
             today.Stars.Add(star);
         }
         today.PrayerStreak = UiKit.Label(week, "ShalatBeruntun", "", AppTheme.TextSize.Tiny, Palette.Navy, TextAnchor.MiddleLeft, bold: true);
-        today.PrayerStreak.Transform.Stretch(7 * (StarSize + StarGap) + 16, 0, 0, 0);
+        UiKit.Size(today.PrayerStreak.GameObject, 0, WeekHeight);
         today.PrayerStreak.Wrap = true;
         today.PrayerWeek = week;
     }
