@@ -11,6 +11,7 @@ public sealed class WindowInput
 {
     private readonly StringBuilder _typed = new(16);
     private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
+    private readonly Key[] _pressed = new Key[32];
     private Vector2 _lastPointer = new(float.NaN);
     private bool _pointerDown;
     private bool _minimized;
@@ -52,13 +53,26 @@ public sealed class WindowInput
             input.Scroll(wheel);
 
         // the press queue keeps keys pressed and released within one frame, which the key states miss
+        var pressed = 0;
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             if (!KeyMap.TryGetEngineKey((KeyboardKey)k, out var key))
                 continue;
-            input.KeyDown(key);
             _held[(int)key] = true;
+            if (pressed < _pressed.Length)
+                _pressed[pressed++] = key;
         }
+        _typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0x20 || c == 0x7F || c > 0x10FFFF)
+                continue;
+            if (c > 0xFFFF)
+                _typed.Append(char.ConvertFromUtf32(c));
+            else
+                _typed.Append((char)c);
+        }
+        FramePresses.Deliver(input, _pressed.AsSpan(0, pressed), _typed.Length > 0 ? _typed.ToString() : null);
         foreach (var (windowKey, key) in KeyMap.Keys)
         {
             if (!_held[(int)key])
@@ -73,18 +87,5 @@ public sealed class WindowInput
                 input.KeyDown(key);
             }
         }
-
-        _typed.Clear();
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-        {
-            if (c < 0x20 || c == 0x7F || c > 0x10FFFF)
-                continue;
-            if (c > 0xFFFF)
-                _typed.Append(char.ConvertFromUtf32(c));
-            else
-                _typed.Append((char)c);
-        }
-        if (_typed.Length > 0)
-            input.TypeText(_typed.ToString());
     }
 }

@@ -147,8 +147,6 @@ public sealed partial class GalleryWindowTests : IDisposable
         var name = layout.WindowPoint("Fields/Name");
         x.Click(window, name.X, name.Y);
         x.Run("type", "--delay", "30", "Budi");
-        // the window reads a frame's keys before its typed letters, so an Escape in the same slow frame as the last
-        // letters would end the edit before them: it goes once the app shows the name
         Dump.WaitFor(typed, app, TimeSpan.FromSeconds(30));
         x.Run("key", "Escape");
 
