@@ -153,13 +153,20 @@ public static class PrayerSchedule
         kind.AddDaily(DeviceNotifications.Current, DueDate(day, time, at), value + ":00", value + kind.Title);
     }
 
-    // a summer far from the equator puts Isya after midnight ("00:19" after a Magrib at "21:50"): it is the night after
-    // the day's Magrib, so it is raised on the next date, not a day early
+    // an Isya after midnight is raised on the next date, not a day early
     private static string DueDate(ScheduleDay day, int time, TimeOnly at)
     {
-        if (time != Isya || !TryTime(day.Values[Isya - 1], out var magrib) || at >= magrib
+        if (!IsAfterMidnight(time, at, day.Values[Isya - 1])
             || !DateTime.TryParseExact(day.Date, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
             return day.Date;
         return Day(date.AddDays(1));
     }
+
+    /// <summary>
+    /// Whether the day's time at <paramref name="time"/> in <see cref="Times"/>, at <paramref name="at"/>, falls after
+    /// midnight: a summer far from the equator puts Isya there ("00:19" after a Magrib at "21:50"), the night after
+    /// the day's Magrib, so its moment is on the next date.
+    /// </summary>
+    public static bool IsAfterMidnight(int time, TimeOnly at, string magrib) =>
+        time == Isya && TryTime(magrib, out var m) && at < m;
 }

@@ -53,21 +53,28 @@ public sealed class PrayerHelpersTests
     public void Only_a_time_HH_mm_can_be_registered(string text, bool expected) =>
         Assert.Equal(expected, PrayerSchedule.TryTime(text, out _));
 
-    public static TheoryData<string, string, string, string?> NextPrayers() => new()
+    private const string NoTimes = "- - - - -";
+
+    public static TheoryData<string, string, string, string, string?> NextPrayers() => new()
     {
-        // now, today's five prayers, tomorrow's five, the next one ("" = none)
-        { "16:00", "04:30 11:50 15:10 - -", "04:31 11:51 15:11 18:01 19:11", "Subuh 2026-12-24 04:31" },
-        { "16:00", "04:30 11:50 15:10 - -", "- 11:51 15:11 18:01 19:11", "Zuhur 2026-12-24 11:51" },
-        { "03:00", "- - 12:00 - 19:00", "04:31 11:51 15:11 18:01 19:11", "Asar 2026-12-23 12:00" },
-        { "10:00", "- - - - -", "- - - - -", null },
+        // now, yesterday's five prayers, today's five, tomorrow's five, the next one (null = none)
+        { "16:00", NoTimes, "04:30 11:50 15:10 - -", "04:31 11:51 15:11 18:01 19:11", "Subuh 2026-12-24 04:31" },
+        { "16:00", NoTimes, "04:30 11:50 15:10 - -", "- 11:51 15:11 18:01 19:11", "Zuhur 2026-12-24 11:51" },
+        { "03:00", NoTimes, "- - 12:00 - 19:00", "04:31 11:51 15:11 18:01 19:11", "Asar 2026-12-23 12:00" },
+        { "10:00", NoTimes, NoTimes, NoTimes, null },
+        // a summer far from the equator: Isya after midnight belongs to the night after the day's Magrib
+        { "22:00", NoTimes, "02:30 13:00 17:30 21:50 00:19", "02:31 13:01 17:31 21:51 00:20", "Isya 2026-12-24 00:19" },
+        { "00:10", "02:29 12:59 17:29 21:49 00:19", "02:30 13:00 17:30 21:50 00:20", NoTimes, "Isya 2026-12-23 00:19" },
+        { "00:30", "02:29 12:59 17:29 21:49 00:19", "02:30 13:00 17:30 21:50 00:20", NoTimes, "Subuh 2026-12-23 02:30" },
     };
 
     [Theory]
     [MemberData(nameof(NextPrayers))]
-    public void The_next_prayer_passes_over_times_that_are_missing(string now, string today, string tomorrow, string? expected)
+    public void The_next_prayer_passes_over_missing_times_and_keeps_an_isya_after_midnight_on_its_night(
+        string now, string yesterday, string today, string tomorrow, string? expected)
     {
         using var w = PrayerWorld.Create();
-        foreach (var (day, times) in new[] { ("2026-12-23", today), ("2026-12-24", tomorrow) })
+        foreach (var (day, times) in new[] { ("2026-12-22", yesterday), ("2026-12-23", today), ("2026-12-24", tomorrow) })
         {
             var values = times.Split(' ');
             for (var i = 0; i < 5; i++)
