@@ -21,6 +21,14 @@ public sealed class Notifier
 
     private static readonly TimeSpan s_finalApproach = TimeSpan.FromMilliseconds(25);
 
+    /// <summary>
+    /// How long, on the notifier's clock, a shown "Sudah shalat" may still be pressed once nothing is left to raise:
+    /// the notifier waits for it so long before it leaves, or until it is pressed.
+    /// </summary>
+    public static readonly TimeSpan AnswerWindow = TimeSpan.FromHours(3);
+
+    private SemaphoreSlim? _wake;
+
     private readonly NotificationStore _store;
     private readonly NotifierClock _clock;
     private readonly INotificationService? _service;
@@ -67,6 +75,8 @@ public sealed class Notifier
         {
             if (key != PrayerAnswers.ActionKey || !_answerable.Remove(id, out shown))
                 return;
+            // still counted as waiting until it is kept: a notifier must not leave in between
+            _answering++;
         }
         // the signal comes on the bus's thread: the answer goes through a connection of its own, and nothing is thrown back
         try
@@ -79,13 +89,39 @@ public sealed class Notifier
         {
             _log(LogLevel.Warning, "Notifier: the answer for " + shown.Row.Date + " id=" + shown.Row.NotificationId + " was not kept: " + e.Message);
         }
+        finally
+        {
+            lock (_answerable)
+                _answering--;
+        }
+        // a notifier that only waited for this answer may leave now
+        if (_wake is { } wake)
+            Release(wake);
     }
 
-    /// <summary>Runs until no row is left or <paramref name="stop"/> is cancelled.</summary>
+    private int _answering;
+
+    /// <summary>Until when the last "Sudah shalat" shown may keep the notifier running for its answer.</summary>
+    private DateTime _answersUntil;
+
+    private bool Answerable
+    {
+        get
+        {
+            lock (_answerable)
+                return _answerable.Count > 0 || _answering > 0;
+        }
+    }
+
+    /// <summary>
+    /// Runs until no row is left (and no shown "Sudah shalat" waits for its answer, for up to <see cref="AnswerWindow"/>)
+    /// or <paramref name="stop"/> is cancelled.
+    /// </summary>
     public async Task RunAsync(CancellationToken stop)
     {
         WatchAnswers();
         using var wake = new SemaphoreSlim(0);
+        _wake = wake;
         using var watcher = new FileSystemWatcher(Path.GetDirectoryName(_store.Path)!, Path.GetFileName(_store.Path) + "*")
         {
             NotifyFilter = NotifyFilters.LastWrite | NotifyFilters.Size | NotifyFilters.FileName,
@@ -96,8 +132,13 @@ public sealed class Notifier
 
         while (!stop.IsCancellationRequested)
         {
-            if (await RaiseDueAsync() is not { } next)
+            var due = await RaiseDueAsync();
+            // the last prayer shown can still be answered: its button works while the notifier runs
+            if (due is null && Answerable && _clock.Now < _answersUntil)
+                due = _answersUntil;
+            if (due is not { } next)
             {
+                _wake = null;
                 _log(LogLevel.Info, "Notifier: nothing left to raise, exiting");
                 return;
             }
@@ -119,6 +160,7 @@ public sealed class Notifier
             }
             catch (OperationCanceledException)
             {
+                _wake = null;
                 return;
             }
         }
@@ -175,7 +217,10 @@ public sealed class Notifier
                     WatchAnswers();
                     id = await actions.NotifyAsync(AppName, Icon, n.Title, n.Text, [(PrayerAnswers.ActionKey, PrayerAnswers.ActionLabel)]);
                     lock (_answerable)
+                    {
                         _answerable[id] = (n, target);
+                        _answersUntil = _clock.Now + AnswerWindow;
+                    }
                 }
                 else
                     id = await _service.NotifyAsync(AppName, Icon, n.Title, n.Text);

@@ -17,18 +17,19 @@ public sealed class PrayerAnswerTests
         using var _ = service;
         f.Put(NotifierFixture.Day());
         f.Store.AnswerTarget = Ani;
-        var notifier = new Notifier(f.Store, f.Clock, service, (_, text) => f.Log.Add(text));
+        var notifier = new Notifier(f.Store, f.Clock, service, (_, text) => { lock (f.Log) f.Log.Add(text); });
         using var stop = new CancellationTokenSource();
         f.At("04:14:00");
         var run = notifier.RunAsync(stop.Token);
-        await WaitFor(() => bus.Shown.Count == 2);
+        // pressed once the notifier has taken both ids (it logs each)
+        await WaitFor(() => { lock (f.Log) return f.Log.Count(l => l.StartsWith("Notifier: shown as notification", StringComparison.Ordinal)) == 2; });
 
         // Imsak is no prayer: no button; Subuh asks "Sudah shalat"
         Assert.Equal([[], [PrayerAnswers.ActionKey, PrayerAnswers.ActionLabel]], bus.Shown.Select(s => s.Actions));
         bus.Press(bus.Shown[0].Id, PrayerAnswers.ActionKey); // not a prayer's: nothing kept
         bus.Press(bus.Shown[1].Id, "default");
         bus.Press(bus.Shown[1].Id, PrayerAnswers.ActionKey);
-        await WaitFor(() => f.Log.Any(l => l.Contains("answered", StringComparison.Ordinal)));
+        await WaitFor(() => { lock (f.Log) return f.Log.Any(l => l.Contains("answered", StringComparison.Ordinal)); });
         stop.Cancel();
         await run;
 
@@ -36,6 +37,63 @@ public sealed class PrayerAnswerTests
         Assert.Empty(app.TakeAnswers("0123456789abcdef/budi"));
         Assert.Equal([("2026-12-23", 2)], app.TakeAnswers(Ani));
         Assert.Empty(app.TakeAnswers(Ani));
+    }
+
+    [Fact]
+    public async Task The_last_prayer_shown_can_still_be_answered_and_the_notifier_leaves_after_the_answer()
+    {
+        using var f = new NotifierFixture();
+        using var bus = BusNotificationService.Start();
+        var (service, problem) = await FreedesktopNotifications.ConnectAsync(bus.Address);
+        Assert.True(service is not null, problem);
+        using var _ = service;
+        f.Put(NotifierFixture.Prayer(6, "19:05:00", "Waktunya Shalat Isya"));
+        f.Store.AnswerTarget = Ani;
+        var notifier = new Notifier(f.Store, f.Clock, service, (_, text) => { lock (f.Log) f.Log.Add(text); });
+        // the limit only keeps a fault from hanging the run; nothing is measured against it
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        f.At("19:05:00");
+        var run = notifier.RunAsync(limit.Token);
+        await WaitFor(() => { lock (f.Log) return f.Log.Any(l => l.StartsWith("Notifier: shown as notification", StringComparison.Ordinal)); });
+
+        // nothing is left to raise, but the shown Isya still waits for its answer
+        f.At("20:30:00");
+        bus.Press(bus.Shown[0].Id, PrayerAnswers.ActionKey);
+        await run;
+
+        // the answer is kept before the notifier leaves
+        Assert.False(limit.IsCancellationRequested);
+        Assert.Equal("Notifier: nothing left to raise, exiting", f.Log[^1]);
+        Assert.Contains(f.Log, l => l.StartsWith("Notifier: answered", StringComparison.Ordinal));
+        using var app = f.OpenStore();
+        Assert.Equal([("2026-12-23", 6)], app.TakeAnswers(Ani));
+    }
+
+    [Fact]
+    public async Task An_answer_that_never_comes_keeps_the_notifier_only_for_the_answer_window()
+    {
+        using var f = new NotifierFixture();
+        using var bus = BusNotificationService.Start();
+        var (service, problem) = await FreedesktopNotifications.ConnectAsync(bus.Address);
+        Assert.True(service is not null, problem);
+        using var _ = service;
+        f.Put(NotifierFixture.Prayer(6, "19:05:00", "Waktunya Shalat Isya"));
+        f.Store.AnswerTarget = Ani;
+        var notifier = new Notifier(f.Store, f.Clock, service, (_, text) => { lock (f.Log) f.Log.Add(text); });
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        f.At("19:05:00");
+        var run = notifier.RunAsync(limit.Token);
+        // the notifier has taken the notification's id once it logs it: the window runs from then
+        await WaitFor(() => { lock (f.Log) return f.Log.Any(l => l.StartsWith("Notifier: shown as notification", StringComparison.Ordinal)); });
+        Assert.False(run.IsCompleted);
+
+        // past the window, the next look at the store (here: a row put long after its time) ends the wait
+        f.At(NotifierFixture.Midnight + new TimeSpan(19, 5, 0) + Notifier.AnswerWindow);
+        f.Put(NotifierFixture.Prayer(2, "04:14:00", "Waktunya Shalat Subuh"));
+        await run;
+
+        Assert.False(limit.IsCancellationRequested);
+        Assert.Equal("Notifier: nothing left to raise, exiting", f.Log[^1]);
     }
 
     [Fact]
