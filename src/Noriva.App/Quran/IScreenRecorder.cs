@@ -25,6 +25,6 @@ public interface IScreenRecorder
 
     void UnRegisterEndRecordingEventHandler(ScreenRecorder.RecorderEventHandler handler);
 
-    /// <summary>Whether the device can record the screen at all.</summary>
+    /// <summary>Whether the device is able to make screen recordings at all.</summary>
     bool IsDeviceCompatible();
 }

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Noriva.App.Quran;
 
 /// <summary>
-/// The record control of the recitation check: a tap starts the screen recording, the next one stops it; while it
+/// The recitation check's recording button: a tap starts the screen recording, the next one stops it; while it
 /// records the red dot blinks beside the elapsed time, and once the video is saved a line says where it went in words,
 /// beside "Buka folder", which opens the videos' folder on the desktop.
 /// Hidden on a device that cannot record.

@@ -7,29 +7,30 @@ public sealed class PrayerAnswerTests
 {
     private const string Ani = "0123456789abcdef/ani";
 
+    private const string Shown = "Notifier: shown as notification";
+
     [Fact]
     public async Task The_answer_pressed_on_the_adzan_is_kept_for_the_child_chosen_last_and_taken_once()
     {
         using var f = new NotifierFixture();
         using var bus = BusNotificationService.Start();
-        var (service, problem) = await FreedesktopNotifications.ConnectAsync(bus.Address);
-        Assert.True(service is not null, problem);
-        using var _ = service;
+        using var service = await Connect(bus);
+        var log = new WatchedLog();
         f.Put(NotifierFixture.Day());
         f.Store.AnswerTarget = Ani;
-        var notifier = new Notifier(f.Store, f.Clock, service, (_, text) => { lock (f.Log) f.Log.Add(text); });
+        var notifier = new Notifier(f.Store, f.Clock, service, (_, text) => log.Add(text));
         using var stop = new CancellationTokenSource();
         f.At("04:14:00");
         var run = notifier.RunAsync(stop.Token);
         // pressed once the notifier has taken both ids (it logs each)
-        await WaitFor(() => { lock (f.Log) return f.Log.Count(l => l.StartsWith("Notifier: shown as notification", StringComparison.Ordinal)) == 2; });
+        await log.Until(lines => lines.Count(l => l.StartsWith(Shown, StringComparison.Ordinal)) == 2);
 
         // Imsak is no prayer: no button; Subuh asks "Sudah shalat"
         Assert.Equal([[], [PrayerAnswers.ActionKey, PrayerAnswers.ActionLabel]], bus.Shown.Select(s => s.Actions));
         bus.Press(bus.Shown[0].Id, PrayerAnswers.ActionKey); // not a prayer's: nothing kept
         bus.Press(bus.Shown[1].Id, "default");
         bus.Press(bus.Shown[1].Id, PrayerAnswers.ActionKey);
-        await WaitFor(() => { lock (f.Log) return f.Log.Any(l => l.Contains("answered", StringComparison.Ordinal)); });
+        await log.Until(lines => lines.Any(l => l.Contains("answered", StringComparison.Ordinal)));
         stop.Cancel();
         await run;
 
@@ -44,17 +45,11 @@ public sealed class PrayerAnswerTests
     {
         using var f = new NotifierFixture();
         using var bus = BusNotificationService.Start();
-        var (service, problem) = await FreedesktopNotifications.ConnectAsync(bus.Address);
-        Assert.True(service is not null, problem);
-        using var _ = service;
-        f.Put(NotifierFixture.Prayer(6, "19:05:00", "Waktunya Shalat Isya"));
-        f.Store.AnswerTarget = Ani;
-        var notifier = new Notifier(f.Store, f.Clock, service, (_, text) => { lock (f.Log) f.Log.Add(text); });
+        using var service = await Connect(bus);
+        var log = new WatchedLog();
         // the limit only keeps a fault from hanging the run; nothing is measured against it
         using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        f.At("19:05:00");
-        var run = notifier.RunAsync(limit.Token);
-        await WaitFor(() => { lock (f.Log) return f.Log.Any(l => l.StartsWith("Notifier: shown as notification", StringComparison.Ordinal)); });
+        var run = await ShowLastIsya(f, service, log, limit.Token);
 
         // nothing is left to raise, but the shown Isya still waits for its answer
         f.At("20:30:00");
@@ -63,8 +58,8 @@ public sealed class PrayerAnswerTests
 
         // the answer is kept before the notifier leaves
         Assert.False(limit.IsCancellationRequested);
-        Assert.Equal("Notifier: nothing left to raise, exiting", f.Log[^1]);
-        Assert.Contains(f.Log, l => l.StartsWith("Notifier: answered", StringComparison.Ordinal));
+        Assert.Equal("Notifier: nothing left to raise, exiting", log.Lines[^1]);
+        Assert.Contains(log.Lines, l => l.StartsWith("Notifier: answered", StringComparison.Ordinal));
         using var app = f.OpenStore();
         Assert.Equal([("2026-12-23", 6)], app.TakeAnswers(Ani));
     }
@@ -74,17 +69,10 @@ public sealed class PrayerAnswerTests
     {
         using var f = new NotifierFixture();
         using var bus = BusNotificationService.Start();
-        var (service, problem) = await FreedesktopNotifications.ConnectAsync(bus.Address);
-        Assert.True(service is not null, problem);
-        using var _ = service;
-        f.Put(NotifierFixture.Prayer(6, "19:05:00", "Waktunya Shalat Isya"));
-        f.Store.AnswerTarget = Ani;
-        var notifier = new Notifier(f.Store, f.Clock, service, (_, text) => { lock (f.Log) f.Log.Add(text); });
+        using var service = await Connect(bus);
+        var log = new WatchedLog();
         using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        f.At("19:05:00");
-        var run = notifier.RunAsync(limit.Token);
-        // the notifier has taken the notification's id once it logs it: the window runs from then
-        await WaitFor(() => { lock (f.Log) return f.Log.Any(l => l.StartsWith("Notifier: shown as notification", StringComparison.Ordinal)); });
+        var run = await ShowLastIsya(f, service, log, limit.Token);
         Assert.False(run.IsCompleted);
 
         // past the window, the next look at the store (here: a row put long after its time) ends the wait
@@ -93,7 +81,7 @@ public sealed class PrayerAnswerTests
         await run;
 
         Assert.False(limit.IsCancellationRequested);
-        Assert.Equal("Notifier: nothing left to raise, exiting", f.Log[^1]);
+        Assert.Equal("Notifier: nothing left to raise, exiting", log.Lines[^1]);
     }
 
     [Fact]
@@ -122,11 +110,66 @@ public sealed class PrayerAnswerTests
         Assert.Equal(string.Join(';', expected.Select(e => e.Replace('|', ':'))), PrayerAnswers.Format(parsed));
     }
 
-    // the bus answers on its own threads: a bounded wait on real time for what has already been sent
-    private static async Task WaitFor(Func<bool> condition)
+    private static async Task<FreedesktopNotifications> Connect(BusNotificationService bus)
     {
-        for (var i = 0; i < 500 && !condition(); i++)
-            await Task.Delay(10);
-        Assert.True(condition());
+        var (service, problem) = await FreedesktopNotifications.ConnectAsync(bus.Address);
+        Assert.True(service is not null, problem);
+        return service;
+    }
+
+    // the day's Isya as the last row: returned once the notifier has shown it and taken its id (the window runs from then)
+    private static async Task<Task> ShowLastIsya(NotifierFixture f, FreedesktopNotifications service, WatchedLog log, CancellationToken limit)
+    {
+        f.Put(NotifierFixture.Prayer(6, "19:05:00", "Waktunya Shalat Isya"));
+        f.Store.AnswerTarget = Ani;
+        var notifier = new Notifier(f.Store, f.Clock, service, (_, text) => log.Add(text));
+        f.At("19:05:00");
+        var run = notifier.RunAsync(limit);
+        await log.Until(lines => lines.Any(l => l.StartsWith(Shown, StringComparison.Ordinal)));
+        return run;
+    }
+
+    /// <summary>
+    /// The notifier's log lines as they come, on the bus's threads too, with a wait for a line that is told when the
+    /// line comes (bounded, for a fault that never logs it).
+    /// </summary>
+    private sealed class WatchedLog
+    {
+        private readonly List<string> _lines = [];
+        private readonly List<(Func<IReadOnlyList<string>, bool> Condition, TaskCompletionSource Done)> _waits = [];
+
+        public string[] Lines
+        {
+            get
+            {
+                lock (_lines)
+                    return [.. _lines];
+            }
+        }
+
+        public void Add(string line)
+        {
+            lock (_lines)
+            {
+                _lines.Add(line);
+                foreach (var wait in _waits.Where(w => w.Condition(_lines)).ToList())
+                {
+                    _waits.Remove(wait);
+                    wait.Done.TrySetResult();
+                }
+            }
+        }
+
+        public Task Until(Func<IReadOnlyList<string>, bool> condition)
+        {
+            lock (_lines)
+            {
+                if (condition(_lines))
+                    return Task.CompletedTask;
+                var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                _waits.Add((condition, done));
+                return done.Task.WaitAsync(TimeSpan.FromSeconds(30));
+            }
+        }
     }
 }

@@ -24,7 +24,7 @@ public static class LastPosition
         return asked;
     }
 
-    // the keys and the record of the surah saved last: the page player saves on every turn, which makes no text then
+    // the keys of the surah saved last and what they hold: the page player saves on every turn, which makes no text then
     private static (string Nomor, string Key) s_ayatKey = ("", "");
     private static (string Nomor, int Total, string Nama, string Record) s_last = ("", 0, "", "");
 
